@@ -1,0 +1,1 @@
+namespace Quorvi.App; internal static class AppAssembly { }

@@ -1,0 +1,1 @@
+namespace Quorvi.Engine; internal static class EngineAssembly { }

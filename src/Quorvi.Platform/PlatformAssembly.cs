@@ -1,0 +1,1 @@
+namespace Quorvi.Platform; internal static class PlatformAssembly { }
