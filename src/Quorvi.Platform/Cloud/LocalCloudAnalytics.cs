@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Quorvi.Platform.Cloud;
+
+/// <summary>
+/// Events appended as JSON lines, {"time":…, "user":…, "name":…, "params":{…}}. Each line is built when
+/// the event is logged and written by one append in a chain of pool tasks, which keeps the order and
+/// lets several processes append to one file without mixing their lines.
+/// </summary>
+internal sealed class LocalCloudAnalytics(string eventsPath, TimeProvider clock, Func<CloudUser?> currentUser)
+    : ICloudAnalytics
+{
+    private readonly Lock _lock = new();
+    private Task _lastWrite = Task.CompletedTask;
+    private volatile bool _collectionEnabled = true;
+    private long _sessionTimeoutTicks = TimeSpan.FromMinutes(30).Ticks;
+
+    public bool IsCollectionEnabled => _collectionEnabled;
+
+    public TimeSpan SessionTimeout => TimeSpan.FromTicks(Interlocked.Read(ref _sessionTimeoutTicks));
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => _collectionEnabled = enabled;
+
+    public void SetSessionTimeoutDuration(TimeSpan timeout) => Interlocked.Exchange(ref _sessionTimeoutTicks, timeout.Ticks);
+
+    public Task LogEventAsync(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_collectionEnabled)
+            return Task.CompletedTask;
+        byte[] line = Encoding.UTF8.GetBytes(EventLine(name, parameters) + "\n");
+        lock (_lock)
+        {
+            _lastWrite = _lastWrite.ContinueWith(_ => Append(line), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+            return _lastWrite;
+        }
+    }
+
+    private string EventLine(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using var json = new JsonTextWriter(text) { Formatting = Formatting.None };
+        json.WriteStartObject();
+        json.WritePropertyName("time");
+        json.WriteValue(clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+        json.WritePropertyName("user");
+        json.WriteValue(currentUser()?.UserId);
+        json.WritePropertyName("name");
+        json.WriteValue(name);
+        json.WritePropertyName("params");
+        json.WriteStartObject();
+        foreach (AnalyticsParameter parameter in parameters)
+        {
+            json.WritePropertyName(parameter.Name);
+            json.WriteValue(parameter.Value);
+        }
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        return text.ToString();
+    }
+
+    private void Append(byte[] line)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(eventsPath)!);
+        using var file = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        file.Write(line);
+    }
+}
