@@ -29,7 +29,7 @@ internal static class OwnerOnlyFile
             RestrictToOwner(path);
             return File.ReadAllBytes(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
