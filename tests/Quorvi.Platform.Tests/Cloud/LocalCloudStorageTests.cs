@@ -1,0 +1,193 @@
+using System.Security.Cryptography;
+using System.Text;
+using Quorvi.Platform.Cloud;
+
+namespace Quorvi.Platform.Tests.Cloud;
+
+public sealed class LocalCloudStorageTests : IDisposable
+{
+    private static readonly TimeSpan NoTimeout = CloudTestBackends.NoTimeout;
+    private static readonly byte[] Document = Encoding.UTF8.GetBytes("{\"stations\":[]}");
+
+    private readonly TemporaryFolder _folder = new();
+    private readonly ManualTimeProvider _clock = new();
+    private readonly LocalCloudBackend _backend;
+    private readonly ICloudStorage _storage;
+
+    public LocalCloudStorageTests()
+    {
+        _backend = CloudTestBackends.Create(_folder.File("cloud"), _clock);
+        _storage = _backend.Storage;
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public async Task Uploaded_bytes_come_back_with_their_metadata()
+    {
+        var reference = _storage.GetReferenceFromUrl("gs://quorvi-test//dedazirivevDatabase.json");
+        var requested = new CloudUploadMetadata
+        {
+            ContentType = "application/json",
+            CustomMetadata = new Dictionary<string, string> { ["login"] = "guide@museum.org" },
+        };
+
+        CloudObjectMetadata stored = await _storage.PutBytesAsync(reference, Document, requested, NoTimeout, default);
+        byte[] downloaded = await _storage.GetBytesAsync(reference, NoTimeout, default);
+        CloudObjectMetadata read = await _storage.GetMetadataAsync(reference, NoTimeout, default);
+
+        Assert.Equal(Document, downloaded);
+        Assert.Equal("dedazirivevDatabase.json", stored.Path);
+        Assert.Equal("quorvi-test", stored.Bucket);
+        Assert.Equal("application/json", stored.ContentType);
+        Assert.Equal("guide@museum.org", stored.CustomMetadata["login"]);
+        Assert.Equal(Document.Length, stored.SizeBytes);
+        Assert.Equal(Convert.ToBase64String(MD5.HashData(Document)), stored.Md5Hash);
+        Assert.Equal(_clock.GetUtcNow().UtcDateTime, stored.UpdatedTimeUtc);
+        Assert.Equal(DateTimeKind.Utc, read.UpdatedTimeUtc.Kind);
+        Assert.Equivalent(stored, read);
+        Assert.True(File.Exists(_folder.File("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json")));
+    }
+
+    [Fact]
+    public async Task Files_go_up_and_come_down_through_local_paths()
+    {
+        string local = _folder.File("upload.json");
+        string downloaded = _folder.File("download.json");
+        await File.WriteAllBytesAsync(local, Document);
+        var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
+        var seen = new List<CloudTransferProgress>();
+
+        await _storage.PutFileAsync(reference, local, null, NoTimeout, default);
+        await _storage.GetFileAsync(reference, downloaded, NoTimeout, default, new SynchronousProgress(seen.Add));
+
+        Assert.Equal(Document, await File.ReadAllBytesAsync(downloaded));
+        Assert.Equal(new CloudTransferProgress(Document.Length, Document.Length), seen[^1]);
+        Assert.Equal("application/octet-stream", (await _storage.GetMetadataAsync(reference, NoTimeout, default)).ContentType);
+    }
+
+    [Fact]
+    public async Task A_later_upload_is_a_newer_generation_with_a_later_time_stamp()
+    {
+        var reference = _storage.GetReference("dedazirivevDatabase.json");
+        CloudObjectMetadata first = await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        _clock.Advance(TimeSpan.FromMinutes(5));
+
+        CloudObjectMetadata second = await _storage.PutBytesAsync(reference, "{}"u8.ToArray(), null, NoTimeout, default);
+
+        Assert.Equal(first.Generation + 1, second.Generation);
+        Assert.Equal(TimeSpan.FromMinutes(5), second.UpdatedTimeUtc - first.UpdatedTimeUtc);
+        Assert.Equal("{}"u8.ToArray(), await _storage.GetBytesAsync(reference, NoTimeout, default));
+    }
+
+    public static TheoryData<string> MissingObjectCalls => ["bytes", "file", "metadata", "delete"];
+
+    [Theory]
+    [MemberData(nameof(MissingObjectCalls))]
+    public async Task A_missing_object_fails_with_not_found_and_http_404(string call)
+    {
+        var reference = _storage.GetReference("guides/nobody@museum.org/dedazirivevDatabase.json");
+        Task task = call switch
+        {
+            "bytes" => _storage.GetBytesAsync(reference, NoTimeout, default),
+            "file" => _storage.GetFileAsync(reference, _folder.File("target.json"), NoTimeout, default),
+            "metadata" => _storage.GetMetadataAsync(reference, NoTimeout, default),
+            _ => _storage.DeleteAsync(reference, NoTimeout, default),
+        };
+
+        await Assert.ThrowsAsync<CloudStorageException>(() => task);
+
+        var error = Assert.IsType<CloudStorageException>(task.Exception!.InnerExceptions[0]);
+        Assert.Equal(CloudStorageError.ObjectNotFound, error.ErrorCode);
+        Assert.Equal(404, error.HttpResultCode);
+    }
+
+    [Fact]
+    public async Task A_failed_download_keeps_the_local_file()
+    {
+        string local = _folder.File("dedazirivevDatabase.json");
+        await File.WriteAllBytesAsync(local, Document);
+
+        await Assert.ThrowsAsync<CloudStorageException>(
+            () => _storage.GetFileAsync(_storage.GetReference("missing.json"), local, NoTimeout, default));
+
+        Assert.Equal(Document, await File.ReadAllBytesAsync(local));
+        Assert.Equal([local], Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public async Task A_deleted_object_is_gone()
+    {
+        var reference = _storage.GetReference("world.map");
+        await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+
+        await _storage.DeleteAsync(reference, NoTimeout, default);
+
+        var error = await Assert.ThrowsAsync<CloudStorageException>(() => _storage.GetMetadataAsync(reference, NoTimeout, default));
+        Assert.Equal(CloudStorageError.ObjectNotFound, error.ErrorCode);
+    }
+
+    [Fact]
+    public async Task Two_devices_on_one_cloud_folder_see_each_others_uploads()
+    {
+        var otherDevice = CloudTestBackends.Create(_folder.File("cloud"), _clock);
+        var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
+
+        CloudObjectMetadata stored = await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        var seenThere = otherDevice.Storage.GetReference(reference.Path);
+
+        Assert.Equal(Document, await otherDevice.Storage.GetBytesAsync(seenThere, NoTimeout, default));
+        Assert.Equal(stored.Generation, (await otherDevice.Storage.GetMetadataAsync(seenThere, NoTimeout, default)).Generation);
+    }
+
+    [Fact]
+    public async Task A_file_placed_in_the_storage_folder_by_hand_is_served_with_made_up_metadata()
+    {
+        string placed = _folder.File("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(placed)!);
+        await File.WriteAllBytesAsync(placed, Document);
+
+        CloudObjectMetadata metadata = await _storage.GetMetadataAsync(
+            _storage.GetReference("dedazirivevDatabase.json"), NoTimeout, default);
+
+        Assert.Equal(Document.Length, metadata.SizeBytes);
+        Assert.Equal(Convert.ToBase64String(MD5.HashData(Document)), metadata.Md5Hash);
+        Assert.Equal(File.GetLastWriteTimeUtc(placed), metadata.UpdatedTimeUtc);
+    }
+
+    [Theory]
+    [InlineData("gs://another-bucket/dedazirivevDatabase.json", CloudStorageError.BucketNotFound)]
+    [InlineData("https://storage.example.org/quorvi-test/dedazirivevDatabase.json", CloudStorageError.InvalidPath)]
+    [InlineData("file:///etc/passwd", CloudStorageError.InvalidPath)]
+    [InlineData("gs://quorvi-test", CloudStorageError.InvalidPath)]
+    [InlineData("gs://quorvi-test/../metadata/quorvi-test/x", CloudStorageError.InvalidPath)]
+    public void Addresses_outside_the_bucket_are_refused(string url, CloudStorageError expected) =>
+        Assert.Equal(expected, Assert.Throws<CloudStorageException>(() => _storage.GetReferenceFromUrl(url)).ErrorCode);
+
+    [Fact]
+    public async Task An_e_mail_with_slashes_stays_one_folder_inside_the_storage_root()
+    {
+        string login = CloudPaths.Segment("../../../escaped@museum.org");
+        var reference = _storage.GetReference("guides/" + login + "/dedazirivevDatabase.json");
+
+        await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+
+        string guides = _folder.File("cloud", "storage", "quorvi-test", "guides");
+        Assert.Equal([Path.Combine(guides, login)], Directory.GetDirectories(guides));
+        Assert.Equal([_folder.File("cloud")], Directory.GetDirectories(_folder.Path));
+    }
+
+    [Fact]
+    public async Task A_missing_local_file_fails_the_upload_as_a_storage_error()
+    {
+        var error = await Assert.ThrowsAsync<CloudStorageException>(() => _storage.PutFileAsync(
+            _storage.GetReference("db.json"), _folder.File("absent.json"), null, NoTimeout, default));
+
+        Assert.Equal(CloudStorageError.Unknown, error.ErrorCode);
+    }
+
+    private sealed class SynchronousProgress(Action<CloudTransferProgress> report) : IProgress<CloudTransferProgress>
+    {
+        public void Report(CloudTransferProgress value) => report(value);
+    }
+}
