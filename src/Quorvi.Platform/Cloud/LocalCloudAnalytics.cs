@@ -7,11 +7,14 @@ namespace Quorvi.Platform.Cloud;
 /// <summary>
 /// Events appended as JSON lines, {"time":…, "user":…, "name":…, "params":{…}}. Each line is built when
 /// the event is logged and written by one append in a chain of pool tasks, which keeps the order and
-/// lets several processes append to one file without mixing their lines.
+/// lets several processes append to one file without losing or mixing lines.
 /// </summary>
 internal sealed class LocalCloudAnalytics(string eventsPath, TimeProvider clock, Func<CloudUser?> currentUser)
     : ICloudAnalytics
 {
+    private const int LockAttempts = 200;
+    private static readonly TimeSpan LockRetryDelay = TimeSpan.FromMilliseconds(5);
+
     private readonly Lock _lock = new();
     private Task _lastWrite = Task.CompletedTask;
     private volatile bool _collectionEnabled = true;
@@ -33,8 +36,8 @@ internal sealed class LocalCloudAnalytics(string eventsPath, TimeProvider clock,
         byte[] line = Encoding.UTF8.GetBytes(EventLine(name, parameters) + "\n");
         lock (_lock)
         {
-            _lastWrite = _lastWrite.ContinueWith(_ => Append(line), CancellationToken.None,
-                TaskContinuationOptions.None, TaskScheduler.Default);
+            _lastWrite = _lastWrite.ContinueWith(_ => AppendAsync(line), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
             return _lastWrite;
         }
     }
@@ -63,10 +66,25 @@ internal sealed class LocalCloudAnalytics(string eventsPath, TimeProvider clock,
         return text.ToString();
     }
 
-    private void Append(byte[] line)
+    /// <summary>
+    /// Appends under an exclusive lock of the file: the stream writes at the end as it was when opened,
+    /// so without the lock two processes could write over each other's lines.
+    /// </summary>
+    private async Task AppendAsync(byte[] line)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(eventsPath)!);
-        using var file = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        file.Write(line);
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var file = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+                file.Write(line);
+                return;
+            }
+            catch (IOException) when (attempt < LockAttempts)
+            {
+                await Task.Delay(LockRetryDelay).ConfigureAwait(false);
+            }
+        }
     }
 }
