@@ -25,7 +25,7 @@ internal sealed class LocalCloudStorage : ICloudStorage
     {
         (string bucket, string path) = CloudPaths.ParseUrl(url);
         if (bucket != Bucket)
-            throw new CloudStorageException(CloudStorageError.BucketNotFound, $"There is no bucket \"{bucket}\".");
+            throw NoSuchBucket(bucket);
         return new CloudStorageReference(bucket, path);
     }
 
@@ -107,8 +107,11 @@ internal sealed class LocalCloudStorage : ICloudStorage
     private void CheckBucket(CloudStorageReference reference)
     {
         if (reference.Bucket != Bucket)
-            throw new CloudStorageException(CloudStorageError.BucketNotFound, $"There is no bucket \"{reference.Bucket}\".");
+            throw NoSuchBucket(reference.Bucket);
     }
+
+    private static CloudStorageException NoSuchBucket(string bucket) =>
+        new(CloudStorageError.BucketNotFound, $"There is no bucket \"{bucket}\".");
 
     private static MemoryStream ReadOnlyStream(ReadOnlyMemory<byte> data) =>
         MemoryMarshal.TryGetArray(data, out ArraySegment<byte> segment)
