@@ -1,0 +1,12 @@
+namespace Quorvi.Platform.Ftp;
+
+public enum FtpFetchStatus
+{
+    Ok,
+    AuthFailed,
+    Unreachable,
+    TooLarge,
+    NotFound,
+    Cancelled,
+    Failed,
+}

@@ -1,0 +1,143 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Quorvi.Platform.Ftp;
+
+namespace Quorvi.Platform.Tests.Ftp;
+
+public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisposable
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+    static readonly byte[] Schedule = Encoding.UTF8.GetBytes("<Export><Activity Start=\"2030-03-05T19:05:00\" /></Export>");
+    static readonly byte[] GoodCachedCopy = Encoding.UTF8.GetBytes("<Export>the good copy from yesterday</Export>");
+
+    readonly FtpTestServer _server;
+    readonly FtpFileFetcher _fetcher = new();
+    readonly string _localFolder = Directory.CreateTempSubdirectory("ftp-test-local-").FullName;
+    readonly string _localPath;
+
+    public FtpFileFetcherTests(FtpServerFixture fixture)
+    {
+        _server = fixture.Server;
+        _server.Serve("Export_XML9.xml", Schedule);
+        _localPath = Path.Combine(_localFolder, "Export_XML9.xml");
+    }
+
+    public void Dispose() => Directory.Delete(_localFolder, recursive: true);
+
+    [Fact]
+    public async Task Downloads_the_file_into_the_local_path()
+    {
+        FtpFetchResult result = await Download(_server.Login);
+
+        Assert.Equal(FtpFetchStatus.Ok, result.Status);
+        Assert.Equal(Schedule.Length, result.Bytes);
+        Assert.Equal(Schedule, File.ReadAllBytes(_localPath));
+    }
+
+    [Fact]
+    public async Task A_download_replaces_an_older_local_copy_and_leaves_no_temporary_file()
+    {
+        File.WriteAllBytes(_localPath, GoodCachedCopy);
+
+        await Download(_server.Login);
+
+        Assert.Equal(Schedule, File.ReadAllBytes(_localPath));
+        Assert.Single(Directory.GetFiles(_localFolder));
+    }
+
+    [Fact]
+    public async Task A_wrong_password_is_reported_as_a_refused_login_and_never_shown()
+    {
+        FtpLogin wrong = _server.Login with { Password = "Wrong9Password" };
+
+        FtpFetchResult result = await Download(wrong);
+
+        Assert.Equal(FtpFetchStatus.AuthFailed, result.Status);
+        Assert.DoesNotContain("Wrong9Password", result.Message);
+        Assert.DoesNotContain("Wrong9Password", wrong.ToString());
+    }
+
+    [Fact]
+    public async Task A_server_that_is_gone_is_reported_unreachable()
+    {
+        var gone = new FtpTestServer();
+        FtpLogin login = gone.Login;
+        gone.Dispose();
+
+        FtpFetchResult result = await Download(login);
+
+        Assert.Equal(FtpFetchStatus.Unreachable, result.Status);
+    }
+
+    [Theory]
+    [InlineData(10, FtpFetchStatus.TooLarge)]
+    [InlineData(-1, FtpFetchStatus.Ok)] // exactly the limit
+    public async Task A_file_above_the_size_limit_is_refused(int limitOffset, FtpFetchStatus expected)
+    {
+        long limit = limitOffset < 0 ? Schedule.Length : limitOffset;
+
+        FtpFetchResult result = await Download(_server.Login, maxBytes: limit);
+
+        Assert.Equal(expected, result.Status);
+    }
+
+    [Fact]
+    public async Task A_missing_remote_file_is_reported_not_found()
+    {
+        FtpFetchResult result = await Download(_server.Login, remotePath: "Export_XML8.xml");
+
+        Assert.Equal(FtpFetchStatus.NotFound, result.Status);
+    }
+
+    public static TheoryData<string> FailedDownloads => new() { "wrong password", "server gone", "too large", "not found", "cancelled" };
+
+    [Theory]
+    [MemberData(nameof(FailedDownloads))]
+    public async Task A_failed_download_keeps_the_good_cached_copy(string failure)
+    {
+        File.WriteAllBytes(_localPath, GoodCachedCopy);
+
+        FtpFetchResult result = failure switch
+        {
+            "wrong password" => await Download(_server.Login with { Password = "nope" }),
+            "server gone" => await Download(_server.Login with { Port = ClosedPort() }),
+            "too large" => await Download(_server.Login, maxBytes: 4),
+            "not found" => await Download(_server.Login, remotePath: "missing.xml"),
+            _ => await Download(_server.Login, cancellation: new CancellationToken(canceled: true)),
+        };
+
+        Assert.False(result.Succeeded);
+        Assert.Equal(GoodCachedCopy, File.ReadAllBytes(_localPath));
+        Assert.Single(Directory.GetFiles(_localFolder));
+    }
+
+    [Fact]
+    public async Task A_cancelled_download_says_so()
+    {
+        FtpFetchResult result = await Download(_server.Login, cancellation: new CancellationToken(canceled: true));
+
+        Assert.Equal(FtpFetchStatus.Cancelled, result.Status);
+    }
+
+    [Fact]
+    public void Bad_arguments_are_refused_before_anything_starts()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = _fetcher.DownloadAsync(_server.Login, "a", _localPath, Timeout, maxBytes: 0); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = _fetcher.DownloadAsync(_server.Login with { Port = 0 }, "a", _localPath, Timeout, 10); });
+        Assert.Throws<ArgumentException>(() => { _ = _fetcher.DownloadAsync(_server.Login, " ", _localPath, Timeout, 10); });
+    }
+
+    Task<FtpFetchResult> Download(FtpLogin login, string remotePath = "Export_XML9.xml", long maxBytes = 1 << 20,
+        CancellationToken cancellation = default) =>
+        _fetcher.DownloadAsync(login, remotePath, _localPath, Timeout, maxBytes, cancellation);
+
+    static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
