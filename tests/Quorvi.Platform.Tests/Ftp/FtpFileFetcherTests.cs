@@ -70,14 +70,25 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
         Assert.Equal(FtpFetchStatus.Unreachable, result.Status);
     }
 
-    [Theory]
-    [InlineData(10, FtpFetchStatus.TooLarge)]
-    [InlineData(-1, FtpFetchStatus.Ok)] // exactly the limit
-    public async Task A_file_above_the_size_limit_is_refused(int limitOffset, FtpFetchStatus expected)
+    [Fact]
+    public async Task A_server_that_accepts_but_never_answers_times_out_as_unreachable()
     {
-        long limit = limitOffset < 0 ? Schedule.Length : limitOffset;
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var login = _server.Login with { Port = ((IPEndPoint)silent.LocalEndpoint).Port };
 
-        FtpFetchResult result = await Download(_server.Login, maxBytes: limit);
+        FtpFetchResult result = await _fetcher.DownloadAsync(login, "Export_XML9.xml", _localPath,
+            TimeSpan.FromMilliseconds(300), 1000).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(FtpFetchStatus.Unreachable, result.Status);
+    }
+
+    [Theory]
+    [InlineData(-1, FtpFetchStatus.TooLarge)]
+    [InlineData(0, FtpFetchStatus.Ok)]
+    public async Task A_file_above_the_size_limit_is_refused(int limitLessFileSize, FtpFetchStatus expected)
+    {
+        FtpFetchResult result = await Download(_server.Login, maxBytes: Schedule.Length + limitLessFileSize);
 
         Assert.Equal(expected, result.Status);
     }

@@ -41,7 +41,15 @@ public sealed class FtpTestServer : IDisposable
         Folder = Directory.CreateTempSubdirectory("ftp-test-root-").FullName;
         string password = Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
         _process = Start(FindPythonWithPyftpdlib(), Folder, "tester", password, _errorOutput);
-        Login = new FtpLogin(IPAddress.Loopback.ToString(), WaitForPort(), "tester", password);
+        try
+        {
+            Login = new FtpLogin(IPAddress.Loopback.ToString(), WaitForPort(), "tester", password);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The folder the server shares; files put here are served from its root.</summary>
@@ -108,7 +116,6 @@ public sealed class FtpTestServer : IDisposable
         Task<string?> firstLine = _process.StandardOutput.ReadLineAsync();
         if (!firstLine.Wait(StartTimeout))
         {
-            _process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The FTP test server did not start within {StartTimeout.TotalSeconds} s.");
         }
         string[] words = (firstLine.Result ?? "").Split(' ');
