@@ -1,0 +1,106 @@
+using Quorvi.Platform.Speech;
+
+namespace Quorvi.Platform.Tests.Speech;
+
+public sealed class EspeakSpeechTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("speech-test-").FullName;
+    readonly List<string> _log = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("Willkommen", "de")]
+    [InlineData("Welcome", "en")]
+    public async Task A_spoken_word_written_to_a_wav_file_holds_sound(string word, string language)
+    {
+        using var speech = new EspeakSpeech(_log.Add);
+        Assert.True(speech.IsAvailable, "espeak-ng is needed: run scripts/install-deps.sh as root (apt-get install espeak-ng).");
+        string wav = Path.Combine(_folder, "voice", $"{word}.wav");
+
+        await speech.SynthesizeToWavAsync(word, language, wav);
+
+        WavSound sound = WavSound.Read(wav);
+        Assert.InRange(sound.Seconds, 0.3, 5);
+        Assert.True(sound.Rms > 500, $"The recording is nearly silent (RMS {sound.Rms:F0}).");
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(wav)!));
+    }
+
+    [Fact]
+    public async Task A_language_without_a_voice_is_refused_for_recording()
+    {
+        using var speech = new EspeakSpeech(_log.Add);
+
+        await Assert.ThrowsAsync<ArgumentException>(() => speech.SynthesizeToWavAsync("Bonjour", "fr", Path.Combine(_folder, "x.wav")));
+    }
+
+    [Fact]
+    public async Task Without_espeak_it_says_so_once_and_stays_silent()
+    {
+        using var speech = new EspeakSpeech(_log.Add, program: Path.Combine(_folder, "no-such-espeak"));
+
+        speech.Speak("Eins", "de");
+        speech.Speak("Zwei", "de");
+        speech.Stop();
+
+        Assert.False(speech.IsAvailable);
+        Assert.False(speech.IsSpeaking);
+        Assert.Single(_log);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => speech.SynthesizeToWavAsync("Drei", "de", Path.Combine(_folder, "x.wav")));
+    }
+
+    [Fact]
+    public void The_text_goes_on_standard_input_and_never_among_the_arguments()
+    {
+        var fake = new FakeEspeak(_folder);
+        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+
+        speech.Speak("-w /tmp/elsewhere.wav; rm -rf ~", "de-DE");
+
+        FakeEspeak.Run run = fake.WaitForRuns(1)[0];
+        Assert.Equal(new[] { "-v", "de", "-b", "1", "--stdin" }, run.Arguments);
+        Assert.Equal("-w /tmp/elsewhere.wav; rm -rf ~", fake.WaitForText(run));
+    }
+
+    [Fact]
+    public void A_new_utterance_ends_the_one_still_playing()
+    {
+        var fake = new FakeEspeak(_folder);
+        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+
+        speech.Speak("first", "en");
+        FakeEspeak.Run first = fake.WaitForRuns(1)[0];
+        speech.Speak("second", "en");
+        FakeEspeak.Run second = fake.WaitForRuns(2)[1];
+
+        Assert.True(FakeEspeak.WaitUntilEnded(first.ProcessId));
+        Assert.False(FakeEspeak.HasEnded(second.ProcessId));
+        Assert.True(speech.IsSpeaking);
+    }
+
+    [Fact]
+    public void Stop_ends_the_utterance()
+    {
+        var fake = new FakeEspeak(_folder);
+        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+        speech.Speak("long text", "en");
+        FakeEspeak.Run run = fake.WaitForRuns(1)[0];
+
+        speech.Stop();
+
+        Assert.False(speech.IsSpeaking);
+        Assert.True(FakeEspeak.WaitUntilEnded(run.ProcessId));
+    }
+
+    [Fact]
+    public void A_language_without_a_voice_is_logged_and_not_spoken()
+    {
+        var fake = new FakeEspeak(_folder);
+        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+
+        speech.Speak("Bonjour", "fr");
+
+        Assert.False(speech.IsSpeaking);
+        Assert.Contains("\"fr\"", Assert.Single(_log));
+    }
+}
