@@ -42,7 +42,7 @@ public sealed class FtpFileFetcher
     {
         string temporaryPath = $"{localFullPath}.{Guid.NewGuid():N}.part";
         var stage = Stage.Connecting;
-        SizeLimitedStream? limited = null;
+        CheckedWriteStream? written = null;
         try
         {
             await using var client = CreateClient(login, timeout);
@@ -51,21 +51,22 @@ public sealed class FtpFileFetcher
             Directory.CreateDirectory(Path.GetDirectoryName(localFullPath)!);
             await using (var file = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                limited = new SizeLimitedStream(file, maxBytes);
-                bool completed = await client.DownloadStream(limited, remotePath, 0, null, cancellationToken);
-                // The library may swallow the refused write and still report success; the flag is the truth.
-                if (limited.LimitExceeded)
+                written = new CheckedWriteStream(file, maxBytes);
+                bool completed = await client.DownloadStream(written, remotePath, 0, null, cancellationToken);
+                if (written.LimitExceeded)
                     return TooLarge(login, remotePath, maxBytes);
+                if (written.WriteError != null)
+                    return Result(FtpFetchStatus.Failed, $"The local copy could not be written: {written.WriteError.Message}", login);
                 if (!completed)
                     return Result(FtpFetchStatus.Failed, $"The download of {remotePath} did not complete.", login);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporaryPath, localFullPath, overwrite: true);
-            return new FtpFetchResult(FtpFetchStatus.Ok, limited.Written, $"Downloaded {remotePath} ({limited.Written} bytes).");
+            return new FtpFetchResult(FtpFetchStatus.Ok, written.Written, $"Downloaded {remotePath} ({written.Written} bytes).");
         }
         catch (Exception e)
         {
-            return Classify(e, stage, limited, login, remotePath, maxBytes, cancellationToken);
+            return Classify(e, stage, written, login, remotePath, maxBytes, cancellationToken);
         }
         finally
         {
@@ -90,12 +91,12 @@ public sealed class FtpFileFetcher
         return new AsyncFtpClient(login.Host, login.UserName, login.Password, login.Port, config);
     }
 
-    static FtpFetchResult Classify(Exception error, Stage stage, SizeLimitedStream? limited, FtpLogin login,
+    static FtpFetchResult Classify(Exception error, Stage stage, CheckedWriteStream? written, FtpLogin login,
         string remotePath, long maxBytes, CancellationToken cancellationToken)
     {
         if (cancellationToken.IsCancellationRequested && Has<OperationCanceledException>(error))
             return Result(FtpFetchStatus.Cancelled, $"The download of {remotePath} was cancelled.", login);
-        if (limited is { LimitExceeded: true })
+        if (written is { LimitExceeded: true })
             return TooLarge(login, remotePath, maxBytes);
         if (Has<FtpAuthenticationException>(error) || HasReplyCode(error, "530"))
             return Result(FtpFetchStatus.AuthFailed, $"{login.Host} refused the login of user {login.UserName}.", login);

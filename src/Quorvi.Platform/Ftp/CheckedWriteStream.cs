@@ -1,12 +1,16 @@
 namespace Quorvi.Platform.Ftp;
 
-/// <summary>Passes writes to a file until more than the limit would be written, then refuses them.</summary>
-internal sealed class SizeLimitedStream : Stream
+/// <summary>
+/// Passes writes to the temporary file and remembers why one failed: more bytes than the limit, or
+/// an error of the file itself. The FTP library can swallow a failed write and still report the
+/// download complete, so these flags, not its answer, decide whether the copy is whole.
+/// </summary>
+internal sealed class CheckedWriteStream : Stream
 {
     readonly Stream _target;
     readonly long _limit;
 
-    public SizeLimitedStream(Stream target, long limit)
+    public CheckedWriteStream(Stream target, long limit)
     {
         _target = target;
         _limit = limit;
@@ -15,6 +19,8 @@ internal sealed class SizeLimitedStream : Stream
     public long Written { get; private set; }
 
     public bool LimitExceeded { get; private set; }
+
+    public Exception? WriteError { get; private set; }
 
     public override bool CanRead => false;
     public override bool CanSeek => false;
@@ -32,16 +38,32 @@ internal sealed class SizeLimitedStream : Stream
     public override void Write(ReadOnlySpan<byte> buffer)
     {
         Admit(buffer.Length);
-        _target.Write(buffer);
+        try
+        {
+            _target.Write(buffer);
+        }
+        catch (Exception e)
+        {
+            WriteError = e;
+            throw;
+        }
     }
 
     public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
         WriteAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 
-    public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+    public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
     {
         Admit(buffer.Length);
-        return _target.WriteAsync(buffer, cancellationToken);
+        try
+        {
+            await _target.WriteAsync(buffer, cancellationToken);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            WriteError = e;
+            throw;
+        }
     }
 
     public override void Flush() => _target.Flush();
