@@ -69,10 +69,11 @@ public sealed class FontLibrary
 
     private sealed class FamilyFiles(string name)
     {
-        public string? Regular { get; private set; }
         private string? bold;
         private string? italic;
         private string? boldItalic;
+
+        public string? Regular { get; private set; }
 
         public static bool IsStyle(string style) =>
             style.Equals("Regular", StringComparison.OrdinalIgnoreCase) || StyleSlot(style) != 0;

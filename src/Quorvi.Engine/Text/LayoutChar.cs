@@ -1,14 +1,5 @@
 namespace Quorvi.Engine.Text;
 
-/// <summary>What a character does to line breaking.</summary>
-internal enum CharKind : byte
-{
-    Glyph,
-    Space,
-    LineBreak,
-    Hyphen,
-}
-
 /// <summary>
 /// One character of the text as the layout works with it: parsed (codepoint, source range, style), resolved
 /// against the fonts (glyph, font-unit metrics), measured at a size and finally placed.
@@ -30,6 +21,7 @@ internal struct LayoutChar
     public float Advance;
     public float Kern;
 
+    // Placed: left edge in the box and the room taken, which justification may widen.
     public float X;
     public float Width;
     public int Line;

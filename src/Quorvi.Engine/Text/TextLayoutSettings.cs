@@ -35,4 +35,7 @@ public readonly record struct TextLayoutSettings
 
     /// <summary>The size preferred sizes are measured at: the font size, or the largest auto size.</summary>
     public float NominalSize => AutoSize ? AutoSizeMax : FontSize;
+
+    /// <summary>The face of characters no tag restyles.</summary>
+    internal FontFace BaseFace => Family.Select((Styles & FontStyles.Bold) != 0, (Styles & FontStyles.Italic) != 0);
 }

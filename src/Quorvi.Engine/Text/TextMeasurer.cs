@@ -52,7 +52,7 @@ internal sealed class TextMeasurer
         CharResolver.ApplySize(chars, text.Styles, settings, size);
         LineBreaker.Result result = LineBreaker.Break(chars, wrap, width, spans);
         metrics.Clear();
-        FontFace baseFace = TextPlacer.BaseFace(settings);
+        FontFace baseFace = settings.BaseFace;
         foreach (LineSpan span in spans)
             metrics.Add(LineMetrics.Of(chars, span, baseFace, size));
         float height = TextPlacer.HeightOf(metrics, metrics.Count, settings.LineSpacing * size / 100f);

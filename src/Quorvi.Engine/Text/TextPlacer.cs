@@ -63,13 +63,10 @@ internal sealed class TextPlacer
     private void MeasureLines(ReadOnlySpan<LayoutChar> chars)
     {
         metrics.Clear();
-        FontFace baseFace = BaseFace(settings);
+        FontFace baseFace = settings.BaseFace;
         foreach (LineSpan span in spans)
             metrics.Add(LineMetrics.Of(chars, span, baseFace, size));
     }
-
-    public static FontFace BaseFace(in TextLayoutSettings s) =>
-        s.Family.Select((s.Styles & FontStyles.Bold) != 0, (s.Styles & FontStyles.Italic) != 0);
 
     private void PlaceLines(Span<LayoutChar> chars)
     {
@@ -187,7 +184,7 @@ internal sealed class TextPlacer
         for (int j = span.End - 1; j >= span.Start; j--)
             if (chars[j].Kind != CharKind.LineBreak)
                 return (chars[j].Face, chars[j].Size);
-        return span.Start < chars.Length ? (chars[span.Start].Face, chars[span.Start].Size) : (BaseFace(settings), size);
+        return span.Start < chars.Length ? (chars[span.Start].Face, chars[span.Start].Size) : (settings.BaseFace, size);
     }
 
     private static int EllipsisCount(in FontFace face) => face.Font.HasGlyph(Ellipsis) ? 1 : 3;

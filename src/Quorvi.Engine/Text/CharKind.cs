@@ -1,0 +1,10 @@
+namespace Quorvi.Engine.Text;
+
+/// <summary>What a character does to line breaking.</summary>
+internal enum CharKind : byte
+{
+    Glyph,
+    Space,
+    LineBreak,
+    Hyphen,
+}
