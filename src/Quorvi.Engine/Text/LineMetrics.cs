@@ -14,6 +14,24 @@ internal readonly record struct LineMetrics(float Ascent, float Descent, float G
         return metrics;
     }
 
+    /// <summary>Metrics of every line, in order.</summary>
+    public static void OfLines(ReadOnlySpan<LayoutChar> chars, List<LineSpan> lines, in FontFace baseFace,
+        float baseSize, List<LineMetrics> output)
+    {
+        output.Clear();
+        foreach (LineSpan line in lines)
+            output.Add(Of(chars, line, baseFace, baseSize));
+    }
+
+    /// <summary>From the first line's top to the bottom of line <paramref name="count"/> - 1.</summary>
+    public static float HeightOf(List<LineMetrics> lines, int count, float extraSpacing)
+    {
+        float height = lines[0].Ascent + lines[count - 1].Descent;
+        for (int k = 1; k < count; k++)
+            height += lines[k - 1].AdvanceTo(lines[k], extraSpacing);
+        return height;
+    }
+
     /// <summary>Baseline-to-baseline distance from this line to the next.</summary>
     public float AdvanceTo(in LineMetrics next, float extraSpacing) => Descent + Gap + extraSpacing + next.Ascent;
 

@@ -51,11 +51,8 @@ internal sealed class TextMeasurer
         Span<LayoutChar> chars = CollectionsMarshal.AsSpan(text.Chars);
         CharResolver.ApplySize(chars, text.Styles, settings, size);
         LineBreaker.Result result = LineBreaker.Break(chars, wrap, width, spans);
-        metrics.Clear();
-        FontFace baseFace = settings.BaseFace;
-        foreach (LineSpan span in spans)
-            metrics.Add(LineMetrics.Of(chars, span, baseFace, size));
-        float height = TextPlacer.HeightOf(metrics, metrics.Count, settings.LineSpacing * size / 100f);
+        LineMetrics.OfLines(chars, spans, settings.BaseFace, size, metrics);
+        float height = LineMetrics.HeightOf(metrics, metrics.Count, settings.LineSpacing * size / 100f);
         return (result.WidestLine, height, result.BrokeWord);
     }
 }

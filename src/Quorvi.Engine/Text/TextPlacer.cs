@@ -42,36 +42,19 @@ internal sealed class TextPlacer
         Span<LayoutChar> chars = CollectionsMarshal.AsSpan(text.Chars);
         CharResolver.ApplySize(chars, text.Styles, settings, size);
         LineBreaker.Break(chars, settings.Wrap, settings.BoxSize.X, spans);
-        MeasureLines(chars);
+        LineMetrics.OfLines(chars, spans, settings.BaseFace, size, metrics);
         lines.Clear();
         quads.Clear();
         underline.Begin(settings.PixelsPerUnit);
         PlaceLines(chars);
     }
 
-    /// <summary>From the first line's top to the bottom of line <paramref name="count"/> - 1.</summary>
-    public static float HeightOf(List<LineMetrics> lineMetrics, int count, float extraSpacing)
-    {
-        float height = lineMetrics[0].Ascent + lineMetrics[count - 1].Descent;
-        for (int k = 1; k < count; k++)
-            height += lineMetrics[k - 1].AdvanceTo(lineMetrics[k], extraSpacing);
-        return height;
-    }
-
     private float ExtraLineSpacing => settings.LineSpacing * size / 100f;
-
-    private void MeasureLines(ReadOnlySpan<LayoutChar> chars)
-    {
-        metrics.Clear();
-        FontFace baseFace = settings.BaseFace;
-        foreach (LineSpan span in spans)
-            metrics.Add(LineMetrics.Of(chars, span, baseFace, size));
-    }
 
     private void PlaceLines(Span<LayoutChar> chars)
     {
         int visible = CountVisibleLines();
-        float top = TopOfText(HeightOf(metrics, visible, ExtraLineSpacing));
+        float top = TopOfText(LineMetrics.HeightOf(metrics, visible, ExtraLineSpacing));
         float baseline = top - metrics[0].Ascent;
         for (int k = 0; k < spans.Count; k++)
         {
