@@ -82,7 +82,7 @@ public sealed class FontTests(TestFonts fonts) : IClassFixture<TestFonts>
     [Fact]
     public void Library_FallsBackToTheDefaultFamily()
     {
-        Assert.Same(fonts.Sans, fonts.Library.GetOrDefault("SF-Pro-Text-Regular SDF"));
+        Assert.Same(fonts.Sans, fonts.Library.GetOrDefault("Missing-Text-Regular SDF"));
         Assert.Same(fonts.Sans, fonts.Library.GetOrDefault(null));
         Assert.Equal(FontLibrary.DefaultFamilyName, fonts.Sans.Name);
     }

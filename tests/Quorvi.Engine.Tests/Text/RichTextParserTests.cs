@@ -20,7 +20,7 @@ public sealed class RichTextParserTests(TestFonts fonts) : IClassFixture<TestFon
     [InlineData("<link=\"https://a.example/x?y=1\">here</link> and <link=id2>there</link>", "here and there")]
     [InlineData("<b><i><u>deep</u></i></b>", "deep")]
     [InlineData("<font=\"Unknown SDF\">f</font>", "f")]
-    [InlineData("<size=120%><b>Title</b>\n<size=100%><font=\"SF-Pro-Text-Regular SDF\">Text", "Title\nText")]
+    [InlineData("<size=120%><b>Title</b>\n<size=100%><font=\"Missing-Text-Regular SDF\">Text", "Title\nText")]
     // Unknown or broken tags stay in the text as typed.
     [InlineData("a < b", "a < b")]
     [InlineData("<b", "<b")]
