@@ -1,5 +1,6 @@
 using Quorvi.Engine.Scenes;
 using Quorvi.Engine.Scheduling;
+using Quorvi.Engine.Tweening;
 
 namespace Quorvi.Engine;
 
@@ -30,6 +31,7 @@ public sealed class Engine : IDisposable
         Destroyer = new Destroyer(Lifecycle);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(Time);
+        Tweens = new Tweens(Time);
         MakeCurrent();
     }
 
@@ -46,6 +48,8 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
+
+    public Tweens Tweens { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -111,6 +115,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.Updates.Invoke();
         Scheduler.RunDue();
+        Tweens.Update();
         Lifecycle.LateUpdates.Invoke();
         layoutPhase.Raise();
         renderPhase.Raise();
