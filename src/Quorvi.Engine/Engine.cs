@@ -1,5 +1,7 @@
+using Quorvi.Engine.Device;
 using Quorvi.Engine.Scenes;
 using Quorvi.Engine.Scheduling;
+using Quorvi.Engine.Settings;
 using Quorvi.Engine.Tweening;
 
 namespace Quorvi.Engine;
@@ -20,6 +22,7 @@ public sealed class Engine : IDisposable
     private readonly PhaseEvent inputPhase = new();
     private readonly PhaseEvent layoutPhase = new();
     private readonly PhaseEvent renderPhase = new();
+    private readonly string? temporaryDataFolder;
     private bool inFrame;
 
     public Engine(EngineOptions? options = null)
@@ -32,6 +35,14 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(Time);
         Tweens = new Tweens(Time);
+        Device = options.Device;
+        Screen = new DeviceScreen(Device, options.Landscape);
+        if (options.DataFolder is null) temporaryDataFolder = Path.Combine(Path.GetTempPath(), $"quorvi-data-{Guid.NewGuid():N}");
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? temporaryDataFolder!);
+        App = new AppInfo(this, options, dataFolder);
+        PlatformSettings = new PlatformSettingsPage();
+        foreach (var (key, value) in options.PlatformSettings ?? new Dictionary<string, string>()) PlatformSettings.Set(key, value);
+        Settings = new PlayerSettingsStore(dataFolder, PlatformSettings, () => Clock.UtcNow);
         MakeCurrent();
     }
 
@@ -50,6 +61,20 @@ public sealed class Engine : IDisposable
     public Scheduler Scheduler { get; }
 
     public Tweens Tweens { get; }
+
+    public AppInfo App { get; }
+
+    public DeviceProfile Device { get; }
+
+    public DeviceScreen Screen { get; }
+
+    /// <summary>The stored settings, falling through to <see cref="PlatformSettings"/>.</summary>
+    public PlayerSettingsStore Settings { get; }
+
+    /// <summary>The platform's settings page for the app, filled by the host.</summary>
+    public PlatformSettingsPage PlatformSettings { get; }
+
+    public UrlOpener UrlOpener { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -123,22 +148,60 @@ public sealed class Engine : IDisposable
         Destroyer.RunDeferred();
     }
 
+    /// <summary>The app gained or lost the input focus (a system dialog, another window): every live behaviour hears of it.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (App.HasFocus == hasFocus) return;
+        App.HasFocus = hasFocus;
+        Lifecycle.FocusListeners.Invoke(hasFocus);
+        App.RaiseFocusChanged(hasFocus);
+    }
+
+    /// <summary>The app was sent to the background (paused) or came back: every live behaviour hears of it.</summary>
+    public void SetPause(bool isPaused)
+    {
+        if (App.IsPaused == isPaused) return;
+        App.IsPaused = isPaused;
+        Lifecycle.PauseListeners.Invoke(isPaused);
+        App.RaisePauseChanged(isPaused);
+    }
+
     /// <summary>Asks the host to end the app after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Ends the app: quit hooks reach every live behaviour, then every scene is torn down. Runs once.</summary>
+    /// <summary>
+    /// Ends the app once: the quitting event, the quit hook of every live behaviour, the stored settings saved,
+    /// then every scene torn down (OnDisable and OnDestroy run).
+    /// </summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
         QuitRequested = true;
+        App.RaiseQuitting();
         Lifecycle.QuitListeners.Invoke();
+        Settings.Save();
         Scenes.UnloadEverything();
         IsShutDown = true;
     }
 
+    /// <summary>Shuts down (when not done yet) and deletes the temporary data folder if the engine made one.</summary>
     public void Dispose()
     {
         Shutdown();
         if (CurrentEngine.Value == this) CurrentEngine.Value = null;
+        DeleteTemporaryDataFolder();
+    }
+
+    private void DeleteTemporaryDataFolder()
+    {
+        if (temporaryDataFolder is null || !Directory.Exists(temporaryDataFolder)) return;
+        try
+        {
+            Directory.Delete(temporaryDataFolder, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The temporary data folder {temporaryDataFolder} could not be deleted: {e.Message}");
+        }
     }
 }
