@@ -1,0 +1,7 @@
+namespace Quorvi.Engine.Device;
+
+public enum DeviceKind
+{
+    Phone,
+    Tablet,
+}

@@ -1,1 +1,0 @@
-namespace Quorvi.Engine; internal static class EngineAssembly { }

@@ -1,0 +1,9 @@
+namespace Quorvi.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

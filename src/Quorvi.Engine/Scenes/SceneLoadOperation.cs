@@ -1,0 +1,61 @@
+namespace Quorvi.Engine.Scenes;
+
+/// <summary>
+/// A background scene load or unload. A load's progress climbs to 0.9 over a few frames and stays there while
+/// <see cref="AllowSceneActivation"/> is false; once allowed, the next frame builds the scene and progress becomes 1.
+/// Operations complete in the order they were started, so a held load also holds the ones behind it.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    /// <summary>The progress at which a load waits for activation.</summary>
+    public const double ActivationThreshold = 0.9;
+
+    private Action<SceneLoadOperation>? completed;
+
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget)
+    {
+        SceneName = sceneName;
+        Mode = mode;
+        UnloadTarget = unloadTarget;
+    }
+
+    public string SceneName { get; }
+
+    public LoadSceneMode Mode { get; }
+
+    public bool IsUnload => UnloadTarget is not null;
+
+    /// <summary>0 to 0.9 while loading (0.9 while activation is held), 1 when done.</summary>
+    public double Progress { get; internal set; }
+
+    public bool IsDone { get; private set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>The loaded (or unloaded) scene, once done.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Raised once when the operation is done; a handler added after that runs at once.</summary>
+    public event Action<SceneLoadOperation> Completed
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
+
+    internal Scene? UnloadTarget { get; }
+
+    internal int FramesLoaded { get; set; }
+
+    internal void Complete()
+    {
+        Progress = 1;
+        IsDone = true;
+        var handlers = completed;
+        completed = null;
+        SafeEvents.Raise(handlers, this);
+    }
+}

@@ -1,0 +1,328 @@
+namespace Quorvi.Engine.Scenes;
+
+/// <summary>
+/// Named scenes made by builder functions; loads (single or additive, at once or in the background), unloads,
+/// the active scene, and look-ups over every loaded scene plus the objects kept across loads.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly Engine engine;
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> loaded = [];
+    private readonly List<SceneLoadOperation> operations = [];
+    private Scene active;
+    private Scene? building;
+
+    internal SceneManager(Engine engine)
+    {
+        this.engine = engine;
+        PersistentScene = new Scene(PersistentSceneName, SceneKind.Persistent) { IsLoaded = true };
+        TemplateScene = new Scene("Templates", SceneKind.Templates);
+        active = new Scene("Untitled") { IsLoaded = true };
+        loaded.Add(active);
+    }
+
+    /// <summary>Raised after a scene was built and its objects woke (before their Start).</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene's objects were destroyed.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised with the previous and the new active scene.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    /// <summary>How many frames a background load takes to reach 0.9.</summary>
+    public int LoadFrames { get; set; } = 10;
+
+    /// <summary>The scene new objects go to.</summary>
+    public Scene ActiveScene => active;
+
+    /// <summary>The loaded scenes in load order (the scene of objects kept across loads is not among them).</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    public int SceneCount => loaded.Count;
+
+    internal Scene PersistentScene { get; }
+
+    internal Scene TemplateScene { get; }
+
+    internal Scene SceneForNewObjects => building ?? active;
+
+    public void Register(string name, Action<Scene> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        builders[name] = builder ?? throw new ArgumentNullException(nameof(builder));
+    }
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>The first loaded scene of that name, or null.</summary>
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var scene in loaded)
+            if (scene.Name == name) return scene;
+        return null;
+    }
+
+    /// <summary>Builds and loads a scene at once.</summary>
+    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Build(BuilderOf(name), name, mode);
+
+    /// <summary>Starts a background load; see <see cref="SceneLoadOperation"/>.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        BuilderOf(name);
+        var operation = new SceneLoadOperation(name, mode, null);
+        operations.Add(operation);
+        return operation;
+    }
+
+    public SceneLoadOperation UnloadSceneAsync(string name) =>
+        UnloadSceneAsync(GetSceneByName(name) ?? throw new ArgumentException($"The scene '{name}' is not loaded.", nameof(name)));
+
+    /// <summary>Starts unloading a loaded scene; its objects are destroyed in a coming frame.</summary>
+    public SceneLoadOperation UnloadSceneAsync(Scene scene)
+    {
+        if (!scene.IsLoaded || !loaded.Contains(scene))
+            throw new ArgumentException($"The scene '{scene.Name}' is not loaded.", nameof(scene));
+        var operation = new SceneLoadOperation(scene.Name, LoadSceneMode.Additive, scene);
+        operations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Makes a loaded scene the active one; false when it is not loaded.</summary>
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !loaded.Contains(scene)) return false;
+        MakeActive(scene);
+        return true;
+    }
+
+    // ----- frame step -----
+
+    /// <summary>Advances background operations; the front ones complete in order once ready.</summary>
+    internal void RunOperations()
+    {
+        if (operations.Count == 0) return;
+        foreach (var operation in operations)
+        {
+            if (operation.IsUnload) continue;
+            operation.FramesLoaded++;
+            operation.Progress = Math.Min(SceneLoadOperation.ActivationThreshold,
+                SceneLoadOperation.ActivationThreshold * operation.FramesLoaded / Math.Max(1, LoadFrames));
+        }
+        while (operations.Count > 0 && IsReady(operations[0]))
+        {
+            var operation = operations[0];
+            operations.RemoveAt(0);
+            Execute(operation);
+            operation.Complete();
+        }
+    }
+
+    private bool IsReady(SceneLoadOperation operation) =>
+        operation.IsUnload || (operation.FramesLoaded >= LoadFrames && operation.AllowSceneActivation);
+
+    private void Execute(SceneLoadOperation operation)
+    {
+        if (operation.UnloadTarget is { } target)
+        {
+            operation.Scene = target;
+            if (target.IsLoaded) Unload(target);
+            return;
+        }
+        try
+        {
+            operation.Scene = Build(BuilderOf(operation.SceneName), operation.SceneName, operation.Mode);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    // ----- building and unloading -----
+
+    private Action<Scene> BuilderOf(string name) =>
+        builders.TryGetValue(name, out var builder)
+            ? builder
+            : throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+
+    private Scene Build(Action<Scene> builder, string name, LoadSceneMode mode)
+    {
+        var scene = new Scene(name);
+        var previousBuilding = building;
+        building = scene;
+        var lifecycle = engine.Lifecycle;
+        try
+        {
+            if (mode == LoadSceneMode.Single) UnloadAllScenes();
+            loaded.Add(scene);
+            if (mode == LoadSceneMode.Single) MakeActive(scene);
+            lifecycle.Begin();
+            try
+            {
+                builder(scene);
+            }
+            finally
+            {
+                scene.IsLoaded = true;
+                lifecycle.End();
+            }
+        }
+        finally
+        {
+            building = previousBuilding;
+        }
+        SafeEvents.Raise(SceneLoaded, scene, mode);
+        return scene;
+    }
+
+    private void MakeActive(Scene scene)
+    {
+        if (scene == active) return;
+        var previous = active;
+        active = scene;
+        SafeEvents.Raise(ActiveSceneChanged, previous, scene);
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
+        var destroyer = engine.Destroyer;
+        while (scene.roots.Count > 0) destroyer.DestroyNow(scene.roots[^1].SceneObject);
+    }
+
+    private void UnloadAllScenes()
+    {
+        for (var i = loaded.Count - 1; i >= 0; i--) Unload(loaded[i]);
+    }
+
+    private void Unload(Scene scene)
+    {
+        scene.IsLoaded = false;
+        DestroyRoots(scene);
+        loaded.Remove(scene);
+        SafeEvents.Raise(SceneUnloaded, scene);
+        if (scene == active && loaded.Count > 0) MakeActive(loaded[0]);
+    }
+
+    /// <summary>Tears down every scene, the kept objects included (at shutdown).</summary>
+    internal void UnloadEverything()
+    {
+        UnloadAllScenes();
+        DestroyRoots(PersistentScene);
+    }
+
+    internal void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        if (root.Parent is not null || !obj.scene.IsLive)
+        {
+            Log.Warning($"DontDestroyOnLoad only keeps root objects of a scene; {obj.Name} is left as it is.");
+            return;
+        }
+        if (obj.scene.IsPersistent) return;
+        obj.scene.DetachRoot(root);
+        PersistentScene.AttachRoot(root);
+        root.MoveToScene(PersistentScene);
+    }
+
+    // ----- look-ups -----
+
+    /// <summary>Loaded scenes in order, then the scene of objects kept across loads.</summary>
+    private IEnumerable<Scene> SearchedScenes()
+    {
+        foreach (var scene in loaded) yield return scene;
+        yield return PersistentScene;
+    }
+
+    internal SceneObject? FindObject(string name)
+    {
+        var slash = name.IndexOf('/');
+        foreach (var scene in SearchedScenes())
+        {
+            foreach (var root in scene.roots)
+            {
+                var found = slash < 0 ? FindActiveByName(root, name) : FindActiveByPath(root, name, slash);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActiveByPath(Transform root, string path, int slash)
+    {
+        if (root.Name != path[..slash]) return null;
+        var target = root.Find(path[(slash + 1)..]);
+        return target is { SceneObject.ActiveInHierarchy: true } ? target.SceneObject : null;
+    }
+
+    private static SceneObject? FindActiveByName(Transform node, string name)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in node.children)
+        {
+            var found = FindActiveByName(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal SceneObject? FindObjectWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        CollectWithTag(tag, results, firstOnly: true);
+        return results.Count > 0 ? results[0] : null;
+    }
+
+    internal List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        CollectWithTag(tag, results, firstOnly: false);
+        return results;
+    }
+
+    private void CollectWithTag(string tag, List<SceneObject> results, bool firstOnly)
+    {
+        foreach (var scene in SearchedScenes())
+            foreach (var root in scene.roots)
+                if (CollectWithTag(root, tag, results, firstOnly)) return;
+    }
+
+    private static bool CollectWithTag(Transform node, string tag, List<SceneObject> results, bool firstOnly)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return false;
+        if (obj.CompareTag(tag))
+        {
+            results.Add(obj);
+            if (firstOnly) return true;
+        }
+        foreach (var child in node.children)
+            if (CollectWithTag(child, tag, results, firstOnly)) return true;
+        return false;
+    }
+
+    internal T? FindFirstComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in SearchedScenes())
+        {
+            foreach (var root in scene.roots)
+            {
+                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    internal void FindAllComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var scene in SearchedScenes())
+            foreach (var root in scene.roots)
+                root.SceneObject.AppendComponentsInChildren(results, includeInactive);
+    }
+}
