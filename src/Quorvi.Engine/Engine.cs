@@ -1,4 +1,6 @@
 using Quorvi.Engine.Device;
+using Quorvi.Engine.Physics;
+using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
 using Quorvi.Engine.Scheduling;
 using Quorvi.Engine.Settings;
@@ -75,6 +77,10 @@ public sealed class Engine : IDisposable
     public PlatformSettingsPage PlatformSettings { get; }
 
     public UrlOpener UrlOpener { get; } = new();
+
+    public RenderWorld Rendering { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 

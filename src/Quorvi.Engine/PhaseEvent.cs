@@ -1,32 +1,21 @@
 namespace Quorvi.Engine;
 
-/// <summary>
-/// Subscribers of one frame phase, kept as an array that is replaced on change, so raising allocates nothing
-/// and sees the subscribers as they stood when it began. A failing subscriber is logged; the others still run.
-/// </summary>
+/// <summary>Subscribers of one frame phase; a failing subscriber is logged and the others still run.</summary>
 internal sealed class PhaseEvent
 {
-    private Action[] handlers = [];
+    private ListenerList<Action> handlers;
 
-    public void Add(Action handler) => handlers = [.. handlers, handler ?? throw new ArgumentNullException(nameof(handler))];
+    public void Add(Action handler) => handlers.Add(handler);
 
-    public void Remove(Action handler)
-    {
-        var index = Array.LastIndexOf(handlers, handler);
-        if (index < 0) return;
-        var list = handlers.ToList();
-        list.RemoveAt(index);
-        handlers = list.ToArray();
-    }
+    public void Remove(Action handler) => handlers.Remove(handler);
 
     public void Raise()
     {
-        var snapshot = handlers;
-        for (var i = 0; i < snapshot.Length; i++)
+        foreach (var handler in handlers.Snapshot)
         {
             try
             {
-                snapshot[i]();
+                handler();
             }
             catch (Exception e)
             {

@@ -1,0 +1,21 @@
+namespace Quorvi.Engine.Rendering;
+
+/// <summary>A picture the renderer can sample. <see cref="Version"/> grows on every change, so the host re-uploads only changed textures.</summary>
+public abstract class Texture
+{
+    public string Name { get; set; } = "";
+
+    public int Width { get; protected set; }
+
+    public int Height { get; protected set; }
+
+    public int Version { get; private set; }
+
+    protected void MarkChanged() => Version++;
+
+    protected static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "A texture needs a positive size of at most 64 megapixels.");
+    }
+}

@@ -1,0 +1,88 @@
+using StbImageSharp;
+
+namespace Quorvi.Engine.Rendering;
+
+/// <summary>
+/// An RGBA32 picture in memory. Rows run bottom-up: pixel (0, 0) is the bottom-left corner, like screen and UV
+/// coordinates. Pixel writes take effect for the renderer after <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    public Texture2D(int width, int height)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Red, green, blue, alpha bytes per pixel, row by row from the bottom.</summary>
+    public byte[] Pixels { get; private set; }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = IndexOf(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = IndexOf(x, y);
+        (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]) =
+            (Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
+    }
+
+    public void Fill(Color color)
+    {
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++) SetPixel(x, y, color);
+    }
+
+    /// <summary>Publishes pixel changes to the renderer.</summary>
+    public void Apply() => MarkChanged();
+
+    /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false (texture unchanged) when the bytes are no such picture.</summary>
+    public bool LoadImage(byte[] encoded)
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            Log.Warning($"Texture {Name}: the image could not be decoded ({e.Message}).");
+            return false;
+        }
+        if (image.Width <= 0 || image.Height <= 0) return false;
+        Width = image.Width;
+        Height = image.Height;
+        Pixels = FlipRows(image.Data, image.Width, image.Height);
+        MarkChanged();
+        return true;
+    }
+
+    /// <summary>A texture decoded from PNG or JPEG bytes.</summary>
+    public static Texture2D Decode(byte[] encoded, string name = "")
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        return texture.LoadImage(encoded) ? texture : throw new FormatException($"'{name}' is not a PNG or JPEG picture.");
+    }
+
+    /// <summary>Decoders deliver the top row first; textures keep the bottom row first.</summary>
+    private static byte[] FlipRows(byte[] topDown, int width, int height)
+    {
+        var stride = width * 4;
+        var bottomUp = new byte[topDown.Length];
+        for (var row = 0; row < height; row++)
+            Buffer.BlockCopy(topDown, row * stride, bottomUp, (height - 1 - row) * stride, stride);
+        return bottomUp;
+    }
+
+    private int IndexOf(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y})", $"The pixel lies outside the {Width} x {Height} texture.");
+        return (y * Width + x) * 4;
+    }
+}
