@@ -82,6 +82,9 @@ public sealed class Engine : IDisposable
 
     public PhysicsWorld Physics { get; } = new();
 
+    /// <summary>The 2D draw lists (canvases) the host draws over the cameras each frame.</summary>
+    public Drawing.OverlayDrawLists Overlay { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal Destroyer Destroyer { get; }
