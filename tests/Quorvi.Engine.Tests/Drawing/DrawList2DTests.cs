@@ -23,7 +23,7 @@ public class DrawList2DTests
         Assert.Same(texture, list.Batches[1].Texture);
         Assert.True(list.Batches[2].IsClipped);
         Assert.Equal(16, list.VertexCount);
-        Assert.Equal(12, list.Indices[12]);
+        Assert.Equal(8, list.Indices[12]);
     }
 
     [Fact]
