@@ -120,8 +120,10 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
 
     public void Start(double desiredAccuracyMetres, double updateDistanceMetres)
     {
-        RequestedAccuracy = Require.NotNegative(desiredAccuracyMetres, nameof(desiredAccuracyMetres));
-        RequestedUpdateDistance = Require.NotNegative(updateDistanceMetres, nameof(updateDistanceMetres));
+        Require.NotNegative(desiredAccuracyMetres, nameof(desiredAccuracyMetres));
+        Require.NotNegative(updateDistanceMetres, nameof(updateDistanceMetres));
+        RequestedAccuracy = desiredAccuracyMetres;
+        RequestedUpdateDistance = updateDistanceMetres;
         if (Status is LocationServiceStatus.Initializing or LocationServiceStatus.Running)
             return;
         _attempt = MayStart() ? Startup : SimulatedStartup.FailingAfter(0);
@@ -167,8 +169,10 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
     /// <summary>Takes a new fix at once with the new accuracies, wherever the device is.</summary>
     public void SetAccuracy(double horizontalMetres, double verticalMetres)
     {
-        HorizontalAccuracy = Require.NotNegative(horizontalMetres, nameof(horizontalMetres));
-        VerticalAccuracy = Require.NotNegative(verticalMetres, nameof(verticalMetres));
+        Require.NotNegative(horizontalMetres, nameof(horizontalMetres));
+        Require.NotNegative(verticalMetres, nameof(verticalMetres));
+        HorizontalAccuracy = horizontalMetres;
+        VerticalAccuracy = verticalMetres;
         if (_fix is { } fix)
             _fix = FixAt(fix.Position);
     }
