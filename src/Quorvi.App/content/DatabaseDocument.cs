@@ -1,0 +1,108 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Quorvi.Content;
+
+/// <summary>
+/// Writer and reader of the content database document ("dedazirivevDatabase.json"). The writer gives every
+/// record by value, members in declaration order, nulls included, floats in their shortest exact form,
+/// indented by two spaces. The reader matches members exactly or else ignoring case, ignores unknown
+/// members, reads into the values a new record already holds, and yields no root at all for a text that
+/// is not JSON or does not fit the records.
+/// </summary>
+public static class DatabaseDocument
+{
+    /// <summary>Encoding of the stored document: UTF-8 without a byte-order mark.</summary>
+    public static readonly Encoding Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    private const char ByteOrderMark = '\uFEFF';
+
+    // Settings are shared; a serializer is made per call (cheap: the resolver keeps the contract cache),
+    // so documents can be read and written on several threads at once.
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = JsonPropertiesResolver.Instance,
+        TypeNameHandling = TypeNameHandling.None,
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        ObjectCreationHandling = ObjectCreationHandling.Auto,
+        NullValueHandling = NullValueHandling.Include,
+        DefaultValueHandling = DefaultValueHandling.Include,
+        DateParseHandling = DateParseHandling.None,
+        FloatParseHandling = FloatParseHandling.Double,
+        CheckAdditionalContent = true,
+        Culture = CultureInfo.InvariantCulture,
+    };
+
+    /// <summary>The whole document. Stamps the root with the format version this app writes first.</summary>
+    public static string Write(DataRoot root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.version = root.currentVersion;
+        return WriteRecord(root);
+    }
+
+    /// <summary>Any record alone, by the document's writer rules.</summary>
+    public static string WriteRecord(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var text = new StringBuilder(4096);
+        using (var stringWriter = new StringWriter(text, CultureInfo.InvariantCulture) { NewLine = "\n" })
+        using (var writer = new JsonTextWriter(stringWriter))
+        {
+            writer.Formatting = Formatting.Indented;
+            writer.Indentation = 2;
+            writer.IndentChar = ' ';
+            JsonSerializer.Create(Settings).Serialize(writer, record);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Reads a document into a new root. On failure the root is null and the error says what did not fit
+    /// and where; nothing else is touched.
+    /// </summary>
+    public static bool TryRead(string? text, [NotNullWhen(true)] out DataRoot? root,
+        [NotNullWhen(false)] out string? error) => TryReadRecord(text, out root, out error);
+
+    /// <summary>Reads any record type by the document's reader rules.</summary>
+    public static bool TryReadRecord<T>(string? text, [NotNullWhen(true)] out T? record,
+        [NotNullWhen(false)] out string? error) where T : class
+    {
+        record = null;
+        if (string.IsNullOrEmpty(text))
+        {
+            error = "The document is empty.";
+            return false;
+        }
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(StripByteOrderMark(text)));
+            record = JsonSerializer.Create(Settings).Deserialize<T>(reader);
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        error = record == null ? "The document holds no record." : null;
+        return record != null;
+    }
+
+    /// <summary>
+    /// The database's reader entry point: the new root, or null after writing "Can't parse JSON:" and the
+    /// error to the console.
+    /// </summary>
+    public static DataRoot? Read(string? text)
+    {
+        if (TryRead(text, out var root, out var error))
+            return root;
+        Console.WriteLine("Can't parse JSON:" + error);
+        return null;
+    }
+
+    private static string StripByteOrderMark(string text) =>
+        text.Length > 0 && text[0] == ByteOrderMark ? text.Substring(1) : text;
+}

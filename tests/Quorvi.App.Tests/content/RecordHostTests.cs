@@ -1,0 +1,103 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
+using Quorvi.Content;
+
+namespace Quorvi.App.Tests.Content;
+
+/// <summary>Tests that install the process-wide record host; they run alone, never beside other tests.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RecordHostCollection
+{
+    public const string Name = "Content record host";
+}
+
+[Collection(RecordHostCollection.Name)]
+public sealed class RecordHostTests : IDisposable
+{
+    private readonly RecordingHost _host = new();
+
+    public RecordHostTests() => ContentRecordHost.Current = _host;
+
+    public void Dispose() => ContentRecordHost.Current = null;
+
+    [Fact]
+    public void Every_kind_of_object_list_change_is_reported_with_the_scene()
+    {
+        var scene = new SceneRecord { sceneID = "001" };
+        var a = new SceneObjectRecord();
+        var b = new SceneObjectRecord();
+
+        scene.objects!.Add(a);
+        scene.objects.Add(b);
+        scene.objects.Move(0, 1);
+        scene.objects[0] = new SceneObjectRecord();
+        scene.objects.Remove(a);
+        scene.objects.Clear();
+
+        Assert.Equal(6, _host.Reports.Count);
+        Assert.All(_host.Reports, r => Assert.Same(scene, r.Scene));
+        Assert.All(_host.Reports, r => Assert.Same(scene.objects, r.Objects));
+    }
+
+    [Fact]
+    public void Changes_through_a_clone_report_the_source_record()
+    {
+        var source = new SceneRecord { sceneID = "001" };
+        var clone = source.Clone();
+
+        clone.objects!.Add(new SceneObjectRecord());
+
+        Assert.Same(source, Assert.Single(_host.Reports).Scene);
+    }
+
+    [Fact]
+    public void Reading_a_document_reports_once_per_object_appended()
+    {
+        Assert.True(DatabaseDocument.TryRead(Golden.Read("full-document.json"), out var root, out _));
+
+        var masterReports = _host.Reports.Where(r => ReferenceEquals(r.Scene, root.scenes![0])).ToList();
+        Assert.Equal(2, masterReports.Count);
+        // Masters (2 + 2 objects), station copies (2 + 2) and the tour's station copy (2 + 2).
+        Assert.Equal(12, _host.Reports.Count);
+    }
+
+    [Fact]
+    public void Station_number_and_date_use_the_host()
+    {
+        _host.Stations = new List<StationRecord> { new() { stationID = "001" }, new() { stationID = "002" } };
+        _host.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+
+        Assert.Equal(1, new StationRecord { stationID = "002" }.GetOrder());
+        Assert.Equal("08.05.1945", new SceneRecord { datetime = "1945/05/08" }.FormatDatetime());
+    }
+
+    [Fact]
+    public void Read_failure_writes_the_parse_error_to_the_console()
+    {
+        var console = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        try
+        {
+            Assert.Null(DatabaseDocument.Read("{ \"version\": "));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.StartsWith("Can't parse JSON:", captured.ToString());
+    }
+
+    private sealed class RecordingHost : IContentRecordHost
+    {
+        public List<(SceneRecord Scene, ObservableCollection<SceneObjectRecord> Objects)> Reports { get; } = new();
+
+        public IReadOnlyList<StationRecord>? Stations { get; set; }
+
+        public CultureInfo CurrentCulture { get; set; } = CultureInfo.InvariantCulture;
+
+        public void OnSceneObjectsChanged(SceneRecord scene, ObservableCollection<SceneObjectRecord> objects) =>
+            Reports.Add((scene, objects));
+    }
+}
