@@ -1,0 +1,10 @@
+namespace Quorvi.Platform.Assets;
+
+/// <summary>State of an asset operation.</summary>
+public enum AssetStatus
+{
+    /// <summary>Still running.</summary>
+    None,
+    Succeeded,
+    Failed,
+}

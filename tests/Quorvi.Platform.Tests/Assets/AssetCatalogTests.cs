@@ -1,0 +1,279 @@
+using Quorvi.Platform.Assets;
+
+namespace Quorvi.Platform.Tests.Assets;
+
+public sealed class AssetCatalogTests : IDisposable
+{
+    private const string Garden = "_Vista Images/garden.jpg";
+    private const string Obelisk = "_Object Prefabs/Obelisk.prefab.json";
+    private const string Interview = "_Videos/interview.mp4";
+    private const string Info = "texts/info.txt";
+
+    private static readonly byte[] GardenBytes = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7)).ToArray();
+
+    private readonly CatalogFolder _folder = new();
+    private readonly MainThreadQueue _mainThread = new();
+    private readonly AssetCatalog _catalog;
+
+    public AssetCatalogTests()
+    {
+        _folder.Add(Garden, "Texture", GardenBytes, "objects")
+            .Add("_Vista Images/garden_256x256.png", "Texture", new byte[] { 1, 2, 3 }, "objects")
+            .Add(Interview, "Video", new byte[] { 0 }, "objects", "videos")
+            .Add("_Audio/intro_de.mp3", "Audio", new byte[] { 0 }, "objects")
+            .Add(Obelisk, "Prefab", """{ "name": "Obelisk", "mesh": "cube", "scale": [1, 4, 1], "children": [ { "name": "Tip", "mesh": "cone" } ] }""", "objects")
+            .Add(Info, "Text", "\uFEFFHello")
+            .List("_Object Prefabs/Missing.prefab.json", "Prefab", 10, "objects");
+        _catalog = new AssetCatalog(_folder.Save(), _mainThread.Post);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Locations_of_a_label_come_in_catalogue_order_on_the_main_thread()
+    {
+        var handle = _catalog.LoadResourceLocations("objects");
+        Assert.False(handle.IsDone);
+
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        var locations = handle.Result!;
+        Assert.Equal(6, locations.Count);
+        Assert.Equal(Garden, locations[0].Address);
+        Assert.Equal((AssetKind.Texture, "jpg", GardenBytes.LongLength), (locations[0].Kind, locations[0].Extension, locations[0].Size));
+        Assert.Equal("prefab.json", locations[4].Extension);
+        Assert.Equal(Garden, locations[0].InternalPath);
+        Assert.Equal(Path.Combine(_folder.Root, "_Vista Images", "garden.jpg"), locations[0].FilePath);
+        Assert.DoesNotContain(locations, l => l.Address == Info);
+    }
+
+    [Fact]
+    public void Unknown_label_has_no_locations()
+    {
+        var handle = _catalog.LoadResourceLocations("nothing");
+
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        Assert.Empty(handle.Result!);
+    }
+
+    [Fact]
+    public void Bytes_load_off_the_main_thread_with_progress_and_complete_once_on_it()
+    {
+        int completions = 0;
+        var handle = _catalog.LoadAsync<AssetData>(Garden);
+        handle.Completed += _ => completions++;
+
+        _mainThread.RunUntil(() => handle.IsDone);
+        _mainThread.RunPending();
+
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        Assert.Equal(GardenBytes, handle.Result!.Bytes);
+        Assert.Equal(AssetKind.Texture, handle.Result.Kind);
+        Assert.Equal(1f, handle.PercentComplete);
+        Assert.Equal(1, completions);
+        Assert.False(_mainThread.RanOffMainThread);
+    }
+
+    [Fact]
+    public void Media_load_as_their_file_templates_as_descriptions_and_texts_as_text()
+    {
+        var video = _catalog.LoadAsync<AssetFile>(Interview);
+        var template = _catalog.LoadAsync<TemplateDescription>(Obelisk);
+        var text = _catalog.LoadAsync<string>(Info);
+
+        _mainThread.RunUntil(() => video.IsDone && template.IsDone && text.IsDone);
+
+        Assert.Equal(Path.Combine(_folder.Root, "_Videos", "interview.mp4"), video.Result!.Path);
+        Assert.Equal("Obelisk", template.Result!.Name);
+        Assert.Equal(4f, template.Result.Scale.Y);
+        Assert.Equal("cone", Assert.Single(template.Result.Children).Mesh);
+        Assert.Equal("Hello", text.Result);
+    }
+
+    [Fact]
+    public void Unknown_address_fails_with_an_error_naming_it()
+    {
+        AssetHandle<AssetData>? completed = null;
+        var handle = _catalog.LoadAsync<AssetData>("_Vista Images/nope.jpg");
+        handle.Completed += h => completed = h;
+
+        _mainThread.RunUntil(() => completed != null);
+
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        var error = Assert.IsType<AssetNotFoundException>(handle.Error);
+        Assert.Contains("'_Vista Images/nope.jpg'", error.Message);
+        Assert.False(_catalog.Exists("_Vista Images/nope.jpg"));
+        Assert.True(_catalog.Exists(Garden));
+    }
+
+    [Fact]
+    public void Asset_of_another_kind_does_not_load_as_a_template()
+    {
+        var handle = _catalog.LoadAsync<TemplateDescription>(Garden);
+
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        var error = Assert.IsType<AssetLoadException>(handle.Error);
+        Assert.Contains("Texture", error.Message);
+    }
+
+    [Fact]
+    public void Listed_file_that_is_missing_fails_and_a_later_load_tries_again()
+    {
+        const string missing = "_Object Prefabs/Missing.prefab.json";
+        var first = _catalog.LoadAsync<TemplateDescription>(missing);
+        _mainThread.RunUntil(() => first.IsDone);
+        Assert.Equal(0, _catalog.GetReferenceCount(missing));
+        _folder.WriteFile(missing, "{ \"name\": \"Late\" }"u8.ToArray());
+
+        var second = _catalog.LoadAsync<TemplateDescription>(missing);
+        _mainThread.RunUntil(() => second.IsDone);
+
+        var error = Assert.IsType<AssetLoadException>(first.Error);
+        Assert.Contains(missing, error.Message);
+        Assert.IsType<FileNotFoundException>(error.InnerException);
+        Assert.Equal("Late", second.Result!.Name);
+    }
+
+    [Fact]
+    public void Broken_template_fails_with_the_template_named()
+    {
+        _folder.WriteFile(Obelisk, "{ \"mesh\": \"teapot\" }"u8.ToArray());
+
+        var handle = _catalog.LoadAsync<TemplateDescription>(Obelisk);
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        var error = Assert.IsType<AssetLoadException>(handle.Error);
+        Assert.Contains($"Template '{Obelisk}'", error.Message);
+    }
+
+    [Fact]
+    public void Loads_of_one_address_share_the_result_until_every_handle_is_released()
+    {
+        var a = _catalog.LoadAsync<AssetData>(Garden);
+        var b = _catalog.LoadAsync<AssetData>(Garden);
+        _mainThread.RunUntil(() => a.IsDone && b.IsDone);
+        Assert.Same(a.Result, b.Result);
+        Assert.Equal(2, _catalog.GetReferenceCount(Garden));
+
+        a.Release();
+        a.Release();
+        Assert.Equal(1, _catalog.GetReferenceCount(Garden));
+        b.Release();
+        Assert.Equal(0, _catalog.GetReferenceCount(Garden));
+
+        var c = _catalog.LoadAsync<AssetData>(Garden);
+        _mainThread.RunUntil(() => c.IsDone);
+        Assert.NotSame(a.Result, c.Result);
+    }
+
+    [Fact]
+    public void Handle_released_before_it_finished_reports_nothing()
+    {
+        bool completed = false;
+        var handle = _catalog.LoadAsync<AssetData>(Garden);
+        handle.Completed += _ => completed = true;
+
+        handle.Release();
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        Assert.False(completed);
+        Assert.Equal(0, _catalog.GetReferenceCount(Garden));
+    }
+
+    [Fact]
+    public void Subscribing_to_a_finished_handle_calls_back_at_once()
+    {
+        var handle = _catalog.LoadAsync<string>(Info);
+        _mainThread.RunUntil(() => handle.IsDone);
+        AssetHandle<string>? seen = null;
+
+        handle.Completed += h => seen = h;
+
+        Assert.Same(handle, seen);
+    }
+
+    [Fact]
+    public void Dependencies_of_local_assets_need_no_download()
+    {
+        var known = _catalog.DownloadDependencies(Garden);
+        var unknown = _catalog.DownloadDependencies("nope.png");
+
+        _mainThread.RunUntil(() => known.IsDone && unknown.IsDone);
+
+        Assert.Equal(AssetStatus.Succeeded, known.Status);
+        Assert.IsType<AssetNotFoundException>(unknown.Error);
+        Assert.Equal(0, _catalog.GetDownloadSize(Garden));
+    }
+
+    [Fact]
+    public void Registered_loader_serves_its_own_type()
+    {
+        _catalog.RegisterLoader((location, _) => new Shout(File.ReadAllText(location.FilePath).ToUpperInvariant()), AssetKind.Text);
+
+        var handle = _catalog.LoadAsync<Shout>(Info);
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        Assert.Equal("HELLO", handle.Result!.Text);
+        Assert.Throws<InvalidOperationException>(() => _catalog.LoadAsync<Uri>(Info));
+    }
+
+    [Fact]
+    public void Catalogue_update_overrides_and_adds_entries_for_new_loads()
+    {
+        var before = _catalog.LoadAsync<AssetData>(Garden);
+        _mainThread.RunUntil(() => before.IsDone);
+        using var update = new CatalogFolder();
+        update.Add(Garden, "Texture", new byte[] { 9, 9 }, "objects").Add("_Audio/new.mp3", "Audio", new byte[] { 1 }, "objects");
+
+        var handle = _catalog.UpdateCatalog(update.Save());
+        _mainThread.RunUntil(() => handle.IsDone);
+        var after = _catalog.LoadAsync<AssetData>(Garden);
+        var again = _catalog.UpdateCatalog(update.Root);
+        _mainThread.RunUntil(() => after.IsDone && again.IsDone);
+
+        Assert.Equal(1, handle.Result);
+        Assert.Equal(0, again.Result);
+        Assert.Equal(new byte[] { 9, 9 }, after.Result!.Bytes);
+        Assert.Equal(GardenBytes, before.Result!.Bytes);
+        Assert.True(_catalog.Exists("_Audio/new.mp3"));
+    }
+
+    [Fact]
+    public void Catalogue_update_from_a_folder_without_a_catalogue_fails_and_changes_nothing()
+    {
+        using var empty = new CatalogFolder();
+
+        var handle = _catalog.UpdateCatalog(empty.Root);
+        _mainThread.RunUntil(() => handle.IsDone);
+
+        Assert.IsType<FileNotFoundException>(handle.Error);
+        Assert.True(_catalog.Exists(Garden));
+    }
+
+    [Fact]
+    public void Progress_reported_by_the_loader_shows_while_the_load_runs()
+    {
+        using var halfway = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        _catalog.RegisterLoader((location, progress) =>
+        {
+            progress.Report(0.5f);
+            halfway.Set();
+            finish.Wait(TimeSpan.FromSeconds(10));
+            return new Shout(location.Address);
+        });
+
+        var handle = _catalog.LoadAsync<Shout>(Garden);
+        Assert.True(halfway.Wait(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(0.5f, handle.PercentComplete);
+        Assert.False(handle.IsDone);
+        finish.Set();
+        _mainThread.RunUntil(() => handle.IsDone);
+        Assert.Equal(1f, handle.PercentComplete);
+    }
+
+    private sealed record Shout(string Text);
+}
