@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quorvi.Platform.Assets;
@@ -15,16 +14,9 @@ internal static class CatalogFile
     public static List<AssetLocation> Read(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        JObject document;
-        try
-        {
-            using var reader = new JsonTextReader(new StreamReader(path)) { DateParseHandling = DateParseHandling.None };
-            document = JObject.Load(reader);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"Asset catalogue '{path}': {e.Message}", e);
-        }
+        using var file = new StreamReader(path);
+        if (JsonText.Load(file, $"Asset catalogue '{path}'") is not JObject document)
+            throw new FormatException($"Asset catalogue '{path}': the catalogue must be an object.");
         return ReadEntries(document, folder, path);
     }
 

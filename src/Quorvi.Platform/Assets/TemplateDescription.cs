@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quorvi.Platform.Assets;
@@ -35,16 +34,7 @@ public sealed partial class TemplateDescription
     /// <summary>Reads a template file; the error names the source and the member that does not fit.</summary>
     public static TemplateDescription Parse(string json, string sourceName)
     {
-        JToken root;
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
-            root = JToken.ReadFrom(reader);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"Template '{sourceName}': {e.Message}", e);
-        }
+        var root = JsonText.Load(new StringReader(json), $"Template '{sourceName}'");
         return Read(root, problem => $"Template '{sourceName}': {problem}");
     }
 
