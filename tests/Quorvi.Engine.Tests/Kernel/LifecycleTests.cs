@@ -91,3 +91,194 @@ public sealed class LifecycleTests : IDisposable
         ], calls);
     }
 }
+
+public sealed class LifecycleDetailTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Counter : Behaviour
+    {
+        public int Awakes, Enables, Starts, Updates, Disables, Destroys;
+        public readonly List<string> AppEvents = [];
+        public Action? OnUpdate;
+        protected internal override void Awake() => Awakes++;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update()
+        {
+            Updates++;
+            OnUpdate?.Invoke();
+        }
+        protected internal override void OnDisable() => Disables++;
+        protected internal override void OnDestroy() => Destroys++;
+        protected internal override void OnApplicationFocus(bool hasFocus) => AppEvents.Add($"focus {hasFocus}");
+        protected internal override void OnApplicationPause(bool isPaused) => AppEvents.Add($"pause {isPaused}");
+        protected internal override void OnApplicationQuit() => AppEvents.Add("quit");
+    }
+
+    private sealed class Failing : Behaviour
+    {
+        protected internal override void Start() => throw new InvalidOperationException("start failed");
+        protected internal override void Update() => throw new InvalidOperationException("update failed");
+    }
+
+    [Fact]
+    public void DisabledBehaviourWakesButIsNotEnabledOrStartedUntilEnabled()
+    {
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var counter = obj.AddComponent<Counter>();
+        counter.Enabled = false;
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal((1, 0, 0, 0), (counter.Awakes, counter.Enables, counter.Starts, counter.Updates));
+        counter.Enabled = true;
+        host.Step();
+        Assert.Equal((1, 1, 1, 1), (counter.Awakes, counter.Enables, counter.Starts, counter.Updates));
+    }
+
+    [Fact]
+    public void ComponentAddedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    {
+        var host1 = new SceneObject("host").AddComponent<Counter>();
+        Counter? added = null;
+        host1.OnUpdate = () =>
+        {
+            added ??= host1.SceneObject.AddComponent<Counter>();
+        };
+        host.Step();
+        Assert.NotNull(added);
+        Assert.Equal((1, 1, 0, 0), (added!.Awakes, added.Enables, added.Starts, added.Updates));
+        host.Step();
+        Assert.Equal((1, 1), (added.Starts, added.Updates));
+    }
+
+    [Fact]
+    public void ReactivationRunsOnEnableAgainButAwakeAndStartOnce()
+    {
+        var counter = new SceneObject("obj").AddComponent<Counter>();
+        host.Step();
+        counter.SceneObject.SetActive(false);
+        counter.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal((1, 2, 1, 1), (counter.Awakes, counter.Enables, counter.Starts, counter.Disables));
+        Assert.Equal(2, counter.Updates);
+    }
+
+    [Fact]
+    public void InactiveObjectsAreNeverWokenAndDestroyingThemRunsNoHooks()
+    {
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var counter = obj.AddComponent<Counter>();
+        EngineObject.DestroyImmediate(obj);
+        Assert.Equal((0, 0, 0, 0), (counter.Awakes, counter.Enables, counter.Disables, counter.Destroys));
+        Assert.True(counter.IsDestroyed);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyingAComponentRemovesItAtTheEndOfTheFrame()
+    {
+        var counter = new SceneObject("obj").AddComponent<Counter>();
+        host.Step();
+        EngineObject.Destroy(counter);
+        Assert.False(counter.IsDestroyed);
+        host.Step();
+        Assert.True(counter.IsDestroyed);
+        Assert.Null(counter.SceneObject.GetComponent<Counter>());
+        Assert.Equal((1, 1, 2), (counter.Disables, counter.Destroys, counter.Updates));
+    }
+
+    [Fact]
+    public void DestroyingAParentDestroysItsChildren()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var counter = child.AddComponent<Counter>();
+        EngineObject.Destroy(parent);
+        Assert.True(child.IsDestroyPending);
+        host.Step();
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(1, counter.Destroys);
+        Assert.Empty(host.Engine.Scenes.ActiveScene.GetRootObjects());
+    }
+
+    [Fact]
+    public void FailingHooksAreLoggedAndTheOtherBehavioursStillRun()
+    {
+        var messages = new List<string>();
+        LogHandler record = (message, _, _) => { lock (messages) messages.Add(message); };
+        Log.MessageReceived += record;
+        try
+        {
+            new SceneObject("bad").AddComponent<Failing>();
+            var counter = new SceneObject("good").AddComponent<Counter>();
+            host.Step(2);
+            Assert.Equal(2, counter.Updates);
+            lock (messages) Assert.Contains(messages, m => m.Contains("update failed"));
+        }
+        finally
+        {
+            Log.MessageReceived -= record;
+        }
+    }
+
+    [Fact]
+    public void FocusPauseAndQuitReachEveryLiveBehaviourDisabledOnesIncluded()
+    {
+        var enabled = new SceneObject("a").AddComponent<Counter>();
+        var disabled = new SceneObject("b").AddComponent<Counter>();
+        disabled.Enabled = false;
+        var destroyed = new SceneObject("c").AddComponent<Counter>();
+        EngineObject.DestroyImmediate(destroyed.SceneObject);
+        var engine = host.Engine;
+        engine.SetFocus(false);
+        engine.SetFocus(false);
+        engine.SetPause(true);
+        engine.SetFocus(true);
+        engine.Shutdown();
+        string[] expected = ["focus False", "pause True", "focus True", "quit"];
+        Assert.Equal(expected, enabled.AppEvents);
+        Assert.Equal(expected, disabled.AppEvents);
+        Assert.Empty(destroyed.AppEvents);
+        Assert.Equal(1, enabled.Destroys);
+    }
+
+    [Fact]
+    public void OnlyBehavioursOverridingUpdateAreVisitedEachFrame()
+    {
+        for (var i = 0; i < 10; i++) new SceneObject("plain").AddComponent<Plain>();
+        new SceneObject("counter").AddComponent<Counter>();
+        host.Step();
+        Assert.Equal(1, host.Engine.Lifecycle.Updates.LiveCount);
+    }
+
+    private sealed class Plain : Behaviour;
+
+    [Fact]
+    public void LookupsFindComponentsByTypeNameAndTagHonouringInactiveObjects()
+    {
+        var root = new SceneObject("root");
+        var hidden = new SceneObject("hidden") { Tag = "Marker" };
+        hidden.Transform.SetParent(root.Transform);
+        hidden.SetActive(false);
+        var counter = hidden.AddComponent<Counter>();
+
+        Assert.Null(root.GetComponentInChildren<Counter>());
+        Assert.Same(counter, root.GetComponentInChildren<Counter>(includeInactive: true));
+        Assert.Null(EngineObject.FindObjectOfType<Counter>());
+        Assert.Same(counter, EngineObject.FindObjectOfType<Counter>(includeInactive: true));
+        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Null(SceneObject.FindWithTag("Marker"));
+        hidden.SetActive(true);
+        Assert.Same(hidden, SceneObject.Find("hidden"));
+        Assert.Same(hidden, SceneObject.Find("root/hidden"));
+        Assert.Same(hidden, SceneObject.FindWithTag("Marker"));
+        Assert.Same(hidden.Transform, counter.GetComponentInParent<Transform>());
+        Assert.Same(counter, hidden.GetOrAddComponent<Counter>());
+    }
+}

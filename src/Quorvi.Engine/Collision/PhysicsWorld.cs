@@ -1,4 +1,4 @@
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>The enabled colliders of one engine and ray casts against them.</summary>
 public sealed class PhysicsWorld

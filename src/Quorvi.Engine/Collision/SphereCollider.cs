@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>A sphere around a point of the object; its radius grows with the object's largest scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvi.Engine.Rendering;
 
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>The triangles of a mesh (by default the mesh of the object's renderer, taken when enabled); both faces of a triangle count.</summary>
 public sealed class MeshCollider : Collider

@@ -1,4 +1,4 @@
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>Ray casts in the current engine; see <see cref="PhysicsWorld"/>.</summary>
 public static class Physics

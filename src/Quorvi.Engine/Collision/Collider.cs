@@ -1,4 +1,4 @@
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>A shape that ray casts can hit. Enabled colliders on active objects take part in <see cref="Physics"/> queries.</summary>
 public abstract class Collider : Behaviour

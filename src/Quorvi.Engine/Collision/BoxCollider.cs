@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>A box in the object's own space (it turns and scales with the object).</summary>
 public sealed class BoxCollider : Collider

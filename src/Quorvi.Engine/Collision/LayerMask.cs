@@ -1,4 +1,4 @@
-namespace Quorvi.Engine.Physics;
+namespace Quorvi.Engine.Collision;
 
 /// <summary>
 /// A set of layers, one bit per layer 0..31, and the process-wide registry of layer names. Built in: 0 "Default",

@@ -1,0 +1,130 @@
+using Quorvi.Engine.Scenes;
+
+namespace Quorvi.Engine.Tests.Kernel;
+
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> events = [];
+
+    public SceneLoadingTests()
+    {
+        Scenes.Register("first", _ => new SceneObject("first object").AddComponent<Probe>().Events = events);
+        Scenes.Register("second", _ => new SceneObject("second object").AddComponent<Probe>().Events = events);
+        Scenes.SceneLoaded += (scene, mode) => events.Add($"loaded {scene.Name} {mode}");
+        Scenes.SceneUnloaded += scene => events.Add($"unloaded {scene.Name}");
+        Scenes.ActiveSceneChanged += (from, to) => events.Add($"active {from.Name} -> {to.Name}");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private SceneManager Scenes => host.Engine.Scenes;
+
+    private sealed class Probe : Behaviour
+    {
+        public List<string> Events = [];
+        protected internal override void OnEnable() => Events.Add($"enable {Name}");
+        protected internal override void OnDestroy() => Events.Add($"destroy {Name}");
+    }
+
+    [Fact]
+    public void HeldActivationKeepsProgressAtNineTenthsUntilAllowed()
+    {
+        var operation = Scenes.LoadSceneAsync("first");
+        operation.AllowSceneActivation = false;
+        var progress = new List<double>();
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            progress.Add(operation.Progress);
+        }
+        Assert.All(progress, p => Assert.InRange(p, 0.0, SceneLoadOperation.ActivationThreshold));
+        Assert.True(progress.Distinct().Count() >= 3, "progress should move visibly over several frames");
+        Assert.Equal(SceneLoadOperation.ActivationThreshold, progress[^1]);
+        Assert.False(operation.IsDone);
+        Assert.Null(Scenes.GetSceneByName("first"));
+
+        var completed = 0;
+        operation.Completed += _ => completed++;
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1.0, operation.Progress);
+        Assert.Equal(1, completed);
+        Assert.True(Scenes.GetSceneByName("first")!.IsLoaded);
+        Assert.Same(operation.Scene, Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void SingleLoadReplacesScenesButKeepsObjectsMarkedToSurvive()
+    {
+        Scenes.LoadScene("first");
+        var kept = new SceneObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var doomed = SceneObject.Find("first object")!;
+        events.Clear();
+
+        Scenes.LoadScene("second");
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.Same(kept, SceneObject.Find("kept"));
+        Assert.Equal(["second"], Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(
+            ["destroy first object", "unloaded first", "active first -> second", "enable second object", "loaded second Single"],
+            events);
+    }
+
+    [Fact]
+    public void AdditiveLoadsAddScenesAndUnloadRemovesOne()
+    {
+        Scenes.LoadScene("first");
+        var operation = Scenes.LoadSceneAsync("second", LoadSceneMode.Additive);
+        host.Step(Scenes.LoadFrames + 1);
+        Assert.True(operation.IsDone);
+        Assert.Equal(["first", "second"], Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("first", Scenes.ActiveScene.Name);
+        Assert.Equal("second", SceneObject.Find("second object")!.Scene.Name);
+
+        var unload = Scenes.UnloadSceneAsync("first");
+        host.Step();
+        Assert.True(unload.IsDone);
+        Assert.Equal(["second"], Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("second", Scenes.ActiveScene.Name);
+        Assert.Null(SceneObject.Find("first object"));
+    }
+
+    [Fact]
+    public void OperationsCompleteInOrderSoAHeldLoadHoldsTheOnesBehindIt()
+    {
+        Scenes.LoadScene("first");
+        var held = Scenes.LoadSceneAsync("second", LoadSceneMode.Additive);
+        held.AllowSceneActivation = false;
+        var unload = Scenes.UnloadSceneAsync("first");
+        host.Step(20);
+        Assert.False(unload.IsDone);
+        held.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(held.IsDone);
+        Assert.True(unload.IsDone);
+    }
+
+    [Fact]
+    public void NewObjectsGoToTheActiveSceneAndSetActiveSceneNeedsALoadedScene()
+    {
+        Scenes.LoadScene("first");
+        Scenes.LoadScene("second", LoadSceneMode.Additive);
+        var second = Scenes.GetSceneByName("second")!;
+        Assert.True(Scenes.SetActiveScene(second));
+        Assert.Same(second, new SceneObject("fresh").Scene);
+        Scenes.LoadScene("first");
+        Assert.False(Scenes.SetActiveScene(second));
+    }
+
+    [Fact]
+    public void UnknownScenesAreAClearError()
+    {
+        var error = Assert.Throws<ArgumentException>(() => Scenes.LoadSceneAsync("missing"));
+        Assert.Contains("missing", error.Message);
+    }
+}
