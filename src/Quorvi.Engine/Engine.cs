@@ -21,6 +21,10 @@ public sealed class Engine : IDisposable
 {
     private static readonly AsyncLocal<Engine?> CurrentEngine = new();
 
+    /// <summary>The engine whose frame runs on this thread: a cheaper look-up than the async-local for per-frame code.</summary>
+    [ThreadStatic]
+    private static Engine? tickingEngine;
+
     private readonly PhaseEvent inputPhase = new();
     private readonly PhaseEvent layoutPhase = new();
     private readonly PhaseEvent renderPhase = new();
@@ -50,9 +54,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The engine of the current flow of execution; throws when there is none.</summary>
     public static Engine Current =>
-        CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running here; create an Engine (in tests a HeadlessHost) first.");
+        tickingEngine ?? CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running here; create an Engine (in tests a HeadlessHost) first.");
 
-    public static Engine? CurrentOrNull => CurrentEngine.Value;
+    public static Engine? CurrentOrNull => tickingEngine ?? CurrentEngine.Value;
 
     public IClock Clock { get; }
 
@@ -127,8 +131,8 @@ public sealed class Engine : IDisposable
             throw new ArgumentOutOfRangeException(nameof(deltaSeconds), deltaSeconds, "A frame lasts a finite, non-negative time.");
         if (inFrame) throw new InvalidOperationException("A frame is already running.");
         ObjectDisposedException.ThrowIf(IsShutDown, this);
-        var previous = CurrentEngine.Value;
-        CurrentEngine.Value = this;
+        var previous = tickingEngine;
+        tickingEngine = this;
         inFrame = true;
         try
         {
@@ -137,7 +141,7 @@ public sealed class Engine : IDisposable
         finally
         {
             inFrame = false;
-            CurrentEngine.Value = previous ?? this;
+            tickingEngine = previous;
         }
     }
 

@@ -10,9 +10,9 @@ namespace Quorvi.Engine.Scheduling;
 /// </summary>
 public sealed class Scheduler
 {
-    private readonly PriorityQueue<ScheduledRun, (double Due, long Sequence)> scaledTimers = new();
-    private readonly PriorityQueue<ScheduledRun, (double Due, long Sequence)> realTimers = new();
-    private readonly PriorityQueue<ScheduledRun, (int Frame, long Sequence)> frameTimers = new();
+    private readonly PriorityQueue<ScheduledRun, (double Due, long Sequence)> scaledTimers = new(DueOrder.Instance);
+    private readonly PriorityQueue<ScheduledRun, (double Due, long Sequence)> realTimers = new(DueOrder.Instance);
+    private readonly PriorityQueue<ScheduledRun, (int Frame, long Sequence)> frameTimers = new(FrameOrder.Instance);
     private readonly List<ScheduledRun> everyFrame = [];
     private readonly List<ScheduledRun> due = [];
     private readonly ConcurrentQueue<Action> posted = new();
@@ -224,6 +224,23 @@ public sealed class Scheduler
             if (!routine.WaitsForEndOfFrame) routine.TryResume(Time, EndOfFramePass);
         }
         routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>Earlier due first; equal times in the order they were scheduled.</summary>
+    private sealed class DueOrder : IComparer<(double Due, long Sequence)>
+    {
+        public static readonly DueOrder Instance = new();
+
+        public int Compare((double Due, long Sequence) x, (double Due, long Sequence) y) =>
+            x.Due < y.Due ? -1 : x.Due > y.Due ? 1 : x.Sequence.CompareTo(y.Sequence);
+    }
+
+    private sealed class FrameOrder : IComparer<(int Frame, long Sequence)>
+    {
+        public static readonly FrameOrder Instance = new();
+
+        public int Compare((int Frame, long Sequence) x, (int Frame, long Sequence) y) =>
+            x.Frame != y.Frame ? x.Frame.CompareTo(y.Frame) : x.Sequence.CompareTo(y.Sequence);
     }
 
     private static void CheckSeconds(double seconds, string name, bool allowNegative)
