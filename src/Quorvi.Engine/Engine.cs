@@ -16,6 +16,9 @@ namespace Quorvi.Engine;
 /// <see cref="Current"/> is kept per flow of execution (it follows async calls and threads started from it), so
 /// tests can run engines side by side: each test creates its own (a <see cref="HeadlessHost"/>) in its
 /// constructor or body. A frame sets its engine current while it runs.
+/// In code of another "Quorvi.*" namespace the simple name Engine means the namespace Quorvi.Engine: use a
+/// component's <see cref="Component.Engine"/> property, the static facades (Time, Screen, Physics), or write
+/// Quorvi.Engine.Engine.
 /// </remarks>
 public sealed class Engine : IDisposable
 {
@@ -29,6 +32,7 @@ public sealed class Engine : IDisposable
     private readonly PhaseEvent layoutPhase = new();
     private readonly PhaseEvent renderPhase = new();
     private readonly string? temporaryDataFolder;
+    private readonly Dictionary<Type, object> states = [];
     private bool inFrame;
 
     public Engine(EngineOptions? options = null)
@@ -120,6 +124,21 @@ public sealed class Engine : IDisposable
     public bool IsShutDown { get; private set; }
 
     public void MakeCurrent() => CurrentEngine.Value = this;
+
+    /// <summary>
+    /// State the app keeps for the life of its process (registries, single instances), one object of each type
+    /// per engine, so engines that share a test process stay apart. Thread-safe.
+    /// </summary>
+    public T GetState<T>() where T : class, new()
+    {
+        lock (states)
+        {
+            if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+            var created = new T();
+            states[typeof(T)] = created;
+            return created;
+        }
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/>: input, scene operations, starts, Update, scheduler and

@@ -1,1 +1,0 @@
-namespace Quorvi.App; internal static class AppAssembly { }

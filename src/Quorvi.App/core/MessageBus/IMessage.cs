@@ -1,0 +1,7 @@
+namespace Quorvi.MessageBus;
+
+/// <summary>A message object, identified by its hash text.</summary>
+public interface IMessage
+{
+    string Hash { get; }
+}

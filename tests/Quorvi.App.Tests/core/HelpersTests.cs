@@ -1,0 +1,215 @@
+using System.Numerics;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.Scenes;
+using Quorvi.Helpers;
+
+namespace Quorvi.App.Tests.core;
+
+public sealed class HelpersTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SceneObject root;
+
+    /// <summary>
+    /// root (layer 3)
+    ///   a [Marker]
+    ///     a1
+    ///   b (inactive) [Marker]
+    ///     b1 [Marker]
+    ///   c
+    ///     c1 [Marker] (layer 5)
+    /// </summary>
+    public HelpersTests()
+    {
+        root = Node("root", null);
+        root.Layer = 3;
+        var a = Node("a", root, "Marker");
+        Node("a1", a);
+        var b = Node("b", root, "Marker");
+        Node("b1", b, "Marker");
+        b.SetActive(false);
+        var c = Node("c", root);
+        Node("c1", c, "Marker").Layer = 5;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static SceneObject Node(string name, SceneObject? parent, string tag = SceneObject.DefaultTag)
+    {
+        var obj = new SceneObject(name) { Tag = tag };
+        if (parent is not null) obj.Transform.SetParent(parent.Transform);
+        return obj;
+    }
+
+    private static string Names(IEnumerable<SceneObject> objects) => string.Join(",", objects.Select(o => o.Name));
+
+    [Theory]
+    [InlineData(true, true, "a,a1,b,b1,c,c1")]
+    [InlineData(true, false, "a,a1,c,c1")]
+    [InlineData(false, true, "a,b,c")]
+    [InlineData(false, false, "a,c")]
+    public void FindChildrenWalksDepthFirstWithoutTheParent(bool recursive, bool includeInactive, string expected) =>
+        Assert.Equal(expected, Names(root.FindChildren(recursive, includeInactive)));
+
+    [Theory]
+    [InlineData(true, true, "a,b,b1,c1")]
+    [InlineData(true, false, "a,c1")]
+    [InlineData(false, true, "a,b")]
+    public void FindChildrenByTagKeepsTheTaggedOnes(bool recursive, bool includeInactive, string expected) =>
+        Assert.Equal(expected, Names(root.FindChildrenByTag("Marker", recursive, includeInactive)));
+
+    [Theory]
+    [InlineData(null, false, "a")]
+    [InlineData("b", false, "b")]
+    [InlineData("b1", true, "b1")]
+    [InlineData("c1", false, null)]
+    [InlineData("c1", true, "c1")]
+    public void FindChildByTagSearchesAChildsSubtreeBeforeItsNextSibling(string? name, bool recursive, string? expected) =>
+        Assert.Equal(expected, root.FindChildByTag("Marker", name, recursive)?.Name);
+
+    [Theory]
+    [InlineData("root", -1, false, "root")]
+    [InlineData("root", 3, false, "root")]
+    [InlineData("root", 0, false, null)]
+    [InlineData("c1", 5, false, "c1")]
+    [InlineData("b1", -1, false, null)]
+    [InlineData("b1", -1, true, "b1")]
+    public void FindChildByNameStartsWithTheParentAndHonoursTheLayer(string name, int layer, bool includeInactive, string? expected) =>
+        Assert.Equal(expected, root.FindChildByName(name, layer, includeInactive)?.Name);
+
+    [Theory]
+    [InlineData("", true, "")]
+    [InlineData("", false, "")]
+    [InlineData("Marker", true, "c")]
+    [InlineData("Marker", false, "c")]
+    public void DeleteChildrenRemovesTheDirectChildrenAtOnceOrAtTheFrameEnd(string tag, bool immediate, string remaining)
+    {
+        var grandchild = root.FindChildByName("a1")!;
+        root.DeleteChildren(tag, immediate);
+        Assert.Equal(immediate ? remaining : "a,b,c", Names(root.FindChildren(false, true)));
+        host.Step();
+        Assert.Equal(remaining, Names(root.FindChildren(false, true)));
+        Assert.True(grandchild.IsDestroyed);
+    }
+
+    [Fact]
+    public void NeighboursWrapAroundAndUseTheFirstOrLastOccurrence()
+    {
+        List<string> list = ["a", "b", "a", "c"];
+        Assert.Equal("b", ListHelpers.GetNextItem(list, "a"));
+        Assert.Equal("b", ListHelpers.GetPrevItem(list, "a"));
+        Assert.Equal("a", ListHelpers.GetNextItem(list, "c"));
+        Assert.Equal("c", ListHelpers.GetPrevItem(["x", "b", "c"], "x"));
+        Assert.Equal("x", ListHelpers.GetNextItem(list, "x"));
+        Assert.Equal("x", ListHelpers.GetPrevItem(list, "x"));
+        List<string> single = ["only"];
+        Assert.Equal("only", ListHelpers.GetNextItem(single, "only"));
+        Assert.Equal("only", ListHelpers.GetPrevItem(single, "only"));
+    }
+
+    [Fact]
+    public void RootObjectsComeSceneBySceneAndSceneLookUpsNeedALoadedScene()
+    {
+        host.Engine.Scenes.Register("extra", _ => new SceneObject("extraRoot"));
+        host.Engine.Scenes.LoadScene("extra", LoadSceneMode.Additive);
+        Assert.Equal("root,extraRoot", Names(GameObjectHelpers.GetAllRootGameObjects()));
+        Assert.Equal("extraRoot", GameObjectHelpers.FindInLoadedScene("extraRoot", "extra")?.Name);
+        Assert.Null(GameObjectHelpers.FindInLoadedScene("root", "extra"));
+        Assert.Null(GameObjectHelpers.FindInLoadedScene("extraRoot", "missing"));
+        Assert.Null(GameObjectHelpers.FindInLoadedScene("b1", host.Engine.Scenes.ActiveScene.Name));
+    }
+
+    [Fact]
+    public void FindObjectOfTypeInOpenScenesLooksOnlyBelowTheFirstRoot()
+    {
+        var hidden = root.FindChildByName("b1", includeInactive: true)!.AddComponent<PrefabBounds>();
+        new SceneObject("second root").AddComponent<OpenUrlManager>();
+        Assert.Same(hidden, GameObjectHelpers.FindObjectOfTypeInOpenScenes<PrefabBounds>());
+        Assert.Null(GameObjectHelpers.FindObjectOfTypeInOpenScenes<OpenUrlManager>());
+    }
+
+    [Fact]
+    public void FadeAlphaWithOnlyEmptyMaterialsAndNoFallbackNeverCompletes()
+    {
+        var child = MeshRenderer.CreatePrimitive(PrimitiveType.Cube);
+        child.SharedMaterial!.Name = "Empty Material";
+        child.Transform.SetParent(root.Transform);
+        var completed = false;
+        Assert.Null(root.FadeAlpha(fadeOut: true, 1f, deactivateAsFallback: false, () => completed = true));
+        host.Advance(2);
+        Assert.False(completed);
+        Assert.True(root.ActiveSelf);
+    }
+
+    [Fact]
+    public void FadeAlphaFallbackSwitchesTheParentAndCompletesNextFrame()
+    {
+        var parent = new SceneObject("empty parent");
+        var completed = false;
+        Assert.Null(parent.FadeAlpha(fadeOut: true, 1f, deactivateAsFallback: true, () => completed = true));
+        Assert.False(parent.ActiveSelf);
+        Assert.False(completed);
+        host.Step();
+        Assert.True(completed);
+    }
+
+    [Fact]
+    public void FadeAlphaFadesColourAndTextMaterialsKeepingTheirColour()
+    {
+        var parent = new SceneObject("parent");
+        var cube = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, new Color(0.2f, 0.4f, 0.6f));
+        cube.Transform.SetParent(parent.Transform);
+        var label = new SceneObject("label").AddComponent<MeshRenderer>();
+        label.SharedMaterial = new Material("Text");
+        label.Transform.SetParent(parent.Transform);
+
+        var tween = parent.FadeAlpha(fadeOut: true, 1f, deactivateAsFallback: true);
+        Assert.NotNull(tween);
+        host.Advance(1);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), cube.Material!.Color);
+        Assert.Equal(0f, label.Material!.GetColor("_FaceColor").A);
+        Assert.Equal(0f, label.Material.GetColor("_OutlineColor").A);
+        Assert.False(parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void PrefabBoundsEnclosesTheRenderersAndCentresTheContent()
+    {
+        var holder = new SceneObject("holder");
+        var bounds = holder.AddComponent<PrefabBounds>();
+        var cube = MeshRenderer.CreatePrimitive(PrimitiveType.Cube);
+        cube.Transform.SetParent(holder.Transform);
+        cube.Transform.LocalPosition = new Vector3(2, 0, 0);
+        holder.Transform.Position = new Vector3(0, 5, 0);
+
+        bounds.RecalculateBounds();
+        Assert.Equal(new Vector3(0, 4.5f, -0.5f), bounds.bounds.Min);
+        Assert.Equal(new Vector3(2.5f, 5.5f, 0.5f), bounds.bounds.Max);
+
+        bounds.SetCenterPosition();
+        Assert.Equal(new Vector3(-1.25f, 0, 0), holder.Transform.Position);
+    }
+
+    [Fact]
+    public void RendererVisibilityFollowsTheCameraView()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        var cube = MeshRenderer.CreatePrimitive(PrimitiveType.Cube);
+        Assert.True(cube.IsVisibleFrom(camera));
+        cube.Transform.Position = new Vector3(0, 0, -10);
+        Assert.False(cube.IsVisibleFrom(camera));
+    }
+
+    [Fact]
+    public void OpenUrlManagerHandsWebAddressesToThePlatform()
+    {
+        var opened = new List<Uri>();
+        host.Engine.UrlOpener.Handler = uri => { opened.Add(uri); return true; };
+        var manager = new SceneObject("links").AddComponent<OpenUrlManager>();
+        manager.OpenUrl("https://example.org/");
+        manager.OpenUrl("file:///etc/passwd");
+        Assert.Equal([new Uri("https://example.org/")], opened);
+    }
+}

@@ -1,0 +1,91 @@
+using Quorvi.Engine;
+using Quorvi.Helpers;
+
+namespace Quorvi.App.Tests.core;
+
+public sealed class SingletonTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    public sealed class TestManager : Singleton<TestManager>
+    {
+        public int Awakes;
+        protected override void Awake()
+        {
+            Awakes++;
+            base.Awake();
+        }
+    }
+
+    public sealed class PlacedManager : Singleton<PlacedManager>;
+
+    public sealed class OwnDestroyManager : Singleton<OwnDestroyManager>
+    {
+        protected override void OnDestroy() { }
+    }
+
+    [Fact]
+    public void InstanceCreatesOnePersistentObjectNamedAfterTheType()
+    {
+        Assert.False(TestManager.isInstantiated);
+        var instance = TestManager.Instance;
+        Assert.NotNull(instance);
+        Assert.Equal("Quorvi.App.Tests.core.SingletonTests+TestManager (Singleton)", instance!.Name);
+        Assert.Same(instance, TestManager.Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<TestManager>());
+        Assert.Equal(1, instance.Awakes);
+        Assert.True(TestManager.isInstantiated);
+
+        host.Engine.Scenes.Register("next", _ => { });
+        host.Engine.Scenes.LoadScene("next");
+        Assert.False(instance.IsDestroyed);
+        Assert.Same(instance, TestManager.Instance);
+    }
+
+    [Fact]
+    public void InstanceFindsAManagerPlacedInTheSceneWhichDiesWithItsScene()
+    {
+        var placed = new SceneObject("placed").AddComponent<PlacedManager>();
+        Assert.Same(placed, PlacedManager.Instance);
+        host.Engine.Scenes.Register("next", _ => { });
+        host.Engine.Scenes.LoadScene("next");
+        Assert.True(placed.IsDestroyed);
+        Assert.False(PlacedManager.isInstantiated);
+        Assert.Null(PlacedManager.Instance);
+    }
+
+    [ExecutionOrder(100)]
+    public sealed class QuitProbe : Behaviour
+    {
+        public bool? ManagerAlive;
+        public bool? InstanceIsNull;
+        protected override void OnApplicationQuit()
+        {
+            ManagerAlive = EngineObject.FindObjectOfType<TestManager>() is { IsDestroyed: false };
+            InstanceIsNull = TestManager.Instance is null;
+        }
+    }
+
+    [Fact]
+    public void InstanceReadsNullOnceTheAppQuitsThoughTheObjectExists()
+    {
+        _ = TestManager.Instance!;
+        var probe = new SceneObject("probe").AddComponent<QuitProbe>();
+        host.Engine.Shutdown();
+        Assert.True(probe.ManagerAlive);
+        Assert.True(probe.InstanceIsNull);
+    }
+
+    [Fact]
+    public void AManagerWithItsOwnDestroyHandlerIsFoundAgainAfterADestroy()
+    {
+        var first = OwnDestroyManager.Instance!;
+        EngineObject.DestroyImmediate(first.SceneObject);
+        Assert.False(OwnDestroyManager.isInstantiated);
+        var second = OwnDestroyManager.Instance;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+    }
+}
