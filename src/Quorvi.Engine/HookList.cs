@@ -11,7 +11,7 @@ internal sealed class HookList(Hook hook)
     private int count;
     private int dead;
     private readonly List<Behaviour> joining = [];
-    private bool invoking;
+    private int invokeDepth;
 
     public int LiveCount => count + joining.Count - dead;
 
@@ -25,7 +25,7 @@ internal sealed class HookList(Hook hook)
             return;
         }
         behaviour.listedHooks |= hook;
-        if (invoking) joining.Add(behaviour);
+        if (invokeDepth > 0) joining.Add(behaviour);
         else Insert(behaviour);
     }
 
@@ -34,13 +34,13 @@ internal sealed class HookList(Hook hook)
         if ((behaviour.activeHooks & hook) == 0) return;
         behaviour.activeHooks &= ~hook;
         dead++;
-        if (!invoking && dead > 32 && dead > count / 4) Compact();
+        if (invokeDepth == 0 && dead > 32 && dead > count / 4) Compact();
     }
 
     /// <summary>Calls the hook on every live member in order; an exception is logged and the next member runs.</summary>
     public void Invoke(bool argument = false)
     {
-        invoking = true;
+        invokeDepth++;
         var i = 0;
         while (i < count)
         {
@@ -58,7 +58,7 @@ internal sealed class HookList(Hook hook)
                 i++;
             }
         }
-        invoking = false;
+        if (--invokeDepth > 0) return;
         foreach (var behaviour in joining) Insert(behaviour);
         joining.Clear();
         if (dead > 0) Compact();

@@ -6,16 +6,8 @@ namespace Quorvi.Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height)
-    {
-        CheckSize(width, height);
-        Width = width;
-        Height = height;
-        Pixels = new byte[width * height * 4];
-    }
-
-    /// <summary>The last picture read back.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>A target whose <see cref="Texture.Pixels"/> hold the last picture read back.</summary>
+    public RenderTexture(int width, int height) : base(width, height) { }
 
     public bool ReadbackRequested { get; private set; }
 

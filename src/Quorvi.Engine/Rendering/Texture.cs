@@ -3,6 +3,18 @@ namespace Quorvi.Engine.Rendering;
 /// <summary>A picture the renderer can sample. <see cref="Version"/> grows on every change, so the host re-uploads only changed textures.</summary>
 public abstract class Texture
 {
+    /// <summary>A texture of a checked size with room for its RGBA32 pixels.</summary>
+    protected Texture(int width, int height)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Red, green, blue, alpha bytes per pixel, row by row from the bottom.</summary>
+    public byte[] Pixels { get; protected set; }
+
     public string Name { get; set; } = "";
 
     public int Width { get; protected set; }
@@ -13,7 +25,7 @@ public abstract class Texture
 
     protected void MarkChanged() => Version++;
 
-    protected static void CheckSize(int width, int height)
+    private static void CheckSize(int width, int height)
     {
         if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
             throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "A texture needs a positive size of at most 64 megapixels.");

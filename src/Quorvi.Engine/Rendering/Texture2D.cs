@@ -8,16 +8,7 @@ namespace Quorvi.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    public Texture2D(int width, int height)
-    {
-        CheckSize(width, height);
-        Width = width;
-        Height = height;
-        Pixels = new byte[width * height * 4];
-    }
-
-    /// <summary>Red, green, blue, alpha bytes per pixel, row by row from the bottom.</summary>
-    public byte[] Pixels { get; private set; }
+    public Texture2D(int width, int height) : base(width, height) { }
 
     public Color GetPixel(int x, int y)
     {
