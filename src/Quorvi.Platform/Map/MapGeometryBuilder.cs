@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Quorvi.Platform.Map;
+
+/// <summary>
+/// Builds the geometry of one style at one zoom: areas filled and outlined, lines with their casings,
+/// and the label candidates ranked. Meshes are batched by drawing place: feature layer first; within
+/// it areas in style order (fill, then outline), then every casing under every line, so crossing paths
+/// merge cleanly.
+/// </summary>
+internal sealed class MapGeometryBuilder
+{
+    const float AreaMiterLimit = 2;
+    const float ArcTolerancePixels = 0.25f;
+    const float DefaultFontSize = 12;
+
+    /// <summary>Label rank by kind, most important first: place names, points of interest, roads, then areas and paths.</summary>
+    static readonly int[] LabelRank = BuildLabelRanks(
+        MapFeatureKind.Label, MapFeatureKind.Poi, MapFeatureKind.Road, MapFeatureKind.Water, MapFeatureKind.Green,
+        MapFeatureKind.Forest, MapFeatureKind.Square, MapFeatureKind.Path, MapFeatureKind.Building);
+
+    readonly IReadOnlyList<PlaneFeature> _features;
+    readonly MapPlane _plane;
+    readonly Func<string, float, Vector2> _measureText;
+    readonly Dictionary<(string Text, float FontSize), Vector2> _textSizes = [];
+    readonly PolygonTriangulator _triangulator = new();
+    readonly LineStroker _stroker = new();
+    readonly TriangleList _scratch = new(256);
+
+    public MapGeometryBuilder(IReadOnlyList<PlaneFeature> features, MapPlane plane, Func<string, float, Vector2> measureText)
+    {
+        _features = features;
+        _plane = plane;
+        _measureText = measureText;
+    }
+
+    /// <param name="zoom">The zoom that decides visibility.</param>
+    /// <param name="widthZoom">The zoom pixel widths are made for.</param>
+    public MapGeometry Build(MapStyle style, double zoom, double widthZoom)
+    {
+        var batches = new SortedDictionary<BatchKey, List<MapMeshBatch>>();
+        var labels = new List<RankedLabel>();
+        float pixel = (float)WebMercator.MercatorMetersPerPixel(widthZoom);
+        foreach (PlaneFeature feature in _features)
+        {
+            MapStyleRule? rule = style.RuleFor(feature.Source.Kind);
+            if (rule is null || !rule.IsVisibleAt(zoom))
+                continue;
+            AddAreas(feature, rule, pixel, batches);
+            AddLines(feature, rule, pixel, batches);
+            AddLabels(feature, rule, style, labels);
+        }
+        labels.Sort();
+        return new MapGeometry(style, zoom, _plane, batches.Values.SelectMany(b => b).ToArray(),
+            labels.Select(l => l.Candidate).ToArray());
+    }
+
+    void AddAreas(PlaneFeature feature, MapStyleRule rule, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches)
+    {
+        if (feature.Polygons.Length == 0)
+            return;
+        int layer = feature.Source.Layer;
+        if (rule.Fill is MapColor fill)
+        {
+            foreach (PlanePolygon polygon in feature.Polygons)
+                _triangulator.Triangulate(polygon.Outer, polygon.Holes, _scratch);
+            AddScratch(batches, new BatchKey(layer, 0, rule.Index, 0), fill, layer);
+        }
+        if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
+        {
+            var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit, ArcTolerancePixels * pixel);
+            foreach (PlanePolygon polygon in feature.Polygons)
+            {
+                _stroker.Stroke(polygon.Outer, closed: true, style, _scratch);
+                foreach (Vector2[] hole in polygon.Holes)
+                    _stroker.Stroke(hole, closed: true, style, _scratch);
+            }
+            AddScratch(batches, new BatchKey(layer, 0, rule.Index, 1), stroke, layer);
+        }
+    }
+
+    void AddLines(PlaneFeature feature, MapStyleRule rule, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches)
+    {
+        if (feature.Lines.Length == 0)
+            return;
+        int layer = feature.Source.Layer;
+        float realWidth = (feature.Source.Width ?? 0) * (float)_plane.MetersPerGroundMeter;
+        float lineWidth = Math.Max(realWidth, rule.LineWidth * pixel);
+        if (rule.Casing is MapColor casing && rule.CasingWidth > rule.LineWidth)
+            StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, batches, new BatchKey(layer, 1, 0, rule.Index), casing);
+        if (rule.Line is MapColor line)
+            StrokeLines(feature, lineWidth, pixel, batches, new BatchKey(layer, 1, 1, rule.Index), line);
+    }
+
+    void StrokeLines(PlaneFeature feature, float width, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches,
+        BatchKey key, MapColor color)
+    {
+        var style = new StrokeStyle(width, LineJoin.Round, LineCap.Round, Tolerance: ArcTolerancePixels * pixel);
+        foreach (Vector2[] line in feature.Lines)
+            _stroker.Stroke(line, closed: false, style, _scratch);
+        AddScratch(batches, key, color, feature.Source.Layer);
+    }
+
+    /// <summary>Moves what was just tessellated into its batch, opening a new one where the batch is full.</summary>
+    void AddScratch(SortedDictionary<BatchKey, List<MapMeshBatch>> batches, BatchKey key, MapColor color, int layer)
+    {
+        if (_scratch.VertexCount == 0)
+            return;
+        if (!batches.TryGetValue(key, out List<MapMeshBatch>? list))
+            batches[key] = list = [];
+        if (list.Count == 0 || list[^1].Triangles.VertexCount + _scratch.VertexCount > MapMeshBatch.MaxVertices)
+            list.Add(new MapMeshBatch(color, layer, new TriangleList(_scratch.VertexCount)));
+        list[^1].Triangles.Append(_scratch);
+        _scratch.Clear();
+    }
+
+    void AddLabels(PlaneFeature feature, MapStyleRule rule, MapStyle style, List<RankedLabel> labels)
+    {
+        MapStyleRule? labelRule = style.RuleFor(MapFeatureKind.Label);
+        MapStyleRule? textRule = rule.Text is not null ? rule : labelRule;
+        string? text = feature.Source.GetName(style.LabelField);
+        if (textRule?.Text is not MapColor textColor || text is null)
+            return;
+        float fontSize = rule.FontSize ?? labelRule?.FontSize ?? DefaultFontSize;
+        var look = new LabelLook(text, fontSize, Measure(text, fontSize), textColor, textRule.Halo);
+        int part = 0;
+        foreach (Vector2 point in feature.Points)
+            labels.Add(Rank(feature, part++, look.At(feature.Source.Kind, point)));
+        foreach (Vector2[] line in feature.Lines)
+        {
+            (Vector2 start, Vector2 end) = LabelAnchors.LongestStraightStretch(line);
+            labels.Add(Rank(feature, part++, look.Along(feature.Source.Kind, LabelAnchors.Midpoint(line), start, end)));
+        }
+        if (feature.Polygons.Length > 0)
+        {
+            PlanePolygon largest = feature.Polygons.MaxBy(LabelAnchors.Area)!;
+            labels.Add(Rank(feature, part, look.At(feature.Source.Kind, LabelAnchors.InteriorPoint(largest))));
+        }
+    }
+
+    static RankedLabel Rank(PlaneFeature feature, int part, MapLabelCandidate candidate) =>
+        new(LabelRank[(int)feature.Source.Kind], feature.Extent, feature.Index, part, candidate);
+
+    Vector2 Measure(string text, float fontSize)
+    {
+        if (!_textSizes.TryGetValue((text, fontSize), out Vector2 size))
+            _textSizes[(text, fontSize)] = size = _measureText(text, fontSize);
+        return size;
+    }
+
+    static int[] BuildLabelRanks(params MapFeatureKind[] order)
+    {
+        var ranks = new int[MapFeatureKinds.Count];
+        for (int i = 0; i < order.Length; i++)
+            ranks[(int)order[i]] = i;
+        return ranks;
+    }
+
+    /// <summary>Drawing place of a batch: layer, then areas (style order, fill then outline) before lines (casings, then lines, style order).</summary>
+    readonly record struct BatchKey(int Layer, int Group, int First, int Second) : IComparable<BatchKey>
+    {
+        public int CompareTo(BatchKey other) =>
+            (Layer, Group, First, Second).CompareTo((other.Layer, other.Group, other.First, other.Second));
+    }
+
+    /// <summary>The label look of one feature, shared by the candidates of its parts.</summary>
+    readonly record struct LabelLook(string Text, float FontSize, Vector2 Size, MapColor TextColor, MapColor? HaloColor)
+    {
+        public MapLabelCandidate At(MapFeatureKind kind, Vector2 anchor) => new()
+        {
+            Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
+            Anchor = anchor, StretchStart = anchor, StretchEnd = anchor,
+        };
+
+        public MapLabelCandidate Along(MapFeatureKind kind, Vector2 midpoint, Vector2 start, Vector2 end) => new()
+        {
+            Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
+            Anchor = midpoint, FollowsLine = true, StretchStart = start, StretchEnd = end,
+        };
+    }
+
+    /// <summary>Placing order: rank of the kind, then larger features, then file order.</summary>
+    readonly record struct RankedLabel(int Rank, double Extent, int Index, int Part, MapLabelCandidate Candidate)
+        : IComparable<RankedLabel>
+    {
+        public int CompareTo(RankedLabel other) =>
+            (Rank, -Extent, Index, Part).CompareTo((other.Rank, -other.Extent, other.Index, other.Part));
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Quorvi.Platform.Map;
+
+/// <summary>
+/// A label that may be shown, as the style gives it: its text and look, its measured size at the
+/// style's font size, and where it can sit in the map plane. A line label prefers its line's longest
+/// straight stretch and otherwise sits level at the line's midpoint (<see cref="Anchor"/>).
+/// </summary>
+public sealed class MapLabelCandidate
+{
+    public required string Text { get; init; }
+
+    public required MapFeatureKind Kind { get; init; }
+
+    /// <summary>Font size in style pixels.</summary>
+    public required float FontSize { get; init; }
+
+    /// <summary>The text's size in style pixels, as the text measurer gave it.</summary>
+    public required Vector2 Size { get; init; }
+
+    public required MapColor TextColor { get; init; }
+
+    public MapColor? HaloColor { get; init; }
+
+    /// <summary>The point label's position, or the line's midpoint, in the map plane.</summary>
+    public required Vector2 Anchor { get; init; }
+
+    public bool FollowsLine { get; init; }
+
+    public Vector2 StretchStart { get; init; }
+
+    public Vector2 StretchEnd { get; init; }
+}
