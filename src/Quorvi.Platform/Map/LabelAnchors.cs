@@ -8,10 +8,12 @@ internal static class LabelAnchors
     /// <summary>How far a line may bend, from where a stretch began, and still count as straight.</summary>
     static readonly float StraightCosine = MathF.Cos(12 * MathF.PI / 180);
 
-    public static double Length(Vector2[] line)
+    public static double Length(Vector2[] line) => Length(line, 0, line.Length - 1);
+
+    static double Length(Vector2[] line, int first, int last)
     {
         double length = 0;
-        for (int i = 1; i < line.Length; i++)
+        for (int i = first + 1; i <= last; i++)
             length += Vector2.Distance(line[i - 1], line[i]);
         return length;
     }
@@ -20,23 +22,29 @@ internal static class LabelAnchors
         Math.Max(0, Math.Abs(PlaneMath.SignedArea(polygon.Outer)) - polygon.Holes.Sum(h => Math.Abs(PlaneMath.SignedArea(h))));
 
     /// <summary>The point half way along a line.</summary>
-    public static Vector2 Midpoint(Vector2[] line)
+    public static Vector2 Midpoint(Vector2[] line) => Midpoint(line, 0, line.Length - 1);
+
+    /// <summary>The point on a line half way along its part from one point to another.</summary>
+    public static Vector2 Midpoint(Vector2[] line, int first, int last)
     {
-        double remaining = Length(line) / 2;
-        for (int i = 1; i < line.Length; i++)
+        double remaining = Length(line, first, last) / 2;
+        for (int i = first + 1; i <= last; i++)
         {
             float segment = Vector2.Distance(line[i - 1], line[i]);
             if (segment >= remaining && segment > 0)
                 return Vector2.Lerp(line[i - 1], line[i], (float)(remaining / segment));
             remaining -= segment;
         }
-        return line[^1];
+        return line[last];
     }
 
-    /// <summary>The longest run of segments that keeps within a few degrees of its first segment's direction.</summary>
-    public static (Vector2 Start, Vector2 End) LongestStraightStretch(Vector2[] line)
+    /// <summary>
+    /// The longest run of segments that keeps within a few degrees of its first segment's direction: its
+    /// ends, and the point on the line half way along it, where a label along it is centred.
+    /// </summary>
+    public static (Vector2 Start, Vector2 Middle, Vector2 End) LongestStraightStretch(Vector2[] line)
     {
-        (Vector2 Start, Vector2 End) best = (line[0], line[^1]);
+        (int First, int Last) best = (0, line.Length - 1);
         float bestLength = -1;
         int start = 0;
         while (start < line.Length - 1)
@@ -49,11 +57,11 @@ internal static class LabelAnchors
             if (length > bestLength)
             {
                 bestLength = length;
-                best = (line[start], line[end]);
+                best = (start, end);
             }
             start = end;
         }
-        return best;
+        return (line[best.First], Midpoint(line, best.First, best.Last), line[best.Last]);
     }
 
     /// <summary>

@@ -128,8 +128,8 @@ internal sealed class MapGeometryBuilder
             labels.Add(Rank(feature, part++, look.At(feature.Source.Kind, point)));
         foreach (Vector2[] line in feature.Lines)
         {
-            (Vector2 start, Vector2 end) = LabelAnchors.LongestStraightStretch(line);
-            labels.Add(Rank(feature, part++, look.Along(feature.Source.Kind, LabelAnchors.Midpoint(line), start, end)));
+            (Vector2 start, Vector2 middle, Vector2 end) = LabelAnchors.LongestStraightStretch(line);
+            labels.Add(Rank(feature, part++, look.Along(feature.Source.Kind, LabelAnchors.Midpoint(line), start, middle, end)));
         }
         if (feature.Polygons.Length > 0)
         {
@@ -169,13 +169,13 @@ internal sealed class MapGeometryBuilder
         public MapLabelCandidate At(MapFeatureKind kind, Vector2 anchor) => new()
         {
             Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
-            Anchor = anchor, StretchStart = anchor, StretchEnd = anchor,
+            Anchor = anchor, StretchStart = anchor, StretchMiddle = anchor, StretchEnd = anchor,
         };
 
-        public MapLabelCandidate Along(MapFeatureKind kind, Vector2 midpoint, Vector2 start, Vector2 end) => new()
+        public MapLabelCandidate Along(MapFeatureKind kind, Vector2 midpoint, Vector2 start, Vector2 middle, Vector2 end) => new()
         {
             Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
-            Anchor = midpoint, FollowsLine = true, StretchStart = start, StretchEnd = end,
+            Anchor = midpoint, FollowsLine = true, StretchStart = start, StretchMiddle = middle, StretchEnd = end,
         };
     }
 

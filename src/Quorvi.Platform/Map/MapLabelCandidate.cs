@@ -28,7 +28,11 @@ public sealed class MapLabelCandidate
 
     public bool FollowsLine { get; init; }
 
+    /// <summary>The ends of the line's longest straight stretch: a label along it takes their direction.</summary>
     public Vector2 StretchStart { get; init; }
 
     public Vector2 StretchEnd { get; init; }
+
+    /// <summary>The point on the line half way along the stretch, where a label along it is centred.</summary>
+    public Vector2 StretchMiddle { get; init; }
 }

@@ -40,7 +40,7 @@ public sealed class MapLabelPlacer
             Vector2 start = Vector2.Transform(candidate.StretchStart, planeToScreen);
             Vector2 along = Vector2.Transform(candidate.StretchEnd, planeToScreen) - start;
             if (along.Length() >= neededLength)
-                return (start + along / 2, Upright(MathF.Atan2(along.Y, along.X)));
+                return (Vector2.Transform(candidate.StretchMiddle, planeToScreen), Upright(MathF.Atan2(along.Y, along.X)));
         }
         return (Vector2.Transform(candidate.Anchor, planeToScreen), 0);
     }

@@ -132,22 +132,26 @@ public class MapGeometryCacheTests
     }
 
     [Fact]
-    public void A_line_label_runs_along_the_longest_straight_stretch()
+    public void A_line_label_runs_along_the_longest_straight_stretch_centred_on_the_line()
     {
         MapGeometryCache cache = NewCache();
         MapLabelCandidate path = cache.Get(_english, 17).Labels.Single(l => l.Text == "Shore Path");
-        var line = _data.Features[4].Lines[0];
+        Vector2[] line = _data.Features[4].Lines[0].Select(cache.Plane.ToPlane).ToArray();
+        float halfStretch = (Vector2.Distance(line[0], line[1]) + Vector2.Distance(line[1], line[2])) / 2;
 
-        Assert.Equal(cache.Plane.ToPlane(line[0]), path.StretchStart);
-        Assert.Equal(cache.Plane.ToPlane(line[2]), path.StretchEnd);
+        Assert.Equal((line[0], line[2]), (path.StretchStart, path.StretchEnd));
+        Assert.Equal(0, FarthestFrom(line, [path.StretchMiddle]), 3);
+        Assert.Equal(halfStretch, Vector2.Distance(line[0], line[1]) + Vector2.Distance(line[1], path.StretchMiddle), 3);
     }
 
     static TriangleList Batch(MapGeometry geometry, MapColor color) => geometry.Batches.Single(b => b.Color == color).Triangles;
 
-    static double FarthestFrom(Vector2[] line, TriangleList triangles)
+    static double FarthestFrom(Vector2[] line, TriangleList triangles) => FarthestFrom(line, triangles.Vertices);
+
+    static double FarthestFrom(Vector2[] line, ReadOnlySpan<Vector2> points)
     {
         double farthest = 0;
-        foreach (Vector2 vertex in triangles.Vertices)
+        foreach (Vector2 vertex in points)
         {
             double nearest = double.MaxValue;
             for (int i = 1; i < line.Length; i++)
