@@ -7,10 +7,6 @@ public readonly record struct GeoBounds(double South, double West, double North,
 {
     public GeoPoint Center => new((South + North) / 2, (West + East) / 2);
 
-    public bool Contains(GeoPoint position) =>
-        position.Latitude >= South && position.Latitude <= North &&
-        position.Longitude >= West && position.Longitude <= East;
-
     public GeoBounds Include(GeoPoint position) => new(
         Math.Min(South, position.Latitude), Math.Min(West, position.Longitude),
         Math.Max(North, position.Latitude), Math.Max(East, position.Longitude));

@@ -26,6 +26,7 @@ internal sealed class MapGeometryBuilder
     readonly PolygonTriangulator _triangulator = new();
     readonly LineStroker _stroker = new();
     readonly TriangleList _scratch = new(256);
+    readonly SortedDictionary<BatchKey, List<MapMeshBatch>> _batches = [];
 
     public MapGeometryBuilder(IReadOnlyList<PlaneFeature> features, MapPlane plane, Func<string, float, Vector2> measureText)
     {
@@ -38,7 +39,7 @@ internal sealed class MapGeometryBuilder
     /// <param name="widthZoom">The zoom pixel widths are made for.</param>
     public MapGeometry Build(MapStyle style, double zoom, double widthZoom)
     {
-        var batches = new SortedDictionary<BatchKey, List<MapMeshBatch>>();
+        _batches.Clear();
         var labels = new List<RankedLabel>();
         float pixel = (float)WebMercator.MercatorMetersPerPixel(widthZoom);
         foreach (PlaneFeature feature in _features)
@@ -46,16 +47,17 @@ internal sealed class MapGeometryBuilder
             MapStyleRule? rule = style.RuleFor(feature.Source.Kind);
             if (rule is null || !rule.IsVisibleAt(zoom))
                 continue;
-            AddAreas(feature, rule, pixel, batches);
-            AddLines(feature, rule, pixel, batches);
+            int order = style.DrawOrderOf(rule.Kind);
+            AddAreas(feature, rule, order, pixel);
+            AddLines(feature, rule, order, pixel);
             AddLabels(feature, rule, style, labels);
         }
         labels.Sort();
-        return new MapGeometry(style, zoom, _plane, batches.Values.SelectMany(b => b).ToArray(),
+        return new MapGeometry(style, zoom, _plane, _batches.Values.SelectMany(b => b).ToArray(),
             labels.Select(l => l.Candidate).ToArray());
     }
 
-    void AddAreas(PlaneFeature feature, MapStyleRule rule, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches)
+    void AddAreas(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
     {
         if (feature.Polygons.Length == 0)
             return;
@@ -64,7 +66,7 @@ internal sealed class MapGeometryBuilder
         {
             foreach (PlanePolygon polygon in feature.Polygons)
                 _triangulator.Triangulate(polygon.Outer, polygon.Holes, _scratch);
-            AddScratch(batches, new BatchKey(layer, 0, rule.Index, 0), fill, layer);
+            AddScratch(new BatchKey(layer, 0, order, 0), fill);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
@@ -75,11 +77,11 @@ internal sealed class MapGeometryBuilder
                 foreach (Vector2[] hole in polygon.Holes)
                     _stroker.Stroke(hole, closed: true, style, _scratch);
             }
-            AddScratch(batches, new BatchKey(layer, 0, rule.Index, 1), stroke, layer);
+            AddScratch(new BatchKey(layer, 0, order, 1), stroke);
         }
     }
 
-    void AddLines(PlaneFeature feature, MapStyleRule rule, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches)
+    void AddLines(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
     {
         if (feature.Lines.Length == 0)
             return;
@@ -87,29 +89,28 @@ internal sealed class MapGeometryBuilder
         float realWidth = (feature.Source.Width ?? 0) * (float)_plane.MetersPerGroundMeter;
         float lineWidth = Math.Max(realWidth, rule.LineWidth * pixel);
         if (rule.Casing is MapColor casing && rule.CasingWidth > rule.LineWidth)
-            StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, batches, new BatchKey(layer, 1, 0, rule.Index), casing);
+            StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, new BatchKey(layer, 1, 0, order), casing);
         if (rule.Line is MapColor line)
-            StrokeLines(feature, lineWidth, pixel, batches, new BatchKey(layer, 1, 1, rule.Index), line);
+            StrokeLines(feature, lineWidth, pixel, new BatchKey(layer, 1, 1, order), line);
     }
 
-    void StrokeLines(PlaneFeature feature, float width, float pixel, SortedDictionary<BatchKey, List<MapMeshBatch>> batches,
-        BatchKey key, MapColor color)
+    void StrokeLines(PlaneFeature feature, float width, float pixel, BatchKey key, MapColor color)
     {
         var style = new StrokeStyle(width, LineJoin.Round, LineCap.Round, Tolerance: ArcTolerancePixels * pixel);
         foreach (Vector2[] line in feature.Lines)
             _stroker.Stroke(line, closed: false, style, _scratch);
-        AddScratch(batches, key, color, feature.Source.Layer);
+        AddScratch(key, color);
     }
 
     /// <summary>Moves what was just tessellated into its batch, opening a new one where the batch is full.</summary>
-    void AddScratch(SortedDictionary<BatchKey, List<MapMeshBatch>> batches, BatchKey key, MapColor color, int layer)
+    void AddScratch(BatchKey key, MapColor color)
     {
         if (_scratch.VertexCount == 0)
             return;
-        if (!batches.TryGetValue(key, out List<MapMeshBatch>? list))
-            batches[key] = list = [];
+        if (!_batches.TryGetValue(key, out List<MapMeshBatch>? list))
+            _batches[key] = list = [];
         if (list.Count == 0 || list[^1].Triangles.VertexCount + _scratch.VertexCount > MapMeshBatch.MaxVertices)
-            list.Add(new MapMeshBatch(color, layer, new TriangleList(_scratch.VertexCount)));
+            list.Add(new MapMeshBatch(color, key.Layer, new TriangleList(_scratch.VertexCount)));
         list[^1].Triangles.Append(_scratch);
         _scratch.Clear();
     }

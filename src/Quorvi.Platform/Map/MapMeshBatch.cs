@@ -1,22 +1,11 @@
 namespace Quorvi.Platform.Map;
 
-/// <summary>Triangles of one colour in the map plane, drawn as one mesh.</summary>
-public sealed class MapMeshBatch
+/// <summary>Triangles of one colour in the map plane, of one feature layer, drawn as one mesh.</summary>
+public sealed record MapMeshBatch(MapColor Color, int Layer, TriangleList Triangles)
 {
-    /// <summary>At most this many vertices, so that a batch fits 16-bit mesh indices.</summary>
+    /// <summary>
+    /// A batch holds at most this many vertices, so that it fits 16-bit mesh indices; only a single
+    /// feature larger than that gets a batch of its own that is larger.
+    /// </summary>
     public const int MaxVertices = ushort.MaxValue;
-
-    public MapMeshBatch(MapColor color, int layer, TriangleList triangles)
-    {
-        Color = color;
-        Layer = layer;
-        Triangles = triangles;
-    }
-
-    public MapColor Color { get; }
-
-    /// <summary>The features' layer the batch belongs to.</summary>
-    public int Layer { get; }
-
-    public TriangleList Triangles { get; }
 }

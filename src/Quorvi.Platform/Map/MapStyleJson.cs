@@ -38,7 +38,7 @@ internal static class MapStyleJson
             else
             {
                 seen[(int)kind] = true;
-                rules.Add(ReadRule(layer, kind, rules.Count, $"layer {i} ({kindName})"));
+                rules.Add(ReadRule(layer, kind, $"layer {i} ({kindName})"));
             }
         }
         return new MapStyle(Color(document, "background") ?? throw new InvalidDataException("has no \"background\" colour."), rules)
@@ -50,7 +50,7 @@ internal static class MapStyleJson
         };
     }
 
-    static MapStyleRule ReadRule(JObject layer, MapFeatureKind kind, int ruleIndex, string where)
+    static MapStyleRule ReadRule(JObject layer, MapFeatureKind kind, string where)
     {
         try
         {
@@ -59,7 +59,6 @@ internal static class MapStyleJson
             return new MapStyleRule
             {
                 Kind = kind,
-                Index = ruleIndex,
                 Fill = Color(layer, "fill"),
                 Stroke = Color(layer, "stroke"),
                 StrokeWidth = Width(layer, "strokeWidth") ?? MapStyleRule.DefaultStrokeWidth,

@@ -13,9 +13,6 @@ public sealed class MapStyleRule
 
     public required MapFeatureKind Kind { get; init; }
 
-    /// <summary>Place in the style's layer list: areas and lines of one feature layer are drawn in this order.</summary>
-    public int Index { get; init; }
-
     public MapColor? Fill { get; init; }
 
     public MapColor? Stroke { get; init; }

@@ -62,17 +62,8 @@ public class MapDataTests
     [InlineData(Collection + "{ \"kind\": \"road\", \"layer\": \"top\" }, \"geometry\": { \"type\": \"LineString\", \"coordinates\": [[10, 50], [10.1, 50]] } }] }", "\"layer\"")]
     [InlineData(Collection + "{ \"kind\": \"road\" }, \"geometry\": { \"type\": \"GeometryCollection\", \"geometries\": [] } }] }", "unsupported geometry type")]
     [InlineData(Collection + "{ \"kind\": \"road\" }, \"geometry\": null }] }", "has no geometry")]
-    public void A_malformed_file_is_refused_with_the_file_and_the_fault(string content, string fault)
-    {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("bad.geojson");
-        File.WriteAllText(path, content);
-
-        var error = Assert.Throws<InvalidDataException>(() => MapData.Load(path));
-
-        Assert.StartsWith(path, error.Message);
-        Assert.Contains(fault, error.Message);
-    }
+    public void A_malformed_file_is_refused_with_the_file_and_the_fault(string content, string fault) =>
+        MapTestFiles.AssertRefused(content, fault, path => MapData.Load(path));
 
     const string Collection = "{ \"type\": \"FeatureCollection\", \"features\": [ { \"type\": \"Feature\", \"properties\": ";
 }

@@ -144,6 +144,23 @@ public class MapGeometryCacheTests
         Assert.Equal(halfStretch, Vector2.Distance(line[0], line[1]) + Vector2.Distance(line[1], path.StretchMiddle), 3);
     }
 
+    [Fact]
+    public void Batches_split_before_passing_sixteen_bit_indices()
+    {
+        MapFeature[] paths = Enumerable.Range(0, 200).Select(i => new MapFeature
+        {
+            Kind = MapFeatureKind.Path,
+            Lines = [Enumerable.Range(0, 120).Select(j => new GeoPoint(50 + i * 1e-5 + (j % 2) * 4e-6, 10 + j * 1e-5)).ToArray()],
+        }).ToArray();
+
+        MapGeometry geometry = new MapGeometryCache(new MapData(paths), MapTestFiles.MeasureText).Get(_german, 19);
+
+        int vertices = paths.Length * 119 * 4;
+        Assert.True(geometry.Batches.Sum(b => b.Triangles.VertexCount) > 2 * vertices, "zig-zags need joins");
+        Assert.True(geometry.Batches.Count > 4);
+        Assert.All(geometry.Batches, b => Assert.InRange(b.Triangles.VertexCount, 1, MapMeshBatch.MaxVertices));
+    }
+
     static TriangleList Batch(MapGeometry geometry, MapColor color) => geometry.Batches.Single(b => b.Color == color).Triangles;
 
     static double FarthestFrom(Vector2[] line, TriangleList triangles) => FarthestFrom(line, triangles.Vertices);

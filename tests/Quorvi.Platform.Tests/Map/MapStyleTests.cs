@@ -18,7 +18,7 @@ public class MapStyleTests
         Assert.Equal([MapFeatureKind.Green, MapFeatureKind.Water, MapFeatureKind.Building, MapFeatureKind.Road,
             MapFeatureKind.Path, MapFeatureKind.Poi, MapFeatureKind.Label], style.Rules.Select(r => r.Kind));
         MapStyleRule road = style.RuleFor(MapFeatureKind.Road)!;
-        Assert.Equal((3, 4f, 6f), (road.Index, road.LineWidth, road.CasingWidth));
+        Assert.Equal((3, 4f, 6f), (style.DrawOrderOf(MapFeatureKind.Road), road.LineWidth, road.CasingWidth));
         Assert.Null(style.RuleFor(MapFeatureKind.Forest));
         Assert.Empty(style.Warnings);
     }
@@ -48,7 +48,7 @@ public class MapStyleTests
             """);
 
         MapStyleRule water = Assert.Single(style.Rules);
-        Assert.Equal((MapFeatureKind.Water, 0), (water.Kind, water.Index));
+        Assert.Equal((MapFeatureKind.Water, 0), (water.Kind, style.DrawOrderOf(MapFeatureKind.Water)));
         Assert.Equal(0, water.Fill!.Value.R);
         Assert.Collection(style.Warnings,
             w => Assert.Contains("layer 0: unknown kind \"railway\"", w),
@@ -76,17 +76,8 @@ public class MapStyleTests
     [InlineData("""{ "background": "#FFFFFF", "layers": [ { "kind": "road", "lineWidth": -1 } ] }""", "layer 0 (road): \"lineWidth\"")]
     [InlineData("""{ "background": "#FFFFFF", "layers": [ { "kind": "road", "minZoom": "low" } ] }""", "\"minZoom\" must be a number")]
     [InlineData("""{ "background": "#FFFFFF", "layers": [ """, "not a valid JSON object")]
-    public void A_broken_style_is_refused_with_the_file_and_the_fault(string content, string fault)
-    {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("style.json");
-        File.WriteAllText(path, content);
-
-        var error = Assert.Throws<InvalidDataException>(() => MapStyle.Load(path));
-
-        Assert.StartsWith(path, error.Message);
-        Assert.Contains(fault, error.Message);
-    }
+    public void A_broken_style_is_refused_with_the_file_and_the_fault(string content, string fault) =>
+        MapTestFiles.AssertRefused(content, fault, path => MapStyle.Load(path));
 
     [Theory]
     [InlineData("#FF8000", 1f, 128 / 255f, 0f, 1f)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Platform.Map;
+using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 
@@ -23,6 +24,19 @@ internal static class MapTestFiles
             { "kind": "poi", "text": "#805020", "fontSize": 11 },
             { "kind": "label", "text": "#303030", "halo": "#FFFFFF", "fontSize": 13 } ] }
         """;
+
+    /// <summary>Writes a file and checks that loading it fails with a message naming the file and the fault.</summary>
+    public static void AssertRefused(string content, string fault, Action<string> load)
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.File("map-file.json");
+        File.WriteAllText(path, content);
+
+        var error = Assert.Throws<InvalidDataException>(() => load(path));
+
+        Assert.StartsWith(path, error.Message);
+        Assert.Contains(fault, error.Message);
+    }
 
     /// <summary>A monospaced stand-in for the text engine: 0.6 em a character, 1.2 em a line.</summary>
     public static Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize * 1.2f);
