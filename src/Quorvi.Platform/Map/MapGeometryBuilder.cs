@@ -4,15 +4,20 @@ namespace Quorvi.Platform.Map;
 
 /// <summary>
 /// Builds the geometry of one style at one zoom: areas filled and outlined, lines with their casings,
-/// and the label candidates ranked. Meshes are batched by drawing place: feature layer first; within
-/// it areas in style order (fill, then outline), then every casing under every line, so crossing paths
-/// merge cleanly.
+/// points as dots where their rule fills or outlines them, and the label candidates ranked. Meshes are
+/// batched by drawing place: feature layer first; within it areas in style order (fill, then
+/// outline), then every casing under every line, so crossing paths merge cleanly, then the dots.
 /// </summary>
 internal sealed class MapGeometryBuilder
 {
     const float AreaMiterLimit = 2;
     const float ArcTolerancePixels = 0.25f;
     const float DefaultFontSize = 12;
+    const float DotRadiusPixels = 4;
+    const int DotSegments = 16;
+
+    /// <summary>Space between a dot and its label below it, in style pixels.</summary>
+    const float DotLabelGap = 1;
 
     /// <summary>Label rank by kind, most important first: place names, points of interest, roads, then areas and paths.</summary>
     static readonly int[] LabelRank = BuildLabelRanks(
@@ -27,6 +32,7 @@ internal sealed class MapGeometryBuilder
     readonly LineStroker _stroker = new();
     readonly TriangleList _scratch = new(256);
     readonly SortedDictionary<BatchKey, List<MapMeshBatch>> _batches = [];
+    readonly Vector2[] _dot = new Vector2[DotSegments];
 
     public MapGeometryBuilder(IReadOnlyList<PlaneFeature> features, MapPlane plane, Func<string, float, Vector2> measureText)
     {
@@ -50,6 +56,7 @@ internal sealed class MapGeometryBuilder
             int order = style.DrawOrderOf(rule.Kind);
             AddAreas(feature, rule, order, pixel);
             AddLines(feature, rule, order, pixel);
+            AddDots(feature, rule, order, pixel);
             AddLabels(feature, rule, style, labels);
         }
         labels.Sort();
@@ -102,6 +109,36 @@ internal sealed class MapGeometryBuilder
         AddScratch(key, color);
     }
 
+    void AddDots(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
+    {
+        int layer = feature.Source.Layer;
+        if (rule.Fill is MapColor fill)
+        {
+            foreach (Vector2 point in feature.Points)
+                _triangulator.Triangulate(Dot(point, pixel), [], _scratch);
+            AddScratch(new BatchKey(layer, 2, order, 0), fill);
+        }
+        if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
+        {
+            var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit);
+            foreach (Vector2 point in feature.Points)
+                _stroker.Stroke(Dot(point, pixel), closed: true, style, _scratch);
+            AddScratch(new BatchKey(layer, 2, order, 1), stroke);
+        }
+    }
+
+    Vector2[] Dot(Vector2 center, float pixel)
+    {
+        for (int i = 0; i < DotSegments; i++)
+        {
+            (float sin, float cos) = MathF.SinCos(2 * MathF.PI * i / DotSegments);
+            _dot[i] = center + new Vector2(cos, sin) * (DotRadiusPixels * pixel);
+        }
+        return _dot;
+    }
+
+    static bool HasDot(MapStyleRule rule) => rule.Fill is not null || (rule.Stroke is not null && rule.StrokeWidth > 0);
+
     /// <summary>Moves what was just tessellated into its batch, opening a new one where the batch is full.</summary>
     void AddScratch(BatchKey key, MapColor color)
     {
@@ -124,9 +161,11 @@ internal sealed class MapGeometryBuilder
             return;
         float fontSize = rule.FontSize ?? labelRule?.FontSize ?? DefaultFontSize;
         var look = new LabelLook(text, fontSize, Measure(text, fontSize), textColor, textRule.Halo);
+        // A dotted point's label hangs below its dot.
+        Vector2 offset = HasDot(rule) ? new Vector2(0, -(DotRadiusPixels + rule.StrokeWidth / 2 + DotLabelGap + look.Size.Y / 2)) : Vector2.Zero;
         int part = 0;
         foreach (Vector2 point in feature.Points)
-            labels.Add(Rank(feature, part++, look.At(feature.Source.Kind, point)));
+            labels.Add(Rank(feature, part++, look.At(feature.Source.Kind, point, offset)));
         foreach (Vector2[] line in feature.Lines)
         {
             (Vector2 start, Vector2 middle, Vector2 end) = LabelAnchors.LongestStraightStretch(line);
@@ -135,7 +174,7 @@ internal sealed class MapGeometryBuilder
         if (feature.Polygons.Length > 0)
         {
             PlanePolygon largest = feature.Polygons.MaxBy(LabelAnchors.Area)!;
-            labels.Add(Rank(feature, part, look.At(feature.Source.Kind, LabelAnchors.InteriorPoint(largest))));
+            labels.Add(Rank(feature, part, look.At(feature.Source.Kind, LabelAnchors.InteriorPoint(largest), Vector2.Zero)));
         }
     }
 
@@ -157,7 +196,10 @@ internal sealed class MapGeometryBuilder
         return ranks;
     }
 
-    /// <summary>Drawing place of a batch: layer, then areas (style order, fill then outline) before lines (casings, then lines, style order).</summary>
+    /// <summary>
+    /// Drawing place of a batch: layer; then group 0, areas (style order, fill then outline), group 1,
+    /// lines (casings, then lines, style order), group 2, dots (style order, fill then outline).
+    /// </summary>
     readonly record struct BatchKey(int Layer, int Group, int First, int Second) : IComparable<BatchKey>
     {
         public int CompareTo(BatchKey other) =>
@@ -167,10 +209,10 @@ internal sealed class MapGeometryBuilder
     /// <summary>The label look of one feature, shared by the candidates of its parts.</summary>
     readonly record struct LabelLook(string Text, float FontSize, Vector2 Size, MapColor TextColor, MapColor? HaloColor)
     {
-        public MapLabelCandidate At(MapFeatureKind kind, Vector2 anchor) => new()
+        public MapLabelCandidate At(MapFeatureKind kind, Vector2 anchor, Vector2 offset) => new()
         {
             Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
-            Anchor = anchor, StretchStart = anchor, StretchMiddle = anchor, StretchEnd = anchor,
+            Anchor = anchor, Offset = offset, StretchStart = anchor, StretchMiddle = anchor, StretchEnd = anchor,
         };
 
         public MapLabelCandidate Along(MapFeatureKind kind, Vector2 midpoint, Vector2 start, Vector2 middle, Vector2 end) => new()

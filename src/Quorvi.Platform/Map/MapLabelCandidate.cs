@@ -26,6 +26,9 @@ public sealed class MapLabelCandidate
     /// <summary>The point label's position, or the line's midpoint, in the map plane.</summary>
     public required Vector2 Anchor { get; init; }
 
+    /// <summary>Shift of a point label's centre from its anchor on the screen, in style pixels (x right, y up).</summary>
+    public Vector2 Offset { get; init; }
+
     public bool FollowsLine { get; init; }
 
     /// <summary>The ends of the line's longest straight stretch: a label along it takes their direction.</summary>

@@ -23,7 +23,7 @@ public sealed class MapLabelPlacer
         {
             MapLabelCandidate candidate = candidates[i];
             Vector2 size = candidate.Size * view.TextScale;
-            (Vector2 position, float angle) = Locate(candidate, view.PlaneToScreen, size.X + 2 * margin);
+            (Vector2 position, float angle) = Locate(candidate, view, size.X + 2 * margin);
             var box = new LabelBox(position, size / 2 + new Vector2(margin), angle);
             if (!box.IsWithin(view.ScreenSize) || OverlapsPlaced(box))
                 continue;
@@ -33,16 +33,16 @@ public sealed class MapLabelPlacer
         }
     }
 
-    static (Vector2 Position, float Angle) Locate(MapLabelCandidate candidate, Matrix3x2 planeToScreen, float neededLength)
+    static (Vector2 Position, float Angle) Locate(MapLabelCandidate candidate, in MapLabelView view, float neededLength)
     {
         if (candidate.FollowsLine)
         {
-            Vector2 start = Vector2.Transform(candidate.StretchStart, planeToScreen);
-            Vector2 along = Vector2.Transform(candidate.StretchEnd, planeToScreen) - start;
+            Vector2 start = Vector2.Transform(candidate.StretchStart, view.PlaneToScreen);
+            Vector2 along = Vector2.Transform(candidate.StretchEnd, view.PlaneToScreen) - start;
             if (along.Length() >= neededLength)
-                return (Vector2.Transform(candidate.StretchMiddle, planeToScreen), Upright(MathF.Atan2(along.Y, along.X)));
+                return (Vector2.Transform(candidate.StretchMiddle, view.PlaneToScreen), Upright(MathF.Atan2(along.Y, along.X)));
         }
-        return (Vector2.Transform(candidate.Anchor, planeToScreen), 0);
+        return (Vector2.Transform(candidate.Anchor, view.PlaneToScreen) + candidate.Offset * view.TextScale, 0);
     }
 
     /// <summary>Turns an angle by half a turn where needed so that text never reads upside down.</summary>

@@ -37,6 +37,22 @@ public class MapDataTests
     public void A_feature_without_its_language_falls_back_to_the_plain_name() =>
         Assert.Equal("Wiese", MapData.Load(MapTestFiles.TinySite).Features[1].GetName("name:en"));
 
+    [Theory]
+    [InlineData("de", "Schwanenteich")]
+    [InlineData("en", "Swan Pond")]
+    public void The_shipped_site_draws_and_labels_in_both_styles(string language, string placeName)
+    {
+        MapData data = MapData.Load(MapTestFiles.RepositoryFile("content/map/site.geojson"));
+        MapStyle style = MapStyle.Load(MapTestFiles.RepositoryFile($"content/map/styles/map-style-{language}.json"));
+
+        MapGeometry geometry = new MapGeometryCache(data, MapTestFiles.MeasureText).Get(style, 17);
+
+        Assert.Equal((language, $"name:{language}"), (style.Language, style.LabelField));
+        Assert.Empty(style.Warnings);
+        Assert.True(geometry.Batches.Count > 10);
+        Assert.Contains(geometry.Labels, l => l.Text == placeName);
+    }
+
     [Fact]
     public void An_empty_collection_has_no_bounds()
     {

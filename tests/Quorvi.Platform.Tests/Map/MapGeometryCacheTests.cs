@@ -145,6 +145,26 @@ public class MapGeometryCacheTests
     }
 
     [Fact]
+    public void A_point_whose_rule_fills_it_is_a_dot_over_the_lines_with_its_label_below()
+    {
+        MapStyle dotted = MapStyleTests.Load("""
+            { "background": "#FFFFFF", "labelField": "name:en", "layers": [
+              { "kind": "poi", "fill": "#808080", "stroke": "#FFFFFF", "strokeWidth": 2, "text": "#000000", "fontSize": 10 },
+              { "kind": "path", "line": "#F0F0F0" } ] }
+            """);
+        MapGeometryCache cache = NewCache();
+
+        MapGeometry geometry = cache.Get(dotted, 18);
+
+        Assert.Equal(["#F0F0F0FF", "#808080FF", "#FFFFFFFF"], geometry.Batches.Select(b => b.Color.ToString()));
+        double radius = 4 * WebMercator.MercatorMetersPerPixel(18 + MapGeometryCache.BucketSize / 2);
+        Assert.Equal(Math.PI * radius * radius, MapTestFiles.Area(geometry.Batches[1].Triangles), Math.PI * radius * radius * 0.03);
+        MapLabelCandidate kiosk = Assert.Single(geometry.Labels, l => l.Text == "Kiosk");
+        Assert.Equal(cache.Plane.ToPlane(_data.Features[6].Points[0]), kiosk.Anchor);
+        Assert.Equal(-(4 + 1 + 1 + kiosk.Size.Y / 2), kiosk.Offset.Y, 5);
+    }
+
+    [Fact]
     public void Batches_split_before_passing_sixteen_bit_indices()
     {
         MapFeature[] paths = Enumerable.Range(0, 200).Select(i => new MapFeature

@@ -82,6 +82,16 @@ public class MapLabelPlacerTests
     }
 
     [Fact]
+    public void A_point_label_is_shifted_by_its_offset_in_text_pixels()
+    {
+        MapLabelCandidate kiosk = Label("kiosk", new(200, 150), offset: new Vector2(0, -10));
+
+        PlacedLabel label = Assert.Single(Place([kiosk], Identity with { TextScale = 2 }));
+
+        Assert.Equal(new Vector2(200, 130), label.Position);
+    }
+
+    [Fact]
     public void Placing_again_allocates_nothing()
     {
         var random = new Random(3);
@@ -105,10 +115,10 @@ public class MapLabelPlacerTests
 
     static Vector2 Point(Random random) => new(random.NextSingle() * 440 - 20, random.NextSingle() * 340 - 20);
 
-    static MapLabelCandidate Label(string text, Vector2 at) => new()
+    static MapLabelCandidate Label(string text, Vector2 at, Vector2 offset = default) => new()
     {
         Text = text, Kind = MapFeatureKind.Label, FontSize = 12, Size = MapTestFiles.MeasureText(text, 12),
-        TextColor = new MapColor(0, 0, 0), Anchor = at, StretchStart = at, StretchMiddle = at, StretchEnd = at,
+        TextColor = new MapColor(0, 0, 0), Anchor = at, Offset = offset, StretchStart = at, StretchMiddle = at, StretchEnd = at,
     };
 
     static MapLabelCandidate Line(string text, Vector2 start, Vector2 end, Vector2? midpoint = null) => new()

@@ -7,10 +7,20 @@ namespace Quorvi.Platform.Tests.Map;
 /// <summary>The map fixtures and small helpers the map tests share.</summary>
 internal static class MapTestFiles
 {
-    const string FixtureFolder = "tests/Quorvi.Platform.Tests/Map/Fixtures";
-
     /// <summary>The tiny site: a pond with an island, a two-part meadow, a building, a road, a path, a place name and a kiosk.</summary>
-    public static string TinySite => Fixture("tiny-site.geojson");
+    public static string TinySite => RepositoryFile("tests/Quorvi.Platform.Tests/Map/Fixtures/tiny-site.geojson");
+
+    /// <summary>A file of the repository, found above the test binaries.</summary>
+    public static string RepositoryFile(string relativePath)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            string path = Path.Combine(folder.FullName, relativePath);
+            if (File.Exists(path))
+                return path;
+        }
+        throw new FileNotFoundException($"{relativePath} not found above {AppContext.BaseDirectory}.");
+    }
 
     /// <summary>A style that draws every kind of the tiny site, reading the given name field.</summary>
     public static string StyleJson(string labelField) => $$"""
@@ -63,15 +73,4 @@ internal static class MapTestFiles
 
     static double SignedArea(Vector2 a, Vector2 b, Vector2 c) =>
         ((double)(b.X - a.X) * (c.Y - a.Y) - (double)(b.Y - a.Y) * (c.X - a.X)) / 2;
-
-    static string Fixture(string name)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            string path = Path.Combine(folder.FullName, FixtureFolder, name);
-            if (File.Exists(path))
-                return path;
-        }
-        throw new FileNotFoundException($"Map fixture {name} not found above {AppContext.BaseDirectory}.");
-    }
 }
