@@ -93,6 +93,9 @@ public sealed class Engine : IDisposable
     /// <summary>The 2D draw lists (canvases) the host draws over the cameras each frame.</summary>
     public Drawing.OverlayDrawLists Overlay { get; } = new();
 
+    /// <summary>Keyboard and pointer as the host fed them; applied at the start of each frame.</summary>
+    public InputState Input { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal Destroyer Destroyer { get; }
@@ -167,6 +170,7 @@ public sealed class Engine : IDisposable
     private void RunFrame(double deltaSeconds)
     {
         Time.BeginFrame(deltaSeconds);
+        Input.BeginFrame();
         inputPhase.Raise();
         Scenes.RunOperations();
         Lifecycle.RunStarts();

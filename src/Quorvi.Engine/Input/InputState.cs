@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text;
+
+namespace Quorvi.Engine;
+
+/// <summary>
+/// The keyboard and the one pointer (a finger, or the mouse acting as one) as the app sees them during a frame.
+/// The host queues what happened between frames; the queue is applied at the start of each frame, before the
+/// input phase. A button or key changes at most once per frame: a press and a release that arrive together are
+/// seen in two frames, so even a quick tap shows its pressed frame.
+/// Pointer positions are screen pixels with the origin at the bottom left, y up.
+/// </summary>
+/// <remarks>Main thread only: the host queues between frames, the app reads during frames.</remarks>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly Queue<InputEvent> queued = new();
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] released = new bool[KeyCount];
+    private readonly StringBuilder typed = new();
+    private bool pointerChanged;
+
+    internal InputState() { }
+
+    /// <summary>Where the pointer is, in screen pixels (origin bottom left).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The finger touches the screen (the left mouse button is held).</summary>
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The finger came down in this frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>The finger was lifted in this frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Wheel movement of this frame in notches: y positive away from the user, x positive to the right.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>The characters typed in this frame (empty when none), for text fields.</summary>
+    public string InputString { get; private set; } = string.Empty;
+
+    /// <summary>The key is held down.</summary>
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>The key went down in this frame.</summary>
+    public bool GetKeyDown(Key key) => pressed[(int)key];
+
+    /// <summary>The key was released in this frame.</summary>
+    public bool GetKeyUp(Key key) => released[(int)key];
+
+    // ----- fed by the host between frames -----
+
+    public void QueuePointerMove(Vector2 position) => queued.Enqueue(new InputEvent(InputEventKind.PointerMove, position));
+
+    /// <summary>The finger touches the screen where the pointer is.</summary>
+    public void QueuePointerDown() => queued.Enqueue(new InputEvent(InputEventKind.PointerDown));
+
+    public void QueuePointerUp() => queued.Enqueue(new InputEvent(InputEventKind.PointerUp));
+
+    public void QueueScroll(Vector2 notches) => queued.Enqueue(new InputEvent(InputEventKind.Scroll, notches));
+
+    public void QueueKeyDown(Key key) => queued.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+
+    public void QueueKeyUp(Key key) => queued.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+
+    public void QueueText(ReadOnlySpan<char> text)
+    {
+        foreach (var character in text) queued.Enqueue(new InputEvent(InputEventKind.Character, Character: character));
+    }
+
+    /// <summary>Applies the queued events up to the first one that would change a button or key a second time.</summary>
+    internal void BeginFrame()
+    {
+        ClearFrameEdges();
+        var start = PointerPosition;
+        while (queued.Count > 0 && CanApplyThisFrame(queued.Peek())) Apply(queued.Dequeue());
+        PointerDelta = PointerPosition - start;
+        InputString = typed.Length == 0 ? string.Empty : typed.ToString();
+        typed.Clear();
+    }
+
+    private void ClearFrameEdges()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        pointerChanged = false;
+        PointerPressedThisFrame = PointerReleasedThisFrame = false;
+        ScrollDelta = Vector2.Zero;
+    }
+
+    private bool CanApplyThisFrame(InputEvent e) => e.Kind switch
+    {
+        InputEventKind.PointerDown or InputEventKind.PointerUp => !pointerChanged,
+        InputEventKind.KeyDown or InputEventKind.KeyUp => !pressed[(int)e.Key] && !released[(int)e.Key],
+        _ => true,
+    };
+
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove: PointerPosition = e.Vector; break;
+            case InputEventKind.PointerDown: SetPointer(true); break;
+            case InputEventKind.PointerUp: SetPointer(false); break;
+            case InputEventKind.Scroll: ScrollDelta += e.Vector; break;
+            case InputEventKind.KeyDown: SetKey(e.Key, true); break;
+            case InputEventKind.KeyUp: SetKey(e.Key, false); break;
+            case InputEventKind.Character: typed.Append(e.Character); break;
+        }
+    }
+
+    private void SetPointer(bool down)
+    {
+        if (IsPointerDown == down) return;
+        IsPointerDown = down;
+        pointerChanged = true;
+        if (down) PointerPressedThisFrame = true;
+        else PointerReleasedThisFrame = true;
+    }
+
+    private void SetKey(Key key, bool down)
+    {
+        var index = (int)key;
+        if (key == Key.None || held[index] == down) return;
+        held[index] = down;
+        if (down) pressed[index] = true;
+        else released[index] = true;
+    }
+
+    private enum InputEventKind
+    {
+        PointerMove,
+        PointerDown,
+        PointerUp,
+        Scroll,
+        KeyDown,
+        KeyUp,
+        Character,
+    }
+
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Vector = default, Key Key = Key.None, char Character = '\0');
+}
