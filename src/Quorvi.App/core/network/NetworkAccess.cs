@@ -1,0 +1,16 @@
+namespace Quorvi.Network;
+
+/// <summary>The network services of the running app (one per engine): the machine's own unless a host or test binds others.</summary>
+public static class NetworkAccess
+{
+    public static INetworkAccess Current
+    {
+        get => Engine.Engine.Current.GetState<Binding>().access;
+        set => Engine.Engine.Current.GetState<Binding>().access = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class Binding
+    {
+        public volatile INetworkAccess access = SystemNetworkAccess.Shared;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quorvi.General;
+
+/// <summary>The localisation system as the app core uses it: term look-up, the current language and the online refresh.</summary>
+public interface ITermSource
+{
+    /// <summary>The term's translation in the current language, right-to-left text already fixed; null when there is none.</summary>
+    string? GetTranslation(string term);
+
+    /// <summary>The code of the current language, such as "de" or "en".</summary>
+    string CurrentLanguageCode { get; }
+
+    /// <summary>Rebuilds the look-up from the sources; true when a source has an online sheet that can be imported.</summary>
+    bool UpdateSources();
+
+    /// <summary>Starts a forced import of the first source from its online sheet; <paramref name="onReported"/> runs on the main thread when it reports back.</summary>
+    void ImportFromOnlineSource(Action onReported);
+
+    /// <summary>Takes over the data of the last online import.</summary>
+    void ApplyDownloadedData();
+}

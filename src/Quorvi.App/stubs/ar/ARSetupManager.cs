@@ -1,0 +1,14 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+
+namespace Quorvi.AR;
+
+/// <summary>Stand-in for the holder of the AR framework's components until the AR session lands.</summary>
+public partial class ARSetupManager : Behaviour
+{
+    public ARSession? arSessionComponent;
+    public Camera? arCamera;
+    public ARCameraBackground? arCameraBackgroundComponent;
+    public QRFrameCaptureManager? qrFrameCaptureManager;
+    public ARCameraManager? arCameraManager;
+}

@@ -1,0 +1,9 @@
+using Quorvi.Engine;
+using Quorvi.Helpers;
+
+namespace Quorvi.AR;
+
+/// <summary>Stand-in for the direction indicator until it lands.</summary>
+public partial class DirectionIndicator : Singleton<DirectionIndicator>
+{
+}

@@ -1,0 +1,8 @@
+using Quorvi.Engine;
+
+namespace Quorvi.General;
+
+/// <summary>Stand-in for the guide's live-stream mode until it lands.</summary>
+public partial class LivestreamModeController : Behaviour
+{
+}

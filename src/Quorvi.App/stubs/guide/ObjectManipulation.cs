@@ -1,0 +1,8 @@
+using Quorvi.Engine;
+
+namespace Quorvi.UI.GuideMode;
+
+/// <summary>Stand-in for the guide's in-AR object editing until it lands.</summary>
+public partial class ObjectManipulation : Behaviour
+{
+}
