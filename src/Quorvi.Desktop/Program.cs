@@ -1,6 +1,67 @@
+using Quorvi.Desktop.Hosting;
+using Quorvi.Desktop.Options;
+using Quorvi.Desktop.Scenes;
+using Quorvi.Desktop.Scripting;
+using Quorvi.Engine;
+
 namespace Quorvi.Desktop;
 
+using Engine = Quorvi.Engine.Engine;
+
+/// <summary>
+/// The desktop program: one process is one simulated device. Reads the command line and the script, starts the
+/// engine with the chosen scene and runs it in a window or headless until the app, the timeline or the user ends it.
+/// Exit codes: 0 done, 1 failed (no window, a screenshot not written, a crash), 2 bad command line or script.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        IReadOnlyList<ScriptAction> script;
+        try
+        {
+            options = OptionTable.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Out.Write(OptionTable.HelpText());
+                return 0;
+            }
+            script = options.ScriptFile is { } file ? ScriptParser.ParseFile(file) : [];
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"quorvi: {e.Message}");
+            Console.Error.WriteLine("Run 'quorvi --help' for the options.");
+            return UsageException.ExitCode;
+        }
+        return Run(options, script);
+    }
+
+    private static int Run(DesktopOptions options, IReadOnlyList<ScriptAction> script)
+    {
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = new SystemClock(),
+            Device = options.Device,
+            Landscape = options.Landscape,
+            DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),
+            PlatformSettings = options.PlatformSettings,
+        });
+        engine.UrlOpener.Handler = SystemBrowser.Open;
+        using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
+        if (surface is null) return 1;
+        try
+        {
+            SceneCatalog.RegisterAll(engine.Scenes);
+            engine.Scenes.LoadScene(options.Scene);
+            var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));
+            return new FrameLoop(engine, timeline, surface).Run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The run failed");
+            return 1;
+        }
+    }
 }

@@ -1,0 +1,128 @@
+using Quorvi.Desktop.Input;
+using Quorvi.Desktop.Rendering;
+using Quorvi.Engine;
+using Raylib_cs;
+
+namespace Quorvi.Desktop.Hosting;
+
+using Engine = Quorvi.Engine.Engine;
+
+/// <summary>
+/// The native window: the device's screen scaled to fit the monitor, resizable, paced at the engine's target frame
+/// rate. The app sees the window's pixels as its screen (its density scaled by the same factor, so canvas units
+/// keep their size on the device); resizing the window resizes the app's screen.
+/// </summary>
+internal sealed class WindowSurface : IFrameSurface
+{
+    private readonly Engine engine;
+    private readonly WindowInputReader input;
+    private readonly MeshCache meshes = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly TextureCache textures;
+    private readonly MeshPass meshPass;
+    private readonly SceneRenderer scene;
+    private readonly OverlayRenderer overlay;
+    private int targetFrameRate = int.MinValue;
+    private bool hasFocus = true;
+
+    private WindowSurface(Engine engine)
+    {
+        this.engine = engine;
+        input = new WindowInputReader(engine.Input, new PointerFeed(engine.Input, engine.Screen));
+        textures = new TextureCache(targets);
+        meshPass = new MeshPass(meshes, textures);
+        scene = new SceneRenderer(meshPass, targets);
+        overlay = new OverlayRenderer(textures);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
+    public static WindowSurface? Open(Engine engine)
+    {
+        if (!X11Display.IsAvailable())
+        {
+            Log.Error("No window can be opened: no X display is reachable (is DISPLAY set?). Use --headless to run without one.");
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        var (screenWidth, screenHeight) = (engine.Screen.Width, engine.Screen.Height);
+        var (width, height) = WindowScale.Size(screenWidth, screenHeight, 5);
+        Raylib.InitWindow(width, height, engine.App.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened; see the messages above.");
+            return null;
+        }
+        FitToMonitor(engine, screenWidth, screenHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(120, 120);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return new WindowSurface(engine);
+    }
+
+    public void ReadInput()
+    {
+        if (Raylib.IsWindowResized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0)
+            engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var focused = Raylib.IsWindowFocused();
+        if (focused != hasFocus)
+        {
+            hasFocus = focused;
+            engine.SetFocus(focused);
+        }
+        input.Read();
+    }
+
+    public bool Present(IReadOnlyList<string> screenshots)
+    {
+        FollowTargetFrameRate();
+        var frame = engine.Time.FrameCount;
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        scene.Draw(engine.Rendering, width, height, frame);
+        overlay.Draw(engine.Overlay.InDrawingOrder(), width, height, frame);
+        var allWritten = true;
+        foreach (var path in screenshots) allWritten &= ScreenCapture.Save(path);
+        Raylib.EndDrawing();
+        meshes.ReleaseIdle(frame);
+        textures.ReleaseIdle(frame);
+        targets.ReleaseIdle(frame);
+        return allWritten;
+    }
+
+    public void Dispose()
+    {
+        overlay.Dispose();
+        meshPass.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+        meshes.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void FitToMonitor(Engine engine, int screenWidth, int screenHeight)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        var twelfths = WindowScale.FitTwelfths(screenWidth, screenHeight, monitorWidth, monitorHeight);
+        var (width, height) = WindowScale.Size(screenWidth, screenHeight, twelfths);
+        Raylib.SetWindowSize(width, height);
+        var position = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
+        Raylib.SetWindowTitle($"{engine.App.ProductName}: {engine.Device.Model}, {width} x {height} ({twelfths}/{WindowScale.Steps} of {screenWidth} x {screenHeight})");
+    }
+
+    /// <summary>The app may change its target frame rate at any time (0 or less: as fast as possible).</summary>
+    private void FollowTargetFrameRate()
+    {
+        var rate = engine.Time.TargetFrameRate;
+        if (rate == targetFrameRate) return;
+        targetFrameRate = rate;
+        Raylib.SetTargetFPS(Math.Max(0, rate));
+    }
+}

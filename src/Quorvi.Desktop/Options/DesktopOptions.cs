@@ -1,0 +1,39 @@
+using Quorvi.Desktop.Scenes;
+using Quorvi.Engine.Device;
+
+namespace Quorvi.Desktop.Options;
+
+/// <summary>What the command line asked for; <see cref="OptionTable"/> fills it.</summary>
+internal sealed class DesktopOptions
+{
+    public bool ShowHelp { get; set; }
+
+    /// <summary>The device data folder; null: <see cref="DefaultDataFolder"/> of the device.</summary>
+    public string? DataFolder { get; set; }
+
+    public DeviceProfile Device { get; set; } = DeviceProfile.Phone;
+
+    public bool Landscape { get; set; }
+
+    /// <summary>Values of the platform's settings page for the app.</summary>
+    public Dictionary<string, string> PlatformSettings { get; } = new(StringComparer.Ordinal);
+
+    public bool Headless { get; set; }
+
+    public List<ScreenshotRequest> Screenshots { get; } = [];
+
+    public double? QuitAfterSeconds { get; set; }
+
+    public string? ScriptFile { get; set; }
+
+    /// <summary>The content folder; null: found next to the program or in the checkout it was built in.</summary>
+    public string? ContentFolder { get; set; }
+
+    public string Scene { get; set; } = SceneCatalog.DefaultScene;
+
+    /// <summary>Each device kind keeps its data in a folder of its own under the user's local data, like an installed app.</summary>
+    public static string DefaultDataFolder(DeviceProfile device) => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Quorvi",
+        device.Kind.ToString().ToLowerInvariant());
+}

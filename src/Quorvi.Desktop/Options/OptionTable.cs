@@ -1,0 +1,121 @@
+using System.Text;
+using Quorvi.Desktop.Scenes;
+using Quorvi.Engine.Device;
+
+namespace Quorvi.Desktop.Options;
+
+/// <summary>
+/// The command line: every option in one table (name, value, help, effect), so an option is added in one line.
+/// Options take the form "--name value"; flags stand alone.
+/// </summary>
+internal static class OptionTable
+{
+    public static IReadOnlyList<OptionSpec> Options { get; } =
+    [
+        new("--data", "DIR", "device data folder: stored settings and persistent files (default: a folder per device under ~/.local/share/Quorvi)", (o, v) => o.DataFolder = v),
+        new("--device", "phone|tablet", "the simulated device (default: phone)", (o, v) => o.Device = ParseDevice(v)),
+        new("--landscape", null, "start turned to landscape (default: portrait)", (o, _) => o.Landscape = true),
+        new("--setting", "KEY=VALUE", "a value of the platform's settings page for the app; repeatable", AddSetting),
+        new("--headless", null, "run the frame loop on the system clock without a window", (o, _) => o.Headless = true),
+        new("--screenshot", "PATH@SECONDS", "write a PNG of the window once the run reaches SECONDS; repeatable", AddScreenshot),
+        new("--quit-after", "SECONDS", "quit cleanly (the app's quit hooks run) once the run reaches SECONDS", (o, v) => o.QuitAfterSeconds = ParseSeconds(v)),
+        new("--script", "FILE", "timed input and screenshots, one 'at SECONDS ACTION' per line (see README.md)", (o, v) => o.ScriptFile = v),
+        new("--content", "DIR", "the content folder (default: content/ beside the program or in its checkout)", (o, v) => o.ContentFolder = v),
+        new("--scene", "NAME", $"the scene to start with (default: {SceneCatalog.DefaultScene}; known: {SceneCatalog.NameList})", (o, v) => o.Scene = v),
+        new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
+    ];
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the option and what is wrong.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = Find(args[i]);
+            var value = string.Empty;
+            if (option.TakesValue)
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"{option.Name} needs a value: {option.Usage}");
+                value = args[++i];
+            }
+            Apply(option, options, value);
+        }
+        if (!options.ShowHelp) Validate(options);
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var width = 0;
+        foreach (var option in Options) width = Math.Max(width, option.Usage.Length);
+        var text = new StringBuilder("Usage: quorvi [options]\n\nOptions:\n");
+        foreach (var option in Options) text.Append("  ").Append(option.Usage.PadRight(width + 2)).Append(option.Help).Append('\n');
+        return text.ToString();
+    }
+
+    private static OptionSpec Find(string arg)
+    {
+        foreach (var option in Options)
+            if (option.Name == arg) return option;
+        throw new UsageException(arg.StartsWith('-')
+            ? $"unknown option '{arg}'"
+            : $"unexpected argument '{arg}' (options start with --)");
+    }
+
+    private static void Apply(OptionSpec option, DesktopOptions options, string value)
+    {
+        try
+        {
+            option.Apply(options, value);
+        }
+        catch (UsageException e)
+        {
+            throw new UsageException($"{option.Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Checks that need every option: files and folders that must exist, combinations that cannot work.</summary>
+    private static void Validate(DesktopOptions options)
+    {
+        if (options.Headless && options.Screenshots.Count > 0)
+            throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (!SceneCatalog.Contains(options.Scene))
+            throw new UsageException($"--scene: no scene is named '{options.Scene}' (known: {SceneCatalog.NameList})");
+        if (options.ScriptFile is { } script && !File.Exists(script))
+            throw new UsageException($"--script: the file '{script}' does not exist");
+        if (options.ContentFolder is { } content && !Directory.Exists(content))
+            throw new UsageException($"--content: the folder '{content}' does not exist");
+    }
+
+    private static DeviceProfile ParseDevice(string value)
+    {
+        try
+        {
+            return DeviceProfile.ForName(value);
+        }
+        catch (ArgumentException)
+        {
+            throw new UsageException($"'{value}' is not a device; use phone or tablet");
+        }
+    }
+
+    private static void AddSetting(DesktopOptions options, string value)
+    {
+        var equals = value.IndexOf('=');
+        if (equals <= 0) throw new UsageException($"'{value}' is not KEY=VALUE");
+        options.PlatformSettings[value[..equals]] = value[(equals + 1)..];
+    }
+
+    private static void AddScreenshot(DesktopOptions options, string value)
+    {
+        // The last '@' separates the time, so a path may contain '@' itself.
+        var at = value.LastIndexOf('@');
+        if (at < 0) throw new UsageException($"'{value}' is not PATH@SECONDS");
+        var path = value[..at];
+        if (!ScreenshotRequest.IsPngPath(path)) throw new UsageException($"'{path}' is not a .png file");
+        options.Screenshots.Add(new ScreenshotRequest(path, ParseSeconds(value[(at + 1)..])));
+    }
+
+    private static double ParseSeconds(string value) =>
+        NumberText.TryParseSeconds(value, out var seconds) ? seconds : throw new UsageException($"'{value}' is not a time in seconds (a number of 0 or more)");
+}

@@ -1,0 +1,138 @@
+using System.Runtime.CompilerServices;
+using Quorvi.Engine.Drawing;
+using Raylib_cs;
+
+namespace Quorvi.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 2D draw lists over the cameras, in their order, batch by batch with each batch's texture and clip.
+/// The lists' triangles are laid out as plain vertices in one buffer that grows as needed and is uploaded once
+/// per frame, so drawing allocates nothing and has no 16-bit index limit.
+/// </summary>
+internal sealed unsafe class OverlayRenderer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private static readonly int VertexSize = Unsafe.SizeOf<UIVertex>();
+
+    private readonly Shader shader;
+    private readonly TextureCache textures;
+    private readonly uint vertexArray;
+    private uint vertexBuffer;
+    private UIVertex[] vertices = new UIVertex[6 * 1024];
+    private int bufferCapacity;
+
+    public OverlayRenderer(TextureCache textures)
+    {
+        if (VertexSize != 32) throw new InvalidOperationException($"A 2D vertex takes {VertexSize} bytes; the vertex layout below expects 32.");
+        this.textures = textures;
+        shader = ShaderPrograms.Load(ShaderPrograms.FlatVertex, ShaderPrograms.FlatFragment, "2D");
+        vertexArray = Rlgl.LoadVertexArray();
+        CreateBuffer(vertices.Length);
+    }
+
+    public void Draw(IReadOnlyList<DrawList2D> lists, int width, int height, int frame)
+    {
+        var count = Expand(lists);
+        if (count == 0) return;
+        Upload(count);
+        Rlgl.DrawRenderBatchActive();
+        Begin(width, height);
+        var first = 0;
+        for (var i = 0; i < lists.Count; i++)
+            foreach (var batch in lists[i].Batches)
+            {
+                DrawBatch(batch, first, frame);
+                first += batch.IndexCount;
+            }
+        End();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexArray(vertexArray);
+        Raylib.UnloadShader(shader);
+    }
+
+    /// <summary>Writes every list's triangles as plain vertices, batch after batch; returns how many.</summary>
+    private int Expand(IReadOnlyList<DrawList2D> lists)
+    {
+        var total = 0;
+        for (var i = 0; i < lists.Count; i++) total += lists[i].IndexCount;
+        if (total > vertices.Length) vertices = new UIVertex[Math.Max(total, vertices.Length * 2)];
+        var at = 0;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var source = lists[i].Vertices;
+            var indices = lists[i].Indices;
+            foreach (var batch in lists[i].Batches)
+                for (var k = batch.IndexStart; k < batch.IndexStart + batch.IndexCount; k++) vertices[at++] = source[indices[k]];
+        }
+        return at;
+    }
+
+    private void Upload(int count)
+    {
+        if (count > bufferCapacity) CreateBuffer(vertices.Length);
+        fixed (UIVertex* data = vertices) Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * VertexSize, 0);
+    }
+
+    private void CreateBuffer(int capacity)
+    {
+        if (vertexBuffer != 0) Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.EnableVertexArray(vertexArray);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, capacity * VertexSize, true);
+        SetAttribute(ShaderLocationIndex.VertexPosition, 2, 0);
+        SetAttribute(ShaderLocationIndex.VertexTexcoord01, 2, 8);
+        SetAttribute(ShaderLocationIndex.VertexColor, 4, 16);
+        Rlgl.DisableVertexArray();
+        bufferCapacity = capacity;
+    }
+
+    private void SetAttribute(ShaderLocationIndex attribute, int components, int offset)
+    {
+        var location = shader.Locs[(int)attribute];
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, components, GlFloat, false, VertexSize, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    private void Begin(int width, int height)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], GpuSpace.ScreenPixels(width, height));
+        var slot = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void DrawBatch(DrawBatch batch, int first, int frame)
+    {
+        if (batch.IndexCount == 0) return;
+        if (batch.IsClipped)
+        {
+            if (batch.Clip.Width <= 0 || batch.Clip.Height <= 0) return;
+            Rlgl.EnableScissorTest();
+            var (x, y) = ((int)MathF.Floor(batch.Clip.XMin), (int)MathF.Floor(batch.Clip.YMin));
+            Rlgl.Scissor(x, y, (int)MathF.Ceiling(batch.Clip.XMax) - x, (int)MathF.Ceiling(batch.Clip.YMax) - y);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.EnableTexture(textures.Get(batch.Texture, frame).Id);
+        Rlgl.DrawVertexArray(first, batch.IndexCount);
+    }
+
+    private static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+}
