@@ -46,6 +46,7 @@ public static class Program
             Device = options.Device,
             Landscape = options.Landscape,
             DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),
+            ContentFolder = options.ContentFolder ?? ContentLocator.Find(AppContext.BaseDirectory),
             PlatformSettings = options.PlatformSettings,
         });
         engine.UrlOpener.Handler = SystemBrowser.Open;

@@ -23,6 +23,9 @@ public sealed record EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>The folder of what ships with the app (content/); null when the host has none.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>Values of the platform's settings page for the app (from "--setting KEY=VALUE").</summary>
     public IReadOnlyDictionary<string, string>? PlatformSettings { get; init; }
 }

@@ -1,4 +1,3 @@
-using Quorvi.Desktop.Input;
 using Quorvi.Desktop.Rendering;
 using Quorvi.Engine;
 using Raylib_cs;

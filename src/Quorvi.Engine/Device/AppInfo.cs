@@ -12,6 +12,7 @@ public sealed class AppInfo
         ProductName = options.ProductName;
         Version = options.Version;
         PersistentDataPath = persistentDataPath;
+        ContentPath = options.ContentFolder is null ? null : Path.GetFullPath(options.ContentFolder);
     }
 
     /// <summary>True for a Debug build of the engine unless the host decides otherwise.</summary>
@@ -19,6 +20,9 @@ public sealed class AppInfo
 
     /// <summary>The device data folder: stored settings and the app's persistent files live here.</summary>
     public string PersistentDataPath { get; }
+
+    /// <summary>The folder of what ships with the app (content/), read-only; null when the host has none.</summary>
+    public string? ContentPath { get; }
 
     public string ProductName { get; }
 

@@ -1,7 +1,7 @@
 using Quorvi.Engine;
 using Raylib_cs;
 
-namespace Quorvi.Desktop.Input;
+namespace Quorvi.Desktop.Hosting;
 
 /// <summary>The engine's keys and the window's key codes for them.</summary>
 internal static class KeyMap

@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Quorvi.Desktop.Hosting;
 using Quorvi.Engine;
 using Raylib_cs;
 
-namespace Quorvi.Desktop.Input;
+namespace Quorvi.Desktop.Hosting;
 
 /// <summary>
 /// Passes the window's mouse, wheel, keys and typed characters to the engine each frame. The left mouse button is
