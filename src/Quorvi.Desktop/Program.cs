@@ -40,20 +40,20 @@ public static class Program
 
     private static int Run(DesktopOptions options, IReadOnlyList<ScriptAction> script)
     {
-        using var engine = new Engine(new EngineOptions
-        {
-            Clock = new SystemClock(),
-            Device = options.Device,
-            Landscape = options.Landscape,
-            DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),
-            ContentFolder = options.ContentFolder ?? ContentLocator.Find(AppContext.BaseDirectory),
-            PlatformSettings = options.PlatformSettings,
-        });
-        engine.UrlOpener.Handler = SystemBrowser.Open;
-        using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
-        if (surface is null) return 1;
         try
         {
+            using var engine = new Engine(new EngineOptions
+            {
+                Clock = new SystemClock(),
+                Device = options.Device,
+                Landscape = options.Landscape,
+                DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),
+                ContentFolder = options.ContentFolder ?? ContentLocator.Find(AppContext.BaseDirectory),
+                PlatformSettings = options.PlatformSettings,
+            });
+            engine.UrlOpener.Handler = SystemBrowser.Open;
+            using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
+            if (surface is null) return 1;
             SceneCatalog.RegisterAll(engine.Scenes);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));

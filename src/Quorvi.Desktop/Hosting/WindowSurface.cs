@@ -47,7 +47,8 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
         var (screenWidth, screenHeight) = (engine.Screen.Width, engine.Screen.Height);
-        var (width, height) = WindowScale.Size(screenWidth, screenHeight, 5);
+        // The monitor can only be asked once the window exists: it opens hidden at a guess, then takes its size.
+        var (width, height) = WindowScale.Size(screenWidth, screenHeight, WindowScale.FitTwelfths(screenWidth, screenHeight, 1920, 1080));
         Raylib.InitWindow(width, height, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
