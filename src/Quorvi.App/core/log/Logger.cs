@@ -36,13 +36,7 @@ public class Logger : Behaviour
 
     private const double FirstRefreshDelay = 0.5;
 
-    private static readonly TextLog s_LogicLog = new();
-    private static readonly TextLog s_ARTrackingLog = new();
-    private static readonly TextLog s_ScenesLog = new();
-    private static readonly LogValue s_SceneIDText = new();
-    private static readonly LogValue s_StationIDText = new();
-
-    private readonly StringBuilder s_StringBuilder = new();
+    private readonly StringBuilder lineBuffer = new();
 
     public Text? ARTrackingLogText;
     public Text? ScenesLogText;
@@ -58,11 +52,11 @@ public class Logger : Behaviour
 
     public static void LogToUI(LogType logType, string message)
     {
-        if (!IsKept()) return;
-        var log = TextLogOf(logType);
+        if (!IsKept() || LogStore.ForCallingThread() is not { } store) return;
+        var log = store.TextLogOf(logType);
         if (log is null)
         {
-            ValueOf(logType).Set(message);
+            store.ValueOf(logType).Set(message);
             return;
         }
         log.Append(TimePrefix() + message);
@@ -99,21 +93,39 @@ public class Logger : Behaviour
     public void UpdateWidgets()
     {
         if (!loggingEnabled || !IsShownOnThisDevice()) return;
-        RefreshTextLog(s_LogicLog, LogicLogText, ref m_LastMessageCountLogic);
-        RefreshTextLog(s_ARTrackingLog, ARTrackingLogText, ref m_LastMessageCountARTracking);
-        RefreshTextLog(s_ScenesLog, ScenesLogText, ref m_LastMessageCountScenes);
-        RefreshValue(s_SceneIDText, SceneIDText);
-        RefreshValue(s_StationIDText, StationIDText);
+        var store = Engine.GetState<LogStore>();
+        RefreshTextLog(store.logic, LogicLogText, ref m_LastMessageCountLogic);
+        RefreshTextLog(store.arTracking, ARTrackingLogText, ref m_LastMessageCountARTracking);
+        RefreshTextLog(store.scenes, ScenesLogText, ref m_LastMessageCountScenes);
+        RefreshValue(store.sceneId, SceneIDText);
+        RefreshValue(store.stationId, StationIDText);
     }
 
-    /// <summary>The widget for a text log type; null for the value fields or when none is set.</summary>
-    public Text? WidgetOf(LogType logType) => logType switch
+    /// <summary>
+    /// Makes <paramref name="widget"/> the widget of a text log; it gets the log's newest lines at the next refresh,
+    /// also when nothing was logged since the previous widget.
+    /// </summary>
+    public void SetWidget(LogType logType, Text? widget)
     {
-        LogType.Logic => LogicLogText,
-        LogType.ARTracking => ARTrackingLogText,
-        LogType.Scenes => ScenesLogText,
-        _ => null,
-    };
+        switch (logType)
+        {
+            case LogType.Logic:
+                LogicLogText = widget;
+                m_LastMessageCountLogic = -1;
+                break;
+            case LogType.ARTracking:
+                ARTrackingLogText = widget;
+                m_LastMessageCountARTracking = -1;
+                break;
+            case LogType.Scenes:
+                ScenesLogText = widget;
+                m_LastMessageCountScenes = -1;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(logType), logType, "Only the text logs have log views.");
+        }
+        Engine.GetState<LogStore>().TextLogOf(logType)!.MarkDirty();
+    }
 
     private static bool IsShownOnThisDevice()
     {
@@ -124,29 +136,14 @@ public class Logger : Behaviour
 
     private void RefreshTextLog(TextLog log, Text? widget, ref int lastCount)
     {
-        if (log.TryRender(s_StringBuilder, visibleMessageCount, ref lastCount, render: widget is not null))
-            widget!.text = s_StringBuilder.ToString();
+        if (log.TryRender(lineBuffer, visibleMessageCount, ref lastCount, render: widget is not null))
+            widget!.text = lineBuffer.ToString();
     }
 
     private static void RefreshValue(LogValue value, Text? widget)
     {
         if (value.TryTake(widget is not null, out var text)) widget!.text = text;
     }
-
-    private static TextLog? TextLogOf(LogType logType) => logType switch
-    {
-        LogType.Logic => s_LogicLog,
-        LogType.ARTracking => s_ARTrackingLog,
-        LogType.Scenes => s_ScenesLog,
-        _ => null,
-    };
-
-    private static LogValue ValueOf(LogType logType) => logType switch
-    {
-        LogType.SceneID => s_SceneIDText,
-        LogType.StationID => s_StationIDText,
-        _ => throw new ArgumentOutOfRangeException(nameof(logType), logType, "Not a log type of this log."),
-    };
 
     /// <summary>The local time of the app's clock (the system clock where no engine runs on this thread).</summary>
     private static string TimePrefix()

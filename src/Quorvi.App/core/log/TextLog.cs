@@ -32,6 +32,11 @@ internal sealed class TextLog
         }
     }
 
+    public void MarkDirty()
+    {
+        lock (gate) dirty = true;
+    }
+
     /// <summary>
     /// When the log changed since the last call and its length differs from <paramref name="lastCount"/>, fills
     /// <paramref name="buffer"/> with the newest <paramref name="visibleCount"/> lines as "#000 line" and returns true.

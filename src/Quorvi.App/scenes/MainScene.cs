@@ -1,0 +1,142 @@
+using Quorvi.AR;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.Helpers;
+using Quorvi.Location;
+using Quorvi.Map;
+using Quorvi.Scripts.UI;
+using Quorvi.UI;
+using Quorvi.UI.GuideMode;
+
+namespace Quorvi.App.Scenes;
+
+/// <summary>
+/// The main scene "Quorvi_Main": the registry and the managers that exist so far, wired as the registry's table
+/// says; the places of the subsystems still to come stay empty. The project configuration is read from the
+/// content folder as the scene is built.
+/// </summary>
+public static class MainScene
+{
+    public const string BuiltInDatabasePath = "database/dedazirivevDatabase.json";
+    private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
+
+    public static void Build(string contentFolder)
+    {
+        var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
+        projectManager.settings = ProjectConfigurationLoader.Load(contentFolder);
+        var global = new SceneObject("Global").AddComponent<Global>();
+        global.projectManager = projectManager;
+        global.databaseAsset = TextAsset.FromFile(Path.Combine(contentFolder, BuiltInDatabasePath));
+        global.iconRepository = new IconRepository();
+        BuildAppState();
+        global.adminLogger = new SceneObject("Logger").AddComponent<Logger>();
+        BuildMap(global);
+        BuildAR(global);
+        BuildServices(global);
+        BuildUI(global);
+    }
+
+    private static void BuildAppState()
+    {
+        var obj = new SceneObject("App Status");
+        obj.AddComponent<AppStatus>().statusChecker = obj.AddComponent<StatusChecker>();
+    }
+
+    private static void BuildMap(Global global)
+    {
+        var map = new SceneObject("Map");
+        global.mapUIController = map.AddComponent<MapUIController>();
+        global.mapLocationService = map.AddComponent<MapLocationService>();
+        global.currentLocationManager = map.AddComponent<CurrentLocationManager>();
+        var mapCamera = Child(map, "Map Camera").AddComponent<Camera>();
+        mapCamera.BackgroundColor = MapBackground;
+        mapCamera.Tag = Camera.MainCameraTag;
+        mapCamera.SceneObject.AddComponent<TranslucentImageSource>();
+        global.mapUIController.mapCamera = mapCamera;
+        global.contentManager = new SceneObject("Content").AddComponent<ContentManager>();
+        global.guideModeController = new SceneObject("Guide Mode").AddComponent<GuideModeController>();
+        global.onboardingController = new SceneObject("Onboarding").AddComponent<OnboardingController>();
+    }
+
+    /// <summary>The AR set-up: the session (switched off by the registry), the origin with its tracked images and the AR camera.</summary>
+    private static void BuildAR(Global global)
+    {
+        var ar = new SceneObject("AR");
+        global.arSetupManager = ar.AddComponent<ARSetupManager>();
+        global.arCalibrationManager = ar.AddComponent<ARCalibrationManager>();
+        global.arSceneManager = ar.AddComponent<ARSceneManager>();
+        Child(ar, "AR Session").AddComponent<ARSession>();
+        var origin = Child(ar, QuorviProjectManager.ARSessionOriginName);
+        origin.AddComponent<ARTrackedImageManager>();
+        var arCamera = Child(origin, "AR Camera");
+        var camera = arCamera.AddComponent<Camera>();
+        camera.Enabled = false;
+        arCamera.AddComponent<ARCameraBackground>();
+        arCamera.AddComponent<ARCameraManager>();
+        arCamera.AddComponent<QRFrameCaptureManager>();
+        global.arSetupManager.arCamera = camera;
+        global.objectsOrigin = Child(ar, "Objects Origin");
+    }
+
+    private static void BuildServices(Global global)
+    {
+        var services = new SceneObject("Device Services");
+        global.nativeReviewRequest = services.AddComponent<NativeReviewRequest>();
+        global.permissionsManager = services.AddComponent<PermissionsManager>();
+        global.dimmer = services.AddComponent<Dimmer>();
+    }
+
+    private static void BuildUI(Global global)
+    {
+        var ui = new SceneObject("UI");
+        global.masterCanvas = CanvasChild(ui, "MasterCanvas");
+        global.popUpCanvas = CanvasChild(ui, "Popup Canvas");
+        Child(global.popUpCanvas, "Popup").AddComponent<PopupWindow>();
+        Child(global.popUpCanvas, "Notification").AddComponent<Notification>();
+        var infoOverlayCanvas = CanvasChild(ui, "Info Overlay Canvas");
+        global.infoOverlay = Child(infoOverlayCanvas, "Info Overlay").AddComponent<InfoOverlay>();
+        var modalViews = CanvasChild(ui, "Modal Views Canvas");
+        var loadingScreen = Child(modalViews, "Loading Screen");
+        global.loadingScreen = loadingScreen.AddComponent<LoadingScreenViewController>();
+        global.loadingScreen.progressBar = Child(loadingScreen, "Progress Bar").AddComponent<Image>();
+        BuildLogWindow(ui, global.adminLogger!);
+    }
+
+    /// <summary>The guide's log window, hidden until guide mode shows it; its views are made from a template.</summary>
+    private static void BuildLogWindow(SceneObject ui, Logger logger)
+    {
+        var window = CanvasChild(ui, "Log Window");
+        window.SetActive(false);
+        var logic = window.AddComponent<LogLogic>();
+        logic.logger = logger;
+        logic.logDropdown = Child(window, "Log Choice").AddComponent<Dropdown>();
+        logic.logDropdown.options.AddRange(Enum.GetNames<Logger.LogType>());
+        logic.logWindowContent = Child(window, "Content").Transform;
+        logic.logPrefab = LogViewTemplate();
+    }
+
+    private static SceneObject LogViewTemplate()
+    {
+        var template = SceneObject.CreateTemplate("Log View");
+        var setup = template.AddComponent<LogSetup>();
+        setup.logLabel = Child(template, "Label").AddComponent<Text>();
+        setup.logText = Child(template, "Log").AddComponent<Text>();
+        return template;
+    }
+
+    private static SceneObject CanvasChild(SceneObject parent, string name)
+    {
+        var obj = Child(parent, name);
+        obj.AddComponent<Canvas>();
+        return obj;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+}
