@@ -22,13 +22,17 @@ public static class MainScene
     public const string BuiltInDatabasePath = "database/dedazirivevDatabase.json";
     private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
 
-    public static void Build(string contentFolder)
+    public static void Build(string contentFolder) =>
+        Build(ProjectConfigurationLoader.Load(contentFolder), TextAsset.FromFile(Path.Combine(contentFolder, BuiltInDatabasePath)));
+
+    /// <summary>Builds the scene with a given configuration and built-in database document.</summary>
+    public static void Build(ProjectConfiguration settings, TextAsset? databaseAsset)
     {
         var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
-        projectManager.settings = ProjectConfigurationLoader.Load(contentFolder);
+        projectManager.settings = settings;
         var global = new SceneObject("Global").AddComponent<Global>();
         global.projectManager = projectManager;
-        global.databaseAsset = TextAsset.FromFile(Path.Combine(contentFolder, BuiltInDatabasePath));
+        global.databaseAsset = databaseAsset;
         global.iconRepository = new IconRepository();
         BuildAppState();
         global.adminLogger = new SceneObject("Logger").AddComponent<Logger>();

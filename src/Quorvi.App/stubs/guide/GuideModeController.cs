@@ -16,7 +16,7 @@ public partial class GuideModeController : Behaviour
     {
         if (wasGuideModeEnabledOnce) return true;
         if (Engine.Settings.GetInt(AppStatus.timeGuideEnabledKey) != 1) return false;
-        var settings = Global.isInstantiated ? Global.Instance?.settings : null;
+        var settings = Global.Existing?.settings;
         return settings is not null && (settings.useMultipeerGuideSync || settings.showIOSTimeGuideSetting != iOSGuideModeSetting.Never);
     }
 }

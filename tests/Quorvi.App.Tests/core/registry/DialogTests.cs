@@ -1,0 +1,76 @@
+using Quorvi.Engine;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.core.registry;
+
+public sealed class DialogTests : IDisposable
+{
+    private readonly MainSceneHost app = new MainSceneHost().Load();
+
+    public void Dispose() => app.Dispose();
+
+    private Notification Notification => EngineObject.FindObjectOfType<Notification>()!;
+
+    private void Notify(string title, float hideAfterSeconds = 0f, Action? onDismiss = null) =>
+        app.Global.CreateNotification(title, "", Color.White, onDismiss, IconRepository.Icon.None, closeOnLostFocus: false, hideAfterSeconds);
+
+    [Fact]
+    public void ATimedNotificationIsResetWhenItsTimeIsUpAndItsCallbackRunsOnce()
+    {
+        var dismissed = 0;
+        Notify("timed", 3f, () => dismissed++);
+        app.Host.Advance(2.9);
+        Assert.Equal("timed", Notification.shownTitle);
+        app.Host.Advance(0.2);
+        Assert.False(Notification.currentlyActive);
+        Assert.Equal(1, dismissed);
+    }
+
+    [Fact]
+    public void ANotificationWithoutATimeStaysUntilDismissed()
+    {
+        Notify("stays");
+        app.Host.Advance(60);
+        Assert.Equal("stays", Notification.shownTitle);
+        Assert.True(Notification.canBeDismissedByClick);
+    }
+
+    [Fact]
+    public void TheTimerOfADismissedNotificationLeavesTheNextOneAlone()
+    {
+        Notify("first", 3f);
+        app.Host.Advance(1);
+        Notification.ResetPrompt();
+        app.Host.Advance(1);
+        Notify("second");
+        app.Host.Advance(2);
+        Assert.Equal("second", Notification.shownTitle);
+    }
+
+    [Fact]
+    public void TheTimerOfADestroyedNotificationDoesNothing()
+    {
+        Notify("gone", 1f);
+        EngineObject.DestroyImmediate(Notification.SceneObject);
+        app.Host.Advance(2);
+        Notify("nowhere to show");
+    }
+
+    [Fact]
+    public void ButtonNotificationsCannotBeDismissedByATap()
+    {
+        app.Global.CreateNotification("button", "", new PromptButton("Button.Okay"), Color.White, IconRepository.Icon.None, closeOnLostFocus: false);
+        Assert.False(Notification.canBeDismissedByClick);
+        Assert.Equal("button", Notification.shownTitle);
+    }
+
+    [Fact]
+    public void APopupGoesToThePopupWindowOfTheSceneAndNowhereWithoutOne()
+    {
+        app.Global.CreatePopup("Error", "Something went wrong", (Action?)null, IconRepository.Icon.Warning, closeOnLostFocus: true);
+        var popup = EngineObject.FindObjectOfType<PopupWindow>()!;
+        Assert.Equal("Error", popup.lastTitle);
+        EngineObject.DestroyImmediate(popup.SceneObject);
+        app.Global.CreatePopup("Error", "again", [new PromptButton("Button.Okay")], IconRepository.Icon.Warning, closeOnLostFocus: true);
+    }
+}

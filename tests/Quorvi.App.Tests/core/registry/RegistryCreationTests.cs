@@ -1,0 +1,155 @@
+using Quorvi.AR;
+using Quorvi.Engine;
+using Quorvi.Engine.Device;
+using Quorvi.General;
+using Quorvi.Helpers;
+using Quorvi.MessageBus;
+
+namespace Quorvi.App.Tests.core.registry;
+
+public sealed class RegistryCreationTests
+{
+    /// <summary>A component of the main scene that looks at the registry when it is created, as every manager does.</summary>
+    private sealed class RegistryReader : Behaviour
+    {
+        public bool settingsCopied;
+        public bool databaseReady;
+        public bool cloudClientTaken;
+        public bool sessionOff;
+        public AppUIState stateWhenOnboardingFinished = AppUIState.init;
+
+        protected override void Awake()
+        {
+            var global = Global.Instance!;
+            settingsCopied = ReferenceEquals(global.settings, global.projectManager!.settings);
+            databaseReady = global.vedodovivaDatabase is { isLoaded: true };
+            cloudClientTaken = global.firebaseHandler is not null;
+            sessionOff = global.arSetupManager!.arSessionComponent is { Enabled: false };
+            Messages.Get<LocationOnboardingFinishedMsg>().AddListener(() => stateWhenOnboardingFinished = AppStatus.Instance!.appUIState);
+        }
+    }
+
+    [Fact]
+    public void TheCreationStepsRunBeforeTheOtherComponentsOfTheSceneWakeAndInitMapARListensFirst()
+    {
+        RegistryReader? reader = null;
+        using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true },
+            addToScene: () => reader = new SceneObject("reader").AddComponent<RegistryReader>()).Load();
+        Assert.True(reader!.settingsCopied);
+        Assert.True(reader.databaseReady);
+        Assert.True(reader.cloudClientTaken);
+        Assert.True(reader.sessionOff);
+        Assert.Same(app.Global.adminLogger, EngineObject.FindObjectOfType<Quorvi.UI.GuideMode.Logger>());
+        Assert.Equal(4, app.Global.allSceneCanvases.Count);
+        Assert.NotNull(app.Global.arSetupManager!.arCameraBackgroundComponent);
+        Assert.NotNull(app.Global.arSetupManager.qrFrameCaptureManager);
+        Assert.NotNull(app.Global.arSetupManager.arCameraManager);
+        Assert.NotNull(app.Global.mapCameraTranslucentSource);
+
+        Messages.Get<LocationOnboardingFinishedMsg>().Send();
+        Assert.Equal(AppUIState.map, reader.stateWhenOnboardingFinished);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void InitMapAROpensTheMapOnlyWhenTheAppStartsOnItOrOnAGuide(bool showMapAtStart, bool guide, bool opens)
+    {
+        var settings = new ProjectConfiguration { showMapAtStart = showMapAtStart, showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide)).Load();
+        app.Global.InitMapAR();
+        Assert.Equal(opens ? AppUIState.map : AppUIState.init, app.AppStatus.appUIState);
+        Assert.Equal(opens ? 1 : 0, app.Global.mapUIController!.fullMapShows);
+        Assert.Equal(opens ? 1 : 0, app.Global.currentLocationManager!.locationSensorStarts);
+    }
+
+    [Fact]
+    public void InitMapARLeavesRunningLocationSensorsAlone()
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true }).Load();
+        app.Global.mapLocationService!.started = true;
+        app.Global.InitMapAR();
+        Assert.Equal(0, app.Global.currentLocationManager!.locationSensorStarts);
+    }
+
+    public static TheoryData<string, bool, bool, bool, bool, bool> Orientations => new()
+    {
+        { "phone", true, true, true, false, false },
+        { "tablet", true, true, true, true, true },
+        { "phone", false, true, false, true, false },
+        { "tablet", false, false, true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orientations))]
+    public void PhonesStayInPortraitWhenLandscapeIsForTabletsOnly(string device, bool onlyTablets, bool left, bool right, bool expectedLeft, bool expectedRight)
+    {
+        var settings = new ProjectConfiguration
+        {
+            allowLandscapeOnlyOnTablets = onlyTablets,
+            allowLandscapeLeft = left,
+            allowLandscapeRight = right,
+            allowPortraitUpsideDown = true,
+        };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(device: DeviceProfile.ForName(device))).Load();
+        var screen = app.Engine.Screen;
+        Assert.Equal(expectedLeft, screen.AutorotateToLandscapeLeft);
+        Assert.Equal(expectedRight, screen.AutorotateToLandscapeRight);
+        Assert.True(screen.AutorotateToPortrait);
+        Assert.True(screen.AutorotateToPortraitUpsideDown);
+    }
+
+    [Fact]
+    public void TheAnimationCounterNeverGoesBelowZero()
+    {
+        using var app = new MainSceneHost().Load();
+        app.Global.ViewControllersAndStackedViewsAnimating++;
+        app.Global.ViewControllersAndStackedViewsAnimating -= 3;
+        Assert.Equal(0, app.Global.ViewControllersAndStackedViewsAnimating);
+    }
+
+    [Fact]
+    public void EnablingAMissingObjectOnlyLogs()
+    {
+        using var app = new MainSceneHost().Load();
+        var target = new SceneObject("target");
+        app.Global.DisableGO(target);
+        Assert.False(target.ActiveSelf);
+        app.Global.EnableGO(target);
+        Assert.True(target.ActiveSelf);
+        app.Global.EnableGO(null);
+        app.Global.DisableGO(null);
+    }
+
+    [Fact]
+    public void DestroyingTheRegistryTakesThePeerLinkObjectWithIt()
+    {
+        using var app = new MainSceneHost().Load();
+        var peerLink = new SceneObject(Global.MultiPeerManagerObjectName);
+        EngineObject.DestroyImmediate(app.Global.SceneObject);
+        Assert.True(peerLink.IsDestroyed);
+    }
+
+    [Fact]
+    public void SetARMarkerGivesTheSessionOriginTheProjectsMarkerLibrary()
+    {
+        using var app = new MainSceneHost().Load();
+        var projectManager = app.Global.projectManager!;
+        projectManager.SetARMarker(null);
+        var markers = new SceneObject("Marker Asset").AddComponent<XRReferenceImageLibraryRef>();
+        markers.xrReferenceImageLibraryRef = new XRReferenceImageLibrary { name = "station markers" };
+        projectManager.settings.ARMarkerAssetAndroid = markers.SceneObject;
+        projectManager.SetARMarker(null);
+        var trackedImages = SceneObject.Find(QuorviProjectManager.ARSessionOriginName)!.GetComponent<ARTrackedImageManager>()!;
+        Assert.Same(markers.xrReferenceImageLibraryRef, trackedImages.referenceLibrary);
+    }
+
+    [Fact]
+    public void SetARMarkerWithoutAnOriginDoesNothing()
+    {
+        using var host = new HeadlessHost();
+        var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
+        projectManager.SetARMarker(null);
+    }
+}
