@@ -1,0 +1,116 @@
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.MessageBus;
+using Quorvi.Network;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.core.state;
+
+/// <summary>
+/// The checker ticks at the first frame (0.25 s) and then every second; frames of 0.25 s keep the times exact. Each
+/// observed second runs from half a second before a tick to half a second after it.
+/// </summary>
+public sealed class StatusCheckerTests : IDisposable
+{
+    private const double Frame = 0.25;
+    private readonly MainSceneHost app;
+    private readonly FakeNetwork network = new();
+    private int daylightChecks;
+
+    public StatusCheckerTests()
+    {
+        app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true, showNoInternetDetected = true });
+        NetworkAccess.Current = network;
+        Messages.Get<CheckDaylightMsg>().AddListener(() => daylightChecks++);
+        app.Load();
+        app.Global.currentLocationManager!.isGPSInitialized = true;
+        app.Global.mapLocationService!.LocationServicePermissionDenied = true;
+    }
+
+    public void Dispose() => app.Dispose();
+
+    private StatusChecker Checker => app.AppStatus.statusChecker!;
+
+    private Notification Notification => EngineObject.FindObjectOfType<Notification>()!;
+
+    /// <summary>Runs one second (one tick) and names the check it performed, or "-".</summary>
+    private string NextTick()
+    {
+        var (pings, armed, daylight) = (network.pings.Count, Checker.checkedForDistance, daylightChecks);
+        app.Host.Advance(1, Frame);
+        var done = new List<string>();
+        if (network.pings.Count > pings) done.Add("internet");
+        if (!armed && Checker.checkedForDistance) done.Add("distance");
+        if (daylightChecks > daylight) done.Add("daylight");
+        if (Notification.shownTitle is { } title)
+        {
+            done.Add(title == StatusChecker.NoGpsTitleTerm ? "no-gps" : title);
+            Notification.ResetPrompt();
+        }
+        return done.Count == 0 ? "-" : string.Join("+", done);
+    }
+
+    private List<string> Ticks(int count) => Enumerable.Range(0, count).Select(_ => NextTick()).ToList();
+
+    [Fact]
+    public void OnTheMapEachTickRunsAtMostOneCheckInTheirPrecedence()
+    {
+        app.Host.Step(3, Frame);
+        var ticks = Ticks(16);
+        Assert.Equal(
+            ["internet", "distance", "daylight", "-", "-", "-", "internet", "-", "-", "-", "no-gps", "-", "internet", "-", "-", "-"],
+            ticks);
+    }
+
+    [Fact]
+    public void OffTheMapATickDoesNothingAndTheReCheckResumesOnTheFirstTickBack()
+    {
+        app.Host.Step(3, Frame);
+        Assert.Equal(["internet", "distance", "daylight"], Ticks(3));
+        app.AppStatus.appUIState = AppUIState.outdoorAR;
+        Assert.All(Ticks(12), tick => Assert.Equal("-", tick));
+        app.AppStatus.appUIState = AppUIState.map;
+        Assert.Equal("internet", NextTick());
+    }
+
+    [Fact]
+    public void WhileTheGpsIsNotReadyTheDaylightAndLocationChecksWait()
+    {
+        app.Global.currentLocationManager!.isGPSInitialized = false;
+        app.Host.Step(3, Frame);
+        var ticks = Ticks(14);
+        Assert.DoesNotContain("daylight", ticks);
+        Assert.DoesNotContain("no-gps", ticks);
+        Assert.Equal(3, ticks.Count(t => t == "internet"));
+        app.Global.currentLocationManager.isGPSInitialized = true;
+        Assert.Equal(["distance", "daylight"], Ticks(2));
+    }
+
+    [Fact]
+    public void TheTooFarCheckIsSentTwoSecondsAfterItIsArmed()
+    {
+        var sent = new List<double>();
+        Messages.Get<CheckDistanceTooFarMsg>().AddListener(() => sent.Add(app.Engine.Time.ScaledTime));
+        app.Host.Step(3, Frame);
+        Ticks(4);
+        Assert.Equal([4.25], sent);
+    }
+
+    [Fact]
+    public void ARunningLocationServiceEndsTheLocationCheckWithoutANotice()
+    {
+        app.Global.mapLocationService!.LocationServicePermissionDenied = false;
+        app.Global.mapLocationService.locationServiceRunning = true;
+        app.Host.Step(3, Frame);
+        Assert.DoesNotContain("no-gps", Ticks(16));
+        Assert.True(Checker.checkedForLocation);
+    }
+
+    [Fact]
+    public void WithoutTheNoInternetNoticeOnlyTheReCheckLooksForTheInternet()
+    {
+        app.Global.settings.showNoInternetDetected = false;
+        app.Host.Step(3, Frame);
+        Assert.Equal(["distance", "daylight", "-", "-", "-", "internet"], Ticks(6));
+    }
+}
