@@ -45,7 +45,7 @@ public sealed class DatabaseLoadingTests
     public void WithoutABuiltInDocumentTheLogSaysSoInTheScenesLog()
     {
         using var app = Start(requireGuideLogin: false, guide: false, sync: false, asset: false, persistentFile: false);
-        Assert.Contains(Global.NoDatabaseAssetMessage, InAppLog.Lines(app.Engine, Quorvi.UI.GuideMode.Logger.LogType.Scenes));
+        Assert.Contains(Global.NoDatabaseAssetMessage, InAppLog.Lines(Quorvi.UI.GuideMode.Logger.LogType.Scenes));
     }
 
     /// <param name="databaseLogin">The login the database file on the device belongs to.</param>

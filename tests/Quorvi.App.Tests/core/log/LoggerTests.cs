@@ -1,0 +1,175 @@
+using System.Globalization;
+using Quorvi.Engine;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.UI.GuideMode;
+
+namespace Quorvi.App.Tests.core.log;
+
+public sealed class LoggerTests
+{
+    private static (Logger Logger, Text Widget) LoggerWithWidget(Logger.LogType logType)
+    {
+        var logger = new SceneObject("Logger").AddComponent<Logger>();
+        var widget = logger.SceneObject.AddComponent<Text>();
+        logger.SetWidget(logType, widget);
+        logger.loggingEnabled = true;
+        return (logger, widget);
+    }
+
+    private static string TimeOf(HeadlessHost host) => host.Clock.UtcNow.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static TheoryData<bool, bool, bool, bool, bool> KeepingRule => new()
+    {
+        { true, true, true, false, true },
+        { false, false, false, false, true },
+        { false, true, false, false, true },
+        { false, true, true, true, true },
+        { false, true, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeepingRule))]
+    public void AVisitorDeviceInAReleaseBuildKeepsNothingOnceTheRegistryAndGuideModeExist(
+        bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
+    {
+        var settings = new ProjectConfiguration { showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
+        if (registryExists)
+        {
+            var registry = app.Load().Global;
+            if (!guideController) registry.guideModeController = null;
+        }
+        Logger.LogToUI(Logger.LogType.Logic, "kept?");
+        Logger.LogFormatToUI(Logger.LogType.Logic, "kept {0}?", 2);
+        Assert.Equal(kept ? ["kept?", "kept 2?"] : [], InAppLog.Lines(Logger.LogType.Logic).Where(l => l.StartsWith("kept")));
+    }
+
+    [Fact]
+    public void AVisitorDeviceShowsNoLogWidgetsEvenInADebugBuild()
+    {
+        using var app = new MainSceneHost(options: MainSceneHost.Options(debugBuild: true));
+        _ = app.Load().Global;
+        var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
+        Logger.LogToUI(Logger.LogType.Logic, "kept but not shown");
+        logger.UpdateWidgets();
+        Assert.Equal("", widget.text);
+        Assert.Contains("kept but not shown", InAppLog.Lines(Logger.LogType.Logic));
+    }
+
+    [Fact]
+    public void TheWidgetShowsTheNewestFiftyLinesNumberedFromZero()
+    {
+        using var host = new HeadlessHost();
+        var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
+        Logger.LogToUI(Logger.LogType.Logic, "first");
+        logger.UpdateWidgets();
+        Assert.Equal($"#000 [{TimeOf(host)}] first\n", widget.text);
+        for (var i = 1; i <= 50; i++) Logger.LogToUI(Logger.LogType.Logic, $"line {i}");
+        logger.UpdateWidgets();
+        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(50, lines.Length);
+        Assert.Equal($"#001 [{TimeOf(host)}] line 1", lines[0]);
+        Assert.Equal($"#050 [{TimeOf(host)}] line 50", lines[^1]);
+    }
+
+    [Fact]
+    public void ALongRunKeepsTheNumberingWhileOnlyTheNewestLinesAreKept()
+    {
+        using var host = new HeadlessHost();
+        var (logger, widget) = LoggerWithWidget(Logger.LogType.ARTracking);
+        var total = TextLogCapacity + 100;
+        for (var i = 0; i < total; i++) Logger.LogToUI(Logger.LogType.ARTracking, $"pose {i}");
+        logger.UpdateWidgets();
+        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"#{total - 50} ", lines[0]);
+        Assert.EndsWith($"pose {total - 1}", lines[^1]);
+    }
+
+    private static int TextLogCapacity => 4096;
+
+    [Fact]
+    public void AValueFieldIsReplacedAndShownWithoutAPrefix()
+    {
+        using var host = new HeadlessHost();
+        var logger = new SceneObject("Logger").AddComponent<Logger>();
+        logger.SceneIDText = logger.SceneObject.AddComponent<Text>();
+        logger.loggingEnabled = true;
+        Logger.LogToUI(Logger.LogType.SceneID, "scene_01");
+        Logger.LogToUI(Logger.LogType.SceneID, "scene_02");
+        logger.UpdateWidgets();
+        Assert.Equal("scene_02", logger.SceneIDText.text);
+    }
+
+    [Fact]
+    public void NothingIsRefreshedWhileLoggingIsOffOrBeforeTheFirstHalfSecond()
+    {
+        using var host = new HeadlessHost();
+        var (logger, widget) = LoggerWithWidget(Logger.LogType.Scenes);
+        logger.loggingEnabled = false;
+        Logger.LogToUI(Logger.LogType.Scenes, "built");
+        host.Step(40);
+        Assert.Equal("", widget.text);
+        logger.loggingEnabled = true;
+        host.Step();
+        Assert.EndsWith("] built\n", widget.text);
+    }
+
+    [Fact]
+    public void AWidgetSetLaterShowsTheLinesLoggedBeforeIt()
+    {
+        using var host = new HeadlessHost();
+        var (logger, _) = LoggerWithWidget(Logger.LogType.Logic);
+        Logger.LogToUI(Logger.LogType.Scenes, "before the view");
+        logger.UpdateWidgets();
+        var later = logger.SceneObject.AddComponent<Text>();
+        logger.SetWidget(Logger.LogType.Scenes, later);
+        logger.UpdateWidgets();
+        Assert.EndsWith("] before the view\n", later.text);
+    }
+
+    [Fact]
+    public void TextLogLinesAreEchoedToTheConsoleInDebugBuildsAsErrorsWhenTheyStartWithError()
+    {
+        using var host = new HeadlessHost(new EngineOptions { IsDebugBuild = true });
+        var marker = Guid.NewGuid().ToString("N");
+        using var log = new LogCapture(marker);
+        Logger.LogToUI(Logger.LogType.Scenes, $"Error: scene {marker} failed");
+        Logger.LogToUI(Logger.LogType.Logic, $"station {marker} entered");
+        Assert.Equal([($"Error: scene {marker} failed", LogLevel.Error), ($"station {marker} entered", LogLevel.Info)], log.Messages);
+    }
+
+    [Fact]
+    public void LinesFromSeveralThreadsDuringRefreshesAreNeitherLostNorTorn()
+    {
+        using var host = new HeadlessHost();
+        var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
+        logger.visibleMessageCount = 4096;
+        const int threads = 4;
+        const int linesPerThread = 500;
+        var writers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < linesPerThread; i++) Logger.LogToUI(Logger.LogType.Logic, $"thread {t} line {i} end");
+        })).ToList();
+        writers.ForEach(w => w.Start());
+        while (writers.Any(w => w.IsAlive))
+        {
+            logger.UpdateWidgets();
+            AssertWholeLines(widget.text);
+        }
+        logger.UpdateWidgets();
+        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(threads * linesPerThread, lines.Length);
+        for (var t = 0; t < threads; t++)
+            Assert.Equal(linesPerThread, lines.Count(l => l.Contains($"] thread {t} line ", StringComparison.Ordinal)));
+    }
+
+    private static void AssertWholeLines(string text)
+    {
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.StartsWith("#", line);
+            Assert.EndsWith(" end", line);
+        }
+    }
+}
