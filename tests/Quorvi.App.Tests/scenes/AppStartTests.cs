@@ -1,0 +1,48 @@
+using Quorvi.App.Scenes;
+using Quorvi.App.Tests.core;
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.Network;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.scenes;
+
+public sealed class AppStartTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public AppStartTests()
+    {
+        NetworkAccess.Current = new FakeNetwork { Reachability = NetworkReachability.NotReachable };
+        AppScenes.Register(host.Engine, ContentFolder.Find());
+        host.Engine.Scenes.LoadScene(AppScenes.StartSceneName);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheAppGoesFromTheSplashThroughTheMainSceneToTheMap()
+    {
+        host.Advance(1);
+        Assert.NotNull(EngineObject.FindObjectOfType<SplashscreenController>());
+        Assert.False(Global.isInstantiated);
+        host.Advance(5.0);
+        var global = Global.Instance!;
+        Assert.Equal(SceneLoadingHelpers.sceneNameMain, global.SceneObject.Scene.Name);
+        Assert.Null(EngineObject.FindObjectOfType<SplashscreenController>());
+        Assert.Equal("Quorvi Demo Park", global.settings.projectName);
+        Assert.Equal("dedazirivevDatabase", global.vedodovivaDatabase!.lastLoad!.Value.Asset!.name);
+        Assert.Equal(AppUIState.init, AppStatus.Instance!.appUIState);
+
+        host.Advance(0.6);
+        Assert.Equal(AppUIState.map, AppStatus.Instance!.appUIState);
+        Assert.Equal(1, global.mapUIController!.fullMapShows);
+        Assert.Equal(1, global.currentLocationManager!.locationSensorStarts);
+
+        host.Advance(1.5);
+        Assert.True(AppStatus.Instance.statusChecker!.checkedForInternetOnStart);
+        Assert.False(AppStatus.Instance.internetAvailable);
+        Assert.Equal(InternetChecker.NoInternetTerm, global.infoOverlay!.currentTerm);
+        Assert.True(global.infoOverlay.isVisible);
+    }
+}
