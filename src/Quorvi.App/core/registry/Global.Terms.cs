@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvi.Platform.Localization;
 
 namespace Quorvi.General;
 
@@ -13,19 +14,8 @@ public partial class Global
     public string GetTermTranslationOrEmpty(string term) => Translate(term) ?? "";
 
     /// <summary>The culture of the current language; the device's culture when the code names no known culture.</summary>
-    public static CultureInfo GetCultureForCurrentI2Language()
-    {
-        var code = TermSource.Current.CurrentLanguageCode;
-        if (string.IsNullOrWhiteSpace(code)) return CultureInfo.CurrentCulture;
-        try
-        {
-            return CultureInfo.GetCultureInfo(code, predefinedOnly: true);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.CurrentCulture;
-        }
-    }
+    public static CultureInfo GetCultureForCurrentI2Language() =>
+        LanguageCultures.GetCulture(TermSource.Current.CurrentLanguageCode) ?? CultureInfo.CurrentCulture;
 
     /// <summary>An empty translation or the localisation system's missing-translation marker counts as none.</summary>
     private static string? Translate(string term)

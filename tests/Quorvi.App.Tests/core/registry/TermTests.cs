@@ -44,8 +44,8 @@ public sealed class TermTests : IDisposable
     }
 
     [Theory]
-    [InlineData("de", "de")]
-    [InlineData("en", "en")]
+    [InlineData("de", "de-DE")]
+    [InlineData("en", "en-GB")]
     [InlineData("qq-unknown", null)]
     [InlineData("", null)]
     public void TheCultureFollowsTheLanguageOrFallsBackToTheDevice(string code, string? expected)
