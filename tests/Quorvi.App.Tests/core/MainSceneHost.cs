@@ -1,7 +1,6 @@
 using Quorvi.App.Scenes;
 using Quorvi.Engine;
 using Quorvi.General;
-using Quorvi.Helpers;
 
 namespace Quorvi.App.Tests.core;
 

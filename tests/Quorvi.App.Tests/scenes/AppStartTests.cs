@@ -3,7 +3,6 @@ using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Network;
-using Quorvi.UI;
 
 namespace Quorvi.App.Tests.scenes;
 

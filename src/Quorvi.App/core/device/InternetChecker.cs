@@ -1,5 +1,4 @@
 using System.Collections;
-using Quorvi.Engine;
 using Quorvi.Engine.Scheduling;
 using Quorvi.Helpers;
 using Quorvi.MessageBus;
@@ -24,6 +23,7 @@ public class InternetChecker : Singleton<InternetChecker>
     public const string DefaultProbeAddress = "https://example.com/";
     public const float HttpProbeTimeoutSeconds = 5f;
     private const double PollSeconds = 1;
+    private const float TimeTolerance = 1e-4f;
 
     public float pingTimeout = 5f;
     public IPingRequest? ping;
@@ -96,8 +96,6 @@ public class InternetChecker : Singleton<InternetChecker>
             InternetNotAvailable();
         }
     }
-
-    private const float TimeTolerance = 1e-4f;
 
     private float Now() => (float)Engine.Time.UnscaledTime;
 

@@ -1,5 +1,3 @@
-using Quorvi.Engine;
-
 namespace Quorvi.General;
 
 /// <summary>The memory budget that guards scene building: the device's memory less 800 MB, never below 0.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Quorvi.Engine;
-using Quorvi.Engine.Scheduling;
 using Quorvi.UI.GuideMode;
 
 namespace Quorvi.General;

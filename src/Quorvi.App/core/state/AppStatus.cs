@@ -48,23 +48,13 @@ public class AppStatus : Singleton<AppStatus>
     public AppUIState appUIState
     {
         get => _appUIState;
-        set
-        {
-            var old = _appUIState;
-            _appUIState = value;
-            OnAppUIStateUpdated?.Invoke(old, value);
-        }
+        set => Store(ref _appUIState, value, OnAppUIStateUpdated);
     }
 
     public ARState arState
     {
         get => _arState;
-        set
-        {
-            var old = _arState;
-            _arState = value;
-            OnARStateUpdated?.Invoke(old, value);
-        }
+        set => Store(ref _arState, value, OnARStateUpdated);
     }
 
     /// <summary>The same as storing <see cref="appUIState"/>, for bindings of controls.</summary>
@@ -77,6 +67,13 @@ public class AppStatus : Singleton<AppStatus>
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => (hasFocus ? onFocus : onUnfocus)?.Invoke();
+
+    private static void Store<TState>(ref TState state, TState value, Action<TState, TState>? updated)
+    {
+        var old = state;
+        state = value;
+        updated?.Invoke(old, value);
+    }
 
     private void WriteStoredDefaults()
     {

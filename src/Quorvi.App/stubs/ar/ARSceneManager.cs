@@ -1,4 +1,3 @@
-using Quorvi.Engine;
 using Quorvi.Helpers;
 
 namespace Quorvi.AR;

@@ -1,5 +1,3 @@
-using Quorvi.UI;
-
 namespace Quorvi.UI.HomeMode;
 
 /// <summary>Stand-in for the home-mode banner until it lands.</summary>

@@ -1,5 +1,4 @@
 using Quorvi.Content;
-using Quorvi.Engine;
 using Quorvi.Engine.Audio;
 using Quorvi.Engine.UI;
 using Quorvi.Scripts.UI;
