@@ -7,10 +7,10 @@ public static class AppScenes
 {
     public const string StartSceneName = SceneLoadingHelpers.sceneNameSplashscreen;
 
-    /// <param name="contentFolder">The content folder; found from the program's folder when not given.</param>
+    /// <param name="contentFolder">The content folder; by default the engine's, else the one found from the program's folder.</param>
     public static void Register(Engine.Engine engine, string? contentFolder = null)
     {
-        var content = contentFolder ?? ContentFolder.Find();
+        var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, SplashScene.Build);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, scene => MainScene.Build(content));
     }
