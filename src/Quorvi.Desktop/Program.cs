@@ -54,7 +54,7 @@ public static class Program
             engine.UrlOpener.Handler = SystemBrowser.Open;
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;
-            SceneCatalog.RegisterAll(engine.Scenes);
+            SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));
             return new FrameLoop(engine, timeline, surface).Run();

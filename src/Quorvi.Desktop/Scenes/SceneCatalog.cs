@@ -1,23 +1,30 @@
+using Quorvi.App.Scenes;
 using Quorvi.Engine.Scenes;
 
 namespace Quorvi.Desktop.Scenes;
 
-/// <summary>The scenes the program can start with (<c>--scene NAME</c>); a new scene is one more line here.</summary>
+/// <summary>
+/// The scenes the program can start with (<c>--scene NAME</c>): the app's own, which it registers itself, and
+/// the desk fixtures listed here (a new fixture is one more line).
+/// </summary>
 internal static class SceneCatalog
 {
-    public const string DefaultScene = PlaceholderScene.Name;
+    public const string DefaultScene = AppScenes.StartSceneName;
+
+    private static readonly string[] AppSceneNames = [AppScenes.StartSceneName];
 
     private static readonly (string Name, Action<Scene> Build)[] Entries =
     [
         (PlaceholderScene.Name, PlaceholderScene.Build),
     ];
 
-    public static string NameList => string.Join(", ", Entries.Select(entry => entry.Name));
+    public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));
 
-    public static bool Contains(string name) => Array.Exists(Entries, entry => entry.Name == name);
+    public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(Quorvi.Engine.Engine engine)
     {
-        foreach (var (name, build) in Entries) scenes.Register(name, build);
+        AppScenes.Register(engine);
+        foreach (var (name, build) in Entries) engine.Scenes.Register(name, build);
     }
 }

@@ -60,7 +60,7 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         var scriptShot = Path.Combine(folder, "shots", "script.png");
         var script = Write("shoot.txt", $"at 1.5 screenshot {scriptShot}");
 
-        var result = await ProgramProcess.RunAsync(display.Display, "--screenshot", $"{shot}@1", "--quit-after", "2", "--script", script, "--data", Data);
+        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "placeholder", "--screenshot", $"{shot}@1", "--quit-after", "2", "--script", script, "--data", Data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(scriptShot), result.ToString());
