@@ -258,6 +258,7 @@ public sealed class SceneObject : EngineObject
         var now = activeSelf && (parent is null ? scene.IsLive : parent.SceneObject.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        Transform.OnActiveInHierarchyChanged();
         var lifecycle = Engine.Lifecycle;
         for (var i = 0; i < components.Count; i++)
         {

@@ -315,6 +315,9 @@ public class Transform : Component
     /// <summary>A child was added, removed or moved among its siblings.</summary>
     protected virtual void OnChildrenChanged() { }
 
+    /// <summary>This object became active or inactive in the hierarchy (before its behaviours hear of it).</summary>
+    internal virtual void OnActiveInHierarchyChanged() { }
+
     // ----- internals -----
 
     private void LocalChanged()

@@ -1,0 +1,4 @@
+namespace Quorvi.Engine.UI.Layout;
+
+/// <summary>A layout controller that sizes its own object; it runs before the groups on the same object.</summary>
+public interface ILayoutSelfController : ILayoutController;
