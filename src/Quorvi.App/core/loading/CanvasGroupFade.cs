@@ -12,12 +12,12 @@ public static class CanvasGroupFade
     public static Tween? Fade(CanvasGroup group, bool show, float seconds, Action? onComplete = null)
     {
         var target = show ? 1f : 0f;
-        if (group.alpha == target)
+        if (group.Alpha == target)
         {
             onComplete?.Invoke();
             return null;
         }
-        var tween = group.Engine.Tweens.To(alpha => group.alpha = alpha, 1f - target, target, seconds).SetTarget(group);
+        var tween = group.Engine.Tweens.To(alpha => group.Alpha = alpha, 1f - target, target, seconds).SetTarget(group);
         return onComplete is null ? tween : tween.OnComplete(onComplete);
     }
 }

@@ -21,7 +21,7 @@ public class LoadingScreenViewController : AbstractViewController
 
     public void SetProgress(float progress)
     {
-        if (progressBar is not null) progressBar.fillAmount = BarStart + (1f - BarStart) * progress;
+        if (progressBar is not null) progressBar.FillAmount = BarStart + (1f - BarStart) * progress;
     }
 
     /// <summary>Ignored while the screen is up or a delayed show is pending.</summary>

@@ -26,7 +26,7 @@ public class SplashscreenController : Behaviour
 
     protected override void Awake()
     {
-        if (canvasGroup is not null) canvasGroup.alpha = 0f;
+        if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (background is not null && MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Phone)
             background.uvRect = background.uvRect with { X = PhoneBackgroundUvX };
     }

@@ -22,7 +22,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void TheBarStartsAtATenth(float progress, float fill)
     {
         Screen.SetProgress(progress);
-        Assert.Equal(fill, Bar.fillAmount, 5);
+        Assert.Equal(fill, Bar.FillAmount, 5);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class LoadingScreenTests : IDisposable
         Screen.ShowAfterTimeout(2f);
         Assert.Equal(0f, AudioListener.volume);
         Assert.True(Screen.downloading);
-        Assert.Equal(0.1f, Bar.fillAmount, 5);
+        Assert.Equal(0.1f, Bar.FillAmount, 5);
         app.Host.Advance(1.5);
         Screen.HideOrAbortTimeout();
         app.Host.Advance(2);

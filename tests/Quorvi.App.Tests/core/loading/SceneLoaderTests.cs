@@ -19,7 +19,7 @@ public sealed class SceneLoaderTests : IDisposable
         {
             blocker = new SceneObject("View Blocker");
             blockerGroup = blocker.AddComponent<CanvasGroup>();
-            blockerGroup.alpha = 0f;
+            blockerGroup.Alpha = 0f;
             blocker.SetActive(false);
             listed = new SceneObject("Map UI");
             loader = new SceneObject("Home Button").AddComponent<SceneLoader>();
@@ -53,11 +53,11 @@ public sealed class SceneLoaderTests : IDisposable
         loader.loadAdditive = true;
         loader.LoadSceneAsync();
         host.Advance(0.6);
-        Assert.Equal(1f, blockerGroup.alpha);
+        Assert.Equal(1f, blockerGroup.Alpha);
         host.Advance(3);
         Assert.Equal([SceneLoadingHelpers.sceneNameMain, SceneLoadingHelpers.sceneNameHome], LoadedScenes);
         Assert.Equal(SceneLoadingHelpers.sceneNameHome, host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(0f, blockerGroup.alpha);
+        Assert.Equal(0f, blockerGroup.Alpha);
         Assert.False(blocker.ActiveSelf);
         Assert.False(listed.ActiveSelf);
     }

@@ -22,15 +22,15 @@ public sealed class SplashscreenTests
     {
         using var host = StartSplash(DeviceProfile.Phone);
         var group = EngineObject.FindObjectOfType<SplashscreenController>()!.canvasGroup!;
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
         double? replacedAt = null;
         host.Engine.Scenes.SceneLoaded += (scene, _) => replacedAt ??= scene.Name == SceneLoadingHelpers.sceneNameMain ? host.Engine.Time.ScaledTime : null;
         host.Advance(1);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, group.Alpha);
         host.Advance(4.4);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, group.Alpha);
         host.Advance(0.4);
-        Assert.InRange(group.alpha, 0.01f, 0.99f);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
         Assert.Null(replacedAt);
         host.Advance(1.2);
         // Fade-in ends at 0.27 s, the load nearly done ten frames later (0.43 s); then 5 s and the 0.5 s fade.
