@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
+using Quorvi.Engine.UI;
 using Quorvi.Helpers;
 
 namespace Quorvi.App.Tests.core;
@@ -171,6 +172,53 @@ public sealed class HelpersTests : IDisposable
         Assert.Equal(0f, label.Material!.GetColor("_FaceColor").A);
         Assert.Equal(0f, label.Material.GetColor("_OutlineColor").A);
         Assert.False(parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void FadeAlphaFadesTheCanvasGroupsBelowTheParent()
+    {
+        var parent = new SceneObject("panel");
+        var group = new SceneObject("content").AddComponent<CanvasGroup>();
+        group.Transform.SetParent(parent.Transform);
+
+        Assert.NotNull(parent.FadeAlpha(fadeOut: false, 1f, deactivateAsFallback: false));
+        host.Step();
+        Assert.InRange(group.Alpha, 0f, 0.1f);
+        host.Advance(1);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void FadeCanvasAlphaStartsFromTheFarEndAndSkipsAGroupAlreadyThere()
+    {
+        var group = new SceneObject("group").AddComponent<CanvasGroup>();
+        group.Alpha = 0.4f;
+        var completed = 0;
+
+        Assert.NotNull(GameObjectHelpers.FadeCanvasAlpha(group, show: true, 1f, () => completed++));
+        host.Step();
+        Assert.InRange(group.Alpha, 0f, 0.1f);
+        host.Advance(1);
+        Assert.Equal((1f, 1), (group.Alpha, completed));
+
+        Assert.Null(GameObjectHelpers.FadeCanvasAlpha(group, show: true, 1f, () => completed++));
+        Assert.Equal(2, completed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CanvasGroupVisibilitySetsTheInteractionFlagsOnceShownOrHidden(bool fade)
+    {
+        var group = new SceneObject("group").AddComponent<CanvasGroup>();
+        var completed = false;
+
+        GameObjectHelpers.SetCanvasGroupVisibleInteractable(group, enable: false, fade, () => completed = true);
+        Assert.Equal(!fade, completed);
+        Assert.Equal(fade, group.Interactable);
+        host.Advance(0.5);
+        Assert.True(completed);
+        Assert.Equal((0f, false, false), (group.Alpha, group.Interactable, group.BlocksRaycasts));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Tweening;
+using Quorvi.Engine.UI;
 
 namespace Quorvi.Helpers;
 
@@ -88,8 +89,8 @@ public static class GameObjectExtensions
         {
             if (fadeOut && deactivateAsFallback) parent.SetActive(false);
         });
-        var (colorMaterials, textMaterials) = CollectFadeTargets(parent);
-        if (colorMaterials.Count == 0 && textMaterials.Count == 0)
+        var targets = CollectFadeTargets(parent);
+        if (targets.IsEmpty)
         {
             if (deactivateAsFallback)
             {
@@ -99,36 +100,48 @@ public static class GameObjectExtensions
             return null;
         }
         return parent.Engine.Tweens
-            .To(alpha => SetAlpha(colorMaterials, textMaterials, alpha), fadeOut ? 1f : 0f, fadeOut ? 0f : 1f, time, Ease.OutSine)
+            .To(targets.SetAlpha, fadeOut ? 1f : 0f, fadeOut ? 0f : 1f, time, Ease.OutSine)
             .OnComplete(completion);
     }
 
-    private static (List<Material> Colors, List<Material> Texts) CollectFadeTargets(SceneObject parent)
+    private static FadeTargets CollectFadeTargets(SceneObject parent)
     {
-        var colorMaterials = new List<Material>();
-        var textMaterials = new List<Material>();
+        var targets = new FadeTargets();
         foreach (var obj in parent.FindChildren(recursive: true, includeInactive: false))
         {
-            var renderer = obj.GetComponent<Renderer>();
-            if (renderer?.SharedMaterial is not { } shared || shared.Name.StartsWith("Empty", StringComparison.Ordinal)) continue;
-            if (shared.HasColor(ColorProperty)) colorMaterials.Add(renderer.Material!);
-            else if (shared.HasColor(FaceColorProperty)) textMaterials.Add(renderer.Material!);
+            if (obj.GetComponent<Renderer>() is { SharedMaterial: { } shared } renderer && !shared.Name.StartsWith("Empty", StringComparison.Ordinal))
+            {
+                if (shared.HasColor(ColorProperty)) targets.ColorMaterials.Add(renderer.Material!);
+                else if (shared.HasColor(FaceColorProperty)) targets.TextMaterials.Add(renderer.Material!);
+            }
+            if (obj.GetComponent<CanvasGroup>() is { } group) targets.Groups.Add(group);
         }
-        return (colorMaterials, textMaterials);
+        return targets;
     }
 
-    private static void SetAlpha(List<Material> colorMaterials, List<Material> textMaterials, float alpha)
+    /// <summary>What one fade writes its alpha to: colour materials, text materials (face and outline) and canvas groups.</summary>
+    private sealed class FadeTargets
     {
-        foreach (var material in colorMaterials) SetAlpha(material, ColorProperty, alpha);
-        foreach (var material in textMaterials)
-        {
-            SetAlpha(material, FaceColorProperty, alpha);
-            SetAlpha(material, OutlineColorProperty, alpha);
-        }
-    }
+        public List<Material> ColorMaterials { get; } = [];
+        public List<Material> TextMaterials { get; } = [];
+        public List<CanvasGroup> Groups { get; } = [];
 
-    private static void SetAlpha(Material material, string property, float alpha) =>
-        material.SetColor(property, material.GetColor(property).WithAlpha(alpha));
+        public bool IsEmpty => ColorMaterials.Count == 0 && TextMaterials.Count == 0 && Groups.Count == 0;
+
+        public void SetAlpha(float alpha)
+        {
+            foreach (var material in ColorMaterials) SetMaterialAlpha(material, ColorProperty, alpha);
+            foreach (var material in TextMaterials)
+            {
+                SetMaterialAlpha(material, FaceColorProperty, alpha);
+                SetMaterialAlpha(material, OutlineColorProperty, alpha);
+            }
+            foreach (var group in Groups) group.Alpha = alpha;
+        }
+
+        private static void SetMaterialAlpha(Material material, string property, float alpha) =>
+            material.SetColor(property, material.GetColor(property).WithAlpha(alpha));
+    }
 
     private static IEnumerable<SceneObject> ChildrenOf(SceneObject parent)
     {
