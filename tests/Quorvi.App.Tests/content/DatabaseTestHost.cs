@@ -25,7 +25,7 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
         PersistentDataPath = Path.Combine(Path.GetTempPath(), "quorvi-database-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PersistentDataPath);
         Store.Import(TermsSheet, ImportMode.Replace);
-        TermTable = new LocalizationTermSource(Store, hasOnlineSheet: false);
+        TermTable = new LocalizationTermSource(Store, hasOnlineSource: false);
         Terms = TermTable;
     }
 

@@ -1,8 +1,9 @@
-using Quorvi.Content;
+using Quorvi.General;
 using Quorvi.Platform.Localization;
 
 namespace Quorvi.App.Tests.Content;
 
+/// <summary>The term table as the content database uses it.</summary>
 public class LocalizationTermSourceTests
 {
     [Theory]
@@ -15,51 +16,27 @@ public class LocalizationTermSourceTests
         var store = new LocalizationStore();
         store.Import(DatabaseTestHost.TermsSheet + "marked,Text,,<!-Missing Translation [de]->,\n", ImportMode.Replace);
 
-        Assert.Equal(expected, new LocalizationTermSource(store, hasOnlineSheet: false).GetTranslationOrEmpty(key));
+        Assert.Equal(expected, new LocalizationTermSource(store, hasOnlineSource: false).GetTranslationOrEmpty(key));
     }
 
     [Fact]
-    public void Online_import_reports_once_and_its_data_waits_to_be_applied()
+    public void Terms_are_added_once_removed_and_the_shown_texts_told()
     {
-        string online = Path.Combine(Path.GetTempPath(), "quorvi-online-terms-" + Guid.NewGuid().ToString("N") + ".csv");
-        File.WriteAllText(online, "Key,Type,Desc,de,en\nonline.term,Text,,Online,Online\n");
-        try
-        {
-            var source = new LocalizationTermSource(new LocalizationStore(online), hasOnlineSheet: true);
-            using var reported = new SemaphoreSlim(0);
-            int reports = 0;
+        var store = new LocalizationStore();
+        store.Import(DatabaseTestHost.TermsSheet, ImportMode.Replace);
+        var terms = new LocalizationTermSource(store, hasOnlineSource: false);
+        int rebuilds = 0;
+        store.SourcesUpdated += () => rebuilds++;
 
-            source.ImportFromOnlineSource(() =>
-            {
-                Interlocked.Increment(ref reports);
-                reported.Release();
-            });
+        terms.AddTextTerm("scene001.title");
+        terms.AddTextTerm("scene002.title");
+        Assert.True(terms.RemoveTerm("scene001.description"));
+        Assert.False(terms.RemoveTerm("scene001.description"));
+        terms.RebuildLookup();
 
-            Assert.True(reported.Wait(TimeSpan.FromSeconds(10)));
-            Assert.Null(source.GetTranslation("online.term"));
-            source.ApplyDownloadedData();
-            Assert.True(source.UpdateSources());
-            Assert.Equal("Online", source.GetTranslation("online.term"));
-            Assert.Equal(1, reports);
-        }
-        finally
-        {
-            File.Delete(online);
-        }
+        Assert.Equal(["scene001.title", "scene002.title"], store.GetTermsList());
+        Assert.Equal("Die Auffahrt", store.GetTranslation("scene001.title"));
+        Assert.Equal(1, rebuilds);
+        Assert.Equal(("de", "en", null), (terms.GetLanguageCode("German"), terms.GetLanguageCode("English"), terms.GetLanguageCode("Polish")));
     }
-
-    [Fact]
-    public void The_shipped_terms_sheet_is_read_from_the_content_folder()
-    {
-        string content = ShippedContentFolder();
-
-        var source = LocalizationTermSource.FromContentFolder(content);
-
-        Assert.Equal("de", source.GetLanguageCode("German"));
-        Assert.NotEmpty(source.GetTranslationOrEmpty("station001.title"));
-    }
-
-    /// <summary>The repository's content folder.</summary>
-    internal static string ShippedContentFolder() =>
-        Path.GetDirectoryName(Path.GetDirectoryName(ShippedDatabaseTests.ShippedFile("content/" + LocalizationTermSource.TermsSheetPath)))!;
 }
