@@ -14,11 +14,7 @@ public partial class VedodovivaDatabase
     {
         var list = stations ?? throw NoDatabase();
         var station = new StationRecord();
-        if (location != null)
-        {
-            station.latitude = location.latitude;
-            station.longitude = location.longitude;
-        }
+        CopyPosition(location, ref station.latitude, ref station.longitude);
         station.stationID = NextIdentifier(list, static s => s.stationID);
         if (createTerms)
             CreateTermsWithoutTranslation(TermKey("station", station.stationID, ".title"));
@@ -35,11 +31,7 @@ public partial class VedodovivaDatabase
     {
         var list = scenes ?? throw NoDatabase();
         var scene = new SceneRecord();
-        if (location != null)
-        {
-            scene.latitude = location.latitude;
-            scene.longitude = location.longitude;
-        }
+        CopyPosition(location, ref scene.latitude, ref scene.longitude);
         scene.sceneID = NextIdentifier(list, static s => s.sceneID);
         scene.active = true;
         scene.titleTerm = TermKey("scene", scene.sceneID, ".title");
@@ -119,6 +111,14 @@ public partial class VedodovivaDatabase
         }
         // Counted in 64 bits, so the identifier after the largest 32-bit number is the next number, not a negative one.
         return ((largest ?? 0) + 1).ToString("D3", CultureInfo.InvariantCulture);
+    }
+
+    private static void CopyPosition(GeoLocation? location, ref double latitude, ref double longitude)
+    {
+        if (location == null)
+            return;
+        latitude = location.latitude;
+        longitude = location.longitude;
     }
 
     private string TermKey(string kind, string? id, string suffix) => loginTermPrefix + kind + id + suffix;
