@@ -56,7 +56,7 @@ public class DatabaseDocumentBenchmarks
     }
 
     /// <summary>Highest managed heap size above the starting level while the action runs, sampled every millisecond.</summary>
-    private static long PeakManagedBytes(Action action)
+    internal static long PeakManagedBytes(Action action)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -79,9 +79,9 @@ public class DatabaseDocumentBenchmarks
         return Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false)) - baseline;
     }
 
-    private static string Megabytes(long bytes) => (bytes / 1048576.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Megabytes(long bytes) => (bytes / 1048576.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
-    private static DataRoot GenerateDatabase()
+    internal static DataRoot GenerateDatabase()
     {
         var random = new Random(42);
         var root = new DataRoot { timestamp = "2024-05-01T14-03-09Z", login = "guide@example.org" };

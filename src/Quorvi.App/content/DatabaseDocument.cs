@@ -44,20 +44,35 @@ public static class DatabaseDocument
         return WriteRecord(root);
     }
 
+    /// <summary>The whole document onto a writer (a file, say), without holding the text in memory.</summary>
+    public static void Write(DataRoot root, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.version = root.currentVersion;
+        WriteRecord(root, output);
+    }
+
     /// <summary>Any record alone, by the document's writer rules.</summary>
     public static string WriteRecord(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
         var text = new StringBuilder(4096);
-        using (var stringWriter = new StringWriter(text, CultureInfo.InvariantCulture) { NewLine = "\n" })
-        using (var writer = new JsonTextWriter(stringWriter))
-        {
-            writer.Formatting = Formatting.Indented;
-            writer.Indentation = 2;
-            writer.IndentChar = ' ';
-            JsonSerializer.Create(Settings).Serialize(writer, record);
-        }
+        using (var stringWriter = new StringWriter(text, CultureInfo.InvariantCulture))
+            WriteRecord(record, stringWriter);
         return text.ToString();
+    }
+
+    /// <summary>Any record onto a writer; lines end in "\n" whatever the writer's own line end.</summary>
+    public static void WriteRecord(object record, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(output);
+        output.NewLine = "\n";
+        using var writer = new JsonTextWriter(output) { CloseOutput = false };
+        writer.Formatting = Formatting.Indented;
+        writer.Indentation = 2;
+        writer.IndentChar = ' ';
+        JsonSerializer.Create(Settings).Serialize(writer, record);
     }
 
     /// <summary>
@@ -77,9 +92,23 @@ public static class DatabaseDocument
             error = "The document is empty.";
             return false;
         }
+        return TryReadRecord(new StringReader(StripByteOrderMark(text)), out record, out error);
+    }
+
+    /// <summary>
+    /// Reads a document from a reader (a file, say) into a new root, by the same rules as the text form. The
+    /// reader should drop a byte-order mark itself, as a stream reader does.
+    /// </summary>
+    public static bool TryRead(TextReader input, [NotNullWhen(true)] out DataRoot? root,
+        [NotNullWhen(false)] out string? error) => TryReadRecord(input, out root, out error);
+
+    private static bool TryReadRecord<T>(TextReader input, [NotNullWhen(true)] out T? record,
+        [NotNullWhen(false)] out string? error) where T : class
+    {
+        record = null;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(StripByteOrderMark(text)));
+            using var reader = new JsonTextReader(input) { CloseInput = false };
             record = JsonSerializer.Create(Settings).Deserialize<T>(reader);
         }
         catch (JsonException e)
@@ -95,9 +124,16 @@ public static class DatabaseDocument
     /// The database's reader entry point: the new root, or null after writing "Can't parse JSON:" and the
     /// error to the console.
     /// </summary>
-    public static DataRoot? Read(string? text)
+    public static DataRoot? Read(string? text) =>
+        ReportedResult(TryRead(text, out var root, out var error), root, error);
+
+    /// <summary>The reader entry point for a document read from a reader (a file, say).</summary>
+    public static DataRoot? Read(TextReader input) =>
+        ReportedResult(TryRead(input, out var root, out var error), root, error);
+
+    private static DataRoot? ReportedResult(bool read, DataRoot? root, string? error)
     {
-        if (TryRead(text, out var root, out var error))
+        if (read)
             return root;
         Console.WriteLine("Can't parse JSON:" + error);
         return null;

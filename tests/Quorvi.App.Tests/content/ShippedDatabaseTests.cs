@@ -17,7 +17,7 @@ public class ShippedDatabaseTests
     }
 
     /// <summary>A file of the repository, found by walking up from the test binaries.</summary>
-    private static string ShippedFile(string relativePath)
+    internal static string ShippedFile(string relativePath)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {

@@ -40,10 +40,10 @@ internal sealed class MainSceneHost : IDisposable
     }
 
     /// <summary>Writes a database file into the device data folder, as a previous run would have left it.</summary>
-    public void WritePersistentDatabase()
+    public void WritePersistentDatabase(string document = "{}")
     {
         Directory.CreateDirectory(Engine.App.PersistentDataPath);
-        File.WriteAllText(Path.Combine(Engine.App.PersistentDataPath, Quorvi.Content.VedodovivaDatabase.databaseFileName), "{}");
+        File.WriteAllText(Path.Combine(Engine.App.PersistentDataPath, Quorvi.Content.VedodovivaDatabase.databaseFileName), document);
     }
 
     public void Dispose() => Host.Dispose();

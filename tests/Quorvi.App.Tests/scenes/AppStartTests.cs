@@ -30,7 +30,9 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(SceneLoadingHelpers.sceneNameMain, global.SceneObject.Scene.Name);
         Assert.Null(EngineObject.FindObjectOfType<SplashscreenController>());
         Assert.Equal("Quorvi Demo Park", global.settings.projectName);
-        Assert.Equal("dedazirivevDatabase", global.vedodovivaDatabase!.lastLoad!.Value.Asset!.name);
+        Assert.Equal("dedazirivevDatabase", global.databaseAsset!.name);
+        Assert.True(global.vedodovivaDatabase!.isLoaded);
+        Assert.False(global.vedodovivaDatabase.isLoadedFromPersistent);
         Assert.Equal(AppUIState.init, AppStatus.Instance!.appUIState);
 
         host.Advance(0.6);

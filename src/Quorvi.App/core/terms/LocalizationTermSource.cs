@@ -1,9 +1,13 @@
+using Quorvi.Content;
 using Quorvi.Platform.Localization;
 
 namespace Quorvi.General;
 
-/// <summary>The app's term table as the core's term source (the sheets hold only left-to-right languages).</summary>
-public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnlineSource) : ITermSource
+/// <summary>
+/// The app's term table as the core's term source (the sheets hold only left-to-right languages), and as the
+/// table the content database adds its terms to and removes them from.
+/// </summary>
+public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnlineSource) : ITermSource, IContentTermTable
 {
     public string CurrentLanguageCode => store.CurrentLanguageCode;
 
@@ -29,4 +33,15 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
     }
 
     public void ApplyDownloadedData() => store.ApplyDownloadedData();
+
+    public string GetTranslationOrEmpty(string key) =>
+        store.GetTranslation(key) is { } text && !LocalizationStore.IsMissing(text) ? text : "";
+
+    public void AddTextTerm(string key) => store.AddTerm(key);
+
+    public bool RemoveTerm(string key) => store.RemoveTerm(key);
+
+    public void RebuildLookup() => store.UpdateSources();
+
+    public string? GetLanguageCode(string languageName) => store.GetLanguageCode(languageName);
 }

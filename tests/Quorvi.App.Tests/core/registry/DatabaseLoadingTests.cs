@@ -1,3 +1,4 @@
+using Quorvi.Content;
 using Quorvi.General;
 using Quorvi.Platform.Cloud;
 
@@ -5,6 +6,12 @@ namespace Quorvi.App.Tests.core.registry;
 
 public sealed class DatabaseLoadingTests
 {
+    // Each source has a station of its own, so the loaded database tells where it came from; a reset leaves station 001.
+    private const string FileStation = "900";
+    private const string AssetStation = "100";
+    private const string ResetStation = "001";
+    private static readonly TextAsset Asset = new("dedazirivevDatabase", $$"""{"version":1,"stations":[{"stationID":"{{AssetStation}}"}]}""");
+
     private static MainSceneHost Start(bool requireGuideLogin, bool guide, bool sync, bool asset, bool persistentFile)
     {
         var settings = new ProjectConfiguration
@@ -13,31 +20,30 @@ public sealed class DatabaseLoadingTests
             useMultipeerGuideSync = sync,
             showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds,
         };
-        var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide), withDatabaseAsset: asset);
-        if (persistentFile) app.WritePersistentDatabase();
+        var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide), Asset, withDatabaseAsset: asset);
+        if (persistentFile) app.WritePersistentDatabase($$"""{"version":1,"stations":[{"stationID":"{{FileStation}}"}]}""");
         return app.Load();
     }
 
-    /// <param name="expectedLoad">"none", "file" (no built-in document), "asset" or "asset, ignoring the file".</param>
+    /// <param name="expected">The station the loaded database holds: the file's, the asset's, or the one of a reset.</param>
     [Theory]
-    [InlineData(true, false, false, true, true, "file", true, 0)]
-    [InlineData(true, false, false, true, false, "file", false, 1)]
-    [InlineData(true, false, true, true, true, "none", false, 1)]
-    [InlineData(true, true, true, true, true, "file", true, 0)]
-    [InlineData(false, false, false, true, true, "asset", true, 0)]
-    [InlineData(false, false, true, true, true, "asset, ignoring the file", false, 0)]
-    [InlineData(false, true, true, true, true, "asset", true, 0)]
-    [InlineData(false, false, false, true, false, "asset", false, 0)]
-    [InlineData(false, false, false, false, true, "none", false, 1)]
+    [InlineData(true, false, false, true, true, FileStation, true)]
+    [InlineData(true, false, false, true, false, ResetStation, false)]
+    [InlineData(true, false, true, true, true, ResetStation, false)]
+    [InlineData(true, true, true, true, true, FileStation, true)]
+    [InlineData(false, false, false, true, true, FileStation, true)]
+    [InlineData(false, false, true, true, true, AssetStation, false)]
+    [InlineData(false, true, true, true, true, FileStation, true)]
+    [InlineData(false, false, false, true, false, AssetStation, false)]
+    [InlineData(false, false, false, false, true, ResetStation, false)]
     public void TheDatabaseLoadsAsTheRoleAndTheProjectRequire(bool requireGuideLogin, bool guide, bool sync, bool asset, bool persistentFile,
-        string expectedLoad, bool expectedFromFile, int expectedResets)
+        string expected, bool expectedFromFile)
     {
         using var app = Start(requireGuideLogin, guide, sync, asset, persistentFile);
         var database = app.Global.vedodovivaDatabase!;
-        Assert.Equal(expectedLoad, Describe(database.lastLoad));
+        Assert.Equal(expected, StationOf(database));
         Assert.True(database.isLoaded);
         Assert.Equal(expectedFromFile, database.isLoadedFromPersistent);
-        Assert.Equal(expectedResets, database.resetCount);
         if (requireGuideLogin) Assert.Null(app.Global.databaseAsset);
     }
 
@@ -50,17 +56,17 @@ public sealed class DatabaseLoadingTests
 
     /// <param name="databaseLogin">The login the database file on the device belongs to.</param>
     [Theory]
-    [InlineData("guide@park.example", "guide@park.example", false, 0)]
-    [InlineData("other@park.example", "guide@park.example", false, 2)]
-    [InlineData(null, "guide@park.example", false, 2)]
-    [InlineData("other@park.example", null, true, 0)]
-    public void AfterSignInADatabaseOfAnotherLoginStartsOverEmpty(string? databaseLogin, string? userEmail, bool anonymous, int expectedResets)
+    [InlineData("guide@park.example", "guide@park.example", false, FileStation)]
+    [InlineData("other@park.example", "guide@park.example", false, ResetStation)]
+    [InlineData(null, "guide@park.example", false, ResetStation)]
+    [InlineData("other@park.example", null, true, FileStation)]
+    public void AfterSignInADatabaseOfAnotherLoginStartsOverEmpty(string? databaseLogin, string? userEmail, bool anonymous, string expected)
     {
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
         var database = app.Global.vedodovivaDatabase!;
-        database.login = databaseLogin;
+        database.dataRoot!.login = databaseLogin;
         app.Global.firebaseHandler!.FinishInitialization(new CloudUser("user-1", userEmail, anonymous));
-        Assert.Equal(expectedResets, database.resetCount);
+        Assert.Equal(expected, StationOf(database));
     }
 
     [Fact]
@@ -68,14 +74,8 @@ public sealed class DatabaseLoadingTests
     {
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
         app.Global.firebaseHandler!.FinishInitialization(null);
-        Assert.Equal(0, app.Global.vedodovivaDatabase!.resetCount);
+        Assert.Equal(FileStation, StationOf(app.Global.vedodovivaDatabase!));
     }
 
-    private static string Describe((TextAsset? Asset, bool IgnorePersistentFile)? load) => load switch
-    {
-        null => "none",
-        { Asset: null } => "file",
-        { IgnorePersistentFile: true } => "asset, ignoring the file",
-        _ => "asset",
-    };
+    private static string? StationOf(VedodovivaDatabase database) => Assert.Single(database.stations!).stationID;
 }

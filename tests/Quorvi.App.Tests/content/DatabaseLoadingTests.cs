@@ -1,0 +1,201 @@
+using Quorvi.Content;
+using Quorvi.General;
+
+namespace Quorvi.App.Tests.Content;
+
+public sealed class DatabaseLoadingTests : IDisposable
+{
+    private const string PersistentDocument = """{"version":1,"stations":[{"stationID":"101"}]}""";
+    private const string BackupDocument = """{"version":1,"stations":[{"stationID":"201"}]}""";
+    private const string AssetDocument = """{"version":1,"stations":[{"stationID":"301"}]}""";
+    private const string FromPersistent = "Loading Vedodoviva Database from persistent storage.";
+    private const string NoPersistent = "No Vedodoviva Database found in persistent storage.";
+    private const string FromAssets = "Loading Vedodoviva Database from Assets.";
+    private const string FromBackup = "Loaded Vedodoviva Database from the backup of the last save.";
+
+    private static readonly TextAsset Asset = new("dedazirivevDatabase", AssetDocument);
+
+    private readonly DatabaseTestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Persistent_file_is_loaded_before_the_asset()
+    {
+        _host.WriteFile(_host.DatabaseFile, PersistentDocument);
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "101", fromPersistent: true);
+        Assert.Equal([FromPersistent], _host.Log);
+    }
+
+    [Fact]
+    public void Without_a_persistent_file_the_asset_is_loaded()
+    {
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "301", fromPersistent: false);
+        Assert.Equal([NoPersistent, FromAssets], _host.Log);
+    }
+
+    [Fact]
+    public void Ignoring_the_persistent_file_loads_the_asset_without_looking_at_the_file()
+    {
+        _host.WriteFile(_host.DatabaseFile, PersistentDocument);
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: true);
+
+        AssertLoaded(database, "301", fromPersistent: false);
+        Assert.Equal([FromAssets], _host.Log);
+    }
+
+    [Fact]
+    public void Without_file_and_asset_nothing_is_loaded()
+    {
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(null, ignorePersistentFile: false);
+
+        Assert.False(database.isLoaded);
+        Assert.Null(database.dataRoot);
+        Assert.Null(database.stations);
+    }
+
+    [Fact]
+    public void An_asset_that_does_not_read_loads_nothing()
+    {
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(new TextAsset("broken", "{ \"stations\": 5 }"), ignorePersistentFile: true);
+
+        Assert.False(database.isLoaded);
+        Assert.Null(database.dataRoot);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_in_the_persistent_file_is_accepted()
+    {
+        File.WriteAllText(_host.DatabaseFile, PersistentDocument, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(null, ignorePersistentFile: false);
+
+        AssertLoaded(database, "101", fromPersistent: true);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    [InlineData("text for a number")]
+    public void A_damaged_persistent_file_is_kept_aside_and_the_backup_takes_its_place(string damage)
+    {
+        string damaged = Damaged(damage);
+        _host.WriteFile(_host.DatabaseFile, damaged);
+        _host.WriteFile(_host.BackupFile, BackupDocument);
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "201", fromPersistent: true);
+        Assert.Equal(BackupDocument, File.ReadAllText(_host.DatabaseFile));
+        AssertKeptAside(damaged);
+        Assert.Equal(FromBackup, _host.Log[^1]);
+    }
+
+    [Fact]
+    public void A_damaged_persistent_file_without_a_backup_falls_back_to_the_asset()
+    {
+        string damaged = Damaged("truncated");
+        _host.WriteFile(_host.DatabaseFile, damaged);
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "301", fromPersistent: false);
+        Assert.False(File.Exists(_host.DatabaseFile));
+        AssertKeptAside(damaged);
+        Assert.Equal(FromAssets, _host.Log[^1]);
+    }
+
+    [Fact]
+    public void A_damaged_file_and_backup_without_an_asset_leave_the_database_unloaded()
+    {
+        _host.WriteFile(_host.DatabaseFile, Damaged("truncated"));
+        _host.WriteFile(_host.BackupFile, Damaged("empty"));
+        var database = _host.CreateDatabase();
+
+        database.LoadJsonFile(null, ignorePersistentFile: false);
+
+        Assert.False(database.isLoaded);
+        Assert.False(database.isLoadedFromPersistent);
+        Assert.Equal("", File.ReadAllText(_host.BackupFile));
+    }
+
+    [Fact]
+    public void The_next_start_after_a_backup_recovery_loads_the_restored_file()
+    {
+        _host.WriteFile(_host.DatabaseFile, Damaged("truncated"));
+        _host.WriteFile(_host.BackupFile, BackupDocument);
+        _host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false);
+        _host.Log.Clear();
+        var nextStart = _host.CreateDatabase();
+
+        nextStart.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(nextStart, "201", fromPersistent: true);
+        Assert.Equal([FromPersistent], _host.Log);
+    }
+
+    [Fact]
+    public void A_text_that_does_not_read_keeps_the_loaded_database()
+    {
+        var database = _host.LoadAsset(AssetDocument);
+        var root = database.dataRoot;
+        var stations = database.stations;
+
+        Assert.False(database.ParseAndLoadFromJSON("""{"version":1,"stations":[{"stationID":"401","active":null}]}"""));
+
+        Assert.Same(root, database.dataRoot);
+        Assert.Same(stations, database.stations);
+        Assert.True(database.isLoaded);
+    }
+
+    [Fact]
+    public void Lists_the_document_leaves_out_or_sets_to_null_are_empty_after_loading()
+    {
+        var database = _host.LoadAsset("""{"scenes":null,"projectSpecificFields":null}""");
+
+        Assert.Empty(database.scenes!);
+        Assert.Empty(database.stations!);
+        Assert.Same(database.dataRoot!.scenes, database.scenes);
+        Assert.Same(database.dataRoot.projectSpecificFields, database.projectSpecificFields);
+    }
+
+    private static string Damaged(string damage) => damage switch
+    {
+        "truncated" => PersistentDocument[..(PersistentDocument.Length / 2)],
+        "empty" => "",
+        _ => """{"version":"one"}""",
+    };
+
+    private void AssertKeptAside(string damagedText)
+    {
+        string aside = Assert.Single(_host.OtherFiles());
+        Assert.Equal("dedazirivevDatabase.json.damaged-2024-05-01T14-03-09Z", aside);
+        Assert.Equal(damagedText, File.ReadAllText(Path.Combine(_host.PersistentDataPath, aside)));
+        Assert.Contains($"The Vedodoviva Database in persistent storage is damaged; kept aside as {aside}.", _host.Log);
+    }
+
+    private static void AssertLoaded(VedodovivaDatabase database, string stationId, bool fromPersistent)
+    {
+        Assert.True(database.isLoaded);
+        Assert.Equal(fromPersistent, database.isLoadedFromPersistent);
+        Assert.Equal(stationId, Assert.Single(database.stations!).stationID);
+        Assert.Same(database.dataRoot!.stations, database.stations);
+    }
+}

@@ -1,0 +1,128 @@
+using Quorvi.Content;
+
+namespace Quorvi.App.Tests.Content;
+
+public sealed class DatabaseSavingTests : IDisposable
+{
+    private const string Stamped = """{"version":1,"stations":[{"stationID":"001"}],"timestamp":"2023-12-24T18-00-00Z","login":"old@example.org"}""";
+
+    private readonly DatabaseTestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Saving_without_a_new_stamp_writes_the_document_and_keeps_the_stamp()
+    {
+        var database = _host.LoadAsset(Stamped);
+
+        Assert.True(database.SaveFile(updateTimestamp: false));
+
+        byte[] bytes = File.ReadAllBytes(_host.DatabaseFile);
+        Assert.NotEqual(0xEF, bytes[0]);
+        Assert.Equal(database.GetCurrentDatabaseAsJson(), DatabaseDocument.Encoding.GetString(bytes));
+        Assert.Equal(("2023-12-24T18-00-00Z", "old@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
+        Assert.Equal("Saved JSON database", _host.Log[^1]);
+        Assert.Empty(_host.OtherFiles());
+    }
+
+    [Theory]
+    [InlineData("guide", "anna@example.org")]
+    [InlineData("anonymous", "old@example.org")]
+    [InlineData("none", "old@example.org")]
+    public void Saving_with_a_new_stamp_takes_the_clock_and_a_guides_e_mail(string user, string login)
+    {
+        _host.SignedInUser = user switch { "guide" => DatabaseTestHost.Guide, "anonymous" => DatabaseTestHost.Anonymous, _ => null };
+        var database = _host.LoadAsset(Stamped);
+
+        Assert.True(database.SaveFile(updateTimestamp: true));
+
+        var saved = database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!;
+        Assert.Equal(("2024-05-01T14-03-09Z", login), (saved.timestamp, saved.login));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_file_it_replaces_as_the_backup()
+    {
+        var database = _host.LoadAsset(Stamped);
+        database.SaveFile(updateTimestamp: false);
+        string first = File.ReadAllText(_host.DatabaseFile);
+        _host.WriteFile(_host.DatabaseFile + ".new", "{ half a document from an interrupted save");
+        database.CreateStation(null, createTerms: false);
+
+        Assert.True(database.SaveFile(updateTimestamp: false));
+
+        Assert.Equal(first, File.ReadAllText(_host.BackupFile));
+        Assert.Equal(2, database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!.stations!.Count);
+        Assert.Empty(_host.OtherFiles());
+    }
+
+    [Fact]
+    public void A_failing_write_is_reported_and_leaves_file_and_records_as_they_were()
+    {
+        _host.SignedInUser = DatabaseTestHost.Guide;
+        var database = _host.LoadAsset(Stamped);
+        database.SaveFile(updateTimestamp: false);
+        string saved = File.ReadAllText(_host.DatabaseFile);
+        // A folder in the place of the ".new" file makes the write fail.
+        Directory.CreateDirectory(_host.DatabaseFile + ".new");
+        database.CreateStation(null, createTerms: false);
+
+        Assert.False(database.SaveFile(updateTimestamp: true));
+
+        Assert.Equal(saved, File.ReadAllText(_host.DatabaseFile));
+        Assert.False(File.Exists(_host.BackupFile));
+        Assert.StartsWith("Can't save to persistent JSON database path: ", _host.Log[^1]);
+        Assert.Equal(("2023-12-24T18-00-00Z", "anna@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
+        Assert.Equal(2, database.stations!.Count);
+
+        Directory.Delete(_host.DatabaseFile + ".new");
+        Assert.True(database.SaveFile(updateTimestamp: true));
+    }
+
+    [Fact]
+    public void Saving_before_anything_was_loaded_is_a_failure()
+    {
+        Assert.False(_host.CreateDatabase().SaveFile(updateTimestamp: true));
+
+        Assert.False(File.Exists(_host.DatabaseFile));
+        Assert.StartsWith("Can't save to persistent JSON database path: ", _host.Log[^1]);
+    }
+
+    [Theory]
+    [InlineData("2024-05-01T10-00-00Z", "2024-05-01T10-00-01Z", VedodovivaDatabase.DatabaseVersion.Newer)]
+    [InlineData("2024-05-01T10-00-01Z", "2024-05-01T10-00-00Z", VedodovivaDatabase.DatabaseVersion.Older)]
+    [InlineData("2024-05-01T10-00-00Z", "2024-05-01T10:00:00Z", VedodovivaDatabase.DatabaseVersion.Same)]
+    [InlineData("2024-05-01T12-00-00Z", "2024-05-01T14:00:00+02:00", VedodovivaDatabase.DatabaseVersion.Same)]
+    [InlineData("2024-05-01T10-00-00Z", null, VedodovivaDatabase.DatabaseVersion.Unknown)]
+    [InlineData(null, "2024-05-01T10-00-00Z", VedodovivaDatabase.DatabaseVersion.Unknown)]
+    [InlineData("2024-05-01T10-00-00Z", "last Tuesday", VedodovivaDatabase.DatabaseVersion.Unknown)]
+    public void Another_document_compares_by_its_time_stamp(string? loaded, string? other, VedodovivaDatabase.DatabaseVersion expected)
+    {
+        var database = _host.LoadAsset(WithStamp(loaded));
+
+        Assert.Equal(expected, database.GetDatabaseVersionComparedToCurrent(WithStamp(other)));
+    }
+
+    [Fact]
+    public void A_document_that_does_not_read_compares_as_unknown()
+    {
+        var database = _host.LoadAsset(WithStamp("2024-05-01T10-00-00Z"));
+
+        Assert.Equal(VedodovivaDatabase.DatabaseVersion.Unknown, database.GetDatabaseVersionComparedToCurrent("{ \"timestamp\": "));
+    }
+
+    [Fact]
+    public void Time_stamps_are_written_in_utc_with_hyphens()
+    {
+        var database = _host.CreateDatabase();
+        var local = new DateTime(2024, 5, 1, 14, 3, 9, DateTimeKind.Utc).ToLocalTime();
+
+        Assert.Equal("2024-05-01T14-03-09Z", database.NowUTCFormatted());
+        Assert.Equal("2024-05-01T14-03-09Z", database.NowUTCFormatted(local));
+        Assert.Equal(new DateTime(2024, 5, 1, 14, 3, 9, DateTimeKind.Utc), VedodovivaDatabase.FromUTCFormatted("2024-05-01T14-03-09Z"));
+        Assert.Equal(DateTimeKind.Utc, VedodovivaDatabase.FromUTCFormatted("2024-05-01 14:03:09")!.Value.Kind);
+    }
+
+    private static string WithStamp(string? stamp) =>
+        stamp == null ? """{"version":1}""" : "{\"version\":1,\"timestamp\":\"" + stamp + "\"}";
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Quorvi.Content;
+using Quorvi.General;
+using Quorvi.Platform.Cloud;
+using Quorvi.Platform.Localization;
+
+namespace Quorvi.App.Tests.Content;
+
+/// <summary>
+/// A content database's surroundings for one test: its own data folder, a real term table with German and
+/// English, a settable clock and user, and the in-app log lines it received.
+/// </summary>
+internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
+{
+    public const string TermsSheet =
+        "Key,Type,Desc,de,en\n" +
+        "scene001.title,Text,,Die Auffahrt,The Approach\n" +
+        "scene001.description,Text,,,\n";
+
+    public static readonly CloudUser Guide = new("uid-guide", "anna@example.org", IsAnonymous: false);
+    public static readonly CloudUser Anonymous = new("uid-anonymous", null, IsAnonymous: true);
+
+    public DatabaseTestHost()
+    {
+        PersistentDataPath = Path.Combine(Path.GetTempPath(), "quorvi-database-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(PersistentDataPath);
+        Store.Import(TermsSheet, ImportMode.Replace);
+        TermTable = new LocalizationTermSource(Store, hasOnlineSource: false);
+        Terms = TermTable;
+    }
+
+    public ProjectConfiguration Settings { get; } = new();
+
+    public string PersistentDataPath { get; }
+
+    public CloudUser? SignedInUser { get; set; }
+
+    public LocalizationStore Store { get; } = new();
+
+    public LocalizationTermSource TermTable { get; }
+
+    public IContentTermTable? Terms { get; set; }
+
+    public CultureInfo CurrentCulture => Store.CurrentCulture;
+
+    public DateTime UtcNow { get; set; } = new(2024, 5, 1, 14, 3, 9, DateTimeKind.Utc);
+
+    public List<string> Log { get; } = new();
+
+    public StationRecord? CurrentStation { get; private set; }
+
+    public SceneRecord? CurrentScene { get; private set; }
+
+    public string DatabaseFile => Path.Combine(PersistentDataPath, VedodovivaDatabase.databaseFileName);
+
+    public string BackupFile => DatabaseFile + ".backup";
+
+    public VedodovivaDatabase CreateDatabase() => new(this);
+
+    /// <summary>A database that loaded the document text as the built-in asset.</summary>
+    public VedodovivaDatabase LoadAsset(string document)
+    {
+        var database = CreateDatabase();
+        database.LoadJsonFile(new TextAsset("dedazirivevDatabase", document), ignorePersistentFile: true);
+        Assert.True(database.isLoaded);
+        return database;
+    }
+
+    public void WriteFile(string path, string text) => File.WriteAllText(path, text, DatabaseDocument.Encoding);
+
+    /// <summary>Files of the data folder other than the database file and its backup.</summary>
+    public string[] OtherFiles() => Directory.GetFiles(PersistentDataPath)
+        .Where(f => f != DatabaseFile && f != BackupFile).Select(Path.GetFileName).ToArray()!;
+
+    public void LogScenes(string message) => Log.Add(message);
+
+    public void SetCurrentStationAndScene(StationRecord station, SceneRecord scene)
+    {
+        CurrentStation = station;
+        CurrentScene = scene;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(PersistentDataPath))
+            Directory.Delete(PersistentDataPath, recursive: true);
+    }
+}
