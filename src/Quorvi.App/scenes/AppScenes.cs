@@ -1,4 +1,5 @@
 using Quorvi.General;
+using Quorvi.Platform.Localization;
 
 namespace Quorvi.App.Scenes;
 
@@ -11,7 +12,23 @@ public static class AppScenes
     public static void Register(Engine.Engine engine, string? contentFolder = null)
     {
         var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
+        BindTerms(engine, content);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, SplashScene.Build);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, scene => MainScene.Build(content));
+    }
+
+    public const string TermSheetPath = "localization/terms.csv";
+
+    /// <summary>The shipped terms sheet becomes the app's localisation system; without a sheet terms stay untranslated.</summary>
+    private static void BindTerms(Engine.Engine engine, string contentFolder)
+    {
+        var sheet = Path.Combine(contentFolder, TermSheetPath);
+        if (!File.Exists(sheet))
+        {
+            Engine.Log.Error($"No terms sheet at {sheet}: texts show their term keys.");
+            return;
+        }
+        var store = LocalizationStore.FromSheetFile(sheet, postToMainThread: engine.Scheduler.Post);
+        TermSource.Current = new LocalizationTermSource(store, hasOnlineSource: false);
     }
 }

@@ -33,6 +33,7 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal("dedazirivevDatabase", global.databaseAsset!.name);
         Assert.True(global.vedodovivaDatabase!.isLoaded);
         Assert.False(global.vedodovivaDatabase.isLoadedFromPersistent);
+        Assert.Equal("Fontänenparterre", global.GetTermTranslationOrTerm("station002.title"));
         Assert.Equal(AppUIState.init, AppStatus.Instance!.appUIState);
 
         host.Advance(0.6);
