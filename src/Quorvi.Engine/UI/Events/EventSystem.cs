@@ -17,7 +17,7 @@ public sealed class EventSystem : Behaviour
     private const double DoubleClickSeconds = 0.3;
 
     private readonly List<RaycastResult> hits = [];
-    private IPointerInput input = new ManualPointerInput();
+    private IPointerInput? input;
     private PointerEventData? pointer;
     private BaseEventData? baseData;
     private SceneObject? selected;
@@ -28,10 +28,10 @@ public sealed class EventSystem : Behaviour
     /// <summary>The current engine's event system.</summary>
     public static EventSystem? Current => Quorvi.Engine.Engine.CurrentOrNull is { } engine ? UISystem.Of(engine).CurrentEventSystem : null;
 
-    /// <summary>Where the pointer comes from.</summary>
+    /// <summary>Where the pointer comes from: the engine's input unless set (tests set a <see cref="ManualPointerInput"/>).</summary>
     public IPointerInput Input
     {
-        get => input;
+        get => input ??= new EnginePointerInput(Engine.Input);
         set => input = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -100,7 +100,7 @@ public sealed class EventSystem : Behaviour
     private void Process()
     {
         if (!IsActiveAndEnabled || UISystem.Of(Engine).CurrentEventSystem != this) return;
-        var frame = input.ReadFrame();
+        var frame = Input.ReadFrame();
         if (selected is not null) ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.UpdateSelectedHandler);
         ProcessPointer(frame);
         if (frame.SubmitPressed && selected is not null) ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.SubmitHandler);
@@ -235,7 +235,7 @@ public sealed class EventSystem : Behaviour
     internal override void ResetEngineState()
     {
         base.ResetEngineState();
-        input = new ManualPointerInput();
+        input = null;
         pointer = null;
         baseData = null;
         selected = null;

@@ -10,8 +10,8 @@ namespace Quorvi.Engine.UI.Layout;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private float spacing;
-    private bool childForceExpandWidth;
-    private bool childForceExpandHeight;
+    private bool childForceExpandWidth = true;
+    private bool childForceExpandHeight = true;
     private bool childControlWidth = true;
     private bool childControlHeight = true;
     private bool childScaleWidth;
@@ -136,7 +136,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 continue;
             }
             var offsetInCell = (space - Own(child, axis)) * alignment;
-            SetChildAlongAxis(child, axis, start + offsetInCell * scale, scale);
+            MoveChildAlongAxis(child, axis, start + offsetInCell * scale, scale);
         }
     }
 
@@ -161,7 +161,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var scale = ChildScale(child, axis);
             var childSize = MathX.LerpUnclamped(min, preferred, towardsPreferred) + flexible * flexibleShare;
             if (Controls(axis)) SetChildAlongAxis(child, axis, position, childSize, scale);
-            else SetChildAlongAxis(child, axis, position + (childSize - Own(child, axis)) * alignment * scale, scale);
+            else MoveChildAlongAxis(child, axis, position + (childSize - Own(child, axis)) * alignment * scale, scale);
             position += childSize * scale + spacing;
         }
     }

@@ -96,7 +96,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
     }
 
     /// <summary>Places a child along an axis at <paramref name="position"/> from the leading edge, keeping its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float position, float scale = 1) =>
+    protected static void MoveChildAlongAxis(RectTransform child, Axis axis, float position, float scale = 1) =>
         Place(child, axis, position, null, scale);
 
     /// <summary>Places and sizes a child along an axis.</summary>
