@@ -4,7 +4,7 @@ namespace Quorvi.Engine.UI.Events;
 
 /// <summary>
 /// Turns the pointer into events on user-interface objects, once per frame in the input phase (before any Update):
-/// enter and exit as the pointer moves, down on the object hit (bubbling to the nearest handler), a drag once the
+/// enter and exit as the pointer moves (a finger that lands somewhere new enters there before it presses), down on the object hit (bubbling to the nearest handler), a drag once the
 /// pointer moved past the drag threshold (to the nearest drag handler, so drags bubble to enclosing scroll views),
 /// up, and click when no drag took the press over. The hit is the topmost raycast target across all canvases.
 /// The most recently enabled event system is the current one; only it processes input.
@@ -124,8 +124,8 @@ public sealed class EventSystem : Behaviour
         RaycastAll(data, hits);
         data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = data.PointerCurrentRaycast.SceneObject;
-        if (frame.PressedThisFrame) Press(data, over);
         UpdateHover(data, over);
+        if (frame.PressedThisFrame) Press(data, over);
         Drag(data);
         if (frame.ReleasedThisFrame) Release(data, over);
         if (data.IsScrolling) ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.ScrollHandler);
