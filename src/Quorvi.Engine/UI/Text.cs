@@ -8,7 +8,7 @@ namespace Quorvi.Engine.UI;
 /// <summary>
 /// A text drawn from the shared glyph atlas: rich-text tags, wrapping at the rectangle's width, alignment, line and
 /// character spacing, overflow and auto-size. Glyphs are rasterised at the size they appear on screen (font size ×
-/// canvas scale factor) and the text is placed on whole pixels. Its preferred width is the widest line unwrapped,
+/// canvas scale factor) and every glyph is placed on whole pixels. Its preferred width is the widest line unwrapped,
 /// its preferred height that of all lines wrapped at the current width. Layout coordinates (of <see cref="Layout"/>)
 /// are local coordinates measured from the rectangle's lower-left corner.
 /// </summary>
