@@ -146,7 +146,7 @@ internal sealed class CanvasDrawing(Canvas canvas)
         var matrix = graphic.RectTransform.LocalToWorldMatrix;
         Rect? clip = entry.Clip >= 0 ? clipRects[entry.Clip] : null;
         if (clip is { } area && !projector.Bounds(mesh.Bounds, matrix).Overlaps(area)) return;
-        var offset = graphic.SnapsToPixels && projector.IsOverlay ? PixelOffset(graphic, projector, matrix) : Vector2.Zero;
+        var snap = graphic.SnapsToPixels && projector.IsOverlay;
         List.SetClip(clip);
         foreach (var segment in mesh.Segments)
         {
@@ -156,18 +156,23 @@ internal sealed class CanvasDrawing(Canvas canvas)
             {
                 ref readonly var v = ref source[k];
                 var c = v.Color;
-                scratch[k] = new UIVertex(projector.ToScreen(v.Position, matrix) + offset, v.Uv,
+                scratch[k] = new UIVertex(projector.ToScreen(v.Position, matrix), v.Uv,
                     new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * alpha));
             }
+            if (snap) SnapQuads(scratch.AsSpan(0, source.Length));
             List.AddTriangles(segment.Texture, scratch.AsSpan(0, source.Length), mesh.Indices.Slice(segment.IndexStart, segment.IndexCount));
         }
     }
 
-    /// <summary>Moves a graphic so its rectangle's lower-left corner sits on a whole pixel, which keeps glyphs crisp.</summary>
-    private static Vector2 PixelOffset(Graphic graphic, in ScreenProjector projector, in Matrix4x4 matrix)
+    /// <summary>Moves each quad so its first corner sits on a whole pixel: glyph bitmaps then meet the screen texel for pixel.</summary>
+    private static void SnapQuads(Span<UIVertex> quads)
     {
-        var corner = projector.ToScreen(graphic.RectTransform.Rect.Min, matrix);
-        return new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner;
+        for (var k = 0; k + 3 < quads.Length; k += 4)
+        {
+            var corner = quads[k].Position;
+            var offset = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner;
+            for (var j = k; j < k + 4; j++) quads[j].Position += offset;
+        }
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -75,7 +75,7 @@ public abstract class Graphic : Behaviour, IRectTransformDimensionsListener
     /// <summary>The vertices as last rebuilt.</summary>
     public MeshBuilder Mesh => mesh;
 
-    /// <summary>Whether the canvas moves the graphic onto whole screen pixels (text, for crisp glyphs).</summary>
+    /// <summary>Whether the canvas moves each quad of the graphic (its vertices in fours) onto whole screen pixels, as text needs for crisp glyphs.</summary>
     protected internal virtual bool SnapsToPixels => false;
 
     /// <summary>The vertices are made again before the next drawing.</summary>

@@ -7,7 +7,7 @@ namespace Quorvi.Engine.UI;
 /// <summary>
 /// The vertices a graphic produces, in its rectangle's local space, grouped into segments of one texture. Graphics
 /// fill it when they are rebuilt and mesh effects change it afterwards; the canvas moves it to the screen. Buffers
-/// grow and are reused.
+/// grow and are reused. Triangles wind clockwise with y up, as the draw list's quads do.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -89,28 +89,42 @@ public sealed class MeshBuilder
         AddQuad(rect.Min, new Vector2(rect.XMin, rect.YMax), rect.Max, new Vector2(rect.XMax, rect.YMin), uv, color);
 
     /// <summary>
-    /// Puts a copy of everything so far underneath it (drawn first), moved by <paramref name="offset"/> and coloured
-    /// <paramref name="color"/>; the copy keeps each vertex's alpha multiplied in when <paramref name="keepAlpha"/>.
+    /// Puts copies of everything so far underneath it (drawn first, in the order of <paramref name="offsets"/>), each
+    /// moved by its offset and coloured <paramref name="color"/>; with <paramref name="keepAlpha"/> each copied
+    /// vertex's own alpha is multiplied in.
     /// </summary>
-    public void AddCopyBelow(Vector2 offset, Color color, bool keepAlpha)
+    public void AddCopiesBelow(ReadOnlySpan<Vector2> offsets, Color color, bool keepAlpha)
     {
-        int vertexCount = VertexCount, indexCount = IndexCount, count = segmentCount;
-        Grow(ref vertices, vertexCount * 2);
-        Grow(ref indices, indexCount * 2);
-        Grow(ref segments, count * 2);
-        Array.Copy(vertices, 0, vertices, vertexCount, vertexCount);
-        Array.Copy(indices, 0, indices, indexCount, indexCount);
-        for (var s = 0; s < count; s++)
-            segments[count + s] = segments[s] with { VertexStart = segments[s].VertexStart + vertexCount, IndexStart = segments[s].IndexStart + indexCount };
-        for (var i = 0; i < vertexCount; i++)
+        int vertexCount = VertexCount, indexCount = IndexCount, count = segmentCount, copies = offsets.Length;
+        if (copies == 0 || vertexCount == 0) return;
+        var blocks = copies + 1;
+        Grow(ref vertices, vertexCount * blocks);
+        Grow(ref indices, indexCount * blocks);
+        Grow(ref segments, count * blocks);
+        Array.Copy(vertices, 0, vertices, vertexCount * copies, vertexCount);
+        Array.Copy(indices, 0, indices, indexCount * copies, indexCount);
+        Array.Copy(segments, 0, segments, count * copies, count);
+        // The original's segments (still numbered from 0) are read from the last block, which is renumbered last.
+        for (var block = 0; block < blocks; block++)
+            for (var s = 0; s < count; s++)
+                segments[block * count + s] = segments[copies * count + s] with
+                {
+                    VertexStart = segments[copies * count + s].VertexStart + block * vertexCount,
+                    IndexStart = segments[copies * count + s].IndexStart + block * indexCount,
+                };
+        for (var block = 0; block < copies; block++)
         {
-            ref var v = ref vertices[i];
-            v.Position += offset;
-            v.Color = keepAlpha ? color with { A = color.A * v.Color.A } : color;
+            Array.Copy(indices, indexCount * copies, indices, indexCount * block, indexCount);
+            for (var i = 0; i < vertexCount; i++)
+            {
+                var original = vertices[vertexCount * copies + i];
+                var alpha = keepAlpha ? color.A * original.Color.A : color.A;
+                vertices[vertexCount * block + i] = new UIVertex(original.Position + offsets[block], original.Uv, color with { A = alpha });
+            }
         }
-        VertexCount = vertexCount * 2;
-        IndexCount = indexCount * 2;
-        segmentCount = count * 2;
+        VertexCount = vertexCount * blocks;
+        IndexCount = indexCount * blocks;
+        segmentCount = count * blocks;
     }
 
     internal void ComputeBounds()

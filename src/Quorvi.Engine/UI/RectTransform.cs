@@ -258,15 +258,25 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// A negative size is drawn as 0. It is reported once the layout phase finds it still negative, so a rectangle
+    /// passing through a negative size while its anchors are set one after the other is not reported.
+    /// </summary>
     private Vector2 ClampSize(Vector2 size)
     {
         if (size.X >= 0 && size.Y >= 0) return size;
-        if (!negativeSizeReported)
-        {
-            negativeSizeReported = true;
-            Log.Error($"The user-interface element {Name} came out with the negative size {size.X} x {size.Y}; it is drawn with size 0 there.");
-        }
+        if (!negativeSizeReported) System.CheckNegativeSizeLater(this);
         return Vector2.Max(size, Vector2.Zero);
+    }
+
+    /// <summary>Logs, once per element, a size that is still negative.</summary>
+    internal void ReportNegativeSize()
+    {
+        if (negativeSizeReported || IsDestroyed) return;
+        var size = (anchorMax - anchorMin) * ParentSize + sizeDelta;
+        if (size.X >= 0 && size.Y >= 0) return;
+        negativeSizeReported = true;
+        Log.Error($"The user-interface element {Name} has the negative size {size.X} x {size.Y}; it is drawn with size 0.");
     }
 
     private void RectChanged(bool sizeChanged)

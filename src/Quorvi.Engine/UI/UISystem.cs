@@ -15,6 +15,7 @@ internal sealed class UISystem
     private readonly List<Graphic> dirtyGraphics = [];
     private readonly List<Graphic> rebuilding = [];
     private readonly List<EventSystem> eventSystems = [];
+    private readonly HashSet<RectTransform> negativeSizes = [];
     private Engine? engine;
     private int canvasSequence;
     private int drawingVersion = -1;
@@ -104,6 +105,8 @@ internal sealed class UISystem
         dirtyGraphics.Add(graphic);
     }
 
+    public void CheckNegativeSizeLater(RectTransform rect) => negativeSizes.Add(rect);
+
     // ----- event systems -----
 
     public void AddEventSystem(EventSystem system)
@@ -136,7 +139,15 @@ internal sealed class UISystem
     {
         for (var i = 0; i < canvases.Count; i++) canvases[i].UpdateRootRect();
         Layout.RebuildPending();
+        ReportNegativeSizes();
         for (var i = 0; i < canvases.Count; i++) canvases[i].RaiseSizeChangedIfNeeded();
+    }
+
+    private void ReportNegativeSizes()
+    {
+        if (negativeSizes.Count == 0) return;
+        foreach (var rect in negativeSizes) rect.ReportNegativeSize();
+        negativeSizes.Clear();
     }
 
     private void RunRenderPhase()

@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI;
 
 /// <summary>
 /// A headless engine with an overlay canvas the size of a small screen (scale 1), a raycaster and an event system
-/// fed by a manual pointer. Elements are made with <see cref="Add"/>; <see cref="Frame"/> steps one frame.
+/// fed by a manual pointer that starts off the screen. Elements are made with <see cref="Add"/>; <see cref="Frame"/> steps one frame.
 /// </summary>
 public sealed class UITestScene : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class UITestScene : IDisposable
         Raycaster = canvasObject.AddComponent<GraphicRaycaster>();
         EventSystem = new SceneObject("EventSystem").AddComponent<EventSystem>();
         EventSystem.Input = Pointer;
+        Pointer.MoveTo(new Vector2(-100, -100));
     }
 
     public HeadlessHost Host { get; }

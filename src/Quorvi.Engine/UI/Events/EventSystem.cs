@@ -4,7 +4,7 @@ namespace Quorvi.Engine.UI.Events;
 
 /// <summary>
 /// Turns the pointer into events on user-interface objects, once per frame in the input phase (before any Update):
-/// enter and exit as the pointer moves, down on the object hit (bubbling to the nearest handler), a drag once the
+/// enter and exit as the pointer moves (a finger that lands somewhere new enters there before it presses), down on the object hit (bubbling to the nearest handler), a drag once the
 /// pointer moved past the drag threshold (to the nearest drag handler, so drags bubble to enclosing scroll views),
 /// up, and click when no drag took the press over. The hit is the topmost raycast target across all canvases.
 /// The most recently enabled event system is the current one; only it processes input.
@@ -17,7 +17,7 @@ public sealed class EventSystem : Behaviour
     private const double DoubleClickSeconds = 0.3;
 
     private readonly List<RaycastResult> hits = [];
-    private IPointerInput input = new ManualPointerInput();
+    private IPointerInput? input;
     private PointerEventData? pointer;
     private BaseEventData? baseData;
     private SceneObject? selected;
@@ -28,10 +28,10 @@ public sealed class EventSystem : Behaviour
     /// <summary>The current engine's event system.</summary>
     public static EventSystem? Current => Quorvi.Engine.Engine.CurrentOrNull is { } engine ? UISystem.Of(engine).CurrentEventSystem : null;
 
-    /// <summary>Where the pointer comes from.</summary>
+    /// <summary>Where the pointer comes from: the engine's input unless set (tests set a <see cref="ManualPointerInput"/>).</summary>
     public IPointerInput Input
     {
-        get => input;
+        get => input ??= new EnginePointerInput(Engine.Input);
         set => input = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -100,7 +100,7 @@ public sealed class EventSystem : Behaviour
     private void Process()
     {
         if (!IsActiveAndEnabled || UISystem.Of(Engine).CurrentEventSystem != this) return;
-        var frame = input.ReadFrame();
+        var frame = Input.ReadFrame();
         if (selected is not null) ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.UpdateSelectedHandler);
         ProcessPointer(frame);
         if (frame.SubmitPressed && selected is not null) ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.SubmitHandler);
@@ -124,8 +124,8 @@ public sealed class EventSystem : Behaviour
         RaycastAll(data, hits);
         data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = data.PointerCurrentRaycast.SceneObject;
-        if (frame.PressedThisFrame) Press(data, over);
         UpdateHover(data, over);
+        if (frame.PressedThisFrame) Press(data, over);
         Drag(data);
         if (frame.ReleasedThisFrame) Release(data, over);
         if (data.IsScrolling) ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.ScrollHandler);
@@ -235,7 +235,7 @@ public sealed class EventSystem : Behaviour
     internal override void ResetEngineState()
     {
         base.ResetEngineState();
-        input = new ManualPointerInput();
+        input = null;
         pointer = null;
         baseData = null;
         selected = null;

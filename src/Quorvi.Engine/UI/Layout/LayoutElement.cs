@@ -1,0 +1,80 @@
+namespace Quorvi.Engine.UI.Layout;
+
+/// <summary>
+/// Sizes set by hand for layout, above those of the object's other layout elements (priority 1). A value below 0
+/// means "not set"; <see cref="IgnoreLayout"/> takes the object out of its parent's group.
+/// </summary>
+public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
+{
+    private bool ignoreLayout;
+    private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;
+    private int layoutPriority = 1;
+
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set => Set(ref ignoreLayout, value);
+    }
+
+    public float MinWidth
+    {
+        get => minWidth;
+        set => Set(ref minWidth, value);
+    }
+
+    public float MinHeight
+    {
+        get => minHeight;
+        set => Set(ref minHeight, value);
+    }
+
+    public float PreferredWidth
+    {
+        get => preferredWidth;
+        set => Set(ref preferredWidth, value);
+    }
+
+    public float PreferredHeight
+    {
+        get => preferredHeight;
+        set => Set(ref preferredHeight, value);
+    }
+
+    public float FlexibleWidth
+    {
+        get => flexibleWidth;
+        set => Set(ref flexibleWidth, value);
+    }
+
+    public float FlexibleHeight
+    {
+        get => flexibleHeight;
+        set => Set(ref flexibleHeight, value);
+    }
+
+    public int LayoutPriority
+    {
+        get => layoutPriority;
+        set => Set(ref layoutPriority, value);
+    }
+
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLayout();
+    }
+
+    private void MarkLayout()
+    {
+        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
+    }
+
+    internal override void OnEngineEnable() => MarkLayout();
+
+    internal override void OnEngineDisable() => LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
+}

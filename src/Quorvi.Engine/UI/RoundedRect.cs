@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Quorvi.Engine.UI;
+
+/// <summary>
+/// A rectangle with rounded corners (each its own radius), filled or drawn as an outline, with edges smoothed by a
+/// one-pixel fade. With <see cref="FullyRounded"/> the radius is half the shorter side: a circle on a square, a pill
+/// otherwise. Radii larger than the rectangle allows shrink to fit.
+/// </summary>
+public class RoundedRect : Graphic
+{
+    private const int MaxSegmentsPerCorner = 24;
+
+    private CornerRadii radii;
+    private bool fullyRounded;
+    private float outlineWidth;
+
+    public CornerRadii Radii
+    {
+        get => radii;
+        set => Set(ref radii, value);
+    }
+
+    /// <summary>Sets all four corners to one radius.</summary>
+    public float Radius
+    {
+        set => Radii = CornerRadii.All(value);
+    }
+
+    public bool FullyRounded
+    {
+        get => fullyRounded;
+        set => Set(ref fullyRounded, value);
+    }
+
+    /// <summary>Above 0, only a band of this width along the edge is drawn.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => Set(ref outlineWidth, float.IsFinite(value) ? Math.Max(0, value) : 0);
+    }
+
+    protected override void OnPopulateMesh(MeshBuilder builder)
+    {
+        var rect = RectTransform.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        builder.SetTexture(null);
+        var feather = 1f / Math.Max(Canvas?.ScaleFactor ?? 1, 0.01f);
+        var outer = new RoundedOutline(rect, FittedRadii(rect), SegmentsFor(rect));
+        if (outlineWidth <= 0 || outlineWidth * 2 >= Math.Min(rect.Width, rect.Height))
+            AddFilled(builder, outer, feather);
+        else
+            AddBand(builder, outer, feather);
+    }
+
+    private CornerRadii FittedRadii(Rect rect)
+    {
+        var shorter = Math.Min(rect.Width, rect.Height);
+        if (fullyRounded) return CornerRadii.All(shorter / 2);
+        float Fit(float r) => Math.Clamp(float.IsFinite(r) ? r : 0, 0, shorter / 2);
+        return new CornerRadii(Fit(radii.TopLeft), Fit(radii.TopRight), Fit(radii.BottomRight), Fit(radii.BottomLeft));
+    }
+
+    /// <summary>Enough segments that a corner looks round at its size on screen.</summary>
+    private int SegmentsFor(Rect rect)
+    {
+        var largest = fullyRounded ? Math.Min(rect.Width, rect.Height) / 2
+            : Math.Max(Math.Max(radii.TopLeft, radii.TopRight), Math.Max(radii.BottomRight, radii.BottomLeft));
+        var pixels = largest * (Canvas?.ScaleFactor ?? 1);
+        return Math.Clamp((int)MathF.Ceiling(pixels / 3), 2, MaxSegmentsPerCorner);
+    }
+
+    /// <summary>A fan from the centre to the edge pulled in by half the fade, then a fading ring half the fade outside.</summary>
+    private void AddFilled(MeshBuilder builder, RoundedOutline outline, float feather)
+    {
+        var color = Color;
+        var clear = color with { A = 0 };
+        var uv = new Vector2(0.5f);
+        var center = builder.AddVertex(outline.Rect.Center, uv, color);
+        var first = builder.VertexCount;
+        for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, -feather / 2), uv, color);
+        var firstFade = builder.VertexCount;
+        for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, feather / 2), uv, clear);
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var next = (i + 1) % outline.Count;
+            builder.AddTriangle(center, first + i, first + next);
+            AddStrip(builder, first + i, first + next, firstFade + i, firstFade + next);
+        }
+    }
+
+    /// <summary>Four rings: fade in, solid band, fade out, from outside in.</summary>
+    private void AddBand(MeshBuilder builder, RoundedOutline outline, float feather)
+    {
+        var color = Color;
+        var clear = color with { A = 0 };
+        Span<float> offsets = [feather / 2, -feather / 2, -outlineWidth + feather / 2, -outlineWidth - feather / 2];
+        Span<int> starts = stackalloc int[4];
+        var uv = new Vector2(0.5f);
+        for (var ring = 0; ring < 4; ring++)
+        {
+            starts[ring] = builder.VertexCount;
+            var ringColor = ring is 0 or 3 ? clear : color;
+            for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, offsets[ring]), uv, ringColor);
+        }
+        for (var ring = 0; ring < 3; ring++)
+        {
+            for (var i = 0; i < outline.Count; i++)
+            {
+                var next = (i + 1) % outline.Count;
+                AddStrip(builder, starts[ring + 1] + i, starts[ring + 1] + next, starts[ring] + i, starts[ring] + next);
+            }
+        }
+    }
+
+    /// <summary>The quad between two neighbouring points of an inner ring and the matching points of an outer ring.</summary>
+    private static void AddStrip(MeshBuilder builder, int inner, int innerNext, int outer, int outerNext)
+    {
+        builder.AddTriangle(inner, outer, outerNext);
+        builder.AddTriangle(inner, outerNext, innerNext);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+    }
+}

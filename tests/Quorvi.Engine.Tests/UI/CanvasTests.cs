@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quorvi.Engine.UI;
+using static Quorvi.Engine.Tests.UI.UIAssert;
+
+namespace Quorvi.Engine.Tests.UI;
+
+public sealed class CanvasTests : IDisposable
+{
+    private readonly UITestScene scene = new(800, 600);
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void An_overlay_canvas_spans_the_screen_in_pixels_and_its_root_scale_is_the_scale_factor()
+    {
+        scene.Canvas.ScaleFactor = 2;
+        var root = scene.Root;
+        Assert.Equal(new Vector2(400, 300), root.Rect.Size);
+        Assert.Equal(new Vector3(2), root.LocalScale);
+        var corners = root.GetWorldCorners();
+        Near(Vector3.Zero, corners[0]);
+        Near(new Vector3(800, 600, 0), corners[2]);
+        Assert.Equal(new Rect(0, 0, 800, 600), scene.Canvas.PixelRect);
+    }
+
+    [Theory]
+    [InlineData(800, 600, 0f, 1f)]
+    [InlineData(1600, 600, 0f, 2f)]
+    [InlineData(1600, 600, 1f, 1f)]
+    [InlineData(1600, 300, 0.5f, 1f)]
+    [InlineData(1600, 1200, 0.5f, 2f)]
+    [InlineData(400, 600, 0.5f, 0.70710677f)]
+    public void Scaling_with_the_screen_blends_width_and_height_on_a_log_scale(int width, int height, float match, float expected)
+    {
+        var scaler = scene.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.MatchWidthOrHeight = match;
+        scene.Host.Engine.Screen.Resize(width, height);
+        scene.Frame();
+        Assert.Equal(expected, scene.Canvas.ScaleFactor, 4);
+        Assert.Equal(width / expected, scene.Root.Rect.Width, 2);
+    }
+
+    [Fact]
+    public void A_constant_pixel_size_scaler_sets_its_factor()
+    {
+        var scaler = scene.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleFactor = 1.5f;
+        Assert.Equal(1.5f, scene.Canvas.ScaleFactor);
+        Assert.Equal(400, scene.Root.Rect.Height, 3);
+    }
+
+    [Fact]
+    public void A_zero_reference_resolution_is_logged_once_and_scale_one_keeps_the_screen_usable()
+    {
+        using var log = new LogCapture();
+        var scaler = scene.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = Vector2.Zero;
+        scene.Frame(3);
+        Assert.Equal(1, scene.Canvas.ScaleFactor);
+        Assert.Equal(new Vector2(800, 600), scene.Root.Rect.Size);
+        Assert.Equal(1, log.CountContaining("reference resolution"));
+    }
+
+    [Fact]
+    public void A_bad_scale_factor_is_logged_and_replaced_by_one()
+    {
+        using var log = new LogCapture();
+        scene.Canvas.ScaleFactor = 0;
+        Assert.Equal(1, scene.Canvas.ScaleFactor);
+        Assert.Equal(1, log.CountContaining("scale factor 0"));
+    }
+
+    [Fact]
+    public void A_screen_resize_raises_size_changed_once_after_the_layout_settled()
+    {
+        var fitted = scene.Add<Image>("child", new Rect(0, 0, 10, 10));
+        fitted.RectTransform.AnchorMax = Vector2.One;
+        fitted.RectTransform.SizeDelta = Vector2.Zero;
+        var sizes = new List<Vector2>();
+        scene.Canvas.SizeChanged += canvas => sizes.Add(canvas.RectTransform.Rect.Size);
+        scene.Frame();
+        Assert.Empty(sizes);
+        scene.Host.Engine.Screen.Resize(600, 800);
+        scene.Frame(2);
+        Assert.Equal([new Vector2(600, 800)], sizes);
+        Assert.Equal(600, fitted.RectTransform.Rect.Width, 3);
+    }
+
+    [Fact]
+    public void Canvases_draw_in_sorting_order_and_a_nested_canvas_that_overrides_sorting_gets_its_own_list()
+    {
+        scene.Add<Image>("base", new Rect(0, 0, 10, 10));
+        var popup = scene.Add("popup", new Rect(0, 0, 10, 10));
+        popup.SceneObject.AddComponent<Image>();
+        var nested = popup.SceneObject.AddComponent<Canvas>();
+        scene.Frame();
+        Assert.Single(scene.Host.Engine.Overlay.InDrawingOrder());
+        Assert.Equal(8, scene.Canvas.Drawing.List.VertexCount);
+
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 5;
+        scene.Canvas.SortingOrder = 7;
+        scene.Frame();
+        var lists = scene.Host.Engine.Overlay.InDrawingOrder();
+        Assert.Equal([nested.Drawing.List, scene.Canvas.Drawing.List], lists);
+        Assert.Equal(4, scene.Canvas.Drawing.List.VertexCount);
+        Assert.Equal(4, nested.Drawing.List.VertexCount);
+        Assert.False(nested.IsRootCanvas);
+        Assert.Same(scene.Canvas, nested.RootCanvas);
+    }
+
+    [Fact]
+    public void A_disabled_canvas_leaves_the_overlay()
+    {
+        scene.Frame();
+        scene.Canvas.Enabled = false;
+        scene.Frame();
+        Assert.Empty(scene.Host.Engine.Overlay.InDrawingOrder());
+    }
+}
