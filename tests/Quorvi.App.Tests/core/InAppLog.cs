@@ -22,6 +22,6 @@ internal static class InAppLog
         logger.UpdateWidgets();
         Engine.EngineObject.DestroyImmediate(logger.SceneObject);
         if (registry is not null) registry.guideModeController = guideMode;
-        return widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line[(line.IndexOf(' ') + 1 + Logger.TimePrefixLength)..]).ToList();
+        return widget.Content.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line[(line.IndexOf(' ') + 1 + Logger.TimePrefixLength)..]).ToList();
     }
 }

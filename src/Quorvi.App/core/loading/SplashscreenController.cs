@@ -28,7 +28,7 @@ public class SplashscreenController : Behaviour
     {
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (background is not null && MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Phone)
-            background.uvRect = background.uvRect with { X = PhoneBackgroundUvX };
+            background.UvRect = background.UvRect with { X = PhoneBackgroundUvX };
     }
 
     protected override void Start() => FadeTo(show: true, FadeInSeconds, OnShown);

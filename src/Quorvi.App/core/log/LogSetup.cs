@@ -16,7 +16,7 @@ public class LogSetup : Behaviour
     public void Initialize()
     {
         logger ??= FindObjectOfType<Logger>();
-        if (logLabel is not null) logLabel.text = type.ToString();
+        if (logLabel is not null) logLabel.Content = type.ToString();
         if (logger is null) return;
         logger.SetWidget(type, logText);
         logger.loggingEnabled = true;

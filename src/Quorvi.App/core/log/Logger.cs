@@ -137,12 +137,12 @@ public class Logger : Behaviour
     private void RefreshTextLog(TextLog log, Text? widget, ref int lastCount)
     {
         if (log.TryRender(lineBuffer, visibleMessageCount, ref lastCount, render: widget is not null))
-            widget!.text = lineBuffer.ToString();
+            widget!.Content = lineBuffer.ToString();
     }
 
     private static void RefreshValue(LogValue value, Text? widget)
     {
-        if (value.TryTake(widget is not null, out var text)) widget!.text = text;
+        if (value.TryTake(widget is not null, out var text)) widget!.Content = text;
     }
 
     /// <summary>The local time of the app's clock (the system clock where no engine runs on this thread).</summary>

@@ -85,7 +85,7 @@ public sealed class SplashscreenTests
     {
         using var host = StartSplash(DeviceProfile.ForName(device));
         var background = EngineObject.FindObjectOfType<RawImage>()!;
-        Assert.Equal(expectedX, background.uvRect.X);
-        Assert.Equal(1f, background.uvRect.Width);
+        Assert.Equal(expectedX, background.UvRect.X);
+        Assert.Equal(1f, background.UvRect.Width);
     }
 }

@@ -52,7 +52,7 @@ public sealed class LogWindowTests : IDisposable
     {
         if (stored is not null) host.Engine.Settings.SetString(LogLogic.GuideLogsKey, stored);
         Open();
-        Assert.Equal(expectedViews, Views.Select(v => v.logLabel!.text));
+        Assert.Equal(expectedViews, Views.Select(v => v.logLabel!.Content));
         Assert.Equal(expectedStored, StoredChoice);
         Assert.Equal(0, window.logDropdown!.value);
         Assert.True(logger.loggingEnabled);
@@ -89,6 +89,6 @@ public sealed class LogWindowTests : IDisposable
         Open();
         Logger.LogToUI(Logger.LogType.Logic, "calibrated");
         host.Advance(1);
-        Assert.EndsWith("] calibrated\n", Views.Single().logText!.text);
+        Assert.EndsWith("] calibrated\n", Views.Single().logText!.Content);
     }
 }

@@ -53,7 +53,7 @@ public sealed class LoggerTests
         var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
         Logger.LogToUI(Logger.LogType.Logic, "kept but not shown");
         logger.UpdateWidgets();
-        Assert.Equal("", widget.text);
+        Assert.Equal("", widget.Content);
         Assert.Contains("kept but not shown", InAppLog.Lines(Logger.LogType.Logic));
     }
 
@@ -64,10 +64,10 @@ public sealed class LoggerTests
         var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
         Logger.LogToUI(Logger.LogType.Logic, "first");
         logger.UpdateWidgets();
-        Assert.Equal($"#000 [{TimeOf(host)}] first\n", widget.text);
+        Assert.Equal($"#000 [{TimeOf(host)}] first\n", widget.Content);
         for (var i = 1; i <= 50; i++) Logger.LogToUI(Logger.LogType.Logic, $"line {i}");
         logger.UpdateWidgets();
-        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = widget.Content.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(50, lines.Length);
         Assert.Equal($"#001 [{TimeOf(host)}] line 1", lines[0]);
         Assert.Equal($"#050 [{TimeOf(host)}] line 50", lines[^1]);
@@ -81,7 +81,7 @@ public sealed class LoggerTests
         var total = TextLogCapacity + 100;
         for (var i = 0; i < total; i++) Logger.LogToUI(Logger.LogType.ARTracking, $"pose {i}");
         logger.UpdateWidgets();
-        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = widget.Content.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith($"#{total - 50} ", lines[0]);
         Assert.EndsWith($"pose {total - 1}", lines[^1]);
     }
@@ -98,7 +98,7 @@ public sealed class LoggerTests
         Logger.LogToUI(Logger.LogType.SceneID, "scene_01");
         Logger.LogToUI(Logger.LogType.SceneID, "scene_02");
         logger.UpdateWidgets();
-        Assert.Equal("scene_02", logger.SceneIDText.text);
+        Assert.Equal("scene_02", logger.SceneIDText.Content);
     }
 
     [Fact]
@@ -109,10 +109,10 @@ public sealed class LoggerTests
         logger.loggingEnabled = false;
         Logger.LogToUI(Logger.LogType.Scenes, "built");
         host.Step(40);
-        Assert.Equal("", widget.text);
+        Assert.Equal("", widget.Content);
         logger.loggingEnabled = true;
         host.Step();
-        Assert.EndsWith("] built\n", widget.text);
+        Assert.EndsWith("] built\n", widget.Content);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class LoggerTests
         var later = logger.SceneObject.AddComponent<Text>();
         logger.SetWidget(Logger.LogType.Scenes, later);
         logger.UpdateWidgets();
-        Assert.EndsWith("] before the view\n", later.text);
+        Assert.EndsWith("] before the view\n", later.Content);
     }
 
     [Fact]
@@ -155,10 +155,10 @@ public sealed class LoggerTests
         while (writers.Any(w => w.IsAlive))
         {
             logger.UpdateWidgets();
-            AssertWholeLines(widget.text);
+            AssertWholeLines(widget.Content);
         }
         logger.UpdateWidgets();
-        var lines = widget.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = widget.Content.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(threads * linesPerThread, lines.Length);
         for (var t = 0; t < threads; t++)
             Assert.Equal(linesPerThread, lines.Count(l => l.Contains($"] thread {t} line ", StringComparison.Ordinal)));
