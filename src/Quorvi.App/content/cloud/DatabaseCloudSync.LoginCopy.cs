@@ -1,0 +1,96 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quorvi.General;
+using Quorvi.Platform.Cloud;
+using Quorvi.UI.GuideMode;
+
+namespace Quorvi.Content;
+
+public static partial class DatabaseCloudSync
+{
+    public const string CopyFileSuffix = ".copy";
+
+    /// <summary>
+    /// Copies another login's database over the local one: its term keys that begin with that login's prefix get
+    /// the own prefix instead (with their translations), the database is reloaded and sent to the guests, and the
+    /// content editor saves it and asks whether to upload it under the own login. A download that fails or does
+    /// not read changes nothing.
+    /// </summary>
+    public static void DownloadDatabaseFromLogin(this ICloudSyncedDatabase database, string login)
+    {
+        if (CloudClient() is not { } client) return;
+        string remotePath;
+        try
+        {
+            remotePath = database.GetDatabaseRemotePath(login);
+        }
+        catch (CloudStorageException e)
+        {
+            client.DebugLog("Error: " + e.Message);
+            return;
+        }
+        client.DownloadToFile(remotePath + DatabaseFileName, DatabaseFileName + CopyFileSuffix,
+            () => database.InstallCopiedDatabase(login),
+            error => client.DebugLog("Error: the database of " + login + " could not be downloaded: " + error.Message));
+    }
+
+    private static void InstallCopiedDatabase(this ICloudSyncedDatabase database, string login)
+    {
+        Logger.LogToUI(Logger.LogType.Logic, DownloadedMessage + " from " + login);
+        if (ReadCopiedDocument(database, login) is not { } document) return;
+        MoveTermKeys(document, login + "-", database.loginTermPrefix, ContentTerms.Current);
+        WriteReplacing(database.persistentFilePath, document.ToString(Formatting.Indented));
+        database.LoadDatabaseAndSyncWithPeers();
+        TermSource.Current.UpdateSources();
+        if (ContentEditor() is not { } editor) return;
+        editor.MarkDataAndTermsChanged();
+        editor.SaveChanges(sendDatabase: false, allowNotLoggedIn: true);
+    }
+
+    /// <summary>The downloaded copy as a JSON tree, or null (logged) when it does not read as a database document.</summary>
+    private static JContainer? ReadCopiedDocument(ICloudSyncedDatabase database, string login)
+    {
+        var copy = LocalFile(database, CopyFileSuffix);
+        try
+        {
+            var text = File.ReadAllText(copy, DatabaseDocument.Encoding);
+            if (!DatabaseDocument.TryRead(text, out _, out var error))
+            {
+                Logger.LogToUI(Logger.LogType.Logic, "Error: the database of " + login + " does not read: " + error);
+                return null;
+            }
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            return JToken.ReadFrom(reader) as JContainer;
+        }
+        finally
+        {
+            DeleteIfPresent(copy);
+        }
+    }
+
+    /// <summary>
+    /// For every member whose name contains "Term", in every object of the document: a key that begins with
+    /// <paramref name="fromPrefix"/> begins with <paramref name="toPrefix"/> instead. The new key's term is made
+    /// (a text term) and given the old key's translations where it had any. Only the leading prefix is replaced,
+    /// since a login may also occur inside another login's keys.
+    /// </summary>
+    private static void MoveTermKeys(JContainer document, string fromPrefix, string toPrefix, IContentTerms terms)
+    {
+        foreach (var token in document.DescendantsAndSelf())
+        {
+            if (token is not JProperty { Value: JValue { Type: JTokenType.String, Value: string oldKey } value } property) continue;
+            if (!property.Name.Contains("Term", StringComparison.Ordinal) || oldKey.Length == 0) continue;
+            var newKey = oldKey.StartsWith(fromPrefix, StringComparison.Ordinal) ? toPrefix + oldKey[fromPrefix.Length..] : oldKey;
+            value.Value = newKey;
+            if (!terms.CopyTerm(oldKey, newKey)) terms.AddTerm(newKey);
+        }
+    }
+
+    /// <summary>Writes beside the file and renames over it, so the file is never half written.</summary>
+    private static void WriteReplacing(string path, string text)
+    {
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, text, DatabaseDocument.Encoding);
+        File.Move(temporary, path, overwrite: true);
+    }
+}
