@@ -120,6 +120,18 @@ internal sealed class CloudDevice : IDisposable
 
     public void AddAccount(string email, string password) => Backend.AddAccountAsync(email, password).GetAwaiter().GetResult();
 
+    /// <summary>Adds the account unless another device of the cloud folder added it already.</summary>
+    public void AddAccountIfMissing(string email, string password)
+    {
+        try
+        {
+            AddAccount(email, password);
+        }
+        catch (CloudAuthException e) when (e.ErrorCode == CloudAuthError.EmailAlreadyInUse)
+        {
+        }
+    }
+
     /// <summary>Writes bytes straight into the cloud, as another device or a damaged upload would leave them.</summary>
     public void PutInCloud(string path, byte[] bytes) =>
         Backend.Storage.PutBytesAsync(Backend.Storage.GetReference(path), bytes, null, Timeout.InfiniteTimeSpan, CancellationToken.None)

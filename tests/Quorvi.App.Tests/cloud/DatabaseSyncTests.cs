@@ -1,0 +1,223 @@
+using System.Text;
+using Quorvi.Content;
+using Quorvi.Platform.Cloud;
+
+namespace Quorvi.App.Tests.cloud;
+
+/// <summary>Upload and download of the content database, with devices that share one cloud folder as a guide's devices would.</summary>
+public sealed class DatabaseSyncTests : IDisposable
+{
+    private const string GuideEmail = "guide@demopark.example";
+    private const string GuidePassword = "correct-horse-7";
+    private const string DatabaseFile = VedodovivaDatabase.databaseFileName;
+
+    private readonly CloudTestFolder folder = new();
+    private readonly List<CloudDevice> devices = [];
+    private readonly List<Exception> failures = [];
+    private int successes;
+
+    public void Dispose()
+    {
+        foreach (var device in devices) device.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void AGuideUploadsIntoItsOwnFolderAndEachLaterUploadKeepsTheReplacedCopyAsABackup()
+    {
+        var guide = StartDevice("guide", new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword });
+        var remoteFolder = "guides/" + GuideEmail + "/";
+
+        guide.Do(() => guide.Database.SaveNew("first"));
+        guide.Do(() => guide.Database.UploadDatabase(allowNotLoggedIn: false));
+        guide.RunUntil(() => guide.ReadFromCloud(remoteFolder + DatabaseFile) is not null);
+        var firstUpload = guide.ReadFromCloud(remoteFolder + DatabaseFile)!;
+        Assert.Empty(CloudFiles(remoteFolder));
+
+        guide.Advance(2);
+        guide.Do(() => guide.Database.UploadDatabase(allowNotLoggedIn: false));
+        guide.RunUntil(() => CloudFiles(remoteFolder).Count == 1 && guide.MetadataInCloud(remoteFolder + DatabaseFile).Generation == 2);
+
+        var backupName = Assert.Single(CloudFiles(remoteFolder));
+        Assert.StartsWith(DatabaseFile + DatabaseCloudSync.TimestampedBackupInfix, backupName);
+        Assert.Equal(firstUpload, guide.ReadFromCloud(remoteFolder + backupName));
+        Assert.Equal(firstUpload, File.ReadAllBytes(guide.LocalFile(backupName)));
+        Assert.Equal(File.ReadAllBytes(guide.Database.persistentFilePath), guide.ReadFromCloud(remoteFolder + DatabaseFile));
+    }
+
+    [Fact]
+    public void WithoutGuideLoginsTheFirstUploadFindsNoCopyAndPutsOnlyTheDatabaseAtTheTopLevel()
+    {
+        var device = StartDevice("editor");
+
+        device.Do(() =>
+        {
+            device.Database.SaveNew("editor");
+            device.Database.UploadDatabase(allowNotLoggedIn: false);
+        });
+        device.RunUntil(() => device.ReadFromCloud(DatabaseFile) is not null);
+
+        Assert.Empty(CloudFiles(""));
+        Assert.False(Directory.Exists(Path.Combine(StorageRoot, "guides")));
+    }
+
+    [Fact]
+    public void AnotherDeviceIsOfferedTheNewerUploadAndTakesItKeepingItsOwnAsBackup()
+    {
+        var (uploader, receiver) = TwoDevices(uploaderIsNewer: true);
+        var ownBefore = File.ReadAllBytes(receiver.Database.persistentFilePath);
+
+        Download(receiver, compare: true);
+        receiver.RunUntil(() => File.Exists(NewFile(receiver)));
+        receiver.Step();
+        Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath));
+
+        receiver.Do(receiver.Database.UseDownloadedDatabase);
+
+        Assert.Equal("uploader", receiver.Database.Mark);
+        Assert.Equal(File.ReadAllBytes(uploader.Database.persistentFilePath), File.ReadAllBytes(receiver.Database.persistentFilePath));
+        Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath + DatabaseCloudSync.BackupFileSuffix));
+        Assert.False(File.Exists(NewFile(receiver)));
+        Assert.Equal(1, receiver.Database.changedEvents);
+        Assert.Equal(0, successes);
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void DecliningTheNewerUploadLeavesTheLocalDatabaseAndDropsTheDownload()
+    {
+        var (_, receiver) = TwoDevices(uploaderIsNewer: true);
+        var ownBefore = File.ReadAllBytes(receiver.Database.persistentFilePath);
+
+        Download(receiver, compare: true);
+        receiver.RunUntil(() => File.Exists(NewFile(receiver)));
+        receiver.Do(receiver.Database.DiscardDownloadedDatabase);
+
+        Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath));
+        Assert.False(File.Exists(NewFile(receiver)));
+        Assert.Equal(0, receiver.Database.changedEvents);
+    }
+
+    [Theory]
+    [InlineData("older", true, false)]
+    [InlineData("damaged", true, false)]
+    [InlineData("damaged", false, true)]
+    [InlineData("empty", false, true)]
+    [InlineData("missing", true, true)]
+    [InlineData("missing", false, true)]
+    public void ADeviceKeepsItsOwnDatabaseWhenTheCloudCopyIsOlderDamagedOrMissing(string cloudCopy, bool compare, bool reportsFailure)
+    {
+        var (uploader, receiver) = TwoDevices(uploaderIsNewer: false, upload: cloudCopy == "older");
+        if (cloudCopy == "damaged") uploader.PutInCloud(DatabaseFile, Encoding.UTF8.GetBytes("{\"stations\": [ {\"stationID\": "));
+        if (cloudCopy == "empty") uploader.PutInCloud(DatabaseFile, []);
+        var ownBefore = File.ReadAllBytes(receiver.Database.persistentFilePath);
+
+        Download(receiver, compare);
+        receiver.RunUntil(() => failures.Count > 0 || !receiver.Client.operationInProgress && !File.Exists(NewFile(receiver)));
+        receiver.Step(10);
+
+        Assert.Equal(reportsFailure, failures.Count == 1);
+        Assert.Equal(0, successes);
+        Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath));
+        Assert.False(File.Exists(NewFile(receiver)));
+        Assert.Equal("receiver", receiver.Database.Mark);
+        Assert.Equal(0, receiver.Database.changedEvents);
+    }
+
+    [Fact]
+    public void WithoutADatabaseOnTheDeviceTheDownloadIsInstalledWithoutAsking()
+    {
+        var (_, receiver) = TwoDevices(uploaderIsNewer: true);
+        File.Delete(receiver.Database.persistentFilePath);
+
+        Download(receiver, compare: true);
+        receiver.RunUntil(() => successes == 1);
+
+        Assert.Equal("uploader", receiver.Database.Mark);
+        Assert.Equal(1, receiver.Database.changedEvents);
+        Assert.False(File.Exists(NewFile(receiver)));
+    }
+
+    [Fact]
+    public void ADownloadThatNeedsAGuideLoginFailsOnAnAnonymousDevice()
+    {
+        var device = StartDevice("visitor", new DeviceSetup { RequireGuideLogin = true });
+        device.PutInCloud(DatabaseFile, [1]);
+
+        Download(device, compare: false);
+        device.Step(10);
+
+        Assert.Equal([DatabaseCloudSync.NotLoggedInMessage], failures.Select(e => e.Message));
+        Assert.False(File.Exists(NewFile(device)));
+    }
+
+    public static TheoryData<bool, string?, string?, string> RemotePaths => new()
+    {
+        { false, null, null, "/" },
+        { true, null, null, "/" },
+        { false, GuideEmail, null, "/" },
+        { true, GuideEmail, null, "guides/" + GuideEmail + "/" },
+        { false, null, "other@demopark.example", "guides/other@demopark.example/" },
+        { true, GuideEmail, "  ", "/" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RemotePaths))]
+    public void TheRemoteFolderFollowsTheLoginOrTheSignedInGuide(bool requireGuideLogin, string? signedInEmail, string? login, string expected)
+    {
+        var device = StartDevice("device", new DeviceSetup { RequireGuideLogin = requireGuideLogin });
+        if (signedInEmail is not null) device.Client.loggedinUser = new CloudUser("guide-id", signedInEmail, IsAnonymous: false);
+
+        Assert.Equal(expected, device.Database.GetDatabaseRemotePath(login));
+    }
+
+    [Theory]
+    [InlineData("a/b@demopark.example")]
+    [InlineData("a\\b@demopark.example")]
+    [InlineData("..")]
+    public void ALoginThatCannotBeOneFolderNameIsRefused(string login)
+    {
+        var device = StartDevice("device");
+
+        var error = Assert.Throws<CloudStorageException>(() => device.Database.GetDatabaseRemotePath(login));
+        Assert.Equal(CloudStorageError.InvalidPath, error.ErrorCode);
+    }
+
+    private string StorageRoot => Path.Combine(folder.Cloud, "storage", "quorvi-local");
+
+    /// <summary>The files of a cloud folder other than the database itself.</summary>
+    private List<string> CloudFiles(string remoteFolder)
+    {
+        var path = Path.Combine(StorageRoot, remoteFolder);
+        return Directory.Exists(path)
+            ? Directory.GetFiles(path).Select(file => Path.GetFileName(file)).Where(name => name != DatabaseFile).ToList()
+            : [];
+    }
+
+    /// <summary>Two devices on one cloud folder, each with a database of its own; the uploader's is put into the cloud.</summary>
+    private (CloudDevice Uploader, CloudDevice Receiver) TwoDevices(bool uploaderIsNewer, bool upload = true)
+    {
+        var uploader = StartDevice("uploader", clockOffset: TimeSpan.FromHours(uploaderIsNewer ? 1 : -1));
+        var receiver = StartDevice("receiver");
+        receiver.Do(() => receiver.Database.SaveNew("receiver"));
+        uploader.Do(() => uploader.Database.SaveNew("uploader"));
+        if (!upload) return (uploader, receiver);
+        uploader.Do(() => uploader.Database.UploadDatabase(allowNotLoggedIn: false));
+        uploader.RunUntil(() => uploader.ReadFromCloud(DatabaseFile) is not null);
+        return (uploader, receiver);
+    }
+
+    private CloudDevice StartDevice(string name, DeviceSetup? setup = null, TimeSpan? clockOffset = null)
+    {
+        var device = new CloudDevice(folder.Cloud, folder.Device(name), setup, clockOffset);
+        devices.Add(device);
+        device.AddAccountIfMissing(GuideEmail, GuidePassword);
+        device.Start();
+        return device;
+    }
+
+    private void Download(CloudDevice device, bool compare) =>
+        device.Do(() => device.Database.DownloadDatabase(() => successes++, failures.Add, compare));
+
+    private static string NewFile(CloudDevice device) => device.Database.persistentFilePath + DatabaseCloudSync.NewFileSuffix;
+}
