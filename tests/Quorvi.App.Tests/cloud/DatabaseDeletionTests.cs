@@ -1,0 +1,98 @@
+using Quorvi.Content;
+using Quorvi.Engine;
+using Quorvi.General;
+
+namespace Quorvi.App.Tests.cloud;
+
+public sealed class DatabaseDeletionTests : IDisposable
+{
+    private const string Prefix = "ann@demopark.example-";
+
+    private readonly CloudTestFolder folder = new();
+    private readonly List<string> finished = [];
+    private CloudDevice? device;
+    private TestTerms? terms;
+
+    public void Dispose()
+    {
+        device?.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void DeletingForALogoutRemovesOnlyThatLoginsTermsAndFallsBackToTheBuiltInDatabase()
+    {
+        Start(requireGuideLogin: false);
+        device!.Registry.databaseAsset = new TextAsset("dedazirivevDatabase", BuiltInDocument());
+
+        device.Database.DeleteCurrentDatabase(reload: true, Prefix, () => finished.Add("terms done"));
+        Assert.False(File.Exists(device.Database.persistentFilePath));
+        Assert.Equal("built in", device.Database.Mark);
+        Assert.Equal(1, device.Database.changedEvents);
+        device.RunUntil(() => finished.Count == 1);
+
+        Assert.Equal(["joann@demopark.example-scene001.title", "scene002.title"], terms!.Store.GetTermsList());
+        Assert.Equal(1, terms.Imports);
+    }
+
+    [Fact]
+    public void WithGuideLoginsAndNoBuiltInDatabaseTheReloadStartsEmpty()
+    {
+        Start(requireGuideLogin: true);
+
+        device!.Database.DeleteCurrentDatabase(reload: true, loginName: null, onFinishedI2: null);
+
+        Assert.Equal(1, device.Database.resets);
+        Assert.Equal(1, device.Database.changedEvents);
+    }
+
+    [Fact]
+    public void WithoutReloadTheDatabaseInMemoryStaysAndAMissingFileIsNoObstacle()
+    {
+        Start(requireGuideLogin: false);
+
+        device!.Database.DeleteCurrentDatabase(reload: false, loginName: null, () => finished.Add("first"));
+        device.Database.DeleteCurrentDatabase(reload: false, loginName: null, () => finished.Add("second"));
+        device.RunUntil(() => finished.Count == 2);
+
+        Assert.Equal("own", device.Database.Mark);
+        Assert.Equal(0, device.Database.changedEvents);
+        Assert.False(File.Exists(device.Database.persistentFilePath));
+    }
+
+    [Fact]
+    public void TheOwnPrefixIsUsedWhenNoLoginIsGivenAndTheEditorListsAreMarkedForRebuilding()
+    {
+        Start(requireGuideLogin: true);
+        device!.Database.prefix = Prefix;
+        var editor = new SceneObject("Editor").AddComponent<TestContentEditor>();
+        device.Registry.devaravaManager = editor;
+
+        device.Database.DeleteCurrentDatabase(reload: false, loginName: null, () => finished.Add("done"));
+        device.RunUntil(() => finished.Count == 1);
+
+        Assert.DoesNotContain(Prefix + "scene001.title", terms!.Store.GetTermsList());
+        Assert.Equal(["dirty"], editor.calls);
+    }
+
+    private void Start(bool requireGuideLogin)
+    {
+        device = new CloudDevice(folder.Cloud, folder.Device("guide"), new DeviceSetup { RequireGuideLogin = requireGuideLogin });
+        terms = new TestTerms($"""
+            Key,Type,Desc,de,en
+            {Prefix}scene001.title,Text,,Anns Titel,Ann's title
+            joann@demopark.example-scene001.title,Text,,Joanns Titel,Joann's title
+            scene002.title,Text,,Titel,Title
+            """);
+        device.Start();
+        device.Database.SaveNew("own");
+    }
+
+    private string BuiltInDocument()
+    {
+        var builtIn = new TestDatabase(folder.Device("built-in"), () => device!.Host.Clock.UtcNow);
+        Directory.CreateDirectory(folder.Device("built-in"));
+        builtIn.SaveNew("built in");
+        return builtIn.GetCurrentDatabaseAsJson();
+    }
+}

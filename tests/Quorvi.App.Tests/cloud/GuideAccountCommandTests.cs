@@ -1,0 +1,51 @@
+using Quorvi.Content;
+using Quorvi.Platform.Cloud;
+
+namespace Quorvi.App.Tests.cloud;
+
+public sealed class GuideAccountCommandTests : IDisposable
+{
+    private const string Email = "guide@demopark.example";
+    private const string Password = "correct-horse-7";
+
+    private readonly CloudTestFolder folder = new();
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+    private readonly LocalCloudBackend backend;
+
+    public GuideAccountCommandTests() =>
+        backend = new LocalCloudBackend(folder.Cloud, new LocalCloudBackendOptions { PasswordIterations = CloudDevice.FastPasswordIterations });
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public async Task TheAddedGuideCanSignInAndThePasswordAppearsNowhereButAsItsHash()
+    {
+        var exitCode = GuideAccountCommand.Run(backend, Email, new StringReader(Password + "\n"), output, error);
+
+        Assert.Equal(GuideAccountCommand.Succeeded, exitCode);
+        var user = await backend.Auth.SignInWithEmailAndPasswordAsync(Email, Password);
+        Assert.Equal(Email, user.Email);
+        Assert.DoesNotContain(Password, output + error.ToString());
+        foreach (var file in Directory.GetFiles(folder.Cloud, "*", SearchOption.AllDirectories))
+            Assert.DoesNotContain(Password, await File.ReadAllTextAsync(file));
+    }
+
+    [Theory]
+    [InlineData("", GuideAccountCommand.BadInput)]
+    [InlineData("short", GuideAccountCommand.Failed)]
+    public void AMissingOrWeakPasswordAddsNoAccount(string input, int expectedExitCode)
+    {
+        Assert.Equal(expectedExitCode, GuideAccountCommand.Run(backend, Email, new StringReader(input), output, error));
+        Assert.NotEmpty(error.ToString());
+        Assert.False(File.Exists(Path.Combine(folder.Cloud, "auth", "accounts.json")));
+    }
+
+    [Fact]
+    public void AnExistingAccountIsNotReplaced()
+    {
+        GuideAccountCommand.Run(backend, Email, new StringReader(Password), output, error);
+
+        Assert.Equal(GuideAccountCommand.Failed, GuideAccountCommand.Run(backend, Email, new StringReader("another-password"), output, error));
+    }
+}
