@@ -6,8 +6,8 @@ namespace Quorvi.Content;
 
 /// <summary>
 /// The analytics events: one named operation per event, which callers use and nothing else. Nothing is sent in a
-/// debug build. Sending never waits for the analytics service; events logged before the backend is known are
-/// dropped.
+/// debug build. Sending never waits for the analytics service. Events go to the bound backend from the start, so
+/// that what happens before the sign-in (the onboarding's permission answers) is not lost.
 /// </summary>
 public partial class FirebaseHandler
 {
@@ -145,7 +145,7 @@ public partial class FirebaseHandler
 
     private void SendEvent(string eventName, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        if (Engine.App.IsDebugBuild || app is null) return;
-        _ = app.Analytics.LogEventAsync(eventName, parameters);
+        if (Engine.App.IsDebugBuild) return;
+        _ = (app ?? CloudServices.Backend).Analytics.LogEventAsync(eventName, parameters);
     }
 }

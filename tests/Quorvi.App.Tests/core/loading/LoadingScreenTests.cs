@@ -1,4 +1,4 @@
-using Quorvi.Content;
+using Quorvi.App.Tests.cloud;
 using Quorvi.Engine.Audio;
 using Quorvi.Engine.UI;
 using Quorvi.Scripts.UI;
@@ -65,9 +65,8 @@ public sealed class LoadingScreenTests : IDisposable
         Screen.ShowAfterTimeout(2f);
         app.Engine.SetFocus(false);
         app.Engine.SetFocus(true);
-        var firebase = app.Global.firebaseHandler!;
         app.Engine.Shutdown();
-        Assert.Equal(["minimized_while_downloading_content", "exited_while_downloading_content"], firebase.recordedAnalyticsEvents);
+        Assert.Equal(["minimized_while_downloading_content", "exited_while_downloading_content"], RecordedAnalytics.EventNames(atLeast: 2));
     }
 
     [Fact]
@@ -75,8 +74,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         app.Host.Step();
         app.Engine.SetFocus(false);
-        var firebase = FirebaseHandler.Instance!;
         app.Engine.Shutdown();
-        Assert.Empty(firebase.recordedAnalyticsEvents);
+        Assert.Empty(RecordedAnalytics.EventNames());
     }
 }

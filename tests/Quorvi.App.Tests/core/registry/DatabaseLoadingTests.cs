@@ -65,7 +65,9 @@ public sealed class DatabaseLoadingTests
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
         var database = app.Global.vedodovivaDatabase!;
         database.dataRoot!.login = databaseLogin;
-        app.Global.firebaseHandler!.FinishInitialization(new CloudUser("user-1", userEmail, anonymous));
+        var firebase = app.Global.firebaseHandler!;
+        firebase.loggedinUser = new CloudUser("user-1", userEmail, anonymous);
+        firebase.LoginSucceededTask(Task.CompletedTask);
         Assert.Equal(expected, StationOf(database));
     }
 
@@ -73,7 +75,7 @@ public sealed class DatabaseLoadingTests
     public void WithoutASignedInUserTheCheckChangesNothing()
     {
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
-        app.Global.firebaseHandler!.FinishInitialization(null);
+        app.Global.firebaseHandler!.LoginSucceededTask(Task.CompletedTask);
         Assert.Equal(FileStation, StationOf(app.Global.vedodovivaDatabase!));
     }
 
