@@ -2,7 +2,9 @@ using Quorvi.Desktop.Hosting;
 using Quorvi.Desktop.Options;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Desktop.Scripting;
+using Quorvi.Content;
 using Quorvi.Engine;
+using Quorvi.Platform.Cloud;
 
 namespace Quorvi.Desktop;
 
@@ -27,6 +29,7 @@ public static class Program
                 Console.Out.Write(OptionTable.HelpText());
                 return 0;
             }
+            if (options.AddGuideEmail is { } email) return GuideAccountCommand.Run(CloudBackend(options), email, Console.In, Console.Out, Console.Error);
             script = options.ScriptFile is { } file ? ScriptParser.ParseFile(file) : [];
         }
         catch (UsageException e)
@@ -52,6 +55,7 @@ public static class Program
                 PlatformSettings = options.PlatformSettings,
             });
             engine.UrlOpener.Handler = SystemBrowser.Open;
+            CloudServices.Backend = CloudBackend(options);
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;
             SceneCatalog.RegisterAll(engine);
@@ -65,4 +69,7 @@ public static class Program
             return 1;
         }
     }
+
+    private static LocalCloudBackend CloudBackend(DesktopOptions options) =>
+        new(options.CloudFolder ?? LocalCloudBackend.DefaultCloudFolder());
 }

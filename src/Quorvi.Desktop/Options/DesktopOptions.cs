@@ -31,6 +31,12 @@ internal sealed class DesktopOptions
 
     public string Scene { get; set; } = SceneCatalog.DefaultScene;
 
+    /// <summary>The cloud folder the devices of a tour share; null: the user's default cloud folder.</summary>
+    public string? CloudFolder { get; set; }
+
+    /// <summary>An e-mail to add as a guide account to the cloud folder instead of running the app; null: run the app.</summary>
+    public string? AddGuideEmail { get; set; }
+
     /// <summary>Each device kind keeps its data in a folder of its own under the user's local data, like an installed app.</summary>
     public static string DefaultDataFolder(DeviceProfile device) => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),

@@ -22,6 +22,8 @@ internal static class OptionTable
         new("--script", "FILE", "timed input and screenshots, one 'at SECONDS ACTION' per line (see README.md)", (o, v) => o.ScriptFile = v),
         new("--content", "DIR", "the content folder (default: content/ beside the program or in its checkout)", (o, v) => o.ContentFolder = v),
         new("--scene", "NAME", $"the scene to start with (default: {SceneCatalog.DefaultScene}; known: {SceneCatalog.NameList})", (o, v) => o.Scene = v),
+        new("--cloud", "DIR", "the cloud folder that the devices of a tour share: accounts, storage, analytics (default: ~/.local/share/quorvi/cloud)", (o, v) => o.CloudFolder = v),
+        new("--add-guide", "EMAIL", "add a guide account to the cloud folder, the password read from the first line of standard input, and exit", (o, v) => o.AddGuideEmail = v),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     ];
 

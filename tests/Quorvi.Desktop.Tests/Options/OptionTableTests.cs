@@ -19,6 +19,8 @@ public class OptionTableTests
         { "--quit-after 0", o => Options(o).QuitAfterSeconds, 0.0 },
         { "--scene placeholder", o => Options(o).Scene, "placeholder" },
         { "--help", o => Options(o).ShowHelp, true },
+        { "--cloud /tmp/tour-cloud", o => Options(o).CloudFolder, "/tmp/tour-cloud" },
+        { "--add-guide guide@demopark.example", o => Options(o).AddGuideEmail, "guide@demopark.example" },
         { "--headless --screenshot out.png@1 --help", o => Options(o).ShowHelp, true },
         { "--setting guide=1 --setting lang=de", o => string.Join(",", Options(o).PlatformSettings.Select(p => $"{p.Key}:{p.Value}")), "guide:1,lang:de" },
         { "--setting guide=1 --setting guide=0", o => Options(o).PlatformSettings["guide"], "0" },
