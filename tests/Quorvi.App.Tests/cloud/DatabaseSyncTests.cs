@@ -61,6 +61,22 @@ public sealed class DatabaseSyncTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(StorageRoot, "guides")));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void NothingIsUploadedWithoutTheRequiredGuideLoginOrWhenTheSaveFails(bool requireGuideLogin, bool saveFails)
+    {
+        var device = StartDevice("visitor", new DeviceSetup { RequireGuideLogin = requireGuideLogin });
+        device.Do(() => device.Database.SaveNew("visitor"));
+        device.Database.failSaves = saveFails;
+
+        device.Do(() => device.Database.UploadDatabase(allowNotLoggedIn: false));
+        device.Step(10);
+
+        Assert.False(device.Client.operationInProgress);
+        Assert.Null(device.ReadFromCloud(DatabaseFile));
+    }
+
     [Fact]
     public void AnotherDeviceIsOfferedTheNewerUploadAndTakesItKeepingItsOwnAsBackup()
     {

@@ -16,6 +16,7 @@ internal sealed class TestDatabase(string persistentFolder, Func<DateTime> utcNo
     public int changedEvents;
     public int resets;
     public string prefix = "";
+    public bool failSaves;
 
     public string persistentFilePath => Path.Combine(persistentFolder, VedodovivaDatabase.databaseFileName);
 
@@ -44,11 +45,13 @@ internal sealed class TestDatabase(string persistentFolder, Func<DateTime> utcNo
         dataRoot = new DataRoot { timestamp = "0001-01-01T00-00-00Z" };
     }
 
-    public void SaveFile(bool updateTimestamp)
+    public bool SaveFile(bool updateTimestamp)
     {
+        if (failSaves) return false;
         dataRoot ??= new DataRoot();
         if (updateTimestamp) dataRoot.timestamp = NowUTCFormatted();
         File.WriteAllText(persistentFilePath, GetCurrentDatabaseAsJson());
+        return true;
     }
 
     public string GetCurrentDatabaseAsJson() => DatabaseDocument.Write(dataRoot ?? new DataRoot());

@@ -13,8 +13,7 @@ public static partial class DatabaseCloudSync
     /// </summary>
     public static void DeleteCurrentDatabase(this ICloudSyncedDatabase database, bool reload, string? loginName, Action? onFinishedI2)
     {
-        if (File.Exists(database.persistentFilePath)) File.Delete(database.persistentFilePath);
-        else Logger.LogToUI(Logger.LogType.Scenes, "Persistent storage JSON Database not found, not deleting.");
+        DeleteLocalFile(database.persistentFilePath);
         var loginPrefix = loginName ?? database.loginTermPrefix;
         DownloadI2Terms(() =>
         {
@@ -23,6 +22,19 @@ public static partial class DatabaseCloudSync
         });
         if (reload) ReloadWithoutLocalFile(database);
         SendToGuests(database);
+    }
+
+    private static void DeleteLocalFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            else Logger.LogToUI(Logger.LogType.Scenes, "Persistent storage JSON Database not found, not deleting.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogToUI(Logger.LogType.Scenes, "Error: the persistent storage JSON Database could not be deleted: " + e.Message);
+        }
     }
 
     /// <summary>

@@ -45,8 +45,16 @@ public static partial class DatabaseCloudSync
     {
         var downloaded = LocalFile(database, NewFileSuffix);
         if (!File.Exists(downloaded)) return;
-        if (File.Exists(database.persistentFilePath)) File.Copy(database.persistentFilePath, LocalFile(database, BackupFileSuffix), overwrite: true);
-        File.Move(downloaded, database.persistentFilePath, overwrite: true);
+        try
+        {
+            if (File.Exists(database.persistentFilePath)) File.Copy(database.persistentFilePath, LocalFile(database, BackupFileSuffix), overwrite: true);
+            File.Move(downloaded, database.persistentFilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogToUI(Logger.LogType.Logic, "Error: the downloaded database could not replace the one on the device: " + e.Message);
+            return;
+        }
         Logger.LogToUI(Logger.LogType.Logic, "Replaced database with downloaded one.");
         database.LoadDatabaseAndSyncWithPeers();
     }

@@ -7,13 +7,18 @@ public static partial class DatabaseCloudSync
     /// <summary>
     /// Saves the database with a fresh time stamp and uploads it to the own login's folder, after keeping the
     /// remote copy it replaces as a time-stamped backup beside it (and on the device). Without a remote copy yet
-    /// only the database is uploaded. Failures are shown in an "Error" popup.
+    /// only the database is uploaded. Failures are shown in an "Error" popup; a database that could not be saved
+    /// is not uploaded, since the upload would carry an older state than the guide's.
     /// </summary>
     public static void UploadDatabase(this ICloudSyncedDatabase database, bool allowNotLoggedIn)
     {
         if (Settings().requireGuideLogin && !allowNotLoggedIn && SignedInGuideEmail() is null) return;
         if (CloudClient() is not { } client) return;
-        database.SaveFile(updateTimestamp: true);
+        if (!database.SaveFile(updateTimestamp: true))
+        {
+            ShowUploadFailed(new CloudClientException("the database could not be saved on the device"));
+            return;
+        }
         string remotePath;
         try
         {

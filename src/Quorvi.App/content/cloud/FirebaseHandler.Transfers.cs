@@ -170,7 +170,8 @@ public partial class FirebaseHandler
             wait.Begin(start());
             return true;
         }
-        catch (Exception e) when (e is CloudStorageException or CloudClientException or IOException or UriFormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is CloudStorageException or CloudClientException or IOException or UriFormatException or ArgumentException
+            or UnauthorizedAccessException)
         {
             wait.Finish();
             onFailure?.Invoke(e);

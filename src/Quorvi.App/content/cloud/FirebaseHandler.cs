@@ -54,10 +54,10 @@ public partial class FirebaseHandler : Singleton<FirebaseHandler>
         });
     }
 
-    /// <summary>Takes the backend's services and signs in with the stored guide login or anonymously.</summary>
+    /// <summary>Takes the backend's services and signs in with the stored guide login or anonymously; nothing while the dependencies are unavailable.</summary>
     public virtual void InitializeFirebase()
     {
-        if (app is null)
+        if (app is null || dependencyStatus != CloudDependencyStatus.Available)
         {
             DebugLog(NotInitializedMessage);
             return;

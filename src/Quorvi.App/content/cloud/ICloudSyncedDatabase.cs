@@ -18,7 +18,8 @@ public interface ICloudSyncedDatabase
 
     void ResetToEmptyDatabase();
 
-    void SaveFile(bool updateTimestamp);
+    /// <summary>Writes the document to <see cref="persistentFilePath"/>; false when it could not be written.</summary>
+    bool SaveFile(bool updateTimestamp);
 
     string GetCurrentDatabaseAsJson();
 
