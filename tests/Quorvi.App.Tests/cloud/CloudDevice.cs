@@ -54,7 +54,7 @@ internal sealed class CloudDevice : IDisposable
         StoreLogin(setup);
         Registry = CreateRegistry(setup);
         Client = Registry.firebaseHandler!;
-        Database = new TestDatabase(Host.Engine.App.PersistentDataPath, () => Host.Clock.UtcNow);
+        Database.OnDatabaseChanged += () => DatabaseChanges++;
     }
 
     public HeadlessHost Host { get; }
@@ -67,11 +67,22 @@ internal sealed class CloudDevice : IDisposable
 
     public FirebaseHandler Client { get; }
 
-    public TestDatabase Database { get; }
+    public VedodovivaDatabase Database => Registry.vedodovivaDatabase!;
+
+    /// <summary>How often the database told the app it was replaced.</summary>
+    public int DatabaseChanges { get; private set; }
 
     public string DataFolder => Host.Engine.App.PersistentDataPath;
 
     public string LocalFile(string name) => Path.Combine(DataFolder, name);
+
+    /// <summary>Loads a new document of this device, stamped now, and saves it as the local database file.</summary>
+    public void SaveNew(string mark, params SceneRecord[] scenes)
+    {
+        Host.Engine.MakeCurrent();
+        Database.ParseAndLoadFromJSON(TestDocuments.Write(mark, Host.Clock.UtcNow, scenes));
+        Assert.True(Database.SaveFile(updateTimestamp: true));
+    }
 
     /// <summary>Runs the first frames until the start-up sign-in attempt has finished (or the dependency check failed).</summary>
     public void Start() => RunUntil(() => Client.isFirebaseInitialized || Client.app is not null && Client.dependencyStatus != CloudDependencyStatus.Available);
@@ -165,9 +176,11 @@ internal sealed class CloudDevice : IDisposable
         if (setup.StoredPassword is { } password) CloudServices.CredentialStore.Set(GuideCredentials.PasswordName, password);
     }
 
+    /// <summary>The registry, configured before its creation steps run (they create and load the database).</summary>
     private static Global CreateRegistry(DeviceSetup setup)
     {
         var registryObject = new SceneObject("Global");
+        registryObject.SetActive(false);
         var registry = registryObject.AddComponent<Global>();
         registry.settings = new ProjectConfiguration { requireGuideLogin = setup.RequireGuideLogin };
         if (setup.IsGuide)
@@ -175,6 +188,7 @@ internal sealed class CloudDevice : IDisposable
             registry.guideModeController = registryObject.AddComponent<GuideModeController>();
             registry.guideModeController.wasGuideModeEnabledOnce = true;
         }
+        registryObject.SetActive(true);
         return registry;
     }
 }

@@ -1,6 +1,7 @@
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.Cloud;
 
 namespace Quorvi.App.Tests.cloud;
 
@@ -23,12 +24,12 @@ public sealed class DatabaseDeletionTests : IDisposable
     public void DeletingForALogoutRemovesOnlyThatLoginsTermsAndFallsBackToTheBuiltInDatabase()
     {
         Start(requireGuideLogin: false);
-        device!.Registry.databaseAsset = new TextAsset("dedazirivevDatabase", BuiltInDocument());
+        device!.Registry.databaseAsset = new TextAsset("dedazirivevDatabase", TestDocuments.Write("built in", device.Host.Clock.UtcNow));
 
         device.Database.DeleteCurrentDatabase(reload: true, Prefix, () => finished.Add("terms done"));
         Assert.False(File.Exists(device.Database.persistentFilePath));
-        Assert.Equal("built in", device.Database.Mark);
-        Assert.Equal(1, device.Database.changedEvents);
+        Assert.Equal("built in", device.Database.Mark());
+        Assert.Equal(1, device.DatabaseChanges);
         device.RunUntil(() => finished.Count == 1);
 
         Assert.Equal(["joann@demopark.example-scene001.title", "scene002.title"], terms!.Store.GetTermsList());
@@ -42,8 +43,9 @@ public sealed class DatabaseDeletionTests : IDisposable
 
         device!.Database.DeleteCurrentDatabase(reload: true, loginName: null, onFinishedI2: null);
 
-        Assert.Equal(1, device.Database.resets);
-        Assert.Equal(1, device.Database.changedEvents);
+        Assert.Equal("001", Assert.Single(device.Database.stations!).stationID);
+        Assert.StartsWith("0001-01-01", device.Database.dataRoot!.timestamp);
+        Assert.Equal(1, device.DatabaseChanges);
     }
 
     [Fact]
@@ -55,8 +57,8 @@ public sealed class DatabaseDeletionTests : IDisposable
         device.Database.DeleteCurrentDatabase(reload: false, loginName: null, () => finished.Add("second"));
         device.RunUntil(() => finished.Count == 2);
 
-        Assert.Equal("own", device.Database.Mark);
-        Assert.Equal(0, device.Database.changedEvents);
+        Assert.Equal("own", device.Database.Mark());
+        Assert.Equal(0, device.DatabaseChanges);
         Assert.False(File.Exists(device.Database.persistentFilePath));
     }
 
@@ -64,7 +66,7 @@ public sealed class DatabaseDeletionTests : IDisposable
     public void TheOwnPrefixIsUsedWhenNoLoginIsGivenAndTheEditorListsAreMarkedForRebuilding()
     {
         Start(requireGuideLogin: true);
-        device!.Database.prefix = Prefix;
+        device!.Client.loggedinUser = new CloudUser("guide-id", Prefix.TrimEnd('-'), IsAnonymous: false);
         var editor = new SceneObject("Editor").AddComponent<TestContentEditor>();
         device.Registry.devaravaManager = editor;
 
@@ -85,14 +87,6 @@ public sealed class DatabaseDeletionTests : IDisposable
             scene002.title,Text,,Titel,Title
             """);
         device.Start();
-        device.Database.SaveNew("own");
-    }
-
-    private string BuiltInDocument()
-    {
-        var builtIn = new TestDatabase(folder.Device("built-in"), () => device!.Host.Clock.UtcNow);
-        Directory.CreateDirectory(folder.Device("built-in"));
-        builtIn.SaveNew("built in");
-        return builtIn.GetCurrentDatabaseAsJson();
+        device.SaveNew("own");
     }
 }

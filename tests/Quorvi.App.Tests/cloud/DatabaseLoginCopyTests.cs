@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvi.Content;
 using Quorvi.Engine;
+using Quorvi.Platform.Cloud;
 
 namespace Quorvi.App.Tests.cloud;
 
@@ -12,48 +13,35 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     private const string OtherFolder = "guides/" + OtherLogin + "/";
 
     private readonly CloudTestFolder folder = new();
-    private readonly CloudDevice device;
-    private readonly TestTerms terms;
-    private readonly TestContentEditor editor;
-
-    public DatabaseLoginCopyTests()
-    {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"), new DeviceSetup { RequireGuideLogin = true });
-        terms = new TestTerms("""
-            Key,Type,Desc,de,en
-            b@demopark.example-scene004.title,Text,,Obelisk,Obelisk tower
-            bob@demopark.example-scene004.description,Text,,Bobs Text,Bob's text
-            """);
-        editor = new SceneObject("Editor").AddComponent<TestContentEditor>();
-        device.Registry.devaravaManager = editor;
-        device.Start();
-        device.Database.SaveNew("own");
-    }
+    private CloudDevice? device;
+    private TestTerms? terms;
+    private TestContentEditor? editor;
 
     public void Dispose()
     {
-        device.Dispose();
+        device?.Dispose();
         folder.Dispose();
     }
 
     [Theory]
-    [InlineData(OwnEmail + "-", OwnEmail + "-scene004.title")]
-    [InlineData("", "scene004.title")]
-    public void TheCopiedDatabaseReplacesTheLocalOneWithItsLoginsKeysMovedToTheOwnPrefix(string ownPrefix, string expectedKey)
+    [InlineData(OwnEmail, OwnEmail + "-scene004.title")]
+    [InlineData(null, "scene004.title")]
+    public void TheCopiedDatabaseReplacesTheLocalOneWithItsLoginsKeysMovedToTheOwnPrefix(string? ownLogin, string expectedKey)
     {
-        device.Database.prefix = ownPrefix;
+        var device = Start(ownLogin);
+        var terms = this.terms!;
         PutOtherLoginsDatabase(Scene("004", "b@demopark.example-scene004.title", "bob@demopark.example-scene004.description"));
 
         device.Database.DownloadDatabaseFromLogin(OtherLogin);
-        device.RunUntil(() => device.Database.changedEvents == 1);
+        device.RunUntil(() => device.DatabaseChanges == 1);
 
-        var scene = Assert.Single(device.Database.dataRoot!.scenes!);
-        Assert.Equal("other login", device.Database.Mark);
+        var scene = Assert.Single(device.Database.scenes!);
+        Assert.Equal("other login", device.Database.Mark());
         Assert.Equal(expectedKey, scene.titleTerm);
         Assert.Equal("bob@demopark.example-scene004.description", scene.descriptionTerm);
         Assert.Equal(terms.TranslationsOf("b@demopark.example-scene004.title"), terms.TranslationsOf(expectedKey));
         Assert.Empty(terms.TranslationsOf(scene.locationTerm!)!);
-        Assert.Equal(["changed", "save(False, True)"], editor.calls);
+        Assert.Equal(["changed", "save(False, True)"], editor!.calls);
         Assert.False(File.Exists(device.Database.persistentFilePath + DatabaseCloudSync.CopyFileSuffix));
     }
 
@@ -62,6 +50,7 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     [InlineData("missing")]
     public void ACopyThatFailsOrDoesNotReadLeavesTheLocalDatabase(string cloudCopy)
     {
+        var device = Start(OwnEmail);
         if (cloudCopy == "damaged") device.PutInCloud(OtherFolder + DatabaseFile, Encoding.UTF8.GetBytes("{ \"scenes\": [ "));
         var ownBefore = File.ReadAllBytes(device.Database.persistentFilePath);
 
@@ -70,18 +59,30 @@ public sealed class DatabaseLoginCopyTests : IDisposable
         device.Step(10);
 
         Assert.Equal(ownBefore, File.ReadAllBytes(device.Database.persistentFilePath));
-        Assert.Equal(0, device.Database.changedEvents);
-        Assert.Empty(editor.calls);
+        Assert.Equal(0, device.DatabaseChanges);
+        Assert.Empty(editor!.calls);
         Assert.False(File.Exists(device.Database.persistentFilePath + DatabaseCloudSync.CopyFileSuffix));
     }
 
-    private void PutOtherLoginsDatabase(SceneRecord scene)
+    /// <summary>A guide device signed in as <paramref name="ownLogin"/> (guide logins required), or one without guide logins; with a database of its own.</summary>
+    private CloudDevice Start(string? ownLogin)
     {
-        var other = new TestDatabase(folder.Device("other"), () => device.Host.Clock.UtcNow);
-        Directory.CreateDirectory(folder.Device("other"));
-        other.SaveNew("other login", scene);
-        device.PutInCloud(OtherFolder + DatabaseFile, File.ReadAllBytes(other.persistentFilePath));
+        device = new CloudDevice(folder.Cloud, folder.Device("guide"), new DeviceSetup { RequireGuideLogin = ownLogin is not null });
+        terms = new TestTerms("""
+            Key,Type,Desc,de,en
+            b@demopark.example-scene004.title,Text,,Obelisk,Obelisk tower
+            bob@demopark.example-scene004.description,Text,,Bobs Text,Bob's text
+            """);
+        editor = new SceneObject("Editor").AddComponent<TestContentEditor>();
+        device.Registry.devaravaManager = editor;
+        device.Start();
+        if (ownLogin is not null) device.Client.loggedinUser = new CloudUser("guide-id", ownLogin, IsAnonymous: false);
+        device.SaveNew("own");
+        return device;
     }
+
+    private void PutOtherLoginsDatabase(SceneRecord scene) =>
+        device!.PutInCloud(OtherFolder + DatabaseFile, Encoding.UTF8.GetBytes(TestDocuments.Write("other login", device.Host.Clock.UtcNow, scene)));
 
     private static SceneRecord Scene(string id, string titleTerm, string descriptionTerm) => new()
     {

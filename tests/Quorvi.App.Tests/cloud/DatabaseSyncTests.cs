@@ -28,7 +28,7 @@ public sealed class DatabaseSyncTests : IDisposable
         var guide = StartDevice("guide", new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword });
         var remoteFolder = "guides/" + GuideEmail + "/";
 
-        guide.Do(() => guide.Database.SaveNew("first"));
+        guide.SaveNew("first");
         guide.Do(() => guide.Database.UploadDatabase(allowNotLoggedIn: false));
         guide.RunUntil(() => guide.ReadFromCloud(remoteFolder + DatabaseFile) is not null);
         var firstUpload = guide.ReadFromCloud(remoteFolder + DatabaseFile)!;
@@ -50,11 +50,8 @@ public sealed class DatabaseSyncTests : IDisposable
     {
         var device = StartDevice("editor");
 
-        device.Do(() =>
-        {
-            device.Database.SaveNew("editor");
-            device.Database.UploadDatabase(allowNotLoggedIn: false);
-        });
+        device.SaveNew("editor");
+        device.Do(() => device.Database.UploadDatabase(allowNotLoggedIn: false));
         device.RunUntil(() => device.ReadFromCloud(DatabaseFile) is not null);
 
         Assert.Empty(CloudFiles(""));
@@ -67,8 +64,8 @@ public sealed class DatabaseSyncTests : IDisposable
     public void NothingIsUploadedWithoutTheRequiredGuideLoginOrWhenTheSaveFails(bool requireGuideLogin, bool saveFails)
     {
         var device = StartDevice("visitor", new DeviceSetup { RequireGuideLogin = requireGuideLogin });
-        device.Do(() => device.Database.SaveNew("visitor"));
-        device.Database.failSaves = saveFails;
+        device.SaveNew("visitor");
+        if (saveFails) device.Database.dataRoot = null;
 
         device.Do(() => device.Database.UploadDatabase(allowNotLoggedIn: false));
         device.Step(10);
@@ -90,11 +87,11 @@ public sealed class DatabaseSyncTests : IDisposable
 
         receiver.Do(receiver.Database.UseDownloadedDatabase);
 
-        Assert.Equal("uploader", receiver.Database.Mark);
+        Assert.Equal("uploader", receiver.Database.Mark());
         Assert.Equal(File.ReadAllBytes(uploader.Database.persistentFilePath), File.ReadAllBytes(receiver.Database.persistentFilePath));
         Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath + DatabaseCloudSync.BackupFileSuffix));
         Assert.False(File.Exists(NewFile(receiver)));
-        Assert.Equal(1, receiver.Database.changedEvents);
+        Assert.Equal(1, receiver.DatabaseChanges);
         Assert.Equal(0, successes);
         Assert.Empty(failures);
     }
@@ -111,7 +108,7 @@ public sealed class DatabaseSyncTests : IDisposable
 
         Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath));
         Assert.False(File.Exists(NewFile(receiver)));
-        Assert.Equal(0, receiver.Database.changedEvents);
+        Assert.Equal(0, receiver.DatabaseChanges);
     }
 
     [Theory]
@@ -136,8 +133,8 @@ public sealed class DatabaseSyncTests : IDisposable
         Assert.Equal(0, successes);
         Assert.Equal(ownBefore, File.ReadAllBytes(receiver.Database.persistentFilePath));
         Assert.False(File.Exists(NewFile(receiver)));
-        Assert.Equal("receiver", receiver.Database.Mark);
-        Assert.Equal(0, receiver.Database.changedEvents);
+        Assert.Equal("receiver", receiver.Database.Mark());
+        Assert.Equal(0, receiver.DatabaseChanges);
     }
 
     [Fact]
@@ -149,8 +146,8 @@ public sealed class DatabaseSyncTests : IDisposable
         Download(receiver, compare: true);
         receiver.RunUntil(() => successes == 1);
 
-        Assert.Equal("uploader", receiver.Database.Mark);
-        Assert.Equal(1, receiver.Database.changedEvents);
+        Assert.Equal("uploader", receiver.Database.Mark());
+        Assert.Equal(1, receiver.DatabaseChanges);
         Assert.False(File.Exists(NewFile(receiver)));
     }
 
@@ -215,8 +212,8 @@ public sealed class DatabaseSyncTests : IDisposable
     {
         var uploader = StartDevice("uploader", clockOffset: TimeSpan.FromHours(uploaderIsNewer ? 1 : -1));
         var receiver = StartDevice("receiver");
-        receiver.Do(() => receiver.Database.SaveNew("receiver"));
-        uploader.Do(() => uploader.Database.SaveNew("uploader"));
+        receiver.SaveNew("receiver");
+        uploader.SaveNew("uploader");
         if (!upload) return (uploader, receiver);
         uploader.Do(() => uploader.Database.UploadDatabase(allowNotLoggedIn: false));
         uploader.RunUntil(() => uploader.ReadFromCloud(DatabaseFile) is not null);

@@ -1,42 +1,24 @@
 using Quorvi.Content;
-using Quorvi.Engine.Scheduling;
 using Quorvi.General;
 using Quorvi.Platform.Localization;
 using Quorvi.UI.GuideMode;
 
 namespace Quorvi.App.Tests.cloud;
 
-/// <summary>A term table with German and English columns, bound as the app's term table and term source of the current engine.</summary>
-internal sealed class TestTerms : ITermSource
+/// <summary>A term table from a sheet, bound as the localisation system of the current engine; it has no online sheet, so an import reports back without data.</summary>
+internal sealed class TestTerms
 {
-    private readonly Scheduler scheduler;
-
     public TestTerms(string csv)
     {
-        scheduler = Engine.Engine.Current.Scheduler;
+        Store = new LocalizationStore(postToMainThread: Engine.Engine.Current.Scheduler.Post);
         Store.Import(csv, ImportMode.Replace);
-        ContentTerms.Current = new LocalizationStoreTerms(Store);
-        TermSource.Current = this;
+        Store.OnlineSourceUpdated += _ => Imports++;
+        TermSource.Current = new LocalizationTermSource(Store, hasOnlineSource: false);
     }
 
-    public LocalizationStore Store { get; } = new();
+    public LocalizationStore Store { get; }
 
     public int Imports { get; private set; }
-
-    public string CurrentLanguageCode => Store.CurrentLanguageCode;
-
-    public string? GetTranslation(string term) => Store.GetTranslation(term);
-
-    public bool UpdateSources() => false;
-
-    /// <summary>The online sheet answers in a later frame, as a real one would.</summary>
-    public void ImportFromOnlineSource(Action onReported)
-    {
-        Imports++;
-        scheduler.Post(onReported);
-    }
-
-    public void ApplyDownloadedData() { }
 
     public IReadOnlyDictionary<string, string>? TranslationsOf(string key) => Store.GetTermData(key)?.Translations;
 }

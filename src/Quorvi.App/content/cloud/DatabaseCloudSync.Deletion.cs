@@ -58,11 +58,10 @@ public static partial class DatabaseCloudSync
     /// <summary>Removes the terms whose key begins with the login's prefix; keys of other logins that merely contain it stay.</summary>
     private static void RemoveTermsOfLogin(string loginPrefix)
     {
-        if (string.IsNullOrWhiteSpace(loginPrefix)) return;
-        var terms = ContentTerms.Current;
+        if (string.IsNullOrWhiteSpace(loginPrefix) || TermSource.Current is not ISyncedTermTable terms) return;
         foreach (var key in terms.GetTermsList().ToArray())
             if (key.StartsWith(loginPrefix, StringComparison.Ordinal)) terms.RemoveTerm(key);
-        TermSource.Current.UpdateSources();
+        terms.RebuildLookup();
     }
 
     private static void ReloadWithoutLocalFile(ICloudSyncedDatabase database)

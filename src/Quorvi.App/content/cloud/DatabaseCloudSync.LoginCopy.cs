@@ -38,7 +38,7 @@ public static partial class DatabaseCloudSync
     {
         Logger.LogToUI(Logger.LogType.Logic, DownloadedMessage + " from " + login);
         if (ReadCopiedDocument(database, login) is not { } document) return;
-        MoveTermKeys(document, login + "-", database.loginTermPrefix, ContentTerms.Current);
+        MoveTermKeys(document, login + "-", database.loginTermPrefix, TermSource.Current as ISyncedTermTable);
         WriteReplacing(database.persistentFilePath, document.ToString(Formatting.Indented));
         database.LoadDatabaseAndSyncWithPeers();
         TermSource.Current.UpdateSources();
@@ -74,7 +74,7 @@ public static partial class DatabaseCloudSync
     /// (a text term) and given the old key's translations where it had any. Only the leading prefix is replaced,
     /// since a login may also occur inside another login's keys.
     /// </summary>
-    private static void MoveTermKeys(JContainer document, string fromPrefix, string toPrefix, IContentTerms terms)
+    private static void MoveTermKeys(JContainer document, string fromPrefix, string toPrefix, ISyncedTermTable? terms)
     {
         foreach (var token in document.DescendantsAndSelf())
         {
@@ -82,7 +82,7 @@ public static partial class DatabaseCloudSync
             if (!property.Name.Contains("Term", StringComparison.Ordinal) || oldKey.Length == 0) continue;
             var newKey = oldKey.StartsWith(fromPrefix, StringComparison.Ordinal) ? toPrefix + oldKey[fromPrefix.Length..] : oldKey;
             value.Value = newKey;
-            if (!terms.CopyTerm(oldKey, newKey)) terms.AddTerm(newKey);
+            if (terms is not null && !terms.CopyTerm(oldKey, newKey)) terms.AddTextTerm(newKey);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Quorvi.General;
 /// The app's term table as the core's term source (the sheets hold only left-to-right languages), and as the
 /// table the content database adds its terms to and removes them from.
 /// </summary>
-public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnlineSource) : ITermSource, IContentTermTable
+public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnlineSource) : ITermSource, ISyncedTermTable
 {
     public string CurrentLanguageCode => store.CurrentLanguageCode;
 
@@ -44,4 +44,8 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
     public void RebuildLookup() => store.UpdateSources();
 
     public string? GetLanguageCode(string languageName) => store.GetLanguageCode(languageName);
+
+    public IReadOnlyList<string> GetTermsList() => store.GetTermsList();
+
+    public bool CopyTerm(string fromKey, string toKey) => store.CopyTerm(fromKey, toKey);
 }
