@@ -37,9 +37,17 @@ public static partial class DatabaseCloudSync
     private static void InstallCopiedDatabase(this ICloudSyncedDatabase database, string login)
     {
         Logger.LogToUI(Logger.LogType.Logic, DownloadedMessage + " from " + login);
-        if (ReadCopiedDocument(database, login) is not { } document) return;
-        MoveTermKeys(document, login + "-", database.loginTermPrefix, TermSource.Current as ISyncedTermTable);
-        WriteReplacing(database.persistentFilePath, document.ToString(Formatting.Indented));
+        try
+        {
+            if (ReadCopiedDocument(database, login) is not { } document) return;
+            MoveTermKeys(document, login + "-", database.loginTermPrefix, TermSource.Current as ISyncedTermTable);
+            WriteReplacing(database.persistentFilePath, document.ToString(Formatting.Indented));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogToUI(Logger.LogType.Logic, "Error: the database of " + login + " could not replace the one on the device: " + e.Message);
+            return;
+        }
         database.LoadDatabaseAndSyncWithPeers();
         TermSource.Current.UpdateSources();
         if (ContentEditor() is not { } editor) return;
