@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Quorvi.Content;
 
 /// <summary>
-/// The database file of the device data folder with its companions: a save writes the ".new" file in full,
+/// The database file of the device data folder with its companions: a save writes the ".saving" file in full,
 /// then puts it in place, keeping the file it replaces as ".backup", so a crash at any moment leaves a whole
 /// document behind. A file that does not read is moved aside as ".damaged-" + time stamp.
 /// </summary>
@@ -13,7 +13,11 @@ internal sealed class PersistentDatabaseFile(string path)
 
     public string MainPath => path;
 
-    public string NewPath => path + ".new";
+    /// <summary>
+    /// Where a save writes before it replaces the file. Not ".new": that name holds a downloaded cloud copy that
+    /// waits for the guide's answer, and a save must not overwrite it.
+    /// </summary>
+    public string SavingPath => path + ".saving";
 
     public string BackupPath => path + ".backup";
 
@@ -43,16 +47,16 @@ internal sealed class PersistentDatabaseFile(string path)
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
-            using (var stream = new FileStream(NewPath, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize))
+            using (var stream = new FileStream(SavingPath, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize))
             {
                 using (var writer = new StreamWriter(stream, DatabaseDocument.Encoding, BufferSize, leaveOpen: true))
                     DatabaseDocument.Write(root, writer);
                 stream.Flush(flushToDisk: true);
             }
             if (File.Exists(path))
-                File.Replace(NewPath, path, BackupPath, ignoreMetadataErrors: true);
+                File.Replace(SavingPath, path, BackupPath, ignoreMetadataErrors: true);
             else
-                File.Move(NewPath, path);
+                File.Move(SavingPath, path);
         }
         catch
         {
@@ -76,12 +80,12 @@ internal sealed class PersistentDatabaseFile(string path)
     {
         try
         {
-            if (File.Exists(NewPath))
-                File.Delete(NewPath);
+            if (File.Exists(SavingPath))
+                File.Delete(SavingPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The save's own failure is what gets reported; a stray ".new" file is overwritten by the next save.
+            // The save's own failure is what gets reported; a stray ".saving" file is overwritten by the next save.
         }
     }
 

@@ -46,14 +46,15 @@ public sealed class DatabaseSavingTests : IDisposable
         var database = _host.LoadAsset(Stamped);
         database.SaveFile(updateTimestamp: false);
         string first = File.ReadAllText(_host.DatabaseFile);
-        _host.WriteFile(_host.DatabaseFile + ".new", "{ half a document from an interrupted save");
+        _host.WriteFile(_host.DatabaseFile + ".saving", "{ half a document from an interrupted save");
+        _host.WriteFile(_host.DatabaseFile + ".new", Stamped);
         database.CreateStation(null, createTerms: false);
 
         Assert.True(database.SaveFile(updateTimestamp: false));
 
         Assert.Equal(first, File.ReadAllText(_host.BackupFile));
         Assert.Equal(2, database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!.stations!.Count);
-        Assert.Empty(_host.OtherFiles());
+        Assert.Equal(Stamped, File.ReadAllText(_host.DatabaseFile + ".new"));
     }
 
     [Fact]
@@ -63,8 +64,8 @@ public sealed class DatabaseSavingTests : IDisposable
         var database = _host.LoadAsset(Stamped);
         database.SaveFile(updateTimestamp: false);
         string saved = File.ReadAllText(_host.DatabaseFile);
-        // A folder in the place of the ".new" file makes the write fail.
-        Directory.CreateDirectory(_host.DatabaseFile + ".new");
+        // A folder in the place of the ".saving" file makes the write fail.
+        Directory.CreateDirectory(_host.DatabaseFile + ".saving");
         database.CreateStation(null, createTerms: false);
 
         Assert.False(database.SaveFile(updateTimestamp: true));
@@ -75,7 +76,7 @@ public sealed class DatabaseSavingTests : IDisposable
         Assert.Equal(("2023-12-24T18-00-00Z", "anna@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
         Assert.Equal(2, database.stations!.Count);
 
-        Directory.Delete(_host.DatabaseFile + ".new");
+        Directory.Delete(_host.DatabaseFile + ".saving");
         Assert.True(database.SaveFile(updateTimestamp: true));
     }
 
