@@ -3,6 +3,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Text;
+using Quorvi.Engine.UI;
 using Quorvi.Platform.Assets;
 using Quorvi.Platform.Map;
 
@@ -20,21 +21,19 @@ namespace Quorvi.Platform.MapView;
 /// makes <see cref="InitialZoom"/> and <see cref="AbsoluteZoom"/> both the zoom shown: a pan of a world
 /// offset is offset / (WorldRelativeScale · local scale x · 2^(InitialZoom − AbsoluteZoom)) Mercator metres.</para>
 /// <para>Centre, zoom and style may be set before the map has loaded; it shows them once it has. The drawn
-/// meshes and labels catch up in the frame's render phase: meshes are rebuilt only when the zoom crosses
-/// into another quarter-level bucket or the style changes, and labels are placed again only in frames whose
-/// view moved. Main thread only.</para>
+/// meshes and labels catch up in the frame's layout phase, after every update has moved the map and its
+/// camera: meshes are rebuilt only when the zoom crosses into another quarter-level bucket or the style
+/// changes, and labels are placed again only in frames whose view moved. Labels use the engine's shared
+/// text resources; without fonts there the map draws no labels. Main thread only.</para>
 /// </remarks>
 public sealed class AbstractMap : Behaviour
 {
     /// <summary>The map data inside the content folder.</summary>
     public const string DataAddress = "map/site.geojson";
 
-    /// <summary>The fonts folder inside the content folder.</summary>
-    public const string FontsAddress = "fonts";
-
     public const float DefaultZoom = 16;
 
-    readonly Action _render;
+    readonly Action _catchUp;
     Vector2d _center;
     float _zoom = DefaultZoom;
     float _tileSize = (float)MapWorldFrame.DefaultTileSize;
@@ -49,7 +48,7 @@ public sealed class AbstractMap : Behaviour
 
     public AbstractMap()
     {
-        _render = Render;
+        _catchUp = CatchUp;
         _frame = FrameOf(_center, _zoom, _tileSize);
     }
 
@@ -59,7 +58,7 @@ public sealed class AbstractMap : Behaviour
     /// <summary>Raised after every change of centre, zoom, tile size or style.</summary>
     public event Action? OnUpdated;
 
-    /// <summary>The content folder the data, styles and fonts are read from; set before the map starts.</summary>
+    /// <summary>The content folder the data and styles are read from, when not the engine's; set before the map starts.</summary>
     public string? ContentFolder { get; set; }
 
     public bool IsInitialized { get; private set; }
@@ -96,7 +95,7 @@ public sealed class AbstractMap : Behaviour
     /// </summary>
     public Camera? ViewCamera { get; set; }
 
-    /// <summary>The labels drawn in the last frame, in screen pixels of the view camera's viewport.</summary>
+    /// <summary>The labels drawn, in screen pixels of the view camera's viewport.</summary>
     public IReadOnlyList<PlacedLabel> Labels => _labels?.Placed ?? [];
 
     /// <summary>The labels' draw list, registered with the engine's overlay while the map is enabled; none before the map has loaded.</summary>
@@ -173,7 +172,7 @@ public sealed class AbstractMap : Behaviour
 
     protected override void OnEnable()
     {
-        Engine.RenderPhase += _render;
+        Engine.LayoutPhase += _catchUp;
         if (_labels is not null)
             Engine.Overlay.Add(_labels.DrawList);
     }
@@ -182,16 +181,17 @@ public sealed class AbstractMap : Behaviour
 
     protected override void OnDisable()
     {
-        Engine.RenderPhase -= _render;
+        Engine.LayoutPhase -= _catchUp;
+        _meshes?.Show(null);
         if (_labels is null)
             return;
         Engine.Overlay.Remove(_labels.DrawList);
         _labels.Clear();
-        _meshes!.Show(null);
     }
 
     void Initialize()
     {
+        ContentFolder ??= Engine.App.ContentPath;
         if (ContentFolder is null)
         {
             Log.Error($"The map '{Name}' has no content folder, so it has nothing to draw.");
@@ -200,19 +200,21 @@ public sealed class AbstractMap : Behaviour
         try
         {
             _data = MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
-            FontFamily font = new FontLibrary(Path.Combine(ContentFolder, FontsAddress)).Default;
-            var text = new MapLabelText(font);
-            _cache = new MapGeometryCache(_data, text.Measure);
-            _labels = new MapLabelLayer(text);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Error($"The map data could not be loaded: {e.Message}");
             return;
         }
+        TextResources resources = TextResources.Of(Engine);
+        if (resources.DefaultFamily is FontFamily font)
+        {
+            var text = new MapLabelText(font, resources.Atlas);
+            _labels = new MapLabelLayer(text, resources) { DrawList = { SortOrder = _labelSortOrder } };
+            Engine.Overlay.Add(_labels.DrawList);
+        }
+        _cache = new MapGeometryCache(_data, _labels is null ? NoText : _labels.Text.Measure);
         _meshes = new MapMeshLayer(Transform);
-        _labels.DrawList.SortOrder = _labelSortOrder;
-        Engine.Overlay.Add(_labels.DrawList);
         IsInitialized = true;
         if (_styleAddress is not null)
             LoadStyle();
@@ -240,16 +242,18 @@ public sealed class AbstractMap : Behaviour
         OnUpdated?.Invoke();
     }
 
+    static Vector2 NoText(string text, float fontSize) => Vector2.Zero;
+
     static MapWorldFrame FrameOf(Vector2d center, float zoom, float tileSize) => new(center.ToGeoPoint(), zoom, tileSize);
 
-    /// <summary>The render phase: the meshes and labels catch up with the view.</summary>
-    void Render()
+    /// <summary>The layout phase: the meshes and labels catch up with the view.</summary>
+    void CatchUp()
     {
         if (!IsInitialized)
             return;
         MapGeometry? geometry = _style is null ? null : _cache!.Get(_style, _zoom);
         _meshes!.Show(geometry);
         _meshes.Place(_frame.PlaneToWorld(_cache!.Plane));
-        _labels!.Update(geometry, _meshes.Root, _zoom, ViewCamera);
+        _labels?.Update(geometry, _meshes.Root, _zoom, ViewCamera);
     }
 }

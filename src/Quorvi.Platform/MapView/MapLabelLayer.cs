@@ -3,6 +3,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Text;
+using Quorvi.Engine.UI;
 using Quorvi.Platform.Map;
 
 namespace Quorvi.Platform.MapView;
@@ -10,7 +11,9 @@ namespace Quorvi.Platform.MapView;
 /// <summary>
 /// The map's labels over a top-down camera's view: placed free of collisions for the view and drawn, each on
 /// a halo, into one 2D draw list. Placing and drawing run only in frames whose view differs from the last
-/// one drawn, so a still map costs a comparison a frame.
+/// one drawn, so a still map costs a comparison a frame. Glyphs come from the engine's shared text
+/// resources, whose page textures are brought up to date in the render phase; labels are therefore placed
+/// before it, in the layout phase.
 /// </summary>
 internal sealed class MapLabelLayer
 {
@@ -22,17 +25,18 @@ internal sealed class MapLabelLayer
 
     static readonly Vector2[] HaloDirections = MakeHaloDirections();
 
-    readonly MapLabelText _text;
-    readonly GlyphPageTextures _pages;
+    readonly TextResources _resources;
     readonly MapLabelPlacer _placer = new();
     readonly List<PlacedLabel> _placed = [];
     ViewKey _drawn;
 
-    public MapLabelLayer(MapLabelText text)
+    public MapLabelLayer(MapLabelText text, TextResources resources)
     {
-        _text = text;
-        _pages = new GlyphPageTextures(text.Atlas);
+        Text = text;
+        _resources = resources;
     }
+
+    public MapLabelText Text { get; }
 
     public DrawList2D DrawList { get; } = new();
 
@@ -94,21 +98,20 @@ internal sealed class MapLabelLayer
         foreach (PlacedLabel label in _placed)
         {
             float fontSize = MathF.Max(1, MathF.Round(label.FontSize));
-            TextLayout layout = _text.Layout(label.Text, fontSize, label.Size);
+            TextLayout layout = Text.Layout(label.Text, fontSize, label.Size);
             var frame = new LabelFrame(label, viewport.Position);
             if (label.HaloColor is MapColor halo)
                 foreach (Vector2 direction in HaloDirections)
                     AddGlyphs(layout.Quads, frame, direction * haloWidth, ToColor(halo));
             AddGlyphs(layout.Quads, frame, Vector2.Zero, ToColor(label.TextColor));
         }
-        _pages.Sync();
     }
 
     void AddGlyphs(ReadOnlySpan<GlyphQuad> quads, in LabelFrame frame, Vector2 shift, Color color)
     {
         foreach (GlyphQuad quad in quads)
         {
-            Texture2D texture = _pages.Get(quad.Page);
+            Texture texture = _resources.PageTexture(quad.Page);
             TextRect target = frame.Snap(quad.Target);
             float left = target.X + shift.X, bottom = target.Y + shift.Y, right = left + target.Width, top = bottom + target.Height;
             DrawList.AddQuad(texture, frame.ToScreen(left, bottom), frame.ToScreen(left, top), frame.ToScreen(right, top),
@@ -117,7 +120,7 @@ internal sealed class MapLabelLayer
     }
 
     /// <summary>Atlas pixels (origin top left) as texture coordinates (origin bottom left).</summary>
-    static Rect UvOf(TextRect source, Texture2D texture) => Rect.MinMaxRect(
+    static Rect UvOf(TextRect source, Texture texture) => Rect.MinMaxRect(
         source.X / texture.Width, 1 - source.Top / texture.Height, source.Right / texture.Width, 1 - source.Y / texture.Height);
 
     static Color ToColor(MapColor color) => new(color.R, color.G, color.B, color.A);

@@ -6,22 +6,21 @@ namespace Quorvi.Platform.MapView;
 /// <summary>
 /// The text engine's side of the map's labels: measuring texts for the geometry's label candidates, and
 /// one kept layout per text and font size for drawing. Measuring uses an atlas of its own, so the drawing
-/// atlas holds only the sizes that are drawn. Main thread only.
+/// atlas (shared with the user interface) holds only the sizes that are drawn. Main thread only.
 /// </summary>
 internal sealed class MapLabelText
 {
     readonly FontFamily _family;
+    readonly GlyphAtlas _atlas;
     readonly TextLayout _measuring;
     readonly Dictionary<(string Text, float FontSize), TextLayout> _layouts = [];
 
-    public MapLabelText(FontFamily family)
+    public MapLabelText(FontFamily family, GlyphAtlas atlas)
     {
         _family = family;
+        _atlas = atlas;
         _measuring = new TextLayout(new GlyphAtlas(256));
     }
-
-    /// <summary>The atlas the drawn labels' glyphs are rasterised into.</summary>
-    public GlyphAtlas Atlas { get; } = new();
 
     /// <summary>The size of one line of text at a font size, in the same units as the size.</summary>
     public Vector2 Measure(string text, float fontSize)
@@ -34,7 +33,7 @@ internal sealed class MapLabelText
     public TextLayout Layout(string text, float fontSize, Vector2 boxSize)
     {
         if (!_layouts.TryGetValue((text, fontSize), out TextLayout? layout))
-            _layouts.Add((text, fontSize), layout = new TextLayout(Atlas));
+            _layouts.Add((text, fontSize), layout = new TextLayout(_atlas));
         layout.Update(text, Settings(fontSize, boxSize));
         return layout;
     }
