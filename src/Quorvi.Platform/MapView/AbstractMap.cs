@@ -33,6 +33,9 @@ public sealed class AbstractMap : Behaviour
 
     public const float DefaultZoom = 16;
 
+    /// <summary>Below the user interface's canvases, map markers among them, which sort from −100 upwards.</summary>
+    public const int DefaultLabelSortOrder = -1000;
+
     readonly Action _catchUp;
     Vector2d _center;
     float _zoom = DefaultZoom;
@@ -40,7 +43,7 @@ public sealed class AbstractMap : Behaviour
     MapWorldFrame _frame;
     string? _styleAddress;
     MapStyle? _style;
-    int _labelSortOrder;
+    int _labelSortOrder = DefaultLabelSortOrder;
     MapData? _data;
     MapGeometryCache? _cache;
     MapMeshLayer? _meshes;

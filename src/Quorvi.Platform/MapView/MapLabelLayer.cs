@@ -101,9 +101,12 @@ internal sealed class MapLabelLayer
             TextLayout layout = Text.Layout(label.Text, fontSize, label.Size);
             var frame = new LabelFrame(label, viewport.Position);
             if (label.HaloColor is MapColor halo)
+            {
+                Color haloColor = halo.ToEngineColor();
                 foreach (Vector2 direction in HaloDirections)
-                    AddGlyphs(layout.Quads, frame, direction * haloWidth, ToColor(halo));
-            AddGlyphs(layout.Quads, frame, Vector2.Zero, ToColor(label.TextColor));
+                    AddGlyphs(layout.Quads, frame, direction * haloWidth, haloColor);
+            }
+            AddGlyphs(layout.Quads, frame, Vector2.Zero, label.TextColor.ToEngineColor());
         }
     }
 
@@ -122,8 +125,6 @@ internal sealed class MapLabelLayer
     /// <summary>Atlas pixels (origin top left) as texture coordinates (origin bottom left).</summary>
     static Rect UvOf(TextRect source, Texture texture) => Rect.MinMaxRect(
         source.X / texture.Width, 1 - source.Top / texture.Height, source.Right / texture.Width, 1 - source.Y / texture.Height);
-
-    static Color ToColor(MapColor color) => new(color.R, color.G, color.B, color.A);
 
     static Vector2[] MakeHaloDirections()
     {

@@ -88,7 +88,7 @@ internal sealed class MapMeshLayer
         MeshRenderer renderer = _batches[index];
         renderer.SceneObject.SetActive(true);
         renderer.Transform.LocalPosition = new Vector3(0, height, 0);
-        Fill(renderer.Mesh!, batch.Triangles, ToColor(batch.Color));
+        Fill(renderer.Mesh!, batch.Triangles, batch.Color.ToEngineColor());
     }
 
     void SetBackground(MapColor color)
@@ -98,7 +98,7 @@ internal sealed class MapMeshLayer
             new(-BackgroundExtent, -Depth, -BackgroundExtent), new(BackgroundExtent, -Depth, -BackgroundExtent),
             new(BackgroundExtent, -Depth, BackgroundExtent), new(-BackgroundExtent, -Depth, BackgroundExtent),
         };
-        _background.Mesh!.Set(corners, [0, 3, 2, 0, 2, 1], Normals(4), colors: Colors(4, ToColor(color)));
+        _background.Mesh!.Set(corners, [0, 3, 2, 0, 2, 1], Normals(4), colors: Colors(4, color.ToEngineColor()));
     }
 
     /// <summary>
@@ -128,8 +128,6 @@ internal sealed class MapMeshLayer
         Array.Fill(values, value);
         return values;
     }
-
-    static Color ToColor(MapColor color) => new(color.R, color.G, color.B, color.A);
 
     SceneObject Child(Transform parent, string name)
     {
