@@ -33,7 +33,7 @@ public sealed class AbstractMap : Behaviour
 
     public const float DefaultZoom = 16;
 
-    /// <summary>Below the user interface's canvases, map markers among them, which sort from −100 upwards.</summary>
+    /// <summary>Below the user interface's canvases, the map's markers among them.</summary>
     public const int DefaultLabelSortOrder = -1000;
 
     readonly Action _catchUp;
@@ -48,6 +48,7 @@ public sealed class AbstractMap : Behaviour
     MapGeometryCache? _cache;
     MapMeshLayer? _meshes;
     MapLabelLayer? _labels;
+    Camera? _checkedCamera;
 
     public AbstractMap()
     {
@@ -258,5 +259,16 @@ public sealed class AbstractMap : Behaviour
         _meshes!.Show(geometry);
         _meshes.Place(_frame.PlaneToWorld(_cache!.Plane));
         _labels?.Update(geometry, _meshes.Root, _zoom, ViewCamera);
+        if (geometry is not null && ViewCamera != _checkedCamera)
+            CheckDepthResolution();
+    }
+
+    /// <summary>Warns once per view camera whose near clip plane is too close for the map's drawing order to hold.</summary>
+    void CheckDepthResolution()
+    {
+        _checkedCamera = ViewCamera;
+        if (ViewCamera is not null && !_meshes!.IsResolvedBy(ViewCamera))
+            Log.Warning($"The map camera '{ViewCamera.Name}' has its near clip plane at {ViewCamera.NearClipPlane}, too close " +
+                "for its depth buffer to keep the map's layers apart; they may flicker. MapCameraSetup gives a fitting one.");
     }
 }

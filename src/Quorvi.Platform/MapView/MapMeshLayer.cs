@@ -29,6 +29,7 @@ internal sealed class MapMeshLayer
     readonly Material _material = new("Unlit") { Name = "Map" };
     readonly List<MeshRenderer> _batches = [];
     Matrix3x2 _placement;
+    float _stepHeight = Depth;
 
     public MapMeshLayer(Transform map)
     {
@@ -54,10 +55,10 @@ internal sealed class MapMeshLayer
         if (geometry is null)
             return;
         int[] steps = DrawingSteps(geometry.Batches);
-        float stepHeight = Depth / Math.Max(1, steps[^1] + 1);
+        _stepHeight = Depth / Math.Max(1, steps[^1] + 1);
         SetBackground(geometry.Background);
         for (int i = 0; i < geometry.Batches.Count; i++)
-            SetBatch(i, geometry.Batches[i], -Depth + (steps[i] + 1) * stepHeight);
+            SetBatch(i, geometry.Batches[i], -Depth + (steps[i] + 1) * _stepHeight);
         for (int i = geometry.Batches.Count; i < _batches.Count; i++)
             _batches[i].SceneObject.SetActive(false);
     }
@@ -70,6 +71,16 @@ internal sealed class MapMeshLayer
         _placement = planeToWorld;
         _root.LocalPosition = new Vector3(planeToWorld.M31, 0, planeToWorld.M32);
         _root.LocalScale = new Vector3(planeToWorld.M11, 1, planeToWorld.M22);
+    }
+
+    /// <summary>
+    /// Whether a camera's depth buffer tells the slab's steps apart at the ground under it: a 24-bit buffer
+    /// resolves about d² / (near · 2^24) at a distance d.
+    /// </summary>
+    public bool IsResolvedBy(Camera camera)
+    {
+        float distance = camera.WorldToViewPoint(_map.Position).Z;
+        return distance * distance / (camera.NearClipPlane * (1 << 24)) < _stepHeight / 2;
     }
 
     /// <summary>For each batch, how many colour changes come before it: batches of one colour share a height.</summary>

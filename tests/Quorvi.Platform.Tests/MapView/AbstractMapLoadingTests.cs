@@ -1,4 +1,5 @@
 using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
 using Quorvi.Platform.Tests.Cloud;
 
@@ -39,7 +40,7 @@ public sealed class AbstractMapLoadingTests
         fixture.Map.SetStyle(address);
         fixture.Host.Step();
 
-        Assert.Single(log.Errors);
+        Assert.Single(log.Messages);
         Assert.Equal("Test hell", fixture.Map.Style!.Name);
         Assert.Contains(fixture.Map.Labels, l => l.Text == "Teich");
     }
@@ -56,9 +57,27 @@ public sealed class AbstractMapLoadingTests
 
         host.Step();
 
-        Assert.Single(log.Errors);
+        Assert.Single(log.Messages);
         Assert.False(map.IsInitialized);
         Assert.False(raised);
         Assert.Null(map.LabelDrawList);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(null, false)]
+    public void AViewCameraWhoseDepthBufferCannotKeepTheLayersApartIsWarnedOf(float? nearPlane, bool warned)
+    {
+        using var fixture = new MapViewFixture();
+        var camera = new SceneObject("Near Sighted").AddComponent<Camera>();
+        MapCameraSetup.Apply(camera, fixture.Map);
+        if (nearPlane is float near)
+            camera.NearClipPlane = near;
+        using var log = new LogRecorder("Near Sighted", LogLevel.Warning);
+
+        fixture.Map.ViewCamera = camera;
+        fixture.Host.Step(2);
+
+        Assert.Equal(warned ? 1 : 0, log.Messages.Count);
     }
 }

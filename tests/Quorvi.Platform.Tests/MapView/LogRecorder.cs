@@ -2,28 +2,30 @@ using Quorvi.Engine;
 
 namespace Quorvi.Platform.Tests.MapView;
 
-/// <summary>The errors logged while it lives that mention a text (other tests log in parallel).</summary>
+/// <summary>The messages of one level logged while it lives that mention a text (other tests log in parallel).</summary>
 internal sealed class LogRecorder : IDisposable
 {
     readonly string _mention;
-    readonly List<string> _errors = [];
+    readonly LogLevel _level;
+    readonly List<string> _messages = [];
 
-    public LogRecorder(string mention)
+    public LogRecorder(string mention, LogLevel level = LogLevel.Error)
     {
         _mention = mention;
+        _level = level;
         Log.MessageReceived += Record;
     }
 
-    public IReadOnlyList<string> Errors
+    public IReadOnlyList<string> Messages
     {
-        get { lock (_errors) return _errors.ToArray(); }
+        get { lock (_messages) return _messages.ToArray(); }
     }
 
     public void Dispose() => Log.MessageReceived -= Record;
 
     void Record(string message, string stackTrace, LogLevel level)
     {
-        if (level == LogLevel.Error && message.Contains(_mention, StringComparison.Ordinal))
-            lock (_errors) _errors.Add(message);
+        if (level == _level && message.Contains(_mention, StringComparison.Ordinal))
+            lock (_messages) _messages.Add(message);
     }
 }
