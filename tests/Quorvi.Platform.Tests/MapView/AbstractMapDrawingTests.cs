@@ -20,19 +20,18 @@ public sealed class AbstractMapDrawingTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void LoadingRaisesTheInitialisedEventOnceAndDrawsTheStyle()
+    public void AMapWithoutAStyleDrawsNothingUntilOneIsSet()
     {
         using var fixture = new MapViewFixture(style: null);
-        int raised = 0;
-        fixture.Map.OnInitialized += () => raised++;
         Assert.True(fixture.Map.IsInitialized);
         Assert.Empty(fixture.Batches);
+        Assert.Empty(fixture.Map.Labels);
 
         fixture.Map.SetStyle(MapViewFixture.GermanStyle);
-        fixture.Host.Step(3);
+        fixture.Host.Step();
 
-        Assert.Equal(0, raised);
         Assert.NotEmpty(fixture.Batches);
+        Assert.NotEmpty(fixture.Map.Labels);
         Assert.Equal("Test hell", fixture.Map.Style!.Name);
     }
 
