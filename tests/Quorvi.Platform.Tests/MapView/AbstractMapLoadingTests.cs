@@ -1,0 +1,83 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Platform.MapView;
+using Quorvi.Platform.Tests.Cloud;
+
+namespace Quorvi.Platform.Tests.MapView;
+
+public sealed class AbstractMapLoadingTests
+{
+    [Fact]
+    public void TheMapLoadsWhenItStartsAndSaysSoOnce()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = MapViewFixture.FixtureContent });
+        var map = new SceneObject("Map").AddComponent<AbstractMap>();
+        int raised = 0;
+        map.OnInitialized += () => raised++;
+        map.SetStyle(MapViewFixture.GermanStyle);
+        map.UpdateMap(MapViewFixture.PondCenter, 17);
+        Assert.False(map.IsInitialized);
+
+        host.Step(3);
+
+        Assert.Equal(1, raised);
+        Assert.True(map.IsInitialized);
+        Assert.Equal("Test hell", map.Style!.Name);
+        Assert.Equal(MapViewFixture.PondCenter, map.CenterLatitudeLongitude);
+        Assert.NotNull(map.Bounds);
+    }
+
+    [Theory]
+    [InlineData("map/styles/missing.json")]
+    [InlineData("../content/map/styles/en.json")]
+    [InlineData("/etc/hostname")]
+    [InlineData("map/site.geojson")]
+    public void AStyleThatCannotBeReadIsLoggedAndTheMapKeepsItsStyle(string address)
+    {
+        using var fixture = new MapViewFixture();
+        using var log = new LogRecorder(address);
+
+        fixture.Map.SetStyle(address);
+        fixture.Host.Step();
+
+        Assert.Single(log.Messages);
+        Assert.Equal("Test hell", fixture.Map.Style!.Name);
+        Assert.Contains(fixture.Map.Labels, l => l.Text == "Teich");
+    }
+
+    [Fact]
+    public void WithoutItsDataTheMapLogsTheFaultAndDrawsNothing()
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new LogRecorder("site.geojson");
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = folder.Path });
+        var map = new SceneObject("Map").AddComponent<AbstractMap>();
+        bool raised = false;
+        map.OnInitialized += () => raised = true;
+
+        host.Step();
+
+        Assert.Single(log.Messages);
+        Assert.False(map.IsInitialized);
+        Assert.False(raised);
+        Assert.Null(map.LabelDrawList);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(null, false)]
+    public void AViewCameraWhoseDepthBufferCannotKeepTheLayersApartIsWarnedOf(float? nearPlane, bool warned)
+    {
+        using var fixture = new MapViewFixture();
+        var camera = new SceneObject("Near Sighted").AddComponent<Camera>();
+        MapCameraSetup.Apply(camera, fixture.Map);
+        if (nearPlane is float near)
+            camera.NearClipPlane = near;
+        using var log = new LogRecorder("Near Sighted", LogLevel.Warning);
+
+        fixture.Map.ViewCamera = camera;
+        fixture.Host.Step(2);
+
+        Assert.Equal(warned ? 1 : 0, log.Messages.Count);
+    }
+}

@@ -1,0 +1,25 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Platform.MapView;
+
+namespace Quorvi.Platform.Tests.MapView;
+
+public sealed class MapPreviewSceneTests
+{
+    [Fact]
+    public void ThePreviewShowsTheShippedSiteInGermanUnderTheMainCamera()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = MapViewFixture.ShippedContent });
+        MapPreviewScene.Register(host.Engine.Scenes);
+
+        host.Engine.Scenes.LoadScene(MapPreviewScene.Name);
+        host.Step(2);
+
+        var map = SceneObject.Find("Map")!.GetComponent<AbstractMap>()!;
+        Assert.Same(Camera.Main, map.ViewCamera);
+        Assert.Equal("de", map.Style!.Language);
+        Assert.Equal(map.Bounds!.Value.Center, map.CenterLatitudeLongitude.ToGeoPoint());
+        Assert.Contains(map.Labels, l => l.Text == "Schloss Amselhain");
+        Assert.NotEmpty(map.Transform.Find("Map Geometry")!.SceneObject.GetComponentsInChildren<MeshRenderer>());
+    }
+}
