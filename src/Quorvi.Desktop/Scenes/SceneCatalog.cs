@@ -1,5 +1,6 @@
 using Quorvi.App.Scenes;
 using Quorvi.Engine.Scenes;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.Desktop.Scenes;
 
@@ -13,9 +14,10 @@ internal static class SceneCatalog
 
     private static readonly string[] AppSceneNames = [AppScenes.StartSceneName];
 
-    private static readonly (string Name, Action<Scene> Build)[] Entries =
+    private static readonly (string Name, Action<SceneManager> Register)[] Entries =
     [
-        (PlaceholderScene.Name, PlaceholderScene.Build),
+        (PlaceholderScene.Name, scenes => scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build)),
+        (MapPreviewScene.Name, MapPreviewScene.Register),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));
@@ -25,6 +27,6 @@ internal static class SceneCatalog
     public static void RegisterAll(Quorvi.Engine.Engine engine)
     {
         AppScenes.Register(engine);
-        foreach (var (name, build) in Entries) engine.Scenes.Register(name, build);
+        foreach (var (_, register) in Entries) register(engine.Scenes);
     }
 }
