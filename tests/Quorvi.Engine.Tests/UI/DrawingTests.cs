@@ -220,6 +220,22 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(32, raw.PreferredWidth);
     }
 
+    [Fact]
+    public void An_instantiated_panel_draws_on_its_own_and_changes_to_the_copy_leave_the_template_alone()
+    {
+        var panel = scene.Add<Image>("panel", new Rect(0, 0, 100, 40));
+        var label = scene.Add<Quorvi.Engine.UI.Text>("label", new Rect(0, 0, 100, 40), panel.Transform);
+        label.Content = "Hi";
+        var copy = EngineObject.Instantiate(panel.SceneObject, scene.Root);
+        copy.Transform.LocalPosition += new Vector3(0, 100, 0);
+        var copiedLabel = copy.GetComponentInChildren<Quorvi.Engine.UI.Text>()!;
+        copiedLabel.Content = "Hello";
+        scene.Frame();
+        Assert.Equal("Hi", label.Content);
+        Assert.NotSame(label.Mesh, copiedLabel.Mesh);
+        Assert.Equal(2 * 4 + 2 * 4 + 5 * 4, List.VertexCount);
+    }
+
     /// <summary>The summed area of all triangles (only those with three opaque corners when asked).</summary>
     private static float CoveredArea(DrawList2D list, bool opaqueOnly = false)
     {
