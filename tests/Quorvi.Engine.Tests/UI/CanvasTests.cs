@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Events;
 using static Quorvi.Engine.Tests.UI.UIAssert;
 
 namespace Quorvi.Engine.Tests.UI;
@@ -110,6 +112,38 @@ public sealed class CanvasTests : IDisposable
         Assert.Equal(4, nested.Drawing.List.VertexCount);
         Assert.False(nested.IsRootCanvas);
         Assert.Same(scene.Canvas, nested.RootCanvas);
+    }
+
+    [Fact]
+    public void A_camera_canvas_fills_the_view_so_its_elements_land_where_they_would_on_an_overlay()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(5, 2, -3);
+        camera.Transform.EulerAngles = new Vector3(0, 30, 0);
+        scene.Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        scene.Canvas.WorldCamera = camera;
+        scene.Canvas.PlaneDistance = 10;
+        scene.Canvas.ScaleFactor = 2;
+        var image = scene.Add<Image>("image", new Rect(10, 20, 100, 50));
+        var clicks = image.SceneObject.AddComponent<ClickOnly>();
+        scene.Frame();
+        var list = scene.Canvas.Drawing.List;
+        Near(new Vector2(20, 40), list.Vertices[0].Position, 0.05f);
+        Near(new Vector2(220, 140), list.Vertices[2].Position, 0.05f);
+        Assert.Same(camera, scene.Canvas.EventCamera);
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, new Vector2(120, 90), camera, out var local));
+        Near(new Vector2(50, 25), local, 0.05f);
+        scene.Tap(new Vector2(120, 90));
+        Assert.Equal(["image:click"], clicks.Journal);
+    }
+
+    [Fact]
+    public void Forcing_an_update_lays_out_and_draws_without_a_frame()
+    {
+        var image = scene.Add<Image>("image", new Rect(0, 0, 10, 10));
+        image.RectTransform.SizeDelta = new Vector2(30, 30);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector2(30, 30), scene.Canvas.Drawing.List.Vertices[2].Position);
     }
 
     [Fact]

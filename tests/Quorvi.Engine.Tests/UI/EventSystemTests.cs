@@ -39,6 +39,17 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_graphic_draws_nothing_but_takes_the_pointer()
+    {
+        var area = scene.Add<EmptyGraphic>("area", new Rect(0, 0, 50, 50));
+        area.SceneObject.AddComponent<ClickOnly>().Journal = journal;
+        scene.Frame();
+        scene.Tap(new Vector2(10, 10));
+        Assert.Equal(["area:click"], journal);
+        Assert.Equal(0, scene.Canvas.Drawing.List.VertexCount);
+    }
+
+    [Fact]
     public void Presses_bubble_to_the_nearest_handler_and_a_second_tap_counts_as_a_double_click()
     {
         var button = Recorder<ClickOnly>("button", new Rect(0, 0, 100, 100));
