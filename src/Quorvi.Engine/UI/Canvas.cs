@@ -23,7 +23,6 @@ public sealed class Canvas : Behaviour
     private int cachedParentVersion = -1;
     private CanvasDrawing? drawing;
     private UISystem? system;
-    internal int sequence;
 
     /// <summary>Raised in the layout phase, once the layout settled, when a root canvas's size in canvas units changed.</summary>
     public event Action<Canvas>? SizeChanged;

@@ -25,12 +25,7 @@ public abstract class Graphic : Behaviour, IRectTransformDimensionsListener
     public Color Color
     {
         get => color;
-        set
-        {
-            if (color == value) return;
-            color = value;
-            SetVerticesDirty();
-        }
+        set => Set(ref color, value);
     }
 
     /// <summary>A colour multiplied in when drawing, for transitions (controls' tints and fades) that leave <see cref="Color"/> alone.</summary>
@@ -56,12 +51,7 @@ public abstract class Graphic : Behaviour, IRectTransformDimensionsListener
     public Material? Material
     {
         get => material;
-        set
-        {
-            if (material == value) return;
-            material = value;
-            SetVerticesDirty();
-        }
+        set => Set(ref material, value);
     }
 
     /// <summary>The texture the graphic's vertices sample (null: plain white).</summary>
@@ -96,6 +86,15 @@ public abstract class Graphic : Behaviour, IRectTransformDimensionsListener
     {
         SetLayoutDirty();
         SetVerticesDirty();
+    }
+
+    /// <summary>Stores a changed setting and marks the vertices (and, when it changes the preferred size, the layout) dirty.</summary>
+    protected void Set<T>(ref T field, T value, bool affectsLayout = false)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (affectsLayout) SetAllDirty();
+        else SetVerticesDirty();
     }
 
     /// <summary>Fades <see cref="TintColor"/> to <paramref name="target"/> (its alpha too when <paramref name="useAlpha"/>), replacing a running fade.</summary>

@@ -24,13 +24,13 @@ public class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => sprite;
-        set => Set(ref sprite, value, layout: true);
+        set => Set(ref sprite, value, affectsLayout: true);
     }
 
     public ImageType Type
     {
         get => type;
-        set => Set(ref type, value, layout: true);
+        set => Set(ref type, value, affectsLayout: true);
     }
 
     /// <summary>Simple and filled images keep the sprite's proportions inside the rectangle (around the pivot).</summary>
@@ -78,7 +78,7 @@ public class Image : Graphic, ILayoutElement
     public float PixelsPerUnitMultiplier
     {
         get => pixelsPerUnitMultiplier;
-        set => Set(ref pixelsPerUnitMultiplier, float.IsFinite(value) && value > 0.01f ? value : 0.01f, layout: true);
+        set => Set(ref pixelsPerUnitMultiplier, float.IsFinite(value) && value > 0.01f ? value : 0.01f, affectsLayout: true);
     }
 
     public override Texture? MainTexture => sprite?.Texture;
@@ -208,13 +208,5 @@ public class Image : Graphic, ILayoutElement
         }
         var height = r.Height * part;
         return new Rect(r.X, fromEnd ? r.YMax - height : r.Y, r.Width, height);
-    }
-
-    private void Set<T>(ref T field, T value, bool layout = false)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        if (layout) SetAllDirty();
-        else SetVerticesDirty();
     }
 }

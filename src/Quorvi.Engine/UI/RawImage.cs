@@ -12,24 +12,14 @@ public class RawImage : Graphic, ILayoutElement
     public Texture? Texture
     {
         get => texture;
-        set
-        {
-            if (texture == value) return;
-            texture = value;
-            SetAllDirty();
-        }
+        set => Set(ref texture, value, affectsLayout: true);
     }
 
     /// <summary>The part of the texture shown, in texture coordinates (may reach outside 0..1).</summary>
     public Rect UvRect
     {
         get => uvRect;
-        set
-        {
-            if (uvRect == value) return;
-            uvRect = value;
-            SetVerticesDirty();
-        }
+        set => Set(ref uvRect, value, affectsLayout: true);
     }
 
     public override Texture? MainTexture => texture;

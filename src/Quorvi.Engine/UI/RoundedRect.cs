@@ -119,11 +119,4 @@ public class RoundedRect : Graphic
         builder.AddTriangle(inner, outer, outerNext);
         builder.AddTriangle(inner, outerNext, innerNext);
     }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        SetVerticesDirty();
-    }
 }

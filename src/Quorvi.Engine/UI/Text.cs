@@ -33,85 +33,85 @@ public class Text : Graphic, ILayoutElement
     public string Content
     {
         get => content;
-        set => Set(ref content, value ?? "");
+        set => Set(ref content, value ?? "", affectsLayout: true);
     }
 
     /// <summary>The family; null means the default family of the engine's fonts.</summary>
     public FontFamily? Font
     {
         get => font;
-        set => Set(ref font, value);
+        set => Set(ref font, value, affectsLayout: true);
     }
 
     /// <summary>Height of the em, canvas units.</summary>
     public float FontSize
     {
         get => fontSize;
-        set => Set(ref fontSize, value);
+        set => Set(ref fontSize, value, affectsLayout: true);
     }
 
     public FontStyles FontStyle
     {
         get => fontStyle;
-        set => Set(ref fontStyle, value);
+        set => Set(ref fontStyle, value, affectsLayout: true);
     }
 
     public TextAlignment Alignment
     {
         get => alignment;
-        set => Set(ref alignment, value);
+        set => Set(ref alignment, value, affectsLayout: true);
     }
 
     public bool RichText
     {
         get => richText;
-        set => Set(ref richText, value);
+        set => Set(ref richText, value, affectsLayout: true);
     }
 
     /// <summary>Lines wrap at the rectangle's width.</summary>
     public bool Wrap
     {
         get => wrap;
-        set => Set(ref wrap, value);
+        set => Set(ref wrap, value, affectsLayout: true);
     }
 
     public TextOverflow Overflow
     {
         get => overflow;
-        set => Set(ref overflow, value);
+        set => Set(ref overflow, value, affectsLayout: true);
     }
 
     /// <summary>Extra space between lines, hundredths of the font size.</summary>
     public float LineSpacing
     {
         get => lineSpacing;
-        set => Set(ref lineSpacing, value);
+        set => Set(ref lineSpacing, value, affectsLayout: true);
     }
 
     /// <summary>Extra space after each character, hundredths of its size.</summary>
     public float CharacterSpacing
     {
         get => characterSpacing;
-        set => Set(ref characterSpacing, value);
+        set => Set(ref characterSpacing, value, affectsLayout: true);
     }
 
     /// <summary>Picks the largest whole size between <see cref="AutoSizeMin"/> and <see cref="AutoSizeMax"/> at which the text fits.</summary>
     public bool AutoSize
     {
         get => autoSize;
-        set => Set(ref autoSize, value);
+        set => Set(ref autoSize, value, affectsLayout: true);
     }
 
     public float AutoSizeMin
     {
         get => autoSizeMin;
-        set => Set(ref autoSizeMin, value);
+        set => Set(ref autoSizeMin, value, affectsLayout: true);
     }
 
     public float AutoSizeMax
     {
         get => autoSizeMax;
-        set => Set(ref autoSizeMax, value);
+        set => Set(ref autoSizeMax, value, affectsLayout: true);
     }
 
     /// <summary>The laid-out text for the current settings and rectangle; null without fonts.</summary>
@@ -235,13 +235,6 @@ public class Text : Graphic, ILayoutElement
             AutoSizeMax = autoSizeMax,
             PixelsPerUnit = Canvas?.ScaleFactor ?? 1,
         };
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        SetAllDirty();
     }
 
     internal override void ResetEngineState()

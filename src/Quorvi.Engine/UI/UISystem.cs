@@ -17,7 +17,6 @@ internal sealed class UISystem
     private readonly List<EventSystem> eventSystems = [];
     private readonly HashSet<RectTransform> negativeSizes = [];
     private Engine? engine;
-    private int canvasSequence;
     private int drawingVersion = -1;
 
     /// <summary>Grows on every hierarchy change under a rect transform and on every canvas switched on or off.</summary>
@@ -52,7 +51,6 @@ internal sealed class UISystem
     public void AddCanvas(Canvas canvas)
     {
         canvases.Add(canvas);
-        canvas.sequence = ++canvasSequence;
         BumpHierarchy();
     }
 

@@ -147,6 +147,23 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_group_that_is_not_interactable_stops_the_controls_below_it_up_to_one_that_ignores_its_parents()
+    {
+        var panel = scene.Add("panel", new Rect(0, 0, 100, 100));
+        var outer = panel.SceneObject.AddComponent<CanvasGroup>();
+        var inner = scene.Add("inner", new Rect(0, 0, 50, 50), panel);
+        var innerGroup = inner.SceneObject.AddComponent<CanvasGroup>();
+        var control = scene.Add("control", new Rect(0, 0, 10, 10), inner);
+        Assert.True(CanvasGroup.AllowsInteraction(control));
+        outer.Interactable = false;
+        Assert.False(CanvasGroup.AllowsInteraction(control));
+        innerGroup.IgnoreParentGroups = true;
+        Assert.True(CanvasGroup.AllowsInteraction(control));
+        innerGroup.Enabled = false;
+        Assert.False(CanvasGroup.AllowsInteraction(control));
+    }
+
+    [Fact]
     public void A_disabled_canvas_leaves_the_overlay()
     {
         scene.Frame();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorvi.Engine.UI.Layout;
 
 /// <summary>Keeps its object's width-to-height ratio at <see cref="AspectRatio"/> by one of the <see cref="Layout.AspectMode"/>s.</summary>
-public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController, IRectTransformDimensionsListener
+public sealed class AspectRatioFitter : LayoutBehaviour, ILayoutSelfController, IRectTransformDimensionsListener
 {
     private const float MinRatio = 0.001f;
 
@@ -14,30 +14,19 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController, IRectT
     public AspectMode AspectMode
     {
         get => aspectMode;
-        set
-        {
-            if (aspectMode == value) return;
-            aspectMode = value;
-            MarkLayout();
-        }
+        set => Set(ref aspectMode, value);
     }
 
     /// <summary>Width divided by height; a ratio that is not positive is reported once and replaced by a tiny one.</summary>
     public float AspectRatio
     {
         get => aspectRatio;
-        set
-        {
-            var usable = UsableRatio(value);
-            if (aspectRatio == usable) return;
-            aspectRatio = usable;
-            MarkLayout();
-        }
+        set => Set(ref aspectRatio, UsableRatio(value));
     }
 
     public void SetLayoutHorizontal()
     {
-        var rect = UIObjects.EnsureRectTransform(SceneObject);
+        var rect = RectTransform;
         switch (aspectMode)
         {
             case AspectMode.HeightControlsWidth:
@@ -52,11 +41,11 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController, IRectT
     public void SetLayoutVertical()
     {
         if (aspectMode != AspectMode.WidthControlsHeight) return;
-        var rect = UIObjects.EnsureRectTransform(SceneObject);
+        var rect = RectTransform;
         rect.SetSizeWithCurrentAnchors(Axis.Vertical, rect.Rect.Width / aspectRatio);
     }
 
-    public void OnRectTransformDimensionsChange() => MarkLayout();
+    public void OnRectTransformDimensionsChange() => SetDirty();
 
     /// <summary>Stretched over the parent, then narrowed (or widened) on one axis to the ratio.</summary>
     private void FitToParent(RectTransform rect)
@@ -84,11 +73,4 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController, IRectT
         }
         return MinRatio;
     }
-
-    private void MarkLayout()
-    {
-        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
-    }
-
-    internal override void OnEngineEnable() => MarkLayout();
 }

@@ -1,7 +1,7 @@
 namespace Quorvi.Engine.UI.Layout;
 
 /// <summary>Sizes its own object to the minimum or preferred size its layout elements report (a text that grows with its content).</summary>
-public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController, IRectTransformDimensionsListener
+public sealed class ContentSizeFitter : LayoutBehaviour, ILayoutSelfController, IRectTransformDimensionsListener
 {
     private FitMode horizontalFit;
     private FitMode verticalFit;
@@ -22,29 +22,13 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController, IRectT
 
     public void SetLayoutVertical() => Fit(Axis.Vertical, verticalFit);
 
-    public void OnRectTransformDimensionsChange() => MarkLayout();
+    public void OnRectTransformDimensionsChange() => SetDirty();
 
     private void Fit(Axis axis, FitMode mode)
     {
         if (mode == FitMode.Unconstrained) return;
-        var rect = UIObjects.EnsureRectTransform(SceneObject);
+        var rect = RectTransform;
         var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rect, axis) : LayoutUtility.GetPreferredSize(rect, axis);
         rect.SetSizeWithCurrentAnchors(axis, size);
     }
-
-    private void Set(ref FitMode field, FitMode value)
-    {
-        if (field == value) return;
-        field = value;
-        MarkLayout();
-    }
-
-    private void MarkLayout()
-    {
-        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
-    }
-
-    internal override void OnEngineEnable() => MarkLayout();
-
-    internal override void OnEngineDisable() => LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
 }

@@ -4,7 +4,7 @@ namespace Quorvi.Engine.UI.Layout;
 /// Sizes set by hand for layout, above those of the object's other layout elements (priority 1). A value below 0
 /// means "not set"; <see cref="IgnoreLayout"/> takes the object out of its parent's group.
 /// </summary>
-public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
+public sealed class LayoutElement : LayoutBehaviour, ILayoutElement, ILayoutIgnorer
 {
     private bool ignoreLayout;
     private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;
@@ -61,20 +61,4 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
     public void CalculateLayoutInputHorizontal() { }
 
     public void CalculateLayoutInputVertical() { }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        MarkLayout();
-    }
-
-    private void MarkLayout()
-    {
-        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
-    }
-
-    internal override void OnEngineEnable() => MarkLayout();
-
-    internal override void OnEngineDisable() => LayoutRebuilder.MarkLayoutForRebuild(UIObjects.EnsureRectTransform(SceneObject));
 }

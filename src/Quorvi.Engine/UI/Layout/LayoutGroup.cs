@@ -7,7 +7,7 @@ namespace Quorvi.Engine.UI.Layout;
 /// transform that do not ignore layout. Placed children are anchored at the group's upper-left corner; positions
 /// along an axis are measured from the left or from the top edge.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRectTransformDimensionsListener
+public abstract class LayoutGroup : LayoutBehaviour, ILayoutElement, ILayoutGroup, IRectTransformDimensionsListener
 {
     private RectOffset padding;
     private Alignment childAlignment;
@@ -25,8 +25,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
         get => childAlignment;
         set => Set(ref childAlignment, value);
     }
-
-    public RectTransform RectTransform => UIObjects.EnsureRectTransform(SceneObject);
 
     /// <summary>The children laid out in the current pass.</summary>
     protected List<RectTransform> RectChildren => rectChildren;
@@ -56,19 +54,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
     public abstract void SetLayoutVertical();
 
     public void OnRectTransformDimensionsChange() => SetDirty();
-
-    /// <summary>The layout is computed again in the next layout phase.</summary>
-    protected void SetDirty()
-    {
-        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-    }
-
-    protected void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        SetDirty();
-    }
 
     protected void SetLayoutInputForAxis(float min, float preferred, float flexible, Axis axis)
     {
@@ -126,8 +111,4 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
-
-    internal override void OnEngineEnable() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-
-    internal override void OnEngineDisable() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 }
