@@ -1,28 +1,78 @@
+using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
+using Quorvi.Engine.Text;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 
 namespace Quorvi.App.Scenes;
 
-/// <summary>The splash scene: a camera, the splash canvas with its background, and the splash controller.</summary>
+/// <summary>
+/// The splash scene: a camera, the splash canvas with its full-screen background picture and the app's name,
+/// and the splash controller.
+/// </summary>
 public static class SplashScene
 {
+    public const string BackgroundPath = "ui/splash-background.png";
+    public const string Title = "Quorvi";
     private static readonly Color SplashBackground = Color.FromHex("#2F6F5E");
+    private static readonly Vector2 ReferenceResolution = new(1080, 2340);
 
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Splash Camera").AddComponent<Camera>();
         camera.BackgroundColor = SplashBackground;
         camera.Tag = Camera.MainCameraTag;
-        var canvasObject = new SceneObject("Splash Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var canvasGroup = canvasObject.AddComponent<CanvasGroup>();
-        var background = new SceneObject("Background");
-        background.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        var canvas = RectTransform.Create("Splash Canvas");
+        canvas.SceneObject.AddComponent<Canvas>();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var background = Stretched("Background", canvas).SceneObject.AddComponent<RawImage>();
+        background.Texture = LoadBackground();
+        AddTitle(canvas);
         var controller = new SceneObject("Splashscreen").AddComponent<SplashscreenController>();
         controller.canvasGroup = canvasGroup;
-        controller.background = background.AddComponent<RawImage>();
+        controller.background = background;
+    }
+
+    private static Texture? LoadBackground()
+    {
+        var content = Quorvi.Engine.Engine.Current.App.ContentPath;
+        var path = content is null ? null : Path.Combine(content, BackgroundPath);
+        if (path is null || !File.Exists(path))
+        {
+            Log.Warning($"The splash picture {BackgroundPath} is missing; the splash shows its plain colour.");
+            return null;
+        }
+        // The picture tiles sideways: phones show it from a texture rectangle that starts left of it.
+        var texture = Texture2D.Decode(File.ReadAllBytes(path), BackgroundPath);
+        texture.WrapMode = TextureWrapMode.Repeat;
+        return texture;
+    }
+
+    private static void AddTitle(RectTransform canvas)
+    {
+        var title = Stretched("Title", canvas);
+        title.AnchorMin = new Vector2(0f, 0.55f);
+        title.AnchorMax = new Vector2(1f, 0.7f);
+        var text = title.SceneObject.AddComponent<Text>();
+        text.Content = Title;
+        text.FontSize = 150;
+        text.FontStyle = FontStyles.Bold;
+        text.Alignment = TextAlignment.Center;
+        text.Color = Color.White;
+    }
+
+    private static RectTransform Stretched(string name, RectTransform parent)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
     }
 }

@@ -48,7 +48,7 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets) : GpuCache<
             };
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        ApplyWrap(source, texture);
         return texture;
     }
 
@@ -60,8 +60,12 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets) : GpuCache<
             return Create(source);
         }
         fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(current, pixels);
+        ApplyWrap(source, current);
         return current;
     }
+
+    private static void ApplyWrap(EngineTexture2D source, GpuTexture gpu) =>
+        Raylib.SetTextureWrap(gpu, source.WrapMode == Quorvi.Engine.Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
 
     protected override void Release(GpuTexture gpu) => Raylib.UnloadTexture(gpu);
 

@@ -23,6 +23,20 @@ public abstract class Texture
 
     public int Version { get; private set; }
 
+    private TextureWrapMode wrapMode;
+
+    /// <summary>Sampling outside 0..1 (texture rectangles beyond the picture); a change counts as a change of the texture.</summary>
+    public TextureWrapMode WrapMode
+    {
+        get => wrapMode;
+        set
+        {
+            if (wrapMode == value) return;
+            wrapMode = value;
+            MarkChanged();
+        }
+    }
+
     protected void MarkChanged() => Version++;
 
     private static void CheckSize(int width, int height)

@@ -74,6 +74,31 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         AssertTopDownInset(picture);
     }
 
+    [Fact]
+    public async Task The_app_opens_on_the_splash_and_moves_on_to_the_main_scene()
+    {
+        var splash = Path.Combine(folder, "splash.png");
+        var main = Path.Combine(folder, "main.png");
+
+        var result = await ProgramProcess.RunAsync(display.Display, "--screenshot", $"{splash}@1", "--screenshot", $"{main}@8", "--quit-after", "8.5", "--data", Data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var first = Picture.Load(splash);
+        AssertPhoneShape(first);
+        foreach (var y in new[] { 0.1, 0.9 })
+        {
+            var (r, g, _) = first.At(0.5, y);
+            Assert.True(g > r + 0.1, $"the splash's green at height {y}: {first.At(0.5, y)}");
+        }
+        var titleBand = Enumerable.Range(0, 81).Select(i => 0.3 + i * 0.005);
+        Assert.Contains(titleBand, x => first.IsNear(x, 0.375, 1, 1, 1));
+        var second = Picture.Load(main);
+        var (sr, sg, sb) = first.At(0.5, 0.1);
+        var (mr, mg, mb) = second.At(0.5, 0.1);
+        Assert.True(Math.Max(Math.Abs(sr - mr), Math.Max(Math.Abs(sg - mg), Math.Abs(sb - mb))) > 0.1, $"the main scene replaced the splash: {second.At(0.5, 0.1)}");
+        Assert.Contains("Loading Vedodoviva Database from Assets.", result.Output);
+    }
+
     private string Data => Path.Combine(folder, "data");
 
     /// <summary>The phone's 1080 x 2340 in some whole number of twelfths, whatever the monitor.</summary>
