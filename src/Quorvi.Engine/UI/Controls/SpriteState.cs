@@ -1,0 +1,14 @@
+namespace Quorvi.Engine.UI;
+
+/// <summary>The sprites a sprite-swap transition shows per state; a missing one shows the image's own sprite.</summary>
+public readonly record struct SpriteState(Sprite? HighlightedSprite, Sprite? PressedSprite, Sprite? SelectedSprite, Sprite? DisabledSprite)
+{
+    public Sprite? For(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => HighlightedSprite,
+        SelectionState.Pressed => PressedSprite,
+        SelectionState.Selected => SelectedSprite,
+        SelectionState.Disabled => DisabledSprite,
+        _ => null,
+    };
+}
