@@ -14,6 +14,7 @@ public static class DefaultControls
     public static Vector2 ButtonSize { get; } = new(160, 44);
     public static Vector2 ToggleSize { get; } = new(200, 32);
     public static Vector2 SliderSize { get; } = new(200, 28);
+    public static Vector2 ScrollViewSize { get; } = new(280, 240);
     public const float ScrollbarThickness = 8;
     public const float FontSize = 17;
 
@@ -114,6 +115,41 @@ public static class DefaultControls
         scrollbar.Direction = direction;
         scrollbar.HandleRect = handle;
         return scrollbar;
+    }
+
+    /// <summary>
+    /// A rounded white panel that scrolls vertically over a clipped viewport, with a thin overlay scroll bar. Its
+    /// content stacks its children top to bottom (each as tall as it prefers, as wide as the view) and grows with them.
+    /// </summary>
+    public static ScrollRect CreateScrollView(Transform parent)
+    {
+        var rect = Root("Scroll View", parent, ScrollViewSize);
+        Rounded(rect, ControlColors.Surface, Corner);
+        var viewport = Stretch(Element("Viewport", rect, Vector2.Zero), Vector4.Zero);
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var content = Element("Content", viewport, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var stack = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new RectOffset(12, 12, 12, 12);
+        stack.Spacing = 8;
+        stack.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scrollbar = CreateScrollbar(rect);
+        var bar = scrollbar.GetComponent<RectTransform>()!;
+        bar.AnchorMin = new Vector2(1, 0);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(1, 0.5f);
+        bar.SizeDelta = new Vector2(ScrollbarThickness, -8);
+        bar.AnchoredPosition = new Vector2(-3, 0);
+        var scroll = rect.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.VerticalScrollbar = scrollbar;
+        return scroll;
     }
 
     // ----- building blocks -----

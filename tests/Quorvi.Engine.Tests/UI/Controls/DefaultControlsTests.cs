@@ -65,4 +65,18 @@ public sealed class DefaultControlsTests : IDisposable
         Assert.Equal(1, scrollbar.Value);
         Assert.Equal(0.75f, scrollbar.HandleRect!.AnchorMin.Y, 4);
     }
+
+    [Fact]
+    public void A_default_scroll_view_stacks_its_items_and_scrolls_them()
+    {
+        var scroll = DefaultControls.CreateScrollView(scene.Root);
+        for (var i = 0; i < 10; i++) DefaultControls.CreateButton(scroll.Content!, $"Item {i}");
+        scene.Frame(2);
+        Assert.Equal(12 + 10 * 44 + 9 * 8 + 12, scroll.Content!.Rect.Height, 3);
+        Assert.Equal(DefaultControls.ScrollViewSize.Y / scroll.Content.Rect.Height, scroll.VerticalScrollbar!.Size, 4);
+        Assert.Equal(1, scroll.VerticalNormalizedPosition);
+        scene.Drag(Middle, Middle + new Vector2(0, 100), steps: 5);
+        Assert.True(scroll.Content.AnchoredPosition.Y > 50);
+        Assert.True(scroll.VerticalScrollbar.Value < 1);
+    }
 }
