@@ -116,7 +116,7 @@ public static class MainScene
         var logic = window.AddComponent<LogLogic>();
         logic.logger = logger;
         logic.logDropdown = Child(window, "Log Choice").AddComponent<Dropdown>();
-        logic.logDropdown.options.AddRange(Enum.GetNames<Logger.LogType>());
+        logic.logDropdown.AddOptions(Enum.GetNames<Logger.LogType>());
         logic.logWindowContent = Child(window, "Content").Transform;
         logic.logPrefab = LogViewTemplate();
     }

@@ -32,20 +32,20 @@ public class LogLogic : Behaviour
     {
         if (logDropdown is null) return;
         savedLogs = ReadSavedLogs();
-        var chosen = savedLogs.savedLogIds.Count > 0 ? savedLogs.savedLogIds.ToArray() : Enumerable.Range(0, logDropdown.options.Count).ToArray();
+        var chosen = savedLogs.savedLogIds.Count > 0 ? savedLogs.savedLogIds.ToArray() : Enumerable.Range(0, logDropdown.Options.Count).ToArray();
         foreach (var value in chosen)
         {
-            logDropdown.value = value;
+            logDropdown.Value = value;
             AddLogView();
         }
-        logDropdown.value = 0;
+        logDropdown.Value = 0;
     }
 
     /// <summary>Adds a view of the log chosen in the dropdown; the value fields and logs already shown add none.</summary>
     public void AddLogView()
     {
         if (logDropdown is null || logPrefab is null) return;
-        var value = logDropdown.value;
+        var value = logDropdown.Value;
         if (value is < 0 or > (int)Logger.LogType.Scenes) return;
         var type = (Logger.LogType)value;
         if (addedLogs.Contains(type)) return;

@@ -15,12 +15,14 @@ public static class DefaultControls
     public static Vector2 ToggleSize { get; } = new(200, 32);
     public static Vector2 SliderSize { get; } = new(200, 28);
     public static Vector2 ScrollViewSize { get; } = new(280, 240);
+    public static Vector2 DropdownSize { get; } = new(240, 44);
     public const float ScrollbarThickness = 8;
     public const float FontSize = 17;
 
     private const float Corner = 10;
     private const float BoxSize = 22;
     private const float KnobSize = 22;
+    private const float ItemHeight = 40;
 
     /// <summary>A label: one or more lines of text in the palette's text colour.</summary>
     public static Text CreateText(Transform parent, string content, float fontSize = FontSize)
@@ -58,9 +60,7 @@ public static class DefaultControls
         box.AnchorMin = box.AnchorMax = new Vector2(0, 0.5f);
         box.AnchoredPosition = new Vector2(BoxSize / 2 + 1, 0);
         var background = Rounded(box, ControlColors.Surface, 6);
-        var border = Rounded(Stretch(Element("Border", box, Vector2.Zero), Vector4.Zero), ControlColors.Border, 6);
-        border.OutlineWidth = 1.5f;
-        border.RaycastTarget = false;
+        AddBorder(box, 6);
         var mark = Stretch(Element("Checkmark", box, Vector2.Zero), Vector4.Zero).SceneObject.AddComponent<CheckMarkBox>();
         mark.Color = ControlColors.Accent;
         mark.TickColor = ControlColors.OnAccent;
@@ -137,22 +137,134 @@ public static class DefaultControls
         stack.Spacing = 8;
         stack.ChildForceExpandHeight = false;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scrollbar = CreateScrollbar(rect);
-        var bar = scrollbar.GetComponent<RectTransform>()!;
-        bar.AnchorMin = new Vector2(1, 0);
-        bar.AnchorMax = Vector2.One;
-        bar.Pivot = new Vector2(1, 0.5f);
-        bar.SizeDelta = new Vector2(ScrollbarThickness, -8);
-        bar.AnchoredPosition = new Vector2(-3, 0);
+        var scrollbar = AddOverlayScrollbar(rect);
         var scroll = rect.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.VerticalScrollbar = scrollbar;
+        scroll.AutoHideScrollbars = true;
         return scroll;
     }
 
+    /// <summary>
+    /// A white field showing the chosen option (with its picture when it has one) and a chevron; its list opens below
+    /// it as a rounded card of rows, the chosen row checked.
+    /// </summary>
+    public static Dropdown CreateDropdown(Transform parent, IEnumerable<string> options)
+    {
+        var rect = Root("Dropdown", parent, DropdownSize);
+        var background = Rounded(rect, ControlColors.Surface, 8);
+        AddBorder(rect, 8);
+        var (captionImage, captionText) = AddPictureAndLabel(rect, "Caption", new Vector4(14, 10, 40, 10));
+        var arrow = Element("Arrow", rect, new Vector2(16)).SceneObject.AddComponent<ControlIcon>();
+        arrow.Kind = ControlIconKind.ChevronDown;
+        arrow.Color = ControlColors.Text.WithAlpha(0.7f);
+        arrow.RaycastTarget = false;
+        arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        arrow.RectTransform.AnchoredPosition = new Vector2(-20, 0);
+        var (template, itemText, itemImage) = AddDropdownTemplate(rect);
+        var dropdown = rect.SceneObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = background;
+        dropdown.Template = template;
+        dropdown.CaptionText = captionText;
+        dropdown.CaptionImage = captionImage;
+        dropdown.ItemText = itemText;
+        dropdown.ItemImage = itemImage;
+        dropdown.AddOptions(options);
+        return dropdown;
+    }
+
+    /// <summary>The inactive card the dropdown copies its list from: a scrolling column with one 40-unit row.</summary>
+    private static (RectTransform Template, Text Label, Image Picture) AddDropdownTemplate(RectTransform dropdown)
+    {
+        var template = Element("Template", dropdown, Vector2.Zero);
+        template.AnchorMin = Vector2.Zero;
+        template.AnchorMax = new Vector2(1, 0);
+        template.Pivot = new Vector2(0.5f, 1);
+        template.AnchoredPosition = new Vector2(0, -6);
+        template.SizeDelta = new Vector2(0, 220);
+        AddShadow(Rounded(template, ControlColors.Surface, Corner));
+        AddBorder(template, Corner);
+        var viewport = Stretch(Element("Viewport", template, Vector2.Zero), new Vector4(0, 6, 0, 6));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var content = Element("Content", viewport, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, ItemHeight);
+        var item = Element("Item", content, Vector2.Zero);
+        item.AnchorMin = new Vector2(0, 1);
+        item.AnchorMax = Vector2.One;
+        item.Pivot = new Vector2(0.5f, 1);
+        item.SizeDelta = new Vector2(0, ItemHeight);
+        var itemBackground = Rounded(Stretch(Element("Item Background", item, Vector2.Zero), new Vector4(6, 2, 6, 2)), ControlColors.Surface, 6);
+        var check = Element("Item Checkmark", item, new Vector2(18)).SceneObject.AddComponent<ControlIcon>();
+        check.Color = ControlColors.Accent;
+        check.RaycastTarget = false;
+        check.RectTransform.AnchorMin = check.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        check.RectTransform.AnchoredPosition = new Vector2(-22, 0);
+        var (picture, label) = AddPictureAndLabel(item, "Item Row", new Vector4(14, 8, 40, 8));
+        var toggle = item.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = itemBackground;
+        toggle.Graphic = check;
+        var scroll = template.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.VerticalScrollbar = AddOverlayScrollbar(template);
+        scroll.AutoHideScrollbars = true;
+        template.SceneObject.SetActive(false);
+        return (template, label, picture);
+    }
+
+    /// <summary>A row inset in <paramref name="parent"/>: a 24-unit picture (hidden while it has none) and a label taking the rest.</summary>
+    private static (Image Picture, Text Label) AddPictureAndLabel(RectTransform parent, string name, Vector4 inset)
+    {
+        var row = Stretch(Element(name, parent, Vector2.Zero), inset);
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 8;
+        group.ChildForceExpandWidth = false;
+        group.ChildAlignment = Alignment.MiddleLeft;
+        var picture = Element(name + " Image", row, new Vector2(24)).SceneObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var pictureSize = picture.SceneObject.AddComponent<LayoutElement>();
+        pictureSize.MinWidth = pictureSize.PreferredWidth = 24;
+        picture.SceneObject.SetActive(false);
+        var label = CreateText(row, "");
+        label.Name = name + " Label";
+        label.Alignment = TextAlignment.Left;
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        var labelSize = label.SceneObject.AddComponent<LayoutElement>();
+        labelSize.MinWidth = labelSize.PreferredWidth = 0;
+        labelSize.FlexibleWidth = 1;
+        return (picture, label);
+    }
+
     // ----- building blocks -----
+
+    /// <summary>A thin vertical scroll bar over the right edge of <paramref name="rect"/>.</summary>
+    private static Scrollbar AddOverlayScrollbar(RectTransform rect)
+    {
+        var scrollbar = CreateScrollbar(rect);
+        var bar = (RectTransform)scrollbar.Transform;
+        bar.AnchorMin = new Vector2(1, 0);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(1, 0.5f);
+        bar.SizeDelta = new Vector2(ScrollbarThickness, -8);
+        bar.AnchoredPosition = new Vector2(-3, 0);
+        return scrollbar;
+    }
+
+    /// <summary>A thin grey outline over the edge of <paramref name="rect"/>'s rounded background.</summary>
+    private static void AddBorder(RectTransform rect, float radius)
+    {
+        var border = Rounded(Stretch(Element("Border", rect, Vector2.Zero), Vector4.Zero), ControlColors.Border, radius);
+        border.OutlineWidth = 1.5f;
+        border.RaycastTarget = false;
+    }
 
     /// <summary>A control's root: centred on its parent with <paramref name="size"/>, carrying that size for layout groups.</summary>
     private static RectTransform Root(string name, Transform parent, Vector2 size)

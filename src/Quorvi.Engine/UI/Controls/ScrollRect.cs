@@ -30,6 +30,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private float scrollSensitivity = 20;
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
+    private bool autoHideScrollbars;
 
     private Vector2 velocity;
     private bool dragging;
@@ -116,6 +117,17 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         get => verticalScrollbar;
         set => ReplaceScrollbar(ref verticalScrollbar, value, OnVerticalScrollbarChanged);
+    }
+
+    /// <summary>A scroll bar is hidden while the content fits the view along its axis.</summary>
+    public bool AutoHideScrollbars
+    {
+        get => autoHideScrollbars;
+        set
+        {
+            autoHideScrollbars = value;
+            scrollbarsStale = true;
+        }
     }
 
     /// <summary>The content's speed, canvas units per second; exactly zero at rest. Writable, so a fling can be started or added to.</summary>
@@ -473,7 +485,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             var scrollbar = axis == 0 ? horizontalScrollbar : verticalScrollbar;
             if (scrollbar is null) continue;
             var contentSize = Get(contentMax - contentMin, axis);
-            var visible = Get(viewMax - viewMin, axis) - MathF.Abs(Get(offset, axis));
+            var viewSize = Get(viewMax - viewMin, axis);
+            var shown = !autoHideScrollbars || contentSize > viewSize + EdgeTolerance;
+            if (scrollbar.SceneObject.ActiveSelf != shown) scrollbar.SceneObject.SetActive(shown);
+            var visible = viewSize - MathF.Abs(Get(offset, axis));
             scrollbar.Size = contentSize > 0 ? MathX.Clamp01(visible / contentSize) : 1;
             scrollbar.SetValueWithoutNotify(GetNormalizedPosition(axis));
         }

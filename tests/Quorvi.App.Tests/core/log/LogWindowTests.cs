@@ -18,7 +18,7 @@ public sealed class LogWindowTests : IDisposable
         window = windowObject.AddComponent<LogLogic>();
         window.logger = logger;
         window.logDropdown = windowObject.AddComponent<Dropdown>();
-        window.logDropdown.options.AddRange(Enum.GetNames<Logger.LogType>());
+        window.logDropdown.AddOptions(Enum.GetNames<Logger.LogType>());
         window.logWindowContent = new SceneObject("Content").Transform;
         var template = SceneObject.CreateTemplate("Log View");
         var setup = template.AddComponent<LogSetup>();
@@ -54,7 +54,7 @@ public sealed class LogWindowTests : IDisposable
         Open();
         Assert.Equal(expectedViews, Views.Select(v => v.logLabel!.Content));
         Assert.Equal(expectedStored, StoredChoice);
-        Assert.Equal(0, window.logDropdown!.value);
+        Assert.Equal(0, window.logDropdown!.Value);
         Assert.True(logger.loggingEnabled);
     }
 
@@ -77,7 +77,7 @@ public sealed class LogWindowTests : IDisposable
     public void TheValueFieldsAndLogsAlreadyShownAddNoView(Logger.LogType chosen)
     {
         Open();
-        window.logDropdown!.value = (int)chosen;
+        window.logDropdown!.Value = (int)chosen;
         window.AddLogView();
         Assert.Equal(3, Views.Count);
     }

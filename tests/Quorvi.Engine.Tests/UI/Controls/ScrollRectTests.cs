@@ -224,6 +224,20 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void An_auto_hidden_scroll_bar_shows_only_while_the_content_overflows()
+    {
+        var bar = DefaultControls.CreateScrollbar(scene.Root);
+        scroll.VerticalScrollbar = bar;
+        scroll.AutoHideScrollbars = true;
+        content.SizeDelta = new Vector2(200, 150);
+        scene.Frame();
+        Assert.False(bar.SceneObject.ActiveSelf);
+        content.SizeDelta = new Vector2(200, 1000);
+        scene.Frame();
+        Assert.True(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void StopMovement_ends_a_glide_at_once()
     {
         scroll.Velocity = new Vector2(0, 800);
