@@ -222,6 +222,16 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
+    public void ButtonInteractabilityIsSetOnlyWhereThereIsAButton()
+    {
+        var withButton = new SceneObject("with");
+        var button = withButton.AddComponent<Button>();
+        GameObjectHelpers.SetGameObjectButtonInteractable(withButton, false);
+        GameObjectHelpers.SetGameObjectButtonInteractable(new SceneObject("without"), false);
+        Assert.False(button.Interactable);
+    }
+
+    [Fact]
     public void PrefabBoundsEnclosesTheRenderersAndCentresTheContent()
     {
         var holder = new SceneObject("holder");

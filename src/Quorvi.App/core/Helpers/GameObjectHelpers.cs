@@ -73,6 +73,12 @@ public sealed class GameObjectHelpers : Singleton<GameObjectHelpers>
         Finish();
     }
 
+    /// <summary>Sets whether the object's button can be pressed; an object without a button is left alone.</summary>
+    public static void SetGameObjectButtonInteractable(SceneObject obj, bool interactable)
+    {
+        if (obj.GetComponent<Button>() is { } button) button.Interactable = interactable;
+    }
+
     /// <summary>A routine wait that lasts while the user-interface layout is being rebuilt or waits for its rebuild.</summary>
     public static Wait WaitForLayoutComplete() =>
         Wait.While(() => CanvasUpdateRegistry.IsRebuildingLayout() || CanvasUpdateRegistry.IsLayoutRebuildPending());
