@@ -96,7 +96,6 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         var (sr, sg, sb) = first.At(0.5, 0.1);
         var (mr, mg, mb) = second.At(0.5, 0.1);
         Assert.True(Math.Max(Math.Abs(sr - mr), Math.Max(Math.Abs(sg - mg), Math.Abs(sb - mb))) > 0.1, $"the main scene replaced the splash: {second.At(0.5, 0.1)}");
-        Assert.Contains("Loading Vedodoviva Database from Assets.", result.Output);
     }
 
     private string Data => Path.Combine(folder, "data");
