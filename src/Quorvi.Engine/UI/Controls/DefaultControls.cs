@@ -16,6 +16,8 @@ public static class DefaultControls
     public static Vector2 SliderSize { get; } = new(200, 28);
     public static Vector2 ScrollViewSize { get; } = new(280, 240);
     public static Vector2 DropdownSize { get; } = new(240, 44);
+    public static Vector2 InputFieldSize { get; } = new(240, 44);
+    public static Vector2 MultiLineInputFieldSize { get; } = new(240, 120);
     public const float ScrollbarThickness = 8;
     public const float FontSize = 17;
 
@@ -173,6 +175,38 @@ public static class DefaultControls
         dropdown.ItemImage = itemImage;
         dropdown.AddOptions(options);
         return dropdown;
+    }
+
+    /// <summary>
+    /// A white field with a grey outline, a grey placeholder while empty and the text clipped to its inner area;
+    /// a multi-line field is taller, its text starting at the top.
+    /// </summary>
+    public static InputField CreateInputField(Transform parent, string placeholder, LineType lineType = LineType.SingleLine)
+    {
+        var multiLine = lineType == LineType.MultiLine;
+        var rect = Root("InputField", parent, multiLine ? MultiLineInputFieldSize : InputFieldSize);
+        var background = Rounded(rect, ControlColors.Surface, 8);
+        AddBorder(rect, 8);
+        var area = Stretch(Element("Text Area", rect, Vector2.Zero), multiLine ? new Vector4(14, 10, 14, 10) : new Vector4(14, 6, 14, 6));
+        area.SceneObject.AddComponent<RectMask2D>();
+        var alignment = multiLine ? TextAlignment.TopLeft : TextAlignment.Left;
+        var hint = CreateText(area, placeholder);
+        hint.Name = "Placeholder";
+        Stretch(hint.RectTransform, Vector4.Zero);
+        hint.Color = ControlColors.Placeholder;
+        hint.Alignment = alignment;
+        hint.Wrap = multiLine;
+        hint.Overflow = TextOverflow.Ellipsis;
+        var text = CreateText(area, "");
+        Stretch(text.RectTransform, Vector4.Zero);
+        text.Alignment = alignment;
+        var field = rect.SceneObject.AddComponent<InputField>();
+        field.TargetGraphic = background;
+        field.Colors = ColorBlock.Default with { SelectedColor = Color.FromHex("#F3F7FD") };
+        field.LineType = lineType;
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        return field;
     }
 
     /// <summary>The inactive card the dropdown copies its list from: a scrolling column with one 40-unit row.</summary>
