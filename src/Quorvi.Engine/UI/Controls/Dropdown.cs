@@ -8,7 +8,8 @@ namespace Quorvi.Engine.UI;
 /// A control that shows the chosen one of its options and, when tapped, a list of all of them. The list is made
 /// from <see cref="Template"/> (an inactive child holding one item with a toggle, the item's label and optional image)
 /// each time it opens: one item per option, the chosen one checked, over a blocker that closes the list when the
-/// pointer goes down elsewhere. It drops below the control, or above it when there is no room below. Choosing an
+/// pointer goes down elsewhere. It drops below the control, or above it when there is no room below, and is drawn
+/// from the root canvas, so masks around the control do not cut it. Choosing an
 /// item sets <see cref="Value"/> and closes the list; <see cref="OnValueChanged"/> fires only for a new value.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
@@ -147,6 +148,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var item = Follow(listRoot, itemPath);
         BuildItems(item, labelPath, imagePath);
         FitAndPlace(listRoot, item, rootCanvas);
+        LiftToCanvas(listRoot, rootCanvas);
         blocker = BuildBlocker(rootCanvas);
         list = listRoot.SceneObject;
         FadeList(1);
@@ -233,6 +235,26 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         if (LeavesCanvasBelow(listRoot, rootCanvas)) FlipVertically(listRoot);
         if (listRoot.SceneObject.GetComponent<ScrollRect>() is { } scroll && options.Count > 1)
             scroll.VerticalNormalizedPosition = 1 - value / (float)(options.Count - 1);
+    }
+
+    /// <summary>
+    /// Moves the list from under the control to the root canvas, keeping its place and size, so masks and groups
+    /// around the control (a scroll view's clipping) do not cut it.
+    /// </summary>
+    private static void LiftToCanvas(RectTransform list, Canvas rootCanvas)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        list.GetWorldCorners(corners);
+        var root = rootCanvas.RectTransform;
+        var min = root.InverseTransformPoint(corners[0]);
+        var max = root.InverseTransformPoint(corners[2]);
+        list.SetParent(root, worldPositionStays: false);
+        list.LocalRotation = Quaternion.Identity;
+        list.LocalScale = Vector3.One;
+        list.AnchorMin = list.AnchorMax = new Vector2(0.5f);
+        list.Pivot = new Vector2(0.5f);
+        list.SizeDelta = new Vector2(max.X - min.X, max.Y - min.Y);
+        list.AnchoredPosition = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - root.Rect.Center;
     }
 
     /// <summary>How much taller the list is than the viewport that shows its content.</summary>

@@ -24,7 +24,7 @@ public sealed class DropdownTests : IDisposable
     /// <summary>The centre of list row <paramref name="index"/> while the list hangs below the field.</summary>
     private static Vector2 Row(int index) => new(200, 196 - 40 * index);
 
-    private SceneObject? List => dropdown.Transform.children.FirstOrDefault(c => c.Name == "Dropdown List")?.SceneObject;
+    private SceneObject? List => scene.Root.children.FirstOrDefault(c => c.Name == "Dropdown List")?.SceneObject;
 
     [Fact]
     public void The_value_stays_inside_the_options_and_reports_only_real_changes()
@@ -145,6 +145,22 @@ public sealed class DropdownTests : IDisposable
             .Where(i => i.Name.Contains("Image", StringComparison.Ordinal))
             .Select(i => i.SceneObject.ActiveSelf);
         Assert.Equal([false, true, false], pictures);
+    }
+
+    [Fact]
+    public void A_list_opened_inside_a_clipping_scroll_view_is_not_clipped()
+    {
+        var scroll = DefaultControls.CreateScrollView(scene.Root);
+        ((RectTransform)scroll.Transform).SizeDelta = new Vector2(280, 60);
+        ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(0, 100);
+        dropdown.Transform.SetParent(scroll.Content!, worldPositionStays: false);
+        scene.Frame(2);
+        var field = ((RectTransform)dropdown.Transform).Position;
+        scene.Tap(new Vector2(field.X, field.Y));
+        Assert.True(dropdown.IsExpanded);
+        Assert.Same(scene.Root, List!.Transform.Parent);
+        scene.Tap(new Vector2(field.X, field.Y - 22 - 6 - 6 - 20 - 80));
+        Assert.Equal(2, dropdown.Value);
     }
 
     [Fact]
