@@ -9,8 +9,8 @@ namespace Quorvi.Engine.UI;
 /// from <see cref="Template"/> (an inactive child holding one item with a toggle, the item's label and optional image)
 /// each time it opens: one item per option, the chosen one checked, over a blocker that closes the list when the
 /// pointer goes down elsewhere. It drops below the control, or above it when there is no room below, and is drawn
-/// from the root canvas, so masks around the control do not cut it. Choosing an
-/// item sets <see cref="Value"/> and closes the list; <see cref="OnValueChanged"/> fires only for a new value.
+/// from the root canvas, so masks around the control do not cut it. Choosing an item sets <see cref="Value"/> and
+/// closes the list; <see cref="OnValueChanged"/> fires only for a new value.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
