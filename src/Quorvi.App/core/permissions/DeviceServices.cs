@@ -1,0 +1,41 @@
+using Quorvi.Platform.Device;
+using Quorvi.Platform.Location;
+using Quorvi.Platform.Permissions;
+using EngineRuntime = Quorvi.Engine.Engine;
+
+namespace Quorvi.General;
+
+/// <summary>
+/// The phone's own services the app talks to: the location service with its compass, the runtime permissions and
+/// the screen brightness. One set per engine; the host installs it before the main scene runs. When nothing was
+/// installed, the first use installs a <see cref="SimulatedDevice"/> with its defaults.
+/// </summary>
+public sealed class DeviceServices
+{
+    private ILocationProvider? location;
+    private IPermissionService? permissions;
+    private IScreenBrightness? brightness;
+
+    public ILocationProvider Location => location!;
+
+    public IPermissionService Permissions => permissions!;
+
+    public IScreenBrightness Brightness => brightness!;
+
+    public static DeviceServices Of(EngineRuntime engine)
+    {
+        var services = engine.GetState<DeviceServices>();
+        if (services.location is null) SimulatedDevice.Install(engine, new SimulatedDeviceOptions());
+        return services;
+    }
+
+    /// <summary>Replaces the services of this engine.</summary>
+    public static DeviceServices Install(EngineRuntime engine, ILocationProvider location, IPermissionService permissions, IScreenBrightness brightness)
+    {
+        var services = engine.GetState<DeviceServices>();
+        services.location = location ?? throw new ArgumentNullException(nameof(location));
+        services.permissions = permissions ?? throw new ArgumentNullException(nameof(permissions));
+        services.brightness = brightness ?? throw new ArgumentNullException(nameof(brightness));
+        return services;
+    }
+}
