@@ -52,6 +52,7 @@ public static class MainScene
     {
         var map = new SceneObject("Map");
         global.mapUIController = map.AddComponent<MapUIController>();
+        global.mapController = map.AddComponent<MapController>();
         global.mapLocationService = map.AddComponent<MapLocationService>();
         global.currentLocationManager = map.AddComponent<CurrentLocationManager>();
         var mapCamera = Child(map, "Map Camera").AddComponent<Camera>();

@@ -156,7 +156,7 @@ public sealed class AnalyticsTests : IDisposable
 
     public sealed class TestLocationService : MapLocationService, IDeviceLocation
     {
-        public void GetLocation(out double longitude, out double latitude)
+        public new void GetLocation(out double longitude, out double latitude)
         {
             longitude = 13.25;
             latitude = 52.5;

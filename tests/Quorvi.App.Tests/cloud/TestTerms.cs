@@ -30,7 +30,7 @@ public sealed class TestContentEditor : DevaravaManager, IContentEditorSync
 
     public void MarkDataAndTermsChanged() => calls.Add("changed");
 
-    public void SaveChanges(bool sendDatabase, bool allowNotLoggedIn) => calls.Add($"save({sendDatabase}, {allowNotLoggedIn})");
+    public new void SaveChanges(bool sendDatabase, bool allowNotLoggedIn) => calls.Add($"save({sendDatabase}, {allowNotLoggedIn})");
 
     public void SetOrganizerDataDirty() => calls.Add("dirty");
 }

@@ -39,7 +39,7 @@ public sealed class AppStartTests : IDisposable
         host.Advance(0.6);
         Assert.Equal(AppUIState.map, AppStatus.Instance!.appUIState);
         Assert.Equal(1, global.mapUIController!.fullMapShows);
-        Assert.Equal(1, global.currentLocationManager!.locationSensorStarts);
+        Assert.True(global.currentLocationManager!.locationSensorsInitialized);
 
         host.Advance(1.5);
         Assert.True(AppStatus.Instance.statusChecker!.checkedForInternetOnStart);

@@ -15,14 +15,16 @@ public class NativeReviewRequest : Behaviour
 
     protected override void Start()
     {
-        if (Global.Existing?.contentManager is { } contentManager) contentManager.OnCurrentStationFinished += AskForReviewWithConditions;
+        if (Global.Existing?.contentManager is { } contentManager) contentManager.OnCurrentStationFinished += OnStationFinished;
     }
 
     protected override void OnDestroy()
     {
         if (Global.isInstantiated && Global.Instance?.contentManager is { } contentManager)
-            contentManager.OnCurrentStationFinished -= AskForReviewWithConditions;
+            contentManager.OnCurrentStationFinished -= OnStationFinished;
     }
+
+    private void OnStationFinished(Content.StationRecord? station) => AskForReviewWithConditions();
 
     /// <summary>Asks unless the last request, as stored in the device culture, is less than a day old (an unreadable date counts as none).</summary>
     public void AskForReviewWithConditions()

@@ -9,6 +9,7 @@ public partial class ARSetupManager : Behaviour
     public ARSession? arSessionComponent;
     public Camera? arCamera;
     public ARCameraBackground? arCameraBackgroundComponent;
+    public ARCameraOcclusion? arCameraOcclusion;
     public QRFrameCaptureManager? qrFrameCaptureManager;
     public ARCameraManager? arCameraManager;
 }

@@ -2,7 +2,10 @@ using Quorvi.Engine;
 
 namespace Quorvi.UI.GuideMode;
 
-/// <summary>Stand-in for the on-site content editor until it lands.</summary>
+/// <summary>Stand-in for the on-site content editor until it lands: saving does nothing.</summary>
 public partial class DevaravaManager : Behaviour
 {
+    public void SaveChanges(bool sendDatabase, bool allowNotLoggedIn)
+    {
+    }
 }

@@ -7,6 +7,8 @@ namespace Quorvi.UI.GuideMode;
 public partial class GuideModeController : Behaviour
 {
     public bool wasGuideModeEnabledOnce;
+    public bool isTourStarted;
+    public SceneObject? startTourButton;
 
     /// <summary>
     /// True when "time_guide_enabled" is 1 and the project uses guest synchronisation or allows the iOS guide
@@ -18,5 +20,9 @@ public partial class GuideModeController : Behaviour
         if (Engine.Settings.GetInt(AppStatus.timeGuideEnabledKey) != 1) return false;
         var settings = Global.Existing?.settings;
         return settings is not null && (settings.useMultipeerGuideSync || settings.showIOSTimeGuideSetting != iOSGuideModeSetting.Never);
+    }
+
+    public void SyncedShowIdleScreen(bool state)
+    {
     }
 }

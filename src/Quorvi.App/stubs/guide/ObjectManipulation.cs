@@ -2,7 +2,10 @@ using Quorvi.Engine;
 
 namespace Quorvi.UI.GuideMode;
 
-/// <summary>Stand-in for the guide's in-AR object editing until it lands.</summary>
+/// <summary>Stand-in for the guide's in-AR object editing until it lands: nothing to reset.</summary>
 public partial class ObjectManipulation : Behaviour
 {
+    public void SetInitState()
+    {
+    }
 }

@@ -2,7 +2,8 @@ using Quorvi.Engine;
 
 namespace Quorvi.Map;
 
-/// <summary>Stand-in for the image-marker tutorial until it lands.</summary>
+/// <summary>Stand-in for the image-marker tutorial until it lands: never shown.</summary>
 public partial class MarkerTutorialController : Behaviour
 {
+    public bool isShown;
 }

@@ -2,8 +2,22 @@ using Quorvi.Engine;
 
 namespace Quorvi.UI;
 
-/// <summary>Stand-in for the station content panel until it lands: never visible.</summary>
+/// <summary>Stand-in for the station content panel until it lands: never visible; its state requests are only remembered.</summary>
 public partial class PoiBehaviourBase : Behaviour
 {
+    public enum NavigationState
+    {
+        Searching,
+        Inspecting,
+    }
+
+    public NavigationState navigationState = NavigationState.Searching;
+
     public bool IsVisible() => false;
+
+    public void EnterPOIInspectingState(bool force) => navigationState = NavigationState.Inspecting;
+
+    public void EnterPOISearchingState(bool force) => navigationState = NavigationState.Searching;
+
+    public void Hide(bool fully, Action? onComplete) => onComplete?.Invoke();
 }

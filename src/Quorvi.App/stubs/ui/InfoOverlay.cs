@@ -10,6 +10,7 @@ public partial class InfoOverlay : AbstractViewController
     public Sprite? icon;
     public Color? backgroundColor;
     public Color? contentColor;
+    public float shownTimeout;
 
     public void SetIcon(Sprite? newIcon) => icon = newIcon;
 
@@ -18,6 +19,10 @@ public partial class InfoOverlay : AbstractViewController
         currentTerm = term;
         backgroundColor = customBackgroundColor;
         contentColor = customContentColor;
+        shownTimeout = timeout;
         Show(true, onShowComplete);
     }
+
+    /// <summary>The bar hides itself later: it was shown with a time-out.</summary>
+    public bool HasTimeout() => isVisible && shownTimeout > 0;
 }

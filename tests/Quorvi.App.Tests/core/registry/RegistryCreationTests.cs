@@ -61,7 +61,7 @@ public sealed class RegistryCreationTests
         app.Global.InitMapAR();
         Assert.Equal(opens ? AppUIState.map : AppUIState.init, app.AppStatus.appUIState);
         Assert.Equal(opens ? 1 : 0, app.Global.mapUIController!.fullMapShows);
-        Assert.Equal(opens ? 1 : 0, app.Global.currentLocationManager!.locationSensorStarts);
+        Assert.Equal(opens, app.Global.currentLocationManager!.locationSensorsInitialized);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class RegistryCreationTests
         using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true }).Load();
         app.Global.mapLocationService!.started = true;
         app.Global.InitMapAR();
-        Assert.Equal(0, app.Global.currentLocationManager!.locationSensorStarts);
+        Assert.False(app.Global.currentLocationManager!.locationSensorsInitialized);
     }
 
     public static TheoryData<string, bool, bool, bool, bool, bool> Orientations => new()

@@ -2,6 +2,7 @@ using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.MessageBus;
 using Quorvi.Network;
+using Quorvi.Platform.Permissions;
 using Quorvi.UI;
 
 namespace Quorvi.App.Tests.core.state;
@@ -100,7 +101,9 @@ public sealed class StatusCheckerTests : IDisposable
     public void ARunningLocationServiceEndsTheLocationCheckWithoutANotice()
     {
         app.Global.mapLocationService!.LocationServicePermissionDenied = false;
-        app.Global.mapLocationService.locationServiceRunning = true;
+        var device = DeviceServices.Of(app.Engine);
+        ((SimulatedPermissionService)device.Permissions).SetGranted(AndroidPermissions.FineLocation, true);
+        device.Location.Start(5, 1);
         app.Host.Step(3, Frame);
         Assert.DoesNotContain("no-gps", Ticks(16));
         Assert.True(Checker.checkedForLocation);

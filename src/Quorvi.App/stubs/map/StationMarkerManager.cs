@@ -1,0 +1,17 @@
+using Quorvi.Content;
+using Quorvi.Engine;
+
+namespace Quorvi.Map;
+
+/// <summary>Stand-in for a station's map marker until the markers land: its station and state, no drawing.</summary>
+public partial class StationMarkerManager : Behaviour
+{
+    public StationRecord? station;
+    public StationMarkerState markerState;
+
+    public void SetState(StationMarkerState state) => markerState = state;
+
+    public void UpdateMarkerDurationText()
+    {
+    }
+}
