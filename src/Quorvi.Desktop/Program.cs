@@ -3,6 +3,7 @@ using Quorvi.Desktop.Options;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Desktop.Scripting;
 using Quorvi.Content;
+using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
 using Quorvi.Platform.Cloud;
 
@@ -56,8 +57,10 @@ public static class Program
             });
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
+            var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;
+            (surface as WindowSurface)?.Panels.Add(new DeskPanel(sensors));
             SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));

@@ -36,6 +36,9 @@ internal sealed class WindowSurface : IFrameSurface
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Desk aids drawn over the app's frame.</summary>
+    public List<IDeskPanel> Panels { get; } = [];
+
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
     public static WindowSurface? Open(Engine engine)
     {
@@ -85,6 +88,7 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         scene.Draw(engine.Rendering, width, height, frame);
         overlay.Draw(engine.Overlay.InDrawingOrder(), width, height, frame);
+        foreach (var panel in Panels) panel.Draw(width, height);
         var allWritten = true;
         foreach (var path in screenshots) allWritten &= ScreenCapture.Save(path);
         Raylib.EndDrawing();

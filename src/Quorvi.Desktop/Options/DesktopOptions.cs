@@ -1,4 +1,5 @@
 using Quorvi.Desktop.Scenes;
+using Quorvi.Desktop.Sensors;
 using Quorvi.Engine.Device;
 
 namespace Quorvi.Desktop.Options;
@@ -36,6 +37,8 @@ internal sealed class DesktopOptions
 
     /// <summary>An e-mail to add as a guide account to the cloud folder instead of running the app; null: run the app.</summary>
     public string? AddGuideEmail { get; set; }
+
+    public SensorOptions Sensors { get; } = new();
 
     /// <summary>Each device kind keeps its data in a folder of its own under the user's local data, like an installed app.</summary>
     public static string DefaultDataFolder(DeviceProfile device) => Path.Combine(

@@ -1,5 +1,6 @@
 using System.Text;
 using Quorvi.Desktop.Scenes;
+using Quorvi.Desktop.Sensors;
 using Quorvi.Engine.Device;
 
 namespace Quorvi.Desktop.Options;
@@ -24,6 +25,11 @@ internal static class OptionTable
         new("--scene", "NAME", $"the scene to start with (default: {SceneCatalog.DefaultScene}; known: {SceneCatalog.NameList})", (o, v) => o.Scene = v),
         new("--cloud", "DIR", "the cloud folder that the devices of a tour share: accounts, storage, analytics (default: ~/.local/share/quorvi/cloud)", (o, v) => o.CloudFolder = v),
         new("--add-guide", "EMAIL", "add a guide account to the cloud folder, the password read from the first line of standard input, and exit", (o, v) => o.AddGuideEmail = v),
+        new("--position", "LAT,LON", "where the simulated phone stands (default: the project's map start)", (o, v) => o.Sensors.Position = SensorOptionParser.ParsePosition(v)),
+        new("--heading", "DEG", "the phone's true heading, clockwise from north (default: 0)", (o, v) => o.Sensors.Heading = SensorOptionParser.ParseHeading(v)),
+        new("--location-status", "running|failed|stuck", "how the phone's location service starts (default: running)", (o, v) => o.Sensors.Startup = SensorOptionParser.ParseStartup(v)),
+        new("--permissions", "grant|deny|deny-forever|ask", "how the phone's user answers permission requests (default: ask, with a dialog)", (o, v) => o.Sensors.Permissions = SensorOptionParser.ParsePermissions(v)),
+        new("--route", "FILE", "a timed walk, one 'LAT LON [SPEED m/s] [PAUSE s]' a line, started with the run", (o, v) => o.Sensors.RouteFile = v),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     ];
 
@@ -87,6 +93,7 @@ internal static class OptionTable
             throw new UsageException($"--script: the file '{script}' does not exist");
         if (options.ContentFolder is { } content && !Directory.Exists(content))
             throw new UsageException($"--content: the folder '{content}' does not exist");
+        SensorOptionParser.LoadRoute(options.Sensors);
     }
 
     private static DeviceProfile ParseDevice(string value)

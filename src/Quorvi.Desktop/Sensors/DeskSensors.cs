@@ -1,0 +1,45 @@
+using System.Globalization;
+using Quorvi.General;
+using Quorvi.Platform.Location;
+using Quorvi.Platform.Routing;
+
+namespace Quorvi.Desktop.Sensors;
+
+using Engine = Quorvi.Engine.Engine;
+
+/// <summary>
+/// The simulated phone of a desktop run: it stands where the options say (or at the project's map start), walks the
+/// route file from the start of the run, and answers the desk keys.
+/// </summary>
+internal static class DeskSensors
+{
+    /// <summary>Makes the phone the engine's device services; the keys it returns also tell the window whether to show the read-out.</summary>
+    public static SensorKeys Install(Engine engine, SensorOptions options, string? contentFolder)
+    {
+        var device = SimulatedDevice.Install(engine, new SimulatedDeviceOptions
+        {
+            PermissionMode = options.Permissions,
+            Location = new SimulatedLocationOptions
+            {
+                StartPosition = options.Position ?? MapStart(contentFolder),
+                StartHeading = options.Heading,
+                Startup = options.Startup,
+            },
+        });
+        if (options.Route is { } route) device.Location.FollowRoute(route);
+        var keys = new SensorKeys(engine, device);
+        engine.InputPhase += keys.Update;
+        return keys;
+    }
+
+    /// <summary>The project's map start position; 0, 0 when its numbers do not read.</summary>
+    private static GeoPoint MapStart(string? contentFolder)
+    {
+        var settings = contentFolder is null ? new ProjectConfiguration() : ProjectConfigurationLoader.Load(contentFolder);
+        var position = new GeoPoint(Coordinate(settings.mapStartingLat), Coordinate(settings.mapStartingLon));
+        return position.IsValid ? position : new GeoPoint(0, 0);
+    }
+
+    private static double Coordinate(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) ? value : 0;
+}

@@ -1,0 +1,74 @@
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.Platform.Permissions;
+
+namespace Quorvi.Desktop.Sensors;
+
+using Engine = Quorvi.Engine.Engine;
+
+/// <summary>
+/// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out. While a system
+/// dialog is up, 1, 2 and 3 answer it; on the settings page the digits switch permissions and Enter goes back.
+/// </summary>
+internal sealed class SensorKeys(Engine engine, SimulatedDevice device)
+{
+    public const double StepMetres = 5;
+    public const double TurnDegrees = 15;
+
+    private static readonly (Key Key, double East, double North)[] Steps =
+    [
+        (Key.Up, 0, StepMetres), (Key.Down, 0, -StepMetres), (Key.Left, -StepMetres, 0), (Key.Right, StepMetres, 0),
+    ];
+
+    private static readonly (Key Key, PermissionAnswer Answer)[] Answers =
+    [
+        (Key.Digit1, PermissionAnswer.Allow), (Key.Digit2, PermissionAnswer.Deny), (Key.Digit3, PermissionAnswer.DenyForGood),
+    ];
+
+    public SimulatedDevice Device => device;
+
+    /// <summary>The read-out is shown (F3 switches it).</summary>
+    public bool ShowReadout { get; private set; }
+
+    public void Update()
+    {
+        var input = engine.Input;
+        if (input.GetKeyDown(Key.F3)) ShowReadout = !ShowReadout;
+        if (device.Permissions.PendingDialog is { ChosenAnswer: null } dialog) AnswerDialog(input, dialog);
+        else if (device.Permissions.SettingsPage is { IsClosed: false } page) UseSettingsPage(input, page);
+        foreach (var (key, east, north) in Steps)
+            if (input.GetKeyDown(key)) device.Location.MoveMetres(east, north);
+        if (input.GetKeyDown(Key.LeftBracket)) device.Location.Turn(-TurnDegrees);
+        if (input.GetKeyDown(Key.RightBracket)) device.Location.Turn(TurnDegrees);
+        if (input.GetKeyDown(Key.N)) JumpToNextStation();
+    }
+
+    private static void AnswerDialog(InputState input, PermissionDialog dialog)
+    {
+        foreach (var (key, answer) in Answers)
+            if (input.GetKeyDown(key))
+            {
+                dialog.Answer(answer);
+                return;
+            }
+    }
+
+    private static void UseSettingsPage(InputState input, AppSettingsPage page)
+    {
+        for (var i = 0; i < page.Permissions.Count && i < 9; i++)
+            if (input.GetKeyDown(Key.Digit1 + i)) page.Toggle(page.Permissions[i]);
+        if (input.GetKeyDown(Key.Enter)) page.Close();
+    }
+
+    private void JumpToNextStation()
+    {
+        if (NextStationJump.From(device.Location.Position) is not { } station)
+        {
+            Log.Info("No next station to jump to.");
+            return;
+        }
+        Log.Info($"The phone jumps to station {station.stationID}.");
+        device.Location.JumpTo(station.latitude, station.longitude);
+    }
+}
