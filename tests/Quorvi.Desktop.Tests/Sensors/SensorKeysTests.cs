@@ -1,0 +1,111 @@
+using Quorvi.Content;
+using Quorvi.Desktop.Sensors;
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.Platform.Permissions;
+
+namespace Quorvi.Desktop.Tests.Sensors;
+
+public sealed class SensorKeysTests : IDisposable
+{
+    private const double Latitude = 50.4836;
+    private const double Longitude = 11.0416;
+    private readonly HeadlessHost host = new();
+    private readonly SensorKeys keys;
+
+    public SensorKeysTests()
+    {
+        var options = new SensorOptions { Position = new(Latitude, Longitude), Heading = 10, Permissions = SimulatedPermissionMode.Ask };
+        keys = DeskSensors.Install(host.Engine, options, contentFolder: null);
+    }
+
+    private SimulatedDevice Device => keys.Device;
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A key press and release, which the engine shows in two frames.</summary>
+    private void Press(Key key)
+    {
+        host.Engine.Input.QueueKeyDown(key);
+        host.Engine.Input.QueueKeyUp(key);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void TheArrowsWalkFiveMetresAndTheBracketsTurn()
+    {
+        Press(Key.Up);
+        Press(Key.Up);
+        Press(Key.Right);
+        var vector = Location.CurrentLocationManager.GeoDistanceSignedVec(Latitude, Longitude, Device.Location.Position.Latitude, Device.Location.Position.Longitude);
+        Assert.Equal(10, vector.x, 3);
+        Assert.Equal(5, vector.y, 3);
+        Press(Key.LeftBracket);
+        Assert.Equal(355, Device.Location.Heading, 6);
+        Press(Key.RightBracket);
+        Press(Key.RightBracket);
+        Assert.Equal(25, Device.Location.Heading, 6);
+    }
+
+    [Fact]
+    public void F3SwitchesTheReadoutWhichTellsWhereThePhoneIs()
+    {
+        Assert.False(keys.ShowReadout);
+        Press(Key.F3);
+        Assert.True(keys.ShowReadout);
+        var lines = SensorReadout.Lines(Device);
+        Assert.Equal("lat 50.483600  lon 11.041600", lines[0]);
+        Assert.Equal("heading 10 deg  accuracy 5 m", lines[1]);
+        Assert.Equal("location Stopped", lines[2]);
+        Press(Key.F3);
+        Assert.False(keys.ShowReadout);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit1, PermissionStatus.Granted)]
+    [InlineData(Key.Digit2, PermissionStatus.Denied)]
+    [InlineData(Key.Digit3, PermissionStatus.DeniedForGood)]
+    public void TheDigitsAnswerThePermissionDialog(Key key, PermissionStatus status)
+    {
+        Device.Permissions.RequestUserPermission(AndroidPermissions.Camera);
+        host.Step();
+        Assert.Equal(["Allow the app to take pictures and record video?", "", "1 Allow   2 Deny   3 Deny, don't ask again"], SystemScreenText.Lines(Device));
+        Assert.False(host.Engine.App.HasFocus);
+        Press(key);
+        host.Step();
+        Assert.Equal(status, Device.Permissions.GetStatus(AndroidPermissions.Camera));
+        Assert.True(host.Engine.App.HasFocus);
+        Assert.Empty(SystemScreenText.Lines(Device));
+    }
+
+    [Fact]
+    public void OnTheSettingsPageTheDigitsSwitchPermissionsAndEnterGoesBack()
+    {
+        Device.Permissions.OpenAppSettings();
+        host.Step();
+        Press(Key.Digit3);
+        Assert.Contains("3 [x] CAMERA", SystemScreenText.Lines(Device));
+        Press(Key.Enter);
+        host.Step();
+        Assert.True(Device.Permissions.HasUserAuthorizedPermission(AndroidPermissions.Camera));
+        Assert.Empty(SystemScreenText.Lines(Device));
+    }
+
+    [Fact]
+    public void NJumpsFromTheNearestStationToTheNextOneAlongItsTour()
+    {
+        var registry = new SceneObject("Global").AddComponent<Global>();
+        var stations = new List<StationRecord>
+        {
+            new() { stationID = "a", latitude = Latitude, longitude = Longitude },
+            new() { stationID = "b", active = false, latitude = Latitude + 0.001, longitude = Longitude },
+            new() { stationID = "c", latitude = Latitude + 0.002, longitude = Longitude },
+        };
+        registry.vedodovivaDatabase!.stations = stations;
+        registry.vedodovivaDatabase.tours = [new TourRecord { tourID = "t", active = true, stations = [.. stations] }];
+        Press(Key.N);
+        Assert.Equal(Latitude + 0.002, Device.Location.Position.Latitude, 9);
+        Press(Key.N);
+        Assert.Equal(Latitude, Device.Location.Position.Latitude, 9);
+    }
+}
