@@ -11,6 +11,7 @@ public partial class CurrentLocationManager
     public const double SensorStartDelaySeconds = 2;
     public const float DeniedAccuracy = 10f;
     public const string GpsNotEnabledTerm = "Toast.GPSNotEnabled";
+    public const string RefusedLocationLog = "location refused: the map's start position stands in for the user";
 
     /// <summary>The sensor set-up has run (it runs once per app run).</summary>
     public bool locationSensorsInitialized { get; private set; }
@@ -50,6 +51,7 @@ public partial class CurrentLocationManager
     {
         IsLocationPermissionDenied = true;
         isGPSInitialized = true;
+        Logger.LogToConsole(RefusedLocationLog);
         var registry = Registry;
         registry?.mapLocationService?.StopLocationService();
         var (latitude, longitude) = MapStartPosition();

@@ -17,10 +17,14 @@ internal sealed class DeskPanel(SensorKeys keys) : IDeskPanel
     {
         if (keys.ShowReadout) DrawBox(SensorReadout.Lines(keys.Device), Padding, Padding);
         var system = SystemScreenText.Lines(keys.Device);
-        if (system.Count == 0) return;
-        Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 120));
-        var (boxWidth, boxHeight) = Size(system);
-        DrawBox(system, (width - boxWidth) / 2, (height - boxHeight) / 2);
+        if (system.Count > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 120));
+            var (boxWidth, boxHeight) = Size(system);
+            DrawBox(system, (width - boxWidth) / 2, (height - boxHeight) / 2);
+        }
+        // Drawn now rather than at the end of the frame, so that the frame's screenshots show it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void DrawBox(IReadOnlyList<string> lines, int x, int y)
