@@ -2,6 +2,7 @@ using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Helpers;
+using Quorvi.Platform.MapView;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 

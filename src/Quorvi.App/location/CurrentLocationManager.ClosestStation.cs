@@ -1,6 +1,7 @@
 using Quorvi.AR;
 using Quorvi.General;
 using Quorvi.Map;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.Location;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.Location;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvi.General;
 using Quorvi.Map;
+using Quorvi.Platform.MapView;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 

@@ -1,5 +1,6 @@
 using Quorvi.General;
 using Quorvi.Map;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.Location;
 

@@ -1,12 +1,13 @@
 using System.Collections;
 using Quorvi.Content;
+using Quorvi.Engine.Scheduling;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.MessageBus;
 using Quorvi.Platform.Location;
+using Quorvi.Platform.MapView;
 using Quorvi.Platform.Permissions;
 using Quorvi.UI.GuideMode;
-using Quorvi.Engine.Scheduling;
 
 namespace Quorvi.Location;
 
@@ -56,6 +57,8 @@ public partial class MapLocationService : Singleton<MapLocationService>, IDevice
 
     private bool locationServicePermissionDenied;
     private bool positionChanged;
+    private ILocationProvider? device;
+    private IPermissionService? permissions;
 
     public event Action<Vector2d>? OnLocationChanged;
     public event Action? OnLocationInited;
@@ -90,9 +93,10 @@ public partial class MapLocationService : Singleton<MapLocationService>, IDevice
         }
     }
 
-    private ILocationProvider Device => DeviceServices.Of(Engine).Location;
+    /// <summary>The phone's location service, looked up once: the frame update reads it several times.</summary>
+    private ILocationProvider Device => device ??= DeviceServices.Of(Engine).Location;
 
-    private IPermissionService Permissions => DeviceServices.Of(Engine).Permissions;
+    private IPermissionService Permissions => permissions ??= DeviceServices.Of(Engine).Permissions;
 
     private bool IsDeviceServiceRunning => Device.Status == LocationServiceStatus.Running;
 

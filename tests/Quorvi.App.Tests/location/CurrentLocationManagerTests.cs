@@ -4,6 +4,7 @@ using Quorvi.Content;
 using Quorvi.General;
 using Quorvi.Location;
 using Quorvi.MessageBus;
+using Quorvi.Platform.MapView;
 using Quorvi.Platform.Permissions;
 
 namespace Quorvi.App.Tests.location;

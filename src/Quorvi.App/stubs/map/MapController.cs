@@ -2,6 +2,7 @@ using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Location;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.Map;
 
