@@ -27,8 +27,8 @@ internal static class OptionTable
         new("--add-guide", "EMAIL", "add a guide account to the cloud folder, the password read from the first line of standard input, and exit", (o, v) => o.AddGuideEmail = v),
         new("--position", "LAT,LON", "where the simulated phone stands (default: the project's map start)", (o, v) => o.Sensors.Position = SensorOptionParser.ParsePosition(v)),
         new("--heading", "DEG", "the phone's true heading, clockwise from north (default: 0)", (o, v) => o.Sensors.Heading = SensorOptionParser.ParseHeading(v)),
-        new("--location-status", "running|failed|stuck", "how the phone's location service starts (default: running)", (o, v) => o.Sensors.Startup = SensorOptionParser.ParseStartup(v)),
-        new("--permissions", "grant|deny|deny-forever|ask", "how the phone's user answers permission requests (default: ask, with a dialog)", (o, v) => o.Sensors.Permissions = SensorOptionParser.ParsePermissions(v)),
+        new("--location-status", "STATUS", "how the phone's location service starts: running, failed or stuck (default: running)", (o, v) => o.Sensors.Startup = SensorOptionParser.ParseStartup(v)),
+        new("--permissions", "ANSWER", "how the phone's user answers permission requests: grant, deny, deny-forever or ask, with a dialog (default: ask)", (o, v) => o.Sensors.Permissions = SensorOptionParser.ParsePermissions(v)),
         new("--route", "FILE", "a timed walk, one 'LAT LON [SPEED m/s] [PAUSE s]' a line, started with the run", (o, v) => o.Sensors.RouteFile = v),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     ];
