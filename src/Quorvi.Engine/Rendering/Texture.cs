@@ -37,7 +37,27 @@ public abstract class Texture
         }
     }
 
+    /// <summary>True once destroyed: its owner gave it up, and the host frees its copy on the graphics card.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Marks the texture as no longer used; nothing should draw it afterwards.</summary>
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        MarkChanged();
+    }
+
     protected void MarkChanged() => Version++;
+
+    /// <summary>A new size with all pixels transparent black.</summary>
+    protected void Resize(int width, int height)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+        MarkChanged();
+    }
 
     private static void CheckSize(int width, int height)
     {

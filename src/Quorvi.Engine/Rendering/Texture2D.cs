@@ -29,6 +29,9 @@ public sealed class Texture2D : Texture
             for (var x = 0; x < Width; x++) SetPixel(x, y, color);
     }
 
+    /// <summary>Gives the texture a new size; every pixel becomes transparent black until written.</summary>
+    public void Reinitialize(int width, int height) => Resize(width, height);
+
     /// <summary>Publishes pixel changes to the renderer.</summary>
     public void Apply() => MarkChanged();
 

@@ -1,0 +1,70 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.Scheduling;
+using Quorvi.Platform.Assets;
+using Quorvi.UI.GuideMode;
+
+namespace Quorvi.Content;
+
+/// <summary>
+/// One video thumbnail: a hidden player on a temporary object decodes the chosen frame. The first frame ends
+/// the job (the object goes at once, the clip 1 s later); without a frame within 2 s the watchdog ends it with
+/// none. Either way the requester is called back exactly once.
+/// </summary>
+internal sealed class VideoFrameJob
+{
+    public const double WatchdogSeconds = 2.0;
+    public const double ClipReleaseSeconds = 1.0;
+    public const string ErrorLogPrefix = "error loading video: ";
+
+    private readonly ImageManager manager;
+    private readonly int frame;
+    private readonly AssetHandle<AssetFile> handle;
+    private readonly string videoPath;
+    private readonly FinishedLoadingCallback finished;
+    private bool frameReadyCalled;
+    private SceneObject? go;
+
+    public VideoFrameJob(ImageManager manager, string videoPath, int frame, AssetHandle<AssetFile> handle, FinishedLoadingCallback finished)
+    {
+        this.manager = manager;
+        this.videoPath = videoPath;
+        this.frame = frame;
+        this.handle = handle;
+        this.finished = finished;
+    }
+
+    /// <summary>The temporary object that holds the player while the job runs.</summary>
+    public static string ObjectName(string videoPath) => "Video Thumbnail " + videoPath;
+
+    public void Start(string videoFile)
+    {
+        go = new SceneObject(ObjectName(videoPath));
+        EngineObject.DontDestroyOnLoad(go);
+        var videoPlayer = go.AddComponent<ThumbnailVideoPlayer>();
+        videoPlayer.frameReady += OnFrameReady;
+        videoPlayer.errorReceived += message => Logger.LogToUI(Logger.LogType.Logic, ErrorLogPrefix + message);
+        videoPlayer.PrepareAndSeek(manager.videoFrameDecoder, videoFile, frame);
+        manager.Engine.Scheduler.After(WatchdogSeconds, OnWatchdog);
+    }
+
+    private void OnFrameReady(Texture2D texture)
+    {
+        if (frameReadyCalled) return;
+        frameReadyCalled = true;
+        TextureScale.TextureGPUResize(texture, ImageManager.VideoThumbnailWidth(texture.Width, texture.Height), ImageManager.thumbWidth);
+        manager.CacheThumbnailForVideo(texture, videoPath);
+        manager.KeepGeneratedThumbnail(ImageManager.VideoThumbnailKey(videoPath, frame), texture);
+        finished(texture, null);
+        EngineObject.Destroy(go);
+        manager.Engine.Scheduler.After(ClipReleaseSeconds, handle.Release);
+    }
+
+    private void OnWatchdog()
+    {
+        if (frameReadyCalled) return;
+        finished(null, null);
+        EngineObject.DestroyImmediate(go);
+        handle.Release();
+    }
+}
