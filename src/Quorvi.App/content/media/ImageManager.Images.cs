@@ -1,3 +1,4 @@
+using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.Assets;
 
@@ -92,15 +93,36 @@ public partial class ImageManager
         var sprite = SpriteOf(picture);
         if (generateThumbnail && (picture.Width > thumbWidth || picture.Height > thumbWidth))
         {
-            var copy = GetDuplicateReadableTexture(picture);
-            TextureScale.TextureGPUResize(copy, ImageThumbnailWidth(picture.Width, picture.Height), thumbWidth);
-            if (!square) Store(objectPrefabThumbnails, address, copy);
-            finished?.Invoke(copy, sprite);
-            done.Release();
+            MakeThumbnailCopy(picture, ImageThumbnailWidth(picture.Width, picture.Height), copy =>
+            {
+                if (copy is not null && !square) Store(objectPrefabThumbnails, address, copy);
+                finished?.Invoke(copy, sprite);
+                done.Release();
+            });
             return;
         }
         Store(sceneVistas, address, picture);
         heldImageLoads.Hold(done);
         finished?.Invoke(picture, sprite);
+    }
+
+    /// <summary>
+    /// A copy of the picture scaled to <see cref="thumbWidth"/> high, made on a worker thread so that large
+    /// pictures never hold up the frame loop; <paramref name="done"/> gets it (none if it cannot be made) on the main thread.
+    /// </summary>
+    internal void MakeThumbnailCopy(Texture2D picture, int width, Action<Texture2D?> done)
+    {
+        var scheduler = Engine.Scheduler;
+        Task.Run(() =>
+        {
+            var copy = GetDuplicateReadableTexture(picture);
+            TextureScale.TextureGPUResize(copy, width, thumbWidth);
+            return copy;
+        }).ContinueWith(scaled => scheduler.Post(() =>
+        {
+            if (IsDestroyed) return;
+            if (scaled.Exception is { } error) Log.Warning($"A thumbnail of {width} x {thumbWidth} could not be made: {error.GetBaseException().Message}");
+            done(scaled.IsCompletedSuccessfully ? scaled.Result : null);
+        }), TaskScheduler.Default);
     }
 }

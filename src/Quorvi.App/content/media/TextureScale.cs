@@ -16,8 +16,8 @@ public static class TextureScale
         ArgumentNullException.ThrowIfNull(texture2D);
         int sourceWidth = texture2D.Width, sourceHeight = texture2D.Height;
         var premultiplied = Premultiply(texture2D.Pixels);
-        var rows = Resample(premultiplied, sourceWidth, sourceHeight, targetX, horizontal: true);
-        var scaled = Resample(rows, targetX, sourceHeight, targetY, horizontal: false);
+        var rows = ResampleRows(premultiplied, sourceWidth, sourceHeight, targetX);
+        var scaled = ResampleColumns(rows, targetX, sourceHeight, targetY);
         texture2D.Reinitialize(targetX, targetY);
         Unpremultiply(scaled, texture2D.Pixels);
         texture2D.Apply();
@@ -28,7 +28,7 @@ public static class TextureScale
         var values = new float[pixels.Length];
         for (var i = 0; i < pixels.Length; i += Channels)
         {
-            var alpha = pixels[i + 3] / 255f;
+            var alpha = pixels[i + 3] * (1f / 255f);
             values[i] = pixels[i] * alpha;
             values[i + 1] = pixels[i + 1] * alpha;
             values[i + 2] = pixels[i + 2] * alpha;
@@ -50,31 +50,49 @@ public static class TextureScale
         }
     }
 
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value), 0f, 255f);
+    private static byte ToByte(float value) => (byte)Math.Min(value + 0.5f, 255f);
 
-    /// <summary>Resamples one axis: along rows when <paramref name="horizontal"/>, else along columns.</summary>
-    private static float[] Resample(float[] source, int width, int height, int target, bool horizontal)
+    /// <summary>Resamples every row to <paramref name="target"/> pixels.</summary>
+    private static float[] ResampleRows(float[] source, int width, int height, int target)
     {
-        var sourceLength = horizontal ? width : height;
-        var taps = Taps.For(sourceLength, target);
-        var outWidth = horizontal ? target : width;
-        var outHeight = horizontal ? height : target;
-        var result = new float[outWidth * outHeight * Channels];
-        var lines = horizontal ? height : width;
-        for (var line = 0; line < lines; line++)
+        var taps = Taps.For(width, target);
+        var result = new float[target * height * Channels];
+        for (var row = 0; row < height; row++)
         {
-            for (var t = 0; t < target; t++)
+            var input = row * width * Channels;
+            var output = row * target * Channels;
+            for (var t = 0; t < target; t++, output += Channels)
             {
-                var output = horizontal ? (line * outWidth + t) * Channels : (t * outWidth + line) * Channels;
+                float r = 0f, g = 0f, b = 0f, a = 0f;
                 for (var k = taps.Start[t]; k < taps.Start[t + 1]; k++)
                 {
-                    var input = horizontal ? (line * width + taps.Index[k]) * Channels : (taps.Index[k] * width + line) * Channels;
-                    var weight = taps.Weight[k];
-                    result[output] += source[input] * weight;
-                    result[output + 1] += source[input + 1] * weight;
-                    result[output + 2] += source[input + 2] * weight;
-                    result[output + 3] += source[input + 3] * weight;
+                    var i = input + taps.Index[k] * Channels;
+                    var w = taps.Weight[k];
+                    r += source[i] * w;
+                    g += source[i + 1] * w;
+                    b += source[i + 2] * w;
+                    a += source[i + 3] * w;
                 }
+                (result[output], result[output + 1], result[output + 2], result[output + 3]) = (r, g, b, a);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Resamples every column to <paramref name="target"/> pixels, a whole row of weights at a time.</summary>
+    private static float[] ResampleColumns(float[] source, int width, int height, int target)
+    {
+        var taps = Taps.For(height, target);
+        var stride = width * Channels;
+        var result = new float[stride * target];
+        for (var t = 0; t < target; t++)
+        {
+            var output = result.AsSpan(t * stride, stride);
+            for (var k = taps.Start[t]; k < taps.Start[t + 1]; k++)
+            {
+                var input = source.AsSpan(taps.Index[k] * stride, stride);
+                var w = taps.Weight[k];
+                for (var x = 0; x < stride; x++) output[x] += input[x] * w;
             }
         }
         return result;
@@ -83,19 +101,21 @@ public static class TextureScale
     /// <summary>For each target pixel, the source pixels it draws on and their normalised weights.</summary>
     private sealed class Taps
     {
-        public readonly List<int> Index = [];
-        public readonly List<float> Weight = [];
+        public int[] Index = [];
+        public float[] Weight = [];
         public int[] Start = [];
 
         public static Taps For(int sourceLength, int targetLength)
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(targetLength);
-            var taps = new Taps { Start = new int[targetLength + 1] };
             var scale = (float)sourceLength / targetLength;
             var radius = Math.Max(1f, scale);
+            var indices = new List<int>();
+            var weights = new List<float>();
+            var start = new int[targetLength + 1];
             for (var t = 0; t < targetLength; t++)
             {
-                taps.Start[t] = taps.Index.Count;
+                start[t] = indices.Count;
                 var center = (t + 0.5f) * scale - 0.5f;
                 var first = (int)MathF.Floor(center - radius) + 1;
                 var last = (int)MathF.Ceiling(center + radius) - 1;
@@ -104,14 +124,14 @@ public static class TextureScale
                 {
                     var weight = 1f - MathF.Abs(s - center) / radius;
                     if (weight <= 0f) continue;
-                    taps.Index.Add(Math.Clamp(s, 0, sourceLength - 1));
-                    taps.Weight.Add(weight);
+                    indices.Add(Math.Clamp(s, 0, sourceLength - 1));
+                    weights.Add(weight);
                     sum += weight;
                 }
-                for (var k = taps.Start[t]; k < taps.Index.Count; k++) taps.Weight[k] /= sum;
+                for (var k = start[t]; k < weights.Count; k++) weights[k] /= sum;
             }
-            taps.Start[targetLength] = taps.Index.Count;
-            return taps;
+            start[targetLength] = indices.Count;
+            return new Taps { Index = [.. indices], Weight = [.. weights], Start = start };
         }
     }
 }

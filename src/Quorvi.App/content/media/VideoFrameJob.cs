@@ -8,7 +8,7 @@ namespace Quorvi.Content;
 
 /// <summary>
 /// One video thumbnail: a hidden player on a temporary object decodes the chosen frame. The first frame ends
-/// the job (the object goes at once, the clip 1 s later); without a frame within 2 s the watchdog ends it with
+/// the job (the object goes at once, the clip 1 s later, the frame is scaled on a worker thread); without a frame within 2 s the watchdog ends it with
 /// none. Either way the requester is called back exactly once.
 /// </summary>
 internal sealed class VideoFrameJob
@@ -52,12 +52,16 @@ internal sealed class VideoFrameJob
     {
         if (frameReadyCalled) return;
         frameReadyCalled = true;
-        TextureScale.TextureGPUResize(texture, ImageManager.VideoThumbnailWidth(texture.Width, texture.Height), ImageManager.thumbWidth);
-        manager.CacheThumbnailForVideo(texture, videoPath);
-        manager.KeepGeneratedThumbnail(ImageManager.VideoThumbnailKey(videoPath, frame), texture);
-        finished(texture, null);
         EngineObject.Destroy(go);
         manager.Engine.Scheduler.After(ClipReleaseSeconds, handle.Release);
+        manager.MakeThumbnailCopy(texture, ImageManager.VideoThumbnailWidth(texture.Width, texture.Height), OnScaled);
+    }
+
+    private void OnScaled(Texture2D? thumbnail)
+    {
+        manager.CacheThumbnailForVideo(thumbnail, videoPath);
+        if (thumbnail is not null) manager.KeepGeneratedThumbnail(ImageManager.VideoThumbnailKey(videoPath, frame), thumbnail);
+        finished(thumbnail, null);
     }
 
     private void OnWatchdog()

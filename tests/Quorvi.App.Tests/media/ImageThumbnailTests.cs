@@ -1,0 +1,135 @@
+using Quorvi.Content;
+using Quorvi.Platform.Assets;
+
+namespace Quorvi.App.Tests.media;
+
+public sealed class ImageThumbnailTests : IDisposable
+{
+    private const string Small = "_Vista Images/small.png";
+    private const string Wide = "_Vista Images/wide.png";
+
+    private readonly MediaHost media = new(assets => assets
+        .AddPicture(Small, 300, 300)
+        .AddPicture(Wide, 1000, 500));
+
+    public void Dispose() => media.Dispose();
+
+    private ImageManager Manager => media.Manager;
+
+    [Fact]
+    public void ASmallImageAskedForAsThumbnailComesBackAsLoadedAndIsCachedAsFullImage()
+    {
+        var result = media.Await(done => Manager.GetThumbnailForImage(Small, true, false, done, null));
+
+        Assert.Equal((300, 300), (result.Texture!.Width, result.Texture.Height));
+        Assert.Equal("small", result.Texture.Name);
+        Assert.NotNull(result.Sprite);
+        Assert.Same(result.Texture, Manager.sceneVistas[Small].texture);
+        Assert.Empty(Manager.objectPrefabThumbnails);
+    }
+
+    [Fact]
+    public void AWideImageBecomesAThumbnail384HighThatKeepsItsAspectAndIsCached()
+    {
+        var result = media.Await(done => Manager.GetThumbnailForImage(Wide, true, false, done, null));
+
+        Assert.Equal((768, 384), (result.Texture!.Width, result.Texture.Height));
+        Assert.Equal("", result.Texture.Name);
+        Assert.Same(result.Texture, Manager.objectPrefabThumbnails[Wide].texture);
+        Assert.Empty(Manager.sceneVistas);
+        Assert.Equal(0, media.Catalog.GetReferenceCount(Wide));
+    }
+
+    [Fact]
+    public void ASquareRequestGivesTheSameSizeButLeavesTheThumbnailCacheAlone()
+    {
+        var result = media.Await(done => Manager.GetThumbnailForImage(Wide, true, true, done, null));
+
+        Assert.Equal((768, 384), (result.Texture!.Width, result.Texture.Height));
+        Assert.Empty(Manager.objectPrefabThumbnails);
+    }
+
+    [Fact]
+    public void AFullImageIsHeldUntilTheImageCachesAreCleared()
+    {
+        var first = media.Await(done => Manager.GetThumbnailForImage(Wide, false, false, done, null));
+        var progress = new List<float>();
+        var again = media.Await(done => Manager.GetThumbnailForImage(Wide, false, false, done, progress.Add));
+
+        Assert.Equal((1000, 500), (first.Texture!.Width, first.Texture.Height));
+        Assert.Same(first.Texture, again.Texture);
+        Assert.Null(again.Sprite);
+        Assert.Equal([1f], progress);
+        Assert.Equal(1, media.Catalog.GetReferenceCount(Wide));
+
+        Manager.ClearFullImageCaches();
+
+        Assert.Empty(Manager.sceneVistas);
+        Assert.Equal(0, media.Catalog.GetReferenceCount(Wide));
+    }
+
+    [Fact]
+    public void AReleasedImageRemovedFromTheCacheHoldsNothing()
+    {
+        var result = media.Await(done => Manager.GetThumbnailForImage(Small, false, false, done, null));
+
+        Manager.ReleaseImage(result.Texture!);
+        Manager.RemoveImageFromCache(Small);
+
+        Assert.Equal(0, media.Catalog.GetReferenceCount(Small));
+        Assert.Empty(Manager.sceneVistas);
+    }
+
+    [Fact]
+    public void AMissingImageGivesNoneWithFullProgress()
+    {
+        var progress = new List<float>();
+
+        var result = media.Await(done => Manager.GetThumbnailForImage("_Vista Images/missing.png", true, false, done, progress.Add));
+
+        Assert.Null(result.Texture);
+        Assert.Equal(1f, progress[^1]);
+    }
+}
+
+public sealed class PrecomputedThumbnailTests
+{
+    private const string Image = "_Vista Images/garden.jpg";
+
+    [Theory]
+    [InlineData(true, true, 256, "garden_256x256")]
+    [InlineData(false, true, 400, "garden_thumbnail")]
+    [InlineData(false, false, 384, "")]
+    public void ASquareRequestFallsBackToTheAspectThumbnailThenToTheImage(bool hasSquare, bool hasAspect, int expectedWidth, string expectedName)
+    {
+        using var media = new MediaHost(assets =>
+        {
+            assets.AddPicture(Image, 800, 800);
+            if (hasSquare) assets.AddPicture("_Vista Images/garden_256x256.png", 256, 256);
+            if (hasAspect) assets.AddPicture("_Vista Images/garden_thumbnail.png", 400, 400);
+        });
+
+        var result = media.Await(done => media.Manager.GetThumbnailForImage(Image, true, true, done, null));
+
+        Assert.Equal(expectedWidth, result.Texture!.Width);
+        Assert.Equal(expectedName, result.Texture.Name);
+    }
+
+    [Fact]
+    public void TheAspectThumbnailIsCachedUnderTheAssetsOwnAddressAndNeverReleased()
+    {
+        using var media = new MediaHost(assets => assets.AddPicture("_Vista Images/garden_thumbnail.png", 400, 300));
+
+        var result = media.Await(done => media.Manager.GetThumbnailFromFile(Image, false, done, null));
+
+        Assert.Same(result.Texture, media.Manager.objectPrefabThumbnails[Image].texture);
+        Assert.Equal(1, media.Catalog.GetReferenceCount("_Vista Images/garden_thumbnail.png"));
+    }
+
+    [Theory]
+    [InlineData("_Vista Images/garden.jpg", true, "_Vista Images/garden_256x256.png")]
+    [InlineData("_Object Prefabs/Obelisk.prefab.json", false, "_Object Prefabs/Obelisk_thumbnail.png")]
+    [InlineData("garden.jpg", false, "/garden_thumbnail.png")]
+    public void ThumbnailAddressesLieBesideTheAsset(string address, bool square, string expected) =>
+        Assert.Equal(expected, ImageManager.ThumbnailAddress(address, square));
+}

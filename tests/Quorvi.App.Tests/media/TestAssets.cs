@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+using Quorvi.Engine;
+using Quorvi.Platform.Assets;
+using StbImageWriteSharp;
+
+namespace Quorvi.App.Tests.media;
+
+/// <summary>A small asset folder written for one test: files by address and the catalogue that lists them.</summary>
+internal sealed class TestAssets
+{
+    private readonly JArray entries = [];
+
+    public TestAssets(string folder)
+    {
+        Folder = folder;
+        Directory.CreateDirectory(folder);
+    }
+
+    public string Folder { get; }
+
+    public TestAssets Add(string address, AssetKind kind, byte[] content)
+    {
+        var path = FileOf(address);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, content);
+        entries.Add(new JObject { ["address"] = address, ["kind"] = kind.ToString(), ["labels"] = new JArray("objects"), ["size"] = content.Length });
+        return this;
+    }
+
+    public TestAssets AddPicture(string address, int width, int height, Color? color = null) =>
+        Add(address, AssetKind.Texture, Png(width, height, color ?? Color.Red));
+
+    public string FileOf(string address) => Path.Combine(Folder, address.Replace('/', Path.DirectorySeparatorChar));
+
+    public void WriteCatalog() =>
+        File.WriteAllText(Path.Combine(Folder, "catalog.json"), new JObject { ["version"] = 1, ["entries"] = entries }.ToString());
+
+    /// <summary>A PNG of one colour.</summary>
+    public static byte[] Png(int width, int height, Color color)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>A short test-pattern video made by ffmpeg.</summary>
+    public static byte[] Video(int width, int height, int frames = 5)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvi-test-video-{Guid.NewGuid():N}.mp4");
+        try
+        {
+            Run("ffmpeg", "-v", "error", "-nostdin", "-y", "-f", "lavfi", "-i", $"testsrc2=size={width}x{height}:rate=10",
+                "-frames:v", frames.ToString(), "-pix_fmt", "yuv420p", path);
+            return File.ReadAllBytes(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>A 16-bit PCM WAV file of the given interleaved samples.</summary>
+    public static byte[] Wav(float[] interleaved, int channels = 1, int sampleRate = 8000)
+    {
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        var dataBytes = interleaved.Length * 2;
+        writer.Write("RIFF"u8);
+        writer.Write(36 + dataBytes);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)channels);
+        writer.Write(sampleRate);
+        writer.Write(sampleRate * channels * 2);
+        writer.Write((short)(channels * 2));
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(dataBytes);
+        foreach (var sample in interleaved) writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        writer.Flush();
+        return stream.ToArray();
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} failed: {errors}");
+    }
+}
