@@ -6,7 +6,7 @@ using Quorvi.Platform.Assets;
 namespace Quorvi.App.Tests.media;
 
 /// <summary>
-/// A headless engine with a picture service over a test asset folder. <see cref="RunUntil"/> moves the engine's
+/// A headless engine (a debug build, so the in-app log echoes to the console) with a picture service over a test asset folder. <see cref="RunUntil"/> moves the engine's
 /// clock with real time, so that work of worker threads and programs meets the engine's timers as in the app.
 /// </summary>
 internal sealed class MediaHost : IDisposable
@@ -19,7 +19,7 @@ internal sealed class MediaHost : IDisposable
         addAssets(Assets);
         Assets.WriteCatalog();
         DataFolder = dataFolder ?? Path.Combine(root, "data");
-        Host = new HeadlessHost(new EngineOptions { DataFolder = DataFolder });
+        Host = new HeadlessHost(new EngineOptions { DataFolder = DataFolder, IsDebugBuild = true });
         Catalog = new AssetCatalog(Assets.Folder, Host.Engine.Scheduler.Post);
         TextureAssetLoader.Register(Catalog);
         Manager = new SceneObject("Image Manager").AddComponent<ImageManager>();

@@ -10,6 +10,9 @@ namespace Quorvi.Content;
 
 public partial class ImageManager
 {
+    /// <summary>The temporary object that holds a hidden video player while a frame is decoded.</summary>
+    public const string videoThumbnailPlayerName = "Video Thumbnail Player";
+
     /// <summary>
     /// A video's thumbnail: from the cache (unless <paramref name="square"/>), else the precomputed one, else
     /// frame <paramref name="frame"/> decoded and cached. With <paramref name="onlyCheckCache"/> a miss never calls back.

@@ -34,12 +34,9 @@ internal sealed class VideoFrameJob
         this.finished = finished;
     }
 
-    /// <summary>The temporary object that holds the player while the job runs.</summary>
-    public static string ObjectName(string videoPath) => "Video Thumbnail " + videoPath;
-
     public void Start(string videoFile)
     {
-        go = new SceneObject(ObjectName(videoPath));
+        go = new SceneObject(ImageManager.videoThumbnailPlayerName);
         EngineObject.DontDestroyOnLoad(go);
         var videoPlayer = go.AddComponent<ThumbnailVideoPlayer>();
         videoPlayer.frameReady += OnFrameReady;
