@@ -1,0 +1,58 @@
+using Quorvi.Content;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.General;
+using Quorvi.Platform.Assets;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.media;
+
+public sealed class StorageErrorTests : IDisposable
+{
+    private const string Image = "_Vista Images/large.png";
+    private readonly MediaHost media = new(assets => assets.AddPicture(Image, 10, 10));
+    private readonly LogCapture log = new();
+
+    public StorageErrorTests()
+    {
+        new SceneObject("Global").AddComponent<Global>();
+        new SceneObject("Popup").AddComponent<PopupWindow>();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        media.Dispose();
+    }
+
+    private int Popups => log.All.Split('\n').Count(line => line.Contains(ImageManager.storageErrorMessage, StringComparison.Ordinal));
+
+    private void FailTextureLoadsWith(string webRequestError) =>
+        media.Catalog.RegisterLoader<Texture2D>((location, _) =>
+            throw new IOException("The download failed.", new RemoteProviderException(location.Address, webRequestError)));
+
+    [Theory]
+    [InlineData("Failed to initialize cache: no space left on device", 1)]
+    [InlineData("404 Not Found", 0)]
+    public void OnlyALoadThatFailedForLackOfStorageShowsThePopup(string webRequestError, int popups)
+    {
+        FailTextureLoadsWith(webRequestError);
+
+        var result = media.Await(done => media.Manager.GetThumbnailForImage(Image, false, false, done, null));
+
+        Assert.Null(result.Texture);
+        Assert.Equal(popups, Popups);
+    }
+
+    [Fact]
+    public void EveryFailedLoadShowsItsOwnPopupTitledError()
+    {
+        FailTextureLoadsWith(ImageManager.storageErrorCause);
+
+        media.Await(done => media.Manager.GetThumbnailForImage(Image, false, false, done, null));
+        media.Await(done => media.Manager.GetThumbnailForImage(Image, false, false, done, null));
+
+        Assert.Equal(2, Popups);
+        Assert.Equal(ImageManager.storageErrorTitle, EngineObject.FindObjectOfType<PopupWindow>()!.lastTitle);
+    }
+}
