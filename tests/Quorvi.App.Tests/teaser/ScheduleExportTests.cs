@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+using Quorvi.Content;
+using static Quorvi.App.Tests.teaser.ScheduleXml;
+
+namespace Quorvi.App.Tests.teaser;
+
+public sealed class ScheduleExportTests
+{
+    private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private static NextPerformance? Next(string xml) => ScheduleExport.FindNextPerformance(XDocument.Parse(xml), Now);
+
+    [Theory]
+    [InlineData("true", "false", 10.0, "true", true)]
+    [InlineData("True", "false", 10.0, "true", false)]
+    [InlineData("true", "true", 10.0, "true", false)]
+    [InlineData("true", "false", 10.0, "false", false)]
+    [InlineData("true", "false", 364.0, "true", true)]
+    [InlineData("true", "false", 366.0, "true", false)]
+    [InlineData("true", "false", -0.01, "true", false)]
+    public void OnlyFuturePerformancesOfPublishedActiveProductionsWithinAYearQualify(string isPublished, string isInactive,
+        double daysAhead, string isPerformance, bool shown)
+    {
+        var xml = Export(Production("Carmen", Activity(Now.AddDays(daysAhead), isPerformance: isPerformance), isPublished, isInactive));
+
+        Assert.Equal(shown, Next(xml) is not null);
+    }
+
+    [Fact]
+    public void TheEarliestStartWinsAndEqualStartsGoToTheFirstInTheDocument()
+    {
+        var xml = Export(
+            Production("Later", Activity(Now.AddDays(5))),
+            Production("First of two", Activity(Now.AddDays(3))),
+            Production("Second of two", Activity(Now.AddDays(3))));
+
+        Assert.Equal("First of two", Next(xml)!.Title);
+    }
+
+    [Fact]
+    public void ActivitiesWithoutAStartTypeOrProductionAreSkipped()
+    {
+        var xml = Export(Production("Broken",
+            "<Activity><ActivityType IsPerformance=\"true\" /></Activity>" +
+            $"<Activity Start=\"{Now.AddDays(1):yyyy-MM-ddTHH:mm:ss}\" />" +
+            "<Activity Start=\"next tuesday\"><ActivityType IsPerformance=\"true\" /></Activity>"))
+            .Replace("</Export>", $"<Activity Start=\"{Now.AddDays(1):yyyy-MM-ddTHH:mm:ss}\"><ActivityType IsPerformance=\"true\" /></Activity></Export>");
+
+        Assert.Null(Next(xml));
+    }
+
+    [Theory]
+    [InlineData("Großer Saal VELLMARSK Nord", "Vellmarsk")]
+    [InlineData("Kleine Bühne orlindt", "Orlindt")]
+    [InlineData("Studio 3", "Studio 3")]
+    public void TheVenueIsNamedAfterTheStage(string stageName, string venue) =>
+        Assert.Equal(venue, Next(Export(Production("Carmen", Activity(Now.AddDays(1), stageName))))!.Venue);
+
+    [Fact]
+    public void AnActivityWithoutAStageHasNoVenueAndAProductionWithoutTitleNoTitle()
+    {
+        var xml = Export($"<Production IsPublished=\"true\" IsInactive=\"false\"><A><Activity Start=\"{Now.AddDays(1):yyyy-MM-ddTHH:mm:ss}\"><ActivityType IsPerformance=\"true\" /></Activity></A></Production>");
+
+        var next = Next(xml)!;
+
+        Assert.Equal(("", ""), (next.Title, next.Venue));
+    }
+
+    [Theory]
+    [InlineData("de", "Donnerstag, 5.3.\n19:05 UHR")]
+    [InlineData("en", "Thursday, 5.3.\n19:05 UHR")]
+    public void TheDateShowsTheWeekdayOfTheLanguageDayMonthAndTime(string language, string expected)
+    {
+        var performance = new NextPerformance("Carmen", "Studio 3", new DateTime(2026, 3, 5, 19, 5, 0));
+
+        Assert.Equal(expected, performance.FormatDate(CultureInfo.GetCultureInfo(language)));
+    }
+
+    [Theory]
+    [InlineData("<!DOCTYPE Export [<!ENTITY secret SYSTEM \"file:///etc/hostname\">]><Export><Production Title=\"&secret;\" /></Export>")]
+    [InlineData("<!DOCTYPE Export [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">]><Export>&b;</Export>")]
+    [InlineData("<Export><Production")]
+    [InlineData("")]
+    public void DocumentsWithEntitiesOrBrokenXmlAreRefused(string xml)
+    {
+        using var file = new TemporaryFile(xml);
+
+        Assert.Throws<XmlException>(() => ScheduleExport.Load(file.Path));
+    }
+
+    [Fact]
+    public void AnOversizedDocumentIsRefused()
+    {
+        using var file = new TemporaryFile("<Export><![CDATA[" + new string('a', (int)ScheduleExport.MaxDocumentCharacters) + "]]></Export>");
+
+        Assert.Throws<XmlException>(() => ScheduleExport.Load(file.Path));
+    }
+
+    private sealed class TemporaryFile : IDisposable
+    {
+        public TemporaryFile(string content)
+        {
+            Path = System.IO.Path.GetTempFileName();
+            File.WriteAllText(Path, content);
+        }
+
+        public string Path { get; }
+
+        public void Dispose() => File.Delete(Path);
+    }
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Text;
+using Quorvi.App.Tests.media;
+using Quorvi.Content;
+using Quorvi.Engine;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.Platform.Ftp;
+using Quorvi.Platform.Tests.Ftp;
+using static Quorvi.App.Tests.teaser.ScheduleXml;
+
+namespace Quorvi.App.Tests.teaser;
+
+public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
+{
+    private const string EarlierText = "earlier";
+
+    private readonly FtpTestServer server;
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("quorvi-teaser-test-").FullName;
+    private readonly HeadlessHost host;
+    private readonly Global global;
+    private readonly LogCapture log = new();
+    private readonly string localCopy;
+    private readonly DateTime now;
+    private readonly string serverSchedule;
+    private readonly string localSchedule;
+
+    public TeaserTests(TeaserServer fixture)
+    {
+        server = fixture.Server;
+        host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder, IsDebugBuild = true });
+        now = host.Clock.UtcNow.ToLocalTime();
+        global = new SceneObject("Global").AddComponent<Global>();
+        UseServer(server.Login);
+        localCopy = Path.Combine(dataFolder, GetInfoFromTheasoftXML.remoteFileName);
+        serverSchedule = Export(Production("Server Show", Activity(now.AddDays(10), "Vellmarsk Arena")));
+        localSchedule = Export(Production("Local Show", Activity(now.AddDays(12))));
+        server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes(serverSchedule));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private void UseServer(FtpLogin login)
+    {
+        global.settings.scheduleFtpServer = $"ftp://{login.Host}:{login.Port}/";
+        global.settings.scheduleFtpUserName = login.UserName;
+        global.settings.scheduleFtpPassword = login.Password;
+    }
+
+    private void KeepLocalCopy(string xml, double hoursOld)
+    {
+        File.WriteAllText(localCopy, xml);
+        File.SetLastWriteTimeUtc(localCopy, host.Clock.UtcNow.AddHours(-hoursOld));
+    }
+
+    private GetInfoFromTheasoftXML EnableTeaser()
+    {
+        var obj = new SceneObject("Teaser");
+        obj.SetActive(false);
+        var teaser = obj.AddComponent<GetInfoFromTheasoftXML>();
+        teaser.titleText = new SceneObject("Title").AddComponent<Text>();
+        teaser.productionTypeText = new SceneObject("Venue").AddComponent<Text>();
+        teaser.dateText = new SceneObject("Date").AddComponent<Text>();
+        teaser.titleText.text = teaser.productionTypeText.text = teaser.dateText.text = EarlierText;
+        obj.SetActive(true);
+        return teaser;
+    }
+
+    private void RunUntilDownloaded()
+    {
+        var watch = Stopwatch.StartNew();
+        while (FTPClient.IsDownloading(localCopy))
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("The schedule download did not end.");
+            Thread.Sleep(5);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void ACopyADayOldLessAnHourIsShownWithoutADownload()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 23);
+
+        var teaser = EnableTeaser();
+
+        Assert.False(FTPClient.IsDownloading(localCopy));
+        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.Equal(localSchedule, File.ReadAllText(localCopy));
+    }
+
+    [Fact]
+    public void ACopyADayAndAnHourOldIsDownloadedAgainFirst()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 25);
+
+        var teaser = EnableTeaser();
+        Assert.True(FTPClient.IsDownloading(localCopy));
+        RunUntilDownloaded();
+
+        Assert.Equal(serverSchedule, File.ReadAllText(localCopy));
+        Assert.Equal("Server Show", teaser.titleText!.text);
+        Assert.Equal("Vellmarsk", teaser.productionTypeText!.text);
+        Assert.Equal(new NextPerformance("", "", ScheduleStart(10)).FormatDate(Global.GetCultureForCurrentI2Language()), teaser.dateText!.text);
+        Assert.DoesNotContain(server.Login.Password, log.All);
+    }
+
+    [Fact]
+    public void AWrongPasswordKeepsTheCopyOnTheDeviceAndIsLoggedWithoutThePassword()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 25);
+        UseServer(server.Login with { Password = "Wr0ngPassw0rd" });
+
+        var teaser = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.Equal(localSchedule, File.ReadAllText(localCopy));
+        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.True(log.Contains("refused the login of user " + server.Login.UserName));
+        Assert.DoesNotContain("Wr0ngPassw0rd", log.All);
+    }
+
+    [Fact]
+    public void AServerThatIsGoneKeepsTheCopyOnTheDevice()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 25);
+        var gone = new FtpTestServer();
+        UseServer(gone.Login);
+        gone.Dispose();
+
+        var teaser = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.Equal(localSchedule, File.ReadAllText(localCopy));
+        Assert.Equal("Local Show", teaser.titleText!.text);
+    }
+
+    [Fact]
+    public void AnOversizedExportOnTheServerIsRefusedAndTheCopyOnTheDeviceKept()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 25);
+        server.Serve(GetInfoFromTheasoftXML.remoteFileName, new byte[FTPClient.MaxFileBytes + 1]);
+
+        var teaser = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.Equal(localSchedule, File.ReadAllText(localCopy));
+        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.True(log.Contains("is larger than the limit"));
+    }
+
+    [Fact]
+    public void AMalformedExportIsLoggedAndLeavesTheTextsAsTheyWere()
+    {
+        server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes("<Export><Production Title="));
+
+        var teaser = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
+        Assert.Equal((EarlierText, EarlierText, EarlierText), (teaser.titleText!.text, teaser.productionTypeText!.text, teaser.dateText!.text));
+    }
+
+    [Fact]
+    public void WithoutAnyCopyAndNoServerTheTextsStayAndTheLoadFailureIsLogged()
+    {
+        UseServer(new FtpLogin("127.0.0.1", 1, "nobody", "nothing"));
+
+        var teaser = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.False(File.Exists(localCopy));
+        Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
+        Assert.Equal(EarlierText, teaser.titleText!.text);
+    }
+
+    [Fact]
+    public void AScheduleWithoutAComingPerformanceSaysSo()
+    {
+        KeepLocalCopy(Export(Production("Past", Activity(now.AddDays(-3)))), hoursOld: 1);
+
+        var teaser = EnableTeaser();
+
+        Assert.Equal(("", "", GetInfoFromTheasoftXML.noPerformancesText), (teaser.titleText!.text, teaser.productionTypeText!.text, teaser.dateText!.text));
+    }
+
+    [Fact]
+    public void TwoTeasersEnabledTogetherShareOneDownload()
+    {
+        var first = EnableTeaser();
+        var second = EnableTeaser();
+        RunUntilDownloaded();
+
+        Assert.Equal(("Server Show", "Server Show"), (first.titleText!.text, second.titleText!.text));
+        Assert.Single(log.All.Split('\n'), line => line.StartsWith("Downloaded " + GetInfoFromTheasoftXML.remoteFileName, StringComparison.Ordinal));
+    }
+
+    /// <summary>The start as the export writes it: to the second.</summary>
+    private DateTime ScheduleStart(int daysAhead)
+    {
+        var start = now.AddDays(daysAhead);
+        return new DateTime(start.Year, start.Month, start.Day, start.Hour, start.Minute, start.Second);
+    }
+}
