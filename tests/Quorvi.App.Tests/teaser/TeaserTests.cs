@@ -197,7 +197,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.Equal(("Server Show", "Server Show"), (first.titleText!.text, second.titleText!.text));
-        Assert.Single(log.All.Split('\n'), line => line.StartsWith("Downloaded " + GetInfoFromTheasoftXML.remoteFileName, StringComparison.Ordinal));
+        Assert.Single(log.All.Split('\n'), line => line.StartsWith("Downloaded /" + GetInfoFromTheasoftXML.remoteFileName, StringComparison.Ordinal));
     }
 
     /// <summary>The start as the export writes it: to the second.</summary>
