@@ -9,8 +9,6 @@ namespace Quorvi.Content;
 /// </summary>
 public static class TextureAssetLoader
 {
-    private const int ReadChunk = 81920;
-
     /// <summary>Reading counts for this share of a load's progress; decoding for the rest.</summary>
     private const float ReadShare = 0.5f;
 
@@ -22,24 +20,10 @@ public static class TextureAssetLoader
 
     private static Texture2D Load(AssetLocation location, IProgress<float> progress)
     {
-        var bytes = Read(location.FilePath, progress);
+        var bytes = File.ReadAllBytes(location.FilePath);
+        progress.Report(ReadShare);
         var texture = Texture2D.Decode(bytes, AssetAddress.GetNameWithoutExtension(location.Address));
         progress.Report(1f);
         return texture;
-    }
-
-    private static byte[] Read(string path, IProgress<float> progress)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ReadChunk);
-        var bytes = new byte[stream.Length];
-        var read = 0;
-        while (read < bytes.Length)
-        {
-            var count = stream.Read(bytes, read, Math.Min(ReadChunk, bytes.Length - read));
-            if (count == 0) throw new IOException($"The file '{path}' ended early.");
-            read += count;
-            progress.Report(ReadShare * read / bytes.Length);
-        }
-        return bytes;
     }
 }
