@@ -66,7 +66,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         teaser.titleText = new SceneObject("Title").AddComponent<Text>();
         teaser.productionTypeText = new SceneObject("Venue").AddComponent<Text>();
         teaser.dateText = new SceneObject("Date").AddComponent<Text>();
-        teaser.titleText.text = teaser.productionTypeText.text = teaser.dateText.text = EarlierText;
+        teaser.titleText.Content = teaser.productionTypeText.Content = teaser.dateText.Content = EarlierText;
         obj.SetActive(true);
         return teaser;
     }
@@ -90,7 +90,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         var teaser = EnableTeaser();
 
         Assert.False(FTPClient.IsDownloading(localCopy));
-        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.Equal("Local Show", teaser.titleText!.Content);
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
     }
 
@@ -104,9 +104,9 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.Equal(serverSchedule, File.ReadAllText(localCopy));
-        Assert.Equal("Server Show", teaser.titleText!.text);
-        Assert.Equal("Vellmarsk", teaser.productionTypeText!.text);
-        Assert.Equal(new NextPerformance("", "", ScheduleStart(10)).FormatDate(Global.GetCultureForCurrentI2Language()), teaser.dateText!.text);
+        Assert.Equal("Server Show", teaser.titleText!.Content);
+        Assert.Equal("Vellmarsk", teaser.productionTypeText!.Content);
+        Assert.Equal(new NextPerformance("", "", ScheduleStart(10)).FormatDate(Global.GetCultureForCurrentI2Language()), teaser.dateText!.Content);
         Assert.DoesNotContain(server.Login.Password, log.All);
     }
 
@@ -120,7 +120,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
-        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.Equal("Local Show", teaser.titleText!.Content);
         Assert.True(log.Contains("refused the login of user " + server.Login.UserName));
         Assert.DoesNotContain("Wr0ngPassw0rd", log.All);
     }
@@ -137,7 +137,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
-        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.Equal("Local Show", teaser.titleText!.Content);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
-        Assert.Equal("Local Show", teaser.titleText!.text);
+        Assert.Equal("Local Show", teaser.titleText!.Content);
         Assert.True(log.Contains("is larger than the limit"));
     }
 
@@ -163,7 +163,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         RunUntilDownloaded();
 
         Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
-        Assert.Equal((EarlierText, EarlierText, EarlierText), (teaser.titleText!.text, teaser.productionTypeText!.text, teaser.dateText!.text));
+        Assert.Equal((EarlierText, EarlierText, EarlierText), (teaser.titleText!.Content, teaser.productionTypeText!.Content, teaser.dateText!.Content));
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
 
         Assert.False(File.Exists(localCopy));
         Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
-        Assert.Equal(EarlierText, teaser.titleText!.text);
+        Assert.Equal(EarlierText, teaser.titleText!.Content);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
 
         var teaser = EnableTeaser();
 
-        Assert.Equal(("", "", GetInfoFromTheasoftXML.noPerformancesText), (teaser.titleText!.text, teaser.productionTypeText!.text, teaser.dateText!.text));
+        Assert.Equal(("", "", GetInfoFromTheasoftXML.noPerformancesText), (teaser.titleText!.Content, teaser.productionTypeText!.Content, teaser.dateText!.Content));
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
         var second = EnableTeaser();
         RunUntilDownloaded();
 
-        Assert.Equal(("Server Show", "Server Show"), (first.titleText!.text, second.titleText!.text));
+        Assert.Equal(("Server Show", "Server Show"), (first.titleText!.Content, second.titleText!.Content));
         Assert.Single(log.All.Split('\n'), line => line.StartsWith("Downloaded /" + GetInfoFromTheasoftXML.remoteFileName, StringComparison.Ordinal));
     }
 

@@ -67,6 +67,6 @@ public class GetInfoFromTheasoftXML : Behaviour
 
     private static void SetText(Text? field, string value)
     {
-        if (field is not null) field.text = value;
+        if (field is not null) field.Content = value;
     }
 }
