@@ -1,4 +1,5 @@
 using Quorvi.App.Scenes;
+using Quorvi.Content;
 using Quorvi.Engine.Scenes;
 using Quorvi.Platform.MapView;
 
@@ -18,6 +19,7 @@ internal static class SceneCatalog
     [
         (PlaceholderScene.Name, scenes => scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build)),
         (MapPreviewScene.Name, MapPreviewScene.Register),
+        (MediaPreviewScene.Name, MediaPreviewScene.Register),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

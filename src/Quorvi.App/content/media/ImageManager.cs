@@ -12,7 +12,8 @@ namespace Quorvi.Content;
 /// request, oldest first. Thumbnails made on the device are also kept on disk (see <see cref="GeneratedThumbnailCache"/>).
 /// </summary>
 /// <remarks>
-/// The scene binds <see cref="catalog"/> before use (with <see cref="TextureAssetLoader"/> registered on it). A
+/// The scene may bind a shared <see cref="catalog"/> (with <see cref="TextureAssetLoader"/> registered on it);
+/// otherwise the service opens one over the app's content folder. A
 /// picture loaded from the catalogue carries its asset's name; one made at run time carries none and is destroyed
 /// when it leaves the thumbnail cache.
 /// </remarks>
@@ -41,8 +42,8 @@ public partial class ImageManager : Singleton<ImageManager>
     public GeneratedThumbnailCache GeneratedThumbnails =>
         generatedThumbnails ??= new GeneratedThumbnailCache(Engine.App.PersistentDataPath, Engine.Scheduler.Post);
 
-    private AssetCatalog Catalog =>
-        catalog ?? throw new InvalidOperationException("The picture service has no asset catalogue; the scene binds ImageManager.catalog.");
+    /// <summary>The bound catalogue, else one over the app's content folder ("assets" in it), opened on first use.</summary>
+    private AssetCatalog Catalog => catalog ??= OpenContentCatalog();
 
     private float Now => (float)Engine.Time.ScaledTime;
 
@@ -116,6 +117,17 @@ public partial class ImageManager : Singleton<ImageManager>
         foreach (var entry in cache.Values)
             if (entry.texture is { } picture) heldImageLoads.ReleaseAll(picture);
         cache.Clear();
+    }
+
+    public const string contentAssetsFolder = "assets";
+
+    private AssetCatalog OpenContentCatalog()
+    {
+        var content = Engine.App.ContentPath
+            ?? throw new InvalidOperationException("The picture service has no asset catalogue: bind ImageManager.catalog or give the app a content folder.");
+        var opened = new AssetCatalog(Path.Combine(content, contentAssetsFolder), Engine.Scheduler.Post);
+        TextureAssetLoader.Register(opened);
+        return opened;
     }
 
     /// <summary>The sprite a picture is shown through.</summary>
