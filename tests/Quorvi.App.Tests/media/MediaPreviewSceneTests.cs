@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Quorvi.Content;
+using Quorvi.Engine;
+using Quorvi.Engine.UI;
+
+namespace Quorvi.App.Tests.media;
+
+public sealed class MediaPreviewSceneTests
+{
+    [Fact]
+    public void ThePreviewShowsThePictureTheVideoThumbnailAndTheModelThumbnailOfTheDemoProject()
+    {
+        var content = Path.GetDirectoryName(RepositoryContent.AssetsFolder)!;
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
+        MediaPreviewScene.Register(host.Engine.Scenes);
+        host.Engine.Scenes.LoadScene(MediaPreviewScene.Name);
+        host.Step();
+        var preview = EngineObject.FindObjectOfType<MediaPreview>()!;
+        RawImage[] images = [preview.picture!, preview.videoThumbnail!, preview.templateThumbnail!];
+
+        var watch = Stopwatch.StartNew();
+        while (Array.Exists(images, image => image.Texture is null) && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(5);
+            host.Step(1, 0.005);
+        }
+
+        Assert.All(images, image => Assert.NotNull(image.Texture));
+        Assert.Equal(384, preview.videoThumbnail!.Texture!.Height);
+        Assert.Equal((384, 384), (preview.templateThumbnail!.Texture!.Width, preview.templateThumbnail.Texture.Height));
+        Assert.Equal("garden_hall_fresco", preview.picture!.Texture!.Name);
+        var written = preview.imageManager!.GeneratedThumbnails.Flush();
+        SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10));
+    }
+}
