@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
-using Quorvi.Engine.Scheduling;
 using Quorvi.Platform.Assets;
 using Quorvi.UI.GuideMode;
 

@@ -1,6 +1,5 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
-using Quorvi.Engine.Scheduling;
 using Quorvi.Platform.Assets;
 using Quorvi.UI.GuideMode;
 

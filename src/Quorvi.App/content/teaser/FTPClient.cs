@@ -1,4 +1,3 @@
-using Quorvi.Engine;
 using Quorvi.Platform.Ftp;
 using Quorvi.UI.GuideMode;
 
