@@ -1,5 +1,4 @@
 using Quorvi.Content;
-using Quorvi.Platform.Assets;
 
 namespace Quorvi.App.Tests.media;
 

@@ -1,6 +1,5 @@
 using Quorvi.Content;
 using Quorvi.Engine.Rendering;
-using Quorvi.Platform.Assets;
 
 namespace Quorvi.App.Tests.media;
 
