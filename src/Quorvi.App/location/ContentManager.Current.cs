@@ -120,7 +120,7 @@ public partial class ContentManager
         var registry = Registry;
         if (registry is null) return;
         if (registry.viewClosestSceneButtonThumbnail is { } thumbnail && registry.imageManager is { } images)
-            images.GetFirstThumbnailForScene(scene, texture => { if (!thumbnail.IsDestroyed) thumbnail.Texture = texture; });
+            images.GetFirstThumbnailForScene(scene, (texture, _) => { if (!thumbnail.IsDestroyed) thumbnail.Texture = texture; });
         if (registry.viewClosestSceneButtonDistance is { } distance && registry.mapController is { } map)
             distance.Content = CurrentLocationManager.FormatDistance(map.currentSceneDist);
     }

@@ -79,7 +79,7 @@ public partial class ImageManager
     /// A scene's picture: its first image object (skipping those that need a trigger warning when asked), else its
     /// first template object, else its first video object, shown as that object's thumbnail.
     /// </summary>
-    public void GetFirstThumbnailForScene(SceneRecord? scene, FinishedLoadingCallback finished, bool excludeTriggerWarning)
+    public void GetFirstThumbnailForScene(SceneRecord? scene, FinishedLoadingCallback finished, bool excludeTriggerWarning = false)
     {
         ArgumentNullException.ThrowIfNull(finished);
         var objects = scene?.objects;

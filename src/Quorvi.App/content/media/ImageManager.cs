@@ -1,3 +1,4 @@
+using Quorvi.App.Scenes;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Helpers;
@@ -42,7 +43,7 @@ public partial class ImageManager : Singleton<ImageManager>
     public GeneratedThumbnailCache GeneratedThumbnails =>
         generatedThumbnails ??= new GeneratedThumbnailCache(Engine.App.PersistentDataPath, Engine.Scheduler.Post);
 
-    /// <summary>The bound catalogue, else one over the app's content folder ("assets" in it), opened on first use.</summary>
+    /// <summary>The bound catalogue, else one over the app's content folder (its "assets" folder), opened on first use.</summary>
     private AssetCatalog Catalog => catalog ??= OpenContentCatalog();
 
     private float Now => (float)Engine.Time.ScaledTime;
@@ -121,10 +122,10 @@ public partial class ImageManager : Singleton<ImageManager>
 
     public const string contentAssetsFolder = "assets";
 
+    /// <summary>The app's content folder as the host gave it, else as the app finds it from its program folder.</summary>
     private AssetCatalog OpenContentCatalog()
     {
-        var content = Engine.App.ContentPath
-            ?? throw new InvalidOperationException("The picture service has no asset catalogue: bind ImageManager.catalog or give the app a content folder.");
+        var content = Engine.App.ContentPath ?? ContentFolder.Find();
         var opened = new AssetCatalog(Path.Combine(content, contentAssetsFolder), Engine.Scheduler.Post);
         TextureAssetLoader.Register(opened);
         return opened;
