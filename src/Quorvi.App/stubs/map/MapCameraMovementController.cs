@@ -2,7 +2,8 @@ using Quorvi.Engine;
 
 namespace Quorvi.Map;
 
-/// <summary>Stand-in for the map camera gestures until it lands.</summary>
+/// <summary>Stand-in for the map camera gestures until it lands: whether a finger moves the map.</summary>
 public partial class MapCameraMovementController : Behaviour
 {
+    public bool isMapMoving;
 }

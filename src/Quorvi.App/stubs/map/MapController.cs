@@ -9,10 +9,14 @@ namespace Quorvi.Map;
 /// <summary>
 /// Stand-in for the map view until it lands: no markers, camera or directions (the user marker's heading is only remembered), but the map's choice of the closest
 /// active station (nearest first, ties kept) and its distance to the current scene, so that walking changes the
-/// current station as the map would.
+/// current station as the map would; and the map object, its parent and the overlays the map holds.
 /// </summary>
 public partial class MapController : Behaviour
 {
+    public AbstractMap? mapboxMap;
+    public SceneObject? mapParent;
+    public bool isMapAnimating;
+
     /// <summary>The user on the map: x = latitude, y = longitude.</summary>
     public Vector2d userLocation;
 

@@ -1,0 +1,30 @@
+using Quorvi.Engine;
+using Quorvi.Platform.Assets;
+using Quorvi.Platform.MapView;
+using Quorvi.Platform.Routing;
+
+namespace Quorvi.Map;
+
+/// <summary>The walking directions of the site: routes over the paths of the map data shipped in the content folder.</summary>
+public static class SiteWalkingDirections
+{
+    /// <summary>The local service over the content folder's map data, answering on a later frame; none (logged) without readable data.</summary>
+    public static IWalkingDirectionsService? Load(Engine.Engine engine)
+    {
+        if (engine.App.ContentPath is not { } content)
+        {
+            Log.Error("There is no content folder, so the map has no walking directions.");
+            return null;
+        }
+        try
+        {
+            var network = WalkingNetwork.FromGeoJson(AssetAddress.ResolveFile(content, AbstractMap.DataAddress));
+            return new LocalWalkingDirectionsService(network, engine.Scheduler.Post);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"The walking paths could not be read, so the map has no walking directions: {e.Message}");
+            return null;
+        }
+    }
+}
