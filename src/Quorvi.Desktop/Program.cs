@@ -48,7 +48,7 @@ public static class Program
         {
             using var engine = new Engine(new EngineOptions
             {
-                Clock = new SystemClock(),
+                Clock = options.StartTimeUtc is { } start ? new ShiftedClock(new SystemClock(), start) : new SystemClock(),
                 Device = options.Device,
                 Landscape = options.Landscape,
                 DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),

@@ -9,6 +9,9 @@ internal sealed class DesktopOptions
 {
     public bool ShowHelp { get; set; }
 
+    /// <summary>The moment the device's clock starts at (from "--time"); null: the machine's time.</summary>
+    public DateTime? StartTimeUtc { get; set; }
+
     /// <summary>The device data folder; null: <see cref="DefaultDataFolder"/> of the device.</summary>
     public string? DataFolder { get; set; }
 

@@ -17,8 +17,6 @@ public sealed class SunPositionCalculator
 
     public int dayOfYear => _localDate.DayOfYear;
 
-    public bool isLeapYear => DateTime.IsLeapYear(_localDate.Year);
-
     /// <summary>The local date, as a year and a day of that year (1 = 1 January).</summary>
     public void SetDate(int year, int day)
     {
