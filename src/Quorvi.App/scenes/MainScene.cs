@@ -60,6 +60,7 @@ public static class MainScene
         mapCamera.Tag = Camera.MainCameraTag;
         mapCamera.SceneObject.AddComponent<TranslucentImageSource>();
         global.mapUIController.mapCamera = mapCamera;
+        MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
         global.contentManager = new SceneObject("Content").AddComponent<ContentManager>();
         global.guideModeController = new SceneObject("Guide Mode").AddComponent<GuideModeController>();
         global.onboardingController = new SceneObject("Onboarding").AddComponent<OnboardingController>();

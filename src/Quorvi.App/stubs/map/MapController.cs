@@ -16,6 +16,11 @@ public partial class MapController : Behaviour
     public AbstractMap? mapboxMap;
     public SceneObject? mapParent;
     public bool isMapAnimating;
+    public SceneObject? userLocationMarker;
+    public UserLocationMarkerController? userLocationMarkerController;
+    public SceneObject? adminGpsMarker;
+    public SceneObject? cityTitle;
+    public DirectionsController? directionsController;
 
     /// <summary>The user on the map: x = latitude, y = longitude.</summary>
     public Vector2d userLocation;

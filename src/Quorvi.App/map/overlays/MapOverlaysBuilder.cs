@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.Platform.MapView;
+
+namespace Quorvi.Map;
+
+/// <summary>
+/// Lays out the map's overlays in the main scene: the walking directions with their route line and its length, the
+/// user's marker, the guide's GPS marker, the city title and the daylight check. Marker sizes are map units, which
+/// keep their size on screen at every zoom; labels stand on small world-space canvases that face the map camera.
+/// </summary>
+public static class MapOverlaysBuilder
+{
+    const float LabelCanvasScale = 0.1f;
+    const int LabelSortingOrder = AbstractMap.DefaultLabelSortOrder + 100;
+    static readonly Color RouteLabelColor = Color.FromHex("#1D4FA8");
+    static readonly Color UserColor = Color.FromHex("#2F6FDE");
+    static readonly Color GuideColor = Color.FromHex("#E8731A");
+    static readonly Color TitleColor = Color.FromHex("#4A4A4A");
+
+    /// <summary>Builds the overlays under the map's parent and hands them to the map controller.</summary>
+    public static void Build(Global global, MapController mapController, SceneObject mapParent, Camera mapCamera)
+    {
+        mapController.mapParent = mapParent;
+        mapController.directionsController = BuildDirections(mapController, mapParent, mapCamera);
+        mapController.userLocationMarkerController = BuildUserMarker(mapParent, out var userMarker);
+        mapController.userLocationMarker = userMarker;
+        mapController.adminGpsMarker = BuildGuideMarker(mapParent);
+        mapController.cityTitle = BuildCityTitle(global, mapParent, mapCamera);
+        Child(mapParent, "Sun").AddComponent<SunController>();
+    }
+
+    static DirectionsController BuildDirections(MapController mapController, SceneObject mapParent, Camera mapCamera)
+    {
+        var directions = Child(mapParent, "Directions").AddComponent<DirectionsController>();
+        directions.mapController = mapController;
+        var line = RouteLine(Child(mapParent, "Walking Directions Line"));
+        line.SetActive(false);
+        directions.walkingDirectionsLine = line;
+        directions.distanceToClosestVedoDovivaText = Label(line, "Route Length", mapCamera, new Vector3(0, 1, 7), 48, RouteLabelColor, withBackground: true);
+        var routeTemplate = SceneObject.CreateTemplate("Walking Route");
+        RouteLine(Child(routeTemplate, "Line"));
+        directions.walkingRoutePrefab = routeTemplate;
+        return directions;
+    }
+
+    static SceneObject RouteLine(SceneObject line)
+    {
+        line.AddComponent<MapLineRenderer>();
+        line.AddComponent<DirectionsLineRendererManager>();
+        return line;
+    }
+
+    /// <summary>The marker hangs under an offset parent that carries its step aside from station markers.</summary>
+    static UserLocationMarkerController BuildUserMarker(SceneObject mapParent, out SceneObject marker)
+    {
+        var offset = Child(mapParent, "User Location Offset");
+        marker = Child(offset, "User Location Marker");
+        var controller = marker.AddComponent<UserLocationMarkerController>();
+        var rotateParent = Child(marker, "Rotate Parent");
+        // Reported headings are turned by 180°, which the marker turns by as given: its arrow points backwards.
+        Shape(rotateParent, "Heading", MarkerMeshes.ArrowTowardsMinusZ(3.4f, 1.7f, 1.2f, 0.5f, UserColor));
+        Shape(rotateParent, "Ring", MarkerMeshes.Disc(1.9f, 0.55f, Color.White));
+        Shape(rotateParent, "Dot", MarkerMeshes.Disc(1.4f, 0.6f, UserColor));
+        controller.rotateParent = rotateParent.Transform;
+        controller.userLocationCenter = Child(marker, "User Location Center").Transform;
+        return controller;
+    }
+
+    static SceneObject BuildGuideMarker(SceneObject mapParent)
+    {
+        var marker = Child(mapParent, "Admin GPS Marker");
+        marker.AddComponent<AdminMarkersManager>();
+        Shape(marker, "Ring", MarkerMeshes.Disc(1.3f, 0.4f, Color.White));
+        Shape(marker, "Dot", MarkerMeshes.Disc(0.95f, 0.45f, GuideColor));
+        return marker;
+    }
+
+    /// <summary>The project's name at the map's starting point, shown while zoomed out; the map controller switches it on.</summary>
+    static SceneObject BuildCityTitle(Global global, SceneObject mapParent, Camera mapCamera)
+    {
+        var titleObject = Child(mapParent, "City Title");
+        var title = titleObject.AddComponent<TitleManager>();
+        title.isMainTitle = true;
+        title.zoomToFadeThreshold = 15.5f;
+        title.scaleMultiplier = 0.006f;
+        title.titleGeoLocation = StartingPosition(global.settings);
+        title.title = Label(titleObject, "Title", mapCamera, Vector3.Zero, 40, TitleColor, withBackground: false);
+        title.title.Content = global.settings.projectName ?? "";
+        titleObject.SetActive(false);
+        return titleObject;
+    }
+
+    static Vector2d StartingPosition(ProjectConfiguration settings)
+    {
+        var latitude = double.TryParse(settings.mapStartingLat, System.Globalization.CultureInfo.InvariantCulture, out var lat) ? lat : 0;
+        var longitude = double.TryParse(settings.mapStartingLon, System.Globalization.CultureInfo.InvariantCulture, out var lon) ? lon : 0;
+        return new Vector2d(latitude, longitude);
+    }
+
+    /// <summary>A one-line text on a world-space canvas that faces the map camera; font sizes are canvas units.</summary>
+    static Text Label(SceneObject parent, string name, Camera mapCamera, Vector3 localPosition, float fontSize, Color color, bool withBackground)
+    {
+        var canvasObject = Child(parent, name);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = mapCamera;
+        canvas.SortingOrder = LabelSortingOrder;
+        canvasObject.AddComponent<CameraBillboard>().mapCamera = mapCamera;
+        canvasObject.Transform.LocalPosition = localPosition;
+        canvasObject.Transform.LocalScale = new Vector3(LabelCanvasScale);
+        canvas.RectTransform.SizeDelta = new Vector2(fontSize * 5, fontSize * 1.5f);
+        if (withBackground) Stretched(Child(canvasObject, "Background").AddComponent<Image>()).Color = Color.White.WithAlpha(0.9f);
+        var text = Stretched(Child(canvasObject, "Text").AddComponent<Text>());
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = Quorvi.Engine.UI.TextAlignment.Center;
+        return text;
+    }
+
+    static T Stretched<T>(T graphic) where T : Graphic
+    {
+        graphic.RectTransform.AnchorMin = Vector2.Zero;
+        graphic.RectTransform.AnchorMax = Vector2.One;
+        graphic.RectTransform.SizeDelta = Vector2.Zero;
+        return graphic;
+    }
+
+    static void Shape(SceneObject parent, string name, Mesh mesh)
+    {
+        var renderer = Child(parent, name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material("Unlit") { Name = name };
+    }
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+}
