@@ -1,0 +1,52 @@
+using Quorvi.App.Scenes;
+using Quorvi.App.Tests.core;
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.Map;
+using Quorvi.Platform.MapView;
+using Quorvi.Platform.Routing;
+
+namespace Quorvi.App.Tests.map.overlays;
+
+/// <summary>
+/// The main scene on a manual clock with a map view centred on the demo site, the location service started and a
+/// first fix; frames last 0.1 s. The user stands at the site's centre and the current station lies 120 m north.
+/// </summary>
+internal sealed class MapOverlayApp : IDisposable
+{
+    public const double Frame = 0.1;
+    public const float Zoom = 17;
+    public static readonly Vector2d SiteCentre = new(50.4836, 11.0416);
+    public static readonly Vector2d Station = new(50.4846779, 11.0416);
+
+    public MapOverlayApp(ProjectConfiguration? settings = null, IWalkingDirectionsService? directions = null, DateTime? startUtc = null)
+    {
+        App = new MainSceneHost(settings ?? new ProjectConfiguration { useMapDirections = true },
+            new EngineOptions { ContentFolder = ContentFolder.Find(), Clock = new ManualClock(startUtc) });
+        App.Load();
+        Map = new SceneObject("Mapbox Map").AddComponent<AbstractMap>();
+        Map.UpdateMap(SiteCentre, Zoom);
+        MapController.mapboxMap = Map;
+        if (directions is not null) Directions.directionsService = directions;
+        Global.mapLocationService!.locationServiceStarted = true;
+        Global.currentLocationManager!.isGPSInitialized = true;
+        MapController.userLocation = SiteCentre;
+        MapController.currentStationVector2d = Station;
+    }
+
+    public MainSceneHost App { get; }
+
+    public Global Global => App.Global;
+
+    public MapController MapController => Global.mapController!;
+
+    public DirectionsController Directions => MapController.directionsController!;
+
+    public AbstractMap Map { get; }
+
+    public void Step(int frames = 1) => App.Host.Step(frames, Frame);
+
+    public void Advance(double seconds) => App.Host.Advance(seconds, Frame);
+
+    public void Dispose() => App.Dispose();
+}
