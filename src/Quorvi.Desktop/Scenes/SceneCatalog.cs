@@ -1,6 +1,7 @@
 using Quorvi.App.Scenes;
 using Quorvi.Content;
 using Quorvi.Engine.Scenes;
+using Quorvi.Map;
 using Quorvi.Platform.MapView;
 
 namespace Quorvi.Desktop.Scenes;
@@ -20,6 +21,7 @@ internal static class SceneCatalog
         (PlaceholderScene.Name, scenes => scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build)),
         (MapPreviewScene.Name, MapPreviewScene.Register),
         (MediaPreviewScene.Name, MediaPreviewScene.Register),
+        (MapOverlaysPreviewScene.Name, MapOverlaysPreviewScene.Register),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

@@ -19,7 +19,7 @@ public class DirectionsLineRendererManager : Behaviour
     public MapLineRenderer? lineRenderer;
 
     /// <summary>The line's width in map units.</summary>
-    public float width = 2f;
+    public float width = 3f;
 
     public AbstractMap? mapboxMap;
     public List<Vector2d> waypointsGeoLocations = [];

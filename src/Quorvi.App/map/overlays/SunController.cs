@@ -32,6 +32,7 @@ public class SunController : Behaviour
     public void CheckIfTooDark()
     {
         if (isBrightEnoughOutside || Global.Existing is not { } registry) return;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Too dark for AR: the sun stands at {altitude:0.0}°."));
         var background = registry.settings.theme?.GetColor(ColorName.NotificationDarkColor) ?? Color.Clear;
         registry.CreateNotification(registry.GetTermTranslationOrTerm(TooDarkTerm), "", background, null, IconRepository.Icon.Moon,
             closeOnLostFocus: false, hideAfterSeconds: 0f);
