@@ -11,6 +11,8 @@ namespace Quorvi.App.Tests.map.overlays;
 /// <summary>
 /// The main scene on a manual clock with a map view centred on the demo site, the location service started and a
 /// first fix; frames last 0.1 s. The user stands at the site's centre and the current station lies 120 m north.
+/// The location service and the location tick are switched off before they start, so the tests set the position,
+/// heading and flags they read themselves.
 /// </summary>
 internal sealed class MapOverlayApp : IDisposable
 {
@@ -24,6 +26,8 @@ internal sealed class MapOverlayApp : IDisposable
         App = new MainSceneHost(settings ?? new ProjectConfiguration { useMapDirections = true },
             new EngineOptions { ContentFolder = ContentFolder.Find(), Clock = new ManualClock(startUtc) });
         App.Load();
+        Global.mapLocationService!.Enabled = false;
+        Global.currentLocationManager!.Enabled = false;
         Map = new SceneObject("Mapbox Map").AddComponent<AbstractMap>();
         Map.UpdateMap(SiteCentre, Zoom);
         MapController.mapboxMap = Map;
