@@ -3,9 +3,9 @@ using StbImageSharp;
 namespace Quorvi.Desktop.Tests.Program;
 
 /// <summary>
-/// The map-overlays desk scene in a window: the user on the demo site's central path, the route east and north to a
-/// station with its length, the guide's marker west of the user. The clock is set by "--time"; the daylight check
-/// re-checks 31 s in, after its first altitude update.
+/// The map-overlays desk scene in a window: the simulated phone on the demo site's central path, granted its location,
+/// the route east and north to a station with its length, the guide's marker west of the user. The clock is set by "--time"; the daylight check
+/// re-checks 31 s in, after its first altitude update. The phone's first fix comes about 2 s in; the route follows it.
 /// </summary>
 public sealed class MapOverlaysWindowTests : IClassFixture<XDisplayFixture>, IDisposable
 {
@@ -28,8 +28,8 @@ public sealed class MapOverlaysWindowTests : IClassFixture<XDisplayFixture>, IDi
         var map = Path.Combine(folder, "map.png");
         var later = Path.Combine(folder, "later.png");
 
-        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "map-overlays", "--time", localTime,
-            "--screenshot", $"{map}@3", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
+        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
+            "--screenshot", $"{map}@5", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = ImageResult.FromMemory(File.ReadAllBytes(map), ColorComponents.RedGreenBlue);

@@ -5,39 +5,53 @@ using Quorvi.Platform.MapView;
 namespace Quorvi.Map;
 
 /// <summary>
-/// Drives the preview: stands in for the location service and the map controller, which place the user, frame the
-/// user and the station and ask for directions in the app, skips the loading screen that the splash would have
-/// closed, and shortens the status checker's daylight re-check.
+/// Drives the preview in place of the map controller: it shows the map over the user and the station and, once the
+/// first fix has arrived, picks the station as a tap on its marker would and directs the user to it. It also places the guide's marker, skips the loading screen
+/// that the splash would have closed, and shortens the status checker's daylight re-check.
 /// </summary>
 public class MapOverlaysPreview : Behaviour
 {
-    /// <summary>The user on the demo site, on the central path.</summary>
-    public static readonly Vector2d User = new(50.4836, 11.0416);
+    /// <summary>The project's starting point, on the central path, where the simulated phone stands by default.</summary>
+    public static readonly Vector2d StartingPoint = new(50.4836, 11.0416);
 
     /// <summary>The demo's station to the east of the fountain.</summary>
-    public static readonly Vector2d Station = new(50.4840946, 11.043396);
+    public const string StationId = "006";
 
-    /// <summary>The guide's raw GPS, a few metres west of the user's fused position.</summary>
+    /// <summary>Where the map is framed before the first fix: the station's place in the demo database.</summary>
+    static readonly Vector2d Station = new(50.4840946, 11.043396);
+
+    /// <summary>The guide's raw GPS, a few metres west of the starting point.</summary>
     public static readonly Vector2d Guide = new(50.48368, 11.04118);
 
     const float Zoom = 16.9f;
-    const float HeadingNorthEastTurned = 225;
     const float DaylightReCheckSeconds = 31;
+
+    bool _directed;
 
     protected override void Start()
     {
         var registry = Global.Existing ?? throw new InvalidOperationException("The preview needs the main scene.");
         var mapController = registry.mapController!;
         var map = mapController.mapboxMap ??= AddMap(registry, mapController);
-        map.UpdateMap(new Vector2d((User.x + Station.x) / 2, (User.y + Station.y) / 2), Zoom);
-        PlaceUser(registry, mapController);
+        map.UpdateMap(new Vector2d((StartingPoint.x + Station.x) / 2, (StartingPoint.y + Station.y) / 2), Zoom);
+        mapController.userLocationMarkerController!.userLocation = StartingPoint;
         PlaceGuide(mapController);
         registry.loadingScreen?.SceneObject.SetActive(false);
-        if (AppStatus.Instance is { } status)
-        {
-            status.appUIState = AppUIState.map;
-            if (status.statusChecker is { } checker) checker.dayTimeReCheckTime = DaylightReCheckSeconds;
-        }
+        if (AppStatus.Instance is not { } status) return;
+        status.appUIState = AppUIState.map;
+        if (status.statusChecker is { } checker) checker.dayTimeReCheckTime = DaylightReCheckSeconds;
+    }
+
+    protected override void Update()
+    {
+        var registry = Global.Existing;
+        if (_directed || registry?.currentLocationManager is not { isGPSInitialized: true } || registry.mapController is not { } mapController) return;
+        _directed = true;
+        if (registry.vedodovivaDatabase?.stations?.Find(station => station.stationID == StationId) is { } station)
+            registry.contentManager?.SetCurrentStation(station);
+        mapController.currentStationVector2d = registry.contentManager?.currentStation is { } current
+            ? new Vector2d(current.latitude, current.longitude)
+            : Station;
         mapController.directionsController!.QueryUserToClosestStationDirections();
     }
 
@@ -52,19 +66,6 @@ public class MapOverlaysPreview : Behaviour
         map.ViewCamera = camera;
         registry.mapboxMap = mapObject;
         return map;
-    }
-
-    static void PlaceUser(Global registry, MapController mapController)
-    {
-        registry.mapLocationService!.locationServiceStarted = true;
-        var location = registry.currentLocationManager!;
-        location.isGPSInitialized = true;
-        location.currentLatitude = User.x;
-        location.currentLongitude = User.y;
-        location.lastCompassOrientation = HeadingNorthEastTurned;
-        mapController.userLocation = User;
-        mapController.currentStationVector2d = Station;
-        mapController.userLocationMarkerController!.userLocation = User;
     }
 
     static void PlaceGuide(MapController mapController)

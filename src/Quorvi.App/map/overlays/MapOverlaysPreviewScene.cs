@@ -6,8 +6,9 @@ namespace Quorvi.Map;
 
 /// <summary>
 /// A desk scene for looking at the map's overlays by eye and in window tests: the main scene with the user standing
-/// on the demo site, walking directions to a station, the guide's marker beside the user, and the daylight check
-/// re-checked once its first altitude is known, so a clock set after sunset shows the night warning within a minute.
+/// on the demo site (the simulated phone at the project's start), walking directions to a station once the first fix
+/// has arrived, the guide's marker beside the user, and the daylight check re-checked once its first altitude is
+/// known, so a clock set after sunset shows the night warning within a minute.
 /// </summary>
 public static class MapOverlaysPreviewScene
 {
