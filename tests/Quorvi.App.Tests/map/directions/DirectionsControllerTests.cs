@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvi.App.Tests.map.overlays;
 using Quorvi.Content;
 using Quorvi.Engine;
-using Quorvi.Engine.UI;
 using Quorvi.Map;
 using Quorvi.Platform.MapView;
 using Quorvi.Platform.Routing;
