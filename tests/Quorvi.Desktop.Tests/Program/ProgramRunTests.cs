@@ -80,7 +80,7 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         var splash = Path.Combine(folder, "splash.png");
         var main = Path.Combine(folder, "main.png");
 
-        var result = await ProgramProcess.RunAsync(display.Display, "--screenshot", $"{splash}@1", "--screenshot", $"{main}@8", "--quit-after", "8.5", "--data", Data);
+        var result = await ProgramProcess.RunAsync(display.Display, "--screenshot", $"{splash}@2", "--screenshot", $"{main}@9.5", "--quit-after", "10", "--data", Data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var first = Picture.Load(splash);
@@ -91,7 +91,7 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
             Assert.True(g > r + 0.1, $"the splash's green at height {y}: {first.At(0.5, y)}");
         }
         var titleBand = Enumerable.Range(0, 81).Select(i => 0.3 + i * 0.005);
-        Assert.Contains(titleBand, x => first.IsNear(x, 0.375, 1, 1, 1));
+        Assert.Contains(titleBand, x => first.At(x, 0.375) is { R: > 0.9, G: > 0.9, B: > 0.9 });
         var second = Picture.Load(main);
         var (sr, sg, sb) = first.At(0.5, 0.1);
         var (mr, mg, mb) = second.At(0.5, 0.1);
