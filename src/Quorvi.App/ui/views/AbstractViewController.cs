@@ -1,0 +1,166 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Tweening;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.Helpers;
+
+namespace Quorvi.UI;
+
+/// <summary>
+/// The base of every screen that is shown and hidden as a whole: a state machine (hidden, showing, shown, hiding)
+/// with its animation, four visibility events, an optional layout per device class and orientation, the
+/// screen-view analytics event, and the app-wide count of running view animations.
+/// </summary>
+/// <remarks>
+/// A request for the opposite transition takes over from a running one; the older animation is not stopped, but
+/// its completion ends early (only the count of running animations is taken back). Each accepted request is
+/// numbered, so of several quick reversals only the last one completes.
+/// </remarks>
+public abstract partial class AbstractViewController : Behaviour
+{
+    public const float FadeSeconds = 0.5f;
+    public const float SlideSeconds = 0.25f;
+
+    /// <summary>The state last requested; false at creation.</summary>
+    public bool isVisible;
+    public SceneObject? view;
+    public RectTransform? viewRect;
+    public CanvasGroup? viewCanvasGroup;
+    public ViewAnimationMethod animationMethod;
+    public bool disableViewNameLogging;
+    public bool useCustomLayoutPreferences;
+    public ViewLayout tablet;
+    public ViewLayout phone;
+    public bool isShowing;
+    public bool isHiding;
+
+    private int requestNumber;
+    private DetectDeviceOrientationChange? dimensionsSource;
+
+    public event Action? OnViewWillBecomeVisible;
+    public event Action? OnViewWillBecomeInvisible;
+    public event Action? OnViewDidBecomeVisible;
+    public event Action? OnViewDidBecomeInvisible;
+
+    /// <summary>The view starts hidden but active: alpha 0, no input. A derived screen that overrides this runs the base step first.</summary>
+    protected override void Awake()
+    {
+        view = SceneObject;
+        viewRect = UIElement.RectOf(SceneObject);
+        viewCanvasGroup = SceneObject.GetOrAddComponent<CanvasGroup>();
+        HideGroupAtOnce();
+        dimensionsSource = DetectDeviceOrientationChange.Instance;
+        if (dimensionsSource is not null) dimensionsSource.OnDimensionsChanged += OnDimensionsChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (dimensionsSource is not null) dimensionsSource.OnDimensionsChanged -= OnDimensionsChanged;
+    }
+
+    public void Show() => Show(true, null);
+
+    public void Hide() => Show(false, null);
+
+    public void Hide(Action? onHideComplete) => Show(false, onHideComplete);
+
+    /// <summary>
+    /// Shows (true) or hides the view with its animation; <paramref name="onShowComplete"/> runs when that is done,
+    /// or at once when the view is already in the requested state. A request for the transition already running
+    /// is dropped with its callback.
+    /// </summary>
+    public void Show(bool show, Action? onShowComplete)
+    {
+        if (isVisible == show)
+        {
+            onShowComplete?.Invoke();
+            return;
+        }
+        if (show ? isShowing : isHiding) return;
+        view ??= SceneObject;
+        if (useCustomLayoutPreferences) ApplyLayout();
+        isShowing = show;
+        isHiding = !show;
+        var request = ++requestNumber;
+        ViewAnimations.Started();
+        (show ? OnViewWillBecomeVisible : OnViewWillBecomeInvisible)?.Invoke();
+        isVisible = show;
+        ViewAnimations.RequestHighFrameRate();
+        Animate(show, () => Complete(request, show, onShowComplete));
+    }
+
+    private void Animate(bool show, Action onComplete)
+    {
+        if (animationMethod == ViewAnimationMethod.SlideFromBottom)
+        {
+            Slide(show, onComplete);
+            return;
+        }
+        if (show) view!.SetActive(true);
+        if (viewCanvasGroup is null) onComplete();
+        else GameObjectHelpers.SetCanvasGroupVisibleInteractable(viewCanvasGroup, show, animationMethod == ViewAnimationMethod.Fade, onComplete);
+    }
+
+    /// <summary>The view moves between its place and twice the screen's height below it, in whole units.</summary>
+    private void Slide(bool show, Action onComplete)
+    {
+        var rect = viewRect ??= UIElement.RectOf(view!);
+        var below = -2 * Engine.Screen.Height;
+        if (show)
+        {
+            view!.SetActive(true);
+            rect.AnchoredPosition = new(0, below);
+            ShowGroupAtOnce();
+        }
+        else
+        {
+            rect.AnchoredPosition = new(0, 0);
+        }
+        Engine.Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = MathF.Round(y) },
+                show ? 0 : below, SlideSeconds)
+            .SetTarget(rect)
+            .OnComplete(onComplete);
+    }
+
+    private void Complete(int request, bool show, Action? onComplete)
+    {
+        ViewAnimations.Ended();
+        if (request != requestNumber) return;
+        if (show) FinishShow(onComplete);
+        else FinishHide(onComplete);
+        if (!ViewAnimations.IsAREnabled) ViewAnimations.ReturnToLowFrameRate();
+    }
+
+    private void FinishShow(Action? onComplete)
+    {
+        ShowGroupAtOnce();
+        onComplete?.Invoke();
+        OnViewDidBecomeVisible?.Invoke();
+        isShowing = false;
+        if (!disableViewNameLogging) Global.Existing?.firebaseHandler?.ScreenNameAnalytics(GetType().FullName!);
+    }
+
+    private void FinishHide(Action? onComplete)
+    {
+        HideGroupAtOnce();
+        view!.SetActive(false);
+        onComplete?.Invoke();
+        OnViewDidBecomeInvisible?.Invoke();
+        isHiding = false;
+    }
+
+    private void ShowGroupAtOnce()
+    {
+        if (viewCanvasGroup is not null) GameObjectHelpers.SetCanvasGroupVisibleInteractable(viewCanvasGroup, enable: true, fade: false);
+    }
+
+    private void HideGroupAtOnce()
+    {
+        if (viewCanvasGroup is not null) GameObjectHelpers.SetCanvasGroupVisibleInteractable(viewCanvasGroup, enable: false, fade: false);
+    }
+
+    private void OnDimensionsChanged()
+    {
+        if (useCustomLayoutPreferences) ApplyLayout();
+    }
+}

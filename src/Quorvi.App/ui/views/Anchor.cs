@@ -1,0 +1,15 @@
+namespace Quorvi.UI;
+
+/// <summary>The point of the parent's rectangle a view is anchored to; see <see cref="AlignmentPoints"/>.</summary>
+public enum Anchor
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}
