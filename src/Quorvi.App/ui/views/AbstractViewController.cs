@@ -13,8 +13,9 @@ namespace Quorvi.UI;
 /// </summary>
 /// <remarks>
 /// A request for the opposite transition takes over from a running one; the older animation is not stopped, but
-/// its completion ends early (only the count of running animations is taken back). Each accepted request is
-/// numbered, so of several quick reversals only the last one completes.
+/// its completion ends early (only the count of running animations is taken back) and the callbacks of the request
+/// that was taken over are dropped. Each accepted request is numbered, so of several quick reversals only the last
+/// one completes.
 /// </remarks>
 public abstract partial class AbstractViewController : Behaviour
 {
@@ -35,6 +36,7 @@ public abstract partial class AbstractViewController : Behaviour
     public bool isHiding;
 
     private int requestNumber;
+    private Action? completionCallbacks;
     private DetectDeviceOrientationChange? dimensionsSource;
 
     public event Action? OnViewWillBecomeVisible;
@@ -67,26 +69,31 @@ public abstract partial class AbstractViewController : Behaviour
     /// <summary>
     /// Shows (true) or hides the view with its animation; <paramref name="onShowComplete"/> runs when that is done,
     /// or at once when the view is already in the requested state. A request for the transition already running
-    /// is dropped with its callback.
+    /// starts nothing: its callback runs when that transition is done.
     /// </summary>
     public void Show(bool show, Action? onShowComplete)
     {
+        if (show ? isShowing : isHiding)
+        {
+            completionCallbacks += onShowComplete;
+            return;
+        }
         if (isVisible == show)
         {
             onShowComplete?.Invoke();
             return;
         }
-        if (show ? isShowing : isHiding) return;
         view ??= SceneObject;
         if (useCustomLayoutPreferences) ApplyLayout();
         isShowing = show;
         isHiding = !show;
+        completionCallbacks = onShowComplete;
         var request = ++requestNumber;
         ViewAnimations.Started();
         (show ? OnViewWillBecomeVisible : OnViewWillBecomeInvisible)?.Invoke();
         isVisible = show;
         ViewAnimations.RequestHighFrameRate();
-        Animate(show, () => Complete(request, show, onShowComplete));
+        Animate(show, () => Complete(request, show));
     }
 
     private void Animate(bool show, Action onComplete)
@@ -122,31 +129,40 @@ public abstract partial class AbstractViewController : Behaviour
             .OnComplete(onComplete);
     }
 
-    private void Complete(int request, bool show, Action? onComplete)
+    /// <summary>A completion whose request was taken over by a later one only takes back its count.</summary>
+    private void Complete(int request, bool show)
     {
         ViewAnimations.Ended();
         if (request != requestNumber) return;
-        if (show) FinishShow(onComplete);
-        else FinishHide(onComplete);
+        if (show) FinishShow();
+        else FinishHide();
         if (!ViewAnimations.IsAREnabled) ViewAnimations.ReturnToLowFrameRate();
     }
 
-    private void FinishShow(Action? onComplete)
+    /// <summary>The running flag is cleared before the callbacks run, so a callback that asks again is answered at once.</summary>
+    private void FinishShow()
     {
         ShowGroupAtOnce();
-        onComplete?.Invoke();
-        OnViewDidBecomeVisible?.Invoke();
         isShowing = false;
+        TakeCallbacks()?.Invoke();
+        OnViewDidBecomeVisible?.Invoke();
         if (!disableViewNameLogging) Global.Existing?.firebaseHandler?.ScreenNameAnalytics(GetType().FullName!);
     }
 
-    private void FinishHide(Action? onComplete)
+    private void FinishHide()
     {
         HideGroupAtOnce();
         view!.SetActive(false);
-        onComplete?.Invoke();
-        OnViewDidBecomeInvisible?.Invoke();
         isHiding = false;
+        TakeCallbacks()?.Invoke();
+        OnViewDidBecomeInvisible?.Invoke();
+    }
+
+    private Action? TakeCallbacks()
+    {
+        var callbacks = completionCallbacks;
+        completionCallbacks = null;
+        return callbacks;
     }
 
     private void ShowGroupAtOnce()

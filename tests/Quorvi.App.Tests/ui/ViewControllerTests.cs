@@ -1,0 +1,228 @@
+using Quorvi.Engine;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.ui;
+
+public sealed class ViewControllerTests : IDisposable
+{
+    private readonly UiHost ui = new(withRegistry: true);
+    private readonly List<string> events = [];
+
+    public void Dispose() => ui.Dispose();
+
+    private GenericViewController View(ViewAnimationMethod method = ViewAnimationMethod.Fade)
+    {
+        var view = ui.Add<GenericViewController>("View");
+        view.animationMethod = method;
+        view.OnViewWillBecomeVisible += () => events.Add("will show");
+        view.OnViewDidBecomeVisible += () => events.Add("did show");
+        view.OnViewWillBecomeInvisible += () => events.Add("will hide");
+        view.OnViewDidBecomeInvisible += () => events.Add("did hide");
+        return view;
+    }
+
+    [Fact]
+    public void AViewStartsHiddenButActiveWithoutInput()
+    {
+        var view = View();
+
+        Assert.False(view.isVisible);
+        Assert.True(view.SceneObject.ActiveSelf);
+        Assert.Equal(0f, view.viewCanvasGroup!.Alpha);
+        Assert.False(view.viewCanvasGroup.Interactable);
+        Assert.False(view.viewCanvasGroup.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void AFadeShowTakesHalfASecondAndThenCallsBackAndRaisesItsEvents()
+    {
+        var view = View();
+        var done = 0;
+
+        view.Show(true, () => { done++; events.Add("callback"); });
+        Assert.True(view.isVisible);
+        Assert.True(view.isShowing);
+        Assert.Equal(1, ui.Animating);
+        ui.Advance(0.45);
+        Assert.Equal(0, done);
+        Assert.InRange(view.viewCanvasGroup!.Alpha, 0.5f, 0.999f);
+        ui.Advance(0.05);
+
+        Assert.Equal(1, done);
+        Assert.Equal(["will show", "callback", "did show"], events);
+        Assert.False(view.isShowing);
+        Assert.Equal(1f, view.viewCanvasGroup.Alpha);
+        Assert.True(view.viewCanvasGroup.Interactable);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Fact]
+    public void AFadeHideEndsWithTheViewInactive()
+    {
+        var view = View();
+        view.Show();
+        ui.Advance(0.5);
+        events.Clear();
+        var done = 0;
+
+        view.Hide(() => done++);
+        ui.Advance(0.45);
+        Assert.True(view.SceneObject.ActiveSelf);
+        ui.Advance(0.05);
+
+        Assert.Equal(1, done);
+        Assert.Equal(["will hide", "did hide"], events);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.False(view.isHiding);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARequestForTheCurrentStateCallsBackAtOnceAndDoesNothingElse(bool show)
+    {
+        var view = View();
+        if (show)
+        {
+            view.Show();
+            ui.Advance(0.5);
+        }
+        events.Clear();
+        var done = 0;
+
+        view.Show(show, () => done++);
+
+        Assert.Equal(1, done);
+        Assert.Empty(events);
+        Assert.Equal(0, ui.Animating);
+        Assert.False(view.isShowing || view.isHiding);
+    }
+
+    [Fact]
+    public void HidingAViewWhileItFadesInDropsTheShowsCompletion()
+    {
+        var view = View();
+        var shown = 0;
+        var hidden = 0;
+        view.Show(true, () => shown++);
+        ui.Advance(0.2);
+
+        view.Hide(() => hidden++);
+        Assert.Equal(2, ui.Animating);
+        ui.Advance(0.5);
+
+        Assert.Equal(0, shown);
+        Assert.Equal(1, hidden);
+        Assert.DoesNotContain("did show", events);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(0f, view.viewCanvasGroup!.Alpha);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Fact]
+    public void ASecondShowWhileShowingStartsNothingAndIsAnsweredWhenTheViewIsShown()
+    {
+        var view = View();
+        var calls = new List<string>();
+        view.Show(true, () => calls.Add("first"));
+        ui.Advance(0.1);
+
+        view.Show(true, () => calls.Add("second"));
+        Assert.Empty(calls);
+        Assert.Equal(1, ui.Animating);
+        ui.Advance(0.4);
+
+        Assert.Equal(["first", "second"], calls);
+        Assert.Equal(1, events.Count(e => e == "did show"));
+    }
+
+    [Fact]
+    public void OfQuickReversalsOnlyTheLastRequestCompletes()
+    {
+        var view = View();
+        var calls = new List<string>();
+        view.Show(true, () => calls.Add("show 1"));
+        ui.Advance(0.1);
+        view.Hide(() => calls.Add("hide"));
+        ui.Advance(0.1);
+        view.Show(true, () => calls.Add("show 2"));
+
+        ui.Advance(1);
+
+        Assert.Equal(["show 2"], calls);
+        Assert.True(view.isVisible);
+        Assert.True(view.SceneObject.ActiveSelf);
+        Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
+        Assert.True(view.viewCanvasGroup.Interactable);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Fact]
+    public void AnInstantViewIsDoneWithinTheRequest()
+    {
+        var view = View(ViewAnimationMethod.Instant);
+        var done = 0;
+
+        view.Show(true, () => done++);
+        Assert.Equal(1, done);
+        Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
+
+        view.Hide(() => done++);
+        Assert.Equal(2, done);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Fact]
+    public void ASlidingViewRisesFromTwiceTheScreenHeightBelowInAQuarterSecond()
+    {
+        var view = View(ViewAnimationMethod.SlideFromBottom);
+        view.Show();
+        Assert.Equal(-2 * 2340f, view.viewRect!.AnchoredPosition.Y);
+        Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
+
+        ui.Advance(0.1);
+        var y = view.viewRect.AnchoredPosition.Y;
+        Assert.InRange(y, -4679f, -1f);
+        Assert.Equal(MathF.Round(y), y);
+        ui.Advance(0.15);
+
+        Assert.Equal(0f, view.viewRect.AnchoredPosition.Y);
+        Assert.Contains("did show", events);
+        Assert.Equal(0, ui.Animating);
+    }
+
+    [Fact]
+    public void ASlidingViewSinksBackAndIsThenDeactivated()
+    {
+        var view = View(ViewAnimationMethod.SlideFromBottom);
+        view.Show();
+        ui.Advance(0.25);
+
+        view.Hide();
+        ui.Advance(0.2);
+        Assert.True(view.SceneObject.ActiveSelf);
+        Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
+        ui.Advance(0.05);
+
+        Assert.Equal(-4680f, view.viewRect!.AnchoredPosition.Y);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(0f, view.viewCanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void TheAnimationCountAddsUpOverSeveralViews()
+    {
+        var fading = View();
+        var sliding = View(ViewAnimationMethod.SlideFromBottom);
+
+        fading.Show();
+        sliding.Show();
+        Assert.Equal(2, ui.Animating);
+        ui.Advance(0.25);
+        Assert.Equal(1, ui.Animating);
+        ui.Advance(0.25);
+        Assert.Equal(0, ui.Animating);
+    }
+}
