@@ -123,10 +123,7 @@ public abstract partial class AbstractViewController : Behaviour
         {
             rect.AnchoredPosition = new(0, 0);
         }
-        Engine.Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = MathF.Round(y) },
-                show ? 0 : below, SlideSeconds)
-            .SetTarget(rect)
-            .OnComplete(onComplete);
+        rect.DOAnchorPosY(show ? 0 : below, SlideSeconds, snapping: true).OnComplete(onComplete);
     }
 
     /// <summary>A completion whose request was taken over by a later one only takes back its count.</summary>

@@ -1,5 +1,6 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Tweening;
+using Quorvi.Engine.UI;
 
 namespace Quorvi.UI;
 
@@ -26,7 +27,7 @@ public class StackedView : Behaviour
         ViewAnimations.RequestHighFrameRate();
         var width = Engine.Screen.Width;
         var pageTransform = page.Transform;
-        pageTransform.LocalPosition = pageTransform.LocalPosition with { X = width, Z = 0 };
+        pageTransform.LocalPosition = pageTransform.LocalPosition with { Z = 0 };
         MoveX(pageTransform, width, 0, SlideInSeconds, Ease.OutSine);
         page.SetActive(true);
         MoveX(Transform, 0, -width, SlideOutSeconds, Ease.OutSine).OnComplete(EndAnimation);
@@ -53,6 +54,9 @@ public class StackedView : Behaviour
         ViewAnimations.ReturnToLowFrameRate();
     }
 
-    private static Tween MoveX(Transform page, float from, float to, float seconds, Ease ease) =>
-        page.Engine.Tweens.To(x => page.LocalPosition = page.LocalPosition with { X = MathF.Round(x) }, from, to, seconds, ease).SetTarget(page);
+    private static Tween MoveX(Transform page, float from, float to, float seconds, Ease ease)
+    {
+        page.LocalPosition = page.LocalPosition with { X = from };
+        return page.DOLocalMoveX(to, seconds, snapping: true).SetEase(ease);
+    }
 }
