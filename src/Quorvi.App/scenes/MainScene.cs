@@ -99,8 +99,8 @@ public static class MainScene
         var ui = new SceneObject("UI");
         global.masterCanvas = CanvasChild(ui, "MasterCanvas");
         global.popUpCanvas = CanvasChild(ui, "Popup Canvas");
-        Child(global.popUpCanvas, "Popup").AddComponent<PopupWindow>();
-        Child(global.popUpCanvas, "Notification").AddComponent<Notification>();
+        PromptWindows.CreatePopup(global.popUpCanvas.Transform, global.iconRepository);
+        PromptWindows.CreateNotification(global.popUpCanvas.Transform, global.iconRepository);
         var infoOverlayCanvas = CanvasChild(ui, "Info Overlay Canvas");
         global.infoOverlay = Child(infoOverlayCanvas, "Info Overlay").AddComponent<InfoOverlay>();
         var modalViews = CanvasChild(ui, "Modal Views Canvas");

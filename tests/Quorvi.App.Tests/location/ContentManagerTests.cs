@@ -1,4 +1,5 @@
 using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.General;
 using Quorvi.Location;
@@ -131,7 +132,9 @@ public sealed class ContentManagerTests : IDisposable
         app.Content.OnCurrentStationFinished += finished.Add;
         CloseFinishedStation(c, c1);
         Assert.Equal([c], finished);
-        Assert.Equal(ContentManager.endOfTourTitleTerm, Popup.lastTitle);
+        Assert.Equal("Enjoying the app?", Popup.ShownTitle());
+        Popup.ResetPrompt();
+        Assert.Equal(ContentManager.endOfTourTitleTerm, Popup.ShownTitle());
         Assert.Equal(0, StoredProgress);
         Assert.True(app.Content.IsStationVisited(c));
         Assert.False(app.Global.arCalibrationManager!.IsAREnabled);
@@ -149,7 +152,7 @@ public sealed class ContentManagerTests : IDisposable
         CloseFinishedStation(a, a1);
         Assert.Equal(1, StoredProgress);
         Assert.False(app.Content.IsStationVisited(a));
-        Assert.Null(Popup.lastTitle);
+        Assert.Null(Popup.ShownTitle());
         app.Advance(1.3);
         Assert.Equal(b, app.Content.currentStation);
     }
@@ -201,8 +204,9 @@ public sealed class ContentManagerTests : IDisposable
         Assert.False(Notice.currentlyActive);
         app.Global.arCalibrationManager!.IsAREnabled = true;
         app.Content.SetCurrentScene(b1, true);
-        Assert.Equal(ContentManager.possibleDangersTerm, Notice.shownTitle);
+        Assert.Equal(ContentManager.possibleDangersTerm, Notice.ShownTitle());
         app.Content.SetCurrentScene(c1, false);
+        app.Advance(Notification.SlideSeconds);
         Assert.False(Notice.currentlyActive);
     }
 

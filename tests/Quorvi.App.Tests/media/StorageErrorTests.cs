@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
@@ -11,21 +12,19 @@ public sealed class StorageErrorTests : IDisposable
 {
     private const string Image = "_Vista Images/large.png";
     private readonly MediaHost media = new(assets => assets.AddPicture(Image, 10, 10));
-    private readonly LogCapture log = new();
 
     public StorageErrorTests()
     {
         new SceneObject("Global").AddComponent<Global>();
-        new SceneObject("Popup").AddComponent<PopupWindow>();
+        PromptWindows.CreatePopup(new SceneObject("Popup Canvas").Transform, icons: null);
     }
 
-    public void Dispose()
-    {
-        log.Dispose();
-        media.Dispose();
-    }
+    public void Dispose() => media.Dispose();
 
-    private int Popups => log.All.Split('\n').Count(line => line.Contains(ImageManager.storageErrorMessage, StringComparison.Ordinal));
+    private static PopupWindow Popup => EngineObject.FindObjectOfType<PopupWindow>()!;
+
+    /// <summary>The popups shown or waiting their turn.</summary>
+    private static int Popups => (Popup.currentlyActive ? 1 : 0) + Popup.promptQueue.Count;
 
     private void FailTextureLoadsWith(string webRequestError) =>
         media.Catalog.RegisterLoader<Texture2D>((location, _) =>
@@ -53,6 +52,7 @@ public sealed class StorageErrorTests : IDisposable
         media.Await(done => media.Manager.GetThumbnailForImage(Image, false, false, done, null));
 
         Assert.Equal(2, Popups);
-        Assert.Equal(ImageManager.storageErrorTitle, EngineObject.FindObjectOfType<PopupWindow>()!.lastTitle);
+        Assert.Equal(ImageManager.storageErrorTitle, Popup.ShownTitle());
+        Assert.Equal(ImageManager.storageErrorMessage, Popup.ShownMessage());
     }
 }

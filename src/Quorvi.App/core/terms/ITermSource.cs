@@ -17,4 +17,11 @@ public interface ITermSource
 
     /// <summary>Takes over the data of the last online import.</summary>
     void ApplyDownloadedData();
+
+    /// <summary>Raised after the current language changed; a source whose language never changes need not raise it.</summary>
+    event Action? LanguageChanged
+    {
+        add { }
+        remove { }
+    }
 }

@@ -11,6 +11,12 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
 {
     public string CurrentLanguageCode => store.CurrentLanguageCode;
 
+    public event Action? LanguageChanged
+    {
+        add => store.LanguageChanged += value;
+        remove => store.LanguageChanged -= value;
+    }
+
     public string? GetTranslation(string term) => store.GetTranslation(term);
 
     public bool UpdateSources()

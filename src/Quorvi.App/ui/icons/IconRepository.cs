@@ -3,7 +3,7 @@ using Quorvi.Engine.UI;
 namespace Quorvi.UI;
 
 /// <summary>The pictures of the dialog and info-bar icons, indexed by <see cref="Icon"/>; by default the app's own drawings.</summary>
-public partial class IconRepository
+public class IconRepository
 {
     public enum Icon
     {

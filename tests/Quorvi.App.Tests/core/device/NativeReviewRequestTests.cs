@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvi.App.Tests.ui;
 using Quorvi.General;
 
 namespace Quorvi.App.Tests.core.device;
@@ -74,6 +75,6 @@ public sealed class NativeReviewRequestTests : IDisposable
     {
         app.Global.nativeReviewRequest!.reviewService = new InWindowStoreReview();
         FinishStationAfter(0);
-        Assert.NotNull(Engine.EngineObject.FindObjectOfType<Quorvi.UI.PopupWindow>()!.lastTitle);
+        Assert.NotNull(Engine.EngineObject.FindObjectOfType<Quorvi.UI.PopupWindow>()!.ShownTitle());
     }
 }

@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.ui;
 using Quorvi.Engine;
 using Quorvi.UI;
 
@@ -20,8 +21,8 @@ public sealed class DialogTests : IDisposable
         var dismissed = 0;
         Notify("timed", 3f, () => dismissed++);
         app.Host.Advance(2.9);
-        Assert.Equal("timed", Notification.shownTitle);
-        app.Host.Advance(0.2);
+        Assert.Equal("timed", Notification.ShownTitle());
+        app.Host.Advance(0.7);
         Assert.False(Notification.currentlyActive);
         Assert.Equal(1, dismissed);
     }
@@ -31,7 +32,7 @@ public sealed class DialogTests : IDisposable
     {
         Notify("stays");
         app.Host.Advance(60);
-        Assert.Equal("stays", Notification.shownTitle);
+        Assert.Equal("stays", Notification.ShownTitle());
         Assert.True(Notification.canBeDismissedByClick);
     }
 
@@ -44,7 +45,7 @@ public sealed class DialogTests : IDisposable
         app.Host.Advance(1);
         Notify("second");
         app.Host.Advance(2);
-        Assert.Equal("second", Notification.shownTitle);
+        Assert.Equal("second", Notification.ShownTitle());
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public sealed class DialogTests : IDisposable
     {
         app.Global.CreateNotification("button", "", new PromptButton("Button.Okay"), Color.White, IconRepository.Icon.None, closeOnLostFocus: false);
         Assert.False(Notification.canBeDismissedByClick);
-        Assert.Equal("button", Notification.shownTitle);
+        Assert.Equal("button", Notification.ShownTitle());
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed class DialogTests : IDisposable
     {
         app.Global.CreatePopup("Error", "Something went wrong", (Action?)null, IconRepository.Icon.Warning, closeOnLostFocus: true);
         var popup = EngineObject.FindObjectOfType<PopupWindow>()!;
-        Assert.Equal("Error", popup.lastTitle);
+        Assert.Equal("Error", popup.ShownTitle());
         EngineObject.DestroyImmediate(popup.SceneObject);
         app.Global.CreatePopup("Error", "again", [new PromptButton("Button.Okay")], IconRepository.Icon.Warning, closeOnLostFocus: true);
     }

@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.ui;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.MessageBus;
@@ -43,7 +44,7 @@ public sealed class StatusCheckerTests : IDisposable
         if (network.pings.Count > pings) done.Add("internet");
         if (!armed && Checker.checkedForDistance) done.Add("distance");
         if (daylightChecks > daylight) done.Add("daylight");
-        if (Notification.shownTitle is { } title)
+        if (Notification.ShownTitle() is { } title)
         {
             done.Add(title == StatusChecker.NoGpsTitleTerm ? "no-gps" : title);
             Notification.ResetPrompt();

@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.ui;
 using Quorvi.Engine;
 using Quorvi.Map;
 using Quorvi.MessageBus;
@@ -61,7 +62,7 @@ public sealed class SunControllerTests : IDisposable
 
         Messages.Get<CheckDaylightMsg>().Send();
 
-        Assert.Equal(warns ? app.Global.GetTermTranslationOrTerm(SunController.TooDarkTerm) : null, Notification.shownTitle);
+        Assert.Equal(warns ? app.Global.GetTermTranslationOrTerm(SunController.TooDarkTerm) : null, Notification.ShownTitle());
         Assert.Equal(warns ? 2 : 10, sun.altitude, 0);
     }
 
@@ -74,7 +75,7 @@ public sealed class SunControllerTests : IDisposable
         Messages.Get<CheckDaylightMsg>().Send();
 
         Assert.True(sun.isBrightEnoughOutside);
-        Assert.Null(Notification.shownTitle);
+        Assert.Null(Notification.ShownTitle());
     }
 
     [Theory]
