@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Tweening;
@@ -69,14 +68,10 @@ public class Notification : Prompt
     protected override void _Show(string promptTitle, string promptMessage, PromptButton? button, PromptButton[]? promptButtons, Action? onClickCallback,
         IconRepository.Icon promptIcon, string[]? bulletPoints, bool closeOnLostFocus, Texture? promptImage)
     {
-        if (_referenceHandler is not { } window)
-        {
-            base._Show(promptTitle, promptMessage, button, promptButtons, onClickCallback, promptIcon, null, closeOnLostFocus, null);
-            return;
-        }
-        var bar = UIElement.RectOf(window.SceneObject);
-        bar.AnchoredPosition = bar.AnchoredPosition with { Y = HiddenY };
+        var bar = _referenceHandler is { } window ? UIElement.RectOf(window.SceneObject) : null;
+        if (bar is not null) bar.AnchoredPosition = bar.AnchoredPosition with { Y = HiddenY };
         base._Show(promptTitle, promptMessage, button, promptButtons, onClickCallback, promptIcon, null, closeOnLostFocus, null);
+        if (bar is null) return;
         slideIn = bar.DOAnchorPosY(0, SlideSeconds).SetEase(Ease.OutQuint).OnComplete(() => OnNotificationVisibilityChanged?.Invoke(true));
     }
 
@@ -88,17 +83,13 @@ public class Notification : Prompt
         dismissing = true;
         slideIn?.Kill();
         canBeDismissedByClick = false;
-        StartRoutine(Dismiss());
+        // Only a prompt with a window can be shown, so a shown one has its bar.
+        UIElement.RectOf(_referenceHandler!.SceneObject).DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.OutQuint).OnComplete(FinishDismissal);
         OnNotificationVisibilityChanged?.Invoke(false);
     }
 
-    private IEnumerator Dismiss()
+    private void FinishDismissal()
     {
-        if (_referenceHandler is { } window)
-        {
-            var slide = UIElement.RectOf(window.SceneObject).DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.OutQuint);
-            while (!slide.IsComplete && slide.IsActive) yield return null;
-        }
         var callback = notificationCallback;
         notificationCallback = null;
         dismissing = false;

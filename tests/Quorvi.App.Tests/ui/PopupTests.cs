@@ -1,0 +1,246 @@
+using Quorvi.App.Tests.core;
+using Quorvi.Engine;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.ui;
+
+public sealed class PopupTests : IDisposable
+{
+    private readonly UiHost ui = new();
+    private readonly PopupWindow popup;
+
+    public PopupTests() => popup = PromptWindows.CreatePopup(ui.Canvas.Transform, new IconRepository());
+
+    public void Dispose() => ui.Dispose();
+
+    private PromptWindowReferenceHandler Window => popup._referenceHandler!;
+
+    private void Click(int button) => Window.buttons[button].OnClick.Invoke();
+
+    private string Label(int button) => Window.buttons[button].GetComponentInChildren<Text>(includeInactive: true)!.Content;
+
+    [Fact]
+    public void APopupStartsHidden()
+    {
+        Assert.False(Window.SceneObject.ActiveSelf);
+        Assert.False(popup.currentlyActive);
+    }
+
+    [Fact]
+    public void PopupsRequestedTogetherShowInTurnAsEachIsClosed()
+    {
+        popup.Show("first", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+        popup.Show("second", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+        popup.Show("third", "", [new PromptButton("Yes"), new PromptButton("No")], IconRepository.Icon.None, false);
+        Assert.Equal("first", popup.ShownTitle());
+        Assert.Equal(2, popup.promptQueue.Count);
+
+        Click(0);
+        Assert.Equal("second", popup.ShownTitle());
+        Click(0);
+        Assert.Equal("third", popup.ShownTitle());
+        Click(1);
+
+        Assert.Null(popup.ShownTitle());
+        Assert.False(Window.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClickRunsTheButtonsCallbackWhileTheWindowIsStillOpenAndThenClosesIt()
+    {
+        var seen = new List<bool>();
+        popup.Show("Question", "", [new PromptButton("Yes", () => seen.Add(Window.SceneObject.ActiveSelf)), new PromptButton("No")],
+            IconRepository.Icon.Question, false);
+
+        Click(0);
+
+        Assert.Equal([true], seen);
+        Assert.False(Window.SceneObject.ActiveSelf);
+        Assert.Equal(0, Window.buttons[0].OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void OnlyTheRequestedButtonsShowWithTheirLabels()
+    {
+        popup.Show("Rate", "", [new PromptButton("Not now"), new PromptButton("Rate")], IconRepository.Icon.Quorvi, false);
+
+        Assert.Equal(["Not now", "Rate"], new[] { Label(0), Label(1) });
+        Assert.True(Window.buttons[1].SceneObject.ActiveSelf);
+        Assert.False(Window.buttons[2].SceneObject.ActiveSelf);
+        Assert.True(Window.buttonParent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUntranslatedTitleShowsAsGivenAndAnEmptyMessageHidesItsText()
+    {
+        popup.Show("Error", "", (Action?)null, IconRepository.Icon.Warning, false);
+
+        Assert.Equal("Error", popup.ShownTitle());
+        Assert.Null(popup.ShownMessage());
+        Assert.True(Window.iconObject!.SceneObject.ActiveSelf);
+        Assert.Same(new IconRepository().GetIcon(IconRepository.Icon.Warning), Window.iconObject.Sprite);
+        Assert.False(Window.buttonParent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptyTitleHidesItsText()
+    {
+        popup.Show("", "Only a message", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.Equal("", popup.ShownTitle());
+        Assert.Equal("Only a message", popup.ShownMessage());
+        Assert.False(Window.iconObject!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATermWithATranslationIsShownTranslatedAndFollowsTheLanguage()
+    {
+        using var app = new MainSceneHost().Load();
+        var terms = new FixedTerms(new() { ["Popup.Title"] = "Achtung", ["Button.Okay"] = "Gut" });
+        TermSource.Current = terms;
+        var appPopup = EngineObject.FindObjectOfType<PopupWindow>()!;
+
+        app.Global.CreatePopup("Popup.Title", "Button.Okay is a term here too", new PromptButton("Button.Okay"), IconRepository.Icon.None, false);
+
+        Assert.Equal("Achtung", appPopup.ShownTitle());
+        Assert.Equal("Button.Okay is a term here too", appPopup.ShownMessage());
+        Assert.Equal("Gut", appPopup._referenceHandler!.buttons[0].GetComponentInChildren<Text>()!.Content);
+        terms.SwitchTo("en", new() { ["Popup.Title"] = "Attention" });
+        Assert.Equal("Attention", appPopup.ShownTitle());
+        Assert.Equal("Button.Okay", appPopup._referenceHandler!.buttons[0].GetComponentInChildren<Text>()!.Content);
+    }
+
+    [Fact]
+    public void LosingFocusClosesAPopupThatAskedForItShowsTheNextAndDropsTheRest()
+    {
+        popup.Show("shown", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: true);
+        popup.Show("next", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
+        popup.Show("dropped", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
+
+        ui.Engine.SetFocus(false);
+        ui.Frame();
+
+        Assert.Equal("next", popup.ShownTitle());
+        Assert.Empty(popup.promptQueue);
+        Click(0);
+        Assert.Null(popup.ShownTitle());
+    }
+
+    [Fact]
+    public void LosingFocusLeavesAPopupThatDidNotAskForIt()
+    {
+        popup.Show("stays", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
+        popup.Show("waits", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
+
+        ui.Engine.SetFocus(false);
+
+        Assert.Equal("stays", popup.ShownTitle());
+        Assert.Single(popup.promptQueue);
+    }
+
+    [Fact]
+    public void AnIconWithoutAPictureIsLoggedAndThePopupStillWorks()
+    {
+        using var log = new LogCapture("no picture for the icon 42");
+        popup.Show("bad icon", "", new PromptButton("OK"), (IconRepository.Icon)42, false);
+        popup.Show("after", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.True(log.Has(LogLevel.Error, "no picture for the icon 42"));
+        Assert.Equal("bad icon", popup.ShownTitle());
+        Assert.False(Window.iconObject!.SceneObject.ActiveSelf);
+        Click(0);
+        Assert.Equal("after", popup.ShownTitle());
+    }
+
+    [Fact]
+    public void MoreButtonsThanTheWindowHasAreLoggedAndTheFirstOnesShow()
+    {
+        using var log = new LogCapture("3 button objects for 5 buttons");
+        var clicked = new List<int>();
+        var buttons = Enumerable.Range(0, 5).Select(i => new PromptButton($"B{i}", () => clicked.Add(i))).ToArray();
+        popup.Show("many", "", buttons, IconRepository.Icon.None, false);
+        popup.Show("after", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.True(log.Has(LogLevel.Error, "3 button objects for 5 buttons"));
+        Assert.Equal("B2", Label(2));
+        Click(2);
+        Assert.Equal([2], clicked);
+        Assert.Equal("after", popup.ShownTitle());
+    }
+
+    [Fact]
+    public void APopupThatMustStayOpenIgnoresResets()
+    {
+        popup.forceToStayOpen = true;
+        popup.Show("stuck on purpose", "", new PromptButton("OK"), IconRepository.Icon.None, true);
+
+        Click(0);
+        ui.Engine.SetFocus(false);
+
+        Assert.Equal("stuck on purpose", popup.ShownTitle());
+    }
+
+    [Fact]
+    public void AShownPictureFillsThePictureSlotAndAPopupWithoutOneHidesIt()
+    {
+        var picture = new Engine.Rendering.Texture2D(4, 2);
+        popup.Show("picture", "", null, IconRepository.Icon.None, false, picture);
+        Assert.True(Window.imageContainer!.ActiveSelf);
+        Assert.Same(picture, Window.imageContainer.GetComponentInChildren<RawImage>()!.Texture);
+        popup.ResetPrompt();
+
+        popup.Show("none", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.False(Window.imageContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void APromptWithoutAWindowDropsRequestsWithoutStalling()
+    {
+        using var log = new LogCapture("has no window");
+        var bare = ui.Add<PopupWindow>("Bare popup");
+
+        bare.Show("lost", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+        bare.Show("lost too", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.True(log.Has(LogLevel.Error, "has no window"));
+        Assert.False(bare.currentlyActive);
+        Assert.Empty(bare.promptQueue);
+    }
+
+    [Fact]
+    public void BulletTermsFillTheRowsThereAreAndEmptyTermsLeaveTheirRowHidden()
+    {
+        var prompt = ui.Add<BulletPrompt>("Bullets");
+        var rows = prompt.Build(ui, rowCount: 2);
+
+        prompt.ShowBullets("first", "", "third");
+
+        Assert.True(rows[0]._gameObject!.ActiveSelf);
+        Assert.Equal("first", rows[0]._text!.Content);
+        Assert.False(rows[1]._gameObject!.ActiveSelf);
+        Assert.True(prompt._referenceHandler!.buttonParent!.ActiveSelf);
+    }
+
+    /// <summary>A prompt that shows bullet terms, as the help screen does.</summary>
+    private sealed class BulletPrompt : Prompt
+    {
+        public BulletPoint[] Build(UiHost host, int rowCount)
+        {
+            var window = host.AddRect("Window", Transform).SceneObject.AddComponent<PromptWindowReferenceHandler>();
+            window.titleText = host.Add<Text>("Title", window.Transform);
+            window.buttonParent = host.AddRect("Buttons", window.Transform).SceneObject;
+            window.bulletPoints = Enumerable.Range(0, rowCount)
+                .Select(i => host.Add<Text>($"Row {i}", window.Transform))
+                .Select(text => new BulletPoint { _gameObject = text.SceneObject, _text = text })
+                .ToArray();
+            _referenceHandler = window;
+            HidePromptUI();
+            return window.bulletPoints;
+        }
+
+        public void ShowBullets(params string[] terms) => _Show("Help", "", null, null, null, IconRepository.Icon.None, terms, false, null);
+    }
+}
