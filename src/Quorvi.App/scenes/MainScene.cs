@@ -2,6 +2,7 @@ using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Events;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.Location;
@@ -20,6 +21,7 @@ namespace Quorvi.App.Scenes;
 public static class MainScene
 {
     public const string BuiltInDatabasePath = "database/dedazirivevDatabase.json";
+    private const int DialogSortingOrder = 100;
     private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
 
     public static void Build(string contentFolder) =>
@@ -99,8 +101,7 @@ public static class MainScene
         var ui = new SceneObject("UI");
         global.masterCanvas = CanvasChild(ui, "MasterCanvas");
         global.popUpCanvas = CanvasChild(ui, "Popup Canvas");
-        PromptWindows.CreatePopup(global.popUpCanvas.Transform, global.iconRepository);
-        PromptWindows.CreateNotification(global.popUpCanvas.Transform, global.iconRepository);
+        BuildDialogs(global.popUpCanvas, global.iconRepository);
         var infoOverlayCanvas = CanvasChild(ui, "Info Overlay Canvas");
         global.infoOverlay = Child(infoOverlayCanvas, "Info Overlay").AddComponent<InfoOverlay>();
         var modalViews = CanvasChild(ui, "Modal Views Canvas");
@@ -108,6 +109,16 @@ public static class MainScene
         global.loadingScreen = loadingScreen.AddComponent<LoadingScreenViewController>();
         global.loadingScreen.progressBar = Child(loadingScreen, "Progress Bar").AddComponent<Image>();
         BuildLogWindow(ui, global.adminLogger!);
+    }
+
+    /// <summary>The popup and the notification, drawn over every other canvas and taking taps through the scene's event system.</summary>
+    private static void BuildDialogs(SceneObject canvas, IconRepository? icons)
+    {
+        canvas.GetComponent<Canvas>()!.SortingOrder = DialogSortingOrder;
+        canvas.AddComponent<GraphicRaycaster>();
+        canvas.Transform.Parent!.SceneObject.AddComponent<EventSystem>();
+        PromptWindows.CreatePopup(canvas.Transform, icons);
+        PromptWindows.CreateNotification(canvas.Transform, icons);
     }
 
     /// <summary>The guide's log window, hidden until guide mode shows it; its views are made from a template.</summary>
