@@ -22,6 +22,7 @@ internal static class SceneCatalog
         (MapPreviewScene.Name, MapPreviewScene.Register),
         (MediaPreviewScene.Name, MediaPreviewScene.Register),
         (MapOverlaysPreviewScene.Name, MapOverlaysPreviewScene.Register),
+        (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

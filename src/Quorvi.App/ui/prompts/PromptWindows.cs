@@ -58,8 +58,9 @@ public static class PromptWindows
         background.Radii = new CornerRadii(0, 0, 18, 18);
         var tap = bar.SceneObject.AddComponent<Button>();
         tap.Transition = Transition.None;
-        Column(bar, spacing: 10, padding: new RectOffset(20, 20, 44, 16));
+        Column(bar, spacing: 10, padding: new RectOffset(20, 20, NotificationBarFit.TopGap, 16));
         bar.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        bar.SceneObject.AddComponent<NotificationBarFit>();
         BuildNotificationContent(window, bar);
         var notification = root.SceneObject.AddComponent<Notification>();
         notification.notificationBackground = background;
