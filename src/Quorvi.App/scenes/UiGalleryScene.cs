@@ -88,14 +88,17 @@ public static class UiGalleryScene
 
     private static RectTransform Body(RectTransform page) => Stretched(RectTransform.Create("Body", page), top: 64);
 
-    /// <summary>Content as tall as it needs, hanging from the top of a clipping viewport.</summary>
+    /// <summary>Content as tall as it needs, hanging from the top of the body, which scrolls it vertically.</summary>
     private static RectTransform ScrollContent(RectTransform body)
     {
         body.SceneObject.AddComponent<RectMask2D>();
+        body.SceneObject.AddComponent<EmptyGraphic>();
         var content = RectTransform.Create("Columns", body);
         (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
         (content.OffsetMin, content.OffsetMax) = (Vector2.Zero, Vector2.Zero);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = body.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Viewport, scroll.Content, scroll.Horizontal) = (body, content, false);
         return content;
     }
 
@@ -117,7 +120,7 @@ public static class UiGalleryScene
     {
         var column = RectTransform.Create(name, parent);
         var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        (group.Spacing, group.Padding, group.ChildControlWidth, group.ChildControlHeight) = (12, new RectOffset(12, 12, 12, 12), true, true);
+        (group.Spacing, group.Padding, group.ChildControlWidth, group.ChildControlHeight) = (12, new RectOffset(12, 12, 6, 6), true, true);
         (group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (true, false);
         column.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         return column;
@@ -169,6 +172,10 @@ public static class UiGalleryScene
 
     private static void Choices(RectTransform section)
     {
+        var language = Row(section, 44);
+        var label = DefaultControls.CreateText(language, "Language");
+        (label.Alignment, label.Wrap) = (TextAlignment.Left, false);
+        DefaultControls.CreateDropdown(language, ["English", "Deutsch"]);
         DefaultControls.CreateToggle(section, "Read texts aloud").IsOn = true;
         var row = Row(section, 32);
         var group = row.SceneObject.AddComponent<ToggleGroup>();
@@ -329,7 +336,7 @@ public static class UiGalleryScene
                 ? SceneObject.AddComponent<HorizontalLayoutGroup>()
                 : SceneObject.AddComponent<VerticalLayoutGroup>();
             (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (true, true, true, false);
-            group.ChildAlignment = Alignment.UpperCenter;
+            (group.ChildAlignment, group.Padding) = (Alignment.UpperCenter, new RectOffset(0, 0, 6, 6));
         }
     }
 }

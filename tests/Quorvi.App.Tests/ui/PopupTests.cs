@@ -73,6 +73,32 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
+    public void ADropdownPromptPassesTheChosenIndexAndThenCloses()
+    {
+        var chosen = new List<int>();
+        var choose = new PromptButton("OK", chosen.Add, [new DropdownOption("Deutsch"), new DropdownOption("English")]);
+        popup.Show("Language", "", [choose, new PromptButton("Cancel")], IconRepository.Icon.None, false);
+        var dropdown = Window.dropdownField!;
+        var holder = dropdown.Transform.Parent!.SceneObject;
+
+        Assert.True(holder.ActiveInHierarchy);
+        Assert.Equal(["Deutsch", "English"], dropdown.Options.Select(option => option.Text));
+        dropdown.Value = 1;
+        Click(0);
+
+        Assert.Equal([1], chosen);
+        Assert.False(holder.ActiveSelf);
+    }
+
+    [Fact]
+    public void APlainPopupShowsNoField()
+    {
+        popup.Show("Plain", "", new PromptButton("OK"), IconRepository.Icon.None, false);
+
+        Assert.False(Window.dropdownField!.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AnUntranslatedTitleShowsAsGivenAndAnEmptyMessageHidesItsText()
     {
         popup.Show("Error", "", (Action?)null, IconRepository.Icon.Warning, false);

@@ -88,6 +88,7 @@ public class Prompt : Behaviour
         if (_referenceHandler is not { } window) return;
         if (window.buttonParent is { } buttonParent)
             for (var i = buttonParent.Transform.ChildCount - 1; i >= 0; i--) buttonParent.Transform.GetChild(i).SceneObject.SetActive(false);
+        DropdownHolder(window)?.SetActive(false);
         window.blockingMask?.SetActive(false);
         window.iconObject?.SceneObject.SetActive(false);
         foreach (var row in window.bulletPoints) row._gameObject?.SetActive(false);
@@ -171,16 +172,32 @@ public class Prompt : Behaviour
         if (requested.Length > window.buttons.Length)
             Log.Error($"The prompt {Name} has {window.buttons.Length} button objects for {requested.Length} buttons; the first {window.buttons.Length} are shown.");
         var count = Math.Min(requested.Length, window.buttons.Length);
-        for (var i = 0; i < count; i++) SetUpButton(window.buttons[i], requested[i]);
+        for (var i = 0; i < count; i++) SetUpButton(window, window.buttons[i], requested[i]);
     }
 
-    private void SetUpButton(Button windowButton, PromptButton request)
+    /// <summary>The label, then the click's listeners in order: the button's callback, its field's value, the reset.</summary>
+    private void SetUpButton(PromptWindowReferenceHandler window, Button windowButton, PromptButton request)
     {
         if (windowButton.GetComponentInChildren<Text>(includeInactive: true) is { } label) TrySetLocalizedTerm(label.SceneObject, request.buttonText);
         if (request.onClickCallback is { } callback) windowButton.OnClick.AddListener(callback);
+        if (request.dropdownCallback is { } choose) AddDropdown(window, windowButton, request, choose);
         windowButton.OnClick.AddListener(ResetPrompt);
         windowButton.SceneObject.SetActive(true);
     }
+
+    private void AddDropdown(PromptWindowReferenceHandler window, Button windowButton, PromptButton request, Action<int> choose)
+    {
+        if (window.dropdownField is not { } dropdown)
+        {
+            Log.Error($"The prompt {Name} has no dropdown; the button \"{request.buttonText}\" passes no choice.");
+            return;
+        }
+        dropdown.Options = request.optionData ?? [];
+        DropdownHolder(window)?.SetActive(true);
+        windowButton.OnClick.AddListener(() => choose(dropdown.Value));
+    }
+
+    private static SceneObject? DropdownHolder(PromptWindowReferenceHandler window) => window.dropdownField?.Transform.Parent?.SceneObject;
 
     private void ShowBulletPoints(PromptWindowReferenceHandler window, string[] terms)
     {

@@ -1,3 +1,5 @@
+using Quorvi.Engine.UI;
+
 namespace Quorvi.UI;
 
 /// <summary>
@@ -12,7 +14,7 @@ public class PromptButton
     public string existingText = "";
     public Action<DateTime>? dateCallback;
     public Action<int>? dropdownCallback;
-    public List<string>? optionData;
+    public List<DropdownOption>? optionData;
 
     /// <summary>The minimum height of the input field, canvas units.</summary>
     public float height;
@@ -31,7 +33,7 @@ public class PromptButton
 
     public PromptButton(string label, Action<DateTime> dateFieldAction) : this(label) => dateCallback = dateFieldAction;
 
-    public PromptButton(string label, Action<int> dropdownAction, List<string> options) : this(label)
+    public PromptButton(string label, Action<int> dropdownAction, List<DropdownOption> options) : this(label)
     {
         dropdownCallback = dropdownAction;
         optionData = options;

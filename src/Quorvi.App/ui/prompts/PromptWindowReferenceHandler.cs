@@ -11,6 +11,9 @@ public sealed class PromptWindowReferenceHandler : Behaviour
     public SceneObject? buttonParent;
     public Button[] buttons = [];
     public Image? iconObject;
+
+    /// <summary>Shown and hidden through its parent object.</summary>
+    public Dropdown? dropdownField;
     public Text? titleText;
     public Text? messageText;
 

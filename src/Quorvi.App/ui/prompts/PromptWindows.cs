@@ -37,6 +37,7 @@ public static class PromptWindows
         window.titleText = Label(card, "Title", 20, FontStyles.Bold, ControlColors.Text);
         window.messageText = Label(card, "Message", 16, FontStyles.None, MutedText);
         window.bulletPoints = BulletRows(card);
+        window.dropdownField = DefaultControls.CreateDropdown(FieldHolder(card, "Choice"), []);
         var buttonRow = Column(Rect("Buttons", card), spacing: 8, padding: new RectOffset(0, 0, 8, 0));
         window.buttonParent = buttonRow.SceneObject;
         window.buttons = new Button[PopupButtonCount];
@@ -151,6 +152,15 @@ public static class PromptWindows
         text.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         text.SceneObject.AddComponent<LocalizedText>();
         return text;
+    }
+
+    /// <summary>The row that shows and hides one field of the window, which fills its width.</summary>
+    private static RectTransform FieldHolder(RectTransform card, string name)
+    {
+        var holder = Rect(name, card);
+        Column(holder, spacing: 0, padding: default).ChildForceExpandWidth = true;
+        holder.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        return holder;
     }
 
     private static BulletPoint[] BulletRows(RectTransform card)
