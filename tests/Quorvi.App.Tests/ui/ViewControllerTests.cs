@@ -225,4 +225,26 @@ public sealed class ViewControllerTests : IDisposable
         ui.Advance(0.25);
         Assert.Equal(0, ui.Animating);
     }
+
+    [Fact]
+    public void AModalPanelShowsOnlyWhileARIsOnAndAlwaysHides()
+    {
+        var panel = ui.Add<ModalPanelBehaviour>("Tutorial");
+        panel.animationMethod = ViewAnimationMethod.Instant;
+        var ar = ui.Registry!.arCalibrationManager = ui.Add<AR.ARCalibrationManager>("AR");
+        var calls = 0;
+
+        panel.ShowIfInAR(true, () => calls++);
+        Assert.False(panel.isVisible);
+        Assert.Equal(0, calls);
+
+        ar.IsAREnabled = true;
+        panel.ShowIfInAR(true, () => calls++);
+        Assert.True(panel.isVisible);
+        ar.IsAREnabled = false;
+        panel.ShowIfInAR(false, () => calls++);
+
+        Assert.False(panel.isVisible);
+        Assert.Equal(2, calls);
+    }
 }
