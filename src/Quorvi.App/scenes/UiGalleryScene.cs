@@ -65,6 +65,7 @@ public static class UiGalleryScene
         Buttons(Section(left, "Buttons"));
         Choices(Section(left, "Choices"));
         Sliders(Section(left, "Sliders"));
+        TextInput(Section(left, "Text input"));
         Texts(Section(right, "Text"));
         Pictures(Section(right, "Icons and shapes"), icons);
         var details = DetailPage(pages);
@@ -107,7 +108,9 @@ public static class UiGalleryScene
     {
         var page = Page(pages, "Details");
         var stacked = page.SceneObject.AddComponent<StackedView>();
-        var about = Section(Column(Body(page), "Column"), "About");
+        var columns = ScrollContent(Body(page));
+        columns.SceneObject.AddComponent<GalleryColumns>();
+        var about = Section(Column(columns, "Column"), "About");
         Paragraph(about, "This page slid in from the right. <b>Back</b> slides it out again and brings the list back.");
         DefaultControls.CreateButton(about, "Back").OnClick.AddListener(stacked.CloseSelf);
         page.SceneObject.SetActive(false);
@@ -204,6 +207,14 @@ public static class UiGalleryScene
         Height(scrollbar.SceneObject, 8);
     }
 
+    private static void TextInput(RectTransform section)
+    {
+        DefaultControls.CreateInputField(section, "Your name");
+        var note = DefaultControls.CreateInputField(section, "A note for the guide", LineType.MultiLine);
+        note.Text = "Meet at the fountain at ten.\nBring the tickets.";
+        Height(note.SceneObject, 76);
+    }
+
     private static void Texts(RectTransform section)
     {
         Paragraph(section, "Rich text: <b>bold</b>, <i>italic</i>, <color=#C8553D>coloured</color>, <size=21>larger</size> and " +
@@ -259,6 +270,10 @@ public static class UiGalleryScene
         RowButton(row, "Popup").OnClick.AddListener(demo.ShowPopup);
         RowButton(row, "Notify").OnClick.AddListener(demo.ShowNotification);
         RowButton(row, "Details").OnClick.AddListener(openDetails);
+        var fields = Row(section, 44);
+        RowButton(fields, "Rename").OnClick.AddListener(demo.AskForName);
+        RowButton(fields, "Date").OnClick.AddListener(demo.AskForDate);
+        RowButton(fields, "Choose").OnClick.AddListener(demo.AskForChoice);
     }
 
     // ----- small helpers -----
@@ -302,6 +317,15 @@ public static class UiGalleryScene
         public void ShowPopup() => popup?.Show("Rate this guide",
             "Did you enjoy the tour? A rating helps other visitors find it.",
             [new PromptButton("Rate now"), new PromptButton("Not now")], IconRepository.Icon.Quorvi, closeOnLostFocus: true);
+
+        public void AskForName() => popup?.Show("Rename the station", "", [new PromptButton("Save", (string _) => { }, "Fountain", 44),
+            new PromptButton("Cancel")], IconRepository.Icon.None, false);
+
+        public void AskForDate() => popup?.Show("Date of the tour", "Day, month and year", [new PromptButton("Set", (DateTime _) => { }),
+            new PromptButton("Cancel")], IconRepository.Icon.None, false);
+
+        public void AskForChoice() => popup?.Show("Language", "", [new PromptButton("Choose", (int _) => { },
+            [new DropdownOption("English"), new DropdownOption("Deutsch")]), new PromptButton("Cancel")], IconRepository.Icon.Question, false);
 
         public void ShowNotification() => notification?.Show("No internet connection",
             "Content downloads resume when you are back online.", NotificationColor, true, null, IconRepository.Icon.NoInternet, false);

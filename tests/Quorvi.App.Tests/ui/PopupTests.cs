@@ -1,6 +1,7 @@
 using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
 using Quorvi.UI;
 
@@ -96,6 +97,59 @@ public sealed class PopupTests : IDisposable
         popup.Show("Plain", "", new PromptButton("OK"), IconRepository.Icon.None, false);
 
         Assert.False(Window.dropdownField!.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.False(Window.inputField!.SceneObject.ActiveSelf);
+        Assert.False(Window.datePickerField!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATextPromptStartsWithTheGivenTextAndPassesTheEditedTextThenCloses()
+    {
+        var passed = new List<string>();
+        popup.Show("Rename", "", [new PromptButton("Save", passed.Add, "abc", 120), new PromptButton("Cancel")], IconRepository.Icon.None, false);
+        var field = Window.inputField!;
+
+        Assert.True(field.SceneObject.ActiveInHierarchy);
+        Assert.Equal("abc", field.Text);
+        Assert.Equal(120, field.GetComponent<LayoutElement>()!.MinHeight);
+        field.Text = "abcd";
+        Click(0);
+
+        Assert.Equal(["abcd"], passed);
+        Assert.False(field.SceneObject.ActiveSelf);
+        Assert.Null(popup.ShownTitle());
+    }
+
+    [Theory]
+    [InlineData("29", 1, "2024", "2024-02-29")]
+    [InlineData("1", 11, "1999", "1999-12-01")]
+    [InlineData("29", 1, "2023", null)]
+    [InlineData("31", 3, "2024", null)]
+    [InlineData("", 0, "2024", null)]
+    [InlineData("12", 0, "", null)]
+    [InlineData("12", 0, "0", null)]
+    public void ADatePromptPassesAValidDateAndClosesButStaysOpenWithoutOne(string day, int monthIndex, string year, string? expected)
+    {
+        var passed = new List<DateTime>();
+        popup.Show("Date", "", [new PromptButton("OK", passed.Add), new PromptButton("Cancel")], IconRepository.Icon.None, false);
+        var picker = Window.datePickerField!;
+        (picker.dayInput!.Text, picker.yearInput!.Text) = (day, year);
+        picker.monthDropdown!.Value = monthIndex;
+
+        Click(0);
+
+        Assert.Equal(expected is null ? [] : [DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture)], passed);
+        Assert.Equal(expected is null ? "Date" : null, popup.ShownTitle());
+    }
+
+    [Fact]
+    public void TheDateFieldListsTheMonthsJanuaryFirst()
+    {
+        popup.Show("Date", "", new PromptButton("OK", (DateTime _) => { }), IconRepository.Icon.None, false);
+
+        var months = Window.datePickerField!.monthDropdown!.Options.Select(option => option.Text).ToList();
+        Assert.Equal(12, months.Count);
+        Assert.Equal("January", months[0]);
+        Assert.Equal("December", months[11]);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
 
 namespace Quorvi.UI;
@@ -88,6 +89,8 @@ public class Prompt : Behaviour
         if (_referenceHandler is not { } window) return;
         if (window.buttonParent is { } buttonParent)
             for (var i = buttonParent.Transform.ChildCount - 1; i >= 0; i--) buttonParent.Transform.GetChild(i).SceneObject.SetActive(false);
+        window.inputField?.SceneObject.SetActive(false);
+        window.datePickerField?.SceneObject.SetActive(false);
         DropdownHolder(window)?.SetActive(false);
         window.blockingMask?.SetActive(false);
         window.iconObject?.SceneObject.SetActive(false);
@@ -175,26 +178,63 @@ public class Prompt : Behaviour
         for (var i = 0; i < count; i++) SetUpButton(window, window.buttons[i], requested[i]);
     }
 
-    /// <summary>The label, then the click's listeners in order: the button's callback, its field's value, the reset.</summary>
+    /// <summary>
+    /// The label, then the click's listeners in order: the button's callback, its field's value, the reset. A date
+    /// button closes the prompt only with a valid date, which it passes first.
+    /// </summary>
     private void SetUpButton(PromptWindowReferenceHandler window, Button windowButton, PromptButton request)
     {
         if (windowButton.GetComponentInChildren<Text>(includeInactive: true) is { } label) TrySetLocalizedTerm(label.SceneObject, request.buttonText);
-        if (request.onClickCallback is { } callback) windowButton.OnClick.AddListener(callback);
-        if (request.dropdownCallback is { } choose) AddDropdown(window, windowButton, request, choose);
-        windowButton.OnClick.AddListener(ResetPrompt);
+        var click = windowButton.OnClick;
+        if (request.onClickCallback is { } callback) click.AddListener(callback);
+        if (request.inputFieldCallback is { } passText) AddTextInput(window, click, request, passText);
+        if (request.dropdownCallback is { } choose) AddDropdown(window, click, request, choose);
+        if (request.dateCallback is { } passDate && window.datePickerField is { } picker)
+        {
+            picker.SceneObject.SetActive(true);
+            click.AddListener(() => CloseWithDate(picker, passDate));
+        }
+        else
+        {
+            if (request.dateCallback is not null) ReportMissingField("date field", request);
+            click.AddListener(ResetPrompt);
+        }
         windowButton.SceneObject.SetActive(true);
     }
 
-    private void AddDropdown(PromptWindowReferenceHandler window, Button windowButton, PromptButton request, Action<int> choose)
+    private void AddTextInput(PromptWindowReferenceHandler window, UIEvent click, PromptButton request, Action<string> passText)
+    {
+        if (window.inputField is not { } field)
+        {
+            ReportMissingField("text field", request);
+            return;
+        }
+        field.SceneObject.SetActive(true);
+        field.SceneObject.GetOrAddComponent<LayoutElement>().MinHeight = request.height;
+        field.Text = request.existingText;
+        click.AddListener(() => passText(field.Text ?? ""));
+    }
+
+    private void CloseWithDate(DatePicker picker, Action<DateTime> passDate)
+    {
+        if (!picker.TryGetDate(out var date)) return;
+        passDate(date);
+        ResetPrompt();
+    }
+
+    private void ReportMissingField(string field, PromptButton request) =>
+        Log.Error($"The prompt {Name} has no {field}; the button \"{request.buttonText}\" passes no value.");
+
+    private void AddDropdown(PromptWindowReferenceHandler window, UIEvent click, PromptButton request, Action<int> choose)
     {
         if (window.dropdownField is not { } dropdown)
         {
-            Log.Error($"The prompt {Name} has no dropdown; the button \"{request.buttonText}\" passes no choice.");
+            ReportMissingField("dropdown", request);
             return;
         }
         dropdown.Options = request.optionData ?? [];
         DropdownHolder(window)?.SetActive(true);
-        windowButton.OnClick.AddListener(() => choose(dropdown.Value));
+        click.AddListener(() => choose(dropdown.Value));
     }
 
     private static SceneObject? DropdownHolder(PromptWindowReferenceHandler window) => window.dropdownField?.Transform.Parent?.SceneObject;

@@ -11,6 +11,8 @@ public sealed class PromptWindowReferenceHandler : Behaviour
     public SceneObject? buttonParent;
     public Button[] buttons = [];
     public Image? iconObject;
+    public InputField? inputField;
+    public DatePicker? datePickerField;
 
     /// <summary>Shown and hidden through its parent object.</summary>
     public Dropdown? dropdownField;

@@ -37,6 +37,8 @@ public static class PromptWindows
         window.titleText = Label(card, "Title", 20, FontStyles.Bold, ControlColors.Text);
         window.messageText = Label(card, "Message", 16, FontStyles.None, MutedText);
         window.bulletPoints = BulletRows(card);
+        window.inputField = TextField(card, "");
+        window.datePickerField = DateField(card);
         window.dropdownField = DefaultControls.CreateDropdown(FieldHolder(card, "Choice"), []);
         var buttonRow = Column(Rect("Buttons", card), spacing: 8, padding: new RectOffset(0, 0, 8, 0));
         window.buttonParent = buttonRow.SceneObject;
@@ -152,6 +154,47 @@ public static class PromptWindows
         text.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         text.SceneObject.AddComponent<LocalizedText>();
         return text;
+    }
+
+    private static InputField TextField(RectTransform parent, string placeholder)
+    {
+        var field = DefaultControls.CreateInputField(parent, placeholder);
+        field.SceneObject.GetComponent<LayoutElement>()!.FlexibleWidth = 1;
+        return field;
+    }
+
+    /// <summary>Day, month and year side by side, as a date is written.</summary>
+    private static DatePicker DateField(RectTransform card)
+    {
+        var row = Rect("Date", card);
+        var line = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        (line.Spacing, line.ChildControlWidth, line.ChildControlHeight, line.ChildForceExpandWidth) = (8, true, true, false);
+        row.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        var day = NumberField(row, "Day", 64);
+        var month = DefaultControls.CreateDropdown(row, []);
+        var monthSize = month.SceneObject.GetComponent<LayoutElement>()!;
+        (monthSize.PreferredWidth, monthSize.FlexibleWidth) = (80, 1);
+        SmallerTexts(month.SceneObject);
+        var year = NumberField(row, "Year", 80);
+        var picker = row.SceneObject.AddComponent<DatePicker>();
+        (picker.dayInput, picker.monthDropdown, picker.yearInput) = (day, month, year);
+        return picker;
+    }
+
+    private static InputField NumberField(RectTransform row, string placeholder, float width)
+    {
+        var field = DefaultControls.CreateInputField(row, placeholder);
+        (field.ContentType, field.CharacterLimit) = (ContentType.Number, 4);
+        var element = field.SceneObject.GetComponent<LayoutElement>()!;
+        (element.PreferredWidth, element.FlexibleWidth) = (width, 0);
+        SmallerTexts(field.SceneObject);
+        return field;
+    }
+
+    /// <summary>The three date fields share one row, so their texts are a little smaller.</summary>
+    private static void SmallerTexts(SceneObject field)
+    {
+        foreach (var text in field.GetComponentsInChildren<Text>(includeInactive: true)) text.FontSize = 15;
     }
 
     /// <summary>The row that shows and hides one field of the window, which fills its width.</summary>
