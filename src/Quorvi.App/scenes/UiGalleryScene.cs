@@ -334,19 +334,16 @@ public static class UiGalleryScene
     /// <summary>Stacks the two columns in portrait and puts them side by side in landscape.</summary>
     private sealed class GalleryColumns : Behaviour
     {
-        private DetectDeviceOrientationChange? dimensions;
+        private DimensionsSubscription? dimensions;
 
         protected override void Awake()
         {
             Arrange();
-            dimensions = DetectDeviceOrientationChange.Instance;
-            if (dimensions is not null) dimensions.OnDimensionsChanged += Arrange;
+            dimensions = new DimensionsSubscription(Arrange);
+            dimensions.Subscribe();
         }
 
-        protected override void OnDestroy()
-        {
-            if (dimensions is not null) dimensions.OnDimensionsChanged -= Arrange;
-        }
+        protected override void OnDestroy() => dimensions?.Unsubscribe();
 
         private void Arrange()
         {

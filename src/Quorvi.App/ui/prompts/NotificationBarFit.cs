@@ -13,19 +13,16 @@ internal sealed class NotificationBarFit : Behaviour
     public const float MaxWidth = 600;
     public const float TopGap = 14;
 
-    private DetectDeviceOrientationChange? dimensions;
+    private DimensionsSubscription? dimensions;
 
     protected override void Start()
     {
         Fit();
-        dimensions = DetectDeviceOrientationChange.Instance;
-        if (dimensions is not null) dimensions.OnDimensionsChanged += Fit;
+        dimensions = new DimensionsSubscription(Fit);
+        dimensions.Subscribe();
     }
 
-    protected override void OnDestroy()
-    {
-        if (dimensions is not null) dimensions.OnDimensionsChanged -= Fit;
-    }
+    protected override void OnDestroy() => dimensions?.Unsubscribe();
 
     private void Fit()
     {

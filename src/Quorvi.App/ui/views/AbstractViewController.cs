@@ -37,7 +37,7 @@ public abstract partial class AbstractViewController : Behaviour
 
     private int requestNumber;
     private Action? completionCallbacks;
-    private DetectDeviceOrientationChange? dimensionsSource;
+    private DimensionsSubscription? dimensions;
 
     public event Action? OnViewWillBecomeVisible;
     public event Action? OnViewWillBecomeInvisible;
@@ -51,14 +51,11 @@ public abstract partial class AbstractViewController : Behaviour
         viewRect = UIElement.RectOf(SceneObject);
         viewCanvasGroup = SceneObject.GetOrAddComponent<CanvasGroup>();
         HideGroupAtOnce();
-        dimensionsSource = DetectDeviceOrientationChange.Instance;
-        if (dimensionsSource is not null) dimensionsSource.OnDimensionsChanged += OnDimensionsChanged;
+        dimensions = new DimensionsSubscription(OnDimensionsChanged);
+        dimensions.Subscribe();
     }
 
-    protected override void OnDestroy()
-    {
-        if (dimensionsSource is not null) dimensionsSource.OnDimensionsChanged -= OnDimensionsChanged;
-    }
+    protected override void OnDestroy() => dimensions?.Unsubscribe();
 
     public void Show() => Show(true, null);
 
