@@ -46,6 +46,16 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(5 + 30 + 4 + 50 + 15, layout.PreferredHeight);
     }
 
+    [Fact]
+    public void A_child_whose_minimum_exceeds_its_preferred_size_gets_its_minimum_across()
+    {
+        var group = scene.Add("group", new Rect(0, 0, 100, 200));
+        group.SceneObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = false;
+        var wide = Child(group, "wide", minWidth: 150, preferredWidth: 80, preferredHeight: 20);
+        scene.Frame();
+        Assert.Equal(150, InGroup(wide, group).Width);
+    }
+
     [Theory]
     [InlineData(Alignment.UpperLeft, 0, 80)]
     [InlineData(Alignment.MiddleCenter, 50, 40)]

@@ -128,7 +128,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             var (min, preferred, flexible) = ChildSizes(child, axis);
             var scale = ChildScale(child, axis);
-            var space = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
+            // A child's minimum wins over its upper bound when they cross, as it does along the axis.
+            var space = Math.Max(min, Math.Min(inner, flexible > 0 ? size : preferred));
             var start = GetStartOffset(axis, space * scale);
             if (Controls(axis))
             {
