@@ -10,7 +10,7 @@ namespace Quorvi.App.Tests.ui.carousel;
 public sealed class NavigationScrollSnapTests : IDisposable
 {
     private static readonly Vector2 Centre = new(540, 1170);
-    private readonly UIHost ui = new();
+    private readonly WidgetHost ui = new();
     private readonly List<string> events = [];
     private NavigationScrollSnap snap = null!;
     private ScrollRect scroll = null!;

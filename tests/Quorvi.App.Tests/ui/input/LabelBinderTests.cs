@@ -6,7 +6,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class LabelBinderTests : IDisposable
 {
-    private readonly UIHost ui = new();
+    private readonly WidgetHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

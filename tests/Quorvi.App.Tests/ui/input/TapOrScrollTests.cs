@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class TapOrScrollTests : IDisposable
 {
-    private readonly UIHost ui = new();
+    private readonly WidgetHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

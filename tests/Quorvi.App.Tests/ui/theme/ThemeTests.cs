@@ -11,7 +11,7 @@ namespace Quorvi.App.Tests.ui.theme;
 public sealed class ThemeTests : IDisposable
 {
     private static readonly Color Teal = Color.FromHex("#2F6F5E");
-    private readonly UIHost ui = new();
+    private readonly WidgetHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

@@ -12,9 +12,9 @@ namespace Quorvi.App.Tests.ui;
 /// A headless engine for user-interface components: a device, an overlay canvas (scale 1 unless changed), an event
 /// system on a manual pointer, and a project manager whose configuration the theme components read.
 /// </summary>
-internal sealed class UIHost : IDisposable
+internal sealed class WidgetHost : IDisposable
 {
-    public UIHost(DeviceProfile? device = null, bool landscape = false, ProjectConfiguration? settings = null)
+    public WidgetHost(DeviceProfile? device = null, bool landscape = false, ProjectConfiguration? settings = null)
     {
         Host = new HeadlessHost(new EngineOptions { Device = device ?? DeviceProfile.Phone, Landscape = landscape });
         ProjectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
