@@ -62,6 +62,7 @@ public sealed class InfoOverlayTests : IDisposable
         var completed = 0;
         bar.ShowTerm("Toast.Unknown", () => completed++, 0, null, null);
         Assert.Equal("Toast.Unknown", bar.messageText!.Content);
+        ui.Advance(0.6);
         Assert.Equal(1, completed);
         Assert.False(bar.HasTimeout());
     }
