@@ -105,11 +105,11 @@ public static class MainScene
         global.popUpCanvas = CanvasChild(ui, "Popup Canvas");
         BuildDialogs(global.popUpCanvas, global.iconRepository);
         var infoOverlayCanvas = CanvasChild(ui, "Info Overlay Canvas");
-        global.infoOverlay = Child(infoOverlayCanvas, "Info Overlay").AddComponent<InfoOverlay>();
         var modalViews = CanvasChild(ui, "Modal Views Canvas");
         var loadingScreen = Child(modalViews, "Loading Screen");
         global.loadingScreen = loadingScreen.AddComponent<LoadingScreenViewController>();
         global.loadingScreen.progressBar = Child(loadingScreen, "Progress Bar").AddComponent<Image>();
+        MainScreens.Build(global, ui, infoOverlayCanvas, modalViews);
         BuildLogWindow(ui, global.adminLogger!);
     }
 
