@@ -105,11 +105,15 @@ internal static class ScreenKit
         return rect;
     }
 
-    /// <summary>A picture of the content folder; null, with a warning naming <paramref name="purpose"/>, when it is missing.</summary>
+    /// <summary>
+    /// A picture of the content folder; null without a content folder, and null with a warning naming
+    /// <paramref name="purpose"/> when the folder lacks it.
+    /// </summary>
     public static Texture2D? Picture(string? contentFolder, string address, string purpose)
     {
-        var path = contentFolder is null ? null : Path.Combine(contentFolder, address);
-        if (path is not null && File.Exists(path)) return Texture2D.Decode(File.ReadAllBytes(path), address);
+        if (contentFolder is null) return null;
+        var path = Path.Combine(contentFolder, address);
+        if (File.Exists(path)) return Texture2D.Decode(File.ReadAllBytes(path), address);
         Log.Warning($"The picture {address} is missing; {purpose} shows without it.");
         return null;
     }

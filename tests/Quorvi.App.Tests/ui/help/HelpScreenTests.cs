@@ -67,8 +67,20 @@ public sealed class HelpScreenTests : IDisposable
         Opener(o => (o.title, o.isCalibrationHelp) = ("Help.Calibration.Title", true)).Show();
         Opener(o => o.title = "Help.Calibration.Title").Show();
         app!.Host.Advance(0.3);
-        var events = RecordedAnalytics.EventNames(atLeast: expected is null ? 0 : 1).Where(name => name.StartsWith("calibrate_help")).ToList();
-        Assert.Equal(expected is null ? [] : [expected], events);
+        Assert.Equal(expected is null ? [] : [expected], CalibrationEvents(expected is not null));
+    }
+
+    /// <summary>The calibration-help events recorded, once one arrived when <paramref name="oneExpected"/> (events are written on the pool), else after half a second.</summary>
+    private static List<string> CalibrationEvents(bool oneExpected)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(oneExpected ? 10 : 0.5);
+        List<string> events;
+        do
+        {
+            Thread.Sleep(10);
+            events = [.. RecordedAnalytics.EventNames().Where(name => name.StartsWith("calibrate_help", StringComparison.Ordinal))];
+        } while ((events.Count == 0) == oneExpected && DateTime.UtcNow < deadline);
+        return events;
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public sealed class ThemeTests : IDisposable
     public void TheShippedThemeFileNamesEveryColourAndItsTextClassesAndTheProjectFileRefersToIt()
     {
         var content = ContentFolder.Find();
-        using var log = new LogCapture("theme");
+        using var log = new LogCapture(content);
         var theme = ProjectConfigurationLoader.Load(content, _ => null).theme!;
         Assert.Empty(log.Messages);
         foreach (var name in Enum.GetValues<ColorName>()) Assert.NotEqual(Color.Clear, theme.GetColor(name));
