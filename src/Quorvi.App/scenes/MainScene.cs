@@ -60,7 +60,7 @@ public static class MainScene
         var mapCamera = Child(map, "Map Camera").AddComponent<Camera>();
         mapCamera.BackgroundColor = MapBackground;
         mapCamera.Tag = Camera.MainCameraTag;
-        mapCamera.SceneObject.AddComponent<TranslucentImageSource>();
+        mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
         global.mapUIController.mapCamera = mapCamera;
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
         global.contentManager = new SceneObject("Content").AddComponent<ContentManager>();
@@ -85,6 +85,8 @@ public static class MainScene
         arCamera.AddComponent<ARCameraManager>();
         arCamera.AddComponent<QRFrameCaptureManager>();
         global.arSetupManager.arCamera = camera;
+        global.arSetupManager.arCameraTranslucentSource = arCamera.AddComponent<TranslucentImageSource>();
+        global.arSetupManager.arCameraTranslucentSource.Enabled = false;
         global.objectsOrigin = Child(ar, "Objects Origin");
     }
 
@@ -103,11 +105,11 @@ public static class MainScene
         global.popUpCanvas = CanvasChild(ui, "Popup Canvas");
         BuildDialogs(global.popUpCanvas, global.iconRepository);
         var infoOverlayCanvas = CanvasChild(ui, "Info Overlay Canvas");
-        global.infoOverlay = Child(infoOverlayCanvas, "Info Overlay").AddComponent<InfoOverlay>();
         var modalViews = CanvasChild(ui, "Modal Views Canvas");
         var loadingScreen = Child(modalViews, "Loading Screen");
         global.loadingScreen = loadingScreen.AddComponent<LoadingScreenViewController>();
         global.loadingScreen.progressBar = Child(loadingScreen, "Progress Bar").AddComponent<Image>();
+        MainScreens.Build(global, ui, infoOverlayCanvas, modalViews);
         BuildLogWindow(ui, global.adminLogger!);
     }
 

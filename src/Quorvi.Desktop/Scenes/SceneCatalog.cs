@@ -23,6 +23,7 @@ internal static class SceneCatalog
         (MediaPreviewScene.Name, MediaPreviewScene.Register),
         (MapOverlaysPreviewScene.Name, MapOverlaysPreviewScene.Register),
         (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
+        (CarouselPreviewScene.Name, scenes => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

@@ -80,6 +80,7 @@ public static class ProjectConfigurationLoader
     private static JsonSerializer CreateSerializer(string sourceName)
     {
         var serializer = JsonSerializer.Create(SerializerSettings);
+        serializer.Converters.Add(new Quorvi.UI.ThemeConfigurationConverter(Path.GetDirectoryName(Path.GetFullPath(sourceName)) ?? ""));
         serializer.Error += (_, args) => ReportBadValue(args, sourceName);
         return serializer;
     }

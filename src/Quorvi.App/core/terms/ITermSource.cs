@@ -6,6 +6,15 @@ public interface ITermSource
     /// <summary>The term's translation in the current language, right-to-left text already fixed; null when there is none.</summary>
     string? GetTranslation(string term);
 
+    /// <summary>The term's translation in the language of <paramref name="languageCode"/>; null when there is none.</summary>
+    string? GetTranslation(string term, string languageCode) => languageCode == CurrentLanguageCode ? GetTranslation(term) : null;
+
+    /// <summary>The codes of the languages the source offers, in its order.</summary>
+    IReadOnlyList<string> LanguageCodes => [CurrentLanguageCode];
+
+    /// <summary>Makes <paramref name="languageCode"/> the current language; a code the source does not offer is refused with a warning.</summary>
+    void SetCurrentLanguage(string languageCode) => Engine.Log.Warning($"The terms have no language '{languageCode}'.");
+
     /// <summary>The code of the current language, such as "de" or "en".</summary>
     string CurrentLanguageCode { get; }
 

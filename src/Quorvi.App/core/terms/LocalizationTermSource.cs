@@ -54,4 +54,14 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
     public IReadOnlyList<string> GetTermsList() => store.GetTermsList();
 
     public bool CopyTerm(string fromKey, string toKey) => store.CopyTerm(fromKey, toKey);
+
+    public string? GetTranslation(string term, string languageCode) => store.GetTranslation(term, languageCode);
+
+    public IReadOnlyList<string> LanguageCodes => store.Languages;
+
+    public void SetCurrentLanguage(string languageCode)
+    {
+        if (store.Languages.Contains(languageCode)) store.CurrentLanguageCode = languageCode;
+        else Engine.Log.Warning($"The terms have no language '{languageCode}'.");
+    }
 }

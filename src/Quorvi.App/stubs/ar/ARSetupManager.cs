@@ -1,5 +1,6 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
+using Quorvi.UI;
 
 namespace Quorvi.AR;
 
@@ -12,4 +13,5 @@ public partial class ARSetupManager : Behaviour
     public ARCameraOcclusion? arCameraOcclusion;
     public QRFrameCaptureManager? qrFrameCaptureManager;
     public ARCameraManager? arCameraManager;
+    public TranslucentImageSource? arCameraTranslucentSource;
 }

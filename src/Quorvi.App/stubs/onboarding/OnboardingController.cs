@@ -13,6 +13,7 @@ public partial class OnboardingController : Behaviour
     private const double DecisionDelaySeconds = 0.5;
 
     public bool isVisible;
+    public int onboardingShownFromSettings;
 
     protected override void Start() => Engine.Scheduler.After(DecisionDelaySeconds, CheckIfOnboardingShouldBeShown, owner: this);
 
@@ -20,5 +21,11 @@ public partial class OnboardingController : Behaviour
     {
         Messages.Get<LocationOnboardingFinishedMsg>().Send();
         if (AppStatus.Instance is { } appStatus) appStatus.appUIState = AppUIState.map;
+    }
+
+    /// <summary>Only counted until the onboarding lands.</summary>
+    public void ShowOnboarding(bool fromSettings)
+    {
+        if (fromSettings) onboardingShownFromSettings++;
     }
 }

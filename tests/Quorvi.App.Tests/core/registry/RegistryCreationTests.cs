@@ -40,7 +40,7 @@ public sealed class RegistryCreationTests
         Assert.True(reader.cloudClientTaken);
         Assert.True(reader.sessionOff);
         Assert.Same(app.Global.adminLogger, EngineObject.FindObjectOfType<Quorvi.UI.GuideMode.Logger>());
-        Assert.Equal(4, app.Global.allSceneCanvases.Count);
+        Assert.Equal(6, app.Global.allSceneCanvases.Count);
         Assert.NotNull(app.Global.arSetupManager!.arCameraBackgroundComponent);
         Assert.NotNull(app.Global.arSetupManager.qrFrameCaptureManager);
         Assert.NotNull(app.Global.arSetupManager.arCameraManager);

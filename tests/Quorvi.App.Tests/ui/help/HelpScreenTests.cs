@@ -1,0 +1,156 @@
+using Quorvi.App.Tests.cloud;
+using Quorvi.App.Tests.core;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.ui.help;
+
+/// <summary>The main scene's help screen with its three page slots, opened as the app's buttons open it.</summary>
+public sealed class HelpScreenTests : IDisposable
+{
+    private MainSceneHost? app;
+
+    public void Dispose() => app?.Dispose();
+
+    private HelpScreenViewController Load(bool debugBuild = true, ProjectConfiguration? settings = null)
+    {
+        app = new MainSceneHost(settings, MainSceneHost.Options(debugBuild: debugBuild));
+        ShippedTerms.Bind();
+        app.Load().Host.Step();
+        return app!.Global.helpScreenViewController!;
+    }
+
+    private HelpScreenViewController Help => app!.Global.helpScreenViewController!;
+
+    private PromptWindowReferenceHandler Window => Help._referenceHandler!;
+
+    private HelpScreenSwipeController Swipe => Help.GetComponent<HelpScreenSwipeController>()!;
+
+    private ScreenSwipe Pager => Help.GetComponent<ScreenSwipe>()!;
+
+    private static HelpScreenOpener Opener(Action<HelpScreenOpener> configure)
+    {
+        var opener = new SceneObject("Opener").AddComponent<HelpScreenOpener>();
+        configure(opener);
+        return opener;
+    }
+
+    private static HelpScreenPage[] Pages(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => new HelpScreenPage { pageTitle = $"Help.Tour.Page{i}.Title", pageSubtitle = "Page " + i, bulletPoint = "", image = new Texture2D(4, 2) })];
+
+    [Fact]
+    public void AOnePageHelpShowsItsTranslatedTextsAndLeavesOutBulletsWithoutTranslation()
+    {
+        Load();
+        Opener(o => (o.title, o.message, o.bulletPoints) = ("Help.Calibration.Title", "No such message", ["Help.Calibration.Bullet1", "Help.NoSuchBullet", "Help.Calibration.Bullet3"])).Show();
+        app!.Host.Advance(0.6);
+        Assert.True(Help.currentlyActive);
+        Assert.Equal("So richten Sie AR aus", Window.titleText!.Content);
+        Assert.Equal("No such message", Window.messageText!.Content);
+        var shown = Window.bulletPoints.Where(b => b._gameObject!.ActiveSelf).Select(b => b._text!.Content).ToList();
+        Assert.Equal(["Stellen Sie sich vor die Tafel der Station.", "Warten Sie, bis der Rahmen grün wird."], shown);
+        Assert.False(Window.swipeScreenContainer!.ActiveSelf);
+        Assert.Equal(1, Window.GetComponent<CanvasGroup>()?.Alpha ?? 1, 3);
+    }
+
+    [Theory]
+    [InlineData(true, true, "calibrate_help_cloud_anchors_opened")]
+    [InlineData(false, true, "calibrate_help_markers_opened")]
+    [InlineData(false, false, null)]
+    public void ACalibrationHelpCountsTheCloudAnchorHelpFirstThenTheMarkerHelp(bool cloudAnchors, bool markers, string? expected)
+    {
+        Load(debugBuild: false, settings: new ProjectConfiguration { useMarkersForCalibration = markers });
+        app!.Global.arCalibrationManager!.useCloudAnchors = cloudAnchors;
+        Opener(o => (o.title, o.isCalibrationHelp) = ("Help.Calibration.Title", true)).Show();
+        Opener(o => o.title = "Help.Calibration.Title").Show();
+        app!.Host.Advance(0.3);
+        Assert.Equal(expected is null ? [] : [expected], CalibrationEvents(expected is not null));
+    }
+
+    /// <summary>The calibration-help events recorded, once one arrived when <paramref name="oneExpected"/> (events are written on the pool), else after half a second.</summary>
+    private static List<string> CalibrationEvents(bool oneExpected)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(oneExpected ? 10 : 0.5);
+        List<string> events;
+        do
+        {
+            Thread.Sleep(10);
+            events = [.. RecordedAnalytics.EventNames().Where(name => name.StartsWith("calibrate_help", StringComparison.Ordinal))];
+        } while ((events.Count == 0) == oneExpected && DateTime.UtcNow < deadline);
+        return events;
+    }
+
+    [Fact]
+    public void RequestsWhileTheHelpShowsWaitAndTheWaitingOneShowsWithoutIcon()
+    {
+        Load();
+        Help.Show("First", "", [], IconRepository.Icon.Question);
+        Assert.True(Window.iconObject!.SceneObject.ActiveSelf);
+        Help.Show("Second", "", [], IconRepository.Icon.Question);
+        Assert.Equal("First", Window.titleText!.Content);
+        Help.CloseWindow();
+        Help.Show("Third", "", [], IconRepository.Icon.Question);
+        app!.Host.Advance(0.8);
+        Assert.Equal("Second", Window.titleText.Content);
+        Assert.False(Window.iconObject.SceneObject.ActiveSelf);
+        Assert.Single(Help.promptQueue);
+    }
+
+    [Fact]
+    public void TheLastSwipePageShowsItsStartButtonAndTheDotsHideOnlyThere()
+    {
+        Load();
+        Opener(o => (o.swipeable, o.pages) = (true, Pages(3))).Show();
+        app!.Host.Advance(0.3);
+        Assert.True(Window.swipeScreenContainer!.ActiveSelf);
+        Assert.False(Window.singleScreenContainer!.ActiveSelf);
+        Assert.Equal([false, false, true], Swipe.pages.Select(p => p.startButton!.ActiveSelf));
+        Assert.Equal("Willkommen", Swipe.pages[0].titleText!.Content);
+        Assert.Equal("Page 2", Swipe.pages[1].messageText!.Content);
+        Pager.GoToScreen(2);
+        Assert.Equal(0, Swipe.paginationCanvasGroup!.Alpha);
+        Pager.GoToScreen(1);
+        Assert.Equal(1, Swipe.paginationCanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void ClosingOnTheThirdPageAndOpeningAgainStartsOnTheFirst()
+    {
+        Load();
+        var opener = Opener(o => (o.swipeable, o.pages) = (true, Pages(3)));
+        opener.Show();
+        app!.Host.Advance(0.3);
+        Pager.GoToScreen(2);
+        Help.CloseWindow();
+        app!.Host.Advance(0.3);
+        Assert.True(Help.currentlyActive);
+        app!.Host.Advance(0.6);
+        Assert.False(Help.currentlyActive);
+        Assert.False(Window.SceneObject.ActiveSelf);
+        opener.Show();
+        app!.Host.Advance(0.3);
+        Assert.Equal(0, Pager.CurrentScreen);
+        Assert.Equal(0, ((RectTransform)Pager.content!).AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void MorePageDescriptionsThanSlotsLeaveTheExtraOnesOutAndEmptyPagesOpenNothing()
+    {
+        Load();
+        Swipe.SetPages(Pages(5));
+        Assert.True(Swipe.pages.All(p => !p.startButton!.ActiveSelf));
+        Opener(o => o.swipeable = true).Show();
+        Assert.False(Help.currentlyActive);
+    }
+
+    [Fact]
+    public void WithoutAHelpScreenInTheSceneTheOpenerDoesNothing()
+    {
+        using var ui = new WidgetHost();
+        Opener(o => o.title = "Anything").Show();
+        Assert.Null(EngineObject.FindObjectOfType<HelpScreenViewController>(includeInactive: true));
+    }
+}

@@ -1,0 +1,172 @@
+using Quorvi.App.Scenes;
+using Quorvi.App.Tests.core;
+using Quorvi.Engine;
+using Quorvi.Engine.Text;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.UI;
+
+namespace Quorvi.App.Tests.ui.theme;
+
+public sealed class ThemeTests : IDisposable
+{
+    private static readonly Color Teal = Color.FromHex("#2F6F5E");
+    private readonly WidgetHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private ThemeConfiguration Theme(params (string Name, Color Color)[] colors)
+    {
+        var theme = new ThemeConfiguration();
+        foreach (var (name, color) in colors) theme.colors.Add(new NamedColor { colorName = name, color = color });
+        ui.Settings.theme = theme;
+        return theme;
+    }
+
+    [Fact]
+    public void EnablingAThemeWithOneColourAddsTheOtherNineteenAsOpaqueBlack()
+    {
+        var theme = Theme((nameof(ColorName.ViewForegroundColor), Teal));
+        Assert.Equal(Color.Clear, theme.GetColor(ColorName.DirectionIndicatorColor));
+        theme.OnEnable();
+        Assert.Equal(20, theme.colors.Count);
+        Assert.Equal(Teal, theme.GetColor(ColorName.ViewForegroundColor));
+        Assert.Equal(Color.Black, theme.GetColor(ColorName.DirectionIndicatorColor));
+        Assert.Equal(Enum.GetNames<ColorName>(), theme.GetColorNames());
+    }
+
+    [Fact]
+    public void ADuplicatedNameReadsTheFirstEntryButPaintsTheLast()
+    {
+        var theme = Theme(("ViewBackgroundColor", Color.Red), ("ViewBackgroundColor", Color.Blue));
+        Assert.Equal(Color.Red, theme.GetColor(ColorName.ViewBackgroundColor));
+        var image = Themed<Image, ApplyColorTheming>(t => t.colorName = "ViewBackgroundColor");
+        Assert.Equal(Color.Blue, image.Color);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0.25f)]
+    public void TheAlphaComesFromTheThemeUnlessTheElementKeepsItsOwn(bool keepAlpha, float expectedAlpha)
+    {
+        Theme(("ToolButtonBackgroundColor", Color.Green.WithAlpha(0.5f)));
+        var image = Themed<Image, ApplyColorTheming>(t => t.colorName = "ToolButtonBackgroundColor", Color.White.WithAlpha(0.25f), keepAlpha);
+        Assert.Equal(Color.Green.WithAlpha(expectedAlpha), image.Color);
+    }
+
+    [Fact]
+    public void AColourThemingWithoutANameTakesTheFirstColour()
+    {
+        Theme(("NotificationInfoColor", Teal), ("NotificationWarningColor", Color.Red));
+        var theming = ui.Add("Box", new Rect(0, 0, 10, 10)).SceneObject;
+        theming.AddComponent<Image>();
+        var component = theming.AddComponent<ApplyColorTheming>();
+        Assert.Equal("NotificationInfoColor", component.colorName);
+        Assert.Equal(Teal, theming.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void WithoutAThemeOrAMatchTheElementKeepsItsColour()
+    {
+        var image = Themed<Image, ApplyColorTheming>(t => t.colorName = "ViewBackgroundColor", Color.Magenta);
+        Assert.Equal(Color.Magenta, image.Color);
+        Theme(("ViewForegroundColor", Teal));
+        var other = Themed<Image, ApplyColorTheming>(t => t.colorName = "SelvoButtonBackgroundColor", Color.Magenta);
+        Assert.Equal(Color.Magenta, other.Color);
+    }
+
+    [Fact]
+    public void ASingleTextClassAppliesWhateverNameTheTextAsksFor()
+    {
+        var theme = Theme();
+        theme.textClasses.Add(new ThemeTextClass { className = "Body", fontSize = 33, fontStyles = FontStyles.Italic, lineSpacing = 5, characterSpacing = 2, textColor = Teal });
+        var text = Themed<Text, ApplyTextTheming>(t => t.textClassName = "Title");
+        Assert.Equal(33, text.FontSize);
+        Assert.Equal(FontStyles.Italic, text.FontStyle);
+        Assert.Equal(TextAlignment.Left, text.Alignment);
+        Assert.Equal((5f, 2f), (text.LineSpacing, text.CharacterSpacing));
+        Assert.Equal(Teal, text.Color);
+        Assert.False(text.AutoSize);
+    }
+
+    [Fact]
+    public void WithSeveralClassesTheNamedOneAppliesWithAutoSizingAndAnUnknownNameChangesNothing()
+    {
+        var theme = Theme();
+        theme.textClasses.Add(new ThemeTextClass { className = "Body" });
+        theme.textClasses.Add(new ThemeTextClass { className = "Title", fontSize = 60, autosizeFontMin = 20, autosizeFontMax = 70 });
+        var title = Themed<Text, ApplyTextTheming>(t => (t.textClassName, t.setAutoSizing) = ("Title", true));
+        Assert.Equal((60f, true, 20f, 70f), (title.FontSize, title.AutoSize, title.AutoSizeMin, title.AutoSizeMax));
+        var unknown = Themed<Text, ApplyTextTheming>(t => t.textClassName = "Caption");
+        Assert.Equal(14, unknown.FontSize);
+        Assert.Null(unknown.GetComponent<ApplyTextTheming>()!.textClass);
+    }
+
+    [Fact]
+    public void WithoutColourAndAlignmentTheTextKeepsThemButTakesTheRest()
+    {
+        var theme = Theme();
+        theme.textClasses.Add(new ThemeTextClass { className = "Body", fontSize = 50, textColor = Teal });
+        var text = Themed<Text, ApplyTextTheming>(t => (t.setColor, t.setAlignment) = (false, false), Color.Magenta);
+        Assert.Equal(Color.Magenta, text.Color);
+        Assert.Equal(TextAlignment.TopLeft, text.Alignment);
+        Assert.Equal(50, text.FontSize);
+    }
+
+    [Fact]
+    public void AThemeWithoutTextClassesLeavesTheTextAsItIs()
+    {
+        Theme();
+        var text = Themed<Text, ApplyTextTheming>(_ => { }, Color.Magenta);
+        Assert.Equal((Color.Magenta, 14f), (text.Color, text.FontSize));
+    }
+
+    [Fact]
+    public void TheShippedThemeFileNamesEveryColourAndItsTextClassesAndTheProjectFileRefersToIt()
+    {
+        var content = ContentFolder.Find();
+        using var log = new LogCapture(content);
+        var theme = ProjectConfigurationLoader.Load(content, _ => null).theme!;
+        Assert.Empty(log.Messages);
+        foreach (var name in Enum.GetValues<ColorName>()) Assert.NotEqual(Color.Clear, theme.GetColor(name));
+        Assert.Contains("InfoBar", theme.GetTextClassNames());
+        Assert.All(theme.textClasses, textClass => Assert.False(string.IsNullOrEmpty(textClass.className)));
+    }
+
+    [Theory]
+    [InlineData("""{ "theme": "missing.json" }""", "not usable")]
+    [InlineData("""{ "theme": 12 }""", "not usable")]
+    public void AThemeThatCannotBeReadIsLoggedAndLeavesNoTheme(string projectFile, string message)
+    {
+        using var folder = new TemporaryFolder();
+        folder.Write("project.json", projectFile);
+        using var log = new LogCapture(folder.Path);
+        Assert.Null(ProjectConfigurationLoader.Load(folder.Path, _ => null).theme);
+        Assert.True(log.Has(LogLevel.Error, message), string.Join("\n", log.Messages));
+    }
+
+    [Fact]
+    public void AThemeFileBesideTheProjectFileIsReadWithNamedAlignmentsAndStyles()
+    {
+        using var folder = new TemporaryFolder();
+        folder.Write("project.json", """{ "theme": "look/theme.json" }""");
+        folder.Write("look/theme.json", """{ "colors": [ { "colorName": "NotificationInfoColor", "color": "#336699" } ], "textClasses": [ { "className": "Big", "alignment": "Center", "fontStyles": "Bold, Italic" } ] }""");
+        var theme = ProjectConfigurationLoader.Load(folder.Path, _ => null).theme!;
+        Assert.Equal(Color.FromHex("#336699"), theme.GetColor(ColorName.NotificationInfoColor));
+        Assert.Equal((TextAlignment.Center, FontStyles.Bold | FontStyles.Italic), (theme.textClasses[0].alignment, theme.textClasses[0].fontStyles));
+    }
+
+    private TGraphic Themed<TGraphic, TTheming>(Action<TTheming> configure, Color? color = null, bool keepAlpha = false)
+        where TGraphic : Graphic, new() where TTheming : AbstractApplyTheming, new()
+    {
+        var obj = ui.Add("Element", new Rect(0, 0, 100, 40)).SceneObject;
+        obj.SetActive(false);
+        var graphic = obj.AddComponent<TGraphic>();
+        if (color is { } given) graphic.Color = given;
+        var theming = obj.AddComponent<TTheming>();
+        if (theming is ApplyColorTheming colorTheming) colorTheming.dontSetAlphaValue = keepAlpha;
+        configure(theming);
+        obj.SetActive(true);
+        return graphic;
+    }
+}
