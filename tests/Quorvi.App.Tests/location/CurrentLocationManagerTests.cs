@@ -9,6 +9,7 @@ using Quorvi.Platform.Permissions;
 
 namespace Quorvi.App.Tests.location;
 
+[Collection(Quorvi.App.Tests.core.ProcessLogCollection.Name)]
 public sealed class CurrentLocationManagerTests
 {
     private const double FirstFix = 2.5;
