@@ -11,7 +11,7 @@ namespace Quorvi.Desktop.Options;
 /// </summary>
 internal static class OptionTable
 {
-    public static IReadOnlyList<OptionSpec> Options { get; } =
+    public static IReadOnlyList<OptionDefinition> Options { get; } =
     [
         new("--data", "DIR", "device data folder: stored settings and persistent files (default: a folder per device under ~/.local/share/Quorvi)", (o, v) => o.DataFolder = v),
         new("--device", "phone|tablet", "the simulated device (default: phone)", (o, v) => o.Device = ParseDevice(v)),
@@ -62,7 +62,7 @@ internal static class OptionTable
         return text.ToString();
     }
 
-    private static OptionSpec Find(string arg)
+    private static OptionDefinition Find(string arg)
     {
         foreach (var option in Options)
             if (option.Name == arg) return option;
@@ -71,7 +71,7 @@ internal static class OptionTable
             : $"unexpected argument '{arg}' (options start with --)");
     }
 
-    private static void Apply(OptionSpec option, DesktopOptions options, string value)
+    private static void Apply(OptionDefinition option, DesktopOptions options, string value)
     {
         try
         {

@@ -10,7 +10,19 @@ internal static class ProgramProcess
     /// <summary>The program as the build copies it beside the tests.</summary>
     private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvi.dll");
 
+    /// <summary>
+    /// Runs the program; a run whose window could not reach the X server at all is tried again once, since a
+    /// virtual server shared by a whole test run can refuse a connection for a moment.
+    /// </summary>
     public static async Task<ProgramResult> RunAsync(string? display, params string[] arguments)
+    {
+        var result = await RunOnceAsync(display, arguments);
+        if (display is null || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        return await RunOnceAsync(display, arguments);
+    }
+
+    private static async Task<ProgramResult> RunOnceAsync(string? display, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {

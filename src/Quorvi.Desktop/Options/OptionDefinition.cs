@@ -5,7 +5,7 @@ namespace Quorvi.Desktop.Options;
 /// to the options. <paramref name="Apply"/> receives the value (empty for a flag) and throws
 /// <see cref="UsageException"/> with the reason when the value is wrong.
 /// </summary>
-internal sealed record OptionSpec(string Name, string? Argument, string Help, Action<DesktopOptions, string> Apply)
+internal sealed record OptionDefinition(string Name, string? Argument, string Help, Action<DesktopOptions, string> Apply)
 {
     public bool TakesValue => Argument is not null;
 
