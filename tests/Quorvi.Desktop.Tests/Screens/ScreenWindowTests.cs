@@ -146,12 +146,6 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
         File.WriteAllLines(script, lines);
         string[] arguments = ["--device", device, "--script", script, "--quit-after", "60", "--data", Path.Combine(folder, $"{device}-{name}-data"), .. options];
         var result = await ProgramProcess.RunAsync(display.Display, arguments);
-        if (result.Output.Contains("Failed to open display", StringComparison.Ordinal))
-        {
-            // The virtual display now and then refuses a window while other tests open theirs; a second try gets one.
-            await Task.Delay(TimeSpan.FromSeconds(1));
-            result = await ProgramProcess.RunAsync(display.Display, arguments);
-        }
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[Exception]", result.Output + result.Errors);
         return shots.ToDictionary(shot => shot, shot => GalleryShot.Load(Shot(shot)));
