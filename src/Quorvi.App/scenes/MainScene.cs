@@ -62,6 +62,7 @@ public static class MainScene
         mapCamera.Tag = Camera.MainCameraTag;
         mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
         global.mapUIController.mapCamera = mapCamera;
+        MapSceneSetup.Build(global, map, mapCamera);
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
         global.contentManager = new SceneObject("Content").AddComponent<ContentManager>();
         global.guideModeController = new SceneObject("Guide Mode").AddComponent<GuideModeController>();
