@@ -8,6 +8,7 @@ using Quorvi.Engine.Device;
 using Quorvi.General;
 using Quorvi.Location;
 using Quorvi.Map;
+using Quorvi.Platform.Localization;
 using Quorvi.Platform.MapView;
 
 namespace Quorvi.App.Tests.map;
@@ -28,6 +29,9 @@ internal sealed class MapApp : IDisposable
         Settings = settings ?? DefaultSettings();
         var options = MainSceneHost.Options(isGuideSetting: guide, device: device) with { ContentFolder = ContentFolder.Find() };
         Scene = new MainSceneHost(Settings, options, new TextAsset("dedazirivevDatabase", Document(stations)));
+        Terms = LocalizationStore.FromSheetFile(Path.Combine(options.ContentFolder!, AppScenes.TermSheetPath), postToMainThread: Engine.Scheduler.Post);
+        Terms.CurrentLanguageCode = "en";
+        TermSource.Current = new LocalizationTermSource(Terms, hasOnlineSource: false);
         Scene.Load();
         Advance(0.6);
     }
@@ -35,6 +39,9 @@ internal sealed class MapApp : IDisposable
     public MainSceneHost Scene { get; }
 
     public ProjectConfiguration Settings { get; }
+
+    /// <summary>The shipped terms sheet, in English.</summary>
+    public LocalizationStore Terms { get; }
 
     public Engine.Engine Engine => Scene.Engine;
 
