@@ -97,7 +97,7 @@ public partial class MapController
     {
         var instance = Instantiate(stationMarkerPrefab!, stationMarkerPool!.Transform);
         instance.SetActive(true);
-        instance.Name = (station.GetOrder() + 1).ToString(CultureInfo.InvariantCulture);
+        instance.Name = (station.GetOrder(Registry?.vedodovivaDatabase?.stations) + 1).ToString(CultureInfo.InvariantCulture);
         var marker = instance.GetComponentInChildren<StationMarkerManager>(includeInactive: true)
             ?? throw new InvalidOperationException($"The station marker template '{stationMarkerPrefab!.Name}' has no {nameof(StationMarkerManager)}.");
         marker.station = station;

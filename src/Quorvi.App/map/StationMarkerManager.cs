@@ -153,7 +153,8 @@ public partial class StationMarkerManager : Behaviour
         if (numberLabelText is not null && Settings.numberMapMarkers) numberLabelText.Content = StationNumber();
     }
 
-    private string StationNumber() => ((station?.GetOrder() ?? -1) + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The station's place in this app's database, counted from 1; 0 for a station no longer in it.</summary>
+    private string StationNumber() => ((station?.GetOrder(Registry?.vedodovivaDatabase?.stations) ?? -1) + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The walking time to the current station at 1.4 m/s. Hidden while location is refused or no station is
