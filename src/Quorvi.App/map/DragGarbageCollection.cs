@@ -7,20 +7,20 @@ namespace Quorvi.Map;
 /// drags the map, and afterwards a collection that the runtime may schedule in the background picks up what the
 /// drag left. A runtime without that mode ignores the request and keeps its own; the drag never depends on it.
 /// </summary>
-public static class DragGarbageCollection
+public sealed class DragGarbageCollection
 {
-    private static GCLatencyMode? heldFrom;
+    private GCLatencyMode? heldFrom;
 
-    public static bool IsHeld => heldFrom is not null;
+    public bool IsHeld => heldFrom is not null;
 
-    public static void Hold()
+    public void Hold()
     {
         if (heldFrom is not null) return;
         heldFrom = GCSettings.LatencyMode;
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
     }
 
-    public static void Release()
+    public void Release()
     {
         if (heldFrom is not { } previous) return;
         heldFrom = null;

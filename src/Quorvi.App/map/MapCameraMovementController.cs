@@ -47,6 +47,7 @@ public partial class MapCameraMovementController : Behaviour
     public float lastTapTime = float.NegativeInfinity;
     public int doubletapCount;
 
+    private readonly DragGarbageCollection garbageCollection = new();
     private Action? onMapInitialized;
     private Action<MapFinger>? onFingerDown;
     private Action<MapFinger>? onFingerUp;
@@ -97,6 +98,9 @@ public partial class MapCameraMovementController : Behaviour
         if (_mapManager is { } map) map.UpdateMap(map.CenterLatitudeLongitude, map.Zoom + float.Epsilon);
     }
 
+    /// <summary>Whether garbage collection is held back for a drag now.</summary>
+    public bool IsGarbageCollectionHeld => garbageCollection.IsHeld;
+
     /// <summary>Raises <see cref="zoomingAction"/>: the markers refresh their zoom fade.</summary>
     public void RaiseZooming() => zoomingAction?.Invoke();
 
@@ -120,7 +124,7 @@ public partial class MapCameraMovementController : Behaviour
         if (first.StartedOverGui || AppStatus.Instance is not { appUIState: AppUIState.map }) return;
         _dragStarted = true;
         dragStartTime = Engine.Time.UnscaledTime;
-        DragGarbageCollection.Hold();
+        garbageCollection.Hold();
     }
 
     public void OnFingerUp(MapFinger finger)
@@ -135,7 +139,7 @@ public partial class MapCameraMovementController : Behaviour
     public void ReEnableGC()
     {
         dragStartTime = Engine.Time.UnscaledTime;
-        DragGarbageCollection.Release();
+        garbageCollection.Release();
     }
 
     private float CameraHeight => _referenceCamera?.Transform.LocalPosition.Y ?? 0;
