@@ -38,7 +38,7 @@ public sealed class ClosestStationTests
     [Fact]
     public void Stations_at_the_same_distance_all_count_the_later_one_first()
     {
-        using var app = new MapApp([new("first", 50), new("second", -50), new("third", 200)]);
+        using var app = new MapApp([new("first", 50), new("second", 50), new("third", 200)]);
 
         Assert.Equal(["second", "first", "third"], app.Map.GetClosestStations(5).Select(station => station.stationID));
     }
@@ -81,7 +81,7 @@ public sealed class ClosestStationTests
     public void The_first_fix_makes_the_first_active_station_current_only_when_none_is()
     {
         using var app = new MapApp([new("off", 0, Active: false), new("a", 300), new("b", 20)]);
-        app.Content.SetCurrentStation(null);
+        app.Content.currentStation = null;
         app.Map.InitUserLocation();
         Assert.Equal("a", app.Content.currentStation!.stationID);
 
@@ -98,10 +98,8 @@ public sealed class ClosestStationTests
     public void Coming_back_a_hundred_metres_away_frames_the_user_and_the_station_again(double metres, bool frames)
     {
         using var app = new MapApp([new("a", 500)]);
-        app.Global.mapLocationService!.locationServiceStarted = true;
         app.Engine.SetFocus(false);
-        var away = MapApp.At(metres);
-        (app.Location.currentLatitude, app.Location.currentLongitude) = (away.x, away.y);
+        app.MoveUserTo(MapApp.At(metres));
         app.Engine.SetFocus(true);
 
         Assert.Equal(frames, app.Map.isMapAnimating);
@@ -126,7 +124,7 @@ public sealed class ClosestStationTests
     public void Without_a_current_station_the_framing_does_nothing()
     {
         using var app = new MapApp([new("a", 1000)]);
-        app.Content.SetCurrentStation(null);
+        app.Content.currentStation = null;
         app.Map.Enter_BringUserLocationAndCurrentStationIntoCloseView(CenterMapType.Auto);
         Assert.False(app.Map.isMapAnimating);
     }

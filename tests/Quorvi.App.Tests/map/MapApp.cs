@@ -10,12 +10,15 @@ using Quorvi.Location;
 using Quorvi.Map;
 using Quorvi.Platform.Localization;
 using Quorvi.Platform.MapView;
+using Quorvi.Platform.Location;
+using Quorvi.Platform.Permissions;
+using Quorvi.Platform.Routing;
 
 namespace Quorvi.App.Tests.map;
 
 /// <summary>
 /// The main scene on a manual clock with the shipped map, a few stations laid out in metres from one origin in the
-/// demo park, the map shown and the user standing at the origin.
+/// demo park and a simulated phone standing at the origin; it starts once the map has framed the first fix.
 /// </summary>
 internal sealed class MapApp : IDisposable
 {
@@ -32,8 +35,26 @@ internal sealed class MapApp : IDisposable
         Terms = LocalizationStore.FromSheetFile(Path.Combine(options.ContentFolder!, AppScenes.TermSheetPath), postToMainThread: Engine.Scheduler.Post);
         Terms.CurrentLanguageCode = "en";
         TermSource.Current = new LocalizationTermSource(Terms, hasOnlineSource: false);
+        Device = SimulatedDevice.Install(Scene.Engine, new SimulatedDeviceOptions
+        {
+            PermissionMode = SimulatedPermissionMode.AlwaysGrant,
+            Location = new SimulatedLocationOptions { StartPosition = new GeoPoint(OriginLatitude, OriginLongitude), Startup = SimulatedStartup.RunningAfter(0) },
+        });
+        Device.Permissions.SetGranted(AndroidPermissions.FineLocation, true);
         Scene.Load();
-        Advance(0.6);
+        Advance(StartSeconds);
+    }
+
+    /// <summary>Long enough for the sensors to start, the first fix to arrive and its framing to end.</summary>
+    public const double StartSeconds = 4.5;
+
+    public SimulatedDevice Device { get; }
+
+    /// <summary>Moves the phone and lets a location tick take the new position to the map.</summary>
+    public void MoveUserTo(Vector2d position)
+    {
+        Device.Location.JumpTo(position.x, position.y);
+        Advance(CurrentLocationManager.TickSeconds + 2 * Frame);
     }
 
     public MainSceneHost Scene { get; }
