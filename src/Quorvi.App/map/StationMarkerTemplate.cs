@@ -3,6 +3,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
+using Quorvi.Engine.UI.Layout;
 using Quorvi.Platform.MapView;
 using Color = Quorvi.Engine.Color;
 
@@ -57,6 +58,17 @@ public static class StationMarkerTemplate
         marker.arCircleIcon = badge;
     }
 
+    /// <summary>The pill grows with its text, keeping a margin on either side.</summary>
+    private static void FitToText(SceneObject pill)
+    {
+        var row = pill.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(8, 8, 3, 3);
+        row.ChildControlWidth = row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        var fitter = pill.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
+    }
+
     private static void AddLabels(Transform root, StationMarkerManager marker)
     {
         var title = UIParts.Label(root, "Title", new Vector2(180, 20), new Vector2(0, -33), 13, marker.markerNeutralColor, bold: true);
@@ -67,9 +79,12 @@ public static class StationMarkerTemplate
         marker.stationTitleTerm = title.SceneObject.AddComponent<LocalizedTerm>();
         marker.selectedMarkerTitleMaterial = new Material("UI/Default") { Name = "Marker Title Selected", Color = TitleHalo };
         marker.neutralMarkerTitleMaterial = new Material("UI/Default") { Name = "Marker Title Neutral", Color = NeutralHalo };
-        var pill = UIParts.Pill(root, "Distance Label", new Vector2(58, 19), new Vector2(0, -53), LabelBackground);
+        var pill = UIParts.Pill(root, "Distance Label", new Vector2(58, 19), new Vector2(0, -54), LabelBackground);
+        FitToText(pill.SceneObject);
         marker.distanceLabelParent = pill.SceneObject;
-        marker.distanceLabelText = UIParts.Label(pill.Transform, "Text", new Vector2(58, 19), Vector2.Zero, 11, Color.White, bold: true);
+        var text = UIParts.Label(pill.Transform, "Text", new Vector2(58, 19), Vector2.Zero, 11, Color.White, bold: true);
+        text.Wrap = false;
+        marker.distanceLabelText = text;
         pill.SceneObject.SetActive(false);
     }
 }
