@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.map.directions;
 using Quorvi.Map;
 using Quorvi.MessageBus;
 using Quorvi.UI.GuideMode;
@@ -7,16 +8,6 @@ namespace Quorvi.App.Tests.map;
 /// <summary>The closest stations, making the closest one current, directing to it, the first fix and focus regain.</summary>
 public sealed class ClosestStationTests
 {
-    private sealed class RecordingDirections : IWalkingDirections
-    {
-        public bool queried;
-        public bool stopped;
-
-        public void QueryUserToClosestStationDirections() => queried = true;
-
-        public void StopDirecting() => stopped = true;
-    }
-
     [Fact]
     public void The_closest_stations_are_the_active_ones_nearest_first_and_none_without_active_stations()
     {
@@ -49,9 +40,10 @@ public sealed class ClosestStationTests
         var settings = MapApp.DefaultSettings();
         settings.autoSetClosestStationCurrent = true;
         settings.advanceStationProgress = false;
+        settings.useMapDirections = true;
         using var app = new MapApp([new("a", 300), new("b", 20), new("c", 600)], settings);
         var directions = new RecordingDirections();
-        app.Map.directionsController = directions;
+        app.Map.directionsController!.directionsService = directions;
 
         app.Map.FindAndDirectToClosestStation(false);
 
@@ -60,7 +52,9 @@ public sealed class ClosestStationTests
         Assert.Equal(StationMarkerState.Neutral, app.Marker("a").markerState);
         Assert.Same(app.Marker("b"), app.Map.currentStationMarkerManager);
         Assert.Equal(MapApp.At(20).x, app.Map.currentStationVector2d.x, 9);
-        Assert.True(directions.queried);
+        Assert.Single(directions.queries);
+        app.Map.StopDirectingToClosestStation();
+        Assert.False(app.Map.directionsController.isDirecting);
     }
 
     [Fact]
