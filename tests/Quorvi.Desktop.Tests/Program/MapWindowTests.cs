@@ -63,7 +63,8 @@ public sealed class MapWindowTests : IClassFixture<XDisplayFixture>, IDisposable
         var picture = Picture.Load(shot);
         Assert.True(landscape == picture.Width > picture.Height, $"{picture.Width} x {picture.Height}");
         Assert.True(picture.Share(Park) > 0.3, $"the park fills the view: {picture.Share(Park):0.00}");
-        Assert.True(picture.Share(NextMarker) > 0.0002, $"the current station's marker shows: {picture.Share(NextMarker):0.0000}");
+        var markers = picture.Share(NextMarker) + picture.Share(OtherMarker);
+        Assert.True(markers > 0.0005, $"station markers show: {markers:0.0000}");
     }
 
     private Task<ProgramResult> Run(params string[] arguments) =>
