@@ -12,8 +12,8 @@ namespace Quorvi.Map;
 
 /// <summary>
 /// The map part of the main scene: the map view under its top-down camera, the station markers' pool and
-/// template, the touch fingers, the gestures and frame-rate governor, the full-map screen with its buttons and the
-/// tile size by device, wired into the registry.
+/// template, the touch fingers, the gestures and frame-rate governor, the full-map screen with its buttons (the
+/// view of <see cref="MapUIController"/>) and the tile size by device, wired into the registry.
 /// </summary>
 public static class MapSceneSetup
 {
@@ -25,7 +25,7 @@ public static class MapSceneSetup
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
 
-    /// <param name="map">The scene's "Map" object, holding <see cref="Global.mapUIController"/> and <see cref="Global.mapController"/>.</param>
+    /// <param name="map">The scene's "Map" object, holding <see cref="Global.mapController"/>.</param>
     /// <param name="mapCamera">The scene's "Map Camera", a child of <paramref name="map"/>.</param>
     public static void Build(Global global, SceneObject map, Camera mapCamera)
     {
@@ -39,11 +39,11 @@ public static class MapSceneSetup
         controller.stationMarkerPrefab = StationMarkerTemplate.Build(mapCamera);
         global.mapMovementController = BuildMovement(map, mapCamera, view, controller);
         map.AddComponent<DeviceDependentMapTileController>().mapController = controller;
-        var ui = global.mapUIController!;
+        var ui = BuildView(global, map);
+        ui.mapCamera = mapCamera;
         ui.mapCameraMovementController = global.mapMovementController;
         ui.markerTouchSelection = controller.stationMarkerPool;
-        BuildView(global, map);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        global.mapUIController = ui;
     }
 
     private static MapCameraMovementController BuildMovement(SceneObject map, Camera mapCamera, AbstractMap view, MapController controller)
@@ -57,17 +57,19 @@ public static class MapSceneSetup
         return movement;
     }
 
-    /// <summary>The full-map screen's buttons: centre on the user, home mode and the guide's content editor.</summary>
-    private static void BuildView(Global global, SceneObject map)
+    /// <summary>The full-map screen with its buttons: centre on the user, home mode and the guide's content editor.</summary>
+    private static MapUIController BuildView(Global global, SceneObject map)
     {
         var viewObject = Child(map, MapViewName);
         var canvas = viewObject.AddComponent<Canvas>();
         canvas.ScaleFactor = MapCameraSetup.PixelsPerDp(viewObject.Engine.Screen.Dpi);
         viewObject.AddComponent<GraphicRaycaster>();
+        var ui = viewObject.AddComponent<MapUIController>();
         var root = canvas.RectTransform;
         global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-36, 36), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
         Button(root, MapUIController.AtHomeModeButtonName, new Vector2(-36, 96), "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
         Button(root, MapUIController.DevaravaButtonName, new Vector2(-36, 156), "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
+        return ui;
     }
 
     /// <summary>A round button at an offset from the screen's bottom-right corner.</summary>

@@ -47,6 +47,7 @@ public partial class MapUIController : AbstractViewController
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (onAgain is null) return;
         Messages.Get<OpenARAgainButtonMsg>().RemoveListener(onAgain);
         Messages.Get<VedodovivaPreviewCanceledMsg>().RemoveListener(onPreviewCanceled!);

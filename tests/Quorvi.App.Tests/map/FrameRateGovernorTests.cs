@@ -33,6 +33,8 @@ public sealed class FrameRateGovernorTests
     public void An_animation_keeps_the_normal_rate_until_it_ends()
     {
         using var app = new MapApp([]);
+        app.Advance(2.5);
+        Assert.Equal(0, app.Global.ViewControllersAndStackedViewsAnimating);
         app.Map.AnimateTwoCoordinatesIntoView(MapApp.At(0), MapApp.At(500), CenterMapType.Center);
         app.Advance(1.4);
         Assert.Equal(60, app.Engine.Time.TargetFrameRate);

@@ -3,6 +3,7 @@ using Quorvi.Engine.Device;
 using Quorvi.General;
 using Quorvi.Map;
 using Quorvi.MessageBus;
+using Quorvi.App.Tests.ui;
 using Quorvi.UI;
 
 namespace Quorvi.App.Tests.map;
@@ -40,7 +41,7 @@ public sealed class FullMapViewTests
         using var app = new MapApp([new("a", 0)]);
         Messages.Get<MapToHomeButtonMsg>().Send();
 
-        Assert.Equal(MapUIController.NoHomeStationTitle, app.Global.genericPopup!.lastTitle);
+        Assert.Equal(MapUIController.NoHomeStationTitle, Engine.EngineObject.FindObjectOfType<PopupWindow>()!.ShownTitle());
         Assert.False(app.Global.mapUIController!.homeIsLoading);
         Assert.Equal(AppUIState.map, app.Scene.AppStatus.appUIState);
     }
