@@ -30,7 +30,7 @@ public sealed class MapOverlaysWindowTests : IClassFixture<XDisplayFixture>, IDi
         var later = Path.Combine(folder, "later.png");
 
         var result = await ProgramProcess.RunAsync(display.Display, "--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
-            "--screenshot", $"{map}@8", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
+            "--screenshot", $"{map}@10", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = ImageResult.FromMemory(File.ReadAllBytes(map), ColorComponents.RedGreenBlue);

@@ -31,8 +31,8 @@ public sealed class MapWindowTests : IClassFixture<XDisplayFixture>, IDisposable
             $"at {FramedAt} screenshot {start}",
             $"at {FramedAt + 0.5} wheel 180 390 -5",
             $"at {FramedAt + 1.5} screenshot {full}",
-            $"at {FramedAt + 2} drag 180 600 160 450 0.6",
-            $"at {FramedAt + 3} pinch 250 520 290 600 0.6",
+            $"at {FramedAt + 2} drag 200 300 150 380 0.6",
+            $"at {FramedAt + 3} pinch 250 500 300 620 0.6",
             $"at {FramedAt + 4.5} screenshot {moved}",
             $"at {FramedAt + 5} quit");
 
