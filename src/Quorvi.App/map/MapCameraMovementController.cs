@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
+using Quorvi.UI;
 using Quorvi.Platform.MapView;
 
 namespace Quorvi.Map;
@@ -51,7 +52,7 @@ public partial class MapCameraMovementController : Behaviour
     private Action? onMapInitialized;
     private Action<MapFinger>? onFingerDown;
     private Action<MapFinger>? onFingerUp;
-    private Action? onDimensionsChanged;
+    private DimensionsSubscription? dimensions;
 
     /// <summary>Raised on every zoom step, so that the station markers fade by zoom.</summary>
     public event Action? zoomingAction;
@@ -77,7 +78,8 @@ public partial class MapCameraMovementController : Behaviour
             touchFingers.OnFingerDown += onFingerDown = OnFingerDown;
             touchFingers.OnFingerUp += onFingerUp = OnFingerUp;
         }
-        Engine.Screen.SizeChanged += onDimensionsChanged = RedrawForNewSize;
+        dimensions = new DimensionsSubscription(RedrawForNewSize);
+        dimensions.Subscribe();
     }
 
     protected override void OnDestroy()
@@ -88,14 +90,19 @@ public partial class MapCameraMovementController : Behaviour
             touchFingers.OnFingerDown -= onFingerDown;
             touchFingers.OnFingerUp -= onFingerUp;
         }
-        Engine.Screen.SizeChanged -= onDimensionsChanged;
+        dimensions?.Unsubscribe();
         if (_dragStarted) ReEnableGC();
     }
 
-    /// <summary>A new screen size: the map is set again at its centre and a hair more zoom, so that it redraws for the size.</summary>
+    /// <summary>
+    /// A new screen size: the camera takes the height at which a tile keeps its size on the new screen, and the map
+    /// is set again at its centre and a hair more zoom, so that it redraws for the size.
+    /// </summary>
     private void RedrawForNewSize()
     {
-        if (_mapManager is { } map) map.UpdateMap(map.CenterLatitudeLongitude, map.Zoom + float.Epsilon);
+        if (_mapManager is not { } map) return;
+        if (_referenceCamera is { } camera) MapCameraSetup.Apply(camera, map, camera.FieldOfView);
+        map.UpdateMap(map.CenterLatitudeLongitude, map.Zoom + float.Epsilon);
     }
 
     /// <summary>Whether garbage collection is held back for a drag now.</summary>

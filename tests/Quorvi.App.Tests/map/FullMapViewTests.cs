@@ -120,6 +120,21 @@ public sealed class FullMapViewTests
         Assert.Equal("b", app.Content.currentStation!.stationID);
     }
 
+    [Fact]
+    public void A_new_screen_size_keeps_a_tiles_size_on_the_screen_and_the_map_where_it_was()
+    {
+        using var app = new MapApp([]);
+        var centre = app.View.CenterLatitudeLongitude;
+        var camera = app.Global.mapUIController!.mapCamera!;
+        var height = camera.Transform.LocalPosition.Y;
+
+        app.Engine.Screen.Resize(app.Engine.Screen.Height, app.Engine.Screen.Width);
+        app.Advance(0.5);
+
+        Assert.Equal(height * app.Engine.Screen.Height / app.Engine.Screen.Width, camera.Transform.LocalPosition.Y, 1);
+        Assert.Equal(centre, app.View.CenterLatitudeLongitude);
+    }
+
     [Theory]
     [InlineData("iPad8,1", true, 150f)]
     [InlineData("iPad13,4", true, 100f)]
