@@ -118,6 +118,14 @@ public partial class MapController
         directions.StopAllRoutines();
     }
 
+    /// <summary>Asks the walking directions for the route along every active tour.</summary>
+    public void CalculateWalkingRouteBetweenStations()
+    {
+        if (directionsController is not { } directions || Registry?.vedodovivaDatabase?.tours is not { } tours) return;
+        foreach (var tour in tours)
+            if (tour.active) directions.CreateWalkingRouteForSpecificTour(tour);
+    }
+
     public void UserSelectStation(StationRecord station)
     {
         lastSelectedStation = station;

@@ -44,11 +44,13 @@ public sealed class TouchFingers : Behaviour
     private void Lift(int index, bool released)
     {
         if (!released) return;
-        var at = fingers.FindIndex(finger => finger.Index == index);
-        if (at < 0) return;
-        var finger = fingers[at];
-        OnFingerUp?.Invoke(finger);
-        fingers.RemoveAt(at);
+        for (var at = 0; at < fingers.Count; at++)
+        {
+            if (fingers[at].Index != index) continue;
+            OnFingerUp?.Invoke(fingers[at]);
+            fingers.RemoveAt(at);
+            return;
+        }
     }
 
     private void Add(int index, Vector2 position, Vector2 delta, bool down)
