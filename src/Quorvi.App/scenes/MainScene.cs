@@ -53,7 +53,6 @@ public static class MainScene
     private static void BuildMap(Global global)
     {
         var map = new SceneObject("Map");
-        global.mapUIController = map.AddComponent<MapUIController>();
         global.mapController = map.AddComponent<MapController>();
         global.mapLocationService = map.AddComponent<MapLocationService>();
         global.currentLocationManager = map.AddComponent<CurrentLocationManager>();
@@ -61,7 +60,7 @@ public static class MainScene
         mapCamera.BackgroundColor = MapBackground;
         mapCamera.Tag = Camera.MainCameraTag;
         mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
-        global.mapUIController.mapCamera = mapCamera;
+        MapSceneSetup.Build(global, map, mapCamera);
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
         global.contentManager = new SceneObject("Content").AddComponent<ContentManager>();
         global.guideModeController = new SceneObject("Guide Mode").AddComponent<GuideModeController>();

@@ -58,7 +58,12 @@ internal sealed class RunTimeline
                 if (drag is not null) EndDrag();
                 drag = start;
                 pointer.MoveTo(start.From);
-                pointer.Press();
+                if (start.TwoFingers) pointer.PressTwoFingers(start.From);
+                else pointer.Press();
+                break;
+            case WheelAction wheel:
+                pointer.MoveTo(wheel.Point);
+                input.QueueScroll(new Vector2(0, wheel.Notches));
                 break;
             case KeyAction key:
                 input.QueueKeyDown(key.Key);

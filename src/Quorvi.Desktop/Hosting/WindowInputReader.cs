@@ -7,7 +7,8 @@ namespace Quorvi.Desktop.Hosting;
 
 /// <summary>
 /// Passes the window's mouse, wheel, keys and typed characters to the engine each frame. The left mouse button is
-/// the one finger; only changes are queued, so a script can drive the pointer while the mouse rests.
+/// the one finger, and a press with Control held brings a second, mirrored finger for a pinch or twist; only
+/// changes are queued, so a script can drive the pointer while the mouse rests.
 /// </summary>
 internal sealed class WindowInputReader(InputState input, PointerFeed pointer)
 {
@@ -35,8 +36,9 @@ internal sealed class WindowInputReader(InputState input, PointerFeed pointer)
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down == mouseDown) return;
         mouseDown = down;
-        if (down) pointer.Press();
-        else pointer.Release();
+        if (!down) pointer.Release();
+        else if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) pointer.PressTwoFingers(position);
+        else pointer.Press();
     }
 
     private void ReadWheel()

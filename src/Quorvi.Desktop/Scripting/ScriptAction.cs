@@ -11,7 +11,11 @@ internal abstract record ScriptAction(double At, int Line);
 
 internal sealed record TapAction(double At, int Line, Vector2 Point) : ScriptAction(At, Line);
 
-internal sealed record DragAction(double At, int Line, Vector2 From, Vector2 To, double Seconds) : ScriptAction(At, Line);
+/// <summary>A drag; with <see cref="TwoFingers"/> a pinch, a second finger mirroring the first about the screen's centre.</summary>
+internal sealed record DragAction(double At, int Line, Vector2 From, Vector2 To, double Seconds, bool TwoFingers = false) : ScriptAction(At, Line);
+
+/// <summary>Wheel notches at a point (positive away from the user).</summary>
+internal sealed record WheelAction(double At, int Line, Vector2 Point, float Notches) : ScriptAction(At, Line);
 
 internal sealed record KeyAction(double At, int Line, Key Key) : ScriptAction(At, Line);
 

@@ -6,7 +6,8 @@ namespace Quorvi.Desktop.Scripting;
 
 /// <summary>
 /// Reads a test-automation script: one "at SECONDS ACTION" per line, where ACTION is "tap X Y",
-/// "drag X1 Y1 X2 Y2 SECONDS", "key NAME", "text TEXT", "screenshot PATH" or "quit". Blank lines and lines
+/// "drag X1 Y1 X2 Y2 SECONDS", "pinch X1 Y1 X2 Y2 SECONDS" (a drag with a second finger mirrored about the
+/// screen's centre), "wheel X Y NOTCHES", "key NAME", "text TEXT", "screenshot PATH" or "quit". Blank lines and lines
 /// starting with '#' are skipped. Every bad line is reported as "file:line: what is wrong".
 /// </summary>
 internal static class ScriptParser
@@ -61,12 +62,14 @@ internal static class ScriptParser
         {
             "" => throw new FormatException($"an action must follow 'at {time}'"),
             "tap" => ParseTap(at, line, arguments),
-            "drag" => ParseDrag(at, line, arguments),
+            "drag" => ParseDrag(at, line, arguments, twoFingers: false),
+            "pinch" => ParseDrag(at, line, arguments, twoFingers: true),
+            "wheel" => ParseWheel(at, line, arguments),
             "key" => new KeyAction(at, line, ParseKey(arguments)),
             "text" => new TextAction(at, line, Required(arguments, "text needs the text to type")),
             "screenshot" => new ScreenshotAction(at, line, ParsePngPath(arguments)),
             "quit" => arguments.Length == 0 ? new QuitAction(at, line) : throw new FormatException($"quit takes nothing after it, not '{arguments}'"),
-            _ => throw new FormatException($"unknown action '{action}' (use tap, drag, key, text, screenshot or quit)"),
+            _ => throw new FormatException($"unknown action '{action}' (use tap, drag, pinch, wheel, key, text, screenshot or quit)"),
         };
     }
 
@@ -76,12 +79,18 @@ internal static class ScriptParser
         return new TapAction(at, line, new Vector2(numbers[0], numbers[1]));
     }
 
-    private static DragAction ParseDrag(double at, int line, string arguments)
+    private static DragAction ParseDrag(double at, int line, string arguments, bool twoFingers)
     {
-        const string form = "drag X1 Y1 X2 Y2 SECONDS";
+        var form = twoFingers ? "pinch X1 Y1 X2 Y2 SECONDS" : "drag X1 Y1 X2 Y2 SECONDS";
         var numbers = Numbers(arguments, 5, form);
-        if (numbers[4] < 0) throw new FormatException($"the drag's time '{numbers[4]}' is negative ({form})");
-        return new DragAction(at, line, new Vector2(numbers[0], numbers[1]), new Vector2(numbers[2], numbers[3]), numbers[4]);
+        if (numbers[4] < 0) throw new FormatException($"the {form.Split(' ')[0]}'s time '{numbers[4]}' is negative ({form})");
+        return new DragAction(at, line, new Vector2(numbers[0], numbers[1]), new Vector2(numbers[2], numbers[3]), numbers[4], twoFingers);
+    }
+
+    private static WheelAction ParseWheel(double at, int line, string arguments)
+    {
+        var numbers = Numbers(arguments, 3, "wheel X Y NOTCHES");
+        return new WheelAction(at, line, new Vector2(numbers[0], numbers[1]), numbers[2]);
     }
 
     private static float[] Numbers(string arguments, int count, string form)

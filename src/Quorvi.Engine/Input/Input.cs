@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvi.Engine;
 
-/// <summary>The keyboard and pointer of the current engine during a frame; see <see cref="InputState"/>.</summary>
+/// <summary>The keyboard, pointer and second finger of the current engine during a frame; see <see cref="InputState"/>.</summary>
 public static class Input
 {
     public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
@@ -10,6 +10,8 @@ public static class Input
     public static bool IsPointerDown => Engine.Current.Input.IsPointerDown;
     public static bool PointerPressedThisFrame => Engine.Current.Input.PointerPressedThisFrame;
     public static bool PointerReleasedThisFrame => Engine.Current.Input.PointerReleasedThisFrame;
+    public static Vector2 SecondFingerPosition => Engine.Current.Input.SecondFingerPosition;
+    public static bool IsSecondFingerDown => Engine.Current.Input.IsSecondFingerDown;
     public static Vector2 ScrollDelta => Engine.Current.Input.ScrollDelta;
     public static string InputString => Engine.Current.Input.InputString;
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);

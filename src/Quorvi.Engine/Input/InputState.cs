@@ -4,7 +4,8 @@ using System.Text;
 namespace Quorvi.Engine;
 
 /// <summary>
-/// The keyboard and the one pointer (a finger, or the mouse acting as one) as the app sees them during a frame.
+/// The keyboard, the pointer (a finger, or the mouse acting as one) and a second finger for two-finger gestures,
+/// as the app sees them during a frame.
 /// The host queues what happened between frames; the queue is applied at the start of each frame, before the
 /// input phase. A button or key changes at most once per frame: a press and a release that arrive together are
 /// seen in two frames, so even a quick tap shows its pressed frame.
@@ -21,6 +22,7 @@ public sealed class InputState
     private readonly bool[] released = new bool[KeyCount];
     private readonly StringBuilder typed = new();
     private bool pointerChanged;
+    private bool secondFingerChanged;
 
     internal InputState() { }
 
@@ -38,6 +40,19 @@ public sealed class InputState
 
     /// <summary>The finger was lifted in this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Where the second finger is, in screen pixels; it moves only while it touches.</summary>
+    public Vector2 SecondFingerPosition { get; private set; }
+
+    /// <summary>How far the second finger moved since the last frame.</summary>
+    public Vector2 SecondFingerDelta { get; private set; }
+
+    /// <summary>A second finger touches the screen besides the pointer (a pinch or a twist).</summary>
+    public bool IsSecondFingerDown { get; private set; }
+
+    public bool SecondFingerPressedThisFrame { get; private set; }
+
+    public bool SecondFingerReleasedThisFrame { get; private set; }
 
     /// <summary>Wheel movement of this frame in notches: y positive away from the user, x positive to the right.</summary>
     public Vector2 ScrollDelta { get; private set; }
@@ -63,6 +78,13 @@ public sealed class InputState
 
     public void QueuePointerUp() => queued.Enqueue(new InputEvent(InputEventKind.PointerUp));
 
+    public void QueueSecondFingerMove(Vector2 position) => queued.Enqueue(new InputEvent(InputEventKind.SecondFingerMove, position));
+
+    /// <summary>The second finger touches the screen where it was last moved to.</summary>
+    public void QueueSecondFingerDown() => queued.Enqueue(new InputEvent(InputEventKind.SecondFingerDown));
+
+    public void QueueSecondFingerUp() => queued.Enqueue(new InputEvent(InputEventKind.SecondFingerUp));
+
     public void QueueScroll(Vector2 notches) => queued.Enqueue(new InputEvent(InputEventKind.Scroll, notches));
 
     public void QueueKeyDown(Key key) => queued.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
@@ -79,8 +101,10 @@ public sealed class InputState
     {
         ClearFrameEdges();
         var start = PointerPosition;
+        var secondStart = SecondFingerPosition;
         while (queued.Count > 0 && CanApplyThisFrame(queued.Peek())) Apply(queued.Dequeue());
         PointerDelta = PointerPosition - start;
+        SecondFingerDelta = SecondFingerPosition - secondStart;
         InputString = typed.Length == 0 ? string.Empty : typed.ToString();
         typed.Clear();
     }
@@ -89,14 +113,16 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(released);
-        pointerChanged = false;
+        pointerChanged = secondFingerChanged = false;
         PointerPressedThisFrame = PointerReleasedThisFrame = false;
+        SecondFingerPressedThisFrame = SecondFingerReleasedThisFrame = false;
         ScrollDelta = Vector2.Zero;
     }
 
     private bool CanApplyThisFrame(InputEvent e) => e.Kind switch
     {
         InputEventKind.PointerDown or InputEventKind.PointerUp => !pointerChanged,
+        InputEventKind.SecondFingerDown or InputEventKind.SecondFingerUp => !secondFingerChanged,
         InputEventKind.KeyDown or InputEventKind.KeyUp => !pressed[(int)e.Key] && !released[(int)e.Key],
         _ => true,
     };
@@ -108,6 +134,9 @@ public sealed class InputState
             case InputEventKind.PointerMove: PointerPosition = e.Vector; break;
             case InputEventKind.PointerDown: SetPointer(true); break;
             case InputEventKind.PointerUp: SetPointer(false); break;
+            case InputEventKind.SecondFingerMove: SecondFingerPosition = e.Vector; break;
+            case InputEventKind.SecondFingerDown: SetSecondFinger(true); break;
+            case InputEventKind.SecondFingerUp: SetSecondFinger(false); break;
             case InputEventKind.Scroll: ScrollDelta += e.Vector; break;
             case InputEventKind.KeyDown: SetKey(e.Key, true); break;
             case InputEventKind.KeyUp: SetKey(e.Key, false); break;
@@ -124,6 +153,15 @@ public sealed class InputState
         else PointerReleasedThisFrame = true;
     }
 
+    private void SetSecondFinger(bool down)
+    {
+        if (IsSecondFingerDown == down) return;
+        IsSecondFingerDown = down;
+        secondFingerChanged = true;
+        if (down) SecondFingerPressedThisFrame = true;
+        else SecondFingerReleasedThisFrame = true;
+    }
+
     private void SetKey(Key key, bool down)
     {
         var index = (int)key;
@@ -138,6 +176,9 @@ public sealed class InputState
         PointerMove,
         PointerDown,
         PointerUp,
+        SecondFingerMove,
+        SecondFingerDown,
+        SecondFingerUp,
         Scroll,
         KeyDown,
         KeyUp,

@@ -177,6 +177,7 @@ public sealed class CurrentLocationManagerTests
         using var app = AppWithStations();
         var starts = 0;
         Messages.Get<IsCloseToSceneMsg>().AddListener(() => starts++);
+        app.Advance(LocationApp.Frame);
         app.Location.arWasClosedManually = true;
         app.Advance(FirstFix + 1);
         Assert.Equal(0, starts);

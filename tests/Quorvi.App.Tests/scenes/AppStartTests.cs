@@ -38,7 +38,7 @@ public sealed class AppStartTests : IDisposable
 
         host.Advance(0.6);
         Assert.Equal(AppUIState.map, AppStatus.Instance!.appUIState);
-        Assert.Equal(1, global.mapUIController!.fullMapShows);
+        Assert.True(global.mapUIController!.mapVisible);
         Assert.True(global.currentLocationManager!.locationSensorsInitialized);
 
         host.Advance(1.5);

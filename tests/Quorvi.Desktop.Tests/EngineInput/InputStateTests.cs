@@ -111,4 +111,25 @@ public sealed class InputStateTests : IDisposable
 
         Assert.True(Quorvi.Engine.Input.GetKey(Key.F1));
     }
+
+    [Fact]
+    public void A_second_finger_moves_and_touches_beside_the_pointer_with_its_own_edges_and_delta()
+    {
+        Input.QueuePointerMove(new Vector2(10, 10));
+        Input.QueuePointerDown();
+        Input.QueueSecondFingerMove(new Vector2(50, 50));
+        Input.QueueSecondFingerDown();
+        Input.QueueSecondFingerUp();
+
+        host.Step();
+        Assert.True(Input.PointerPressedThisFrame);
+        Assert.True(Input.SecondFingerPressedThisFrame);
+        Assert.Equal(new Vector2(50, 50), Input.SecondFingerPosition);
+        Input.QueueSecondFingerMove(new Vector2(40, 60));
+        host.Step();
+        Assert.True(Input.SecondFingerReleasedThisFrame);
+        Assert.False(Input.IsSecondFingerDown);
+        Assert.True(Input.IsPointerDown);
+        Assert.Equal(new Vector2(-10, 10), Input.SecondFingerDelta);
+    }
 }

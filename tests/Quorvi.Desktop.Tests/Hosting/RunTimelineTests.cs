@@ -54,6 +54,35 @@ public sealed class RunTimelineTests : IDisposable
     }
 
     [Fact]
+    public void A_pinch_brings_a_second_finger_mirrored_about_the_centre_that_follows_and_lifts_with_the_first()
+    {
+        var (width, height) = (Engine.Screen.Width, Engine.Screen.Height);
+        var timeline = Timeline(new DragAction(1, 1, new Vector2(100, 200), new Vector2(50, 100), 1, TwoFingers: true));
+
+        timeline.Advance(1);
+        host.Step();
+        Assert.True(Engine.Input.SecondFingerPressedThisFrame);
+        Assert.Equal(new Vector2(width - 100, 200), Engine.Input.SecondFingerPosition);
+        timeline.Advance(2.5);
+        host.Step();
+        Assert.True(Engine.Input.PointerReleasedThisFrame);
+        Assert.True(Engine.Input.SecondFingerReleasedThisFrame);
+        Assert.Equal(new Vector2(width - 50, 100), Engine.Input.SecondFingerPosition);
+        Assert.Equal(new Vector2(50, height - 100), Engine.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void Wheel_notches_turn_at_their_point()
+    {
+        var timeline = Timeline(new WheelAction(0, 1, new Vector2(30, 40), -2));
+
+        timeline.Advance(0);
+        host.Step();
+        Assert.Equal(new Vector2(0, -2), Engine.Input.ScrollDelta);
+        Assert.Equal(new Vector2(30, Engine.Screen.Height - 40), Engine.Input.PointerPosition);
+    }
+
+    [Fact]
     public void A_key_is_pressed_for_one_frame_and_text_after_it_follows_its_release()
     {
         var timeline = Timeline(new KeyAction(0, 1, Key.Enter), new TextAction(0, 2, "ok"));

@@ -5,7 +5,8 @@ namespace Quorvi.Desktop.Tests.Program;
 /// <summary>
 /// The map-overlays desk scene in a window: the simulated phone on the demo site's central path, granted its location,
 /// the route east and north to a station with its length, the guide's marker west of the user. The clock is set by "--time"; the daylight check
-/// re-checks 31 s in, after its first altitude update. The phone's first fix comes about 2 s in; the route follows it.
+/// re-checks 31 s in, after its first altitude update. The phone's first fix comes about 2 s in; the route follows it, and
+/// the preview's view returns once the map's framing of the fix is over.
 /// </summary>
 public sealed class MapOverlaysWindowTests : IClassFixture<XDisplayFixture>, IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class MapOverlaysWindowTests : IClassFixture<XDisplayFixture>, IDi
         var later = Path.Combine(folder, "later.png");
 
         var result = await ProgramProcess.RunAsync(display.Display, "--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
-            "--screenshot", $"{map}@5", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
+            "--screenshot", $"{map}@10", "--screenshot", $"{later}@33", "--quit-after", "33.5", "--data", Path.Combine(folder, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = ImageResult.FromMemory(File.ReadAllBytes(map), ColorComponents.RedGreenBlue);

@@ -13,6 +13,8 @@ public class ScriptParserTests
         { "  AT 0 TAP -3.5 1e2  ", new TapAction(0, 1, new Vector2(-3.5f, 100)) },
         { "at 2 drag 10 900 10 100 0.5", new DragAction(2, 1, new Vector2(10, 900), new Vector2(10, 100), 0.5) },
         { "at 2 drag 1 2 3 4 0", new DragAction(2, 1, new Vector2(1, 2), new Vector2(3, 4), 0) },
+        { "at 2 pinch 1 2 3 4 0.5", new DragAction(2, 1, new Vector2(1, 2), new Vector2(3, 4), 0.5, TwoFingers: true) },
+        { "at 3 wheel 100 200 -2", new WheelAction(3, 1, new Vector2(100, 200), -2) },
         { "at 3 key enter", new KeyAction(3, 1, Key.Enter) },
         { "at 3 key Digit7", new KeyAction(3, 1, Key.Digit7) },
         { "at 4 text Hello,  world!", new TextAction(4, 1, "Hello,  world!") },
@@ -27,7 +29,7 @@ public class ScriptParserTests
         { "at soon tap 1 2", "'soon' is not a time in seconds (a number of 0 or more)" },
         { "at -1 quit", "'-1' is not a time in seconds (a number of 0 or more)" },
         { "at 1", "an action must follow 'at 1'" },
-        { "at 1 wave", "unknown action 'wave' (use tap, drag, key, text, screenshot or quit)" },
+        { "at 1 wave", "unknown action 'wave' (use tap, drag, pinch, wheel, key, text, screenshot or quit)" },
         { "at 1 tap 10", "expected tap X Y, got '10'" },
         { "at 1 tap 10 20 30", "expected tap X Y, got '10 20 30'" },
         { "at 1 tap ten 20", "'ten' is not a number (tap X Y)" },
@@ -66,7 +68,7 @@ public class ScriptParserTests
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("s.txt", lines));
 
         Assert.Equal(
-            ["s.txt:3: 'x' is not a time in seconds (a number of 0 or more)", "s.txt:5: unknown action 'wave' (use tap, drag, key, text, screenshot or quit)"],
+            ["s.txt:3: 'x' is not a time in seconds (a number of 0 or more)", "s.txt:5: unknown action 'wave' (use tap, drag, pinch, wheel, key, text, screenshot or quit)"],
             error.Message.Split(Environment.NewLine));
     }
 

@@ -15,7 +15,8 @@ namespace Quorvi.Map;
 public static class MapOverlaysBuilder
 {
     const float LabelCanvasScale = 0.1f;
-    const int LabelSortingOrder = AbstractMap.DefaultLabelSortOrder + 100;
+    /// <summary>Over the station markers, even a raised one, so that a route's length stays readable beside its station.</summary>
+    const int LabelSortingOrder = StationMarkerManager.MarkerSortOffset + StationMarkerManager.HighestSortOrder + 1;
     static readonly Color RouteLabelColor = Color.FromHex("#1D4FA8");
     static readonly Color UserColor = Color.FromHex("#2F6FDE");
     static readonly Color GuideColor = Color.FromHex("#E8731A");

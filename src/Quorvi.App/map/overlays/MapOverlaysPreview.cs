@@ -5,8 +5,9 @@ using Quorvi.Platform.MapView;
 namespace Quorvi.Map;
 
 /// <summary>
-/// Drives the preview in place of the map controller: it shows the map over the user and the station and, once the
-/// first fix has arrived, picks the station as a tap on its marker would and directs the user to it. It also places the guide's marker, skips the loading screen
+/// Drives the preview beside the map controller: it shows the map over the user and the station and, once the
+/// first fix has arrived, picks the station as a tap on its marker would and directs the user to it, then shows that
+/// view again once the map controller's framing of the first fix is over. It also places the guide's marker, skips the loading screen
 /// that the splash would have closed, and shortens the status checker's daylight re-check.
 /// </summary>
 public class MapOverlaysPreview : Behaviour
@@ -27,13 +28,16 @@ public class MapOverlaysPreview : Behaviour
     const float DaylightReCheckSeconds = 31;
 
     bool _directed;
+    bool _placed;
+
+    static Vector2d MidPoint => new((StartingPoint.x + Station.x) / 2, (StartingPoint.y + Station.y) / 2);
 
     protected override void Start()
     {
         var registry = Global.Existing ?? throw new InvalidOperationException("The preview needs the main scene.");
         var mapController = registry.mapController!;
         var map = mapController.mapboxMap ??= AddMap(registry, mapController);
-        map.UpdateMap(new Vector2d((StartingPoint.x + Station.x) / 2, (StartingPoint.y + Station.y) / 2), Zoom);
+        map.UpdateMap(MidPoint, Zoom);
         mapController.userLocationMarkerController!.userLocation = StartingPoint;
         PlaceGuide(mapController);
         registry.loadingScreen?.SceneObject.SetActive(false);
@@ -45,7 +49,19 @@ public class MapOverlaysPreview : Behaviour
     protected override void Update()
     {
         var registry = Global.Existing;
-        if (_directed || registry?.currentLocationManager is not { isGPSInitialized: true } || registry.mapController is not { } mapController) return;
+        if (registry?.mapController is not { } mapController) return;
+        if (!_directed) Direct(registry, mapController);
+        else if (!_placed && registry.currentLocationManager is { mapCentered: true } && !mapController.isMapAnimating)
+        {
+            _placed = true;
+            mapController.mapboxMap?.UpdateMap(MidPoint, Zoom);
+            mapController.directionsController?.walkingDirectionsLine?.GetComponent<DirectionsLineRendererManager>()?.ForceRedraw();
+        }
+    }
+
+    void Direct(Global registry, MapController mapController)
+    {
+        if (registry.currentLocationManager is not { isGPSInitialized: true }) return;
         _directed = true;
         if (registry.vedodovivaDatabase?.stations?.Find(station => station.stationID == StationId) is { } station)
             registry.contentManager?.SetCurrentStation(station);

@@ -10,6 +10,10 @@ public partial class GuideModeController : Behaviour
     public bool isTourStarted;
     public SceneObject? startTourButton;
 
+    public event Action<bool>? OnGuideModeChanged;
+
+    public void RaiseGuideModeChanged(bool enabled) => OnGuideModeChanged?.Invoke(enabled);
+
     /// <summary>
     /// True when "time_guide_enabled" is 1 and the project uses guest synchronisation or allows the iOS guide
     /// setting, or when guide mode was switched on once during this run.

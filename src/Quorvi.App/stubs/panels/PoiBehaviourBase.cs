@@ -2,7 +2,10 @@ using Quorvi.Engine;
 
 namespace Quorvi.UI;
 
-/// <summary>Stand-in for the station content panel until it lands: never visible; its state requests are only remembered.</summary>
+/// <summary>
+/// Stand-in for the station content panel until it lands: never visible; its state requests and whether it was
+/// asked to show its navigation bar alone are only remembered.
+/// </summary>
 public partial class PoiBehaviourBase : Behaviour
 {
     public enum NavigationState
@@ -12,6 +15,7 @@ public partial class PoiBehaviourBase : Behaviour
     }
 
     public NavigationState navigationState = NavigationState.Searching;
+    public bool isNavigationBarOnlyShown;
 
     public bool IsVisible() => false;
 
@@ -20,4 +24,10 @@ public partial class PoiBehaviourBase : Behaviour
     public void EnterPOISearchingState(bool force) => navigationState = NavigationState.Searching;
 
     public void Hide(bool fully, Action? onComplete) => onComplete?.Invoke();
+
+    public void Show(bool navBarContentOnly, float offset, Action? onComplete)
+    {
+        isNavigationBarOnlyShown = navBarContentOnly;
+        onComplete?.Invoke();
+    }
 }

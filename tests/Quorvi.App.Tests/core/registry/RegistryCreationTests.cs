@@ -40,7 +40,7 @@ public sealed class RegistryCreationTests
         Assert.True(reader.cloudClientTaken);
         Assert.True(reader.sessionOff);
         Assert.Same(app.Global.adminLogger, EngineObject.FindObjectOfType<Quorvi.UI.GuideMode.Logger>());
-        Assert.Equal(6, app.Global.allSceneCanvases.Count);
+        Assert.Equal(7, app.Global.allSceneCanvases.Count);
         Assert.NotNull(app.Global.arSetupManager!.arCameraBackgroundComponent);
         Assert.NotNull(app.Global.arSetupManager.qrFrameCaptureManager);
         Assert.NotNull(app.Global.arSetupManager.arCameraManager);
@@ -60,7 +60,7 @@ public sealed class RegistryCreationTests
         using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide)).Load();
         app.Global.InitMapAR();
         Assert.Equal(opens ? AppUIState.map : AppUIState.init, app.AppStatus.appUIState);
-        Assert.Equal(opens ? 1 : 0, app.Global.mapUIController!.fullMapShows);
+        Assert.Equal(opens, app.Global.mapUIController!.mapVisible);
         Assert.Equal(opens, app.Global.currentLocationManager!.locationSensorsInitialized);
     }
 

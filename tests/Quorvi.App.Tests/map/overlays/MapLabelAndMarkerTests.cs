@@ -11,6 +11,9 @@ public sealed class MapLabelAndMarkerTests : IDisposable
 {
     private readonly MapOverlayApp app = new(new ProjectConfiguration { showCityTitle = true });
 
+    /// <summary>The map controller sets the map up in the first frame; the tests zoom it from there.</summary>
+    public MapLabelAndMarkerTests() => app.Step();
+
     public void Dispose() => app.Dispose();
 
     private TitleManager Title(bool main, float threshold)

@@ -18,12 +18,13 @@ internal sealed class MapOverlayApp : IDisposable
 {
     public const double Frame = 0.1;
     public const float Zoom = 17;
-    public static readonly Vector2d SiteCentre = new(50.4836, 11.0416);
+    /// <summary>In single precision, as the map controller reads its configured start.</summary>
+    public static readonly Vector2d SiteCentre = new(50.4836f, 11.0416f);
     public static readonly Vector2d Station = new(50.4846779, 11.0416);
 
     public MapOverlayApp(ProjectConfiguration? settings = null, IWalkingDirectionsService? directions = null, DateTime? startUtc = null)
     {
-        App = new MainSceneHost(settings ?? new ProjectConfiguration { useMapDirections = true },
+        App = new MainSceneHost(StartingAtTheSite(settings ?? new ProjectConfiguration { useMapDirections = true }),
             new EngineOptions { ContentFolder = ContentFolder.Find(), Clock = new ManualClock(startUtc) });
         App.Load();
         Global.mapLocationService!.Enabled = false;
@@ -36,6 +37,15 @@ internal sealed class MapOverlayApp : IDisposable
         Global.currentLocationManager!.isGPSInitialized = true;
         MapController.userLocation = SiteCentre;
         MapController.currentStationVector2d = Station;
+    }
+
+    /// <summary>The map controller sets the map up at the configured start when it starts: the site's centre at the tests' zoom.</summary>
+    private static ProjectConfiguration StartingAtTheSite(ProjectConfiguration settings)
+    {
+        settings.mapStartingLat = SiteCentre.x.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        settings.mapStartingLon = SiteCentre.y.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        settings.mapStartingZoom = Zoom;
+        return settings;
     }
 
     public MainSceneHost App { get; }

@@ -20,10 +20,13 @@ public sealed class UserLocationMarkerTests : IDisposable
 
     private Vector3 MarkerOnMap => Marker.Transform.Position with { Y = 0 };
 
+    /// <summary>A marker in map units around the origin, added once the map controller's start has built its own markers.</summary>
     private StationMarkerManager StationMarkerAt(float x, float z, bool shown = true)
     {
+        if (app.App.Engine.Time.FrameCount == 0) app.Step();
         var marker = new SceneObject("Station Marker").AddComponent<StationMarkerManager>();
         marker.Transform.Position = new Vector3(x, 0, z);
+        marker.stationMarkerLocation = app.Map.WorldToGeoPosition(marker.Transform.Position);
         marker.markerIsVisible = shown;
         app.MapController.stationMarkers.Add(marker);
         return marker;

@@ -8,20 +8,20 @@ using Quorvi.UI;
 
 namespace Quorvi.App.Tests.ui.settings;
 
-/// <summary>The main scene's settings screen over a map, with five languages to choose from.</summary>
+/// <summary>The main scene's settings screen over its map, with five languages to choose from.</summary>
 public sealed class SettingsTests : IDisposable
 {
     private readonly RecordingSpeech speech = new();
     private readonly List<Uri> opened = [];
     private MainSceneHost? app;
-    private AbstractMap? map;
+    private AbstractMap? Map => app?.Global.mapboxMap?.GetComponent<AbstractMap>();
 
     public void Dispose() => app?.Dispose();
 
     private SettingsViewController Open(bool accessibility = true, bool debugBuild = true, Func<TextAsset?>? buildInfo = null)
     {
         var settings = new ProjectConfiguration { allowAccessibilityMode = accessibility, mapboxStyleURL_DE = "styles/de.json", mapboxStyleURL_EN = "styles/en.json" };
-        app = new MainSceneHost(settings, MainSceneHost.Options(debugBuild: debugBuild), addToScene: () => map = new SceneObject("Map View").AddComponent<AbstractMap>());
+        app = new MainSceneHost(settings, MainSceneHost.Options(debugBuild: debugBuild));
         TermSource.Current = new LanguageTerms();
         TextToSpeech.Current.Synthesizer = speech;
         app.Engine.UrlOpener.Handler = uri =>
@@ -59,7 +59,7 @@ public sealed class SettingsTests : IDisposable
         Open();
         Languages.languageItemList[1].GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal("en", TermSource.Current.CurrentLanguageCode);
-        Assert.Equal("styles/en.json", map!.StyleAddress);
+        Assert.Equal("styles/en.json", Map!.StyleAddress);
         Assert.Equal("en-GB", TextToSpeech.Current.VoiceLanguage);
         app!.Host.Advance(0.2);
         Assert.Equal([false, true, false, false, false], Checkmarks);
@@ -76,7 +76,7 @@ public sealed class SettingsTests : IDisposable
         Open();
         Assert.Equal("de-DE", TextToSpeech.Current.VoiceLanguage);
         Languages.OnSelectLanguage(code);
-        Assert.Equal(style, map!.StyleAddress);
+        Assert.Equal(style, Map!.StyleAddress);
         Assert.Equal(voice, TextToSpeech.Current.VoiceLanguage);
     }
 

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Events;
+using Quorvi.General;
+using Quorvi.MessageBus;
+using Quorvi.Platform.MapView;
+using Color = Quorvi.Engine.Color;
+
+namespace Quorvi.Map;
+
+/// <summary>
+/// The map part of the main scene: the map view under its top-down camera, the station markers' pool and
+/// template, the touch fingers, the gestures and frame-rate governor, the full-map screen with its buttons (the
+/// view of <see cref="MapUIController"/>) and the tile size by device, wired into the registry.
+/// </summary>
+public static class MapSceneSetup
+{
+    public const string MapObjectName = "Mapbox Map";
+    public const string MarkerPoolName = "Station Markers";
+    public const string MapViewName = "Map View";
+    public const string CenterOnUserButtonName = "CenterOnUserButton";
+
+    private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
+    private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
+
+    /// <param name="map">The scene's "Map" object, holding <see cref="Global.mapController"/>.</param>
+    /// <param name="mapCamera">The scene's "Map Camera", a child of <paramref name="map"/>.</param>
+    public static void Build(Global global, SceneObject map, Camera mapCamera)
+    {
+        var view = Child(map, MapObjectName).AddComponent<AbstractMap>();
+        view.ViewCamera = mapCamera;
+        MapCameraSetup.Apply(mapCamera, view);
+        global.mapboxMap = view.SceneObject;
+        var controller = global.mapController!;
+        controller.mapboxMap = view;
+        controller.stationMarkerPool = Child(map, MarkerPoolName);
+        controller.stationMarkerPrefab = StationMarkerTemplate.Build(mapCamera);
+        global.mapMovementController = BuildMovement(map, mapCamera, view, controller);
+        map.AddComponent<DeviceDependentMapTileController>().mapController = controller;
+        var ui = BuildView(global, map);
+        ui.mapCamera = mapCamera;
+        ui.mapCameraMovementController = global.mapMovementController;
+        ui.markerTouchSelection = controller.stationMarkerPool;
+        global.mapUIController = ui;
+    }
+
+    private static MapCameraMovementController BuildMovement(SceneObject map, Camera mapCamera, AbstractMap view, MapController controller)
+    {
+        var fingers = map.AddComponent<TouchFingers>();
+        var movement = mapCamera.SceneObject.AddComponent<MapCameraMovementController>();
+        movement._referenceCamera = mapCamera;
+        movement._mapManager = view;
+        movement.mapController = controller;
+        movement.touchFingers = fingers;
+        return movement;
+    }
+
+    /// <summary>The full-map screen with its buttons: centre on the user, home mode and the guide's content editor.</summary>
+    private static MapUIController BuildView(Global global, SceneObject map)
+    {
+        var viewObject = Child(map, MapViewName);
+        var canvas = viewObject.AddComponent<Canvas>();
+        canvas.ScaleFactor = MapCameraSetup.PixelsPerDp(viewObject.Engine.Screen.Dpi);
+        viewObject.AddComponent<GraphicRaycaster>();
+        var ui = viewObject.AddComponent<MapUIController>();
+        var root = canvas.RectTransform;
+        global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-36, 36), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
+        Button(root, MapUIController.AtHomeModeButtonName, new Vector2(-36, 96), "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
+        Button(root, MapUIController.DevaravaButtonName, new Vector2(-36, 156), "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
+        return ui;
+    }
+
+    /// <summary>A round button at an offset from the screen's bottom-right corner.</summary>
+    private static SceneObject Button(RectTransform root, string name, Vector2 fromBottomRight, string glyph, Action onClick)
+    {
+        var rect = RectTransform.Create(name, root);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.SizeDelta = new Vector2(48);
+        rect.AnchoredPosition = fromBottomRight;
+        var face = UIParts.Circle(rect, "Face", 48, Vector2.Zero, ButtonColor, hit: true);
+        var shadow = face.SceneObject.AddComponent<Shadow>();
+        shadow.EffectColor = new Color(0, 0, 0, 0.25f);
+        shadow.EffectDistance = new Vector2(0, -2);
+        face.SceneObject.AddComponent<MapButton>().onClick = onClick;
+        UIParts.Label(rect, "Glyph", new Vector2(48), Vector2.Zero, 24, GlyphColor, bold: false, glyph);
+        return rect.SceneObject;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+}
