@@ -3,6 +3,8 @@ using Quorvi.Engine.Rendering;
 
 namespace Quorvi.App.Tests.media;
 
+/// <summary>Runs alone: the memory test reads the process's managed heap.</summary>
+[Collection(nameof(Quorvi.App.Tests.scenes.MemoryCollection))]
 public sealed class ThumbnailCacheTests : IDisposable
 {
     private const int Pictures = 25;

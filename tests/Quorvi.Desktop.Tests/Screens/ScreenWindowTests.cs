@@ -11,6 +11,7 @@ namespace Quorvi.Desktop.Tests.Screens;
 public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposable
 {
     private const string MapBackground = "#F2EFE6";
+    private const string BarDark = "#333C45";
     private const string Teal = "#2F6F5E";
     private const string CardWhite = "#FDFEFD";
     private const string DarkText = "#1F2933";
@@ -82,10 +83,11 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     private static void AssertInfoBar(GalleryShot shot, ScreenCanvas canvas)
     {
         var bar = canvas.Units(canvas.Width * 0.7, 160, canvas.Width * 0.9, 190);
-        Assert.True(shot.ShareNear(bar, MapBackground, 0.06) < 0.05, $"a bar over the map in {bar} of {shot.Path}");
+        Assert.True(shot.ShareNear(bar, BarDark, 0.06) > 0.5, $"a bar over the map in {bar} of {shot.Path}");
         if (canvas.Device != "phone") return;
         var cutoutStrip = canvas.Centred(300, 20, 90);
-        Assert.True(shot.ShareNear(cutoutStrip, MapBackground, 0.06) > 0.95, $"the bar keeps clear of the cutout {cutoutStrip} of {shot.Path}");
+        // The map shows through there; none of the bar's dark fill may.
+        Assert.True(shot.ShareNear(cutoutStrip, BarDark, 0.06) < 0.02, $"the bar keeps clear of the cutout {cutoutStrip} of {shot.Path}");
     }
 
     /// <summary>The header's picture above the first card, whose language rows show the checkmark on <paramref name="checkedRow"/>.</summary>
