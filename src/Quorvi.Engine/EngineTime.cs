@@ -56,6 +56,15 @@ public sealed class EngineTime
         set => targetFrameRate = value;
     }
 
+    /// <summary>
+    /// Draw only every Nth frame while the frame loop goes on at its rate (on-demand rendering); 1 or less draws
+    /// every frame.
+    /// </summary>
+    public int RenderFrameInterval { get; set; } = 1;
+
+    /// <summary>Whether the host draws the current frame under <see cref="RenderFrameInterval"/>.</summary>
+    public bool RendersThisFrame => RenderFrameInterval <= 1 || FrameCount % RenderFrameInterval == 0;
+
     internal void BeginFrame(double deltaSeconds)
     {
         FrameCount++;

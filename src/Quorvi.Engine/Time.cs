@@ -22,4 +22,10 @@ public static class Time
         get => Engine.Current.Time.TargetFrameRate;
         set => Engine.Current.Time.TargetFrameRate = value;
     }
+
+    public static int RenderFrameInterval
+    {
+        get => Engine.Current.Time.RenderFrameInterval;
+        set => Engine.Current.Time.RenderFrameInterval = value;
+    }
 }

@@ -19,6 +19,7 @@ public partial class MapCameraMovementController
         var current = Time.TargetFrameRate;
         if (current == settings.targetFPS) return;
         _previousLowFPS = current == PlatformDefaultFrameRate ? settings.targetMapFPS : current;
+        Time.RenderFrameInterval = 1;
         Time.TargetFrameRate = settings.targetFPS;
     }
 
@@ -34,6 +35,10 @@ public partial class MapCameraMovementController
         return true;
     }
 
+    private static bool PanelMoves(UI.PoiPanelLayoutController? panel) =>
+        panel is not null && (!MathX.Approximately(panel.Velocity, 0) || panel.IsAnimating || panel.fingerIsDown
+            || (panel.scrollRect is { } scroll && !MathX.Approximately(scroll.Velocity.Y, 0)));
+
     private bool SomethingMoves()
     {
         var registry = General.Global.Existing;
@@ -41,6 +46,8 @@ public partial class MapCameraMovementController
             || isMapMoving
             || registry?.devaravaManager is { isOpen: true }
             || registry?.ViewControllersAndStackedViewsAnimating > 0
+            || (AR.DeviceRestingDetection.isInstantiated && AR.DeviceRestingDetection.Instance is { isHanging: true })
+            || PanelMoves(registry?.poiPanel?.GetComponent<UI.PoiPanelLayoutController>())
             || registry?.onboardingController is { isVisible: true }
             || registry?.arCalibrationManager is { IsAREnabled: true };
     }

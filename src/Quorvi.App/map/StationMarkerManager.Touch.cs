@@ -24,6 +24,7 @@ public partial class StationMarkerManager
         var settings = Settings;
         if (registry is null || station is null) return;
         if ((registry.arCalibrationManager is { IsAREnabled: true } && !settings.useMiniMap) || (!markerIsVisible && !selectEvenIfMarkerNotVisible)) return;
+        if (settings.allowAccessibilityMode && registry.accessibilityModeEnabled) UI.TextToSpeech.Current.Speak("Station " + StationNumber());
         var current = registry.contentManager?.currentStation;
         if (current is null || !current.Equals(station)) registry.firebaseHandler?.OtherStationMarkerPressedAnalytics();
         if (registry.previewPanelController is not { isVisible: true } && registry.currentLocationManager is not { isCameraUIStarted: true })

@@ -82,6 +82,13 @@ internal sealed class WindowSurface : IFrameSurface
     public bool Present(IReadOnlyList<string> screenshots)
     {
         FollowTargetFrameRate();
+        if (screenshots.Count == 0 && !engine.Time.RendersThisFrame)
+        {
+            // The picture of the last drawn frame stays; input and the frame pace go on as if it were drawn.
+            Raylib.PollInputEvents();
+            if (targetFrameRate > 0) Raylib.WaitTime(1.0 / targetFrameRate);
+            return true;
+        }
         var frame = engine.Time.FrameCount;
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();

@@ -70,6 +70,39 @@ public sealed class FrameRateGovernorTests
         Assert.Equal(24, app.Engine.Time.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData("panel velocity")]
+    [InlineData("panel animating")]
+    [InlineData("finger on the panel")]
+    [InlineData("panel scrolling")]
+    [InlineData("device resting")]
+    public void A_moving_station_panel_or_a_resting_device_holds_the_normal_rate(string what)
+    {
+        using var app = new MapApp([]);
+        var panelObject = new SceneObject("Panel");
+        app.Global.poiPanel = panelObject.AddComponent<UI.PoiBehaviourBase>();
+        var panel = panelObject.AddComponent<UI.PoiPanelLayoutController>();
+        panel.scrollRect = new SceneObject("Scroll").AddComponent<Engine.UI.ScrollRect>();
+        Action<bool> hold = what switch
+        {
+            "panel velocity" => on => panel._velocity = on ? 3 : 0,
+            "panel animating" => on => panel.isAnimating = on,
+            "finger on the panel" => on => panel.fingerIsDown = on,
+            "panel scrolling" => on => panel.scrollRect.Velocity = on ? new Vector2(0, 40) : Vector2.Zero,
+            _ => on => AR.DeviceRestingDetection.Instance!.isHanging = on,
+        };
+        app.Engine.Time.RenderFrameInterval = 2;
+        hold(true);
+        app.Movement.SetHighFPSWhileMoving();
+        app.Step(2);
+        Assert.Equal(60, app.Engine.Time.TargetFrameRate);
+        Assert.Equal(1, app.Engine.Time.RenderFrameInterval);
+
+        hold(false);
+        app.Step();
+        Assert.Equal(30, app.Engine.Time.TargetFrameRate);
+    }
+
     [Fact]
     public void The_platform_default_rate_counts_as_the_map_rate()
     {

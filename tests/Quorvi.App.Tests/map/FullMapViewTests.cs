@@ -120,6 +120,24 @@ public sealed class FullMapViewTests
         Assert.Equal("b", app.Content.currentStation!.stationID);
     }
 
+    [Theory]
+    [InlineData(true, true, "Station 2")]
+    [InlineData(true, false, null)]
+    [InlineData(false, true, null)]
+    public void In_accessibility_mode_a_touched_marker_says_its_station_number(bool allowed, bool enabled, string? spoken)
+    {
+        var settings = MapApp.DefaultSettings();
+        settings.allowAccessibilityMode = allowed;
+        using var app = new MapApp([new("a", 0), new("b", 60)], settings);
+        var speech = new ui.settings.RecordingSpeech();
+        UI.TextToSpeech.Current.Synthesizer = speech;
+        app.Global.accessibilityModeEnabled = enabled;
+
+        app.Marker("b").OnStationMarkerTouch();
+
+        Assert.Equal(spoken, speech.Spoken.Select(s => s.Text).SingleOrDefault());
+    }
+
     [Fact]
     public void A_new_screen_size_keeps_a_tiles_size_on_the_screen_and_the_map_where_it_was()
     {
