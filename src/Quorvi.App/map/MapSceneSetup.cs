@@ -22,6 +22,7 @@ public static class MapSceneSetup
     public const string MapViewName = "Map View";
     public const string CenterOnUserButtonName = "CenterOnUserButton";
 
+    private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
 
@@ -62,13 +63,13 @@ public static class MapSceneSetup
     {
         var viewObject = Child(map, MapViewName);
         var canvas = viewObject.AddComponent<Canvas>();
-        canvas.ScaleFactor = MapCameraSetup.PixelsPerDp(viewObject.Engine.Screen.Dpi);
-        viewObject.AddComponent<GraphicRaycaster>();
+        // Measured like the app's other screens, so these buttons match the settings and help buttons on every device.
+        App.Scenes.ScreenKit.Scale(viewObject);
         var ui = viewObject.AddComponent<MapUIController>();
         var root = canvas.RectTransform;
-        global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-36, 36), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
-        Button(root, MapUIController.AtHomeModeButtonName, new Vector2(-36, 96), "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
-        Button(root, MapUIController.DevaravaButtonName, new Vector2(-36, 156), "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
+        global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-ButtonInset, ButtonInset), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
+        Button(root, MapUIController.AtHomeModeButtonName, new Vector2(-ButtonInset, ButtonInset + ButtonSpacing), "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
+        Button(root, MapUIController.DevaravaButtonName, new Vector2(-ButtonInset, ButtonInset + 2 * ButtonSpacing), "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
         return ui;
     }
 
@@ -77,14 +78,14 @@ public static class MapSceneSetup
     {
         var rect = RectTransform.Create(name, root);
         rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
-        rect.SizeDelta = new Vector2(48);
+        rect.SizeDelta = new Vector2(ButtonSize);
         rect.AnchoredPosition = fromBottomRight;
-        var face = UIParts.Circle(rect, "Face", 48, Vector2.Zero, ButtonColor, hit: true);
+        var face = UIParts.Circle(rect, "Face", ButtonSize, Vector2.Zero, ButtonColor, hit: true);
         var shadow = face.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0, 0, 0, 0.25f);
-        shadow.EffectDistance = new Vector2(0, -2);
+        shadow.EffectDistance = new Vector2(0, -4);
         face.SceneObject.AddComponent<MapButton>().onClick = onClick;
-        UIParts.Label(rect, "Glyph", new Vector2(48), Vector2.Zero, 24, GlyphColor, bold: false, glyph);
+        UIParts.Label(rect, "Glyph", new Vector2(ButtonSize), Vector2.Zero, ButtonSize / 2, GlyphColor, bold: false, glyph);
         return rect.SceneObject;
     }
 
