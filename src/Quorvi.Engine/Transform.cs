@@ -30,6 +30,7 @@ public class Transform : Component
         get => localPosition;
         set
         {
+            if (localPosition == value) return;
             localPosition = value;
             LocalChanged();
         }
@@ -40,7 +41,9 @@ public class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = MathX.NormalizeSafe(value);
+            var rotation = MathX.NormalizeSafe(value);
+            if (localRotation == rotation) return;
+            localRotation = rotation;
             LocalChanged();
         }
     }
@@ -50,6 +53,7 @@ public class Transform : Component
         get => localScale;
         set
         {
+            if (localScale == value) return;
             localScale = value;
             LocalChanged();
         }
@@ -78,11 +82,7 @@ public class Transform : Component
             RefreshWorld();
             return localToWorld.Translation;
         }
-        set
-        {
-            localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
-            LocalChanged();
-        }
+        set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation

@@ -63,23 +63,15 @@ public sealed class Camera : Behaviour
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>A world point in view space: x right, y up, z forward from the camera, in metres.</summary>
-    public Vector3 WorldToViewPoint(Vector3 world) =>
-        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+    public Vector3 WorldToViewPoint(Vector3 world) => ScreenMapping.WorldToViewPoint(world);
 
     /// <summary>A world point in 0..1 viewport coordinates (z: depth).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = WorldToViewPoint(world);
-        var (halfWidth, halfHeight) = HalfExtentsAt(view.Z);
-        return new Vector3(0.5f + view.X / halfWidth * 0.5f, 0.5f + view.Y / halfHeight * 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenMapping.WorldToViewportPoint(world);
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var viewport = WorldToViewportPoint(world);
-        var rect = PixelRect;
-        return new Vector3(rect.X + viewport.X * rect.Width, rect.Y + viewport.Y * rect.Height, viewport.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => ScreenMapping.WorldToScreenPoint(world);
+
+    /// <summary>The camera's current world-to-screen mapping, for applying to many points at once.</summary>
+    public CameraScreenMapping ScreenMapping => new(this);
 
     /// <summary>The world point at screen pixel (x, y) and depth z.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
@@ -138,13 +130,7 @@ public sealed class Camera : Behaviour
     };
 
     /// <summary>Half the view's width and height at a depth.</summary>
-    private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)
-    {
-        var halfHeight = Projection == CameraProjection.Orthographic
-            ? OrthographicSize
-            : MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * (MathF.Abs(depth) < 1e-6f ? 1e-6f : depth);
-        return (halfHeight * Aspect, halfHeight);
-    }
+    private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth) => ScreenMapping.HalfExtentsAt(depth);
 
     internal override void OnEngineEnable() => Engine.Rendering.Add(this);
 

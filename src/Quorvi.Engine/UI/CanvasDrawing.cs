@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine.Drawing;
+using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Engine.UI;
 
@@ -18,6 +19,7 @@ internal sealed class CanvasDrawing(Canvas canvas)
     private int collectedVersion = -1;
     private bool structureDirty = true;
     private bool geometryDirty = true;
+    private CameraScreenMapping? filledThrough;
     private bool clipsStale = true;
 
     public DrawList2D List { get; } = new();
@@ -37,13 +39,19 @@ internal sealed class CanvasDrawing(Canvas canvas)
     {
         EnsureCollected();
         var camera = canvas.DrawingCamera;
-        if (!geometryDirty && camera is null) return;
-        geometryDirty = false;
-        if (canvas.RenderMode == RenderMode.WorldSpace && camera is null)
+        if (camera is null)
         {
-            List.Clear();
+            if (!geometryDirty) return;
+            geometryDirty = false;
+            if (canvas.RenderMode == RenderMode.WorldSpace) List.Clear();
+            else Fill(new ScreenProjector(null));
             return;
         }
+        // Through a camera the picture also changes when the camera moves, turns, zooms or the screen resizes.
+        var mapping = camera.ScreenMapping;
+        if (!geometryDirty && filledThrough is { } previous && previous.Equals(mapping)) return;
+        geometryDirty = false;
+        filledThrough = mapping;
         Fill(new ScreenProjector(camera));
     }
 

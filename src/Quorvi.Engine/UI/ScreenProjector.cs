@@ -6,12 +6,15 @@ namespace Quorvi.Engine.UI;
 /// <summary>Turns points of an element's local space into screen pixels: directly on an overlay canvas, through the camera otherwise.</summary>
 internal readonly struct ScreenProjector(Camera? camera)
 {
-    public bool IsOverlay => camera is null;
+    // Taken once: a canvas projects hundreds of vertices through the same camera each frame.
+    private readonly CameraScreenMapping mapping = camera is null ? default : camera.ScreenMapping;
+
+    public bool IsOverlay { get; } = camera is null;
 
     public Vector2 ToScreen(Vector2 local, in Matrix4x4 localToWorld)
     {
-        if (camera is null) return Vector2.Transform(local, localToWorld);
-        var screen = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(local, 0), localToWorld));
+        if (IsOverlay) return Vector2.Transform(local, localToWorld);
+        var screen = mapping.WorldToScreenPoint(Vector3.Transform(new Vector3(local, 0), localToWorld));
         return new Vector2(screen.X, screen.Y);
     }
 

@@ -138,6 +138,35 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_canvas_draws_again_only_when_its_elements_or_the_camera_change()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -500);
+        scene.Canvas.RenderMode = RenderMode.WorldSpace;
+        scene.Canvas.WorldCamera = camera;
+        var image = scene.Add<Image>("image", new Rect(10, 20, 100, 50));
+        scene.Frame();
+        var list = scene.Canvas.Drawing.List;
+        var corner = list.Vertices[0].Position;
+
+        // An emptied list that stays empty shows the still frame was not drawn again.
+        list.Clear();
+        camera.Transform.Position = camera.Transform.Position;
+        scene.Frame();
+        Assert.Equal(0, list.VertexCount);
+
+        camera.Transform.Position += new Vector3(20, 0, 0);
+        scene.Frame();
+        Assert.Equal(4, list.VertexCount);
+        Assert.True(list.Vertices[0].Position.X < corner.X - 1, "the picture follows the camera");
+
+        list.Clear();
+        image.RectTransform.AnchoredPosition += new Vector2(5, 0);
+        scene.Frame();
+        Assert.Equal(4, list.VertexCount);
+    }
+
+    [Fact]
     public void Forcing_an_update_lays_out_and_draws_without_a_frame()
     {
         var image = scene.Add<Image>("image", new Rect(0, 0, 10, 10));
