@@ -16,7 +16,7 @@ internal sealed class VolumePanel : IDeskPanel
 
     private static readonly Color Background = new(32, 33, 36, 230);
     private static readonly Color Track = new(95, 99, 104, 255);
-    private static readonly Color Level = new(138, 180, 248, 255);
+    private static readonly Color Level = new(26, 115, 232, 255);
 
     private readonly Engine engine;
     private readonly SimulatedAudioManager device;
