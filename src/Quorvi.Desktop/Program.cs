@@ -6,6 +6,7 @@ using Quorvi.Content;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
 using Quorvi.Platform.Cloud;
+using Quorvi.UI;
 
 namespace Quorvi.Desktop;
 
@@ -60,7 +61,11 @@ public static class Program
             var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;
-            (surface as WindowSurface)?.Panels.Add(new DeskPanel(sensors));
+            if (surface is WindowSurface window)
+            {
+                window.Panels.Add(new DeskPanel(sensors));
+                window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
+            }
             SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));

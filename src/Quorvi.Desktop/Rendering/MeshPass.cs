@@ -10,7 +10,7 @@ using RaylibShader = Raylib_cs.Shader;
 
 namespace Quorvi.Desktop.Rendering;
 
-/// <summary>Draws mesh renderers with the lit program: one library material whose colour and texture change per draw.</summary>
+/// <summary>Draws mesh and sprite renderers with the lit program: one library material whose colour and texture change per draw.</summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
     private static readonly Vector3 AmbientLight = new(0.38f, 0.40f, 0.45f);
@@ -60,13 +60,18 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib.SetShaderValueV(shader, lightColorsLocation, lightColors.AsSpan(), ShaderUniformDataType.Vec3, lightColors.Length);
     }
 
-    public void Draw(MeshRenderer renderer, EngineMesh mesh, int frame)
+    /// <summary>Draws a mesh renderer with its material, or a sprite renderer with its sprite's texture and colour, unlit.</summary>
+    public void Draw(Renderer renderer, EngineMesh mesh, int frame)
     {
-        var source = renderer.SharedMaterial;
+        var (color, texture, lit) = renderer switch
+        {
+            SpriteRenderer sprite => (sprite.Color, sprite.Sprite?.Texture, false),
+            _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture, renderer.SharedMaterial?.ShaderName != "Unlit"),
+        };
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = ToRaylib(source?.Color ?? EngineColor.White);
-        albedo.Texture = textures.Get(source?.MainTexture, frame);
-        Raylib.SetShaderValue(shader, litLocation, source?.ShaderName == "Unlit" ? 0 : 1, ShaderUniformDataType.Int);
+        albedo.Color = ToRaylib(color);
+        albedo.Texture = textures.Get(texture, frame);
+        Raylib.SetShaderValue(shader, litLocation, lit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.DrawMesh(meshes.Get(mesh, frame), material, GpuSpace.Model(renderer.Transform.LocalToWorldMatrix));
     }
 

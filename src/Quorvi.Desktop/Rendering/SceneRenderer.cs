@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Quorvi.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's cameras: first those that draw into render textures, then those that draw to the screen,
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
-/// and after them the see-through ones, farthest first.
+/// and after them the see-through ones and the sprites, farthest first.
 /// </summary>
 internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
 {
@@ -66,9 +67,10 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer { Mesh: { TriangleCount: > 0 } mesh } renderer) continue;
+            var renderer = renderers[i];
+            if (!TryGetMesh(renderer, out var mesh, out var seeThrough)) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !camera.IsVisible(renderer.Bounds)) continue;
-            if (renderer.SharedMaterial is { Color.A: < 1f })
+            if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
             else
                 meshes.Draw(renderer, mesh, frame);
@@ -78,6 +80,18 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
         Rlgl.DisableDepthMask();
         foreach (var item in translucent) meshes.Draw(item.Renderer, item.Mesh, frame);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The triangles a renderer draws, if any. Sprites count as see-through: their pictures have soft edges.</summary>
+    private static bool TryGetMesh(Renderer renderer, [NotNullWhen(true)] out EngineMesh? mesh, out bool seeThrough)
+    {
+        (mesh, seeThrough) = renderer switch
+        {
+            MeshRenderer meshRenderer => (meshRenderer.Mesh, meshRenderer.SharedMaterial is { Color.A: < 1f }),
+            SpriteRenderer sprite => (sprite.Mesh, true),
+            _ => (null, false),
+        };
+        return mesh is { TriangleCount: > 0 };
     }
 
     /// <summary>Clears the viewport only: the scissor keeps the clear inside it.</summary>
@@ -105,5 +119,5 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
         return width > 0 && height > 0;
     }
 
-    private readonly record struct Translucent(MeshRenderer Renderer, EngineMesh Mesh, float Depth);
+    private readonly record struct Translucent(Renderer Renderer, EngineMesh Mesh, float Depth);
 }

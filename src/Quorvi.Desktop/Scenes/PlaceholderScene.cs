@@ -2,13 +2,18 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
+using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Layout;
+using Quorvi.UI;
 
 namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A small scene that proves the path from the engine's model to pixels: a camera over a ground plane, a sun,
 /// coloured primitives (red cube in the middle, blue sphere to the west, yellow cylinder to the east, white cone
-/// to the north), and a top-down view of it drawn into a render texture and shown in the top-right corner.
+/// to the north), and a top-down view of it drawn into a render texture and shown in the top-right corner. Above
+/// the cube floats a framed picture (a world sprite, sliced to its proportions); at the bottom left a rounded image
+/// shows one quarter of a four-colour texture; the key V raises the volume, showing the phone's volume panel.
 /// </summary>
 internal static class PlaceholderScene
 {
@@ -19,6 +24,11 @@ internal static class PlaceholderScene
     public static readonly Color CubeColor = new(0.85f, 0.15f, 0.12f);
     public static readonly Color SphereColor = new(0.15f, 0.30f, 0.90f);
     public static readonly Color CylinderColor = new(0.95f, 0.80f, 0.10f);
+    public static readonly Color PictureColor = new(0.55f, 0.20f, 0.75f);
+    public static readonly Color PictureFrame = Color.White;
+
+    /// <summary>The quarters of the rounded image's texture; only the top right one is shown.</summary>
+    public static readonly Color[] Quarters = [new(0.10f, 0.65f, 0.60f), new(0.20f, 0.25f, 0.30f), new(0.35f, 0.35f, 0.95f), new(0.95f, 0.50f, 0.10f)];
 
     public static void Build(Scene scene)
     {
@@ -26,6 +36,9 @@ internal static class PlaceholderScene
         AddSun();
         AddShapes();
         AddTopDownInset();
+        AddFramedPicture();
+        AddRoundedImage();
+        new SceneObject("Volume Key").AddComponent<VolumeStepKey>();
     }
 
     private static void AddMainCamera()
@@ -72,5 +85,49 @@ internal static class PlaceholderScene
         camera.Depth = -1f;
         camera.TargetTexture = target;
         obj.AddComponent<TextureInset>().Texture = target;
+    }
+
+    /// <summary>A 2 : 1 picture with a white frame, 2.6 m up and 2 m north, which the fitter stretches to 2 x 1 m after half a second.</summary>
+    private static void AddFramedPicture()
+    {
+        var texture = new Texture2D(128, 64) { Name = "Framed picture" };
+        texture.Fill(PictureFrame);
+        for (var y = 10; y < 54; y++)
+            for (var x = 10; x < 118; x++) texture.SetPixel(x, y, PictureColor);
+        texture.Apply();
+        var obj = new SceneObject("Framed Picture");
+        obj.Transform.LocalPosition = new Vector3(0f, 2.6f, 2f);
+        obj.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, border: new Vector4(10));
+        obj.AddComponent<SpriteAspectFitter>();
+    }
+
+    /// <summary>A rounded image 40 % of the screen wide at the bottom left, as high as its texture's proportions ask.</summary>
+    private static void AddRoundedImage()
+    {
+        var canvasObject = new SceneObject("Picture Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        (scaler.UIScaleMode, scaler.ReferenceResolution, scaler.MatchWidthOrHeight) = (ScaleMode.ScaleWithScreenSize, new Vector2(411, 891), 0.5f);
+        var rect = RectTransform.Create("Rounded Image", canvasObject.Transform);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0.05f, 0.04f), new Vector2(0.45f, 0.04f), Vector2.Zero);
+        (rect.AnchoredPosition, rect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        rect.SceneObject.SetActive(false);
+        var image = rect.SceneObject.AddComponent<RoundedRect>();
+        image.Radius = 20;
+        var texture = QuarteredTexture();
+        image.Sprite = new Sprite(texture, new Rect(64, 32, 64, 32));
+        rect.SceneObject.AddComponent<AspectRatioFitter>().AspectMode = AspectMode.WidthControlsHeight;
+        rect.SceneObject.AddComponent<ProceduralImageRatioFitter>().proceduralImageComponent = image;
+        rect.SceneObject.SetActive(true);
+    }
+
+    /// <summary>128 x 64 in four 64 x 32 quarters: bottom left, bottom right, top left, top right.</summary>
+    private static Texture2D QuarteredTexture()
+    {
+        var texture = new Texture2D(128, 64) { Name = "Quarters" };
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 128; x++) texture.SetPixel(x, y, Quarters[(y / 32) * 2 + x / 64]);
+        texture.Apply();
+        return texture;
     }
 }

@@ -124,7 +124,7 @@ public class Image : Graphic, ILayoutElement
         switch (type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
-                AddSliced(builder, RectTransform.Rect, uv);
+                AddSliced(builder, RectTransform.Rect);
                 break;
             case ImageType.Filled:
                 AddFilled(builder, DrawingRect(), uv);
@@ -153,17 +153,10 @@ public class Image : Graphic, ILayoutElement
         return new Rect(rect.X, rect.Y + (rect.Height - height) * pivot.Y, rect.Width, height);
     }
 
-    private void AddSliced(MeshBuilder builder, Rect rect, Rect uv)
+    private void AddSliced(MeshBuilder builder, Rect rect)
     {
-        var border = sprite!.Border;
-        var perUnit = SlicePixelsPerUnit;
-        var (left, right) = FitBorders(border.X / perUnit, border.Z / perUnit, rect.Width);
-        var (bottom, top) = FitBorders(border.Y / perUnit, border.W / perUnit, rect.Height);
-        var texture = sprite.Texture;
-        Span<float> xs = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
-        Span<float> ys = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
-        Span<float> us = [uv.XMin, uv.XMin + border.X / texture.Width, uv.XMax - border.Z / texture.Width, uv.XMax];
-        Span<float> vs = [uv.YMin, uv.YMin + border.Y / texture.Height, uv.YMax - border.W / texture.Height, uv.YMax];
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        NineSlice.Cut(sprite!, rect, SlicePixelsPerUnit, xs, ys, us, vs);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -174,15 +167,6 @@ public class Image : Graphic, ILayoutElement
                     Rect.MinMaxRect(us[column], vs[row], us[column + 1], vs[row + 1]), Color);
             }
         }
-    }
-
-    /// <summary>Borders that do not fit the length shrink together, keeping their ratio.</summary>
-    private static (float Start, float End) FitBorders(float start, float end, float length)
-    {
-        var total = start + end;
-        if (total <= length || total <= 0) return (start, end);
-        var factor = length / total;
-        return (start * factor, end * factor);
     }
 
     private void AddFilled(MeshBuilder builder, Rect rect, Rect uv)

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Engine.UI;
 
 /// <summary>
 /// A rectangle with rounded corners (each its own radius), filled or drawn as an outline, with edges smoothed by a
 /// one-pixel fade. With <see cref="FullyRounded"/> the radius is half the shorter side: a circle on a square, a pill
-/// otherwise. Radii larger than the rectangle allows shrink to fit.
+/// otherwise. Radii larger than the rectangle allows shrink to fit. With a <see cref="Sprite"/> the shape shows the
+/// sprite stretched over the rectangle, tinted by the colour.
 /// </summary>
 public class RoundedRect : Graphic
 {
@@ -14,6 +16,7 @@ public class RoundedRect : Graphic
     private CornerRadii radii;
     private bool fullyRounded;
     private float outlineWidth;
+    private Sprite? sprite;
 
     public CornerRadii Radii
     {
@@ -40,11 +43,20 @@ public class RoundedRect : Graphic
         set => Set(ref outlineWidth, float.IsFinite(value) ? Math.Max(0, value) : 0);
     }
 
+    /// <summary>A picture shown inside the shape; none draws the plain colour.</summary>
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => Set(ref sprite, value);
+    }
+
+    public override Texture? MainTexture => sprite?.Texture;
+
     protected override void OnPopulateMesh(MeshBuilder builder)
     {
         var rect = RectTransform.Rect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        builder.SetTexture(null);
+        builder.SetTexture(MainTexture);
         var feather = 1f / Math.Max(Canvas?.ScaleFactor ?? 1, 0.01f);
         var outer = new RoundedOutline(rect, FittedRadii(rect), SegmentsFor(rect));
         if (outlineWidth <= 0 || outlineWidth * 2 >= Math.Min(rect.Width, rect.Height))
@@ -75,12 +87,11 @@ public class RoundedRect : Graphic
     {
         var color = Color;
         var clear = color with { A = 0 };
-        var uv = new Vector2(0.5f);
-        var center = builder.AddVertex(outline.Rect.Center, uv, color);
+        var center = AddVertex(builder, outline.Rect, outline.Rect.Center, color);
         var first = builder.VertexCount;
-        for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, -feather / 2), uv, color);
+        for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, -feather / 2), color);
         var firstFade = builder.VertexCount;
-        for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, feather / 2), uv, clear);
+        for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, feather / 2), clear);
         for (var i = 0; i < outline.Count; i++)
         {
             var next = (i + 1) % outline.Count;
@@ -96,12 +107,11 @@ public class RoundedRect : Graphic
         var clear = color with { A = 0 };
         Span<float> offsets = [feather / 2, -feather / 2, -outlineWidth + feather / 2, -outlineWidth - feather / 2];
         Span<int> starts = stackalloc int[4];
-        var uv = new Vector2(0.5f);
         for (var ring = 0; ring < 4; ring++)
         {
             starts[ring] = builder.VertexCount;
             var ringColor = ring is 0 or 3 ? clear : color;
-            for (var i = 0; i < outline.Count; i++) builder.AddVertex(outline.Point(i, offsets[ring]), uv, ringColor);
+            for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, offsets[ring]), ringColor);
         }
         for (var ring = 0; ring < 3; ring++)
         {
@@ -111,6 +121,19 @@ public class RoundedRect : Graphic
                 AddStrip(builder, starts[ring + 1] + i, starts[ring + 1] + next, starts[ring] + i, starts[ring] + next);
             }
         }
+    }
+
+    /// <summary>
+    /// A vertex whose texture coordinate is its place inside the rectangle mapped onto the sprite's part of the
+    /// texture; the fade just outside the rectangle samples the sprite's edge, never its neighbours in the texture.
+    /// </summary>
+    private int AddVertex(MeshBuilder builder, Rect rect, Vector2 position, Color color)
+    {
+        if (sprite is null) return builder.AddVertex(position, new Vector2(0.5f), color);
+        var uv = sprite.Uv;
+        var u = MathX.Clamp01((position.X - rect.XMin) / rect.Width);
+        var v = MathX.Clamp01((position.Y - rect.YMin) / rect.Height);
+        return builder.AddVertex(position, new Vector2(uv.XMin + u * uv.Width, uv.YMin + v * uv.Height), color);
     }
 
     /// <summary>The quad between two neighbouring points of an inner ring and the matching points of an outer ring.</summary>

@@ -178,6 +178,27 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_rounded_rectangle_with_a_sprite_maps_its_area_onto_the_sprites_part_of_the_texture()
+    {
+        var shape = scene.Add<RoundedRect>("shape", new Rect(10, 10, 100, 60));
+        shape.Radius = 12;
+        var texture = new Texture2D(200, 100);
+        shape.Sprite = new Sprite(texture, new Rect(100, 0, 100, 50));
+        scene.Frame();
+        Assert.Same(texture, Assert.Single(List.Batches.ToArray()).Texture);
+        foreach (var vertex in List.Vertices)
+        {
+            var inside = Vector2.Clamp((vertex.Position - new Vector2(10, 10)) / new Vector2(100, 60), Vector2.Zero, Vector2.One);
+            Assert.True(Vector2.Distance(new Vector2(0.5f, 0) + inside * 0.5f, vertex.Uv) < 1e-4f, $"{vertex.Uv} at {vertex.Position}");
+        }
+
+        shape.Sprite = null;
+        scene.Frame();
+        Assert.Null(Assert.Single(List.Batches.ToArray()).Texture);
+        Assert.All(List.Vertices.ToArray(), v => Assert.Equal(new Vector2(0.5f), v.Uv));
+    }
+
+    [Fact]
     public void A_shadow_is_drawn_first_and_an_outline_draws_four_copies_under_the_graphic()
     {
         var image = scene.Add<Image>("image", new Rect(0, 0, 10, 10));

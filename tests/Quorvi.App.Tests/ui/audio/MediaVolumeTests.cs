@@ -32,6 +32,19 @@ public sealed class MediaVolumeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 9, 0)]
+    [InlineData(AndroidNativeVolume.FLAGSHOWUI, 9, 1)]
+    [InlineData(AndroidNativeVolume.FLAGSHOWUI, 3, 1)]
+    public void OnlyTheShowFlagAsksForThePanelEvenWhenTheIndexStaysTheSame(int flags, int index, int expectedPanels)
+    {
+        var device = Device(15, 3);
+        var panels = 0;
+        device.VolumePanelRequested += () => panels++;
+        device.SetStreamVolume(SimulatedAudioManager.MusicStream, index, flags);
+        Assert.Equal((index, expectedPanels), (device.Index, panels));
+    }
+
+    [Theory]
     [InlineData(0.99f, 14)]
     [InlineData(1f, 15)]
     [InlineData(0f, 0)]
