@@ -7,36 +7,13 @@ namespace Quorvi.Engine.UI;
 /// <see cref="Value"/> (0..1) its position. A press on the track brings the handle's centre to the pointer; a press
 /// on the handle drags it from where it was grabbed. A scroll view drives and follows its scroll bars.
 /// </summary>
-public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Scrollbar : SlideControl
 {
-    private RectTransform? handleRect;
-    private SlideDirection direction;
     private float value;
     private float size = 0.2f;
     private int numberOfSteps;
-    private float grabOffset;
 
     public UIEvent<float> OnValueChanged { get; private set; } = new();
-
-    public RectTransform? HandleRect
-    {
-        get => handleRect;
-        set
-        {
-            handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SlideDirection Direction
-    {
-        get => direction;
-        set
-        {
-            direction = value;
-            UpdateVisuals();
-        }
-    }
 
     /// <summary>The handle's position, 0..1 (in steps when <see cref="NumberOfSteps"/> is above 1).</summary>
     public float Value
@@ -73,32 +50,13 @@ public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandl
 
     // ----- pointer -----
 
-    public override void OnPointerDown(PointerEventData eventData)
+    protected override void MoveToPointer(PointerEventData eventData)
     {
-        if (!MayDrag(eventData)) return;
-        base.OnPointerDown(eventData);
-        var grabbed = SlideTrack.GrabOffset(handleRect, eventData.Position, eventData.PressEventCamera, direction);
-        grabOffset = grabbed ?? 0;
-        if (grabbed is null) MoveToPointer(eventData);
-    }
-
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (MayDrag(eventData)) MoveToPointer(eventData);
-    }
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    private bool MayDrag(PointerEventData eventData) =>
-        IsActiveAndEnabled && IsInteractable() && eventData.Button == PointerButton.Left;
-
-    private void MoveToPointer(PointerEventData eventData)
-    {
-        if (handleRect?.Parent is not RectTransform track) return;
-        if (!SlideTrack.PointerAlong(track, eventData.Position, eventData.PressEventCamera, direction, out var along, out var length)) return;
+        if (HandleRect?.Parent is not RectTransform track) return;
+        if (!SlideTrack.PointerAlong(track, eventData.Position, eventData.PressEventCamera, Direction, out var along, out var length)) return;
         var handleLength = length * size;
         var room = length - handleLength;
-        Value = room > 0 ? MathX.Clamp01((along - grabOffset - handleLength / 2) / room) : 0;
+        Value = room > 0 ? MathX.Clamp01((along - GrabOffset - handleLength / 2) / room) : 0;
     }
 
     // ----- value -----
@@ -115,11 +73,11 @@ public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandl
 
     private float Stepped(float raw) => numberOfSteps > 1 ? MathF.Round(raw * (numberOfSteps - 1)) / (numberOfSteps - 1) : raw;
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
-        if (handleRect is null) return;
+        if (HandleRect is null) return;
         var start = Value * (1 - size);
-        SlideTrack.Place(handleRect, direction, start, start + size);
+        SlideTrack.Place(HandleRect, Direction, start, start + size);
     }
 
     protected internal override void OnEnable()

@@ -9,16 +9,13 @@ namespace Quorvi.Engine.UI;
 /// to the value and the handle sits at the value; both are anchored in their parents (the fill area and the handle
 /// slide area).
 /// </summary>
-public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : SlideControl
 {
     private RectTransform? fillRect;
-    private RectTransform? handleRect;
-    private SlideDirection direction;
     private float minValue;
     private float maxValue = 1;
     private bool wholeNumbers;
     private float value;
-    private float grabOffset;
 
     public UIEvent<float> OnValueChanged { get; private set; } = new();
 
@@ -28,26 +25,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set
         {
             fillRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public RectTransform? HandleRect
-    {
-        get => handleRect;
-        set
-        {
-            handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SlideDirection Direction
-    {
-        get => direction;
-        set
-        {
-            direction = value;
             UpdateVisuals();
         }
     }
@@ -106,35 +83,16 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     // ----- pointer -----
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        if (!MayDrag(eventData)) return;
-        base.OnPointerDown(eventData);
-        var grabbed = SlideTrack.GrabOffset(handleRect, eventData.Position, eventData.PressEventCamera, direction);
-        grabOffset = grabbed ?? 0;
-        if (grabbed is null) MoveToPointer(eventData);
-    }
-
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (MayDrag(eventData)) MoveToPointer(eventData);
-    }
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    private bool MayDrag(PointerEventData eventData) =>
-        IsActiveAndEnabled && IsInteractable() && eventData.Button == PointerButton.Left;
-
-    private void MoveToPointer(PointerEventData eventData)
+    protected override void MoveToPointer(PointerEventData eventData)
     {
         var track = TrackRect;
         if (track is null) return;
-        if (!SlideTrack.PointerAlong(track, eventData.Position, eventData.PressEventCamera, direction, out var along, out var length)) return;
-        NormalizedValue = MathX.Clamp01((along - grabOffset) / length);
+        if (!SlideTrack.PointerAlong(track, eventData.Position, eventData.PressEventCamera, Direction, out var along, out var length)) return;
+        NormalizedValue = MathX.Clamp01((along - GrabOffset) / length);
     }
 
     /// <summary>What the pointer is measured against: the handle's slide area, else the fill area.</summary>
-    private RectTransform? TrackRect => handleRect?.Parent as RectTransform ?? fillRect?.Parent as RectTransform;
+    private RectTransform? TrackRect => HandleRect?.Parent as RectTransform ?? fillRect?.Parent as RectTransform;
 
     // ----- value -----
 
@@ -156,11 +114,11 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         return wholeNumbers ? Math.Clamp(MathF.Round(clamped), MathF.Ceiling(low), MathF.Floor(high)) : clamped;
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         var normalized = NormalizedValue;
-        if (fillRect is not null) SlideTrack.Place(fillRect, direction, 0, normalized);
-        if (handleRect is not null) SlideTrack.Place(handleRect, direction, normalized, normalized);
+        if (fillRect is not null) SlideTrack.Place(fillRect, Direction, 0, normalized);
+        if (HandleRect is not null) SlideTrack.Place(HandleRect, Direction, normalized, normalized);
     }
 
     protected internal override void OnEnable()
