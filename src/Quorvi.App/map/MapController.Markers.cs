@@ -38,11 +38,21 @@ public partial class MapController
             if (!IsTourStation(station)) continue;
             var marker = PlaceStationMarker(new Vector2d(station.latitude, station.longitude), station);
             stationMarkers.Add(marker);
+            KeepLabelsClear(marker);
             marker.SetStyle(station.isARStation ? StationMarkerStyle.AR : StationMarkerStyle.NoAR);
             marker.SetState(InitialState(marker, station.Equals(current)));
             if (LabelMarker(marker, station.Equals(current), label, tourLength)) label++;
         }
         ApplyDrawOrder(current);
+    }
+
+    /// <summary>The map's own labels give way to the marker's pin, badge and title, as a map app's do to its pins.</summary>
+    private void KeepLabelsClear(StationMarkerManager marker)
+    {
+        if (mapboxMap is not { } map) return;
+        if (marker.fillImage is { } pin) map.LabelObstacles.Add(pin);
+        if (marker.arCircleIcon is { } badge) map.LabelObstacles.Add(badge);
+        if (marker.markerTitle is { } title) map.LabelObstacles.Add(title);
     }
 
     /// <summary>The title or tour-progress label; true when the marker took a place among the progress labels.</summary>
@@ -185,6 +195,7 @@ public partial class MapController
 
     private void DestroyMarkers()
     {
+        mapboxMap?.LabelObstacles.Clear();
         stationMarkers.Clear();
         currentStationMarkerManager = null;
         stationMarkerPool?.DeleteChildren("", immediate: true);

@@ -58,6 +58,19 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 
+    /// <summary>The alpha that the enabled groups on and above <paramref name="node"/> draw its pictures with.</summary>
+    public static float EffectiveAlpha(Transform node)
+    {
+        var alpha = 1f;
+        for (Transform? t = node; t is not null; t = t.Parent)
+        {
+            if (t is not RectTransform { canvasGroup: { } group }) continue;
+            alpha *= group.Alpha;
+            if (group.ignoreParentGroups) break;
+        }
+        return alpha;
+    }
+
     private void SetFlag(ref bool flag, bool value)
     {
         if (flag == value) return;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorvi.Platform.Map;
 
 /// <summary>A turned rectangle on the screen that a label claims.</summary>
-internal readonly struct LabelBox
+public readonly struct LabelBox
 {
     readonly Vector2 _center, _halfSize, _axisX, _axisY;
     readonly float _radius;

@@ -14,10 +14,16 @@ public sealed class MapLabelPlacer
 
     readonly List<LabelBox> _boxes = [];
 
-    public void Place(IReadOnlyList<MapLabelCandidate> candidates, in MapLabelView view, List<PlacedLabel> placed)
+    public void Place(IReadOnlyList<MapLabelCandidate> candidates, in MapLabelView view, List<PlacedLabel> placed) =>
+        Place(candidates, view, placed, []);
+
+    /// <summary>As above, with screen boxes that labels keep clear of (things drawn over the map, such as markers).</summary>
+    public void Place(IReadOnlyList<MapLabelCandidate> candidates, in MapLabelView view, List<PlacedLabel> placed, IReadOnlyList<LabelBox> obstacles)
     {
         placed.Clear();
         _boxes.Clear();
+        for (int i = 0; i < obstacles.Count; i++)
+            _boxes.Add(obstacles[i]);
         float margin = Margin * view.TextScale;
         for (int i = 0; i < candidates.Count; i++)
         {

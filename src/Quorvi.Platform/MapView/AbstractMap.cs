@@ -102,6 +102,12 @@ public sealed class AbstractMap : Behaviour
     /// <summary>The labels drawn, in screen pixels of the view camera's viewport.</summary>
     public IReadOnlyList<PlacedLabel> Labels => _labels?.Placed ?? [];
 
+    /// <summary>
+    /// Pictures drawn over the map, such as station markers, that the map's labels keep clear of while they are
+    /// shown; whoever places them keeps this list.
+    /// </summary>
+    public List<Graphic> LabelObstacles { get; } = [];
+
     /// <summary>The labels' draw list, registered with the engine's overlay while the map is enabled; none before the map has loaded.</summary>
     public DrawList2D? LabelDrawList => _labels?.DrawList;
 
@@ -258,7 +264,7 @@ public sealed class AbstractMap : Behaviour
         MapGeometry? geometry = _style is null ? null : _cache!.Get(_style, _zoom);
         _meshes!.Show(geometry);
         _meshes.Place(_frame.PlaneToWorld(_cache!.Plane));
-        _labels?.Update(geometry, _meshes.Root, _zoom, ViewCamera);
+        _labels?.Update(geometry, _meshes.Root, _zoom, ViewCamera, LabelObstacles);
         if (geometry is not null && ViewCamera != _checkedCamera)
             CheckDepthResolution();
     }

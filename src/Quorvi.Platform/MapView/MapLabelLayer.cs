@@ -28,6 +28,9 @@ internal sealed class MapLabelLayer
     readonly TextResources _resources;
     readonly MapLabelPlacer _placer = new();
     readonly List<PlacedLabel> _placed = [];
+    readonly List<Rect> _obstacleRects = [];
+    readonly List<Rect> _placedAround = [];
+    readonly List<LabelBox> _obstacleBoxes = [];
     ViewKey _drawn;
 
     public MapLabelLayer(MapLabelText text, TextResources resources)
@@ -47,7 +50,11 @@ internal sealed class MapLabelLayer
     /// for <paramref name="camera"/>; nothing without either, or for a camera that draws into a texture (this
     /// list is drawn over the screen).
     /// </summary>
-    public void Update(MapGeometry? geometry, Transform root, double zoom, Camera? camera)
+    public void Update(MapGeometry? geometry, Transform root, double zoom, Camera? camera) =>
+        Update(geometry, root, zoom, camera, []);
+
+    /// <summary>As above; labels also keep clear of the screen boxes of <paramref name="obstacles"/> that are shown.</summary>
+    public void Update(MapGeometry? geometry, Transform root, double zoom, Camera? camera, IReadOnlyList<Graphic> obstacles)
     {
         if (geometry is null || camera is not { IsActiveAndEnabled: true, TargetTexture: null })
         {
@@ -56,16 +63,77 @@ internal sealed class MapLabelLayer
         }
         Rect viewport = camera.PixelRect;
         var key = new ViewKey(geometry, ViewOf(camera, root, zoom, viewport), viewport);
-        if (key == _drawn)
+        ProjectObstacles(obstacles, camera, viewport);
+        if (key == _drawn && SameRects(_obstacleRects, _placedAround))
             return;
         _drawn = key;
-        _placer.Place(geometry.Labels, key.View, _placed);
+        _placedAround.Clear();
+        _placedAround.AddRange(_obstacleRects);
+        _obstacleBoxes.Clear();
+        foreach (Rect rect in _obstacleRects)
+            _obstacleBoxes.Add(new LabelBox(rect.Center, rect.Size / 2, 0));
+        _placer.Place(geometry.Labels, key.View, _placed, _obstacleBoxes);
         Draw(viewport, key.View.TextScale);
+    }
+
+    /// <summary>
+    /// The viewport boxes of the obstacles shown now: a text claims only its text's width, centred in its
+    /// rectangle, so a wide title box does not push labels away from empty space.
+    /// </summary>
+    void ProjectObstacles(IReadOnlyList<Graphic> obstacles, Camera camera, Rect viewport)
+    {
+        _obstacleRects.Clear();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            Graphic graphic = obstacles[i];
+            if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled || graphic.Color.A <= 0 || CanvasGroup.EffectiveAlpha(graphic.Transform) <= 0)
+                continue;
+            graphic.RectTransform.GetWorldCorners(corners);
+            if (graphic is Text text && text.PreferredWidth < text.RectTransform.Rect.Width)
+                Narrow(corners, text.PreferredWidth / text.RectTransform.Rect.Width);
+            _obstacleRects.Add(ScreenBounds(corners, camera, viewport));
+        }
+    }
+
+    /// <summary>Shrinks a rectangle's corners (bottom-left, top-left, top-right, bottom-right) about its middle, across.</summary>
+    static void Narrow(Span<Vector3> corners, float share)
+    {
+        Vector3 inset = (corners[3] - corners[0]) * ((1 - share) / 2);
+        corners[0] += inset;
+        corners[1] += inset;
+        corners[2] -= inset;
+        corners[3] -= inset;
+    }
+
+    static Rect ScreenBounds(ReadOnlySpan<Vector3> corners, Camera camera, Rect viewport)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (Vector3 corner in corners)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(corner);
+            var point = new Vector2(screen.X, screen.Y) - viewport.Position;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    static bool SameRects(List<Rect> a, List<Rect> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i])
+                return false;
+        return true;
     }
 
     public void Clear()
     {
         _drawn = default;
+        _placedAround.Clear();
         _placed.Clear();
         DrawList.Clear();
     }

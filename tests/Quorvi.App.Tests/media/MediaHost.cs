@@ -37,6 +37,12 @@ internal sealed class MediaHost : IDisposable
     public ImageManager Manager { get; }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="timeoutSeconds"/> of real time.</summary>
+    /// <summary>
+    /// How fast the app's clock runs against the real one while waiting; below 1 for work done by real programs,
+    /// so that a loaded machine does not run into the app's own time-outs.
+    /// </summary>
+    public double EngineSecondsPerRealSecond { get; set; } = 1;
+
     public void RunUntil(Func<bool> done, double timeoutSeconds = 20)
     {
         var watch = Stopwatch.StartNew();
@@ -46,7 +52,7 @@ internal sealed class MediaHost : IDisposable
             if (watch.Elapsed.TotalSeconds > timeoutSeconds) throw new TimeoutException($"Nothing happened within {timeoutSeconds} s.");
             Thread.Sleep(1);
             var now = watch.Elapsed.TotalSeconds;
-            Host.Step(1, Math.Max(now - last, 1e-4));
+            Host.Step(1, Math.Max((now - last) * EngineSecondsPerRealSecond, 1e-4));
             last = now;
         }
     }

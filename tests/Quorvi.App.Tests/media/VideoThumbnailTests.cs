@@ -128,7 +128,8 @@ public sealed class FfmpegVideoThumbnailTests
         try
         {
             Texture2D first;
-            using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder))
+            // ffmpeg decodes in real time; a slow app clock keeps the frame watchdog out of the way.
+            using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder) { EngineSecondsPerRealSecond = 0.2 })
             {
                 first = media.Await(done => media.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
                 Assert.Equal((682, 384), (first.Width, first.Height));

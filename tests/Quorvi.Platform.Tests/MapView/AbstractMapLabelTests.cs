@@ -70,6 +70,37 @@ public sealed class AbstractMapLabelTests : IDisposable
     }
 
     [Fact]
+    public void LabelsGiveWayToAPictureOverTheMapWhileItIsShown()
+    {
+        PlacedLabel pond = Map.Labels.Single(l => l.Text == "Teich");
+        Vector3 ground = _fixture.Camera.ScreenToWorldPoint(new Vector3(pond.Position, _fixture.Camera.Transform.Position.Y));
+        var canvas = new SceneObject("Marker").AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = _fixture.Camera;
+        canvas.Transform.Position = ground with { Y = 0.5f };
+        canvas.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var pin = canvas.SceneObject.AddComponent<Image>();
+        pin.RectTransform.SizeDelta = new Vector2(4, 4);
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        Map.LabelObstacles.Add(pin);
+
+        _fixture.Host.Step();
+        Assert.DoesNotContain("Teich", Map.Labels.Select(l => l.Text));
+
+        group.Alpha = 0;
+        _fixture.Host.Step();
+        Assert.Contains("Teich", Map.Labels.Select(l => l.Text));
+
+        group.Alpha = 1;
+        _fixture.Host.Step();
+        Assert.DoesNotContain("Teich", Map.Labels.Select(l => l.Text));
+
+        canvas.SceneObject.SetActive(false);
+        _fixture.Host.Step();
+        Assert.Contains("Teich", Map.Labels.Select(l => l.Text));
+    }
+
+    [Fact]
     public void SwitchingTheStyleSwitchesTheLabelsLanguage()
     {
         Map.ClearTiles();
