@@ -6,6 +6,7 @@ using Quorvi.Content;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
 using Quorvi.Platform.Cloud;
+using Quorvi.Platform.PeerLink;
 using Quorvi.UI;
 
 namespace Quorvi.Desktop;
@@ -58,6 +59,7 @@ public static class Program
             });
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
+            PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
             var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;

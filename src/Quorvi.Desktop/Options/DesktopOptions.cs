@@ -38,6 +38,9 @@ internal sealed class DesktopOptions
     /// <summary>The cloud folder the devices of a tour share; null: the user's default cloud folder.</summary>
     public string? CloudFolder { get; set; }
 
+    /// <summary>The folder of the peer link's rendezvous entries; null: the system temp folder.</summary>
+    public string? PeersFolder { get; set; }
+
     /// <summary>An e-mail to add as a guide account to the cloud folder instead of running the app; null: run the app.</summary>
     public string? AddGuideEmail { get; set; }
 

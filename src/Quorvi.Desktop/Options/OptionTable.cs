@@ -24,6 +24,7 @@ internal static class OptionTable
         new("--content", "DIR", "the content folder (default: content/ beside the program or in its checkout)", (o, v) => o.ContentFolder = v),
         new("--scene", "NAME", $"the scene to start with (default: {SceneCatalog.DefaultScene}; known: {SceneCatalog.NameList})", (o, v) => o.Scene = v),
         new("--cloud", "DIR", "the cloud folder that the devices of a tour share: accounts, storage, analytics (default: ~/.local/share/quorvi/cloud)", (o, v) => o.CloudFolder = v),
+        new("--peers", "DIR", "the rendezvous folder in which the devices on this machine find each other for the guided tour's peer link (default: the system temp folder)", (o, v) => o.PeersFolder = v),
         new("--add-guide", "EMAIL", "add a guide account to the cloud folder, the password read from the first line of standard input, and exit", (o, v) => o.AddGuideEmail = v),
         new("--position", "LAT,LON", "where the simulated phone stands (default: the project's map start)", (o, v) => o.Sensors.Position = SensorOptionParser.ParsePosition(v)),
         new("--heading", "DEG", "the phone's true heading, clockwise from north (default: 0)", (o, v) => o.Sensors.Heading = SensorOptionParser.ParseHeading(v)),
