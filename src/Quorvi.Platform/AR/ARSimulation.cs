@@ -1,0 +1,65 @@
+using Quorvi.Engine;
+
+namespace Quorvi.Platform.AR;
+
+/// <summary>
+/// The simulated AR world of one engine: the site in use, the device looking at it, and the framework components
+/// that are running (they enlist themselves when enabled). Reached through <see cref="Of"/>.
+/// </summary>
+public sealed class ARSimulation
+{
+    private VirtualSite? site;
+
+    public static ARSimulation Of(Engine.Engine engine) => engine.GetState<ARSimulation>();
+
+    public static ARSimulation Current => Of(Engine.Engine.Current);
+
+    public VirtualDevice Device { get; } = new();
+
+    /// <summary>The site the device stands in; changing it hides the previous site.</summary>
+    public VirtualSite? Site
+    {
+        get => site;
+        set
+        {
+            if (site == value) return;
+            site?.SetVisible(false);
+            site = value;
+            site?.SetVisible(true);
+            ResetCount++;
+        }
+    }
+
+    public SessionOriginMode OriginMode { get; set; } = SessionOriginMode.DevicePose;
+
+    /// <summary>The lens is covered: the camera image is black and nothing is seen.</summary>
+    public bool CameraCovered { get; set; }
+
+    /// <summary>Feeds the device's position and heading to the location service each frame, when set.</summary>
+    public DeviceLocationFeed? LocationFeed { get; set; }
+
+    /// <summary>Grows at every session start and reset, and at a site change: trackables from before are gone.</summary>
+    public int ResetCount { get; internal set; }
+
+    public ARSession? Session { get; internal set; }
+
+    public ARCameraManager? CameraManager { get; internal set; }
+
+    public ARPlaneManager? PlaneManager { get; internal set; }
+
+    /// <summary>The current site-to-session frame (identity until a session starts).</summary>
+    public Pose SiteToSession { get; internal set; } = Pose.Identity;
+
+    /// <summary>What the device camera sees now, in site space; the AR camera gives its field of view and aspect.</summary>
+    public DeviceView View
+    {
+        get
+        {
+            var camera = CameraManager?.Camera;
+            return new DeviceView(Device.Pose, camera?.FieldOfView ?? 60f, camera?.Aspect ?? 9f / 16f, camera?.NearClipPlane ?? 0.1f);
+        }
+    }
+
+    /// <summary>Whether the device sees the site at all (a site, a running session, an uncovered lens).</summary>
+    public bool IsLooking => site is not null && !CameraCovered && Session is { IsActiveAndEnabled: true };
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+
+namespace Quorvi.Platform.AR;
+
+/// <summary>
+/// The world the simulated phone looks at: its geometry in site space (solids for rays, surfaces for planes,
+/// printed markers and posters) and the scene objects that draw it on <see cref="ARLayers.Site"/> under
+/// <see cref="Root"/>. The root's pose places site space in the session's space.
+/// </summary>
+public sealed class VirtualSite
+{
+    private readonly List<SiteSolid> solids;
+
+    internal VirtualSite(string name, SceneObject root, Light sun, Color sky, SiteLighting lighting, SiteGeoAnchor geo,
+        List<SiteSolid> solids, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
+    {
+        Name = name;
+        Root = root;
+        Sun = sun;
+        Sky = sky;
+        Lighting = lighting;
+        Geo = geo;
+        this.solids = solids;
+        Surfaces = surfaces;
+        Markers = markers;
+        Posters = posters;
+    }
+
+    public string Name { get; }
+
+    public SceneObject Root { get; }
+
+    /// <summary>The site's sun as a light of the scene.</summary>
+    public Light Sun { get; }
+
+    /// <summary>What the camera sees where no surface is.</summary>
+    public Color Sky { get; }
+
+    public SiteLighting Lighting { get; }
+
+    public SiteGeoAnchor Geo { get; }
+
+    public IReadOnlyList<SiteSolid> Solids => solids;
+
+    public IReadOnlyList<SiteSurface> Surfaces { get; }
+
+    public IReadOnlyList<SiteImageMarker> Markers { get; }
+
+    public IReadOnlyList<SiteQrPoster> Posters { get; }
+
+    /// <summary>Reads a site file and builds it; pictures are found below <paramref name="contentFolder"/>.</summary>
+    public static VirtualSite Load(string path, string contentFolder) => SiteBuilder.Build(SiteFileReader.Load(path), contentFolder);
+
+    /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = maxDistance;
+        normal = default;
+        var found = false;
+        for (var i = 0; i < solids.Count; i++)
+        {
+            if (!solids[i].Raycast(origin, direction, distance, out var d, out var n)) continue;
+            distance = d;
+            normal = n;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>Whether the straight line between two site points is free of surfaces (ends excluded by <paramref name="margin"/>).</summary>
+    public bool IsInSight(Vector3 from, Vector3 to, float margin = 0.02f)
+    {
+        var offset = to - from;
+        var length = offset.Length();
+        if (length <= margin) return true;
+        return !Raycast(from, offset / length, length - margin, out _, out _);
+    }
+
+    /// <summary>Places site space in session space: the root takes the inverse of the session origin.</summary>
+    public void PlaceInSession(Pose siteToSession) => Root.Transform.SetPositionAndRotation(siteToSession.Position, siteToSession.Rotation);
+
+    public void SetVisible(bool visible) => Root.SetActive(visible);
+}
