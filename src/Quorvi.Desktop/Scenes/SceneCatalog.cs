@@ -24,6 +24,7 @@ internal static class SceneCatalog
         (MapOverlaysPreviewScene.Name, MapOverlaysPreviewScene.Register),
         (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
         (CarouselPreviewScene.Name, scenes => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
+        (ARPreviewScene.Name, scenes => scenes.Register(ARPreviewScene.Name, ARPreviewScene.Build)),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));
