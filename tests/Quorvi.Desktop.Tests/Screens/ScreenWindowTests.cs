@@ -12,6 +12,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
 {
     private const string MapBackground = "#F2EFE6";
     private const string BarDark = "#333C45";
+    private const string BarWarning = "#C36036";
     private const string Teal = "#2F6F5E";
     private const string CardWhite = "#FDFEFD";
     private const string DarkText = "#1F2933";
@@ -83,11 +84,14 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     private static void AssertInfoBar(GalleryShot shot, ScreenCanvas canvas)
     {
         var bar = canvas.Units(canvas.Width * 0.7, 160, canvas.Width * 0.9, 190);
-        Assert.True(shot.ShareNear(bar, BarDark, 0.06) > 0.5, $"a bar over the map in {bar} of {shot.Path}");
+        // Either message may be up by then: the marker search (dark) or no internet (warning orange).
+        var barShare = Math.Max(shot.ShareNear(bar, BarDark, 0.06), shot.ShareNear(bar, BarWarning, 0.06));
+        Assert.True(barShare > 0.5, $"a bar over the map in {bar} of {shot.Path}");
         if (canvas.Device != "phone") return;
         var cutoutStrip = canvas.Centred(300, 20, 90);
         // The map shows through there; none of the bar's dark fill may.
-        Assert.True(shot.ShareNear(cutoutStrip, BarDark, 0.06) < 0.02, $"the bar keeps clear of the cutout {cutoutStrip} of {shot.Path}");
+        var cutoutShare = Math.Max(shot.ShareNear(cutoutStrip, BarDark, 0.06), shot.ShareNear(cutoutStrip, BarWarning, 0.06));
+        Assert.True(cutoutShare < 0.02, $"the bar keeps clear of the cutout {cutoutStrip} of {shot.Path}");
     }
 
     /// <summary>The header's picture above the first card, whose language rows show the checkmark on <paramref name="checkedRow"/>.</summary>
