@@ -7,8 +7,8 @@ namespace Quorvi.Platform.Capture;
 /// </summary>
 internal sealed class FramePacer(int frameRate)
 {
-    // Slot boundaries computed from seconds must not fall a hair short because of rounding.
-    const double Tolerance = 1e-6;
+    // A clock's ticks round a frame's time down a little; a thousandth of a frame early still counts as on time.
+    const double Tolerance = 1e-3;
     long _nextSlot;
 
     /// <summary>How many video frames a frame drawn at <paramref name="elapsed"/> would fill; 0 when its slot is filled already.</summary>
