@@ -5,6 +5,7 @@ using Quorvi.Desktop.Scripting;
 using Quorvi.Content;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
+using Quorvi.Platform.Capture;
 using Quorvi.Platform.Cloud;
 using Quorvi.Platform.PeerLink;
 using Quorvi.UI;
@@ -67,6 +68,9 @@ public static class Program
             {
                 window.Panels.Add(new DeskPanel(sensors));
                 window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
+                var capture = CaptureServices.For(engine);
+                window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
+                window.Recorder = new RecorderFeed(capture.Recorder);
             }
             SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);

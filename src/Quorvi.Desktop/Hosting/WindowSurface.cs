@@ -39,6 +39,9 @@ internal sealed class WindowSurface : IFrameSurface
     /// <summary>Desk aids drawn over the app's frame.</summary>
     public List<IDeskPanel> Panels { get; } = [];
 
+    /// <summary>Takes the app's frame, without the desk aids, for the phone's screen recorder.</summary>
+    public RecorderFeed? Recorder { get; set; }
+
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
     public static WindowSurface? Open(Engine engine)
     {
@@ -95,6 +98,7 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         scene.Draw(engine.Rendering, width, height, frame);
         overlay.Draw(engine.Overlay.InDrawingOrder(), width, height, frame);
+        Recorder?.Offer();
         foreach (var panel in Panels) panel.Draw(width, height);
         var allWritten = true;
         foreach (var path in screenshots) allWritten &= ScreenCapture.Save(path);

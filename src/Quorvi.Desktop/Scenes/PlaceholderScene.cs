@@ -39,6 +39,7 @@ internal static class PlaceholderScene
         AddFramedPicture();
         AddRoundedImage();
         new SceneObject("Volume Key").AddComponent<VolumeStepKey>();
+        new SceneObject("Record Key").AddComponent<RecordKey>();
     }
 
     private static void AddMainCamera()

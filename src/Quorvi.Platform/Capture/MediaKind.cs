@@ -1,0 +1,7 @@
+namespace Quorvi.Platform.Capture;
+
+public enum MediaKind
+{
+    Picture,
+    Video,
+}

@@ -1,0 +1,101 @@
+using Quorvi.Platform.Speech;
+
+namespace Quorvi.Platform.Capture;
+
+/// <summary>
+/// The phone's screen recorder: MP4 video of the frames the host hands over while a recording runs, encoded by
+/// ffmpeg. The simulated phone has no microphone, so a video never has a sound track. Calls come from the main
+/// thread; feeding a frame never waits for the encoder.
+/// </summary>
+public sealed class ScreenRecorder : IDisposable
+{
+    const string VideoExtension = ".mp4";
+    readonly RecorderSettings _settings;
+    readonly Action<string> _log;
+    RecordingSession? _session;
+    RecordingSession? _last;
+
+    /// <param name="allowedFolder">Every video is written inside this folder.</param>
+    /// <param name="log">Receives the lines about missing programs, sound and finished videos; standard error by default.</param>
+    public ScreenRecorder(string allowedFolder, RecorderSettings? settings = null, Action<string>? log = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(allowedFolder);
+        _settings = settings ?? new RecorderSettings();
+        if (_settings.FrameQueueCapacity < 1)
+            throw new ArgumentOutOfRangeException(nameof(settings), _settings.FrameQueueCapacity, "The frame queue holds at least one frame.");
+        _log = log ?? Console.Error.WriteLine;
+        AllowedFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(allowedFolder));
+    }
+
+    public string AllowedFolder { get; }
+
+    public bool IsRecording => _session != null;
+
+    /// <summary>A frame drawn now would go into the running recording; false when none runs.</summary>
+    public bool WantsFrame => _session?.WantsFrame ?? false;
+
+    /// <summary>Frames of the running (or last) recording that were dropped because the encoder lagged behind.</summary>
+    public int DroppedFrames => (_session ?? _last)?.DroppedFrames ?? 0;
+
+    /// <summary>
+    /// Starts recording into <paramref name="outputPath"/> (an ".mp4" file inside <see cref="AllowedFolder"/>; a
+    /// relative path is taken in it). A missing ffmpeg does not throw here: the recording then ends with that error.
+    /// </summary>
+    /// <param name="withMicrophone">Asks for sound; the simulated phone has no microphone, so the video stays silent.</param>
+    public void Start(string outputPath, RecordingFormat format, bool withMicrophone)
+    {
+        if (_session != null)
+            throw new InvalidOperationException("A recording is running already; stop it first.");
+        format.Validate();
+        string path = CheckedOutputPath(outputPath);
+        if (withMicrophone)
+            _log("The phone has no microphone: the video is recorded without sound.");
+        string? program = ExecutableLookup.Find(_settings.FfmpegProgram);
+        if (program == null)
+            _log($"{_settings.FfmpegProgram} was not found; no video can be recorded.");
+        _session = new RecordingSession(path, format, program, _settings);
+    }
+
+    /// <summary>Hands over a drawn frame (top row first, 4 bytes a pixel); false when it was not due or was dropped.</summary>
+    public bool TryAddFrame(ReadOnlySpan<byte> rgba, int width, int height) =>
+        _session?.TryAddFrame(rgba, width, height) ?? false;
+
+    /// <summary>Ends the recording. The task gives the video's path, or fails with a <see cref="RecordingException"/> saying why.</summary>
+    public async Task<string> StopAsync()
+    {
+        RecordingSession session = _session ?? throw new InvalidOperationException("No recording is running.");
+        (_session, _last) = (null, session);
+        try
+        {
+            string path = await session.StopAsync();
+            _log($"Recorded {path} ({session.DroppedFrames} frames dropped).");
+            return path;
+        }
+        catch (IOException e)
+        {
+            _log($"The recording {session.OutputPath} failed: {e.Message}");
+            throw;
+        }
+    }
+
+    /// <summary>Abandons a running recording; nothing of it stays on disk.</summary>
+    public void Dispose()
+    {
+        _session?.Abandon();
+        _session = null;
+    }
+
+    string CheckedOutputPath(string outputPath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(outputPath);
+        string path = Path.GetFullPath(outputPath, AllowedFolder);
+        if (!path.StartsWith(AllowedFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"A video is written inside {AllowedFolder}, not to {outputPath}.", nameof(outputPath));
+        if (!Path.GetExtension(path).Equals(VideoExtension, StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A video is an {VideoExtension} file, not {Path.GetFileName(path)}.", nameof(outputPath));
+        if (File.Exists(path) || Directory.Exists(path))
+            throw new IOException($"{path} exists already; a recording never replaces a file.");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+}

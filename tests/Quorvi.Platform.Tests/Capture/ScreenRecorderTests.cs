@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Quorvi.Platform.Capture;
+using Quorvi.Platform.Tests.Cloud;
+
+namespace Quorvi.Platform.Tests.Capture;
+
+public sealed class ScreenRecorderTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-recorder-").FullName;
+    readonly ManualTimeProvider _clock = new();
+    readonly List<string> _log = [];
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(320, 240, 30, 30, 320, 240, 1.0)]
+    [InlineData(320, 240, 60, 60, 320, 240, 1.0)]
+    [InlineData(320, 240, 10, 10, 320, 240, 0.93)]
+    [InlineData(321, 241, 30, 30, 320, 240, 1.0)]
+    public async Task Frames_become_an_mp4_of_the_asked_size_that_lasts_as_long_as_the_recording(
+        int width, int height, int appFrameRate, int frames, int encodedWidth, int encodedHeight, double seconds)
+    {
+        // The test feeds frames far faster than real time, so the queue holds them all.
+        using ScreenRecorder recorder = Recorder(queueCapacity: 64);
+        recorder.Start("videos/clip.mp4", new RecordingFormat(width, height, 30), withMicrophone: true);
+        for (int i = 0; i < frames; i++)
+        {
+            if (recorder.WantsFrame)
+                Assert.True(recorder.TryAddFrame(Frame(width, height, i), width, height));
+            _clock.Advance(TimeSpan.FromSeconds(1.0 / appFrameRate));
+        }
+
+        string path = await recorder.StopAsync();
+
+        Assert.Equal(Path.Combine(_folder, "videos", "clip.mp4"), path);
+        VideoProbe probe = VideoProbe.Of(path);
+        Assert.Equal(["video"], probe.StreamKinds);
+        Assert.Equal((encodedWidth, encodedHeight), (probe.Width, probe.Height));
+        Assert.InRange(probe.Seconds, seconds - 0.05, seconds + 0.05);
+        Assert.Equal(0, recorder.DroppedFrames);
+        Assert.Equal(["clip.mp4"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        Assert.Contains(_log, line => line.Contains("no microphone"));
+    }
+
+    [Fact]
+    public void A_frame_drawn_twice_within_one_video_frame_is_taken_once()
+    {
+        using ScreenRecorder recorder = Recorder();
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+
+        Assert.True(recorder.TryAddFrame(Frame(320, 240, 0), 320, 240));
+        Assert.False(recorder.WantsFrame);
+        Assert.False(recorder.TryAddFrame(Frame(320, 240, 1), 320, 240));
+        Assert.Equal(0, recorder.DroppedFrames);
+    }
+
+    [Fact]
+    public void A_full_queue_drops_frames_instead_of_waiting_for_the_encoder()
+    {
+        string stalledEncoder = Script("stalled-ffmpeg", "exec sleep 30");
+        using ScreenRecorder recorder = Recorder(stalledEncoder, queueCapacity: 2);
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+        var timer = Stopwatch.StartNew();
+
+        int taken = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            if (recorder.TryAddFrame(Frame(320, 240, i), 320, 240))
+                taken++;
+            _clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
+        }
+
+        Assert.True(timer.Elapsed < TimeSpan.FromSeconds(2), $"feeding took {timer.Elapsed}");
+        Assert.Equal(2, taken);
+        Assert.Equal(20 - taken, recorder.DroppedFrames);
+    }
+
+    [Theory]
+    [InlineData("/no/such/ffmpeg", "was not found")]
+    [InlineData("failing", "exit code 3: bad frames")]
+    public async Task A_missing_or_failing_encoder_ends_the_recording_with_its_reason_and_no_file(string program, string reason)
+    {
+        if (program == "failing")
+            program = Script("failing-ffmpeg", "cat > /dev/null; echo 'bad frames' >&2; exit 3");
+        using ScreenRecorder recorder = Recorder(program);
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+        recorder.TryAddFrame(Frame(320, 240, 0), 320, 240);
+
+        var error = await Assert.ThrowsAsync<RecordingException>(recorder.StopAsync);
+
+        Assert.Contains(reason, error.Message);
+        Assert.False(recorder.IsRecording);
+        Assert.Empty(Directory.GetFiles(_folder, "clip.mp4*"));
+    }
+
+    [Fact]
+    public async Task A_recording_without_frames_ends_with_no_frames()
+    {
+        using ScreenRecorder recorder = Recorder();
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+
+        var error = await Assert.ThrowsAsync<RecordingException>(recorder.StopAsync);
+
+        Assert.Contains("no frames", error.Message);
+        Assert.Empty(Directory.GetFiles(_folder));
+    }
+
+    [Theory]
+    [InlineData("../outside.mp4")]
+    [InlineData("/tmp/elsewhere.mp4")]
+    [InlineData("clip.avi")]
+    [InlineData("taken.mp4")]
+    public void Output_paths_outside_the_folder_of_another_kind_or_taken_are_refused(string path)
+    {
+        File.WriteAllText(Path.Combine(_folder, "taken.mp4"), "an earlier video");
+        using ScreenRecorder recorder = Recorder();
+
+        Exception? error = Record.Exception(() => recorder.Start(path, new RecordingFormat(320, 240, 30), withMicrophone: false));
+
+        Assert.True(error is ArgumentException or IOException, $"{path}: {error}");
+        Assert.False(recorder.IsRecording);
+    }
+
+    ScreenRecorder Recorder(string program = RecorderSettings.DefaultProgram, int queueCapacity = 4) =>
+        new(_folder, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = _clock }, _log.Add);
+
+    string Script(string name, string body)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    /// <summary>A frame whose colour changes with its number, so the encoder has something to encode.</summary>
+    static byte[] Frame(int width, int height, int number)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)(number * 8), (byte)(i / 4 % width), 128, 255);
+        return pixels;
+    }
+}

@@ -1,0 +1,48 @@
+using Quorvi.Platform.Capture;
+
+namespace Quorvi.Platform.Tests.Capture;
+
+public sealed class ShareSheetTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-share-").FullName;
+    readonly List<string> _log = [];
+    readonly List<ShareRequest> _shared = [];
+    readonly ShareSheet _sheet;
+
+    public ShareSheetTests()
+    {
+        _sheet = new ShareSheet(_log.Add);
+        _sheet.Shared += _shared.Add;
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Sharing_a_file_raises_the_event_with_its_name_and_logs_it()
+    {
+        string video = Path.Combine(_folder, "Selvo.mp4");
+        File.WriteAllText(video, "video");
+
+        _sheet.Share(video, "My visit");
+
+        ShareRequest request = Assert.Single(_shared);
+        Assert.Equal((video, null, "My visit", "Selvo.mp4"), (request.FilePath, request.Text, request.Subject, request.Title));
+        Assert.Equal("Shared \"Selvo.mp4\" with the subject \"My visit\".", Assert.Single(_log));
+    }
+
+    [Fact]
+    public void Sharing_a_text_raises_the_event_with_the_text()
+    {
+        _sheet.Share("See you at the castle");
+
+        ShareRequest request = Assert.Single(_shared);
+        Assert.Equal((null, "See you at the castle", "See you at the castle"), (request.FilePath, request.Text, request.Title));
+    }
+
+    [Fact]
+    public void A_path_to_no_file_is_refused_and_nothing_is_shown()
+    {
+        Assert.Throws<FileNotFoundException>(() => _sheet.Share(Path.Combine(_folder, "gone.mp4")));
+        Assert.Empty(_shared);
+    }
+}
