@@ -20,6 +20,7 @@ public class OptionTableTests
         { "--scene placeholder", o => Options(o).Scene, "placeholder" },
         { "--help", o => Options(o).ShowHelp, true },
         { "--cloud /tmp/tour-cloud", o => Options(o).CloudFolder, "/tmp/tour-cloud" },
+        { "--peers /tmp/tour-peers", o => Options(o).PeersFolder, "/tmp/tour-peers" },
         { "--add-guide guide@demopark.example", o => Options(o).AddGuideEmail, "guide@demopark.example" },
         { "--headless --screenshot out.png@1 --help", o => Options(o).ShowHelp, true },
         { "--setting guide=1 --setting lang=de", o => string.Join(",", Options(o).PlatformSettings.Select(p => $"{p.Key}:{p.Value}")), "guide:1,lang:de" },
