@@ -43,7 +43,8 @@ public partial class StationMarkerManager
         }
         if (numberLabelText is not null && settings.numberMapMarkers) numberLabelText.Content = StationNumber();
         if (registry.previewPanelController is { } preview) preview.ShowPanelForStation(touched, this, isPreview: false);
-        else registry.contentManager?.SetCurrentStation(touched);
+        // Without a preview to confirm in, the touch picks the station as the preview's go button would: current, with directions.
+        else SelectForNavigation(registry, touched, frameAfterOpening);
     }
 
     private static void SelectForNavigation(Global registry, Content.StationRecord touched, bool frameAfterOpening)

@@ -72,7 +72,7 @@ public sealed class FullMapViewTests
     }
 
     [Fact]
-    public void Tapping_a_marker_makes_its_station_current_while_there_is_no_preview_panel()
+    public void Tapping_a_marker_makes_its_station_current_and_directs_to_it_while_there_is_no_preview_panel()
     {
         using var app = new MapApp([new("a", 0), new("b", 60)]);
         app.View.UpdateMap(MapApp.At(30), 17);
@@ -82,6 +82,8 @@ public sealed class FullMapViewTests
 
         Assert.Equal("b", app.Content.currentStation!.stationID);
         Assert.Equal(StationMarkerState.Next, app.Marker("b").markerState);
+        Assert.True(app.Content.manuallySelectedStation);
+        Assert.Equal(MapApp.At(60).x, app.Map.currentStationVector2d.x, 9);
     }
 
     [Fact]
