@@ -24,9 +24,15 @@ public sealed class ARRaycastManager : Behaviour
         hits.Clear();
         if (!IsActiveAndEnabled || (trackableTypes & TrackableType.PlaneWithinPolygon) == 0) return false;
         if (ARSimulation.Of(Engine).PlaneManager is not { } planes) return false;
-        var trackables = planes.Trackables;
-        for (var i = 0; i < trackables.Count; i++)
-            if (TryHit(ray, trackables[i], out var hit)) hits.Add(hit);
+        return RaycastPlanes(ray, planes.Trackables, hits);
+    }
+
+    /// <summary>The hits of a ray on these planes inside their boundaries, nearest first; false when none.</summary>
+    public static bool RaycastPlanes(Ray ray, IReadOnlyList<ARPlane> planes, List<ARRaycastHit> hits)
+    {
+        hits.Clear();
+        for (var i = 0; i < planes.Count; i++)
+            if (TryHit(ray, planes[i], out var hit)) hits.Add(hit);
         hits.Sort(NearestFirst.Instance);
         return hits.Count > 0;
     }
