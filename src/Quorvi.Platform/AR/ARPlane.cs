@@ -26,7 +26,8 @@ public sealed class ARPlane : Component
 
     public Vector3 Normal => Transform.Up;
 
-    internal void SetExtents(Vector2 halfSize)
+    /// <summary>Makes the boundary the rectangle of these half sizes: detection keeps it growing, a plane added by hand sets its own.</summary>
+    public void SetExtents(Vector2 halfSize)
     {
         Extents = halfSize;
         boundary[0] = new Vector2(-halfSize.X, -halfSize.Y);

@@ -35,6 +35,9 @@ public sealed class ARSimulation
     /// <summary>The lens is covered: the camera image is black and nothing is seen.</summary>
     public bool CameraCovered { get; set; }
 
+    /// <summary>The device can estimate the environment's depth, so occlusion can run.</summary>
+    public bool EnvironmentDepthSupported { get; set; } = true;
+
     /// <summary>Feeds the device's position and heading to the location service each frame, when set.</summary>
     public DeviceLocationFeed? LocationFeed { get; set; }
 

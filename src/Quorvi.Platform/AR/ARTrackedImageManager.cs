@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvi.Engine;
 
 namespace Quorvi.Platform.AR;
@@ -6,6 +7,7 @@ namespace Quorvi.Platform.AR;
 /// Image tracking against <see cref="ReferenceLibrary"/>. While enabled and the session tracks, a site marker of
 /// the library that <see cref="MarkerSight"/> finds visible is added once, then updated every frame as Tracking
 /// with its pose; once lost it is updated once as Limited and keeps its last pose. A session reset removes all.
+/// Reported poses can be made noisy, to exercise the app's averaging.
 /// </summary>
 [ExecutionOrder(-17500)]
 public sealed class ARTrackedImageManager : Behaviour
@@ -17,6 +19,8 @@ public sealed class ARTrackedImageManager : Behaviour
     private readonly Dictionary<string, ARTrackedImage> byName = new(StringComparer.Ordinal);
     private int seenResetCount = -1;
     private int nextId = 1;
+    private Random noise = new(1);
+    private bool flipNext;
 
     public event Action<ARTrackedImagesChangedEventArgs>? TrackedImagesChanged;
 
@@ -32,6 +36,21 @@ public sealed class ARTrackedImageManager : Behaviour
     public float MaxDistance { get; set; } = MarkerSight.DefaultMaxDistance;
 
     public float MaxAngle { get; set; } = MarkerSight.DefaultMaxAngle;
+
+    /// <summary>Largest random offset of a reported position along each axis, in metres (0: exact).</summary>
+    public float PositionJitter { get; set; }
+
+    /// <summary>Largest random turn of a reported rotation about each axis, in degrees (0: exact).</summary>
+    public float RotationJitter { get; set; }
+
+    /// <summary>Reports every other pose with the rotation's quaternion negated: the same rotation, the other sign.</summary>
+    public bool FlipQuaternionSigns { get; set; }
+
+    /// <summary>Seeds the jitter, so runs repeat.</summary>
+    public int NoiseSeed
+    {
+        set => noise = new Random(value);
+    }
 
     public IReadOnlyList<ARTrackedImage> Trackables => trackables;
 
@@ -77,9 +96,21 @@ public sealed class ARTrackedImageManager : Behaviour
             updated.Add(image);
         }
         image.TrackingState = TrackingState.Tracking;
-        var pose = siteToSession.Transform(marker.Pose);
+        var pose = Noisy(siteToSession.Transform(marker.Pose));
         image.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
     }
+
+    private Pose Noisy(Pose pose)
+    {
+        var position = pose.Position;
+        var rotation = pose.Rotation;
+        if (PositionJitter > 0f) position += new Vector3(Spread(PositionJitter), Spread(PositionJitter), Spread(PositionJitter));
+        if (RotationJitter > 0f) rotation = Quaternion.Normalize(rotation * MathX.FromEuler(Spread(RotationJitter), Spread(RotationJitter), Spread(RotationJitter)));
+        if (FlipQuaternionSigns && (flipNext = !flipNext)) rotation = Quaternion.Negate(rotation);
+        return new Pose(position, rotation);
+    }
+
+    private float Spread(float limit) => (float)(noise.NextDouble() * 2.0 - 1.0) * limit;
 
     private ARTrackedImage Create(SiteImageMarker marker, XRReferenceImage reference)
     {

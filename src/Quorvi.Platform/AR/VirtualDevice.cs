@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Device;
 
 namespace Quorvi.Platform.AR;
 
@@ -19,6 +20,19 @@ public sealed class VirtualDevice
 
     public float RunSpeed { get; set; } = 4f;
 
+    /// <summary>The model name the phone reports.</summary>
+    public string Model { get; set; } = DeviceProfile.Phone.Model;
+
+    public DevicePosture Posture { get; set; } = DevicePosture.HandHeld;
+
+    /// <summary>
+    /// What the accelerometer reads, in g, on the phone's axes (x right, y to the top of the screen, z out of the
+    /// screen): held, the reaction to gravity in the camera's posture; resting, the fixed reading of a phone put down.
+    /// </summary>
+    public Vector3 Acceleration => Posture == DevicePosture.Resting ? RestingAcceleration : HeldAcceleration();
+
+    public static readonly Vector3 RestingAcceleration = new(0f, 1f, -0.3f);
+
     public Pose Pose => new(Position, MathX.FromEuler(Pitch, Yaw, 0f));
 
     public void SetLook(float yaw, float pitch)
@@ -28,6 +42,13 @@ public sealed class VirtualDevice
     }
 
     public void Turn(float yawDegrees, float pitchDegrees) => SetLook(Yaw + yawDegrees, Pitch + pitchDegrees);
+
+    /// <summary>World up seen from the camera, whose forward is the screen's back: its z turns round.</summary>
+    private Vector3 HeldAcceleration()
+    {
+        var up = Pose.InverseTransformDirection(Vector3.UnitY);
+        return new Vector3(up.X, up.Y, -up.Z);
+    }
 
     /// <summary>Walks on the level: <paramref name="input"/> x is right, z forward (the look's yaw), each -1..1.</summary>
     public void Walk(Vector3 input, float seconds, bool run)

@@ -17,12 +17,12 @@ internal sealed class ARFixture : IDisposable
         }
         """;
 
-    public ARFixture(SessionOriginMode mode = SessionOriginMode.DevicePose)
+    public ARFixture(SessionOriginMode mode = SessionOriginMode.DevicePose, string siteJson = SiteJson, string? contentFolder = null)
     {
         Host = new HeadlessHost(new EngineOptions { Landscape = true });
         Simulation = ARSimulation.Of(Host.Engine);
         Simulation.OriginMode = mode;
-        Site = VirtualSite.Build(SiteFileReader.Parse(SiteJson, "test"), Path.GetTempPath());
+        Site = VirtualSite.Build(SiteFileReader.Parse(siteJson, "test"), contentFolder ?? Path.GetTempPath());
         Simulation.Site = Site;
         Simulation.Device.PlaceAt(0f, 0f, 0f);
         var camera = new SceneObject("AR Camera");

@@ -1,0 +1,8 @@
+namespace Quorvi.Platform.AR;
+
+/// <summary>How the simulated phone is held, for its accelerometer.</summary>
+public enum DevicePosture
+{
+    HandHeld,
+    Resting,
+}
