@@ -1,0 +1,7 @@
+namespace Quorvi.Engine.UI;
+
+public enum ListOrientation
+{
+    Vertical,
+    Horizontal,
+}
