@@ -151,7 +151,7 @@ public sealed class OffScreenWaypointIndicator : Behaviour
         if (appeared) ArrowShown.Invoke();
     }
 
-    /// <summary>The box, in this object's space, that the arrow's centre stays within.</summary>
+    /// <summary>The box, in this object's space, that the arrow's centre stays within; where the bounds cross, the lower one wins.</summary>
     private (Vector2 Min, Vector2 Max) ArrowBounds()
     {
         var rect = RectTransform.Rect;
