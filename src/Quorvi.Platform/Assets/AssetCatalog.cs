@@ -1,4 +1,5 @@
 using System.Text;
+using Quorvi.Engine.Audio;
 
 namespace Quorvi.Platform.Assets;
 
@@ -30,6 +31,7 @@ public sealed class AssetCatalog
         RegisterLoader((location, progress) => ReadText(location, progress), AssetKind.Text);
         RegisterLoader((location, progress) => TemplateDescription.Parse(ReadText(location, progress), location.Address),
             AssetKind.Prefab);
+        RegisterLoader(LoadAudio, AssetKind.Audio);
     }
 
     /// <summary>
@@ -86,7 +88,7 @@ public sealed class AssetCatalog
 
     /// <summary>
     /// Loads the asset at the address as <typeparamref name="T"/>: <see cref="AssetData"/> (bytes),
-    /// <see cref="AssetFile"/> (file path), <see cref="TemplateDescription"/> (templates), string (texts),
+    /// <see cref="AssetFile"/> (file path), <see cref="TemplateDescription"/> (templates), string (texts), <see cref="AudioClip"/> (audio),
     /// or a type with a registered loader. Loads of one address and type share one result until every
     /// handle is released. An unknown address fails the handle with <see cref="AssetNotFoundException"/>.
     /// </summary>
@@ -245,6 +247,15 @@ public sealed class AssetCatalog
             throw new FileNotFoundException($"The file '{location.FilePath}' is missing.", location.FilePath);
         progress.Report(1f);
         return new AssetFile(location.Address, location.Kind, location.FilePath);
+    }
+
+    /// <summary>Audio decodes on the load's worker thread, so the frame loop never waits for ffmpeg.</summary>
+    private static AudioClip LoadAudio(AssetLocation location, IProgress<float> progress)
+    {
+        var clip = AudioFileDecoder.Decode(location.FilePath);
+        clip.name = AssetAddress.GetNameWithoutExtension(location.Address);
+        progress.Report(1f);
+        return clip;
     }
 
     private static string ReadText(AssetLocation location, IProgress<float> progress)

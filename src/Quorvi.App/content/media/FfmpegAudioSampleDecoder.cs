@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Quorvi.Engine.Media;
 
 namespace Quorvi.Content;
 

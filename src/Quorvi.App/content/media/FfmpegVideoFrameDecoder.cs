@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvi.Engine.Rendering;
+using Quorvi.Engine.Media;
 
 namespace Quorvi.Content;
 

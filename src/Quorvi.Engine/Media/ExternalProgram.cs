@@ -1,13 +1,13 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Quorvi.Content;
+namespace Quorvi.Engine.Media;
 
 /// <summary>
 /// Runs a command-line program with an argument list (never a shell) and collects what it writes, with a
 /// bound on the output. Cancelling kills the program.
 /// </summary>
-internal static class ExternalProgram
+public static class ExternalProgram
 {
     private const int MaxErrorChars = 2000;
 
@@ -31,7 +31,8 @@ internal static class ExternalProgram
         }
     }
 
-    private static Process Start(string program, IReadOnlyList<string> arguments)
+    /// <summary>Starts the program with its output and error output redirected, for callers that read the output as a stream.</summary>
+    public static Process Start(string program, IReadOnlyList<string> arguments)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -70,7 +71,8 @@ internal static class ExternalProgram
         return text.Length <= MaxErrorChars ? text : text[^MaxErrorChars..];
     }
 
-    private static void Kill(Process process)
+    /// <summary>Ends the program and its children unless it has ended already.</summary>
+    public static void Kill(Process process)
     {
         try
         {
