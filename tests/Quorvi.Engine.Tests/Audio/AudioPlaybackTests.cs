@@ -1,0 +1,236 @@
+using Quorvi.Engine.Audio;
+
+namespace Quorvi.Engine.Tests.Audio;
+
+public sealed class AudioPlaybackTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0.25f, 1f, 0.5f, 1f, 1f, 0.75f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 1f, 1f, 0.75f)]
+    [InlineData(0.5f, 1f, 0.5f, 1f, 0.5f, 0.5f)]
+    [InlineData(0.8f, 1f, 0.6f, 1f, 1f, 1f)]
+    [InlineData(-0.8f, 1f, -0.6f, 1f, 1f, -1f)]
+    [InlineData(0.5f, 0f, 0.25f, 1f, 1f, 0.25f)]
+    public void MixSumsSourcesAtTheirVolumesThenListenerVolumeAndClamps(
+        float a, float volumeA, float b, float volumeB, float listener, float expected)
+    {
+        var mixer = DeviceMixer();
+        AudioListener.volume = listener;
+        StartSource(Constant(a, 1), volumeA);
+        StartSource(Constant(b, 1), volumeB);
+        var block = new float[8];
+        mixer.Mix(block);
+        Assert.All(block, sample => Assert.Equal(expected, sample, 5));
+    }
+
+    [Fact]
+    public void MonoPlaysOnBothSidesAndStereoKeepsItsSides()
+    {
+        var mixer = DeviceMixer();
+        StartSource(AudioClip.Create("stereo", [0.1f, -0.2f, 0.1f, -0.2f], 2, AudioMixer.SampleRate));
+        StartSource(Constant(0.3f, 1));
+        var block = new float[4];
+        mixer.Mix(block);
+        Assert.Equal([0.4f, 0.1f, 0.4f, 0.1f], block.Select(s => MathF.Round(s, 5)));
+    }
+
+    [Fact]
+    public void MutedSourceIsSilentButMovesOn()
+    {
+        var mixer = DeviceMixer();
+        var source = StartSource(Constant(0.5f, 1));
+        source.mute = true;
+        var block = new float[96];
+        mixer.Mix(block);
+        Assert.All(block, sample => Assert.Equal(0f, sample));
+        Assert.Equal(48, source.timeSamples);
+    }
+
+    [Fact]
+    public void ClipAtHalfTheRateTakesTwiceAsLong()
+    {
+        var source = StartSource(AudioClip.Create("slow", new float[AudioMixer.SampleRate / 2], 1, AudioMixer.SampleRate / 2));
+        host.Advance(0.5);
+        Assert.Equal(0.5f, source.time, 4);
+        host.Advance(0.5);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void PlaybackEndsAfterTheClipLengthOnTheEngineClock()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        host.Advance(1.0 - HeadlessHost.DefaultFrameSeconds);
+        Assert.True(source.isPlaying);
+        host.Step();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
+    }
+
+    [Fact]
+    public void PauseKeepsThePositionAndPlayGoesOnFromIt()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        host.Advance(0.5);
+        source.Pause();
+        host.Advance(2);
+        Assert.False(source.isPlaying);
+        Assert.Equal(0.5f, source.time, 4);
+        source.Play();
+        host.Advance(0.25);
+        Assert.Equal(0.75f, source.time, 4);
+        source.Pause();
+        source.UnPause();
+        host.Advance(0.25);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void UnPauseStartsNothingThatWasNotPaused()
+    {
+        var source = NewSource();
+        source.clip = Constant(0.1f, 1.0);
+        source.UnPause();
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void StopGoesBackToTheStart()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        host.Advance(0.5);
+        source.Stop();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
+    }
+
+    [Theory]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(5f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void SeekingKeepsWithinTheClip(float seekTo, float expected)
+    {
+        var source = NewSource();
+        source.clip = Constant(0.1f, 1.0);
+        source.time = seekTo;
+        Assert.Equal(expected, source.time, 4);
+    }
+
+    [Fact]
+    public void PlayAfterASeekStartsThereAndEndsAtTheClipEnd()
+    {
+        var source = NewSource();
+        source.clip = Constant(0.1f, 1.0);
+        source.time = 0.75f;
+        source.Play();
+        host.Advance(0.25 - HeadlessHost.DefaultFrameSeconds);
+        Assert.True(source.isPlaying);
+        host.Step();
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void LoopingClipWrapsAround()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        source.loop = true;
+        host.Advance(2.5);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.5f, source.time, 4);
+    }
+
+    [Fact]
+    public void ListenerPauseHoldsEverySource()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        AudioListener.pause = true;
+        host.Advance(2);
+        AudioListener.pause = false;
+        Assert.Equal(0f, source.time);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
+    public void OneShotPlaysOverTheClipAndEndsAfterItsLength()
+    {
+        var mixer = DeviceMixer();
+        var source = StartSource(Constant(0.25f, 1.0));
+        source.PlayOneShot(Constant(0.5f, 0.001), 0.5f);
+        var block = new float[2];
+        mixer.Mix(block);
+        Assert.Equal(0.5f, block[0], 5);
+        source.Stop();
+        Assert.False(source.isPlaying);
+
+        mixer.DeviceConnected = false;
+        source.PlayOneShot(Constant(0.5f, 0.5));
+        Assert.True(source.isPlaying);
+        host.Advance(0.5);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void PauseHoldsOneShotsToo()
+    {
+        var source = NewSource();
+        source.PlayOneShot(Constant(0.5f, 0.5));
+        source.Pause();
+        host.Advance(1);
+        Assert.False(source.isPlaying);
+        source.UnPause();
+        host.Advance(0.5 - HeadlessHost.DefaultFrameSeconds);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
+    public void EnablingPlaysOnAwakeAndDisablingStops()
+    {
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        var source = holder.AddComponent<AudioSource>();
+        source.clip = Constant(0.1f, 1.0);
+        holder.SetActive(true);
+        Assert.True(source.isPlaying);
+        source.Enabled = false;
+        Assert.False(source.isPlaying);
+        source.playOnAwake = false;
+        source.Enabled = true;
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void NewClipStopsTheOldOne()
+    {
+        var source = StartSource(Constant(0.1f, 1.0));
+        host.Advance(0.5);
+        source.clip = Constant(0.2f, 1.0);
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
+    }
+
+    private AudioMixer DeviceMixer()
+    {
+        var mixer = AudioMixer.For(host.Engine);
+        mixer.DeviceConnected = true;
+        return mixer;
+    }
+
+    private static AudioSource NewSource() => new SceneObject("source").AddComponent<AudioSource>();
+
+    private static AudioSource StartSource(AudioClip clip, float volume = 1f)
+    {
+        var source = NewSource();
+        source.clip = clip;
+        source.volume = volume;
+        source.Play();
+        return source;
+    }
+
+    private static AudioClip Constant(float value, double seconds) =>
+        AudioClip.Create("constant", Enumerable.Repeat(value, (int)Math.Round(seconds * AudioMixer.SampleRate)).ToArray(), 1, AudioMixer.SampleRate);
+}
