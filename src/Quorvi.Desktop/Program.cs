@@ -1,3 +1,4 @@
+using Quorvi.Desktop.Audio;
 using Quorvi.Desktop.Hosting;
 using Quorvi.Desktop.Options;
 using Quorvi.Desktop.Scenes;
@@ -64,6 +65,7 @@ public static class Program
             var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
             using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
             if (surface is null) return 1;
+            using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine) : null;
             if (surface is WindowSurface window)
             {
                 window.Panels.Add(new DeskPanel(sensors));
