@@ -8,6 +8,7 @@ using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Platform.MapView;
 using Color = Quorvi.Engine.Color;
+using Outline = Quorvi.Engine.UI.Outline;
 
 namespace Quorvi.Map;
 

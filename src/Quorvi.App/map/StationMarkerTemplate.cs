@@ -6,6 +6,7 @@ using Quorvi.Engine.UI.Events;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.Platform.MapView;
 using Color = Quorvi.Engine.Color;
+using Outline = Quorvi.Engine.UI.Outline;
 
 namespace Quorvi.Map;
 

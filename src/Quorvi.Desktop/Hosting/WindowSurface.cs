@@ -112,6 +112,7 @@ internal sealed class WindowSurface : IFrameSurface
     public void Dispose()
     {
         overlay.Dispose();
+        scene.Dispose();
         meshPass.Dispose();
         textures.Dispose();
         targets.Dispose();

@@ -20,6 +20,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly int litLocation;
+    private readonly int silhouetteLocation;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightDirectionsLocation;
@@ -34,6 +35,7 @@ internal sealed unsafe class MeshPass : IDisposable
         this.textures = textures;
         shader = ShaderPrograms.Load(ShaderPrograms.LitVertex, ShaderPrograms.LitFragment, "mesh");
         litLocation = Raylib.GetShaderLocation(shader, "lit");
+        silhouetteLocation = Raylib.GetShaderLocation(shader, "silhouette");
         ambientLocation = Raylib.GetShaderLocation(shader, "ambientLight");
         lightCountLocation = Raylib.GetShaderLocation(shader, "lightCount");
         lightDirectionsLocation = Raylib.GetShaderLocation(shader, "lightDirections");
@@ -61,7 +63,12 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>Draws a mesh renderer with its material, or a sprite renderer with its sprite's texture and colour, unlit.</summary>
-    public void Draw(Renderer renderer, EngineMesh mesh, int frame)
+    public void Draw(Renderer renderer, EngineMesh mesh, int frame) => Draw(renderer, mesh, frame, silhouette: false);
+
+    /// <summary>Draws where the renderer covers in plain white: the see-through parts of its texture stay empty.</summary>
+    public void DrawSilhouette(Renderer renderer, EngineMesh mesh, int frame) => Draw(renderer, mesh, frame, silhouette: true);
+
+    private void Draw(Renderer renderer, EngineMesh mesh, int frame, bool silhouette)
     {
         var (color, texture, lit) = renderer switch
         {
@@ -72,6 +79,7 @@ internal sealed unsafe class MeshPass : IDisposable
         albedo.Color = ToRaylib(color);
         albedo.Texture = textures.Get(texture, frame);
         Raylib.SetShaderValue(shader, litLocation, lit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, silhouetteLocation, silhouette ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.DrawMesh(meshes.Get(mesh, frame), material, GpuSpace.Model(renderer.Transform.LocalToWorldMatrix));
     }
 

@@ -13,10 +13,12 @@ namespace Quorvi.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's cameras: first those that draw into render textures, then those that draw to the screen,
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
-/// and after them the see-through ones and the sprites, farthest first.
+/// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones.
 /// </summary>
-internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
+internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) : IDisposable
 {
+    private readonly OutlinePass outlines = new(meshes);
+
     private static readonly Comparison<Translucent> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<EngineCamera> cameras = [];
@@ -29,19 +31,22 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) DrawIntoTexture(world, camera, target, frame);
         foreach (var camera in cameras)
-            if (camera.TargetTexture is null) DrawCamera(world, camera, screenWidth, screenHeight, frame);
+            if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame);
     }
+
+    public void Dispose() => outlines.Dispose();
 
     private void DrawIntoTexture(RenderWorld world, EngineCamera camera, EngineRenderTexture texture, int frame)
     {
         var target = targets.Get(texture, frame);
         Raylib.BeginTextureMode(target);
-        DrawCamera(world, camera, texture.Width, texture.Height, frame);
+        DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame);
         Raylib.EndTextureMode();
         targets.CompleteReadback(texture, target);
     }
 
-    private void DrawCamera(RenderWorld world, EngineCamera camera, int targetWidth, int targetHeight, int frame)
+    /// <summary>Draws one camera into its viewport of the target bound as <paramref name="framebuffer"/> (0: the screen).</summary>
+    private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame)
     {
         if (!TryGetViewport(camera.Viewport, targetWidth, targetHeight, out var x, out var y, out var width, out var height)) return;
         Rlgl.DrawRenderBatchActive();
@@ -54,6 +59,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         DrawMeshes(world, camera, frame);
+        outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -64,12 +70,14 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets)
     private void DrawMeshes(RenderWorld world, EngineCamera camera, int frame)
     {
         translucent.Clear();
+        outlines.Clear();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!TryGetMesh(renderer, out var mesh, out var seeThrough)) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !camera.IsVisible(renderer.Bounds)) continue;
+            outlines.Consider(renderer, mesh);
             if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
             else

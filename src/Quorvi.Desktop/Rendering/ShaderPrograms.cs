@@ -43,11 +43,17 @@ internal static class ShaderPrograms
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
+        uniform int silhouette;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (albedo.a < 0.004) discard;
+            if (silhouette != 0)
+            {
+                finalColor = vec4(1.0);
+                return;
+            }
             vec3 light = vec3(1.0);
             if (lit != 0)
             {
@@ -86,6 +92,61 @@ internal static class ShaderPrograms
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>
+    /// Outlines, first step: for each pixel of a silhouette mask (alpha over one half inside), the horizontal distance
+    /// in pixels to the nearest silhouette pixel of its row, up to the line's width; 255 (as r * 255) when none is near.
+    /// </summary>
+    public const string OutlineRowsFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform int width;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 pixel = ivec2(gl_FragCoord.xy);
+            int columns = textureSize(texture0, 0).x;
+            int nearest = 255;
+            for (int dx = -width; dx <= width; dx++)
+            {
+                int x = pixel.x + dx;
+                if (x >= 0 && x < columns && texelFetch(texture0, ivec2(x, pixel.y), 0).a > 0.5) nearest = min(nearest, abs(dx));
+            }
+            finalColor = vec4(float(nearest) / 255.0, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Outlines, second step: combines the row distances of the column into the true distance to the silhouette and
+    /// paints the pixels within the width outside it, the last half pixel blended for a smooth edge. The viewport's
+    /// origin maps the target's pixels onto the masks.
+    /// </summary>
+    public const string OutlineColumnsFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform sampler2D mask;
+        uniform ivec2 origin;
+        uniform int width;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 pixel = ivec2(gl_FragCoord.xy) - origin;
+            if (texelFetch(mask, pixel, 0).a > 0.5) discard;
+            int rows = textureSize(texture0, 0).y;
+            float nearest = 1e9;
+            for (int dy = -width; dy <= width; dy++)
+            {
+                int y = pixel.y + dy;
+                if (y < 0 || y >= rows) continue;
+                float dx = round(texelFetch(texture0, ivec2(pixel.x, y), 0).r * 255.0);
+                nearest = min(nearest, dx * dx + float(dy * dy));
+            }
+            float coverage = clamp(float(width) + 0.5 - sqrt(nearest), 0.0, 1.0);
+            if (coverage <= 0.0) discard;
+            finalColor = vec4(outlineColor.rgb, outlineColor.a * coverage);
         }
         """;
 

@@ -3,6 +3,7 @@ using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using static Quorvi.Engine.Tests.UI.UIAssert;
+using Outline = Quorvi.Engine.UI.Outline;
 
 namespace Quorvi.Engine.Tests.UI;
 
