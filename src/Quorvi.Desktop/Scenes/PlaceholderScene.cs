@@ -5,6 +5,7 @@ using Quorvi.Engine.Scenes;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.UI;
+using Outline = Quorvi.Engine.Rendering.Outline;
 
 namespace Quorvi.Desktop.Scenes;
 
@@ -13,7 +14,8 @@ namespace Quorvi.Desktop.Scenes;
 /// coloured primitives (red cube in the middle, blue sphere to the west, yellow cylinder to the east, white cone
 /// to the north), and a top-down view of it drawn into a render texture and shown in the top-right corner. Above
 /// the cube floats a framed picture (a world sprite, sliced to its proportions); at the bottom left a rounded image
-/// shows one quarter of a four-colour texture; the key V raises the volume, showing the phone's volume panel.
+/// shows one quarter of a four-colour texture; the key V raises the volume, showing the phone's volume panel; the key O
+/// switches a yellow outline 10 pixels wide around the cube on and off.
 /// </summary>
 internal static class PlaceholderScene
 {
@@ -26,6 +28,7 @@ internal static class PlaceholderScene
     public static readonly Color CylinderColor = new(0.95f, 0.80f, 0.10f);
     public static readonly Color PictureColor = new(0.55f, 0.20f, 0.75f);
     public static readonly Color PictureFrame = Color.White;
+    public const float OutlineWidth = 10f;
 
     /// <summary>The quarters of the rounded image's texture; only the top right one is shown.</summary>
     public static readonly Color[] Quarters = [new(0.10f, 0.65f, 0.60f), new(0.20f, 0.25f, 0.30f), new(0.35f, 0.35f, 0.95f), new(0.95f, 0.50f, 0.10f)];
@@ -60,17 +63,25 @@ internal static class PlaceholderScene
     private static void AddShapes()
     {
         Place(PrimitiveType.Plane, Ground, new Vector3(0f, 0f, 0f), new Vector3(3f, 1f, 3f), 0f);
-        Place(PrimitiveType.Cube, CubeColor, new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f), 30f);
+        AddOutline(Place(PrimitiveType.Cube, CubeColor, new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f), 30f));
         Place(PrimitiveType.Sphere, SphereColor, new Vector3(-1.3f, 0.5f, 1.5f), Vector3.One, 0f);
         Place(PrimitiveType.Cylinder, CylinderColor, new Vector3(1.3f, 0.6f, 1.5f), new Vector3(0.8f, 0.6f, 0.8f), 0f);
         Place(PrimitiveType.Cone, Color.White, new Vector3(0.4f, 0.5f, 4.5f), Vector3.One, 0f);
     }
 
-    private static void Place(PrimitiveType type, Color color, Vector3 position, Vector3 scale, float yaw)
+    private static SceneObject Place(PrimitiveType type, Color color, Vector3 position, Vector3 scale, float yaw)
     {
         var transform = MeshRenderer.CreatePrimitive(type, color).Transform;
         transform.SetLocalPositionAndRotation(position, MathX.FromEuler(0f, yaw, 0f));
         transform.LocalScale = scale;
+        return transform.SceneObject;
+    }
+
+    private static void AddOutline(SceneObject obj)
+    {
+        var outline = obj.AddComponent<Outline>();
+        (outline.OutlineWidth, outline.OutlineColor, outline.Enabled) = (OutlineWidth, Color.Yellow, false);
+        obj.AddComponent<OutlineKey>();
     }
 
     /// <summary>A camera looking straight down with north up, drawing into the texture the inset shows.</summary>
