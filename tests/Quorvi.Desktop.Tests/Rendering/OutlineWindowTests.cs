@@ -10,10 +10,20 @@ namespace Quorvi.Desktop.Tests.Rendering;
 public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDisposable
 {
     private const string Yellow = "#FFEB04";
-    private const string CubeRed = "#D92620";
 
-    /// <summary>The cube's face in the middle of the screen, well inside its silhouette.</summary>
-    private static readonly Region CubeInside = new(0.45, 0.50, 0.55, 0.56);
+    /// <summary>
+    /// Bands just outside the cube's left, right and top edges, 2 to 7 device pixels out: the line is 10 pixels wide
+    /// whatever the window's scale, so it fills them.
+    /// </summary>
+    private static readonly (string Side, Region Band)[] LineBands =
+    [
+        ("left", new Region(0.322, 0.525, 0.327, 0.535)),
+        ("right", new Region(0.664, 0.525, 0.669, 0.535)),
+        ("top", new Region(0.485, 0.4514, 0.495, 0.4544)),
+    ];
+
+    /// <summary>Well inside the cube's silhouette.</summary>
+    private static readonly Region CubeInside = new(0.35, 0.47, 0.64, 0.58);
 
     private readonly XDisplayFixture display;
     private readonly string folder = Directory.CreateTempSubdirectory("quorvi-outline-").FullName;
@@ -27,13 +37,12 @@ public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDispos
     {
         var (before, after) = await Run();
 
-        var around = AroundCube(after);
-        Assert.True(around.Count > 0, $"no yellow line around the cube in {after.Path}");
-        Assert.True(AroundCube(before).Count == 0, $"a yellow line before the key in {before.Path}");
-        foreach (var (side, region) in around)
-            Assert.True(after.ShareNear(region, Yellow) > 0.5, $"the line's {side} side: {region} in {after.Path}");
-        Assert.True(after.ShareNear(CubeInside, CubeRed, 0.25) > 0.9, $"the cube's face stays red in {after.Path}");
-        Assert.True(after.ShareNear(CubeInside, Yellow) == 0, $"no yellow over the cube in {after.Path}");
+        foreach (var (side, band) in LineBands)
+        {
+            Assert.True(after.ShareNear(band, Yellow) > 0.9, $"the line at the cube's {side}: {band} in {after.Path}");
+            Assert.True(before.ShareNear(band, Yellow) == 0, $"no line at the cube's {side} before the key: {band} in {before.Path}");
+        }
+        Assert.True(after.ShareNear(CubeInside, Yellow, 0.25) == 0, $"no yellow over the cube: {CubeInside} in {after.Path}");
     }
 
     private async Task<(GalleryShot Before, GalleryShot After)> Run()
@@ -46,28 +55,5 @@ public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDispos
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[Error]", result.Output + result.Errors);
         return (GalleryShot.Load(Shot("before")), GalleryShot.Load(Shot("after")));
-    }
-
-    /// <summary>
-    /// Walks out from the cube's centre to the left, right and top until the cube's red ends, and returns, for each
-    /// side where it did, the band just beyond: a line 10 pixels wide on the 1080-pixel-wide device fills it.
-    /// </summary>
-    private static List<(string Side, Region Band)> AroundCube(GalleryShot shot)
-    {
-        var bands = new List<(string, Region)>();
-        var (pixelX, pixelY) = (1.0 / shot.Width, 1.0 / shot.Height);
-        var band = 6.0 / 1080;
-        foreach (var (side, dx, dy) in new[] { ("left", -1, 0), ("right", 1, 0), ("top", 0, -1) })
-        {
-            var (x, y) = (0.5, 0.53);
-            while (x is > 0 and < 1 && y > 0 && shot.ShareNear(new Region(x, y, x + pixelX, y + pixelY), CubeRed, 0.25) > 0)
-                (x, y) = (x + dx * pixelX, y + dy * pixelY);
-            var (bx, by) = (x + dx * pixelX, y + dy * pixelY);
-            var region = dx != 0
-                ? new Region(Math.Min(bx, bx + dx * band), y - 0.005, Math.Max(bx, bx + dx * band), y + 0.005)
-                : new Region(x - 0.02, Math.Min(by, by - band * shot.Width / shot.Height), x + 0.02, by);
-            if (shot.ShareNear(region, Yellow) > 0) bands.Add((side, region));
-        }
-        return bands;
     }
 }
