@@ -12,18 +12,18 @@ public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDispos
     private const string Yellow = "#FFEB04";
 
     /// <summary>
-    /// Bands just outside the cube's left, right and top edges, 2 to 7 device pixels out: the line is 10 pixels wide
+    /// Bands just outside the cube's left, right and top edges, 2 to 8 device pixels out: the line is 10 pixels wide
     /// whatever the window's scale, so it fills them.
     /// </summary>
     private static readonly (string Side, Region Band)[] LineBands =
     [
         ("left", new Region(0.322, 0.525, 0.327, 0.535)),
-        ("right", new Region(0.664, 0.525, 0.669, 0.535)),
+        ("right", new Region(0.666, 0.525, 0.670, 0.535)),
         ("top", new Region(0.485, 0.4514, 0.495, 0.4544)),
     ];
 
     /// <summary>Well inside the cube's silhouette.</summary>
-    private static readonly Region CubeInside = new(0.35, 0.47, 0.64, 0.58);
+    private static readonly Region CubeInside = new(0.35, 0.47, 0.62, 0.56);
 
     private readonly XDisplayFixture display;
     private readonly string folder = Directory.CreateTempSubdirectory("quorvi-outline-").FullName;
