@@ -12,6 +12,7 @@ internal static class InfoOverlayLayout
     public const int SortingOrder = 50;
     private const float Height = 150;
     private const float Margin = 40;
+    private const float MaxWidth = 1400;
 
     public static InfoOverlay Build(SceneObject canvasObject)
     {
@@ -28,6 +29,8 @@ internal static class InfoOverlayLayout
         bar.iconImage.RaycastTarget = false;
         bar.messageText = Label(Stretched("Message", root, Height + 10, 10, 50, 10), "InfoBar");
         bar.ShowIcon(false);
+        var cap = root.SceneObject.AddComponent<WidthCap>();
+        (cap.MaxWidth, cap.Margin) = (MaxWidth, Margin);
         root.SceneObject.AddComponent<SetSafeArea>().conformToWidth = false;
         root.SceneObject.SetActive(true);
         return bar;
