@@ -2,7 +2,7 @@ using Quorvi.Engine;
 
 namespace Quorvi.UI;
 
-/// <summary>The base of the fitters that keep an element in its picture's aspect ratio: half a second after start and after each dimensions change.</summary>
+/// <summary>The base of the fitters that keep an element in its picture's proportions (width to height): half a second after start and after each dimensions change.</summary>
 public abstract class AbstractAspectFitter : Behaviour
 {
     public const float StartDelaySeconds = 0.5f;

@@ -4,7 +4,7 @@ using Quorvi.Engine.UI.Layout;
 
 namespace Quorvi.UI;
 
-/// <summary>Keeps an aspect-ratio fitter at the width over height of its rounded image's sprite texture, from the frame after enabling and on every call.</summary>
+/// <summary>Keeps a ratio fitter at the width over height of its rounded image's sprite texture, from the frame after enabling and on every call.</summary>
 public sealed class ProceduralImageRatioFitter : Behaviour
 {
     /// <summary>Set where the fitter is laid out; it may sit on another object.</summary>

@@ -4,7 +4,7 @@ using Quorvi.Engine.UI.Layout;
 
 namespace Quorvi.UI;
 
-/// <summary>Keeps a raw image's aspect-ratio fitter at its texture's width over height; code that gives the image a new texture calls <see cref="UpdateAspectRatio"/>.</summary>
+/// <summary>Keeps a raw image's ratio fitter at its texture's width over height; code that gives the image a new texture calls <see cref="UpdateAspectRatio"/>.</summary>
 public sealed class RawImageAspectFitter : Behaviour
 {
     public RawImage? rawImage;

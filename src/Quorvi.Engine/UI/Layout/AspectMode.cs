@@ -1,6 +1,6 @@
 namespace Quorvi.Engine.UI.Layout;
 
-/// <summary>How an aspect-ratio fitter keeps its rectangle's proportions.</summary>
+/// <summary>How a ratio fitter keeps its rectangle's proportions.</summary>
 public enum AspectMode
 {
     None,
