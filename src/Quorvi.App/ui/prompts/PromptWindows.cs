@@ -63,6 +63,7 @@ public static class PromptWindows
         tap.Transition = Transition.None;
         Column(bar, spacing: 10, padding: new RectOffset(20, 20, NotificationBarFit.TopGap, 16));
         bar.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        bar.SceneObject.AddComponent<WidthCap>().MaxWidth = NotificationBarFit.MaxWidth;
         bar.SceneObject.AddComponent<NotificationBarFit>();
         BuildNotificationContent(window, bar);
         var notification = root.SceneObject.AddComponent<Notification>();

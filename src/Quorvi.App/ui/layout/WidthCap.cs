@@ -1,7 +1,7 @@
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>
 /// Keeps an element stretched across its parent no wider than <see cref="MaxWidth"/>, centred: a bar that fills a

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Quorvi.App.Scenes;
-using Quorvi.App.Tests.ui;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
+using Quorvi.UI;
 
-namespace Quorvi.App.Tests.scenes;
+namespace Quorvi.App.Tests.ui;
 
 public sealed class WidthCapTests
 {
