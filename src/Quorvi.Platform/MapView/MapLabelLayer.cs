@@ -83,6 +83,9 @@ internal sealed class MapLabelLayer
     void ProjectObstacles(IReadOnlyList<Graphic> obstacles, Camera camera, Rect viewport)
     {
         _obstacleRects.Clear();
+        if (obstacles.Count == 0)
+            return;
+        CameraScreenMapping mapping = camera.ScreenMapping;
         Span<Vector3> corners = stackalloc Vector3[4];
         for (int i = 0; i < obstacles.Count; i++)
         {
@@ -92,7 +95,7 @@ internal sealed class MapLabelLayer
             graphic.RectTransform.GetWorldCorners(corners);
             if (graphic is Text text && text.PreferredWidth < text.RectTransform.Rect.Width)
                 Narrow(corners, text.PreferredWidth / text.RectTransform.Rect.Width);
-            _obstacleRects.Add(ScreenBounds(corners, camera, viewport));
+            _obstacleRects.Add(ScreenBounds(corners, mapping, viewport));
         }
     }
 
@@ -106,13 +109,13 @@ internal sealed class MapLabelLayer
         corners[3] -= inset;
     }
 
-    static Rect ScreenBounds(ReadOnlySpan<Vector3> corners, Camera camera, Rect viewport)
+    static Rect ScreenBounds(ReadOnlySpan<Vector3> corners, in CameraScreenMapping mapping, Rect viewport)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (Vector3 corner in corners)
         {
-            Vector3 screen = camera.WorldToScreenPoint(corner);
+            Vector3 screen = mapping.WorldToScreenPoint(corner);
             var point = new Vector2(screen.X, screen.Y) - viewport.Position;
             min = Vector2.Min(min, point);
             max = Vector2.Max(max, point);
