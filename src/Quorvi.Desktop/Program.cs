@@ -13,8 +13,6 @@ using Quorvi.UI;
 
 namespace Quorvi.Desktop;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// The desktop program: one process is one simulated device. Reads the command line and the script, starts the
 /// engine with the chosen scene and runs it in a window or headless until the app, the timeline or the user ends it.
@@ -50,7 +48,7 @@ public static class Program
     {
         try
         {
-            using var engine = new Engine(new EngineOptions
+            using var engine = new Runtime(new EngineOptions
             {
                 Clock = options.StartTimeUtc is { } start ? new ShiftedClock(new SystemClock(), start) : new SystemClock(),
                 Device = options.Device,

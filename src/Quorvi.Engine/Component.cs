@@ -11,7 +11,7 @@ public abstract class Component : EngineObject
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>The engine that runs this component's object.</summary>
-    public Engine Engine => SceneObject.Engine;
+    public Runtime Engine => SceneObject.Engine;
 
     public override string Name
     {

@@ -48,19 +48,19 @@ public abstract class EngineObject
 
     /// <summary>The first component of type <typeparamref name="T"/> in all loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current.Scenes.FindFirstComponent<T>(includeInactive);
+        Runtime.Current.Scenes.FindFirstComponent<T>(includeInactive);
 
     /// <summary>Every component of type <typeparamref name="T"/> in all loaded scenes, scene by scene in hierarchy order.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        Engine.Current.Scenes.FindAllComponents(results, includeInactive);
+        Runtime.Current.Scenes.FindAllComponents(results, includeInactive);
         return results;
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    private static Engine EngineOf(EngineObject target) => target switch
+    private static Runtime EngineOf(EngineObject target) => target switch
     {
         SceneObject obj => obj.Engine,
         Component { SceneObject: { } owner } => owner.Engine,

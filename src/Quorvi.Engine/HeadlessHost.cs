@@ -8,10 +8,10 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(EngineOptions? options = null)
     {
         Clock = options?.Clock as ManualClock ?? new ManualClock();
-        Engine = new Engine((options ?? new EngineOptions()) with { Clock = Clock });
+        Engine = new Runtime((options ?? new EngineOptions()) with { Clock = Clock });
     }
 
-    public Engine Engine { get; }
+    public Runtime Engine { get; }
 
     public ManualClock Clock { get; }
 

@@ -43,7 +43,7 @@ internal static class InstanceCopier
     }
 
     /// <summary>Copies the subtree into the template holder, where nothing wakes until it is placed.</summary>
-    private static SceneObject CopyTree(SceneObject source, Engine engine, InstanceRemapper remapper)
+    private static SceneObject CopyTree(SceneObject source, Runtime engine, InstanceRemapper remapper)
     {
         var copy = new SceneObject(engine, source.Name, engine.Scenes.TemplateScene)
         {

@@ -20,9 +20,9 @@ public sealed class SceneObject : EngineObject
     internal bool destroyPending;
 
     /// <summary>Creates an active root object in the active scene of the current engine.</summary>
-    public SceneObject(string name = "SceneObject") : this(Engine.Current, name, null) { }
+    public SceneObject(string name = "SceneObject") : this(Runtime.Current, name, null) { }
 
-    internal SceneObject(Engine engine, string name, Scene? scene)
+    internal SceneObject(Runtime engine, string name, Scene? scene)
     {
         Engine = engine;
         this.name = name ?? throw new ArgumentNullException(nameof(name));
@@ -38,9 +38,9 @@ public sealed class SceneObject : EngineObject
     /// Creates a root object outside every loaded scene, for use as a template of <see cref="EngineObject.Instantiate(SceneObject, Transform?)"/>:
     /// it is never active in the hierarchy, so its behaviours never wake, and scene look-ups do not see it.
     /// </summary>
-    public static SceneObject CreateTemplate(string name) => new(Engine.Current, name, Engine.Current.Scenes.TemplateScene);
+    public static SceneObject CreateTemplate(string name) => new(Runtime.Current, name, Runtime.Current.Scenes.TemplateScene);
 
-    public Engine Engine { get; }
+    public Runtime Engine { get; }
 
     public override string Name
     {
@@ -228,12 +228,12 @@ public sealed class SceneObject : EngineObject
     // ----- look-ups over all loaded scenes -----
 
     /// <summary>The first active object named <paramref name="objectName"/> in the loaded scenes; a path "a/b" finds b below a root a.</summary>
-    public static SceneObject? Find(string objectName) => Engine.Current.Scenes.FindObject(objectName);
+    public static SceneObject? Find(string objectName) => Runtime.Current.Scenes.FindObject(objectName);
 
     /// <summary>The first active object carrying <paramref name="objectTag"/> in the loaded scenes.</summary>
-    public static SceneObject? FindWithTag(string objectTag) => Engine.Current.Scenes.FindObjectWithTag(objectTag);
+    public static SceneObject? FindWithTag(string objectTag) => Runtime.Current.Scenes.FindObjectWithTag(objectTag);
 
-    public static List<SceneObject> FindObjectsWithTag(string objectTag) => Engine.Current.Scenes.FindObjectsWithTag(objectTag);
+    public static List<SceneObject> FindObjectsWithTag(string objectTag) => Runtime.Current.Scenes.FindObjectsWithTag(objectTag);
 
     // ----- internals -----
 

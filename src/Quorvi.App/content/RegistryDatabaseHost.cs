@@ -14,14 +14,14 @@ public sealed class RegistryDatabaseHost : IContentDatabaseHost
 {
     private static readonly ProjectConfiguration Defaults = new();
 
-    private readonly Engine.Engine _engine;
+    private readonly Engine.Runtime _engine;
 
     /// <summary>A host on the engine of the current flow of execution.</summary>
-    public RegistryDatabaseHost() : this(Engine.Engine.Current)
+    public RegistryDatabaseHost() : this(Engine.Runtime.Current)
     {
     }
 
-    public RegistryDatabaseHost(Engine.Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    public RegistryDatabaseHost(Engine.Runtime engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     public ProjectConfiguration Settings => Registry?.settings ?? Defaults;
 

@@ -9,7 +9,7 @@ public static class AppScenes
     public const string StartSceneName = SceneLoadingHelpers.sceneNameSplashscreen;
 
     /// <param name="contentFolder">The content folder; by default the engine's, else the one found from the program's folder.</param>
-    public static void Register(Engine.Engine engine, string? contentFolder = null)
+    public static void Register(Engine.Runtime engine, string? contentFolder = null)
     {
         var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
         BindTerms(engine, content);
@@ -20,7 +20,7 @@ public static class AppScenes
     public const string TermSheetPath = "localization/terms.csv";
 
     /// <summary>The shipped terms sheet becomes the app's localisation system; without a sheet terms stay untranslated.</summary>
-    private static void BindTerms(Engine.Engine engine, string contentFolder)
+    private static void BindTerms(Engine.Runtime engine, string contentFolder)
     {
         var sheet = Path.Combine(contentFolder, TermSheetPath);
         if (!File.Exists(sheet))

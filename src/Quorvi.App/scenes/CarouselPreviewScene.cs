@@ -31,7 +31,7 @@ public static class CarouselPreviewScene
 
     public static void Build(Scene scene)
     {
-        var content = Quorvi.Engine.Engine.Current.App.ContentPath;
+        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
         var project = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
         project.settings = content is null ? new ProjectConfiguration() : ProjectConfigurationLoader.Load(content);
         project.settings.theme?.OnEnable();

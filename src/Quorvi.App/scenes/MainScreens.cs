@@ -23,7 +23,7 @@ internal static class MainScreens
 
     public static void Build(Global global, SceneObject ui, SceneObject infoOverlayCanvas, SceneObject modalViews)
     {
-        var content = Quorvi.Engine.Engine.Current.App.ContentPath;
+        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
         global.settings.theme?.OnEnable();
         global.infoOverlay = InfoOverlayLayout.Build(infoOverlayCanvas);
         Scale(modalViews);

@@ -41,7 +41,7 @@ public static class SplashScene
 
     private static Texture? LoadBackground()
     {
-        var content = Quorvi.Engine.Engine.Current.App.ContentPath;
+        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
         var path = content is null ? null : Path.Combine(content, BackgroundPath);
         if (path is null || !File.Exists(path))
         {

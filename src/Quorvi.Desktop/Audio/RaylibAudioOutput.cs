@@ -4,8 +4,6 @@ using Raylib_cs;
 
 namespace Quorvi.Desktop.Audio;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// Plays the engine's mix on the sound card: a thread of its own refills a float stereo stream whenever the
 /// device has used up a block, so the frame loop never waits for sound. Without a sound card (CI, remote
@@ -30,7 +28,7 @@ internal sealed class RaylibAudioOutput : IDisposable
     }
 
     /// <summary>The sound card's output fed from the engine's mixer, or null (one line logged) when there is no sound device.</summary>
-    public static RaylibAudioOutput? Open(Engine engine)
+    public static RaylibAudioOutput? Open(Runtime engine)
     {
         if (!MayHaveSoundDevice() || !InitAudioDevice())
         {

@@ -2,14 +2,12 @@ using Quorvi.Engine;
 
 namespace Quorvi.Desktop.Hosting;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// Runs the engine's frames on its clock until the app, the timeline or the user ends the run, then shuts the
 /// engine down (the app's quit hooks run). Each frame: input, the timeline's due steps, the engine's frame, then
 /// the surface shows it and writes the due screenshots.
 /// </summary>
-internal sealed class FrameLoop(Engine engine, RunTimeline timeline, IFrameSurface surface)
+internal sealed class FrameLoop(Runtime engine, RunTimeline timeline, IFrameSurface surface)
 {
     /// <summary>Runs to the end; the exit code is 0, or 1 when a screenshot could not be written.</summary>
     public int Run()

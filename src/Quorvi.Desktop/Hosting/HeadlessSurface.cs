@@ -2,10 +2,8 @@ using Quorvi.Engine;
 
 namespace Quorvi.Desktop.Hosting;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>A run without a window: nothing is drawn, and frames are paced at the engine's target frame rate.</summary>
-internal sealed class HeadlessSurface(Engine engine) : IFrameSurface
+internal sealed class HeadlessSurface(Runtime engine) : IFrameSurface
 {
     private double nextFrameAt;
 

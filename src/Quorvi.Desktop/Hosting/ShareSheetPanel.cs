@@ -2,8 +2,6 @@ using Quorvi.Platform.Capture;
 using Raylib_cs;
 
 namespace Quorvi.Desktop.Hosting;
-
-using Engine = Quorvi.Engine.Engine;
 using Key = Quorvi.Engine.Key;
 
 /// <summary>
@@ -21,12 +19,12 @@ internal sealed class ShareSheetPanel : IDeskPanel
     private static readonly Color Ink = new(32, 33, 36, 255);
     private static readonly Color Muted = new(95, 99, 104, 255);
 
-    private readonly Engine engine;
+    private readonly Quorvi.Engine.Runtime engine;
     private ShareRequest? request;
     private double shownAt;
     private (ShareRequest? Request, int Width, string Title, string Subject) fitted;
 
-    public ShareSheetPanel(Engine engine, ShareSheet sheet)
+    public ShareSheetPanel(Quorvi.Engine.Runtime engine, ShareSheet sheet)
     {
         this.engine = engine;
         sheet.Shared += shared => (request, shownAt) = (shared, engine.Time.RealtimeSinceStartup);

@@ -3,8 +3,6 @@ using Raylib_cs;
 
 namespace Quorvi.Desktop.Hosting;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// The simulated phone's own volume panel: a rounded bar at the right edge of the screen, filled to the media level,
 /// that appears when the app changes the volume asking for the panel and fades out after the last such change.
@@ -18,11 +16,11 @@ internal sealed class VolumePanel : IDeskPanel
     private static readonly Color Track = new(95, 99, 104, 255);
     private static readonly Color Level = new(26, 115, 232, 255);
 
-    private readonly Engine engine;
+    private readonly Quorvi.Engine.Runtime engine;
     private readonly SimulatedAudioManager device;
     private double shownAt = double.NegativeInfinity;
 
-    public VolumePanel(Engine engine, SimulatedAudioManager device)
+    public VolumePanel(Quorvi.Engine.Runtime engine, SimulatedAudioManager device)
     {
         this.engine = engine;
         this.device = device;

@@ -4,8 +4,6 @@ using Raylib_cs;
 
 namespace Quorvi.Desktop.Hosting;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// The native window: the device's screen scaled to fit the monitor, resizable, paced at the engine's target frame
 /// rate. The app sees the window's pixels as its screen (its density scaled by the same factor, so canvas units
@@ -13,7 +11,7 @@ using Engine = Quorvi.Engine.Engine;
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface
 {
-    private readonly Engine engine;
+    private readonly Runtime engine;
     private readonly WindowInputReader input;
     private readonly MeshCache meshes = new();
     private readonly RenderTargetCache targets = new();
@@ -24,7 +22,7 @@ internal sealed class WindowSurface : IFrameSurface
     private int targetFrameRate = int.MinValue;
     private bool hasFocus = true;
 
-    private WindowSurface(Engine engine)
+    private WindowSurface(Runtime engine)
     {
         this.engine = engine;
         input = new WindowInputReader(engine.Input, new PointerFeed(engine.Input, engine.Screen));
@@ -43,7 +41,7 @@ internal sealed class WindowSurface : IFrameSurface
     public RecorderFeed? Recorder { get; set; }
 
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
-    public static WindowSurface? Open(Engine engine)
+    public static WindowSurface? Open(Runtime engine)
     {
         if (!X11Display.IsAvailable())
         {
@@ -120,7 +118,7 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.CloseWindow();
     }
 
-    private static void FitToMonitor(Engine engine, int screenWidth, int screenHeight)
+    private static void FitToMonitor(Runtime engine, int screenWidth, int screenHeight)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

@@ -22,7 +22,7 @@ internal static class ARPreviewScene
 
     public static void Build(Scene scene)
     {
-        var engine = Quorvi.Engine.Engine.Current;
+        var engine = Quorvi.Engine.Runtime.Current;
         var simulation = ARSimulation.Of(engine);
         var site = VirtualSite.Load(Path.Combine(engine.App.ContentPath ?? "content", SiteFile), engine.App.ContentPath ?? "content");
         simulation.Site = site;

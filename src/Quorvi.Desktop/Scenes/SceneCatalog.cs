@@ -31,7 +31,7 @@ internal static class SceneCatalog
 
     public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
-    public static void RegisterAll(Quorvi.Engine.Engine engine)
+    public static void RegisterAll(Quorvi.Engine.Runtime engine)
     {
         AppScenes.Register(engine);
         foreach (var (_, register) in Entries) register(engine.Scenes);

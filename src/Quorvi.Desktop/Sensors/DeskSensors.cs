@@ -1,11 +1,10 @@
+using Quorvi.Engine;
 using System.Globalization;
 using Quorvi.General;
 using Quorvi.Platform.Location;
 using Quorvi.Platform.Routing;
 
 namespace Quorvi.Desktop.Sensors;
-
-using Engine = Quorvi.Engine.Engine;
 
 /// <summary>
 /// The simulated phone of a desktop run: it stands where the options say (or at the project's map start), walks the
@@ -14,7 +13,7 @@ using Engine = Quorvi.Engine.Engine;
 internal static class DeskSensors
 {
     /// <summary>Makes the phone the engine's device services; the keys it returns also tell the window whether to show the read-out.</summary>
-    public static SensorKeys Install(Engine engine, SensorOptions options, string? contentFolder)
+    public static SensorKeys Install(Runtime engine, SensorOptions options, string? contentFolder)
     {
         var device = SimulatedDevice.Install(engine, new SimulatedDeviceOptions
         {

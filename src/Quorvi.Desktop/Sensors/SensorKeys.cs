@@ -4,14 +4,12 @@ using Quorvi.Platform.Permissions;
 
 namespace Quorvi.Desktop.Sensors;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
 /// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out. While a system
 /// dialog is up, 1, 2 and 3 answer it; on the settings page the digits switch permissions and Enter goes back.
 /// </summary>
-internal sealed class SensorKeys(Engine engine, SimulatedDevice device)
+internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
 {
     public const double StepMetres = 5;
     public const double TurnDegrees = 15;

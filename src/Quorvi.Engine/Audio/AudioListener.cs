@@ -6,14 +6,14 @@ public static class AudioListener
     /// <summary>From 0 to 1; applied to everything that plays.</summary>
     public static float volume
     {
-        get => AudioMixer.For(Engine.Current).Volume;
-        set => AudioMixer.For(Engine.Current).Volume = value;
+        get => AudioMixer.For(Runtime.Current).Volume;
+        set => AudioMixer.For(Runtime.Current).Volume = value;
     }
 
     /// <summary>While set nothing is heard and no source moves on.</summary>
     public static bool pause
     {
-        get => AudioMixer.For(Engine.Current).Paused;
-        set => AudioMixer.For(Engine.Current).Paused = value;
+        get => AudioMixer.For(Runtime.Current).Paused;
+        set => AudioMixer.For(Runtime.Current).Paused = value;
     }
 }

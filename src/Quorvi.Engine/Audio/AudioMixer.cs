@@ -17,14 +17,14 @@ public sealed class AudioMixer
     private volatile float volume = 1f;
     private volatile bool paused;
 
-    private AudioMixer(Engine engine)
+    private AudioMixer(Runtime engine)
     {
         clockPull = new ClockPull(this, engine.Time);
         engine.InputPhase += clockPull.Advance;
     }
 
     /// <summary>The mixer of <paramref name="engine"/>, made on first use.</summary>
-    public static AudioMixer For(Engine engine)
+    public static AudioMixer For(Runtime engine)
     {
         var holder = engine.GetState<Holder>();
         lock (holder)

@@ -9,8 +9,8 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Engine.Current.Physics.Raycast(ray, out hit, maxDistance, layerMask);
+        Runtime.Current.Physics.Raycast(ray, out hit, maxDistance, layerMask);
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Engine.Current.Physics.RaycastAll(ray, maxDistance, layerMask);
+        Runtime.Current.Physics.RaycastAll(ray, maxDistance, layerMask);
 }

@@ -3,9 +3,9 @@ namespace Quorvi.Engine.Device;
 /// <summary>The app as the platform sees it: build kind, data folder, identity, focus and pause, quitting.</summary>
 public sealed class AppInfo
 {
-    private readonly Engine engine;
+    private readonly Runtime engine;
 
-    internal AppInfo(Engine engine, EngineOptions options, string persistentDataPath)
+    internal AppInfo(Runtime engine, EngineOptions options, string persistentDataPath)
     {
         this.engine = engine;
         IsDebugBuild = options.IsDebugBuild ?? DefaultIsDebugBuild;

@@ -5,16 +5,16 @@ namespace Quorvi.Engine;
 /// <summary>The keyboard, pointer and second finger of the current engine during a frame; see <see cref="InputState"/>.</summary>
 public static class Input
 {
-    public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
-    public static Vector2 PointerDelta => Engine.Current.Input.PointerDelta;
-    public static bool IsPointerDown => Engine.Current.Input.IsPointerDown;
-    public static bool PointerPressedThisFrame => Engine.Current.Input.PointerPressedThisFrame;
-    public static bool PointerReleasedThisFrame => Engine.Current.Input.PointerReleasedThisFrame;
-    public static Vector2 SecondFingerPosition => Engine.Current.Input.SecondFingerPosition;
-    public static bool IsSecondFingerDown => Engine.Current.Input.IsSecondFingerDown;
-    public static Vector2 ScrollDelta => Engine.Current.Input.ScrollDelta;
-    public static string InputString => Engine.Current.Input.InputString;
-    public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
-    public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => Engine.Current.Input.GetKeyUp(key);
+    public static Vector2 PointerPosition => Runtime.Current.Input.PointerPosition;
+    public static Vector2 PointerDelta => Runtime.Current.Input.PointerDelta;
+    public static bool IsPointerDown => Runtime.Current.Input.IsPointerDown;
+    public static bool PointerPressedThisFrame => Runtime.Current.Input.PointerPressedThisFrame;
+    public static bool PointerReleasedThisFrame => Runtime.Current.Input.PointerReleasedThisFrame;
+    public static Vector2 SecondFingerPosition => Runtime.Current.Input.SecondFingerPosition;
+    public static bool IsSecondFingerDown => Runtime.Current.Input.IsSecondFingerDown;
+    public static Vector2 ScrollDelta => Runtime.Current.Input.ScrollDelta;
+    public static string InputString => Runtime.Current.Input.InputString;
+    public static bool GetKey(Key key) => Runtime.Current.Input.GetKey(key);
+    public static bool GetKeyDown(Key key) => Runtime.Current.Input.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => Runtime.Current.Input.GetKeyUp(key);
 }

@@ -39,7 +39,7 @@ public sealed class Camera : Behaviour
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera" of the current engine.</summary>
-    public static Camera? Main => Engine.Current.Rendering.MainCamera;
+    public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
     /// <summary>The viewport in target pixels.</summary>
     public Rect PixelRect

@@ -8,14 +8,14 @@ public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private readonly Engine engine;
+    private readonly Runtime engine;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = [];
     private readonly List<SceneLoadOperation> operations = [];
     private Scene active;
     private Scene? building;
 
-    internal SceneManager(Engine engine)
+    internal SceneManager(Runtime engine)
     {
         this.engine = engine;
         PersistentScene = new Scene(PersistentSceneName, SceneKind.Persistent) { IsLoaded = true };

@@ -126,7 +126,7 @@ public sealed class Canvas : Behaviour
     public Camera? EventCamera => RootCanvas.DrawingCamera;
 
     /// <summary>Runs layout, rebuilds changed graphics and refills the draw lists of the current engine now.</summary>
-    public static void ForceUpdateCanvases() => UISystem.Of(Quorvi.Engine.Engine.Current).ForceUpdate();
+    public static void ForceUpdateCanvases() => UISystem.Of(Quorvi.Engine.Runtime.Current).ForceUpdate();
 
     // ----- internals -----
 

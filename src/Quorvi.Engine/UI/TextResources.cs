@@ -42,7 +42,7 @@ public sealed class TextResources
         }
     }
 
-    public static TextResources Of(Engine engine) => UISystem.Of(engine).TextResources;
+    public static TextResources Of(Runtime engine) => UISystem.Of(engine).TextResources;
 
     /// <summary>The texture of atlas page <paramref name="page"/>.</summary>
     public Texture PageTexture(int page)

@@ -16,7 +16,7 @@ internal sealed class UISystem
     private readonly List<Graphic> rebuilding = [];
     private readonly List<EventSystem> eventSystems = [];
     private readonly HashSet<RectTransform> negativeSizes = [];
-    private Engine? engine;
+    private Runtime? engine;
     private int drawingVersion = -1;
 
     /// <summary>Grows on every hierarchy change under a rect transform and on every canvas switched on or off.</summary>
@@ -30,14 +30,14 @@ internal sealed class UISystem
 
     public List<BaseRaycaster> Raycasters { get; } = [];
 
-    public static UISystem Of(Engine engine)
+    public static UISystem Of(Runtime engine)
     {
         var system = engine.GetState<UISystem>();
         if (system.engine is null) system.Attach(engine);
         return system;
     }
 
-    private void Attach(Engine owner)
+    private void Attach(Runtime owner)
     {
         engine = owner;
         owner.LayoutPhase += RunLayoutPhase;

@@ -10,9 +10,9 @@ public sealed class ARSimulation
 {
     private VirtualSite? site;
 
-    public static ARSimulation Of(Engine.Engine engine) => engine.GetState<ARSimulation>();
+    public static ARSimulation Of(Engine.Runtime engine) => engine.GetState<ARSimulation>();
 
-    public static ARSimulation Current => Of(Engine.Engine.Current);
+    public static ARSimulation Current => Of(Engine.Runtime.Current);
 
     public VirtualDevice Device { get; } = new();
 

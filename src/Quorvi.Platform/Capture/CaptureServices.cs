@@ -24,14 +24,14 @@ public sealed class CaptureServices
     public ShareSheet ShareSheet { get; }
 
     /// <summary>The services of <paramref name="engine"/>, made on first use.</summary>
-    public static CaptureServices For(Quorvi.Engine.Engine engine) => engine.GetState<Binding>().Get(engine);
+    public static CaptureServices For(Quorvi.Engine.Runtime engine) => engine.GetState<Binding>().Get(engine);
 
     sealed class Binding
     {
         readonly Lock _gate = new();
         CaptureServices? _services;
 
-        public CaptureServices Get(Quorvi.Engine.Engine engine)
+        public CaptureServices Get(Quorvi.Engine.Runtime engine)
         {
             lock (_gate)
                 return _services ??= new CaptureServices(engine.App.PersistentDataPath, log: Log.Info);

@@ -1,6 +1,6 @@
-namespace Quorvi.Platform.PeerLink;
+using Quorvi.Engine;
 
-using Engine = Quorvi.Engine.Engine;
+namespace Quorvi.Platform.PeerLink;
 
 /// <summary>
 /// The peer link of a running app, one per engine. A host installs the link it wants (the desktop: loopback with its
@@ -9,9 +9,9 @@ using Engine = Quorvi.Engine.Engine;
 /// </summary>
 public static class PeerLinkService
 {
-    public static IPeerLink Current => Of(Engine.Current);
+    public static IPeerLink Current => Of(Runtime.Current);
 
-    public static IPeerLink Of(Engine engine)
+    public static IPeerLink Of(Runtime engine)
     {
         var binding = engine.GetState<Binding>();
         if (binding.link is null) Install(engine, new LoopbackPeerLink());
@@ -19,7 +19,7 @@ public static class PeerLinkService
     }
 
     /// <summary>Makes <paramref name="link"/> the app's peer link; a link installed before is stopped.</summary>
-    public static void Install(Engine engine, IPeerLink link)
+    public static void Install(Runtime engine, IPeerLink link)
     {
         ArgumentNullException.ThrowIfNull(link);
         var binding = engine.GetState<Binding>();

@@ -10,7 +10,7 @@ internal sealed class TestTerms
 {
     public TestTerms(string csv)
     {
-        Store = new LocalizationStore(postToMainThread: Engine.Engine.Current.Scheduler.Post);
+        Store = new LocalizationStore(postToMainThread: Engine.Runtime.Current.Scheduler.Post);
         Store.Import(csv, ImportMode.Replace);
         Store.OnlineSourceUpdated += _ => Imports++;
         TermSource.Current = new LocalizationTermSource(Store, hasOnlineSource: false);

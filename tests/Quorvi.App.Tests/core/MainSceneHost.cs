@@ -24,7 +24,7 @@ internal sealed class MainSceneHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public Engine.Runtime Engine => Host.Engine;
 
     public ProjectConfiguration Settings { get; }
 

@@ -45,7 +45,7 @@ internal sealed class LocationApp : IDisposable
 
     public SimulatedDevice Device { get; }
 
-    public Engine.Engine Engine => Scene.Engine;
+    public Engine.Runtime Engine => Scene.Engine;
 
     public Global Global => Scene.Global;
 

@@ -64,7 +64,7 @@ internal sealed class MapApp : IDisposable
     /// <summary>The shipped terms sheet, in English.</summary>
     public LocalizationStore Terms { get; }
 
-    public Engine.Engine Engine => Scene.Engine;
+    public Engine.Runtime Engine => Scene.Engine;
 
     public Global Global => Scene.Global;
 

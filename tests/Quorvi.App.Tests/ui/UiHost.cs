@@ -23,7 +23,7 @@ internal sealed class UiHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public Engine.Runtime Engine => Host.Engine;
 
     public Canvas Canvas { get; }
 

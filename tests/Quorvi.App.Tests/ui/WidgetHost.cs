@@ -28,7 +28,7 @@ internal sealed class WidgetHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public Engine.Engine Engine => Host.Engine;
+    public Engine.Runtime Engine => Host.Engine;
     public QuorviProjectManager ProjectManager { get; }
     public ProjectConfiguration Settings => ProjectManager.settings;
     public Canvas Canvas { get; }

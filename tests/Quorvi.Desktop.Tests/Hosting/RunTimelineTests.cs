@@ -6,14 +6,12 @@ using Quorvi.Engine;
 
 namespace Quorvi.Desktop.Tests.Hosting;
 
-using Engine = Quorvi.Engine.Engine;
-
 /// <summary>The run's timed steps feed the engine's input in window pixels (origin top left) as the mouse would.</summary>
 public sealed class RunTimelineTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    private Engine Engine => host.Engine;
+    private Runtime Engine => host.Engine;
 
     public void Dispose() => host.Dispose();
 

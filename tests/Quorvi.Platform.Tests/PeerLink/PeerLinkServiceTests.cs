@@ -10,7 +10,7 @@ public sealed class PeerLinkServiceTests
     {
         var hub = new InMemoryPeerHub();
         var (first, second) = (hub.CreateLink(), hub.CreateLink());
-        using var engine = new Quorvi.Engine.Engine(new EngineOptions());
+        using var engine = new Quorvi.Engine.Runtime(new EngineOptions());
         PeerLinkService.Install(engine, first);
         first.Start("tour");
 

@@ -34,9 +34,9 @@ public static class CloudServices
         set => Current().credentialStore = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    private static Binding Current() => Engine.Engine.Current.GetState<Binding>();
+    private static Binding Current() => Engine.Runtime.Current.GetState<Binding>();
 
-    private static string DataFolderEntry(string name) => Path.Combine(Engine.Engine.Current.App.PersistentDataPath, name);
+    private static string DataFolderEntry(string name) => Path.Combine(Engine.Runtime.Current.App.PersistentDataPath, name);
 
     private sealed class Binding
     {

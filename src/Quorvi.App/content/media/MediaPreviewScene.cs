@@ -48,7 +48,7 @@ public static class MediaPreviewScene
     /// <summary>The registry with the project's configuration, as the main scene has it, and the picture service.</summary>
     private static Global BuildRegistry()
     {
-        var content = Engine.Engine.Current.App.ContentPath;
+        var content = Engine.Runtime.Current.App.ContentPath;
         var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
         projectManager.settings = content is null ? new ProjectConfiguration() : ProjectConfigurationLoader.Load(content);
         var global = new SceneObject("Global").AddComponent<Global>();

@@ -33,7 +33,7 @@ public sealed class FTPClient
     /// <summary>True while a download into <paramref name="localFilePath"/> runs.</summary>
     public static bool IsDownloading(string localFilePath) => Downloads.IsRunning(Path.GetFullPath(localFilePath));
 
-    private static RunningDownloads Downloads => Engine.Engine.Current.GetState<RunningDownloads>();
+    private static RunningDownloads Downloads => Engine.Runtime.Current.GetState<RunningDownloads>();
 
     /// <summary>
     /// Starts the download of <see cref="ftpURI"/> + <paramref name="remotePath"/> into <paramref name="localFilePath"/>
@@ -45,7 +45,7 @@ public sealed class FTPClient
         var localPath = Path.GetFullPath(localFilePath);
         var downloads = Downloads;
         if (!downloads.Join(localPath, onDownloadFinished)) return;
-        var scheduler = Engine.Engine.Current.Scheduler;
+        var scheduler = Engine.Runtime.Current.Scheduler;
         if (!TryCreateLogin(out var login, out var problem))
         {
             Logger.LogToUI(Logger.LogType.Logic, problem);

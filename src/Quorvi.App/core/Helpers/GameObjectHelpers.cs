@@ -13,7 +13,7 @@ public sealed class GameObjectHelpers : Singleton<GameObjectHelpers>
     public static IEnumerable<SceneObject> GetAllRootGameObjects()
     {
         var roots = new List<SceneObject>();
-        foreach (var scene in Quorvi.Engine.Engine.Current.Scenes.LoadedScenes.ToArray())
+        foreach (var scene in Quorvi.Engine.Runtime.Current.Scenes.LoadedScenes.ToArray())
         {
             scene.GetRootObjects(roots);
             foreach (var root in roots.ToArray()) yield return root;
@@ -23,7 +23,7 @@ public sealed class GameObjectHelpers : Singleton<GameObjectHelpers>
     /// <summary>An active object of that name in the named loaded scene; null when the scene is not loaded or holds none.</summary>
     public static SceneObject? FindInLoadedScene(string gameObjectName, string sceneName)
     {
-        var scene = Quorvi.Engine.Engine.Current.Scenes.GetSceneByName(sceneName);
+        var scene = Quorvi.Engine.Runtime.Current.Scenes.GetSceneByName(sceneName);
         if (scene is null) return null;
         foreach (var root in scene.GetRootObjects())
         {

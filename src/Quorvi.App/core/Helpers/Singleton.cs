@@ -21,7 +21,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
     {
         get
         {
-            var state = Quorvi.Engine.Engine.Current.GetState<SingletonState>();
+            var state = Quorvi.Engine.Runtime.Current.GetState<SingletonState>();
             if (state.m_ShuttingDown) return null;
             lock (state.m_Lock)
             {
@@ -40,7 +40,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
     {
         get
         {
-            var state = Quorvi.Engine.Engine.CurrentOrNull?.GetState<SingletonState>();
+            var state = Quorvi.Engine.Runtime.CurrentOrNull?.GetState<SingletonState>();
             return state is { instantiated: true, m_Instance.IsDestroyed: false };
         }
     }

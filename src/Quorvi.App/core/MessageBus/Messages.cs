@@ -9,7 +9,7 @@ public static class Messages
 {
     private static readonly MessageBus EngineLessBus = new();
 
-    public static MessageBus bus => Quorvi.Engine.Engine.CurrentOrNull?.GetState<MessageBus>() ?? EngineLessBus;
+    public static MessageBus bus => Quorvi.Engine.Runtime.CurrentOrNull?.GetState<MessageBus>() ?? EngineLessBus;
 
     public static T Get<T>() where T : IMessage => bus.Get<T>();
 

@@ -56,7 +56,7 @@ public class InternetChecker : Singleton<InternetChecker>
     /// <summary>A timed routine: a HEAD request to the probe address with a 5 s time-out; <paramref name="syncResult"/> gets whether it ended without an error.</summary>
     public static IEnumerator CheckInternetHTTP(Action<bool> syncResult)
     {
-        var address = Quorvi.Engine.Engine.Current.Settings.GetString(ProbeAddressKey, DefaultProbeAddress);
+        var address = Quorvi.Engine.Runtime.Current.Settings.GetString(ProbeAddressKey, DefaultProbeAddress);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Logger.LogToConsole($"The internet probe address '{address}' is not an http or https address.");

@@ -52,7 +52,7 @@ public sealed class MobileDeviceInfo
     }
 
     /// <summary>Tests the device against the thresholds; a slow device switches the blur effects off through "_BlurDisabled".</summary>
-    public bool IsFastDevice() => IsFastDevice(Engine.Engine.Current.Device);
+    public bool IsFastDevice() => IsFastDevice(Engine.Runtime.Current.Device);
 
     public bool IsFastDevice(DeviceProfile device)
     {

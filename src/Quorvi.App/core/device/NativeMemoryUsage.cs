@@ -12,7 +12,7 @@ public static class NativeMemoryUsage
     public static bool IsMemoryAvailable() => GetMemoryUsage() < MemoryBudget();
 
     /// <summary>The system memory less 800 MB, without the lower bound.</summary>
-    public static int GetDeviceMaxMemory() => Engine.Engine.Current.Device.SystemMemoryMB - ReservedMB;
+    public static int GetDeviceMaxMemory() => Engine.Runtime.Current.Device.SystemMemoryMB - ReservedMB;
 
     public static bool HasEnoughMemoryForAmount(float memoryAmount) => memoryAmount < MemoryBudget();
 

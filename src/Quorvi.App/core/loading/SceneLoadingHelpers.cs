@@ -35,7 +35,7 @@ public class SceneLoadingHelpers : Singleton<SceneLoadingHelpers>
         StartRoutine(Load(sceneName, viewBlocker, this.deactivateOnLoad, additive));
     }
 
-    public static bool IsLoaded(string sceneName) => Quorvi.Engine.Engine.Current.Scenes.GetSceneByName(sceneName) is { IsLoaded: true };
+    public static bool IsLoaded(string sceneName) => Quorvi.Engine.Runtime.Current.Scenes.GetSceneByName(sceneName) is { IsLoaded: true };
 
     private IEnumerator Load(string sceneName, SceneObject? blocker, List<SceneObject> toDeactivate, bool additive)
     {

@@ -1,5 +1,3 @@
-using EngineRuntime = Quorvi.Engine.Engine;
-
 namespace Quorvi.UI.GuideMode;
 
 /// <summary>
@@ -18,7 +16,7 @@ internal sealed class LogStore
 
     public LogStore() => latest = this;
 
-    public static LogStore? ForCallingThread() => EngineRuntime.CurrentOrNull?.GetState<LogStore>() ?? latest;
+    public static LogStore? ForCallingThread() => Engine.Runtime.CurrentOrNull?.GetState<LogStore>() ?? latest;
 
     public TextLog? TextLogOf(Logger.LogType logType) => logType switch
     {

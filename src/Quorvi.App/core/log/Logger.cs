@@ -4,7 +4,6 @@ using Quorvi.Engine;
 using Quorvi.Engine.Scheduling;
 using Quorvi.Engine.UI;
 using Quorvi.General;
-using EngineRuntime = Quorvi.Engine.Engine;
 
 namespace Quorvi.UI.GuideMode;
 
@@ -155,8 +154,8 @@ public class Logger : Behaviour
     private static bool IsDebugBuild() => RunningEngine()?.App.IsDebugBuild ?? false;
 
     /// <summary>The engine of this thread, or the registry's when the call comes from a thread of its own.</summary>
-    private static EngineRuntime? RunningEngine() =>
-        EngineRuntime.CurrentOrNull ?? (Global.isInstantiated ? Global.Instance?.Engine : null);
+    private static Quorvi.Engine.Runtime? RunningEngine() =>
+        Quorvi.Engine.Runtime.CurrentOrNull ?? (Global.isInstantiated ? Global.Instance?.Engine : null);
 
     private static void EchoToConsole(string message)
     {

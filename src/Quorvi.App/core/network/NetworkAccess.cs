@@ -5,8 +5,8 @@ public static class NetworkAccess
 {
     public static INetworkAccess Current
     {
-        get => Engine.Engine.Current.GetState<Binding>().access;
-        set => Engine.Engine.Current.GetState<Binding>().access = value ?? throw new ArgumentNullException(nameof(value));
+        get => Engine.Runtime.Current.GetState<Binding>().access;
+        set => Engine.Runtime.Current.GetState<Binding>().access = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     private sealed class Binding

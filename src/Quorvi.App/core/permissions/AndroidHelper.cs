@@ -1,5 +1,3 @@
-using EngineRuntime = Quorvi.Engine.Engine;
-
 namespace Quorvi.General;
 
 /// <summary>Hands out the app's activity, fetched once and kept for the life of the process (of the engine, here).</summary>
@@ -7,13 +5,13 @@ public static class AndroidHelper
 {
     public static AndroidActivity GetCurrentActivity()
     {
-        var engine = EngineRuntime.Current;
+        var engine = Engine.Runtime.Current;
         var holder = engine.GetState<ActivityHolder>();
         lock (holder) return holder.activity ??= new AndroidActivity(PackageName(), DeviceServices.Of(engine).Permissions);
     }
 
     private static string PackageName() =>
-        Global.Existing?.settings.appIdentifier is { Length: > 0 } identifier ? identifier : EngineRuntime.Current.App.ProductName;
+        Global.Existing?.settings.appIdentifier is { Length: > 0 } identifier ? identifier : Engine.Runtime.Current.App.ProductName;
 
     private sealed class ActivityHolder
     {

@@ -1,7 +1,6 @@
 using Quorvi.Platform.Device;
 using Quorvi.Platform.Location;
 using Quorvi.Platform.Permissions;
-using EngineRuntime = Quorvi.Engine.Engine;
 
 namespace Quorvi.General;
 
@@ -22,7 +21,7 @@ public sealed class DeviceServices
 
     public IScreenBrightness Brightness => brightness!;
 
-    public static DeviceServices Of(EngineRuntime engine)
+    public static DeviceServices Of(Engine.Runtime engine)
     {
         var services = engine.GetState<DeviceServices>();
         if (services.location is null) SimulatedDevice.Install(engine, new SimulatedDeviceOptions());
@@ -30,7 +29,7 @@ public sealed class DeviceServices
     }
 
     /// <summary>Replaces the services of this engine.</summary>
-    public static DeviceServices Install(EngineRuntime engine, ILocationProvider location, IPermissionService permissions, IScreenBrightness brightness)
+    public static DeviceServices Install(Engine.Runtime engine, ILocationProvider location, IPermissionService permissions, IScreenBrightness brightness)
     {
         var services = engine.GetState<DeviceServices>();
         services.location = location ?? throw new ArgumentNullException(nameof(location));

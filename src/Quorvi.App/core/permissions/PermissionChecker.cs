@@ -1,5 +1,4 @@
 using Quorvi.Platform.Permissions;
-using EngineRuntime = Quorvi.Engine.Engine;
 
 namespace Quorvi.General;
 
@@ -7,5 +6,5 @@ namespace Quorvi.General;
 public static class PermissionChecker
 {
     public static bool HasGalleryReadPermission() =>
-        DeviceServices.Of(EngineRuntime.Current).Permissions.HasUserAuthorizedPermission(AndroidPermissions.ReadExternalStorage);
+        DeviceServices.Of(Engine.Runtime.Current).Permissions.HasUserAuthorizedPermission(AndroidPermissions.ReadExternalStorage);
 }

@@ -1,7 +1,6 @@
 using Quorvi.Platform.Device;
 using Quorvi.Platform.Location;
 using Quorvi.Platform.Permissions;
-using EngineRuntime = Quorvi.Engine.Engine;
 
 namespace Quorvi.General;
 
@@ -12,7 +11,7 @@ namespace Quorvi.General;
 /// </summary>
 public sealed class SimulatedDevice
 {
-    private SimulatedDevice(EngineRuntime engine, SimulatedDeviceOptions options)
+    private SimulatedDevice(Engine.Runtime engine, SimulatedDeviceOptions options)
     {
         Permissions = new SimulatedPermissionService(options.PermissionMode);
         Location = new SimulatedLocationProvider(new EngineTimeProvider(engine.Clock), options.Location, Permissions);
@@ -28,7 +27,7 @@ public sealed class SimulatedDevice
     public SimulatedScreenBrightness Brightness { get; }
 
     /// <summary>Makes a simulated phone the device services of <paramref name="engine"/>.</summary>
-    public static SimulatedDevice Install(EngineRuntime engine, SimulatedDeviceOptions options)
+    public static SimulatedDevice Install(Engine.Runtime engine, SimulatedDeviceOptions options)
     {
         var device = new SimulatedDevice(engine, options);
         DeviceServices.Install(engine, device.Location, device.Permissions, device.Brightness);

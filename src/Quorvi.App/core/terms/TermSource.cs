@@ -8,8 +8,8 @@ public static class TermSource
 {
     public static ITermSource Current
     {
-        get => Engine.Engine.Current.GetState<Binding>().source;
-        set => Engine.Engine.Current.GetState<Binding>().source = value ?? throw new ArgumentNullException(nameof(value));
+        get => Engine.Runtime.Current.GetState<Binding>().source;
+        set => Engine.Runtime.Current.GetState<Binding>().source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     private sealed class Binding

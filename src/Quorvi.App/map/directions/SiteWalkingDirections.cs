@@ -9,7 +9,7 @@ namespace Quorvi.Map;
 public static class SiteWalkingDirections
 {
     /// <summary>The local service over the content folder's map data, answering on a later frame; none (logged) without readable data.</summary>
-    public static IWalkingDirectionsService? Load(Engine.Engine engine)
+    public static IWalkingDirectionsService? Load(Engine.Runtime engine)
     {
         if (engine.App.ContentPath is not { } content)
         {

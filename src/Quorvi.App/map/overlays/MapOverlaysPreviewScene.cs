@@ -20,7 +20,7 @@ public static class MapOverlaysPreviewScene
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Name, _ =>
         {
-            MainScene.Build(Engine.Engine.Current.App.ContentPath ?? ContentFolder.Find());
+            MainScene.Build(Engine.Runtime.Current.App.ContentPath ?? ContentFolder.Find());
             new SceneObject("Map Overlays Preview").AddComponent<MapOverlaysPreview>();
         });
     }

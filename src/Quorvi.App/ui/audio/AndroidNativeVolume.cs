@@ -27,7 +27,7 @@ public static class AndroidNativeVolume
     /// <summary>The simulated phone's audio manager: the sound output and the volume panel follow it.</summary>
     public static SimulatedAudioManager SimulatedDevice => Bridge.simulated;
 
-    private static VolumeBridge Bridge => Quorvi.Engine.Engine.Current.GetState<VolumeBridge>();
+    private static VolumeBridge Bridge => Quorvi.Engine.Runtime.Current.GetState<VolumeBridge>();
 
     /// <summary>The media stream's maximum index; 0 without an audio manager.</summary>
     public static int GetDeviceMaxVolume() => AudioManager() is { } manager ? manager.GetStreamMaxVolume(STREAMMUSIC) : 0;

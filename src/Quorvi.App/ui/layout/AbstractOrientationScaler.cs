@@ -62,7 +62,7 @@ public abstract class AbstractOrientationScaler : Behaviour
     public static MobileDeviceClassByScreen GetDeviceClassByScreenSize(MobileDeviceClassByScreen fallback = MobileDeviceClassByScreen.iPadPro)
     {
         if (MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Tablet) return MobileDeviceClassByScreen.iPadMini;
-        var engine = Quorvi.Engine.Engine.Current;
+        var engine = Quorvi.Engine.Runtime.Current;
         var displayHeight = engine.Screen.IsLandscape ? engine.Device.ScreenWidth : engine.Device.ScreenHeight;
         return displayHeight <= TallPhoneMinimumHeight ? MobileDeviceClassByScreen.iPhone6sToXR : MobileDeviceClassByScreen.iPhoneXXS12;
     }

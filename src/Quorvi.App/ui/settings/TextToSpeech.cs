@@ -13,7 +13,7 @@ public sealed class TextToSpeech
 {
     private ISpeechSynthesizer? synthesizer;
 
-    public static TextToSpeech Current => Quorvi.Engine.Engine.Current.GetState<TextToSpeech>();
+    public static TextToSpeech Current => Quorvi.Engine.Runtime.Current.GetState<TextToSpeech>();
 
     public ISpeechSynthesizer Synthesizer
     {

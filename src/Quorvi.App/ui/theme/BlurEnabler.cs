@@ -31,7 +31,7 @@ public sealed class BlurEnabler : Behaviour
         set => State.currentImageSource = value;
     }
 
-    private static BlurState State => Quorvi.Engine.Engine.Current.GetState<BlurState>();
+    private static BlurState State => Quorvi.Engine.Runtime.Current.GetState<BlurState>();
 
     protected override void OnEnable()
     {

@@ -11,5 +11,5 @@ public sealed class Clipboard
         set => text = value ?? "";
     }
 
-    public static Clipboard Of(Engine engine) => engine.GetState<Clipboard>();
+    public static Clipboard Of(Runtime engine) => engine.GetState<Clipboard>();
 }

@@ -26,7 +26,7 @@ public sealed class EventSystem : Behaviour
     private Comparison<RaycastResult>? order;
 
     /// <summary>The current engine's event system.</summary>
-    public static EventSystem? Current => Quorvi.Engine.Engine.CurrentOrNull is { } engine ? UISystem.Of(engine).CurrentEventSystem : null;
+    public static EventSystem? Current => Quorvi.Engine.Runtime.CurrentOrNull is { } engine ? UISystem.Of(engine).CurrentEventSystem : null;
 
     /// <summary>Where the pointer comes from: the engine's input unless set (tests set a <see cref="ManualPointerInput"/>).</summary>
     public IPointerInput Input

@@ -4,8 +4,8 @@ namespace Quorvi.Engine.UI.Layout;
 public static class CanvasUpdateRegistry
 {
     /// <summary>True while the layout pass runs.</summary>
-    public static bool IsRebuildingLayout() => UISystem.Of(Quorvi.Engine.Engine.Current).Layout.IsRebuilding;
+    public static bool IsRebuildingLayout() => UISystem.Of(Quorvi.Engine.Runtime.Current).Layout.IsRebuilding;
 
     /// <summary>True while some layout waits to be computed (in the next layout phase).</summary>
-    public static bool IsLayoutRebuildPending() => UISystem.Of(Quorvi.Engine.Engine.Current).Layout.IsPending;
+    public static bool IsLayoutRebuildPending() => UISystem.Of(Quorvi.Engine.Runtime.Current).Layout.IsPending;
 }

@@ -16,17 +16,16 @@ namespace Quorvi.Engine;
 /// <see cref="Current"/> is kept per flow of execution (it follows async calls and threads started from it), so
 /// tests can run engines side by side: each test creates its own (a <see cref="HeadlessHost"/>) in its
 /// constructor or body. A frame sets its engine current while it runs.
-/// In code of another "Quorvi.*" namespace the simple name Engine means the namespace Quorvi.Engine: use a
-/// component's <see cref="Component.Engine"/> property, the static facades (Time, Screen, Physics), or write
-/// Quorvi.Engine.Engine.
+/// Components reach it through their <see cref="Component.Engine"/> property; other code through the static facades
+/// (Time, Screen, Physics) or <see cref="Current"/>.
 /// </remarks>
-public sealed class Engine : IDisposable
+public sealed class Runtime : IDisposable
 {
-    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
+    private static readonly AsyncLocal<Runtime?> CurrentEngine = new();
 
     /// <summary>The engine whose frame runs on this thread: a cheaper look-up than the async-local for per-frame code.</summary>
     [ThreadStatic]
-    private static Engine? tickingEngine;
+    private static Runtime? tickingEngine;
 
     private readonly PhaseEvent inputPhase = new();
     private readonly PhaseEvent layoutPhase = new();
@@ -35,7 +34,7 @@ public sealed class Engine : IDisposable
     private readonly Dictionary<Type, object> states = [];
     private bool inFrame;
 
-    public Engine(EngineOptions? options = null)
+    public Runtime(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Clock = options.Clock ?? new SystemClock();
@@ -57,10 +56,10 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine of the current flow of execution; throws when there is none.</summary>
-    public static Engine Current =>
-        tickingEngine ?? CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running here; create an Engine (in tests a HeadlessHost) first.");
+    public static Runtime Current =>
+        tickingEngine ?? CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running here; create an Runtime (in tests a HeadlessHost) first.");
 
-    public static Engine? CurrentOrNull => tickingEngine ?? CurrentEngine.Value;
+    public static Runtime? CurrentOrNull => tickingEngine ?? CurrentEngine.Value;
 
     public IClock Clock { get; }
 
