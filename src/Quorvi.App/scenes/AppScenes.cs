@@ -8,6 +8,9 @@ public static class AppScenes
 {
     public const string StartSceneName = SceneLoadingHelpers.sceneNameSplashscreen;
 
+    /// <summary>The scenes a run can start with: the splash, or the main scene at once with the same start-up as after the splash.</summary>
+    public static IReadOnlyList<string> Names { get; } = [SceneLoadingHelpers.sceneNameSplashscreen, SceneLoadingHelpers.sceneNameMain];
+
     /// <param name="contentFolder">The content folder; by default the engine's, else the one found from the program's folder.</param>
     public static void Register(Engine.Runtime engine, string? contentFolder = null)
     {

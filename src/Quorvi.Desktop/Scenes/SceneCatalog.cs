@@ -14,7 +14,7 @@ internal static class SceneCatalog
 {
     public const string DefaultScene = AppScenes.StartSceneName;
 
-    private static readonly string[] AppSceneNames = [AppScenes.StartSceneName];
+    private static IReadOnlyList<string> AppSceneNames => AppScenes.Names;
 
     private static readonly (string Name, Action<SceneManager> Register)[] Entries =
     [

@@ -1,0 +1,6 @@
+namespace Quorvi.Testing;
+
+/// <summary>Marks the shared test library, for the test projects' assembly look-ups.</summary>
+public static class TestingAssembly
+{
+}
