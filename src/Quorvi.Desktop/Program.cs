@@ -48,9 +48,10 @@ public static class Program
     {
         try
         {
+            var fixedStep = options.FixedStep ? new FixedStepClock(options.StartTimeUtc ?? DateTime.UtcNow) : null;
             using var engine = new Runtime(new EngineOptions
             {
-                Clock = options.StartTimeUtc is { } start ? new ShiftedClock(new SystemClock(), start) : new SystemClock(),
+                Clock = (IClock?)fixedStep ?? (options.StartTimeUtc is { } start ? new ShiftedClock(new SystemClock(), start) : new SystemClock()),
                 Device = options.Device,
                 Landscape = options.Landscape,
                 DataFolder = options.DataFolder ?? DesktopOptions.DefaultDataFolder(options.Device),
@@ -61,9 +62,10 @@ public static class Program
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
             var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
-            using var surface = options.Headless ? new HeadlessSurface(engine) : (IFrameSurface?)WindowSurface.Open(engine);
+            var isFixedStep = options.FixedStep;
+            using var surface = options.Headless ? new HeadlessSurface(engine, isFixedStep) : (IFrameSurface?)WindowSurface.Open(engine, isFixedStep);
             if (surface is null) return 1;
-            using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine) : null;
+            using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {
                 window.Panels.Add(new DeskPanel(sensors));
@@ -75,7 +77,7 @@ public static class Program
             SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));
-            return new FrameLoop(engine, timeline, surface).Run();
+            return new FrameLoop(engine, timeline, surface, fixedStep, options.FixedStepRate).Run();
         }
         catch (Exception e)
         {

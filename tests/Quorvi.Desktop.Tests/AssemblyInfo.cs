@@ -1,3 +1,2 @@
-// Window tests start the real program and read its screenshots by time; side by side they starve each other
-// of frames, so this project's tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Window tests run side by side: each program run has a virtual display of its own and the fixed-step clock.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -28,8 +28,14 @@ internal sealed class RaylibAudioOutput : IDisposable
     }
 
     /// <summary>The sound card's output fed from the engine's mixer, or null (one line logged) when there is no sound device.</summary>
-    public static RaylibAudioOutput? Open(Runtime engine)
+    public static RaylibAudioOutput? Open(Runtime engine, bool fixedStep = false)
     {
+        if (fixedStep)
+        {
+            // The sound card's pace is the machine's; a fixed-step run keeps its own, so sound follows the engine clock.
+            Log.Info("A fixed-step run: sound plays silently on the engine clock.");
+            return null;
+        }
         if (!MayHaveSoundDevice() || !InitAudioDevice())
         {
             Log.Info("No sound device: sound plays silently on the engine clock.");

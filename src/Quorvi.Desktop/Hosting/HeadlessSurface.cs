@@ -2,8 +2,11 @@ using Quorvi.Engine;
 
 namespace Quorvi.Desktop.Hosting;
 
-/// <summary>A run without a window: nothing is drawn, and frames are paced at the engine's target frame rate.</summary>
-internal sealed class HeadlessSurface(Runtime engine) : IFrameSurface
+/// <summary>
+/// A run without a window: nothing is drawn, and frames are paced at the engine's target frame rate, or follow
+/// each other at once in a fixed-step run.
+/// </summary>
+internal sealed class HeadlessSurface(Runtime engine, bool fixedStep = false) : IFrameSurface
 {
     private double nextFrameAt;
 
@@ -22,7 +25,7 @@ internal sealed class HeadlessSurface(Runtime engine) : IFrameSurface
 
     private void WaitForNextFrame()
     {
-        var rate = engine.Time.TargetFrameRate;
+        var rate = fixedStep ? 0 : engine.Time.TargetFrameRate;
         var now = engine.Time.RealtimeSinceStartup;
         if (rate <= 0)
         {

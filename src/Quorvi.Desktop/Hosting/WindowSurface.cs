@@ -6,7 +6,7 @@ namespace Quorvi.Desktop.Hosting;
 
 /// <summary>
 /// The native window: the device's screen scaled to fit the monitor, resizable, paced at the engine's target frame
-/// rate. The app sees the window's pixels as its screen (its density scaled by the same factor, so canvas units
+/// rate, or drawing every frame as fast as it can in a fixed-step run. The app sees the window's pixels as its screen (its density scaled by the same factor, so canvas units
 /// keep their size on the device); resizing the window resizes the app's screen.
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface
@@ -20,11 +20,13 @@ internal sealed class WindowSurface : IFrameSurface
     private readonly SceneRenderer scene;
     private readonly OverlayRenderer overlay;
     private int targetFrameRate = int.MinValue;
+    private readonly bool fixedStep;
     private bool hasFocus = true;
 
-    private WindowSurface(Runtime engine)
+    private WindowSurface(Runtime engine, bool fixedStep)
     {
         this.engine = engine;
+        this.fixedStep = fixedStep;
         input = new WindowInputReader(engine.Input, new PointerFeed(engine.Input, engine.Screen));
         textures = new TextureCache(targets);
         meshPass = new MeshPass(meshes, textures);
@@ -41,7 +43,7 @@ internal sealed class WindowSurface : IFrameSurface
     public RecorderFeed? Recorder { get; set; }
 
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
-    public static WindowSurface? Open(Runtime engine)
+    public static WindowSurface? Open(Runtime engine, bool fixedStep = false)
     {
         if (!X11Display.IsAvailable())
         {
@@ -64,7 +66,7 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.SetWindowMinSize(120, 120);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return new WindowSurface(engine);
+        return new WindowSurface(engine, fixedStep);
     }
 
     public void ReadInput()
@@ -83,7 +85,8 @@ internal sealed class WindowSurface : IFrameSurface
     public bool Present(IReadOnlyList<string> screenshots)
     {
         FollowTargetFrameRate();
-        if (screenshots.Count == 0 && !engine.Time.RendersThisFrame)
+        // A fixed-step run draws every frame: what a screenshot or a recording shows must not depend on which frames were skipped.
+        if (screenshots.Count == 0 && !fixedStep && !engine.Time.RendersThisFrame)
         {
             // The picture of the last drawn frame stays; input and the frame pace go on as if it were drawn.
             Raylib.PollInputEvents();
@@ -134,7 +137,7 @@ internal sealed class WindowSurface : IFrameSurface
     /// <summary>The app may change its target frame rate at any time (0 or less: as fast as possible).</summary>
     private void FollowTargetFrameRate()
     {
-        var rate = engine.Time.TargetFrameRate;
+        var rate = fixedStep ? 0 : engine.Time.TargetFrameRate;
         if (rate == targetFrameRate) return;
         targetFrameRate = rate;
         Raylib.SetTargetFPS(Math.Max(0, rate));

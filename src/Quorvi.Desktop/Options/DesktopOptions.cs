@@ -24,6 +24,14 @@ internal sealed class DesktopOptions
 
     public bool Headless { get; set; }
 
+    public const int MaxFixedStepRate = 1000;
+
+    /// <summary>The run advances its clock by one frame time a frame (from "--fixed-step") instead of following the system clock.</summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Frames per simulated second of a fixed-step run; null: the app's target frame rate.</summary>
+    public int? FixedStepRate { get; set; }
+
     public List<ScreenshotRequest> Screenshots { get; } = [];
 
     public double? QuitAfterSeconds { get; set; }

@@ -18,6 +18,7 @@ internal static class OptionTable
         new("--landscape", null, "start turned to landscape (default: portrait)", (o, _) => o.Landscape = true),
         new("--setting", "KEY=VALUE", "a value of the platform's settings page for the app; repeatable", AddSetting),
         new("--headless", null, "run the frame loop on the system clock without a window", (o, _) => o.Headless = true),
+        new("--fixed-step", "FPS", "advance the clock by exactly 1/FPS a frame (default: a frame of the app's target frame rate) and run as fast as the machine allows; times of screenshots, scripts and --quit-after are then simulated seconds", SetFixedStep, MayOmitValue: true),
         new("--screenshot", "PATH@SECONDS", "write a PNG of the window once the run reaches SECONDS; repeatable", AddScreenshot),
         new("--quit-after", "SECONDS", "quit cleanly (the app's quit hooks run) once the run reaches SECONDS", (o, v) => o.QuitAfterSeconds = ParseSeconds(v)),
         new("--script", "FILE", "timed input and screenshots, one 'at SECONDS ACTION' per line (see README.md)", (o, v) => o.ScriptFile = v),
@@ -43,7 +44,11 @@ internal static class OptionTable
         {
             var option = Find(args[i]);
             var value = string.Empty;
-            if (option.TakesValue)
+            if (option.MayOmitValue && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                // Nothing to take: the option stands alone.
+            }
+            else if (option.TakesValue)
             {
                 if (i + 1 >= args.Count) throw new UsageException($"{option.Name} needs a value: {option.Usage}");
                 value = args[++i];
@@ -126,6 +131,17 @@ internal static class OptionTable
         if (!ScreenshotRequest.IsPngPath(path)) throw new UsageException($"'{path}' is not a .png file");
         options.Screenshots.Add(new ScreenshotRequest(path, ParseSeconds(value[(at + 1)..])));
     }
+
+    private static void SetFixedStep(DesktopOptions options, string value)
+    {
+        options.FixedStep = true;
+        options.FixedStepRate = value.Length == 0 ? null : ParseFrameRate(value);
+    }
+
+    private static int ParseFrameRate(string value) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rate) && rate is >= 1 and <= DesktopOptions.MaxFixedStepRate
+            ? rate
+            : throw new UsageException($"'{value}' is not a frame rate (a whole number from 1 to {DesktopOptions.MaxFixedStepRate})");
 
     private static double ParseSeconds(string value) =>
         NumberText.TryParseSeconds(value, out var seconds) ? seconds : throw new UsageException($"'{value}' is not a time in seconds (a number of 0 or more)");

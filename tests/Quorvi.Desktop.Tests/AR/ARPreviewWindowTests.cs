@@ -1,34 +1,30 @@
-using Quorvi.Desktop.Tests.Gallery;
-using Quorvi.Desktop.Tests.Program;
-
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.AR;
 
 /// <summary>
 /// The ar-preview scene in the real window, turned to landscape: the camera image of the demo park is drawn behind
 /// the app's view, and the image read back from it decodes as the QR poster the device stands before.
 /// </summary>
-public sealed class ARPreviewWindowTests : IClassFixture<XDisplayFixture>, IDisposable
+public sealed class ARPreviewWindowTests : IDisposable
 {
     private const string PosterWhite = "#FFFFFF";
     private const string SkyBlue = "#9EC2EB";
 
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-ar-preview-").FullName;
+    private readonly ProgramRun run = new("ar-preview");
 
-    public ARPreviewWindowTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public async Task The_camera_image_shows_the_site_and_its_read_back_decodes_the_poster()
     {
-        var shot = Path.Combine(folder, "ar.png");
-        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "ar-preview", "--landscape",
-            "--screenshot", $"{shot}@2.5", "--quit-after", "3", "--data", Path.Combine(folder, "data"));
+        var shot = Path.Combine(run.Folder, "ar.png");
+        var result = await run.InWindowAsync("--scene", "ar-preview", "--landscape",
+            "--screenshot", $"{shot}@2.5", "--quit-after", "3", "--data", Path.Combine(run.Folder, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("QR code read: Tour#001", result.Output);
-        var picture = GalleryShot.Load(shot);
+        var picture = Screenshot.Load(shot);
         Assert.True(picture.ShareNear(new Region(0.39, 0.25, 0.41, 0.30), PosterWhite) > 0.8, "the poster's quiet zone in the middle");
         Assert.True(picture.ShareNear(new Region(0.0, 0.0, 0.1, 0.1), SkyBlue) > 0.5, "the sky at the top left");
     }

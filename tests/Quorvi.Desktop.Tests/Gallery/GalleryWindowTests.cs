@@ -1,5 +1,5 @@
-using Quorvi.Desktop.Tests.Program;
-
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Gallery;
 
 /// <summary>
@@ -7,7 +7,7 @@ namespace Quorvi.Desktop.Tests.Gallery;
 /// notification, and with both. Regions are placed in canvas units (the gallery's canvas is 411 x 891 units either
 /// way round, whatever the window's size), so the checks hold at any monitor size.
 /// </summary>
-public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDisposable
+public sealed class GalleryWindowTests : IDisposable
 {
     private const string Accent = "#3B6FB6";
     private const string PageBackground = "#F2F4F7";
@@ -15,12 +15,9 @@ public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDispos
     private const string White = "#FFFFFF";
     private const double CardWidth = 340;
 
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-gallery-").FullName;
+    private readonly ProgramRun run = new("gallery");
 
-    public GalleryWindowTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(false)]
@@ -38,10 +35,10 @@ public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDispos
     }
 
     /// <summary>Runs the gallery with a script that opens and closes the dialogs by key, and loads its four screenshots.</summary>
-    private async Task<Dictionary<string, GalleryShot>> RunGallery(bool landscape)
+    private async Task<Dictionary<string, Screenshot>> RunGallery(bool landscape)
     {
-        string Shot(string name) => System.IO.Path.Combine(folder, name + ".png");
-        var script = System.IO.Path.Combine(folder, "gallery.txt");
+        string Shot(string name) => Path.Combine(run.Folder, name + ".png");
+        var script = Path.Combine(run.Folder, "gallery.txt");
         File.WriteAllLines(script,
         [
             $"at 2.0 screenshot {Shot("plain")}",
@@ -54,16 +51,16 @@ public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDispos
             $"at 5.0 screenshot {Shot("both")}",
             "at 5.2 quit",
         ]);
-        string[] arguments = ["--scene", "ui-gallery", "--script", script, "--quit-after", "20", "--data", System.IO.Path.Combine(folder, "data")];
-        var result = await ProgramProcess.RunAsync(display.Display, landscape ? [.. arguments, "--landscape"] : arguments);
+        string[] arguments = ["--scene", "ui-gallery", "--script", script, "--quit-after", "20", "--data", Path.Combine(run.Folder, "data")];
+        var result = await run.InWindowAsync(landscape ? [.. arguments, "--landscape"] : arguments);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[Error]", result.Output + result.Errors);
         Assert.DoesNotContain("[Exception]", result.Output + result.Errors);
-        return new[] { "plain", "popup", "notification", "both" }.ToDictionary(name => name, name => GalleryShot.Load(Shot(name)));
+        return new[] { "plain", "popup", "notification", "both" }.ToDictionary(name => name, name => Screenshot.Load(Shot(name)));
     }
 
-    private static void AssertScreen(GalleryShot shot, CanvasLayout layout)
+    private static void AssertScreen(Screenshot shot, CanvasLayout layout)
     {
         Assert.True(layout.Landscape ? shot.Width > shot.Height : shot.Height > shot.Width, $"{shot.Width} x {shot.Height}");
         AssertNear(shot, layout.AppBarRight, Accent, 0.95, "the app bar's empty right end");
@@ -72,7 +69,7 @@ public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDispos
         Assert.True(shot.ShareNear(layout.FirstCard, Accent, 0.1) > 0.08, $"accent buttons in the first card {layout.FirstCard} of {shot.Path}");
     }
 
-    private static void AssertPopup(GalleryShot shot, GalleryShot plain, CanvasLayout layout, bool withNotification = false)
+    private static void AssertPopup(Screenshot shot, Screenshot plain, CanvasLayout layout, bool withNotification = false)
     {
         AssertNear(shot, layout.PopupCardPadding, White, 0.9, "the popup card's left padding");
         Assert.True(shot.ShareNear(layout.PopupCard, Accent, 0.1) > 0.05, $"the popup's accent icon and button in {layout.PopupCard} of {shot.Path}");
@@ -80,24 +77,19 @@ public sealed class GalleryWindowTests : IClassFixture<XDisplayFixture>, IDispos
         var dimmed = layout.BesidePopup;
         Assert.True(shot.Brightness(dimmed) < plain.Brightness(dimmed) - 0.25,
             $"the screen beside the popup is dimmed: {shot.Brightness(dimmed):0.00} against {plain.Brightness(dimmed):0.00} in {dimmed}");
-        if (!withNotification) AssertShare(shot, layout.NotificationCorner, NotificationColor, 0, 0.05, "no notification yet");
+        if (!withNotification) shot.AssertShare(layout.NotificationCorner, NotificationColor, 0, 0.05, "no notification yet");
     }
 
-    private static void AssertNotification(GalleryShot shot, CanvasLayout layout)
+    private static void AssertNotification(Screenshot shot, CanvasLayout layout)
     {
         AssertNear(shot, layout.NotificationCorner, NotificationColor, 0.95, "the notification bar's empty top right");
         Assert.True(shot.ShareNear(layout.NotificationText, White, 0.15) > 0.03, $"white text on the notification in {layout.NotificationText} of {shot.Path}");
-        if (layout.Landscape) AssertShare(shot, layout.BesideNarrowNotification, NotificationColor, 0, 0.02, "a centred bar on the wide screen");
+        if (layout.Landscape) shot.AssertShare(layout.BesideNarrowNotification, NotificationColor, 0, 0.02, "a centred bar on the wide screen");
     }
 
-    private static void AssertNear(GalleryShot shot, Region region, string color, double atLeast, string what) =>
-        AssertShare(shot, region, color, atLeast, 1, what);
+    private static void AssertNear(Screenshot shot, Region region, string color, double atLeast, string what) =>
+        shot.AssertShare(region, color, atLeast, 1, what);
 
-    private static void AssertShare(GalleryShot shot, Region region, string color, double atLeast, double atMost, string what)
-    {
-        var share = shot.ShareNear(region, color);
-        Assert.True(share >= atLeast && share <= atMost, $"{what}: {share:P0} of {region} is near {color} in {shot.Path}");
-    }
 
     /// <summary>Where the gallery puts things, in canvas units of its 411 x 891 (or 891 x 411) canvas.</summary>
     private sealed class CanvasLayout(bool landscape)

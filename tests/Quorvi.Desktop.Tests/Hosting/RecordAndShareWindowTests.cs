@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quorvi.Desktop.Tests.Gallery;
-using Quorvi.Desktop.Tests.Program;
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 
 namespace Quorvi.Desktop.Tests.Hosting;
 
@@ -10,46 +10,37 @@ namespace Quorvi.Desktop.Tests.Hosting;
 /// goes to the gallery and is shared, the sheet shows at the bottom of the screen and Escape closes it.
 /// Regions are fractions of the screen, top left first.
 /// </summary>
-public sealed class RecordAndShareWindowTests : IClassFixture<XDisplayFixture>, IDisposable
+public sealed class RecordAndShareWindowTests : IDisposable
 {
     private const string SheetColor = "#F8F9FA";
 
     /// <summary>Plain card to the right of the sheet's text, above its bottom margin.</summary>
     private static readonly Region SheetCard = new(0.6, 0.93, 0.9, 0.95);
 
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-record-").FullName;
+    private readonly ProgramRun run = new("record");
 
-    public RecordAndShareWindowTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public async Task A_recording_is_saved_to_the_gallery_and_shown_in_the_share_sheet_until_closed()
     {
-        string Shot(string name) => Path.Combine(folder, name + ".png");
-        var script = Path.Combine(folder, "record.txt");
+        string Shot(string name) => Path.Combine(run.Folder, name + ".png");
+        var script = Path.Combine(run.Folder, "record.txt");
         File.WriteAllLines(script, ["at 1.0 key R", "at 2.5 key R", $"at 3.6 screenshot {Shot("shared")}", "at 3.8 key Escape", $"at 4.2 screenshot {Shot("closed")}", "at 4.4 quit"]);
-        var data = Path.Combine(folder, "data");
+        var data = Path.Combine(run.Folder, "data");
 
-        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
+        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Shared \"Recording.mp4\"", result.Output);
-        var shared = GalleryShot.Load(Shot("shared"));
-        AssertShare(shared, SheetColor, 0.9, 1, "the share sheet's card");
-        AssertShare(GalleryShot.Load(Shot("closed")), SheetColor, 0, 0.01, "no share sheet after Escape");
+        var shared = Screenshot.Load(Shot("shared"));
+        shared.AssertShare(SheetCard, SheetColor, 0.9, 1, "the share sheet's card");
+        Screenshot.Load(Shot("closed")).AssertShare(SheetCard, SheetColor, 0, 0.01, "no share sheet after Escape");
         var video = Path.Combine(data, "Gallery", "Desk", "Recording.mp4");
         var (width, height, seconds) = Probe(video);
         Assert.Equal((shared.Width & ~1, shared.Height & ~1), (width, height));
         Assert.InRange(seconds, 1.3, 1.7);
         Assert.Empty(Directory.GetFiles(data, "*.mp4"));
-    }
-
-    private static void AssertShare(GalleryShot shot, string color, double atLeast, double atMost, string what)
-    {
-        var share = shot.ShareNear(SheetCard, color);
-        Assert.True(share >= atLeast && share <= atMost, $"{what}: {share:P0} of {SheetCard} is near {color} in {shot.Path}");
     }
 
     private static (int Width, int Height, double Seconds) Probe(string video)

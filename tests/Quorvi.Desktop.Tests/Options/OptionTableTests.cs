@@ -18,6 +18,11 @@ public class OptionTableTests
         { "--quit-after 2.5", o => Options(o).QuitAfterSeconds, 2.5 },
         { "--quit-after 0", o => Options(o).QuitAfterSeconds, 0.0 },
         { "--scene placeholder", o => Options(o).Scene, "placeholder" },
+        { "--scene Quorvi_Main", o => Options(o).Scene, "Quorvi_Main" },
+        { "", o => (Options(o).FixedStep, Options(o).FixedStepRate), (false, (int?)null) },
+        { "--fixed-step", o => (Options(o).FixedStep, Options(o).FixedStepRate), (true, (int?)null) },
+        { "--fixed-step --headless", o => (Options(o).FixedStep, Options(o).FixedStepRate, Options(o).Headless), (true, (int?)null, true) },
+        { "--fixed-step 30 --headless", o => (Options(o).FixedStep, Options(o).FixedStepRate, Options(o).Headless), (true, (int?)30, true) },
         { "--help", o => Options(o).ShowHelp, true },
         { "--cloud /tmp/tour-cloud", o => Options(o).CloudFolder, "/tmp/tour-cloud" },
         { "--peers /tmp/tour-peers", o => Options(o).PeersFolder, "/tmp/tour-peers" },
@@ -45,7 +50,10 @@ public class OptionTableTests
         { "--quit-after NaN", "--quit-after: 'NaN' is not a time in seconds (a number of 0 or more)" },
         { "--quit-after 1,5", "--quit-after: '1,5' is not a time in seconds (a number of 0 or more)" },
         { "--headless --screenshot out.png@1", "--screenshot needs a window; leave out --headless" },
-        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview)" },
+        { "--fixed-step 0", "--fixed-step: '0' is not a frame rate (a whole number from 1 to 1000)" },
+        { "--fixed-step fast", "--fixed-step: 'fast' is not a frame rate (a whole number from 1 to 1000)" },
+        { "--fixed-step 29.97", "--fixed-step: '29.97' is not a frame rate (a whole number from 1 to 1000)" },
+        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, Quorvi_Main, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview)" },
         { "--script /no/such/script.txt", "--script: the file '/no/such/script.txt' does not exist" },
         { "--content /no/such/content", "--content: the folder '/no/such/content' does not exist" },
     };
@@ -75,6 +83,7 @@ public class OptionTableTests
 
         foreach (var option in OptionTable.Options) Assert.Contains($"  {option.Usage} ", help);
         Assert.Contains("PATH@SECONDS", help);
+        Assert.Contains("--fixed-step [FPS] ", help);
     }
 
     private static DesktopOptions Options(object options) => (DesktopOptions)options;

@@ -1,41 +1,51 @@
-using StbImageSharp;
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 
 namespace Quorvi.Desktop.Tests.Program;
 
-/// <summary>The real program, run as a process: headless runs, bad input, and one window run checked by its screenshot.</summary>
-public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposable
+/// <summary>The real program, run as a process: headless runs, bad input, a missing display, and window runs checked by their screenshots.</summary>
+public sealed class ProgramRunTests : IDisposable
 {
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-run-").FullName;
+    private readonly ProgramRun run = new("program");
 
-    public ProgramRunTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
-    public async Task A_headless_run_ends_cleanly_after_the_given_time_on_the_system_clock()
+    public async Task A_headless_run_on_the_system_clock_lasts_at_least_the_given_time()
     {
-        var result = await ProgramProcess.RunAsync(null, "--headless", "--quit-after", "3", "--data", Data);
+        var result = await run.HeadlessAsync("--headless", "--quit-after", "1");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(result.Elapsed >= TimeSpan.FromSeconds(3), result.ToString());
+        Assert.True(result.Elapsed >= TimeSpan.FromSeconds(1), result.ToString());
     }
 
     [Fact]
-    public async Task A_script_can_end_the_run()
+    public async Task A_script_ends_the_run_before_a_later_screenshot_is_due()
     {
-        var script = Write("end.txt", "# ends early", "at 0.5 quit");
+        var script = run.Script("end", "# ends early", "at 0.5 quit");
 
-        var result = await ProgramProcess.RunAsync(null, "--headless", "--script", script, "--quit-after", "30", "--data", Data);
+        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--screenshot", $"{run.Shot("late")}@1", "--quit-after", "30");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(result.Elapsed < TimeSpan.FromSeconds(20), result.ToString());
+        Assert.False(File.Exists(run.Shot("late")), result.ToString());
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--fixed-step")]
+    [InlineData("--headless", "--fixed-step", "240")]
+    public async Task A_headless_run_of_the_main_scene_ends_cleanly(params string[] clock)
+    {
+        var result = await run.HeadlessAsync([.. clock, "--scene", "Quorvi_Main", "--permissions", "grant", "--quit-after", "1"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("[Exception]", result.AllOutput);
     }
 
     [Fact]
     public async Task An_unknown_option_exits_with_code_2_and_says_so()
     {
-        var result = await ProgramProcess.RunAsync(null, "--headless", "--bogus");
+        var result = await QuorviProgram.RunHeadlessAsync("--headless", "--bogus");
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("quorvi: unknown option '--bogus'", result.Errors);
@@ -45,26 +55,36 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
     [Fact]
     public async Task A_bad_script_line_exits_with_code_2_naming_file_and_line()
     {
-        var script = Write("bad.txt", "at 0 tap 1 2", "at 1 wave");
+        var script = run.Script("bad", "at 0 tap 1 2", "at 1 wave");
 
-        var result = await ProgramProcess.RunAsync(null, "--headless", "--script", script);
+        var result = await QuorviProgram.RunHeadlessAsync("--headless", "--script", script);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains($"{script}:2: unknown action 'wave'", result.Errors);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":65000")]
+    public async Task Without_a_reachable_display_the_program_says_so_and_exits_with_code_1(string? display)
+    {
+        var result = await QuorviProgram.RunAsync(display, "--quit-after", "1", "--data", run.Data);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("No window can be opened", result.AllOutput);
+    }
+
     [Fact]
     public async Task The_window_shows_the_placeholder_scene()
     {
-        var shot = Path.Combine(folder, "out.png");
-        var scriptShot = Path.Combine(folder, "shots", "script.png");
-        var script = Write("shoot.txt", $"at 1.5 screenshot {scriptShot}");
+        var scriptShot = Path.Combine(run.Folder, "shots", "script.png");
+        var script = run.Script("shoot", $"at 1.5 screenshot {scriptShot}");
 
-        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "placeholder", "--screenshot", $"{shot}@1", "--quit-after", "2", "--script", script, "--data", Data);
+        var result = await run.InWindowAsync("--scene", "placeholder", "--screenshot", $"{run.Shot("out")}@1", "--quit-after", "2", "--script", script);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(scriptShot), result.ToString());
-        var picture = Picture.Load(shot);
+        var picture = run.Load("out");
         AssertPhoneShape(picture);
         Assert.True(picture.IsNear(0.25, 0.05, 0.55, 0.75, 0.95), $"sky at the top: {picture.At(0.25, 0.05)}");
         Assert.True(picture.Dominant(0.5, 0.92) == 'g', $"ground at the bottom: {picture.At(0.5, 0.92)}");
@@ -77,13 +97,10 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
     [Fact]
     public async Task The_app_opens_on_the_splash_and_moves_on_to_the_main_scene()
     {
-        var splash = Path.Combine(folder, "splash.png");
-        var main = Path.Combine(folder, "main.png");
-
-        var result = await ProgramProcess.RunAsync(display.Display, "--screenshot", $"{splash}@2", "--screenshot", $"{main}@9.5", "--quit-after", "10", "--data", Data);
+        var result = await run.InWindowAsync("--screenshot", $"{run.Shot("splash")}@2", "--screenshot", $"{run.Shot("main")}@6.5", "--quit-after", "6.6");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var first = Picture.Load(splash);
+        var first = run.Load("splash");
         AssertPhoneShape(first);
         foreach (var y in new[] { 0.1, 0.9 })
         {
@@ -92,16 +109,14 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         }
         var titleBand = Enumerable.Range(0, 81).Select(i => 0.3 + i * 0.005);
         Assert.Contains(titleBand, x => first.At(x, 0.375) is { R: > 0.9, G: > 0.9, B: > 0.9 });
-        var second = Picture.Load(main);
+        var second = run.Load("main");
         var (sr, sg, sb) = first.At(0.5, 0.1);
         var (mr, mg, mb) = second.At(0.5, 0.1);
         Assert.True(Math.Max(Math.Abs(sr - mr), Math.Max(Math.Abs(sg - mg), Math.Abs(sb - mb))) > 0.1, $"the main scene replaced the splash: {second.At(0.5, 0.1)}");
     }
 
-    private string Data => Path.Combine(folder, "data");
-
     /// <summary>The phone's 1080 x 2340 in some whole number of twelfths, whatever the monitor.</summary>
-    private static void AssertPhoneShape(Picture picture)
+    private static void AssertPhoneShape(Screenshot picture)
     {
         var twelfths = picture.Width / 90;
         Assert.True(twelfths is >= 1 and <= 12 && picture.Width == 90 * twelfths && picture.Height == 195 * twelfths,
@@ -114,7 +129,7 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
     /// square of 0.3 of the shorter side, 6 % of that from the corner, with a 3-pixel white frame; its picture spans
     /// 8 m around the top-down camera at x 0, z 1.5.
     /// </summary>
-    private static void AssertTopDownInset(Picture picture)
+    private static void AssertTopDownInset(Screenshot picture)
     {
         var side = Math.Round(Math.Min(picture.Width, picture.Height) * 0.3);
         var margin = Math.Round(side * 0.06);
@@ -131,59 +146,5 @@ public sealed class ProgramRunTests : IClassFixture<XDisplayFixture>, IDisposabl
         Assert.True(picture.Dominant(sx, sy) == 'b', $"sphere left in the inset: {picture.At(sx, sy)}");
         var (yx, yy) = World(1.3, 1.5);
         Assert.True(picture.IsYellow(yx, yy), $"cylinder right in the inset: {picture.At(yx, yy)}");
-    }
-
-    private string Write(string name, params string[] lines)
-    {
-        var path = Path.Combine(folder, name);
-        File.WriteAllLines(path, lines);
-        return path;
-    }
-
-    /// <summary>A decoded PNG, read at fractions of its size (origin top left, as a person reads it).</summary>
-    private sealed class Picture(ImageResult image)
-    {
-        public int Width => image.Width;
-        public int Height => image.Height;
-
-        public static Picture Load(string path) =>
-            new(ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue));
-
-        /// <summary>The mean colour (0..1) of the 3 x 3 pixels around a point.</summary>
-        public (double R, double G, double B) At(double x, double y)
-        {
-            var (cx, cy) = ((int)Math.Round(x * (Width - 1)), (int)Math.Round(y * (Height - 1)));
-            double r = 0, g = 0, b = 0;
-            var count = 0;
-            for (var py = Math.Max(0, cy - 1); py <= Math.Min(Height - 1, cy + 1); py++)
-                for (var px = Math.Max(0, cx - 1); px <= Math.Min(Width - 1, cx + 1); px++)
-                {
-                    var i = (py * Width + px) * 3;
-                    (r, g, b, count) = (r + image.Data[i], g + image.Data[i + 1], b + image.Data[i + 2], count + 1);
-                }
-            return (r / count / 255, g / count / 255, b / count / 255);
-        }
-
-        public bool IsNear(double x, double y, double r, double g, double b)
-        {
-            var c = At(x, y);
-            return Math.Abs(c.R - r) < 0.02 && Math.Abs(c.G - g) < 0.02 && Math.Abs(c.B - b) < 0.02;
-        }
-
-        /// <summary>'r', 'g' or 'b' when that channel clearly leads the others, else '?'.</summary>
-        public char Dominant(double x, double y)
-        {
-            var (r, g, b) = At(x, y);
-            if (r > g + 0.15 && r > b + 0.15) return 'r';
-            if (g > r + 0.15 && g > b + 0.15) return 'g';
-            if (b > r + 0.15 && b > g + 0.15) return 'b';
-            return '?';
-        }
-
-        public bool IsYellow(double x, double y)
-        {
-            var (r, g, b) = At(x, y);
-            return r > b + 0.3 && g > b + 0.3;
-        }
     }
 }

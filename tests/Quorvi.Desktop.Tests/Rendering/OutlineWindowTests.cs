@@ -1,13 +1,12 @@
-using Quorvi.Desktop.Tests.Gallery;
-using Quorvi.Desktop.Tests.Program;
-
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The placeholder scene's cube after the key O in the real window: a yellow line around its silhouette, none over
 /// the cube itself, and none before the key. Regions are fractions of the phone's portrait screen, top left first.
 /// </summary>
-public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDisposable
+public sealed class OutlineWindowTests : IDisposable
 {
     private const string Yellow = "#FFEB04";
 
@@ -25,12 +24,9 @@ public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDispos
     /// <summary>Well inside the cube's silhouette.</summary>
     private static readonly Region CubeInside = new(0.35, 0.47, 0.62, 0.56);
 
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-outline-").FullName;
+    private readonly ProgramRun run = new("outline");
 
-    public OutlineWindowTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public async Task The_key_O_draws_a_yellow_line_around_the_cube_and_none_over_it()
@@ -45,15 +41,15 @@ public sealed class OutlineWindowTests : IClassFixture<XDisplayFixture>, IDispos
         Assert.True(after.ShareNear(CubeInside, Yellow, 0.25) == 0, $"no yellow over the cube: {CubeInside} in {after.Path}");
     }
 
-    private async Task<(GalleryShot Before, GalleryShot After)> Run()
+    private async Task<(Screenshot Before, Screenshot After)> Run()
     {
-        string Shot(string name) => Path.Combine(folder, name + ".png");
-        var script = Path.Combine(folder, "outline.txt");
+        string Shot(string name) => Path.Combine(run.Folder, name + ".png");
+        var script = Path.Combine(run.Folder, "outline.txt");
         File.WriteAllLines(script, [$"at 1.0 screenshot {Shot("before")}", "at 1.2 key O", $"at 1.6 screenshot {Shot("after")}", "at 1.8 quit"]);
-        var result = await ProgramProcess.RunAsync(display.Display, "--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", Path.Combine(folder, "data"));
+        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", Path.Combine(run.Folder, "data"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[Error]", result.Output + result.Errors);
-        return (GalleryShot.Load(Shot("before")), GalleryShot.Load(Shot("after")));
+        return (Screenshot.Load(Shot("before")), Screenshot.Load(Shot("after")));
     }
 }

@@ -1,4 +1,4 @@
-using Quorvi.Desktop.Tests.Gallery;
+using Quorvi.Testing.Screenshots;
 
 namespace Quorvi.Desktop.Tests.Screens;
 

@@ -1,6 +1,5 @@
-using Quorvi.Desktop.Tests.Gallery;
-using Quorvi.Desktop.Tests.Program;
-
+using Quorvi.Testing.Program;
+using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Screens;
 
 /// <summary>
@@ -8,7 +7,7 @@ namespace Quorvi.Desktop.Tests.Screens;
 /// the info bar over the main scene, the settings in German and then in English, a help screen, and the carousel
 /// in the middle of a swipe. Regions are placed in canvas units, so the checks hold at any monitor size.
 /// </summary>
-public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposable
+public sealed class ScreenWindowTests : IDisposable
 {
     private const string MapBackground = "#F2EFE6";
     private const string BarDark = "#333C45";
@@ -18,12 +17,9 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     private const string DarkText = "#1F2933";
     private const double HeaderHeight = 300;
 
-    private readonly XDisplayFixture display;
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-screens-").FullName;
+    private readonly ProgramRun run = new("screens");
 
-    public ScreenWindowTests(XDisplayFixture display) => this.display = display;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData("phone")]
@@ -38,15 +34,15 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
         var help = canvas.Pixel(canvas.Width - 115, 475, window);
         var shots = await Run(device, "main",
         [
-            "at 16 screenshot {main}",
-            $"at 16.5 tap {gear.X} {gear.Y}",
-            "at 18 screenshot {settings-de}",
-            $"at 18.5 tap {english.X} {english.Y}",
-            "at 20 screenshot {settings-en}",
-            $"at 20.5 tap {close.X} {close.Y}",
-            $"at 21.5 tap {help.X} {help.Y}",
-            "at 23 screenshot {help}",
-        ], ["main", "settings-de", "settings-en", "help"], "--permissions", "grant");
+            "at 6 screenshot {main}",
+            $"at 6.5 tap {gear.X} {gear.Y}",
+            "at 8 screenshot {settings-de}",
+            $"at 8.5 tap {english.X} {english.Y}",
+            "at 10 screenshot {settings-en}",
+            $"at 10.5 tap {close.X} {close.Y}",
+            $"at 11.5 tap {help.X} {help.Y}",
+            "at 13 screenshot {help}",
+        ], ["main", "settings-de", "settings-en", "help"], "--scene", "Quorvi_Main", "--permissions", "grant");
 
         AssertInfoBar(shots["main"], canvas);
         AssertSettings(shots["settings-de"], canvas, checkedRow: 0);
@@ -81,7 +77,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     }
 
     /// <summary>A bar (the no-internet one, or the marker search's) under the top edge, and on the phone the cutout's strip above it left clear.</summary>
-    private static void AssertInfoBar(GalleryShot shot, ScreenCanvas canvas)
+    private static void AssertInfoBar(Screenshot shot, ScreenCanvas canvas)
     {
         var bar = canvas.Units(canvas.Width * 0.7, 160, canvas.Width * 0.9, 190);
         // Either message may be up by then: the marker search (dark) or no internet (warning orange).
@@ -95,7 +91,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     }
 
     /// <summary>The header's picture above the first card, whose language rows show the checkmark on <paramref name="checkedRow"/>.</summary>
-    private static void AssertSettings(GalleryShot shot, ScreenCanvas canvas, int checkedRow)
+    private static void AssertSettings(Screenshot shot, ScreenCanvas canvas, int checkedRow)
     {
         var header = canvas.Units(0, 10, 250, 100);
         Assert.True(shot.ShareNear(header, "#E2EDE6", 0.06) > 0.6, $"the header picture in {header} of {shot.Path}");
@@ -111,7 +107,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
         }
     }
 
-    private static void AssertTitlesDiffer(GalleryShot german, GalleryShot english, ScreenCanvas canvas)
+    private static void AssertTitlesDiffer(Screenshot german, Screenshot english, ScreenCanvas canvas)
     {
         var title = canvas.Units(60, 150, 700, 280);
         Assert.True(german.ShareNear(title, DarkText, 0.2) > 0.03, $"a title in {title} of {german.Path}");
@@ -119,7 +115,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     }
 
     /// <summary>The first tour page: its dark title, a picture, and the first of three dots in teal.</summary>
-    private static void AssertHelp(GalleryShot shot, ScreenCanvas canvas)
+    private static void AssertHelp(Screenshot shot, ScreenCanvas canvas)
     {
         var title = canvas.Centred(400, 270, 370);
         Assert.True(shot.ShareNear(title, DarkText, 0.2) > 0.03, $"the page title in {title} of {shot.Path}");
@@ -129,7 +125,7 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
         Assert.True(shot.ShareNear(firstDot, Teal, 0.12) > 0.5, $"the first page's dot in {firstDot} of {shot.Path}");
     }
 
-    private static void AssertDot(GalleryShot shot, ScreenCanvas canvas, int index)
+    private static void AssertDot(Screenshot shot, ScreenCanvas canvas, int index)
     {
         var x = canvas.Width / 2 + (index - 2) * 76;
         var dot = canvas.Units(x - 8, canvas.Height - 338, x + 8, canvas.Height - 322);
@@ -144,17 +140,17 @@ public sealed class ScreenWindowTests : IClassFixture<XDisplayFixture>, IDisposa
     }
 
     /// <summary>Runs the program with a script whose "{name}" placeholders become screenshot paths, and loads the screenshots.</summary>
-    private async Task<Dictionary<string, GalleryShot>> Run(string device, string name, string[] steps, string[] shots, params string[] options)
+    private async Task<Dictionary<string, Screenshot>> Run(string device, string name, string[] steps, string[] shots, params string[] options)
     {
-        string Shot(string shot) => Path.Combine(folder, $"{device}-{name}-{shot}.png");
+        string Shot(string shot) => Path.Combine(run.Folder, $"{device}-{name}-{shot}.png");
         var lines = steps.Select(step => shots.Aggregate(step, (line, shot) => line.Replace("{" + shot + "}", Shot(shot)))).Append($"at {LastTime(steps) + 0.5} quit");
-        var script = Path.Combine(folder, $"{device}-{name}.txt");
+        var script = Path.Combine(run.Folder, $"{device}-{name}.txt");
         File.WriteAllLines(script, lines);
-        string[] arguments = ["--device", device, "--script", script, "--quit-after", "60", "--data", Path.Combine(folder, $"{device}-{name}-data"), .. options];
-        var result = await ProgramProcess.RunAsync(display.Display, arguments);
+        string[] arguments = ["--device", device, "--script", script, "--quit-after", "60", "--data", Path.Combine(run.Folder, $"{device}-{name}-data"), .. options];
+        var result = await run.InWindowAsync(arguments);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[Exception]", result.Output + result.Errors);
-        return shots.ToDictionary(shot => shot, shot => GalleryShot.Load(Shot(shot)));
+        return shots.ToDictionary(shot => shot, shot => Screenshot.Load(Shot(shot)));
     }
 
     private static double LastTime(string[] steps) =>

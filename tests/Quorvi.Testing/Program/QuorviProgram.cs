@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Quorvi.Testing.Program;
+
+/// <summary>
+/// Runs the built program as a process of its own (the window library is process-wide, so only a process can
+/// show it): headless with no display at all, or in a window on a virtual display of its own, on the fixed-step
+/// clock so that its frames and screenshots fall at the same simulated times on any machine.
+/// </summary>
+public static class QuorviProgram
+{
+    /// <summary>Generous: a run waits for nothing but the machine, which a loaded CI machine makes slow.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
+
+    /// <summary>The program as the build copies it beside the test assembly.</summary>
+    private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvi.dll");
+
+    /// <summary>Runs without a window and without any display.</summary>
+    public static Task<ProgramResult> RunHeadlessAsync(params string[] arguments) => RunAsync(null, arguments);
+
+    /// <summary>Runs in a window on a display of its own, on the fixed-step clock.</summary>
+    public static async Task<ProgramResult> RunInWindowAsync(params string[] arguments)
+    {
+        using var display = await VirtualDisplay.StartAsync();
+        return await RunAsync(display.Name, ["--fixed-step", .. arguments]);
+    }
+
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null.</summary>
+    public static async Task<ProgramResult> RunAsync(string? display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not end within {Timeout.TotalSeconds} s: quorvi {string.Join(' ', arguments)}");
+        }
+        return new ProgramResult(process.ExitCode, await output, await errors, clock.Elapsed);
+    }
+}
