@@ -23,7 +23,7 @@ public sealed class CaptureServices
 
     public ShareSheet ShareSheet { get; }
 
-    /// <summary>The services of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The services of <paramref name="engine"/>, made on first use; its recorder paces on the engine's clock.</summary>
     public static CaptureServices For(Quorvi.Engine.Runtime engine) => engine.GetState<Binding>().Get(engine);
 
     sealed class Binding
@@ -34,7 +34,8 @@ public sealed class CaptureServices
         public CaptureServices Get(Quorvi.Engine.Runtime engine)
         {
             lock (_gate)
-                return _services ??= new CaptureServices(engine.App.PersistentDataPath, log: Log.Info);
+                return _services ??= new CaptureServices(engine.App.PersistentDataPath,
+                    new RecorderSettings { Clock = new EngineClockTimeProvider(engine.Clock) }, Log.Info);
         }
     }
 }

@@ -1,9 +1,8 @@
 namespace Quorvi.Platform.Capture;
 
 /// <summary>
-/// Keeps a recording in real time whatever the app's frame rate: each frame slot of the video takes the newest frame
-/// drawn in it, and a frame that arrives after a gap stands for the slots it missed, so the video lasts as long as
-/// the recording did.
+/// Keeps a recording in real time whatever the app's frame rate: each frame slot of the video takes the first frame
+/// drawn in it, and a recording lasts as many slots as its time, however few frames came.
 /// </summary>
 internal sealed class FramePacer(int frameRate)
 {
@@ -11,11 +10,19 @@ internal sealed class FramePacer(int frameRate)
     const double Tolerance = 1e-3;
     long _nextSlot;
 
-    /// <summary>How many video frames a frame drawn at <paramref name="elapsed"/> would fill; 0 when its slot is filled already.</summary>
-    public int SlotsDue(TimeSpan elapsed) => (int)Math.Max(0, SlotAt(elapsed) - _nextSlot + 1);
+    /// <summary>A frame drawn at <paramref name="elapsed"/> falls into a slot that no frame has taken yet.</summary>
+    public bool IsDue(TimeSpan elapsed) => SlotAt(elapsed) >= _nextSlot;
 
-    /// <summary>Marks the slots up to <paramref name="elapsed"/> as filled.</summary>
-    public void Fill(TimeSpan elapsed) => _nextSlot = SlotAt(elapsed) + 1;
+    /// <summary>Takes the slot of a frame drawn at <paramref name="elapsed"/> (which must be due) and gives its number.</summary>
+    public long Take(TimeSpan elapsed)
+    {
+        long slot = SlotAt(elapsed);
+        _nextSlot = slot + 1;
+        return slot;
+    }
+
+    /// <summary>The slots of a recording that ends at <paramref name="elapsed"/>: its time to the nearest slot, at least every slot taken.</summary>
+    public long SlotsUntil(TimeSpan elapsed) => Math.Max(_nextSlot, (long)Math.Round(Math.Max(0, elapsed.TotalSeconds) * frameRate));
 
     long SlotAt(TimeSpan elapsed) => (long)Math.Floor(Math.Max(0, elapsed.TotalSeconds) * frameRate + Tolerance);
 }

@@ -6,9 +6,12 @@ using System.Threading.Channels;
 namespace Quorvi.Platform.Capture;
 
 /// <summary>
-/// One recording. The frame loop copies frames into a small pool of buffers and queues them; a writer task pipes
-/// them into ffmpeg's standard input. When every buffer is in use the frame is dropped and counted, so the frame
-/// loop never waits for the encoder. The video is written beside its final name and moved there only when complete.
+/// One recording. The frame loop copies frames into a small pool of buffers and queues them with the video slot
+/// they were drawn in; a writer task pipes them into ffmpeg's standard input, repeating a picture for the slots up
+/// to the next queued frame and, for the last one, up to the end of the recording. When the queue is full the frame
+/// is dropped and counted, so the frame loop never waits for the encoder, and its slots show the picture queued
+/// before it: the video lasts as long as the recording's time on its clock. The video is written beside its final
+/// name and moved there only when complete.
 /// </summary>
 internal sealed class RecordingSession
 {
@@ -19,7 +22,7 @@ internal sealed class RecordingSession
     readonly string _programName;
     readonly int _capacity;
     readonly TimeProvider _clock;
-    readonly DateTimeOffset _startedAt;
+    readonly long _startedAt;
     readonly FramePacer _pacer;
     readonly Channel<QueuedFrame> _queue;
     readonly ConcurrentQueue<byte[]> _freeBuffers = new();
@@ -28,6 +31,7 @@ internal sealed class RecordingSession
     int _frameWidth;
     int _frameHeight;
     int _dropped;
+    long _endSlot;
     volatile string? _failure;
     volatile bool _stopping;
     Process? _encoder;
@@ -41,7 +45,7 @@ internal sealed class RecordingSession
         _programName = settings.FfmpegProgram;
         _capacity = settings.FrameQueueCapacity;
         _clock = settings.Clock;
-        _startedAt = _clock.GetUtcNow();
+        _startedAt = _clock.GetTimestamp();
         _pacer = new FramePacer(format.FrameRate);
         _queue = Channel.CreateBounded<QueuedFrame>(new BoundedChannelOptions(_capacity) { SingleReader = true, SingleWriter = true });
         if (programPath == null)
@@ -54,35 +58,45 @@ internal sealed class RecordingSession
     public int DroppedFrames => Volatile.Read(ref _dropped);
 
     /// <summary>A frame drawn now would go into the video: cheap, so the host can skip reading the screen otherwise.</summary>
-    public bool WantsFrame => _failure == null && !_stopping && _pacer.SlotsDue(Elapsed) > 0;
+    public bool WantsFrame => _failure == null && !_stopping && _pacer.IsDue(Elapsed);
 
-    TimeSpan Elapsed => _clock.GetUtcNow() - _startedAt;
+    TimeSpan Elapsed => _clock.GetElapsedTime(_startedAt);
 
-    /// <summary>Queues a copy of a frame when it is due; false when it is not wanted or was dropped.</summary>
+    /// <summary>
+    /// Queues a copy of a frame when it is due; false when it is not wanted or was dropped. A dropped frame's slot
+    /// is taken all the same: it shows the picture queued before it.
+    /// </summary>
     public bool TryAddFrame(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (_failure != null || _stopping)
             return false;
         TimeSpan elapsed = Elapsed;
-        int slots = _pacer.SlotsDue(elapsed);
-        if (slots == 0)
+        if (!_pacer.IsDue(elapsed))
             return false;
-        if (!TakesFrameSize(rgba, width, height) || !_freeBuffers.TryDequeue(out byte[]? buffer))
+        bool fits = TakesFrameSize(rgba, width, height);
+        long slot = _pacer.Take(elapsed);
+        if (!fits || _queue.Reader.Count >= _capacity || !_freeBuffers.TryDequeue(out byte[]? buffer))
         {
             Interlocked.Increment(ref _dropped);
             return false;
         }
         rgba.CopyTo(buffer);
-        bool queued = _queue.Writer.TryWrite(new QueuedFrame(buffer, slots));
-        Debug.Assert(queued, "The queue holds as many frames as there are buffers.");
-        _pacer.Fill(elapsed);
+        bool queued = _queue.Writer.TryWrite(new QueuedFrame(buffer, slot));
+        Debug.Assert(queued, "The queue had a free place.");
         return true;
     }
 
-    /// <summary>Ends the frames; the task gives the finished video's path or fails with a <see cref="RecordingException"/>.</summary>
+    /// <summary>
+    /// Ends the frames at the clock's time now: the last picture fills the video up to it. The task gives the
+    /// finished video's path, once every queued frame is encoded, or fails with a <see cref="RecordingException"/>.
+    /// </summary>
     public Task<string> StopAsync()
     {
-        _stopping = true;
+        if (!_stopping)
+        {
+            Volatile.Write(ref _endSlot, _pacer.SlotsUntil(Elapsed));
+            _stopping = true;
+        }
         _queue.Writer.TryComplete();
         return _writer;
     }
@@ -102,8 +116,9 @@ internal sealed class RecordingSession
             throw new ArgumentException($"A frame of {width} x {height} RGBA pixels has {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
         if (_frameWidth == 0)
         {
+            // One buffer a queued frame, and one for the picture the writer encodes or keeps to repeat.
             (_frameWidth, _frameHeight) = (width, height);
-            for (int i = 0; i < _capacity; i++)
+            for (int i = 0; i <= _capacity; i++)
                 _freeBuffers.Enqueue(new byte[rgba.Length]);
         }
         return width == _frameWidth && height == _frameHeight;
@@ -111,14 +126,27 @@ internal sealed class RecordingSession
 
     async Task<string> WriteFramesAsync()
     {
+        byte[]? shown = null; // the picture written last, kept to fill the slots until the next one
+        long written = 0; // video frames written
         try
         {
-            await foreach (QueuedFrame frame in _queue.Reader.ReadAllAsync())
+            while (await _queue.Reader.WaitToReadAsync())
             {
-                if (_failure == null)
-                    await WriteAsync(frame);
-                _freeBuffers.Enqueue(frame.Pixels);
+                while (_queue.Reader.TryPeek(out QueuedFrame next))
+                {
+                    // The slots before the next frame repeat the picture before it (a late first frame fills them
+                    // itself); the next frame keeps its place in the queue meanwhile, so repeats take none of it.
+                    await WriteAsync(shown ?? next.Pixels, next.Slot - written);
+                    _queue.Reader.TryRead(out _);
+                    if (shown != null)
+                        _freeBuffers.Enqueue(shown);
+                    shown = next.Pixels;
+                    await WriteAsync(shown, 1);
+                    written = next.Slot + 1;
+                }
             }
+            if (shown != null)
+                await WriteAsync(shown, Volatile.Read(ref _endSlot) - written);
             return await FinishAsync();
         }
         catch
@@ -133,14 +161,17 @@ internal sealed class RecordingSession
         }
     }
 
-    async Task WriteAsync(QueuedFrame frame)
+    /// <summary>Writes <paramref name="count"/> video frames of <paramref name="picture"/>; nothing once the recording failed.</summary>
+    async Task WriteAsync(byte[] picture, long count)
     {
+        if (_failure != null || count < 1)
+            return;
         try
         {
             _encoder ??= StartEncoder();
             Stream input = _encoder.StandardInput.BaseStream;
-            for (int i = 0; i < frame.Slots; i++)
-                await input.WriteAsync(frame.Pixels);
+            for (long i = 0; i < count; i++)
+                await input.WriteAsync(picture);
         }
         catch (Exception e) when (e is IOException or Win32Exception or InvalidOperationException)
         {

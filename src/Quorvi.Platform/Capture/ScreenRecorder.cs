@@ -4,7 +4,8 @@ namespace Quorvi.Platform.Capture;
 
 /// <summary>
 /// The phone's screen recorder: MP4 video of the frames the host hands over while a recording runs, encoded by
-/// ffmpeg. The simulated phone has no microphone, so a video never has a sound track. Calls come from the main
+/// ffmpeg. A video lasts as long as its recording did on the settings' clock, however many frames came or were
+/// dropped. The simulated phone has no microphone, so a video never has a sound track. Calls come from the main
 /// thread; feeding a frame never waits for the encoder.
 /// </summary>
 public sealed class ScreenRecorder : IDisposable
@@ -34,7 +35,10 @@ public sealed class ScreenRecorder : IDisposable
     /// <summary>A frame drawn now would go into the running recording; false when none runs.</summary>
     public bool WantsFrame => _session?.WantsFrame ?? false;
 
-    /// <summary>Frames of the running (or last) recording that were dropped because the encoder lagged behind.</summary>
+    /// <summary>
+    /// Frames of the running (or last) recording that were not encoded because the encoder lagged behind (or their
+    /// size was not the recording's); the video repeats the picture before them for their time.
+    /// </summary>
     public int DroppedFrames => (_session ?? _last)?.DroppedFrames ?? 0;
 
     /// <summary>

@@ -1,13 +1,13 @@
 using System.Diagnostics;
+using Quorvi.Engine;
 using Quorvi.Platform.Capture;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Capture;
 
 public sealed class ScreenRecorderTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("quorvi-recorder-").FullName;
-    readonly ManualTimeProvider _clock = new();
+    readonly ManualClock _clock = new();
     readonly List<string> _log = [];
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -15,7 +15,7 @@ public sealed class ScreenRecorderTests : IDisposable
     [Theory]
     [InlineData(320, 240, 30, 30, 320, 240, 1.0)]
     [InlineData(320, 240, 60, 60, 320, 240, 1.0)]
-    [InlineData(320, 240, 10, 10, 320, 240, 0.93)]
+    [InlineData(320, 240, 10, 10, 320, 240, 1.0)]
     [InlineData(321, 241, 30, 30, 320, 240, 1.0)]
     public async Task Frames_become_an_mp4_of_the_asked_size_that_lasts_as_long_as_the_recording(
         int width, int height, int appFrameRate, int frames, int encodedWidth, int encodedHeight, double seconds)
@@ -27,7 +27,7 @@ public sealed class ScreenRecorderTests : IDisposable
         {
             if (recorder.WantsFrame)
                 Assert.True(recorder.TryAddFrame(Frame(width, height, i), width, height));
-            _clock.Advance(TimeSpan.FromSeconds(1.0 / appFrameRate));
+            _clock.Advance(1.0 / appFrameRate);
         }
 
         string path = await recorder.StopAsync();
@@ -67,12 +67,58 @@ public sealed class ScreenRecorderTests : IDisposable
         {
             if (recorder.TryAddFrame(Frame(320, 240, i), 320, 240))
                 taken++;
-            _clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
+            _clock.Advance(1.0 / 30);
         }
 
         Assert.True(timer.Elapsed < TimeSpan.FromSeconds(2), $"feeding took {timer.Elapsed}");
-        Assert.Equal(2, taken);
+        Assert.InRange(taken, 2, 3); // two waiting, and one with the encoder once its writer has taken it
         Assert.Equal(20 - taken, recorder.DroppedFrames);
+    }
+
+    [Fact]
+    public async Task Frames_dropped_from_a_full_queue_keep_their_time_in_the_video()
+    {
+        // The encoder reads nothing until the gate opens, so with one place in the queue nearly every frame is dropped.
+        string gate = Path.Combine(_folder, "gate");
+        string slowEncoder = Script("slow-ffmpeg", $"while [ ! -e '{gate}' ]; do sleep 0.02; done; exec ffmpeg \"$@\"");
+        using ScreenRecorder recorder = Recorder(slowEncoder, queueCapacity: 1);
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+
+        for (int i = 0; i < 45; i++)
+        {
+            if (i == 15)
+                File.WriteAllText(gate, "");
+            if (recorder.WantsFrame)
+                recorder.TryAddFrame(Frame(320, 240, i), 320, 240);
+            _clock.Advance(1.0 / 30);
+        }
+        string path = await recorder.StopAsync();
+
+        Assert.True(recorder.DroppedFrames >= 13, $"{recorder.DroppedFrames} frames dropped");
+        Assert.InRange(VideoProbe.Of(path).Seconds, 1.45, 1.55);
+    }
+
+    [Fact]
+    public async Task The_recorder_of_an_engine_keeps_the_engines_time()
+    {
+        var engineClock = new ManualClock();
+        using var engine = new Quorvi.Engine.Runtime(new EngineOptions { Clock = engineClock, DataFolder = _folder });
+        using ScreenRecorder recorder = CaptureServices.For(engine).Recorder;
+        recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
+
+        // Half a second of frames, then a second in which the app draws nothing, all in a moment of the machine's
+        // time. The default queue may drop some of these fast frames; their time stays in the video all the same.
+        for (int i = 0; i < 15; i++)
+        {
+            Assert.True(recorder.WantsFrame);
+            recorder.TryAddFrame(Frame(320, 240, i), 320, 240);
+            Assert.False(recorder.WantsFrame);
+            engineClock.Advance(1.0 / 30);
+        }
+        engineClock.Advance(1.0);
+        string path = await recorder.StopAsync();
+
+        Assert.InRange(VideoProbe.Of(path).Seconds, 1.45, 1.55);
     }
 
     [Theory]
@@ -122,7 +168,7 @@ public sealed class ScreenRecorderTests : IDisposable
     }
 
     ScreenRecorder Recorder(string program = RecorderSettings.DefaultProgram, int queueCapacity = 4) =>
-        new(_folder, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = _clock }, _log.Add);
+        new(_folder, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = new EngineClockTimeProvider(_clock) }, _log.Add);
 
     string Script(string name, string body)
     {
