@@ -45,7 +45,8 @@ internal sealed class WindowSurface : IFrameSurface
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
     public static WindowSurface? Open(Runtime engine, bool fixedStep = false)
     {
-        if (!X11Display.IsAvailable())
+        using var connection = X11Display.TryConnect();
+        if (connection is null)
         {
             Log.Error("No window can be opened: no X display is reachable (is DISPLAY set?). Use --headless to run without one.");
             return null;

@@ -34,14 +34,14 @@ public sealed class ScreenWindowTests : IDisposable
         var help = canvas.Pixel(canvas.Width - 115, 475, window);
         var shots = await Run(device, "main",
         [
-            "at 6 screenshot {main}",
-            $"at 6.5 tap {gear.X} {gear.Y}",
-            "at 8 screenshot {settings-de}",
-            $"at 8.5 tap {english.X} {english.Y}",
-            "at 10 screenshot {settings-en}",
-            $"at 10.5 tap {close.X} {close.Y}",
-            $"at 11.5 tap {help.X} {help.Y}",
-            "at 13 screenshot {help}",
+            "at 9 screenshot {main}",
+            $"at 9.5 tap {gear.X} {gear.Y}",
+            "at 11 screenshot {settings-de}",
+            $"at 11.5 tap {english.X} {english.Y}",
+            "at 13 screenshot {settings-en}",
+            $"at 13.5 tap {close.X} {close.Y}",
+            $"at 14.5 tap {help.X} {help.Y}",
+            "at 16 screenshot {help}",
         ], ["main", "settings-de", "settings-en", "help"], "--scene", "Quorvi_Main", "--permissions", "grant");
 
         AssertInfoBar(shots["main"], canvas);

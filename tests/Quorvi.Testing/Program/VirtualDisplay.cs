@@ -25,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
     public static async Task<VirtualDisplay> StartAsync()
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(argument);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         // The server's complaints are not needed, but a full pipe would stop it.
         _ = server.StandardError.ReadToEndAsync();
