@@ -25,6 +25,9 @@ public partial class VedodovivaDatabase
             isLoaded = true;
     }
 
+    /// <summary>A new root record from a document text; null (reported on the console) when it does not read.</summary>
+    public DataRoot? ParseJSON(string? text) => DatabaseDocument.Read(text);
+
     /// <summary>
     /// Replaces the database by the document in the text: migrated, linked, with the default tour unless the
     /// project keeps its own tours. A text that does not read changes nothing (false). Raises no event.

@@ -13,9 +13,6 @@ public partial class VedodovivaDatabase
     /// <summary>The document of the database as stored and as sent to guest devices.</summary>
     public string GetCurrentDatabaseAsJson() => DatabaseDocument.Write(RequireRoot());
 
-    /// <summary>A new root record from a document text; null (reported on the console) when it does not read.</summary>
-    public DataRoot? ParseJSON(string? text) => DatabaseDocument.Read(text);
-
     /// <summary>
     /// Writes the document to the database file, stamped with the time first when <paramref name="updateTimestamp"/>
     /// and with the signed-in guide's e-mail. False when it could not be written: the file and the records stay as

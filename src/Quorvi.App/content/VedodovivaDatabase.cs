@@ -56,13 +56,14 @@ public partial class VedodovivaDatabase : IContentRecordHost
     }
 
     /// <summary>
-    /// A database on the given host. The app has one database, so the newest one becomes the host the
-    /// records report to.
+    /// A database on the given host. The app has one database, so the newest one becomes the host the records of
+    /// the current engine report to; with no engine running it hosts no records.
     /// </summary>
     public VedodovivaDatabase(IContentDatabaseHost host)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
-        ContentRecordHost.Current = this;
+        if (Runtime.CurrentOrNull is { } engine)
+            ContentRecordHost.Set(engine, this);
     }
 
     /// <summary>The whole database was replaced; listeners take their records again.</summary>

@@ -1,19 +1,20 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 using Quorvi.Content;
+using Quorvi.Engine;
 
 namespace Quorvi.App.Tests.Content;
 
-/// <summary>The database is the records' host, which is process-wide: these tests run alone.</summary>
-[Collection(RecordHostCollection.Name)]
+/// <summary>The database is the records' host of its engine: each test runs its own engine.</summary>
 public sealed class DatabaseEventTests : IDisposable
 {
+    private readonly HeadlessHost _engine = new();
     private readonly DatabaseTestHost _host = new();
 
     public void Dispose()
     {
-        ContentRecordHost.Current = null;
         _host.Dispose();
+        _engine.Dispose();
     }
 
     [Fact]
@@ -69,5 +70,20 @@ public sealed class DatabaseEventTests : IDisposable
         Assert.Equal(CultureInfo.GetCultureInfo("de-DE").Name,
             ((IContentRecordHost)database).CurrentCulture.Name);
         Assert.Equal("08.05.1945", new SceneRecord { datetime = "1945/05/08" }.FormatDatetime());
+    }
+
+    [Fact]
+    public void Engines_side_by_side_each_see_their_own_database()
+    {
+        var first = _host.LoadAsset("""{"version":1,"stations":[{"stationID":"001"},{"stationID":"002"}]}""");
+        using var otherEngine = new HeadlessHost();
+        using var otherHost = new DatabaseTestHost();
+        var second = otherHost.LoadAsset("""{"version":1,"stations":[{"stationID":"002"},{"stationID":"001"}]}""");
+
+        Assert.Equal(0, new StationRecord { stationID = "002" }.GetOrder());
+        _engine.Engine.MakeCurrent();
+        Assert.Equal(1, new StationRecord { stationID = "002" }.GetOrder());
+        Assert.Same(first, ContentRecordHost.Of(_engine.Engine));
+        Assert.Same(second, ContentRecordHost.Of(otherEngine.Engine));
     }
 }

@@ -1,24 +1,26 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 using Quorvi.Content;
+using Quorvi.Engine;
 
 namespace Quorvi.App.Tests.Content;
 
-/// <summary>Tests that install the process-wide record host; they run alone, never beside other tests.</summary>
+/// <summary>Tests that capture the process's console; they run alone, so other tests' lines cannot mix in.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RecordHostCollection
+public sealed class ConsoleCaptureCollection
 {
-    public const string Name = "Content record host";
+    public const string Name = "Console capture";
 }
 
-[Collection(RecordHostCollection.Name)]
+[Collection(ConsoleCaptureCollection.Name)]
 public sealed class RecordHostTests : IDisposable
 {
+    private readonly HeadlessHost _engine = new();
     private readonly RecordingHost _host = new();
 
-    public RecordHostTests() => ContentRecordHost.Current = _host;
+    public RecordHostTests() => ContentRecordHost.Set(_engine.Engine, _host);
 
-    public void Dispose() => ContentRecordHost.Current = null;
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void Every_kind_of_object_list_change_is_reported_with_the_scene()
