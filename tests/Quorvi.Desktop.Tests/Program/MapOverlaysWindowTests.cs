@@ -24,7 +24,8 @@ public sealed class MapOverlaysWindowTests : IDisposable
     [InlineData("2026-06-21T12:00", false)]
     public async Task The_map_shows_the_route_with_its_length_the_user_and_the_guide_and_warns_only_at_night(string localTime, bool night)
     {
-        var result = await run.InWindowAsync("--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
+        // The daylight check comes half a minute in: 20 frames a second get there in a third of the frames.
+        var result = await run.InWindowAsync("--fixed-step", "20", "--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
             "--screenshot", $"{run.Shot("map")}@10", "--screenshot", $"{run.Shot("later")}@33", "--quit-after", "33.5");
 
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -18,11 +18,11 @@ public static class QuorviProgram
     /// <summary>Runs without a window and without any display.</summary>
     public static Task<ProgramResult> RunHeadlessAsync(params string[] arguments) => RunAsync(null, arguments);
 
-    /// <summary>Runs in a window on a display of its own, on the fixed-step clock.</summary>
+    /// <summary>Runs in a window on a display of its own, on the fixed-step clock (at the app's frame rate unless the arguments fix one).</summary>
     public static async Task<ProgramResult> RunInWindowAsync(params string[] arguments)
     {
         using var display = await VirtualDisplay.StartAsync();
-        return await RunAsync(display.Name, ["--fixed-step", .. arguments]);
+        return await RunAsync(display.Name, arguments.Contains("--fixed-step") ? arguments : ["--fixed-step", .. arguments]);
     }
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null.</summary>
