@@ -96,7 +96,7 @@ public sealed class ContentManagerTests : IDisposable
         debugApp.Content.SetCurrentStation(debugApp.Database.stations![1]);
         debugApp.Content.SetCurrentStation(Site.Station("cm-b", 0));
         Assert.Equal(1, events);
-        Assert.Equal(["setting current station to cm-b", "current station is already set to cm-b"], log.Messages.Select(m => m.Message));
+        Assert.Equal(["setting current station to cm-b", "current station is already set to cm-b"], log.Messages);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class CurrentLocationManagerTests
         Assert.Equal("clm-near", app.Content.currentStation!.stationID);
         for (var north = 20; north <= 200; north += 20) app.WalkTo(Site.At(north));
         Assert.Equal("clm-far", app.Content.currentStation!.stationID);
-        Assert.Contains(log.Messages, m => m.Message == "setting current station to clm-far");
+        Assert.Contains(log.Messages, m => m == "setting current station to clm-far");
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public sealed class CurrentLocationManagerTests
             app.RunUntil(() => !app.Location.isDatabaseDownloading);
         }
         Assert.False(app.Location.autodownloadDatabase);
-        Assert.Equal(["Database download failed: broken line"], failed.Messages.Select(m => m.Message));
+        Assert.Equal(["Database download failed: broken line"], failed.Messages);
         app.Network.Reachability = Network.NetworkReachability.NotReachable;
         app.Advance(10.5);
         Assert.False(app.Location.autodownloadDatabase);

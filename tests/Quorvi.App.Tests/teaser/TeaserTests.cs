@@ -6,12 +6,11 @@ using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Platform.Ftp;
-using Quorvi.Platform.Tests.Ftp;
 using static Quorvi.App.Tests.teaser.ScheduleXml;
 
 namespace Quorvi.App.Tests.teaser;
 
-public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
+public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
 {
     private const string EarlierText = "earlier";
 
@@ -25,7 +24,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
     private readonly string serverSchedule;
     private readonly string localSchedule;
 
-    public TeaserTests(TeaserServer fixture)
+    public TeaserTests(FtpServerFixture fixture)
     {
         server = fixture.Server;
         host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder, IsDebugBuild = true });

@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI;
 
 public sealed class EventSystemTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly List<string> journal = [];
 
     public void Dispose() => scene.Dispose();

@@ -55,8 +55,5 @@ internal sealed class ARFixture : IDisposable
         return texture;
     }
 
-    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     public void Dispose() => Host.Dispose();
 }

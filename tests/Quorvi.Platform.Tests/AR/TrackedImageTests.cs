@@ -52,7 +52,7 @@ public sealed class TrackedImageTests : IDisposable
         ar.Host.Advance(0.5);
         var lost = Assert.Single(events);
         Assert.Equal(("updated", TrackingState.Limited), (lost.Kind, lost.State));
-        ARFixture.AssertNear(lastSeen, images.Trackables[0].Transform.Position);
+        NearAssert.Near(lastSeen, images.Trackables[0].Transform.Position);
 
         events.Clear();
         ar.Session.Reset();

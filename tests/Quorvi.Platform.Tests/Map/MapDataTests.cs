@@ -57,9 +57,9 @@ public class MapDataTests
     public void An_empty_collection_has_no_bounds()
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(folder.File("empty.geojson"), """{ "type": "FeatureCollection", "features": [] }""");
+        File.WriteAllText(folder.PathOf("empty.geojson"), """{ "type": "FeatureCollection", "features": [] }""");
 
-        MapData data = MapData.Load(folder.File("empty.geojson"));
+        MapData data = MapData.Load(folder.PathOf("empty.geojson"));
 
         Assert.Empty(data.Features);
         Assert.Null(data.Bounds);

@@ -99,7 +99,7 @@ public class MapStyleTests
     internal static MapStyle Load(string json)
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(folder.File("style.json"), json);
-        return MapStyle.Load(folder.File("style.json"));
+        File.WriteAllText(folder.PathOf("style.json"), json);
+        return MapStyle.Load(folder.PathOf("style.json"));
     }
 }

@@ -39,7 +39,7 @@ internal static class MapTestFiles
     public static void AssertRefused(string content, string fault, Action<string> load)
     {
         using var folder = new TemporaryFolder();
-        string path = folder.File("map-file.json");
+        string path = folder.PathOf("map-file.json");
         File.WriteAllText(path, content);
 
         var error = Assert.Throws<InvalidDataException>(() => load(path));

@@ -18,7 +18,7 @@ public sealed class FileCredentialStoreTests : IDisposable
 
     public FileCredentialStoreTests()
     {
-        _storeFolder = _folder.File("secure");
+        _storeFolder = _folder.PathOf("secure");
         _store = new FileCredentialStore(_storeFolder);
     }
 

@@ -10,7 +10,7 @@ namespace Quorvi.App.Tests.ui.carousel;
 public sealed class NavigationScrollSnapTests : IDisposable
 {
     private static readonly Vector2 Centre = new(540, 1170);
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly List<string> events = [];
     private NavigationScrollSnap snap = null!;
     private ScrollRect scroll = null!;
@@ -198,8 +198,8 @@ public sealed class NavigationScrollSnapTests : IDisposable
         snap.Remove(3);
         Assert.Equal(3, snap.NumberOfPanels);
         Assert.Equal(2, log.Messages.Count);
-        Assert.Contains("from 0 to 3.", log.Messages[0].Message);
-        Assert.Contains("from 0 to 2.", log.Messages[1].Message);
+        Assert.Contains("from 0 to 3.", log.Messages[0]);
+        Assert.Contains("from 0 to 2.", log.Messages[1]);
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed class HelpScreenTests : IDisposable
     [Fact]
     public void WithoutAHelpScreenInTheSceneTheOpenerDoesNothing()
     {
-        using var ui = new WidgetHost();
+        using var ui = new CanvasHost();
         Opener(o => o.title = "Anything").Show();
         Assert.Null(EngineObject.FindObjectOfType<HelpScreenViewController>(includeInactive: true));
     }

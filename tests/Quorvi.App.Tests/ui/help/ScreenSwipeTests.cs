@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.help;
 /// <summary>A pager of three 1080-wide screens over the whole screen, with a dot per screen.</summary>
 public sealed class ScreenSwipeTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly ScreenSwipe pager;
     private readonly List<int> changes = [];
 

@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.input;
 /// <summary>A strip of four 200-wide tabs at x 0, 200, 400, 600 (centres 100 ... 700) on a 1080-wide screen.</summary>
 public sealed class HorizontalScrollMenuTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly HorizontalScrollMenu menu;
     private readonly List<string> events = [];
 
@@ -98,7 +98,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     [Fact]
     public void ADeselectRunsForEveryPageAtStartWhenAsked()
     {
-        using var other = new WidgetHost();
+        using var other = new CanvasHost();
         var strip = other.Add("Strip", new Rect(0, 0, 100, 100)).SceneObject;
         var started = strip.AddComponent<HorizontalScrollMenu>();
         var deselected = 0;

@@ -7,7 +7,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class LoginAndTextFieldTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class TapOrScrollTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

@@ -89,7 +89,7 @@ public sealed class BlurTests : IDisposable
     [Fact]
     public void BeforeTheRegistryExistsTheSourceLookUpWarnsAndTakesAnySourceInTheScene()
     {
-        using var ui = new WidgetHost();
+        using var ui = new CanvasHost();
         var source = new SceneObject("Camera").AddComponent<TranslucentImageSource>();
         source.Enabled = false;
         using var log = new LogCapture("GetProperBlurSource");

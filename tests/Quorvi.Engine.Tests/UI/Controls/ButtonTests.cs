@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class ButtonTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly Button button;
     private readonly Image background;
     private int clicks;

@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class DefaultControlsTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 
@@ -45,12 +45,12 @@ public sealed class DefaultControlsTests : IDisposable
         var left = Middle.X - DefaultControls.SliderSize.X / 2;
         scene.Press(Middle);
         Assert.Equal(0.5f, slider.Value, 3);
-        UIAssertions.Near(Middle.X, slider.HandleRect!.Position.X);
+        NearAssert.Near(Middle.X, slider.HandleRect!.Position.X);
         scene.MoveTo(new Vector2(left + DefaultControls.SliderSize.X - 11, 150));
         Assert.Equal(1, slider.Value);
         scene.MoveTo(new Vector2(left + 11, 150));
         Assert.Equal(0, slider.Value);
-        UIAssertions.Near(left + 11, slider.HandleRect.Position.X);
+        NearAssert.Near(left + 11, slider.HandleRect.Position.X);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 /// <summary>A default single-line field in the middle of the 400 x 300 screen (x 80..320, y 128..172).</summary>
 public sealed class InputFieldTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly InputField input;
     private readonly List<string> events = [];
     private static readonly Vector2 Middle = new(200, 150);

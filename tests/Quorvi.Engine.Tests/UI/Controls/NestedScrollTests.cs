@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 /// <summary>A vertical list (at 50..250 on screen) inside a horizontal pager that fills the 400 x 300 screen.</summary>
 public sealed class NestedScrollTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly ScrollRect outer;
     private readonly RectTransform outerContent;
     private readonly ScrollRect inner;

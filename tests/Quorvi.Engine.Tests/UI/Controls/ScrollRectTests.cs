@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class ScrollRectTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly ScrollRect scroll;
     private readonly RectTransform content;
 
@@ -19,7 +19,7 @@ public sealed class ScrollRectTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    internal static (ScrollRect, RectTransform) AddScrollView(UITestScene scene, Rect area, Vector2 contentSize, Transform? parent = null)
+    internal static (ScrollRect, RectTransform) AddScrollView(CanvasHost scene, Rect area, Vector2 contentSize, Transform? parent = null)
     {
         var view = scene.Add<Image>("Scroll View", area, parent);
         var scroll = view.SceneObject.AddComponent<ScrollRect>();

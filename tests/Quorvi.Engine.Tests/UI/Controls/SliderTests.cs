@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class SliderTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly Slider slider;
     private readonly List<float> changes = [];
 

@@ -4,7 +4,7 @@ using System.Net;
 using System.Security.Cryptography;
 using Quorvi.Platform.Ftp;
 
-namespace Quorvi.Platform.Tests.Ftp;
+namespace Quorvi.Testing;
 
 /// <summary>
 /// A real FTP server on a free loopback port: Debian's pyftpdlib serving a temporary folder to a
