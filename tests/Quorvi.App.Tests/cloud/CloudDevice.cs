@@ -98,13 +98,7 @@ internal sealed class CloudDevice : IDisposable
     public void RunUntil(Func<bool> condition)
     {
         Host.Engine.MakeCurrent();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The device did not reach the expected state.");
-            Host.Step(1, 0);
-            Thread.Sleep(1);
-        }
+        Host.RunUntil(condition);
     }
 
     /// <summary>Runs a few zero-length frames, so that anything posted to the main thread has run.</summary>

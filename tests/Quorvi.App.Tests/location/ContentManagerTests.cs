@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.cloud;
 using Quorvi.App.Tests.core;
 using Quorvi.App.Tests.ui;
 using Quorvi.Content;
@@ -138,7 +139,7 @@ public sealed class ContentManagerTests : IDisposable
         Assert.Equal(0, StoredProgress);
         Assert.True(app.Content.IsStationVisited(c));
         Assert.False(app.Global.arCalibrationManager!.IsAREnabled);
-        Assert.Equal(["station_finished", "unvisited_station_finished", "tour_finished"], LocationApp.AnalyticsWith("tour_finished").Where(e => e.Contains("finished")));
+        Assert.Equal(["station_finished", "unvisited_station_finished", "tour_finished"], RecordedAnalytics.EventNamesWith("tour_finished").Where(e => e.Contains("finished")));
         app.Advance(1.2);
         Assert.Equal(c, app.Content.currentStation);
         app.Advance(0.1);

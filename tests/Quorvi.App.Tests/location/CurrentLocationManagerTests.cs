@@ -1,3 +1,4 @@
+using Quorvi.App.Tests.cloud;
 using Quorvi.App.Scenes;
 using Quorvi.App.Tests.core;
 using Quorvi.Content;
@@ -72,7 +73,7 @@ public sealed class CurrentLocationManagerTests
         app.Advance(FirstFix);
         Assert.True(app.Location.mapCentered);
         Assert.Equal("clm-far", app.Content.currentStation!.stationID);
-        Assert.Equal(["location", "location"], LocationApp.AnalyticsWith("location", 2).Where(e => e == "location"));
+        Assert.Equal(["location", "location"], RecordedAnalytics.EventNamesWith("location", 2).Where(e => e == "location"));
     }
 
     [Fact]
@@ -224,7 +225,7 @@ public sealed class CurrentLocationManagerTests
         app.WalkTo(Site.At(-1200));
         Messages.Get<CheckDistanceTooFarMsg>().Send();
         Assert.Equal(CurrentLocationManager.TooFarFromStationTerm, app.Global.infoOverlay!.currentTerm);
-        Assert.Contains("too_far_away_shown", LocationApp.AnalyticsWith("too_far_away_shown"));
+        Assert.Contains("too_far_away_shown", RecordedAnalytics.EventNamesWith("too_far_away_shown"));
         app.Global.infoOverlay.Hide();
         app.WalkTo(Site.At(-900));
         Messages.Get<CheckDistanceTooFarMsg>().Send();

@@ -49,15 +49,9 @@ public sealed class NavigationScrollSnapTests : IDisposable
     /// <summary>A quick drag by <paramref name="dx"/> over a few frames, slightly slanted so that it has a direction, then a release.</summary>
     private void Swipe(float dx)
     {
-        ui.Pointer.Press(Centre);
-        ui.Frame();
-        for (var step = 1; step <= 4; step++)
-        {
-            ui.Pointer.MoveTo(Centre + new Vector2(dx * step / 4, -step));
-            ui.Frame();
-        }
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Press(Centre);
+        ui.MoveTo(Centre + new Vector2(dx, -4), steps: 4);
+        ui.Release();
     }
 
     [Fact]

@@ -35,12 +35,9 @@ public sealed class HorizontalScrollMenuTests : IDisposable
 
     private void Lift(float downX, float upX)
     {
-        ui.Pointer.Press(new Vector2(downX, 1050));
-        ui.Frame();
-        ui.Pointer.MoveTo(new Vector2(upX, 1050));
-        ui.Frame();
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Press(new Vector2(downX, 1050));
+        ui.MoveTo(new Vector2(upX, 1050));
+        ui.Release();
     }
 
     private RectTransform Tab(int index) => menu.pages[index].selectionTransform!;

@@ -62,8 +62,7 @@ public sealed class ButtonTests : IDisposable
     {
         button.Colors = ColorBlock.Default with { FadeDuration = 0.1f };
         Assert.Equal(Color.White, background.TintColor);
-        scene.Pointer.MoveTo(new Vector2(150, 120));
-        scene.Frame();
+        scene.MoveTo(new Vector2(150, 120));
         Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
         scene.Host.Advance(0.2);
         Assert.Equal(button.Colors.HighlightedColor, background.TintColor);

@@ -26,20 +26,9 @@ public sealed class InputFieldTests : IDisposable
 
     private InputState Keys => scene.Host.Engine.Input;
 
-    private void Type(string text)
-    {
-        Keys.QueueText(text);
-        scene.Frame();
-    }
+    private void Type(string text) => scene.Host.Type(text);
 
-    private void Press(Key key, params Key[] held)
-    {
-        foreach (var modifier in held) Keys.QueueKeyDown(modifier);
-        Keys.QueueKeyDown(key);
-        Keys.QueueKeyUp(key);
-        foreach (var modifier in held) Keys.QueueKeyUp(modifier);
-        scene.Frame(2);
-    }
+    private void Press(Key key, params Key[] held) => scene.Host.PressKey(key, held);
 
     private void Focus()
     {
