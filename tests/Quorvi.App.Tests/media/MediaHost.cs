@@ -11,14 +11,14 @@ namespace Quorvi.App.Tests.media;
 /// </summary>
 internal sealed class MediaHost : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("quorvi-media-test-").FullName;
+    private readonly TemporaryFolder root = new("quorvi-media-test-");
 
     public MediaHost(Action<TestAssets> addAssets, string? dataFolder = null)
     {
-        Assets = new TestAssets(Path.Combine(root, "assets"));
+        Assets = new TestAssets(root.PathOf("assets"));
         addAssets(Assets);
         Assets.WriteCatalog();
-        DataFolder = dataFolder ?? Path.Combine(root, "data");
+        DataFolder = dataFolder ?? root.PathOf("data");
         Host = new HeadlessHost(new EngineOptions { DataFolder = DataFolder, IsDebugBuild = true });
         Catalog = new AssetCatalog(Assets.Folder, Host.Engine.Scheduler.Post);
         TextureAssetLoader.Register(Catalog);
@@ -70,6 +70,6 @@ internal sealed class MediaHost : IDisposable
     {
         Manager.GeneratedThumbnails.Flush().Wait();
         Host.Dispose();
-        Directory.Delete(root, recursive: true);
+        root.Dispose();
     }
 }

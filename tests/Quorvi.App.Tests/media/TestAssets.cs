@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 using Quorvi.Engine;
 using Quorvi.Platform.Assets;
@@ -50,17 +49,10 @@ internal sealed class TestAssets
     /// <summary>A short test-pattern video made by ffmpeg.</summary>
     public static byte[] Video(int width, int height, int frames = 5)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"quorvi-test-video-{Guid.NewGuid():N}.mp4");
-        try
-        {
-            Run("ffmpeg", "-v", "error", "-nostdin", "-y", "-f", "lavfi", "-i", $"testsrc2=size={width}x{height}:rate=10",
-                "-frames:v", frames.ToString(), "-pix_fmt", "yuv420p", path);
-            return File.ReadAllBytes(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var folder = new TemporaryFolder("quorvi-test-video-");
+        var path = folder.PathOf("video.mp4");
+        ExternalTools.Ffmpeg(path, "-f", "lavfi", "-i", $"testsrc2=size={width}x{height}:rate=10", "-frames:v", frames.ToString(), "-pix_fmt", "yuv420p");
+        return File.ReadAllBytes(path);
     }
 
     /// <summary>A 16-bit PCM WAV file of the given interleaved samples.</summary>
@@ -84,15 +76,5 @@ internal sealed class TestAssets
         foreach (var sample in interleaved) writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
         writer.Flush();
         return stream.ToArray();
-    }
-
-    private static void Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} failed: {errors}");
     }
 }

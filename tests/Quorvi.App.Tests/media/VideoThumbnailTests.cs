@@ -124,30 +124,23 @@ public sealed class FfmpegVideoThumbnailTests
     [Fact]
     public void AFullHdFrameBecomes682By384AndALaterStartReadsItFromDiskWithoutDecoding()
     {
-        var dataFolder = Directory.CreateTempSubdirectory("quorvi-media-data-").FullName;
-        try
+        using var dataFolder = new TemporaryFolder("quorvi-media-data-");
+        Texture2D first;
+        // ffmpeg decodes in real time; a slow app clock keeps the frame watchdog out of the way.
+        using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder.Path) { EngineSecondsPerRealSecond = 0.2 })
         {
-            Texture2D first;
-            // ffmpeg decodes in real time; a slow app clock keeps the frame watchdog out of the way.
-            using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder) { EngineSecondsPerRealSecond = 0.2 })
-            {
-                first = media.Await(done => media.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
-                Assert.Equal((682, 384), (first.Width, first.Height));
-            }
-            Assert.True(File.Exists(Path.Combine(dataFolder, GeneratedThumbnailCache.FolderName, "_Videos", "full_hd_thumbnail.png")));
-
-            using var later = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder);
-            File.SetLastWriteTimeUtc(later.Assets.FileOf(Video), DateTime.UtcNow.AddMinutes(-1));
-            var decoder = new ControlledFrameDecoder();
-            later.Manager.videoFrameDecoder = decoder;
-            var cached = later.Await(done => later.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
-
-            Assert.Empty(decoder.RequestedFrames);
-            Assert.Equal(first.Pixels, cached.Pixels);
+            first = media.Await(done => media.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
+            Assert.Equal((682, 384), (first.Width, first.Height));
         }
-        finally
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
+        Assert.True(File.Exists(dataFolder.PathOf(GeneratedThumbnailCache.FolderName, "_Videos", "full_hd_thumbnail.png")));
+
+        using var later = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder.Path);
+        File.SetLastWriteTimeUtc(later.Assets.FileOf(Video), DateTime.UtcNow.AddMinutes(-1));
+        var decoder = new ControlledFrameDecoder();
+        later.Manager.videoFrameDecoder = decoder;
+        var cached = later.Await(done => later.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
+
+        Assert.Empty(decoder.RequestedFrames);
+        Assert.Equal(first.Pixels, cached.Pixels);
     }
 }

@@ -15,7 +15,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     private const string EarlierText = "earlier";
 
     private readonly FtpTestServer server;
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("quorvi-teaser-test-").FullName;
+    private readonly TemporaryFolder dataFolder = new("quorvi-teaser-test-");
     private readonly HeadlessHost host;
     private readonly Global global;
     private readonly LogCapture log = new();
@@ -27,11 +27,11 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     public TeaserTests(FtpServerFixture fixture)
     {
         server = fixture.Server;
-        host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder, IsDebugBuild = true });
+        host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder.Path, IsDebugBuild = true });
         now = host.Clock.UtcNow.ToLocalTime();
         global = new SceneObject("Global").AddComponent<Global>();
         UseServer(server.Login);
-        localCopy = Path.Combine(dataFolder, GetInfoFromTheasoftXML.remoteFileName);
+        localCopy = dataFolder.PathOf(GetInfoFromTheasoftXML.remoteFileName);
         serverSchedule = Export(Production("Server Show", Activity(now.AddDays(10), "Vellmarsk Arena")));
         localSchedule = Export(Production("Local Show", Activity(now.AddDays(12))));
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes(serverSchedule));
@@ -41,7 +41,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     {
         log.Dispose();
         host.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
+        dataFolder.Dispose();
     }
 
     private void UseServer(FtpLogin login)

@@ -7,9 +7,9 @@ internal sealed class CatalogFolder : IDisposable
 {
     private readonly List<object> _entries = new();
 
-    public CatalogFolder() => Root = Directory.CreateTempSubdirectory("assets-").FullName;
+    private readonly TemporaryFolder folder = new("assets-");
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
     public CatalogFolder Add(string address, string kind, byte[] content, params string[] labels)
     {
@@ -42,5 +42,5 @@ internal sealed class CatalogFolder : IDisposable
 
     public void WriteCatalog(string json) => File.WriteAllText(Path.Combine(Root, "catalog.json"), json);
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

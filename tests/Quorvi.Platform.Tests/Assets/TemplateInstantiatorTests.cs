@@ -70,7 +70,7 @@ public sealed class TemplateInstantiatorTests : IDisposable
     [Fact]
     public void The_shipped_templates_instantiate()
     {
-        var folder = ShippedContent.Path("assets/_Object Prefabs");
+        var folder = RepositoryContent.Content("assets/_Object Prefabs");
         var instantiator = new TemplateInstantiator();
         foreach (var file in Directory.GetFiles(folder, "*.prefab.json"))
         {

@@ -6,11 +6,11 @@ namespace Quorvi.Platform.Tests.Capture;
 
 public sealed class ScreenRecorderTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-recorder-").FullName;
+    readonly TemporaryFolder _folder = new("quorvi-recorder-");
     readonly ManualTimeProvider _clock = new();
     readonly List<string> _log = [];
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(320, 240, 30, 30, 320, 240, 1.0)]
@@ -32,7 +32,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         string path = await recorder.StopAsync();
 
-        Assert.Equal(Path.Combine(_folder, "videos", "clip.mp4"), path);
+        Assert.Equal(_folder.PathOf("videos", "clip.mp4"), path);
         VideoProbe probe = VideoProbe.Of(path);
         Assert.Equal(["video"], probe.StreamKinds);
         Assert.Equal((encodedWidth, encodedHeight), (probe.Width, probe.Height));
@@ -90,7 +90,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         Assert.Contains(reason, error.Message);
         Assert.False(recorder.IsRecording);
-        Assert.Empty(Directory.GetFiles(_folder, "clip.mp4*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "clip.mp4*"));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class ScreenRecorderTests : IDisposable
         var error = await Assert.ThrowsAsync<RecordingException>(recorder.StopAsync);
 
         Assert.Contains("no frames", error.Message);
-        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Empty(Directory.GetFiles(_folder.Path));
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public sealed class ScreenRecorderTests : IDisposable
     [InlineData("taken.mp4")]
     public void Output_paths_outside_the_folder_of_another_kind_or_taken_are_refused(string path)
     {
-        File.WriteAllText(Path.Combine(_folder, "taken.mp4"), "an earlier video");
+        File.WriteAllText(_folder.PathOf("taken.mp4"), "an earlier video");
         using ScreenRecorder recorder = Recorder();
 
         Exception? error = Record.Exception(() => recorder.Start(path, new RecordingFormat(320, 240, 30), withMicrophone: false));
@@ -122,11 +122,11 @@ public sealed class ScreenRecorderTests : IDisposable
     }
 
     ScreenRecorder Recorder(string program = RecorderSettings.DefaultProgram, int queueCapacity = 4) =>
-        new(_folder, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = _clock }, _log.Add);
+        new(_folder.Path, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = _clock }, _log.Add);
 
     string Script(string name, string body)
     {
-        string path = Path.Combine(_folder, name);
+        string path = _folder.PathOf(name);
         File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);

@@ -42,8 +42,8 @@ public class MapDataTests
     [InlineData("en", "Swan Pond")]
     public void The_shipped_site_draws_and_labels_in_both_styles(string language, string placeName)
     {
-        MapData data = MapData.Load(MapTestFiles.RepositoryFile("content/map/site.geojson"));
-        MapStyle style = MapStyle.Load(MapTestFiles.RepositoryFile($"content/map/styles/map-style-{language}.json"));
+        MapData data = MapData.Load(RepositoryContent.Content("map/site.geojson"));
+        MapStyle style = MapStyle.Load(RepositoryContent.Content($"map/styles/map-style-{language}.json"));
 
         MapGeometry geometry = new MapGeometryCache(data, MapTestFiles.MeasureText).Get(style, 17);
 

@@ -8,19 +8,7 @@ namespace Quorvi.Platform.Tests.Map;
 internal static class MapTestFiles
 {
     /// <summary>The tiny site: a pond with an island, a two-part meadow, a building, a road, a path, a place name and a kiosk.</summary>
-    public static string TinySite => RepositoryFile("tests/Quorvi.Platform.Tests/Map/Fixtures/tiny-site.geojson");
-
-    /// <summary>A file of the repository, found above the test binaries.</summary>
-    public static string RepositoryFile(string relativePath)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            string path = Path.Combine(folder.FullName, relativePath);
-            if (File.Exists(path))
-                return path;
-        }
-        throw new FileNotFoundException($"{relativePath} not found above {AppContext.BaseDirectory}.");
-    }
+    public static string TinySite => RepositoryContent.Find("tests/Quorvi.Platform.Tests/Map/Fixtures/tiny-site.geojson");
 
     /// <summary>A style that draws every kind of the tiny site, reading the given name field.</summary>
     public static string StyleJson(string labelField) => $$"""

@@ -31,11 +31,9 @@ internal sealed class MapViewFixture : IDisposable
         Host.Step();
     }
 
-    public static string FixtureContent =>
-        Path.GetDirectoryName(Path.GetDirectoryName(MapTestFiles.RepositoryFile("tests/Quorvi.Platform.Tests/MapView/Fixtures/content/map/site.geojson")))!;
+    public static string FixtureContent => RepositoryContent.Find("tests/Quorvi.Platform.Tests/MapView/Fixtures/content");
 
-    public static string ShippedContent =>
-        Path.GetDirectoryName(Path.GetDirectoryName(MapTestFiles.RepositoryFile("content/map/site.geojson")))!;
+    public static string ShippedContent => RepositoryContent.Find("content");
 
     public HeadlessHost Host { get; }
 
