@@ -13,9 +13,9 @@ internal sealed class MediaHost : IDisposable
 {
     private readonly TemporaryFolder root = new("quorvi-media-test-");
 
-    public MediaHost(Action<TestAssets> addAssets, string? dataFolder = null)
+    public MediaHost(Action<AssetFolder> addAssets, string? dataFolder = null)
     {
-        Assets = new TestAssets(root.PathOf("assets"));
+        Assets = new AssetFolder(root.PathOf("assets"));
         addAssets(Assets);
         Assets.WriteCatalog();
         DataFolder = dataFolder ?? root.PathOf("data");
@@ -28,7 +28,7 @@ internal sealed class MediaHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TestAssets Assets { get; }
+    public AssetFolder Assets { get; }
 
     public string DataFolder { get; }
 

@@ -1,39 +1,15 @@
-using Newtonsoft.Json.Linq;
 using Quorvi.Engine;
 using Quorvi.Platform.Assets;
 using StbImageWriteSharp;
 
 namespace Quorvi.App.Tests.media;
 
-/// <summary>A small asset folder written for one test: files by address and the catalogue that lists them.</summary>
-internal sealed class TestAssets
+/// <summary>Asset files made for a test: pictures, videos and sounds.</summary>
+internal static class TestAssets
 {
-    private readonly JArray entries = [];
-
-    public TestAssets(string folder)
-    {
-        Folder = folder;
-        Directory.CreateDirectory(folder);
-    }
-
-    public string Folder { get; }
-
-    public TestAssets Add(string address, AssetKind kind, byte[] content)
-    {
-        var path = FileOf(address);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, content);
-        entries.Add(new JObject { ["address"] = address, ["kind"] = kind.ToString(), ["labels"] = new JArray("objects"), ["size"] = content.Length });
-        return this;
-    }
-
-    public TestAssets AddPicture(string address, int width, int height, Color? color = null) =>
-        Add(address, AssetKind.Texture, Png(width, height, color ?? Color.Red));
-
-    public string FileOf(string address) => Path.Combine(Folder, address.Replace('/', Path.DirectorySeparatorChar));
-
-    public void WriteCatalog() =>
-        File.WriteAllText(Path.Combine(Folder, "catalog.json"), new JObject { ["version"] = 1, ["entries"] = entries }.ToString());
+    /// <summary>Adds a picture of one colour (red unless told) to the objects of an asset folder.</summary>
+    public static AssetFolder AddPicture(this AssetFolder assets, string address, int width, int height, Color? color = null) =>
+        assets.Add(address, AssetKind.Texture, Png(width, height, color ?? Color.Red), "objects");
 
     /// <summary>A PNG of one colour.</summary>
     public static byte[] Png(int width, int height, Color color)

@@ -15,7 +15,7 @@ public sealed class VideoThumbnailTests : IDisposable
 
     public VideoThumbnailTests()
     {
-        media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, [0, 1, 2]));
+        media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, [0, 1, 2], "objects"));
         media.Manager.videoFrameDecoder = decoder;
     }
 
