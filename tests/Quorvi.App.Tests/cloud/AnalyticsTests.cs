@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Quorvi.Content;
 using Quorvi.Location;
-using Quorvi.Platform.Cloud;
 
 namespace Quorvi.App.Tests.cloud;
 

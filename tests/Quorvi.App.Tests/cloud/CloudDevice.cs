@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quorvi.App.Tests.core;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
@@ -61,7 +62,7 @@ internal sealed class CloudDevice : IDisposable
 
     public LocalCloudBackend Backend { get; }
 
-    public TestNetwork Network { get; } = new();
+    public FakeNetwork Network { get; } = new();
 
     public Global Registry { get; }
 

@@ -1,5 +1,4 @@
 using Quorvi.App.Tests.cloud;
-using Quorvi.App.Tests.core;
 using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.General;

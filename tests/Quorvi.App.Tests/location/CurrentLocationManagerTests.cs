@@ -1,6 +1,5 @@
-using Quorvi.App.Tests.cloud;
 using Quorvi.App.Scenes;
-using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.cloud;
 using Quorvi.Content;
 using Quorvi.General;
 using Quorvi.Location;

@@ -1,6 +1,5 @@
 using Quorvi.App.Tests.core;
 using Quorvi.Content;
-using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Location;
 using Quorvi.Map;

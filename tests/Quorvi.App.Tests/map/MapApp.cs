@@ -11,7 +11,6 @@ using Quorvi.Location;
 using Quorvi.Map;
 using Quorvi.Platform.Localization;
 using Quorvi.Platform.MapView;
-using Quorvi.Platform.Location;
 using Quorvi.Platform.Permissions;
 using Quorvi.Platform.Routing;
 

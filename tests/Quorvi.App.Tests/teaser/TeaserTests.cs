@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Quorvi.App.Tests.media;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;

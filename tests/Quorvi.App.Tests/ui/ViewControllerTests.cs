@@ -1,4 +1,3 @@
-using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.UI;
 

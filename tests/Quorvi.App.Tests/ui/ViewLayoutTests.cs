@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
-using Quorvi.General;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.UI;
 using Quorvi.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.UI;
 

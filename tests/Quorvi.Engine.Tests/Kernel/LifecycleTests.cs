@@ -1,4 +1,3 @@
-using Quorvi.Engine.Scenes;
 
 namespace Quorvi.Engine.Tests.Kernel;
 

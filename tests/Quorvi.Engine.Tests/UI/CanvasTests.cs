@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
-using Quorvi.Engine.UI.Events;
 using static Quorvi.Testing.NearAssert;
 
 namespace Quorvi.Engine.Tests.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
-using static Quorvi.Testing.NearAssert;
 using Outline = Quorvi.Engine.UI.Outline;
 
 namespace Quorvi.Engine.Tests.UI;

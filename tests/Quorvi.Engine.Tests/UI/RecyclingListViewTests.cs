@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine.Tests.UI.Controls;
 using Quorvi.Engine.Tweening;
 using Quorvi.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine;
 using Quorvi.Platform.AR;
 
 namespace Quorvi.Platform.Tests.AR;

@@ -1,6 +1,5 @@
 using Quorvi.Platform.Map;
 using Quorvi.Platform.Routing;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 

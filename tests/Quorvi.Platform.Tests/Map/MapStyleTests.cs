@@ -1,5 +1,4 @@
 using Quorvi.Platform.Map;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvi.Platform.Map;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 

@@ -1,7 +1,6 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.MapView;
 

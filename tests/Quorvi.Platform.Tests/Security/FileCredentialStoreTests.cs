@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using System.Text;
 using Quorvi.Platform.Security;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Security;
 

@@ -1,5 +1,4 @@
 using Quorvi.App.Tests.cloud;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.Rendering;
