@@ -45,7 +45,7 @@ public class OptionTableTests
         { "--quit-after NaN", "--quit-after: 'NaN' is not a time in seconds (a number of 0 or more)" },
         { "--quit-after 1,5", "--quit-after: '1,5' is not a time in seconds (a number of 0 or more)" },
         { "--headless --screenshot out.png@1", "--screenshot needs a window; leave out --headless" },
-        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview)" },
+        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, Quorvi_Main, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview)" },
         { "--script /no/such/script.txt", "--script: the file '/no/such/script.txt' does not exist" },
         { "--content /no/such/content", "--content: the folder '/no/such/content' does not exist" },
     };
