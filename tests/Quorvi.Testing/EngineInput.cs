@@ -18,16 +18,16 @@ public static class EngineInput
         host.Step(2);
     }
 
-    /// <summary>One finger down at <paramref name="from"/>, moved in <paramref name="steps"/> frames to <paramref name="to"/> and lifted, a frame per step.</summary>
-    public static void Drag(this HeadlessHost host, Vector2 from, Vector2 to, int steps = 10)
+    /// <summary>One finger down at <paramref name="from"/>, moved in <paramref name="frames"/> frames to <paramref name="to"/> and lifted.</summary>
+    public static void Drag(this HeadlessHost host, Vector2 from, Vector2 to, int frames = 10)
     {
         var input = host.Engine.Input;
         input.QueuePointerMove(from);
         input.QueuePointerDown();
         host.Step();
-        for (var i = 1; i <= steps; i++)
+        for (var i = 1; i <= frames; i++)
         {
-            input.QueuePointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            input.QueuePointerMove(Vector2.Lerp(from, to, i / (float)frames));
             host.Step();
         }
         input.QueuePointerUp();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvi.Testing;
 
-/// <summary>Gestures of the manual pointer of a <see cref="CanvasHost"/>, one frame per step.</summary>
+/// <summary>Gestures of the manual pointer of a <see cref="CanvasHost"/>, a frame for each change of the pointer.</summary>
 public static class PointerGestures
 {
     public static void Press(this CanvasHost host, Vector2 at)
@@ -11,13 +11,13 @@ public static class PointerGestures
         host.Frame();
     }
 
-    /// <summary>Moves the pointer in a straight line to <paramref name="to"/> in <paramref name="steps"/> frames.</summary>
-    public static void MoveTo(this CanvasHost host, Vector2 to, int steps = 1)
+    /// <summary>Moves the pointer in a straight line to <paramref name="to"/> in <paramref name="frames"/> frames.</summary>
+    public static void MoveTo(this CanvasHost host, Vector2 to, int frames = 1)
     {
         var from = host.Pointer.Position;
-        for (var i = 1; i <= steps; i++)
+        for (var i = 1; i <= frames; i++)
         {
-            host.Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            host.Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
             host.Frame();
         }
     }
@@ -28,11 +28,11 @@ public static class PointerGestures
         host.Frame();
     }
 
-    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> in <paramref name="steps"/> frames, release there.</summary>
-    public static void Drag(this CanvasHost host, Vector2 from, Vector2 to, int steps = 10)
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> in <paramref name="frames"/> frames, release there.</summary>
+    public static void Drag(this CanvasHost host, Vector2 from, Vector2 to, int frames = 10)
     {
         host.Press(from);
-        host.MoveTo(to, steps);
+        host.MoveTo(to, frames);
         host.Release();
     }
 

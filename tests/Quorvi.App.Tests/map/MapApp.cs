@@ -110,8 +110,8 @@ internal sealed class MapApp : IDisposable
 
     public Vector2 ScreenCentre => new(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
 
-    /// <summary>One finger down, moved in steps to <paramref name="to"/>, and lifted, a frame per step.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 10) => Scene.Host.Drag(from, to, steps);
+    /// <summary>One finger down, moved to <paramref name="to"/> in <paramref name="frames"/> frames, and lifted.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Scene.Host.Drag(from, to, frames);
 
     /// <summary>One finger down and up, and the two frames that see it.</summary>
     public void Tap(Vector2 at) => Scene.Host.Tap(at);

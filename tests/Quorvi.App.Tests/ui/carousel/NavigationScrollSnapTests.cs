@@ -49,7 +49,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     private void Swipe(float dx)
     {
         ui.Press(Centre);
-        ui.MoveTo(Centre + new Vector2(dx, -4), steps: 4);
+        ui.MoveTo(Centre + new Vector2(dx, -4), frames: 4);
         ui.Release();
     }
 

@@ -31,7 +31,7 @@ public sealed class ScreenSwipeTests : IDisposable
     private void Drag(float dx, double seconds)
     {
         var from = new Vector2(700, 1000);
-        ui.Drag(from, from + new Vector2(dx, 0), steps: Math.Max(1, (int)(seconds * 60)));
+        ui.Drag(from, from + new Vector2(dx, 0), frames: Math.Max(1, (int)(seconds * 60)));
         ui.Advance(0.3);
     }
 

@@ -61,7 +61,7 @@ public sealed class DefaultControlsTests : IDisposable
         scene.Frame();
         scene.Press(Middle + new Vector2(0, -70));
         Assert.Equal(0, scrollbar.Value);
-        scene.MoveTo(Middle + new Vector2(0, 70), steps: 3);
+        scene.MoveTo(Middle + new Vector2(0, 70), frames: 3);
         Assert.Equal(1, scrollbar.Value);
         Assert.Equal(0.75f, scrollbar.HandleRect!.AnchorMin.Y, 4);
     }
@@ -75,7 +75,7 @@ public sealed class DefaultControlsTests : IDisposable
         Assert.Equal(12 + 10 * 44 + 9 * 8 + 12, scroll.Content!.Rect.Height, 3);
         Assert.Equal(DefaultControls.ScrollViewSize.Y / scroll.Content.Rect.Height, scroll.VerticalScrollbar!.Size, 4);
         Assert.Equal(1, scroll.VerticalNormalizedPosition);
-        scene.Drag(Middle, Middle + new Vector2(0, 100), steps: 5);
+        scene.Drag(Middle, Middle + new Vector2(0, 100), frames: 5);
         Assert.True(scroll.Content.AnchoredPosition.Y > 50);
         Assert.True(scroll.VerticalScrollbar.Value < 1);
     }

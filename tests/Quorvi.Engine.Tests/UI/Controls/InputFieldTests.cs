@@ -104,7 +104,7 @@ public sealed class InputFieldTests : IDisposable
             var world = rect.TransformPoint(new Vector3(local, 0));
             return new Vector2(world.X, world.Y);
         }
-        scene.Drag(ScreenAt(5), ScreenAt(11), steps: 4);
+        scene.Drag(ScreenAt(5), ScreenAt(11), frames: 4);
         Assert.Equal("select", input.SelectedText);
         Assert.Equal(11, input.CaretPosition);
     }

@@ -42,7 +42,7 @@ public sealed class SliderTests : IDisposable
     {
         scene.Press(new Vector2(160, 110));
         Assert.Equal(3, slider.Value, 3);
-        scene.MoveTo(new Vector2(260, 140), steps: 4);
+        scene.MoveTo(new Vector2(260, 140), frames: 4);
         Assert.Equal(8, slider.Value, 3);
         scene.MoveTo(new Vector2(400, 110));
         Assert.Equal(10, slider.Value);
