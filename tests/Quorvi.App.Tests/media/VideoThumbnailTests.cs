@@ -25,10 +25,11 @@ public sealed class VideoThumbnailTests : IDisposable
 
     private static SceneObject? PlayerObject => SceneObject.Find(ImageManager.videoThumbnailPlayerName);
 
+    /// <summary>Asks for a thumbnail and waits, without moving the app's clock, until the player that reads the frame is made.</summary>
     private void RequestAndWaitForThePlayer(bool square = false, int frame = ImageManager.firstVideoFrame)
     {
         Manager.GetThumbnailForVideo(Video, square, (texture, sprite) => result = new Texture2DResult(texture, sprite), null, false, frame);
-        media.RunUntil(() => PlayerObject is not null);
+        media.Host.RunUntil(() => PlayerObject is not null);
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class VideoThumbnailTests : IDisposable
         RequestAndWaitForThePlayer();
         media.Host.Advance(1.5);
         decoder.Deliver(320, 240);
-        media.RunUntil(() => result is not null);
+        media.Host.RunUntil(() => result is not null);
 
         Assert.Equal((512, 384), (result!.Texture!.Width, result.Texture.Height));
         Assert.Null(result.Sprite);
@@ -71,7 +72,7 @@ public sealed class VideoThumbnailTests : IDisposable
         using var log = new LogCapture();
         RequestAndWaitForThePlayer();
         decoder.Fail("moov atom not found");
-        media.RunUntil(() => log.Contains("error loading video: moov atom not found"));
+        media.Host.RunUntil(() => log.Contains("error loading video: moov atom not found"));
         Assert.Null(result);
 
         media.Host.Advance(2.05);
@@ -87,7 +88,7 @@ public sealed class VideoThumbnailTests : IDisposable
 
         RequestAndWaitForThePlayer(square: true, frame: 7);
         decoder.Deliver(640, 480);
-        media.RunUntil(() => result is not null);
+        media.Host.RunUntil(() => result is not null);
 
         Assert.NotSame(earlier, result!.Texture);
         Assert.Same(earlier, Manager.objectPrefabThumbnails[Video].texture);
