@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Quorvi.Content;
 using Quorvi.Location;
-using Quorvi.Platform.Cloud;
 
 namespace Quorvi.App.Tests.cloud;
 
@@ -9,7 +8,7 @@ public sealed class AnalyticsTests : IDisposable
 {
     private enum Permission { Location, Camera, Microphone, Album }
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private CloudDevice? device;
 
     public void Dispose()
@@ -112,7 +111,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void TheStartUpSignInSwitchesCollectionOnWithAThirtyMinuteSession()
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("visitor"), new DeviceSetup { DebugBuild = false });
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("visitor"), new DeviceSetup { DebugBuild = false });
         device.Backend.Analytics.SetAnalyticsCollectionEnabled(false);
         device.Backend.Analytics.SetSessionTimeoutDuration(TimeSpan.FromMinutes(1));
 
@@ -122,11 +121,11 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(TimeSpan.FromMinutes(30), device.Backend.Analytics.SessionTimeout);
     }
 
-    private string EventsFile => Path.Combine(folder.Cloud, "analytics", "events.jsonl");
+    private string EventsFile => Path.Combine(folder.PathOf("cloud"), "analytics", "events.jsonl");
 
     private FirebaseHandler StartDevice(bool debugBuild)
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("visitor"), new DeviceSetup { DebugBuild = debugBuild });
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("visitor"), new DeviceSetup { DebugBuild = debugBuild });
         var location = new Engine.SceneObject("Location").AddComponent<TestLocationService>();
         device.Registry.mapLocationService = location;
         device.Start();

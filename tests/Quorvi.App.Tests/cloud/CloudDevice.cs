@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quorvi.App.Tests.core;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
@@ -61,7 +62,7 @@ internal sealed class CloudDevice : IDisposable
 
     public LocalCloudBackend Backend { get; }
 
-    public TestNetwork Network { get; } = new();
+    public FakeNetwork Network { get; } = new();
 
     public Global Registry { get; }
 
@@ -98,13 +99,7 @@ internal sealed class CloudDevice : IDisposable
     public void RunUntil(Func<bool> condition)
     {
         Host.Engine.MakeCurrent();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The device did not reach the expected state.");
-            Host.Step(1, 0);
-            Thread.Sleep(1);
-        }
+        Host.RunUntil(condition);
     }
 
     /// <summary>Runs a few zero-length frames, so that anything posted to the main thread has run.</summary>

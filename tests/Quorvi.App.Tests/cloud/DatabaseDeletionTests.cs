@@ -9,7 +9,7 @@ public sealed class DatabaseDeletionTests : IDisposable
 {
     private const string Prefix = "ann@demopark.example-";
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly List<string> finished = [];
     private CloudDevice? device;
     private TestTerms? terms;
@@ -79,7 +79,7 @@ public sealed class DatabaseDeletionTests : IDisposable
 
     private void Start(bool requireGuideLogin)
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"), new DeviceSetup { RequireGuideLogin = requireGuideLogin });
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"), new DeviceSetup { RequireGuideLogin = requireGuideLogin });
         terms = new TestTerms($"""
             Key,Type,Desc,de,en
             {Prefix}scene001.title,Text,,Anns Titel,Ann's title

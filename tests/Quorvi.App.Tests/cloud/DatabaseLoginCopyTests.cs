@@ -12,7 +12,7 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     private const string DatabaseFile = VedodovivaDatabase.databaseFileName;
     private const string OtherFolder = "guides/" + OtherLogin + "/";
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private CloudDevice? device;
     private TestTerms? terms;
     private TestContentEditor? editor;
@@ -67,7 +67,7 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     /// <summary>A guide device signed in as <paramref name="ownLogin"/> (guide logins required), or one without guide logins; with a database of its own.</summary>
     private CloudDevice Start(string? ownLogin)
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"), new DeviceSetup { RequireGuideLogin = ownLogin is not null });
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"), new DeviceSetup { RequireGuideLogin = ownLogin is not null });
         terms = new TestTerms("""
             Key,Type,Desc,de,en
             b@demopark.example-scene004.title,Text,,Obelisk,Obelisk tower

@@ -11,7 +11,7 @@ public sealed class DatabaseSyncTests : IDisposable
     private const string GuidePassword = "correct-horse-7";
     private const string DatabaseFile = VedodovivaDatabase.databaseFileName;
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly List<CloudDevice> devices = [];
     private readonly List<Exception> failures = [];
     private int successes;
@@ -196,7 +196,7 @@ public sealed class DatabaseSyncTests : IDisposable
         Assert.Equal(CloudStorageError.InvalidPath, error.ErrorCode);
     }
 
-    private string StorageRoot => Path.Combine(folder.Cloud, "storage", "quorvi-local");
+    private string StorageRoot => Path.Combine(folder.PathOf("cloud"), "storage", "quorvi-local");
 
     /// <summary>The files of a cloud folder other than the database itself.</summary>
     private List<string> CloudFiles(string remoteFolder)
@@ -222,7 +222,7 @@ public sealed class DatabaseSyncTests : IDisposable
 
     private CloudDevice StartDevice(string name, DeviceSetup? setup = null, TimeSpan? clockOffset = null)
     {
-        var device = new CloudDevice(folder.Cloud, folder.Device(name), setup, clockOffset);
+        var device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf(name), setup, clockOffset);
         devices.Add(device);
         device.AddAccountIfMissing(GuideEmail, GuidePassword);
         device.Start();

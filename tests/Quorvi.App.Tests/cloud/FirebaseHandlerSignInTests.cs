@@ -8,7 +8,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     private const string GuideEmail = "guide@demopark.example";
     private const string GuidePassword = "correct-horse-7";
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private CloudDevice? device;
 
     public void Dispose()
@@ -53,8 +53,8 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
         Assert.False(client.signedIn);
         Assert.Null(device!.Backend.Auth.CurrentUser);
         Assert.Equal(1, initializedEvents());
-        Assert.Contains(log.Lines, line => line.Contains("Can't sign in to Firebase. Reason: The password is wrong.", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Lines, line => line.Contains(wrongPassword, StringComparison.Ordinal));
+        Assert.Contains(log.Messages, line => line.Contains("Can't sign in to Firebase. Reason: The password is wrong.", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, line => line.Contains(wrongPassword, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     [Fact]
     public void SignInBeforeTheBackendIsThereGivesNoTask()
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"));
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"));
 
         Assert.Null(device.Client.SignInUserWithEmailAndPasswordAsync(GuideEmail, GuidePassword));
         Assert.Null(device.Client.SignInAnonymouslyAsync());
@@ -132,7 +132,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
 
     private FirebaseHandler StartDevice(DeviceSetup setup, out Func<int> initializedEvents)
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"), setup);
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"), setup);
         device.AddAccount(GuideEmail, GuidePassword);
         var count = 0;
         device.Client.OnFirebaseInitialized += () => count++;

@@ -7,14 +7,14 @@ namespace Quorvi.App.Tests.cloud;
 
 public sealed class FirebaseHandlerTransferTests : IDisposable
 {
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly CloudDevice device;
     private readonly List<Exception> failures = [];
     private int successes;
 
     public FirebaseHandlerTransferTests()
     {
-        device = new CloudDevice(folder.Cloud, folder.Device("guide"));
+        device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"));
         device.Start();
     }
 
@@ -99,7 +99,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     [InlineData(true, false, true)]
     public void UploadsRunOnlyInDebugBuildsOrWithGuideLogins(bool debugBuild, bool requireGuideLogin, bool uploads)
     {
-        using var other = new CloudDevice(folder.Cloud, folder.Device("visitor"),
+        using var other = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("visitor"),
             new DeviceSetup { DebugBuild = debugBuild, RequireGuideLogin = requireGuideLogin });
         other.Start();
         File.WriteAllText(other.LocalFile("log.json"), "{}");
@@ -129,7 +129,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
         device.RunUntil(() => failures.Count == 1);
 
         Assert.True(failures[0] is CloudStorageException { ErrorCode: CloudStorageError.InvalidPath } or CloudClientException, failures[0].ToString());
-        Assert.False(File.Exists(Path.Combine(folder.Root, "escape.json")));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "escape.json")));
         Assert.False(File.Exists("/tmp/quorvi-escape.json"));
         Assert.Equal(0, successes);
     }

@@ -8,13 +8,13 @@ public sealed class GuideAccountCommandTests : IDisposable
     private const string Email = "guide@demopark.example";
     private const string Password = "correct-horse-7";
 
-    private readonly CloudTestFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly StringWriter output = new();
     private readonly StringWriter error = new();
     private readonly LocalCloudBackend backend;
 
     public GuideAccountCommandTests() =>
-        backend = new LocalCloudBackend(folder.Cloud, new LocalCloudBackendOptions { PasswordIterations = CloudDevice.FastPasswordIterations });
+        backend = new LocalCloudBackend(folder.PathOf("cloud"), new LocalCloudBackendOptions { PasswordIterations = CloudDevice.FastPasswordIterations });
 
     public void Dispose() => folder.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class GuideAccountCommandTests : IDisposable
         var user = await backend.Auth.SignInWithEmailAndPasswordAsync(Email, Password);
         Assert.Equal(Email, user.Email);
         Assert.DoesNotContain(Password, output + error.ToString());
-        foreach (var file in Directory.GetFiles(folder.Cloud, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(folder.PathOf("cloud"), "*", SearchOption.AllDirectories))
             Assert.DoesNotContain(Password, await File.ReadAllTextAsync(file));
     }
 
@@ -38,7 +38,7 @@ public sealed class GuideAccountCommandTests : IDisposable
     {
         Assert.Equal(expectedExitCode, GuideAccountCommand.Run(backend, Email, new StringReader(input), output, error));
         Assert.NotEmpty(error.ToString());
-        Assert.False(File.Exists(Path.Combine(folder.Cloud, "auth", "accounts.json")));
+        Assert.False(File.Exists(Path.Combine(folder.PathOf("cloud"), "auth", "accounts.json")));
     }
 
     [Fact]

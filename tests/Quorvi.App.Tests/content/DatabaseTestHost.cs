@@ -22,8 +22,6 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
 
     public DatabaseTestHost()
     {
-        PersistentDataPath = Path.Combine(Path.GetTempPath(), "quorvi-database-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(PersistentDataPath);
         Store.Import(TermsSheet, ImportMode.Replace);
         TermTable = new LocalizationTermSource(Store, hasOnlineSource: false);
         Terms = TermTable;
@@ -31,7 +29,9 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
 
     public ProjectConfiguration Settings { get; } = new();
 
-    public string PersistentDataPath { get; }
+    private readonly TemporaryFolder dataFolder = new("quorvi-database-test-");
+
+    public string PersistentDataPath => dataFolder.Path;
 
     public CloudUser? SignedInUser { get; set; }
 
@@ -80,9 +80,5 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
         CurrentScene = scene;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(PersistentDataPath))
-            Directory.Delete(PersistentDataPath, recursive: true);
-    }
+    public void Dispose() => dataFolder.Dispose();
 }

@@ -85,19 +85,10 @@ public sealed class MessageBusTests : IDisposable
     public void BindingATypeTwiceIsLoggedAndKeepsTheObject()
     {
         var bus = new Quorvi.MessageBus.MessageBus();
-        var errors = new List<string>();
-        LogHandler record = (text, _, level) => { if (level == LogLevel.Error && text.Contains(nameof(ShowSettingsMsg))) errors.Add(text); };
-        Log.MessageReceived += record;
-        try
-        {
-            var first = bus.Bind<ShowSettingsMsg>();
-            Assert.Same(first, bus.Bind<ShowSettingsMsg>());
-        }
-        finally
-        {
-            Log.MessageReceived -= record;
-        }
-        Assert.Equal(["Message already registered for type ShowSettingsMsg"], errors);
+        using var log = new LogCapture(nameof(ShowSettingsMsg));
+        var first = bus.Bind<ShowSettingsMsg>();
+        Assert.Same(first, bus.Bind<ShowSettingsMsg>());
+        Assert.Equal(["Message already registered for type ShowSettingsMsg"], log.At(LogLevel.Error));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.cloud;
 using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.General;
@@ -96,7 +96,7 @@ public sealed class ContentManagerTests : IDisposable
         debugApp.Content.SetCurrentStation(debugApp.Database.stations![1]);
         debugApp.Content.SetCurrentStation(Site.Station("cm-b", 0));
         Assert.Equal(1, events);
-        Assert.Equal(["setting current station to cm-b", "current station is already set to cm-b"], log.Messages.Select(m => m.Message));
+        Assert.Equal(["setting current station to cm-b", "current station is already set to cm-b"], log.Messages);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class ContentManagerTests : IDisposable
         Assert.Equal(0, StoredProgress);
         Assert.True(app.Content.IsStationVisited(c));
         Assert.False(app.Global.arCalibrationManager!.IsAREnabled);
-        Assert.Equal(["station_finished", "unvisited_station_finished", "tour_finished"], LocationApp.AnalyticsWith("tour_finished").Where(e => e.Contains("finished")));
+        Assert.Equal(["station_finished", "unvisited_station_finished", "tour_finished"], RecordedAnalytics.EventNamesWith("tour_finished").Where(e => e.Contains("finished")));
         app.Advance(1.2);
         Assert.Equal(c, app.Content.currentStation);
         app.Advance(0.1);

@@ -1,5 +1,5 @@
 using Quorvi.App.Scenes;
-using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.cloud;
 using Quorvi.Content;
 using Quorvi.General;
 using Quorvi.Location;
@@ -72,7 +72,7 @@ public sealed class CurrentLocationManagerTests
         app.Advance(FirstFix);
         Assert.True(app.Location.mapCentered);
         Assert.Equal("clm-far", app.Content.currentStation!.stationID);
-        Assert.Equal(["location", "location"], LocationApp.AnalyticsWith("location", 2).Where(e => e == "location"));
+        Assert.Equal(["location", "location"], RecordedAnalytics.EventNamesWith("location", 2).Where(e => e == "location"));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class CurrentLocationManagerTests
         Assert.Equal("clm-near", app.Content.currentStation!.stationID);
         for (var north = 20; north <= 200; north += 20) app.WalkTo(Site.At(north));
         Assert.Equal("clm-far", app.Content.currentStation!.stationID);
-        Assert.Contains(log.Messages, m => m.Message == "setting current station to clm-far");
+        Assert.Contains(log.Messages, m => m == "setting current station to clm-far");
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public sealed class CurrentLocationManagerTests
         app.WalkTo(Site.At(-1200));
         Messages.Get<CheckDistanceTooFarMsg>().Send();
         Assert.Equal(CurrentLocationManager.TooFarFromStationTerm, app.Global.infoOverlay!.currentTerm);
-        Assert.Contains("too_far_away_shown", LocationApp.AnalyticsWith("too_far_away_shown"));
+        Assert.Contains("too_far_away_shown", RecordedAnalytics.EventNamesWith("too_far_away_shown"));
         app.Global.infoOverlay.Hide();
         app.WalkTo(Site.At(-900));
         Messages.Get<CheckDistanceTooFarMsg>().Send();
@@ -279,7 +279,7 @@ public sealed class CurrentLocationManagerTests
             app.RunUntil(() => !app.Location.isDatabaseDownloading);
         }
         Assert.False(app.Location.autodownloadDatabase);
-        Assert.Equal(["Database download failed: broken line"], failed.Messages.Select(m => m.Message));
+        Assert.Equal(["Database download failed: broken line"], failed.Messages);
         app.Network.Reachability = Network.NetworkReachability.NotReachable;
         app.Advance(10.5);
         Assert.False(app.Location.autodownloadDatabase);

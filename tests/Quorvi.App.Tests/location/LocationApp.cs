@@ -1,6 +1,5 @@
 using Quorvi.App.Tests.core;
 using Quorvi.Content;
-using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Location;
 using Quorvi.Map;
@@ -20,16 +19,7 @@ internal sealed class LocationApp : IDisposable
         bool grantLocation = true, SimulatedStartup? startup = null, bool debugBuild = true, bool guide = false, string? dataFolder = null)
     {
         Scene = new MainSceneHost(settings ?? Settings(), MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild, dataFolder: dataFolder));
-        Device = SimulatedDevice.Install(Scene.Engine, new SimulatedDeviceOptions
-        {
-            PermissionMode = permissions,
-            Location = new SimulatedLocationOptions
-            {
-                StartPosition = new(Site.OriginLatitude, Site.OriginLongitude),
-                Startup = startup ?? SimulatedStartup.RunningAfter(0),
-            },
-        });
-        if (grantLocation) Device.Permissions.SetGranted(AndroidPermissions.FineLocation, true);
+        Device = Scene.InstallPhone(new(Site.OriginLatitude, Site.OriginLongitude), permissions, startup, grantLocation);
         NetworkAccess.Current = Network;
         CloudServices.Backend = new LocalCloudBackend(Path.Combine(Engine.App.PersistentDataPath, CloudServices.DefaultCloudFolderName),
             new LocalCloudBackendOptions { TransferChunkGate = (_, _) => TransferFailure is { } failure ? Task.FromException(failure) : Task.CompletedTask });
@@ -77,46 +67,10 @@ internal sealed class LocationApp : IDisposable
     }
 
     /// <summary>Runs zero-length frames until the condition holds (the cloud answers on pool threads); fails after a few real seconds.</summary>
-    public void RunUntil(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The app did not reach the expected state.");
-            Scene.Host.Step(1, 0);
-            Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition) => Scene.Host.RunUntil(condition);
 
     /// <summary>Waits for the cloud client's start-up sign-in, after which analytics are recorded (in a release build).</summary>
     public void WaitForCloud() => RunUntil(() => Global.firebaseHandler!.isFirebaseInitialized);
-
-    /// <summary>The names of the analytics events recorded so far, once <paramref name="name"/> is among them <paramref name="times"/> times (or a few real seconds passed).</summary>
-    public static List<string> AnalyticsWith(string name, int times = 1)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        var names = RecordedEventNames();
-        while (names.Count(n => n == name) < times && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            names = RecordedEventNames();
-        }
-        return names;
-    }
-
-    /// <summary>The event names of the embedded backend's events file; none while the file is missing or being written.</summary>
-    private static List<string> RecordedEventNames()
-    {
-        var file = Path.Combine(((LocalCloudBackend)CloudServices.Backend).CloudFolder, "analytics", "events.jsonl");
-        try
-        {
-            return File.ReadAllLines(file).Select(line => (string)Newtonsoft.Json.Linq.JObject.Parse(line)["name"]!).ToList();
-        }
-        catch (IOException)
-        {
-            return [];
-        }
-    }
 
     public void Dispose() => Scene.Dispose();
 }

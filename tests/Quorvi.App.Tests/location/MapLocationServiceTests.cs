@@ -1,4 +1,3 @@
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Location;
@@ -130,11 +129,11 @@ public sealed class MapLocationServiceTests
         app.Service.onLocationPermissionDeniedChanged += deniedEvents.Add;
         app.Advance(SensorStart + 29);
         Assert.Equal(startup == "running", app.Service.locationServiceStarted);
-        Assert.DoesNotContain(capture.Messages, m => m.Message.Contains("timed out"));
+        Assert.DoesNotContain(capture.Messages, m => m.Contains("timed out"));
         app.Advance(2);
         Assert.Equal(refused, app.Service.LocationServicePermissionDenied);
         Assert.Equal([refused], deniedEvents);
-        Assert.Single(capture.Messages, m => m.Message == log);
+        Assert.Single(capture.Messages, m => m == log);
     }
 
     [Fact]

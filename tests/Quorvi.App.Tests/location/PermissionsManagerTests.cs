@@ -1,4 +1,4 @@
-using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.cloud;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Platform.Device;
@@ -29,7 +29,7 @@ public sealed class PermissionsManagerTests
         var answers = new List<string>();
         Manager(app).RequestPermission(Permission.Camera, () => answers.Add("allowed"), () => answers.Add("denied"), () => answers.Add("never"));
         Assert.Equal(["allowed"], answers);
-        Assert.Contains("permission_Camera", LocationApp.AnalyticsWith("permission_Camera"));
+        Assert.Contains("permission_Camera", RecordedAnalytics.EventNamesWith("permission_Camera"));
         Assert.Null(app.Device.Permissions.PendingDialog);
     }
 

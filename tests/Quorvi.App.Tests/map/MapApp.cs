@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Quorvi.App.Scenes;
-using Quorvi.App.Tests.core;
+using Quorvi.App.Tests.location;
+using Quorvi.App.Tests.ui;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.General;
@@ -10,7 +11,6 @@ using Quorvi.Location;
 using Quorvi.Map;
 using Quorvi.Platform.Localization;
 using Quorvi.Platform.MapView;
-using Quorvi.Platform.Location;
 using Quorvi.Platform.Permissions;
 using Quorvi.Platform.Routing;
 
@@ -22,8 +22,8 @@ namespace Quorvi.App.Tests.map;
 /// </summary>
 internal sealed class MapApp : IDisposable
 {
-    public const double OriginLatitude = 50.4836;
-    public const double OriginLongitude = 11.0416;
+    public const double OriginLatitude = Site.OriginLatitude;
+    public const double OriginLongitude = Site.OriginLongitude;
     public const double Frame = 1.0 / 60;
     private const double MetresPerDegree = CurrentLocationManager.EarthRadiusMetres * Math.PI / 180;
 
@@ -32,15 +32,8 @@ internal sealed class MapApp : IDisposable
         Settings = settings ?? DefaultSettings();
         var options = MainSceneHost.Options(isGuideSetting: guide, device: device) with { ContentFolder = ContentFolder.Find() };
         Scene = new MainSceneHost(Settings, options, new TextAsset("dedazirivevDatabase", Document(stations)));
-        Terms = LocalizationStore.FromSheetFile(Path.Combine(options.ContentFolder!, AppScenes.TermSheetPath), postToMainThread: Engine.Scheduler.Post);
-        Terms.CurrentLanguageCode = "en";
-        TermSource.Current = new LocalizationTermSource(Terms, hasOnlineSource: false);
-        Device = SimulatedDevice.Install(Scene.Engine, new SimulatedDeviceOptions
-        {
-            PermissionMode = SimulatedPermissionMode.AlwaysGrant,
-            Location = new SimulatedLocationOptions { StartPosition = new GeoPoint(OriginLatitude, OriginLongitude), Startup = SimulatedStartup.RunningAfter(0) },
-        });
-        Device.Permissions.SetGranted(AndroidPermissions.FineLocation, true);
+        Terms = ShippedTerms.Bind("en", Engine.Scheduler.Post);
+        Device = Scene.InstallPhone(new GeoPoint(OriginLatitude, OriginLongitude));
         Scene.Load();
         Advance(StartSeconds);
     }
@@ -117,28 +110,11 @@ internal sealed class MapApp : IDisposable
 
     public Vector2 ScreenCentre => new(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
 
-    /// <summary>One finger down, moved in steps to <paramref name="to"/>, and lifted, a frame per step.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 10)
-    {
-        Input.QueuePointerMove(from);
-        Input.QueuePointerDown();
-        Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            Input.QueuePointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            Step();
-        }
-        Input.QueuePointerUp();
-        Step();
-    }
+    /// <summary>One finger down, moved to <paramref name="to"/> in <paramref name="frames"/> frames, and lifted.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Scene.Host.Drag(from, to, frames);
 
-    public void Tap(Vector2 at)
-    {
-        Input.QueuePointerMove(at);
-        Input.QueuePointerDown();
-        Input.QueuePointerUp();
-        Step(2);
-    }
+    /// <summary>One finger down and up, and the two frames that see it.</summary>
+    public void Tap(Vector2 at) => Scene.Host.Tap(at);
 
     public void Dispose() => Scene.Dispose();
 

@@ -11,14 +11,14 @@ namespace Quorvi.App.Tests.media;
 /// </summary>
 internal sealed class MediaHost : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("quorvi-media-test-").FullName;
+    private readonly TemporaryFolder root = new("quorvi-media-test-");
 
-    public MediaHost(Action<TestAssets> addAssets, string? dataFolder = null)
+    public MediaHost(Action<AssetFolder> addAssets, string? dataFolder = null)
     {
-        Assets = new TestAssets(Path.Combine(root, "assets"));
+        Assets = new AssetFolder(root.PathOf("assets"));
         addAssets(Assets);
         Assets.WriteCatalog();
-        DataFolder = dataFolder ?? Path.Combine(root, "data");
+        DataFolder = dataFolder ?? root.PathOf("data");
         Host = new HeadlessHost(new EngineOptions { DataFolder = DataFolder, IsDebugBuild = true });
         Catalog = new AssetCatalog(Assets.Folder, Host.Engine.Scheduler.Post);
         TextureAssetLoader.Register(Catalog);
@@ -28,7 +28,7 @@ internal sealed class MediaHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TestAssets Assets { get; }
+    public AssetFolder Assets { get; }
 
     public string DataFolder { get; }
 
@@ -70,6 +70,6 @@ internal sealed class MediaHost : IDisposable
     {
         Manager.GeneratedThumbnails.Flush().Wait();
         Host.Dispose();
-        Directory.Delete(root, recursive: true);
+        root.Dispose();
     }
 }

@@ -16,10 +16,10 @@ public sealed class ObjectPictureTests : IDisposable
     private readonly MediaHost media = new(assets => assets
         .AddPicture(Image, 100, 50)
         .AddPicture(WarningImage, 60, 60)
-        .Add(Video, AssetKind.Video, [0])
+        .Add(Video, AssetKind.Video, [0], "objects")
         .AddPicture("_Videos/tour_256x256.png", 256, 256)
         .AddPicture("_Videos/tour_thumbnail.png", 400, 300)
-        .Add(Template, AssetKind.Prefab, """{ "name": "Bench", "mesh": "cube" }"""u8.ToArray()));
+        .Add(Template, AssetKind.Prefab, """{ "name": "Bench", "mesh": "cube" }"""u8.ToArray(), "objects"));
 
     public ObjectPictureTests() => media.Manager.videoFrameDecoder = decoder;
 

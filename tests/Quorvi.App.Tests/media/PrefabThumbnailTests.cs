@@ -15,8 +15,8 @@ public sealed class PrefabThumbnailTests
     public void TheShippedObeliskRendersAs384SquareOnATransparentBackgroundAndIsKept()
     {
         using var media = new MediaHost(assets => assets
-            .Add(Obelisk, AssetKind.Prefab, RepositoryContent.Asset(Obelisk))
-            .Add(Inscription, AssetKind.Texture, RepositoryContent.Asset(Inscription)));
+            .Add(Obelisk, AssetKind.Prefab, RepositoryContent.Asset(Obelisk), "objects")
+            .Add(Inscription, AssetKind.Texture, RepositoryContent.Asset(Inscription), "objects"));
 
         var preview = media.Await(done => media.Manager.GetThumbnailForPrefab(Obelisk, false, done, null)).Texture!;
 
@@ -38,7 +38,7 @@ public sealed class PrefabThumbnailTests
     [InlineData("not a template")]
     public void ATemplateThatDoesNotLoadGivesNoneAndCachesNothing(string json)
     {
-        using var media = new MediaHost(assets => assets.Add(Obelisk, AssetKind.Prefab, System.Text.Encoding.UTF8.GetBytes(json)));
+        using var media = new MediaHost(assets => assets.Add(Obelisk, AssetKind.Prefab, System.Text.Encoding.UTF8.GetBytes(json), "objects"));
 
         var result = media.Await(done => media.Manager.GetThumbnailForPrefab(Obelisk, false, done, null));
 

@@ -1,40 +1,15 @@
-using System.Diagnostics;
-using Newtonsoft.Json.Linq;
 using Quorvi.Engine;
 using Quorvi.Platform.Assets;
 using StbImageWriteSharp;
 
 namespace Quorvi.App.Tests.media;
 
-/// <summary>A small asset folder written for one test: files by address and the catalogue that lists them.</summary>
-internal sealed class TestAssets
+/// <summary>Asset files made for a test: pictures, videos and sounds.</summary>
+internal static class TestAssets
 {
-    private readonly JArray entries = [];
-
-    public TestAssets(string folder)
-    {
-        Folder = folder;
-        Directory.CreateDirectory(folder);
-    }
-
-    public string Folder { get; }
-
-    public TestAssets Add(string address, AssetKind kind, byte[] content)
-    {
-        var path = FileOf(address);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, content);
-        entries.Add(new JObject { ["address"] = address, ["kind"] = kind.ToString(), ["labels"] = new JArray("objects"), ["size"] = content.Length });
-        return this;
-    }
-
-    public TestAssets AddPicture(string address, int width, int height, Color? color = null) =>
-        Add(address, AssetKind.Texture, Png(width, height, color ?? Color.Red));
-
-    public string FileOf(string address) => Path.Combine(Folder, address.Replace('/', Path.DirectorySeparatorChar));
-
-    public void WriteCatalog() =>
-        File.WriteAllText(Path.Combine(Folder, "catalog.json"), new JObject { ["version"] = 1, ["entries"] = entries }.ToString());
+    /// <summary>Adds a picture of one colour (red unless told) to the objects of an asset folder.</summary>
+    public static AssetFolder AddPicture(this AssetFolder assets, string address, int width, int height, Color? color = null) =>
+        assets.Add(address, AssetKind.Texture, Png(width, height, color ?? Color.Red), "objects");
 
     /// <summary>A PNG of one colour.</summary>
     public static byte[] Png(int width, int height, Color color)
@@ -50,17 +25,10 @@ internal sealed class TestAssets
     /// <summary>A short test-pattern video made by ffmpeg.</summary>
     public static byte[] Video(int width, int height, int frames = 5)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"quorvi-test-video-{Guid.NewGuid():N}.mp4");
-        try
-        {
-            Run("ffmpeg", "-v", "error", "-nostdin", "-y", "-f", "lavfi", "-i", $"testsrc2=size={width}x{height}:rate=10",
-                "-frames:v", frames.ToString(), "-pix_fmt", "yuv420p", path);
-            return File.ReadAllBytes(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var folder = new TemporaryFolder("quorvi-test-video-");
+        var path = folder.PathOf("video.mp4");
+        ExternalTools.Ffmpeg(path, "-f", "lavfi", "-i", $"testsrc2=size={width}x{height}:rate=10", "-frames:v", frames.ToString(), "-pix_fmt", "yuv420p");
+        return File.ReadAllBytes(path);
     }
 
     /// <summary>A 16-bit PCM WAV file of the given interleaved samples.</summary>
@@ -84,15 +52,5 @@ internal sealed class TestAssets
         foreach (var sample in interleaved) writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
         writer.Flush();
         return stream.ToArray();
-    }
-
-    private static void Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} failed: {errors}");
     }
 }

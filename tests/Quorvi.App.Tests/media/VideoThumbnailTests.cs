@@ -15,7 +15,7 @@ public sealed class VideoThumbnailTests : IDisposable
 
     public VideoThumbnailTests()
     {
-        media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, [0, 1, 2]));
+        media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, [0, 1, 2], "objects"));
         media.Manager.videoFrameDecoder = decoder;
     }
 
@@ -25,10 +25,11 @@ public sealed class VideoThumbnailTests : IDisposable
 
     private static SceneObject? PlayerObject => SceneObject.Find(ImageManager.videoThumbnailPlayerName);
 
+    /// <summary>Asks for a thumbnail and waits, without moving the app's clock, until the player that reads the frame is made.</summary>
     private void RequestAndWaitForThePlayer(bool square = false, int frame = ImageManager.firstVideoFrame)
     {
         Manager.GetThumbnailForVideo(Video, square, (texture, sprite) => result = new Texture2DResult(texture, sprite), null, false, frame);
-        media.RunUntil(() => PlayerObject is not null);
+        media.Host.RunUntil(() => PlayerObject is not null);
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class VideoThumbnailTests : IDisposable
         RequestAndWaitForThePlayer();
         media.Host.Advance(1.5);
         decoder.Deliver(320, 240);
-        media.RunUntil(() => result is not null);
+        media.Host.RunUntil(() => result is not null);
 
         Assert.Equal((512, 384), (result!.Texture!.Width, result.Texture.Height));
         Assert.Null(result.Sprite);
@@ -71,7 +72,7 @@ public sealed class VideoThumbnailTests : IDisposable
         using var log = new LogCapture();
         RequestAndWaitForThePlayer();
         decoder.Fail("moov atom not found");
-        media.RunUntil(() => log.Contains("error loading video: moov atom not found"));
+        media.Host.RunUntil(() => log.Contains("error loading video: moov atom not found"));
         Assert.Null(result);
 
         media.Host.Advance(2.05);
@@ -87,7 +88,7 @@ public sealed class VideoThumbnailTests : IDisposable
 
         RequestAndWaitForThePlayer(square: true, frame: 7);
         decoder.Deliver(640, 480);
-        media.RunUntil(() => result is not null);
+        media.Host.RunUntil(() => result is not null);
 
         Assert.NotSame(earlier, result!.Texture);
         Assert.Same(earlier, Manager.objectPrefabThumbnails[Video].texture);
@@ -124,30 +125,23 @@ public sealed class FfmpegVideoThumbnailTests
     [Fact]
     public void AFullHdFrameBecomes682By384AndALaterStartReadsItFromDiskWithoutDecoding()
     {
-        var dataFolder = Directory.CreateTempSubdirectory("quorvi-media-data-").FullName;
-        try
+        using var dataFolder = new TemporaryFolder("quorvi-media-data-");
+        Texture2D first;
+        // ffmpeg decodes in real time; a slow app clock keeps the frame watchdog out of the way.
+        using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder.Path) { EngineSecondsPerRealSecond = 0.2 })
         {
-            Texture2D first;
-            // ffmpeg decodes in real time; a slow app clock keeps the frame watchdog out of the way.
-            using (var media = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder) { EngineSecondsPerRealSecond = 0.2 })
-            {
-                first = media.Await(done => media.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
-                Assert.Equal((682, 384), (first.Width, first.Height));
-            }
-            Assert.True(File.Exists(Path.Combine(dataFolder, GeneratedThumbnailCache.FolderName, "_Videos", "full_hd_thumbnail.png")));
-
-            using var later = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder);
-            File.SetLastWriteTimeUtc(later.Assets.FileOf(Video), DateTime.UtcNow.AddMinutes(-1));
-            var decoder = new ControlledFrameDecoder();
-            later.Manager.videoFrameDecoder = decoder;
-            var cached = later.Await(done => later.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
-
-            Assert.Empty(decoder.RequestedFrames);
-            Assert.Equal(first.Pixels, cached.Pixels);
+            first = media.Await(done => media.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
+            Assert.Equal((682, 384), (first.Width, first.Height));
         }
-        finally
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
+        Assert.True(File.Exists(dataFolder.PathOf(GeneratedThumbnailCache.FolderName, "_Videos", "full_hd_thumbnail.png")));
+
+        using var later = new MediaHost(assets => assets.Add(Video, AssetKind.Video, FullHdVideo.Value), dataFolder.Path);
+        File.SetLastWriteTimeUtc(later.Assets.FileOf(Video), DateTime.UtcNow.AddMinutes(-1));
+        var decoder = new ControlledFrameDecoder();
+        later.Manager.videoFrameDecoder = decoder;
+        var cached = later.Await(done => later.Manager.GetThumbnailForVideo(Video, false, done, null, false, 1)).Texture!;
+
+        Assert.Empty(decoder.RequestedFrames);
+        Assert.Equal(first.Pixels, cached.Pixels);
     }
 }

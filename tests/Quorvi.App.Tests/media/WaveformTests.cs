@@ -12,7 +12,7 @@ public sealed class WaveformTests
 
     private static Texture2D? WaveformOf(byte[] audio, out MediaHost media)
     {
-        media = new MediaHost(assets => assets.Add(Clip, AssetKind.Audio, audio));
+        media = new MediaHost(assets => assets.Add(Clip, AssetKind.Audio, audio, "objects"));
         var manager = media.Manager;
         Texture2DResult? result = null;
         manager.GetThumbnailForAudio(Clip, texture => result = new Texture2DResult(texture, null), null);

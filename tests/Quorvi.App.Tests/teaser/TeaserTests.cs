@@ -1,22 +1,20 @@
 using System.Diagnostics;
 using System.Text;
-using Quorvi.App.Tests.media;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Platform.Ftp;
-using Quorvi.Platform.Tests.Ftp;
 using static Quorvi.App.Tests.teaser.ScheduleXml;
 
 namespace Quorvi.App.Tests.teaser;
 
-public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
+public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
 {
     private const string EarlierText = "earlier";
 
     private readonly FtpTestServer server;
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("quorvi-teaser-test-").FullName;
+    private readonly TemporaryFolder dataFolder = new("quorvi-teaser-test-");
     private readonly HeadlessHost host;
     private readonly Global global;
     private readonly LogCapture log = new();
@@ -25,14 +23,14 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
     private readonly string serverSchedule;
     private readonly string localSchedule;
 
-    public TeaserTests(TeaserServer fixture)
+    public TeaserTests(FtpServerFixture fixture)
     {
         server = fixture.Server;
-        host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder, IsDebugBuild = true });
+        host = new HeadlessHost(new EngineOptions { Clock = new ManualClock(DateTime.UtcNow), DataFolder = dataFolder.Path, IsDebugBuild = true });
         now = host.Clock.UtcNow.ToLocalTime();
         global = new SceneObject("Global").AddComponent<Global>();
         UseServer(server.Login);
-        localCopy = Path.Combine(dataFolder, GetInfoFromTheasoftXML.remoteFileName);
+        localCopy = dataFolder.PathOf(GetInfoFromTheasoftXML.remoteFileName);
         serverSchedule = Export(Production("Server Show", Activity(now.AddDays(10), "Vellmarsk Arena")));
         localSchedule = Export(Production("Local Show", Activity(now.AddDays(12))));
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes(serverSchedule));
@@ -42,7 +40,7 @@ public sealed class TeaserTests : IClassFixture<TeaserServer>, IDisposable
     {
         log.Dispose();
         host.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
+        dataFolder.Dispose();
     }
 
     private void UseServer(FtpLogin login)

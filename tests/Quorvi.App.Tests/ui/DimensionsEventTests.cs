@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui;
 
 public sealed class DimensionsEventTests : IDisposable
 {
-    private readonly UiHost ui = new(1080, 2340);
+    private readonly CanvasHost ui = new(1080, 2340);
     private readonly DetectDeviceOrientationChange detector;
     private readonly List<double> raisedAt = [];
 
@@ -115,7 +115,7 @@ public sealed class DimensionsEventTests : IDisposable
     [Fact]
     public void ViewsWithTheirOwnLayoutFollowAnOrientationChange()
     {
-        var view = ui.Add<GenericViewController>("View");
+        var view = ui.AddCentred<GenericViewController>("View");
         view.useCustomLayoutPreferences = true;
         view.phone = new ViewLayout
         {

@@ -1,4 +1,3 @@
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.UI;
@@ -8,7 +7,7 @@ namespace Quorvi.App.Tests.ui;
 public sealed class NotificationTests : IDisposable
 {
     private static readonly Color Warning = Color.FromHex("#D9534F");
-    private readonly UiHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly Notification notification;
     private readonly PopupWindow popup;
     private readonly List<string> seen = [];

@@ -1,4 +1,3 @@
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
@@ -9,7 +8,7 @@ namespace Quorvi.App.Tests.ui;
 
 public sealed class PopupTests : IDisposable
 {
-    private readonly UiHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly PopupWindow popup;
 
     public PopupTests() => popup = PromptWindows.CreatePopup(ui.Canvas.Transform, new IconRepository());
@@ -280,7 +279,7 @@ public sealed class PopupTests : IDisposable
     public void APromptWithoutAWindowDropsRequestsWithoutStalling()
     {
         using var log = new LogCapture("has no window");
-        var bare = ui.Add<PopupWindow>("Bare popup");
+        var bare = ui.AddCentred<PopupWindow>("Bare popup");
 
         bare.Show("lost", "", new PromptButton("OK"), IconRepository.Icon.None, false);
         bare.Show("lost too", "", new PromptButton("OK"), IconRepository.Icon.None, false);
@@ -293,7 +292,7 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void BulletTermsFillTheRowsThereAreAndEmptyTermsLeaveTheirRowHidden()
     {
-        var prompt = ui.Add<BulletPrompt>("Bullets");
+        var prompt = ui.AddCentred<BulletPrompt>("Bullets");
         var rows = prompt.Build(ui, rowCount: 2);
 
         prompt.ShowBullets("first", "", "third");
@@ -307,13 +306,13 @@ public sealed class PopupTests : IDisposable
     /// <summary>A prompt that shows bullet terms, as the help screen does.</summary>
     private sealed class BulletPrompt : Prompt
     {
-        public BulletPoint[] Build(UiHost host, int rowCount)
+        public BulletPoint[] Build(CanvasHost host, int rowCount)
         {
-            var window = host.AddRect("Window", Transform).SceneObject.AddComponent<PromptWindowReferenceHandler>();
-            window.titleText = host.Add<Text>("Title", window.Transform);
-            window.buttonParent = host.AddRect("Buttons", window.Transform).SceneObject;
+            var window = host.AddCentred("Window", Transform).SceneObject.AddComponent<PromptWindowReferenceHandler>();
+            window.titleText = host.AddCentred<Text>("Title", window.Transform);
+            window.buttonParent = host.AddCentred("Buttons", window.Transform).SceneObject;
             window.bulletPoints = Enumerable.Range(0, rowCount)
-                .Select(i => host.Add<Text>($"Row {i}", window.Transform))
+                .Select(i => host.AddCentred<Text>($"Row {i}", window.Transform))
                 .Select(text => new BulletPoint { _gameObject = text.SceneObject, _text = text })
                 .ToArray();
             _referenceHandler = window;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.General;
 using Quorvi.Engine.UI;
 using Quorvi.UI;
 
@@ -8,14 +9,15 @@ namespace Quorvi.App.Tests.ui;
 public sealed class StackedViewTests : IDisposable
 {
     private const float Width = 1080;
-    private readonly UiHost ui = new(withRegistry: true);
+    private readonly CanvasHost ui = new();
+    private readonly Global registry = AppObjects.AddRegistry();
     private readonly StackedView root;
     private readonly SceneObject template;
 
     public StackedViewTests()
     {
-        var pages = ui.AddRect("Pages");
-        root = ui.Add<StackedView>("Root page", pages.Transform);
+        var pages = ui.AddCentred("Pages");
+        root = ui.AddCentred<StackedView>("Root page", pages.Transform);
         root.Transform.LocalPosition = new Vector3(0, 40, 0);
         template = SceneObject.CreateTemplate("Detail page");
         template.AddComponent<RectTransform>();
@@ -39,19 +41,19 @@ public sealed class StackedViewTests : IDisposable
         Assert.Equal(root.SceneObject, page.previousView);
         Assert.True(page.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector3(Width, 40, 0), page.Transform.LocalPosition);
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, registry.ViewControllersAndStackedViewsAnimating);
         ui.Advance(0.1);
         var x = page.Transform.LocalPosition.X;
         Assert.InRange(x, 1, Width - 1);
         Assert.Equal(MathF.Round(x), x);
         ui.Advance(0.15);
         Assert.Equal(0f, page.Transform.LocalPosition.X);
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, registry.ViewControllersAndStackedViewsAnimating);
         ui.Advance(0.05);
 
         Assert.Equal(new Vector3(-Width, 40, 0), root.Transform.LocalPosition);
         Assert.True(root.SceneObject.ActiveSelf);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, registry.ViewControllersAndStackedViewsAnimating);
     }
 
     [Fact]
@@ -61,7 +63,7 @@ public sealed class StackedViewTests : IDisposable
         ui.Advance(0.3);
 
         page.CloseSelf();
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, registry.ViewControllersAndStackedViewsAnimating);
         ui.Advance(0.25);
         Assert.Equal(0f, root.Transform.LocalPosition.X);
         Assert.False(page.IsDestroyed);
@@ -69,7 +71,7 @@ public sealed class StackedViewTests : IDisposable
 
         Assert.True(page.IsDestroyed);
         Assert.Equal(1, root.Transform.Parent!.ChildCount);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, registry.ViewControllersAndStackedViewsAnimating);
     }
 
     [Fact]
@@ -81,7 +83,7 @@ public sealed class StackedViewTests : IDisposable
         ui.Advance(0.15);
 
         Assert.True(root.IsDestroyed);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, registry.ViewControllersAndStackedViewsAnimating);
     }
 
     [Fact]
@@ -90,7 +92,7 @@ public sealed class StackedViewTests : IDisposable
         root.OpenStackedSubview(null);
 
         Assert.Equal(1, root.Transform.Parent!.ChildCount);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, registry.ViewControllersAndStackedViewsAnimating);
     }
 
     [Theory]
@@ -100,7 +102,7 @@ public sealed class StackedViewTests : IDisposable
     [InlineData("bottom", -30, 20, 30, 50)]
     public void AnInsetChangesOneComponentOfOneOffset(string edge, float minX, float minY, float maxX, float maxY)
     {
-        var rect = ui.AddRect("Inset");
+        var rect = ui.AddCentred("Inset");
         rect.OffsetMin = new Vector2(-30, -40);
         rect.OffsetMax = new Vector2(30, 50);
         if (edge == "left") RectTransformExtensions.SetLeft(rect, 20);

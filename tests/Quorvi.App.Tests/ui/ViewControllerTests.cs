@@ -1,18 +1,21 @@
-using Quorvi.Engine;
+using Quorvi.General;
 using Quorvi.UI;
 
 namespace Quorvi.App.Tests.ui;
 
 public sealed class ViewControllerTests : IDisposable
 {
-    private readonly UiHost ui = new(withRegistry: true);
+    private readonly CanvasHost ui = new();
+    private readonly Global registry = AppObjects.AddRegistry();
     private readonly List<string> events = [];
 
     public void Dispose() => ui.Dispose();
 
+    private int Animating => registry.ViewControllersAndStackedViewsAnimating;
+
     private GenericViewController View(ViewAnimationMethod method = ViewAnimationMethod.Fade)
     {
-        var view = ui.Add<GenericViewController>("View");
+        var view = ui.AddCentred<GenericViewController>("View");
         view.animationMethod = method;
         view.OnViewWillBecomeVisible += () => events.Add("will show");
         view.OnViewDidBecomeVisible += () => events.Add("did show");
@@ -42,7 +45,7 @@ public sealed class ViewControllerTests : IDisposable
         view.Show(true, () => { done++; events.Add("callback"); });
         Assert.True(view.isVisible);
         Assert.True(view.isShowing);
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, Animating);
         ui.Advance(0.45);
         Assert.Equal(0, done);
         Assert.InRange(view.viewCanvasGroup!.Alpha, 0.5f, 0.999f);
@@ -53,7 +56,7 @@ public sealed class ViewControllerTests : IDisposable
         Assert.False(view.isShowing);
         Assert.Equal(1f, view.viewCanvasGroup.Alpha);
         Assert.True(view.viewCanvasGroup.Interactable);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
@@ -74,7 +77,7 @@ public sealed class ViewControllerTests : IDisposable
         Assert.Equal(["will hide", "did hide"], events);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(view.isHiding);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Theory]
@@ -95,7 +98,7 @@ public sealed class ViewControllerTests : IDisposable
 
         Assert.Equal(1, done);
         Assert.Empty(events);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
         Assert.False(view.isShowing || view.isHiding);
     }
 
@@ -109,7 +112,7 @@ public sealed class ViewControllerTests : IDisposable
         ui.Advance(0.2);
 
         view.Hide(() => hidden++);
-        Assert.Equal(2, ui.Animating);
+        Assert.Equal(2, Animating);
         ui.Advance(0.5);
 
         Assert.Equal(0, shown);
@@ -117,7 +120,7 @@ public sealed class ViewControllerTests : IDisposable
         Assert.DoesNotContain("did show", events);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.Equal(0f, view.viewCanvasGroup!.Alpha);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
@@ -130,7 +133,7 @@ public sealed class ViewControllerTests : IDisposable
 
         view.Show(true, () => calls.Add("second"));
         Assert.Empty(calls);
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, Animating);
         ui.Advance(0.4);
 
         Assert.Equal(["first", "second"], calls);
@@ -155,7 +158,7 @@ public sealed class ViewControllerTests : IDisposable
         Assert.True(view.SceneObject.ActiveSelf);
         Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
         Assert.True(view.viewCanvasGroup.Interactable);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
@@ -171,7 +174,7 @@ public sealed class ViewControllerTests : IDisposable
         view.Hide(() => done++);
         Assert.Equal(2, done);
         Assert.False(view.SceneObject.ActiveSelf);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
@@ -190,7 +193,7 @@ public sealed class ViewControllerTests : IDisposable
 
         Assert.Equal(0f, view.viewRect.AnchoredPosition.Y);
         Assert.Contains("did show", events);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
@@ -219,19 +222,19 @@ public sealed class ViewControllerTests : IDisposable
 
         fading.Show();
         sliding.Show();
-        Assert.Equal(2, ui.Animating);
+        Assert.Equal(2, Animating);
         ui.Advance(0.25);
-        Assert.Equal(1, ui.Animating);
+        Assert.Equal(1, Animating);
         ui.Advance(0.25);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, Animating);
     }
 
     [Fact]
     public void AModalPanelShowsOnlyWhileARIsOnAndAlwaysHides()
     {
-        var panel = ui.Add<ModalPanelBehaviour>("Tutorial");
+        var panel = ui.AddCentred<ModalPanelBehaviour>("Tutorial");
         panel.animationMethod = ViewAnimationMethod.Instant;
-        var ar = ui.Registry!.arCalibrationManager = ui.Add<AR.ARCalibrationManager>("AR");
+        var ar = registry.arCalibrationManager = ui.AddCentred<AR.ARCalibrationManager>("AR");
         var calls = 0;
 
         panel.ShowIfInAR(true, () => calls++);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.UI;
@@ -11,9 +10,9 @@ public sealed class ViewLayoutTests
 {
     private static ViewAlignment At(Anchor anchor, Pivot pivot = Pivot.MiddleCenter) => new() { anchor = anchor, pivot = pivot };
 
-    private static GenericViewController LaidOutView(UiHost ui, ViewAlignment alignment)
+    private static GenericViewController LaidOutView(CanvasHost ui, ViewAlignment alignment)
     {
-        var view = ui.Add<GenericViewController>("View");
+        var view = ui.AddCentred<GenericViewController>("View");
         view.useCustomLayoutPreferences = true;
         view.phone = view.tablet = new ViewLayout { portrait = alignment, landscape = alignment };
         return view;
@@ -26,8 +25,8 @@ public sealed class ViewLayoutTests
     [InlineData("tablet", 2560, 1600, Anchor.BottomRight)]
     public void TheLayoutIsChosenByDeviceClassAndOrientation(string device, int width, int height, Anchor expected)
     {
-        using var ui = new UiHost(width, height, DeviceProfile.ForName(device));
-        var view = ui.Add<GenericViewController>("View");
+        using var ui = new CanvasHost(width, height, DeviceProfile.ForName(device));
+        var view = ui.AddCentred<GenericViewController>("View");
         view.phone = new ViewLayout { portrait = At(Anchor.TopLeft), landscape = At(Anchor.TopRight) };
         view.tablet = new ViewLayout { portrait = At(Anchor.BottomLeft), landscape = At(Anchor.BottomRight) };
 
@@ -46,7 +45,7 @@ public sealed class ViewLayoutTests
     [InlineData(Anchor.BottomRight, 1f, 0f)]
     public void AnchorsAndPivotsStandForPointsOfTheUnitSquare(Anchor anchor, float x, float y)
     {
-        using var ui = new UiHost();
+        using var ui = new CanvasHost();
         var view = LaidOutView(ui, At(anchor, (Pivot)(int)anchor));
 
         view.ApplyLayout();
@@ -64,7 +63,7 @@ public sealed class ViewLayoutTests
     [InlineData(false, -5f, 400f)]
     public void TheWidthIsStretchedOrCappedByTheCanvas(bool stretch, float maxWidth, float expected)
     {
-        using var ui = new UiHost(1000, 2000);
+        using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.MiddleCenter) with { stretchHorizontal = stretch, maxSize = new Vector2(maxWidth, 0) });
 
         view.ApplyLayout();
@@ -78,7 +77,7 @@ public sealed class ViewLayoutTests
     [InlineData(false, 2500f, 300f)]
     public void TheHeightFollowsTheSameRules(bool stretch, float maxHeight, float expected)
     {
-        using var ui = new UiHost(1000, 2000);
+        using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.MiddleCenter) with { stretchVertical = stretch, maxSize = new Vector2(0, maxHeight) });
 
         view.ApplyLayout();
@@ -89,7 +88,7 @@ public sealed class ViewLayoutTests
     [Fact]
     public void AnUnknownPivotKeepsTheCurrentPivot()
     {
-        using var ui = new UiHost();
+        using var ui = new CanvasHost();
         var view = LaidOutView(ui, At(Anchor.TopLeft, (Pivot)9));
         view.viewRect!.Pivot = new Vector2(0.25f, 0.75f);
 
@@ -103,7 +102,8 @@ public sealed class ViewLayoutTests
     public void AnUnknownAnchorIsLoggedChangesNothingAndTheViewStillShows()
     {
         using var log = new LogCapture("no anchor 12");
-        using var ui = new UiHost(withRegistry: true);
+        using var ui = new CanvasHost();
+        var registry = AppObjects.AddRegistry();
         var view = LaidOutView(ui, At((Anchor)12) with { stretchHorizontal = true });
         var anchorsBefore = view.viewRect!.AnchorMin;
 
@@ -115,13 +115,13 @@ public sealed class ViewLayoutTests
         Assert.Equal(new Vector2(400, 300), view.viewRect.SizeDelta);
         Assert.True(view.isVisible);
         Assert.Equal(1f, view.viewCanvasGroup!.Alpha);
-        Assert.Equal(0, ui.Animating);
+        Assert.Equal(0, registry.ViewControllersAndStackedViewsAnimating);
     }
 
     [Fact]
     public void AViewOutsideEveryCanvasGetsAnchorsAndPivotOnly()
     {
-        using var ui = new UiHost();
+        using var ui = new CanvasHost();
         var rect = RectTransform.Create("Loose");
         rect.SizeDelta = new Vector2(50, 60);
         var view = rect.SceneObject.AddComponent<GenericViewController>();
@@ -137,7 +137,7 @@ public sealed class ViewLayoutTests
     [Fact]
     public void AShowLaysTheViewOutFirst()
     {
-        using var ui = new UiHost(1000, 2000);
+        using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.TopCenter, Pivot.TopCenter) with { stretchHorizontal = true });
 
         view.Show();
@@ -157,7 +157,7 @@ public sealed class ViewLayoutTests
     [Fact]
     public void AWindowWiderThanHighCountsAsLandscape()
     {
-        using var ui = new UiHost(1920, 1080);
+        using var ui = new CanvasHost(1920, 1080);
 
         Assert.Equal(ScreenOrientation.LandscapeLeft, DetectDeviceOrientationChange.GetDeviceOrientation());
     }

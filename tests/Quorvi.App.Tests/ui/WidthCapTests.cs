@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.UI;
 
@@ -13,7 +12,7 @@ public sealed class WidthCapTests
     [InlineData(2400, 1400)]
     public void A_stretched_bar_keeps_its_margins_up_to_the_cap_and_stays_centred(float screenWidth, float expected)
     {
-        using var host = new WidgetHost();
+        using var host = new CanvasHost();
         host.Engine.Screen.Resize((int)screenWidth, 800);
         host.Host.Step();
         var bar = RectTransform.Create("Bar", host.Root);

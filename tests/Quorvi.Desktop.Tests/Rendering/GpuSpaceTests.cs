@@ -36,6 +36,5 @@ public class GpuSpaceTests
     public void A_viewport_outside_the_target_draws_nothing(float x, float y, float width, float height) =>
         Assert.False(SceneRenderer.TryGetViewport(new Rect(x, y, width, height), 400, 300, out _, out _, out _, out _));
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) => NearAssert.Near(expected, actual, 1e-4f);
 }

@@ -23,27 +23,19 @@ public sealed class SensorKeysTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>A key press and release, which the engine shows in two frames.</summary>
-    private void Press(Key key)
-    {
-        host.Engine.Input.QueueKeyDown(key);
-        host.Engine.Input.QueueKeyUp(key);
-        host.Step(2);
-    }
-
     [Fact]
     public void TheArrowsWalkFiveMetresAndTheBracketsTurn()
     {
-        Press(Key.Up);
-        Press(Key.Up);
-        Press(Key.Right);
+        host.PressKey(Key.Up);
+        host.PressKey(Key.Up);
+        host.PressKey(Key.Right);
         var vector = Location.CurrentLocationManager.GeoDistanceSignedVec(Latitude, Longitude, Device.Location.Position.Latitude, Device.Location.Position.Longitude);
         Assert.Equal(10, vector.x, 3);
         Assert.Equal(5, vector.y, 3);
-        Press(Key.LeftBracket);
+        host.PressKey(Key.LeftBracket);
         Assert.Equal(355, Device.Location.Heading, 6);
-        Press(Key.RightBracket);
-        Press(Key.RightBracket);
+        host.PressKey(Key.RightBracket);
+        host.PressKey(Key.RightBracket);
         Assert.Equal(25, Device.Location.Heading, 6);
     }
 
@@ -51,13 +43,13 @@ public sealed class SensorKeysTests : IDisposable
     public void F3SwitchesTheReadoutWhichTellsWhereThePhoneIs()
     {
         Assert.False(keys.ShowReadout);
-        Press(Key.F3);
+        host.PressKey(Key.F3);
         Assert.True(keys.ShowReadout);
         var lines = SensorReadout.Lines(Device);
         Assert.Equal("lat 50.483600  lon 11.041600", lines[0]);
         Assert.Equal("heading 10 deg  accuracy 5 m", lines[1]);
         Assert.Equal("location Stopped", lines[2]);
-        Press(Key.F3);
+        host.PressKey(Key.F3);
         Assert.False(keys.ShowReadout);
     }
 
@@ -71,7 +63,7 @@ public sealed class SensorKeysTests : IDisposable
         host.Step();
         Assert.Equal(["Allow the app to take pictures and record video?", "", "1 Allow   2 Deny   3 Deny, don't ask again"], SystemScreenText.Lines(Device));
         Assert.False(host.Engine.App.HasFocus);
-        Press(key);
+        host.PressKey(key);
         host.Step();
         Assert.Equal(status, Device.Permissions.GetStatus(AndroidPermissions.Camera));
         Assert.True(host.Engine.App.HasFocus);
@@ -83,9 +75,9 @@ public sealed class SensorKeysTests : IDisposable
     {
         Device.Permissions.OpenAppSettings();
         host.Step();
-        Press(Key.Digit3);
+        host.PressKey(Key.Digit3);
         Assert.Contains("3 [x] CAMERA", SystemScreenText.Lines(Device));
-        Press(Key.Enter);
+        host.PressKey(Key.Enter);
         host.Step();
         Assert.True(Device.Permissions.HasUserAuthorizedPermission(AndroidPermissions.Camera));
         Assert.Empty(SystemScreenText.Lines(Device));
@@ -103,9 +95,9 @@ public sealed class SensorKeysTests : IDisposable
         };
         registry.vedodovivaDatabase!.stations = stations;
         registry.vedodovivaDatabase.tours = [new TourRecord { tourID = "t", active = true, stations = [.. stations] }];
-        Press(Key.N);
+        host.PressKey(Key.N);
         Assert.Equal(Latitude + 0.002, Device.Location.Position.Latitude, 9);
-        Press(Key.N);
+        host.PressKey(Key.N);
         Assert.Equal(Latitude, Device.Location.Position.Latitude, 9);
     }
 }

@@ -7,11 +7,9 @@ namespace Quorvi.Desktop.Tests.Sensors;
 
 public sealed class SensorOptionTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvi-sensor-options-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder folder = new("quorvi-sensor-options-");
 
-    public SensorOptionTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void TheSensorOptionsSetThePhonesStart()
@@ -50,7 +48,7 @@ public sealed class SensorOptionTests : IDisposable
     [Fact]
     public void AMalformedRouteFileIsRefusedWithItsLine()
     {
-        var route = Path.Combine(folder, "walk.txt");
+        var route = folder.PathOf("walk.txt");
         File.WriteAllLines(route, ["# from the gate to the pond", "50.4836 11.0416", "50.4840 eleven"]);
         var error = Assert.Throws<UsageException>(() => OptionTable.Parse(["--route", route]));
         Assert.Equal($"--route: {route}:3: the longitude \"eleven\" is not a number", error.Message);
@@ -59,7 +57,7 @@ public sealed class SensorOptionTests : IDisposable
     [Fact]
     public void AGoodRouteFileIsReadWithTheOptions()
     {
-        var route = Path.Combine(folder, "walk.txt");
+        var route = folder.PathOf("walk.txt");
         File.WriteAllLines(route, ["50.4836 11.0416", "50.4846 11.0416 1.4 5"]);
         var options = OptionTable.Parse(["--route", route]);
         Assert.Equal(2, options.Sensors.Route!.Waypoints.Count);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvi.Engine.Tests.Audio;
 
 /// <summary>Small media files made with ffmpeg once per test class, in a folder deleted afterwards.</summary>
@@ -10,9 +8,10 @@ public sealed class TestMedia : IDisposable
     public const int VideoFrameRate = 10;
     public const double VideoSeconds = 2;
 
+    private readonly TemporaryFolder folder = new("quorvi-media-");
+
     public TestMedia()
     {
-        Folder = Directory.CreateTempSubdirectory("quorvi-media-").FullName;
         Make("tone.wav", "-f", "lavfi", "-i", "sine=frequency=440:duration=1:sample_rate=44100", "-ac", "1");
         Make("tone.ogg", "-f", "lavfi", "-i", "sine=frequency=440:duration=0.5", "-ac", "2", "-c:a", "libvorbis");
         // Frame n shows a grey of 10 n, so a frame's number can be read off its pixels.
@@ -22,19 +21,11 @@ public sealed class TestMedia : IDisposable
         File.WriteAllText(PathOf("not-media.wav"), "this is text, not sound");
     }
 
-    public string Folder { get; }
+    public string Folder => folder.Path;
 
-    public string PathOf(string name) => Path.Combine(Folder, name);
+    public string PathOf(string name) => folder.PathOf(name);
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private void Make(string name, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in (string[])["-v", "error", "-nostdin", "-y", .. arguments, PathOf(name)]) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"ffmpeg could not make {name}: {errors}");
-    }
+    private void Make(string name, params string[] arguments) => ExternalTools.Ffmpeg(PathOf(name), arguments);
 }

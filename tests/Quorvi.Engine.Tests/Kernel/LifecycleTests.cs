@@ -1,4 +1,3 @@
-using Quorvi.Engine.Scenes;
 
 namespace Quorvi.Engine.Tests.Kernel;
 
@@ -210,21 +209,12 @@ public sealed class LifecycleDetailTests : IDisposable
     [Fact]
     public void FailingHooksAreLoggedAndTheOtherBehavioursStillRun()
     {
-        var messages = new List<string>();
-        LogHandler record = (message, _, _) => { lock (messages) messages.Add(message); };
-        Log.MessageReceived += record;
-        try
-        {
-            new SceneObject("bad").AddComponent<Failing>();
-            var counter = new SceneObject("good").AddComponent<Counter>();
-            host.Step(2);
-            Assert.Equal(2, counter.Updates);
-            lock (messages) Assert.Contains(messages, m => m.Contains("update failed"));
-        }
-        finally
-        {
-            Log.MessageReceived -= record;
-        }
+        using var log = new LogCapture("update failed");
+        new SceneObject("bad").AddComponent<Failing>();
+        var counter = new SceneObject("good").AddComponent<Counter>();
+        host.Step(2);
+        Assert.Equal(2, counter.Updates);
+        Assert.NotEmpty(log.Messages);
     }
 
     [Fact]

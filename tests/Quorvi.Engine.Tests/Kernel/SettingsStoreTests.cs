@@ -4,18 +4,16 @@ namespace Quorvi.Engine.Tests.Kernel;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"quorvi-settings-test-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder folder = new("quorvi-settings-test-");
 
-    public SettingsStoreTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => folder.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private string FilePath => Path.Combine(folder, PlayerSettingsStore.FileName);
+    private string FilePath => folder.PathOf(PlayerSettingsStore.FileName);
 
     [Fact]
     public void ValuesSurviveASaveAndAReload()
     {
-        var store = new PlayerSettingsStore(folder);
+        var store = new PlayerSettingsStore(folder.Path);
         store.SetInt("firstStart", 1);
         store.SetFloat("volume", 0.1f);
         store.SetFloat("whole", 2f);
@@ -23,7 +21,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.False(File.Exists(FilePath + ".tmp"));
 
-        var reloaded = new PlayerSettingsStore(folder);
+        var reloaded = new PlayerSettingsStore(folder.Path);
         Assert.Equal(1, reloaded.GetInt("firstStart"));
         Assert.Equal(0.1f, reloaded.GetFloat("volume"));
         Assert.Equal(2f, reloaded.GetFloat("whole"));
@@ -35,15 +33,15 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void DeleteKeyAndDeleteAllReachTheFileOnSave()
     {
-        var store = new PlayerSettingsStore(folder);
+        var store = new PlayerSettingsStore(folder.Path);
         store.SetInt("a", 1);
         store.SetInt("b", 2);
         store.DeleteKey("a");
         store.Save();
-        Assert.False(new PlayerSettingsStore(folder).HasKey("a"));
+        Assert.False(new PlayerSettingsStore(folder.Path).HasKey("a"));
         store.DeleteAll();
         store.Save();
-        Assert.False(new PlayerSettingsStore(folder).HasKey("b"));
+        Assert.False(new PlayerSettingsStore(folder.Path).HasKey("b"));
     }
 
     [Theory]
@@ -54,21 +52,9 @@ public sealed class SettingsStoreTests : IDisposable
     public void ADamagedFileIsSetAsideReportedAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
-        var errors = new List<string>();
-        LogHandler record = (message, _, level) =>
-        {
-            if (level == LogLevel.Error && message.Contains(folder)) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += record;
-        PlayerSettingsStore store;
-        try
-        {
-            store = new PlayerSettingsStore(folder, utcNow: () => new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc));
-        }
-        finally
-        {
-            Log.MessageReceived -= record;
-        }
+        using var log = new LogCapture(folder.Path);
+        var store = new PlayerSettingsStore(folder.Path, utcNow: () => new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc));
+        var errors = log.At(LogLevel.Error);
 
         var aside = FilePath + ".damaged-20240506T070809Z";
         Assert.True(File.Exists(aside));
@@ -79,7 +65,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("damaged-20240506T070809Z", errors[0]);
         store.SetInt("fresh", 1);
         Assert.True(store.Save());
-        Assert.Equal(1, new PlayerSettingsStore(folder).GetInt("fresh"));
+        Assert.Equal(1, new PlayerSettingsStore(folder.Path).GetInt("fresh"));
     }
 
     [Fact]
@@ -115,11 +101,11 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void TheEngineSavesItsStoreAtShutdownIntoItsDataFolder()
     {
-        using (var host = new HeadlessHost(new EngineOptions { DataFolder = folder, PlatformSettings = new Dictionary<string, string> { ["k"] = "3" } }))
+        using (var host = new HeadlessHost(new EngineOptions { DataFolder = folder.Path, PlatformSettings = new Dictionary<string, string> { ["k"] = "3" } }))
         {
             Assert.Equal(3, host.Engine.Settings.GetInt("k"));
             host.Engine.Settings.SetString("saved", "yes");
         }
-        Assert.Equal("yes", new PlayerSettingsStore(folder).GetString("saved"));
+        Assert.Equal("yes", new PlayerSettingsStore(folder.Path).GetString("saved"));
     }
 }

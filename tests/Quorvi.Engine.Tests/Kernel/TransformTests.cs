@@ -8,8 +8,7 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    private static void Near(Vector3 expected, Vector3 actual) => NearAssert.Near(expected, actual, 1e-4f);
 
     [Fact]
     public void PositiveYawTurnsForwardFromNorthTowardsEast()

@@ -91,15 +91,8 @@ public sealed class FontTests(TestFonts fonts) : IClassFixture<TestFonts>
     public void Library_ReportsAMissingFolderOrDefaultFont()
     {
         Assert.Throws<DirectoryNotFoundException>(() => new FontLibrary(Path.Combine(TestFonts.FontsDirectory, "none")));
-        string empty = Directory.CreateTempSubdirectory("quorvi-fonts-").FullName;
-        try
-        {
-            var error = Assert.Throws<FileNotFoundException>(() => new FontLibrary(empty).Default);
-            Assert.Contains(FontLibrary.DefaultFamilyName, error.Message);
-        }
-        finally
-        {
-            Directory.Delete(empty, true);
-        }
+        using var empty = new TemporaryFolder("quorvi-fonts-");
+        var error = Assert.Throws<FileNotFoundException>(() => new FontLibrary(empty.Path).Default);
+        Assert.Contains(FontLibrary.DefaultFamilyName, error.Message);
     }
 }

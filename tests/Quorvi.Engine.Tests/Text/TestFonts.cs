@@ -13,19 +13,8 @@ public sealed class TestFonts
         Sans = Library.Default;
     }
 
-    public static string FontsDirectory { get; } = FindFontsDirectory();
+    public static string FontsDirectory { get; } = RepositoryContent.Content("fonts");
 
     public FontLibrary Library { get; }
     public FontFamily Sans { get; }
-
-    private static string FindFontsDirectory()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "fonts");
-            if (File.Exists(Path.Combine(candidate, "DejaVuSans.ttf")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("content/fonts not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
-using Quorvi.Engine.UI.Events;
-using static Quorvi.Engine.Tests.UI.UIAssert;
+using static Quorvi.Testing.NearAssert;
 
 namespace Quorvi.Engine.Tests.UI;
 
 public sealed class CanvasTests : IDisposable
 {
-    private readonly UITestScene scene = new(800, 600);
+    private readonly CanvasHost scene = new(800, 600);
 
     public void Dispose() => scene.Dispose();
 
@@ -56,23 +55,23 @@ public sealed class CanvasTests : IDisposable
     [Fact]
     public void A_zero_reference_resolution_is_logged_once_and_scale_one_keeps_the_screen_usable()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("reference resolution");
         var scaler = scene.Canvas.SceneObject.AddComponent<CanvasScaler>();
         scaler.UIScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = Vector2.Zero;
         scene.Frame(3);
         Assert.Equal(1, scene.Canvas.ScaleFactor);
         Assert.Equal(new Vector2(800, 600), scene.Root.Rect.Size);
-        Assert.Equal(1, log.CountContaining("reference resolution"));
+        Assert.Single(log.Errors);
     }
 
     [Fact]
     public void A_bad_scale_factor_is_logged_and_replaced_by_one()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("scale factor 0");
         scene.Canvas.ScaleFactor = 0;
         Assert.Equal(1, scene.Canvas.ScaleFactor);
-        Assert.Equal(1, log.CountContaining("scale factor 0"));
+        Assert.Single(log.Errors);
     }
 
     [Fact]

@@ -2,14 +2,13 @@ using System.Numerics;
 using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
-using static Quorvi.Engine.Tests.UI.UIAssert;
 using Outline = Quorvi.Engine.UI.Outline;
 
 namespace Quorvi.Engine.Tests.UI;
 
 public sealed class DrawingTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 

@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI;
 
 public sealed class EventSystemTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly List<string> journal = [];
 
     public void Dispose() => scene.Dispose();
@@ -121,18 +121,14 @@ public sealed class EventSystemTests : IDisposable
         Recorder<EventRecorder>("row", new Rect(0, 0, 200, 40), list.Transform);
         scene.Frame();
         var threshold = scene.EventSystem.PixelDragThreshold;
-        scene.Pointer.Press(new Vector2(20, 20));
-        scene.Frame();
-        scene.Pointer.MoveTo(new Vector2(20 + threshold - 1, 20));
-        scene.Frame();
+        scene.Press(new Vector2(20, 20));
+        scene.MoveTo(new Vector2(20 + threshold - 1, 20));
         Assert.Equal(["row:enter", "list:enter", "row:down", "list:potential"], journal);
         Drain();
-        scene.Pointer.MoveTo(new Vector2(20 + threshold + 1, 20));
-        scene.Frame();
+        scene.MoveTo(new Vector2(20 + threshold + 1, 20));
         Assert.Equal(["list:begin", "row:up", "list:drag2"], journal);
         Drain();
-        scene.Pointer.Release();
-        scene.Frame();
+        scene.Release();
         Assert.Equal(["list:end"], journal);
     }
 
@@ -142,11 +138,9 @@ public sealed class EventSystemTests : IDisposable
         var list = Recorder<DragRecorder>("list", new Rect(0, 0, 200, 200));
         Recorder<EventRecorder>("row", new Rect(0, 0, 200, 40), list.Transform);
         scene.Frame();
-        scene.Pointer.Press(new Vector2(20, 20));
-        scene.Frame();
+        scene.Press(new Vector2(20, 20));
         scene.Pointer.MoveTo(new Vector2(23, 21));
-        scene.Pointer.Release();
-        scene.Frame();
+        scene.Release();
         Assert.Contains("row:click1", journal);
         Assert.DoesNotContain("list:begin", journal);
     }
@@ -158,12 +152,9 @@ public sealed class EventSystemTests : IDisposable
         var inner = Recorder<DragRecorder>("inner", new Rect(0, 0, 100, 100), outer.Transform);
         Recorder<ClickOnly>("cell", new Rect(0, 0, 50, 50), inner.Transform);
         scene.Frame();
-        scene.Pointer.Press(new Vector2(10, 10));
-        scene.Frame();
-        scene.Pointer.MoveTo(new Vector2(60, 10));
-        scene.Frame();
-        scene.Pointer.Release();
-        scene.Frame();
+        scene.Press(new Vector2(10, 10));
+        scene.MoveTo(new Vector2(60, 10));
+        scene.Release();
         Assert.Contains("inner:begin", journal);
         Assert.DoesNotContain("outer:begin", journal);
         Assert.Equal(inner.SceneObject, ExecuteEvents.GetEventHandler<IDragHandler>(scene.Root.Find("outer/inner/cell")!.SceneObject));
@@ -184,12 +175,10 @@ public sealed class EventSystemTests : IDisposable
         scene.Frame(2);
         Assert.Equal(["left:enter", "parent:enter"], journal);
         Drain();
-        scene.Pointer.MoveTo(new Vector2(150, 50));
-        scene.Frame();
+        scene.MoveTo(new Vector2(150, 50));
         Assert.Equal(["left:exit", "right:enter"], journal);
         Drain();
-        scene.Pointer.MoveTo(new Vector2(350, 250));
-        scene.Frame();
+        scene.MoveTo(new Vector2(350, 250));
         Assert.Equal(["right:exit", "parent:exit"], journal);
         Assert.False(scene.EventSystem.IsPointerOverUI());
     }

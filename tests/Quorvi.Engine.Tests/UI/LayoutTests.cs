@@ -1,13 +1,13 @@
 using System.Numerics;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
-using static Quorvi.Engine.Tests.UI.UIAssert;
+using static Quorvi.Testing.NearAssert;
 
 namespace Quorvi.Engine.Tests.UI;
 
 public sealed class LayoutTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 
@@ -227,13 +227,13 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void A_bad_aspect_ratio_is_logged_and_does_not_break_the_layout()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("ratio 0");
         var box = scene.Add("box", new Rect(0, 0, 100, 40));
         var fitter = box.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.AspectMode = AspectMode.WidthControlsHeight;
         fitter.AspectRatio = 0;
         scene.Frame();
-        Assert.Equal(1, log.CountContaining("ratio 0"));
+        Assert.Single(log.Errors);
         Assert.True(float.IsFinite(box.Rect.Height));
     }
 

@@ -8,7 +8,7 @@ public sealed class OffScreenWaypointIndicatorTests : IDisposable
 {
     private const float Margin = 20;
 
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly OffScreenWaypointIndicator indicator;
     private readonly Transform target;
     private int arrowsShown;

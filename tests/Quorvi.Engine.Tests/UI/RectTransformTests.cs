@@ -1,13 +1,13 @@
 using System.Numerics;
 using Quorvi.Engine.UI;
-using static Quorvi.Engine.Tests.UI.UIAssert;
+using static Quorvi.Testing.NearAssert;
 
 namespace Quorvi.Engine.Tests.UI;
 
 /// <summary>The rect model inside a 400 x 300 overlay canvas (scale 1, pivot centre, so the canvas's local space runs from (-200, -150)).</summary>
 public sealed class RectTransformTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 
@@ -133,13 +133,13 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void A_negative_size_is_clamped_to_zero_with_one_logged_error()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("negative size");
         var rect = Element(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -500, 0);
         rect.SizeDelta = new Vector2(-600, 0);
         scene.Frame();
         Assert.Equal(0, rect.Rect.Width);
         Assert.Equal(300, rect.Rect.Height);
-        Assert.Equal(1, log.CountContaining("negative size"));
+        Assert.Single(log.Errors);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine.Tests.UI.Controls;
 using Quorvi.Engine.Tweening;
 using Quorvi.Engine.UI;
 
@@ -10,7 +9,7 @@ public sealed class RecyclingListViewTests : IDisposable
     private const float ViewHeight = 300;
     private const float RowHeight = 50;
 
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly RecyclingListView list;
     private readonly Source source;
     private int created;
@@ -27,7 +26,7 @@ public sealed class RecyclingListViewTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private static RecyclingListView AddList(UITestScene scene, Source source, Rect area)
+    private static RecyclingListView AddList(CanvasHost scene, Source source, Rect area)
     {
         var list = scene.Add<Image>("List", area).SceneObject.AddComponent<RecyclingListView>();
         list.DataSource = source;

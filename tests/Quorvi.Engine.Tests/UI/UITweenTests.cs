@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI;
 
 public sealed class UITweenTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvi.Engine.Audio;
 using Quorvi.Engine.Tests.Audio;
 using Quorvi.Engine.Video;
@@ -159,16 +158,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     /// <summary>Runs frames that take no engine time until the condition holds: only the decoder's threads move on.</summary>
-    private void PumpUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < DecoderPatience, "The video did not get there in time.");
-            Thread.Sleep(1);
-            host.Step(1, 0);
-        }
-    }
+    private void PumpUntil(Func<bool> condition) => host.RunUntil(condition, DecoderPatience);
 
     /// <summary>Frame n of the test video is grey 10 n in video levels; this reads n back from the picture.</summary>
     private static long FrameInPicture(VideoPlayer player)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.AR;
@@ -54,9 +53,6 @@ internal sealed class ARFixture : IDisposable
             for (var x = 0; x < width; x++) texture.SetPixel(x, y, Color.FromBytes((byte)x, (byte)y, 0, 255));
         return texture;
     }
-
-    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     public void Dispose() => Host.Dispose();
 }

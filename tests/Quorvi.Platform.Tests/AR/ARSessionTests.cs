@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.Engine;
 using Quorvi.Platform.AR;
 
 namespace Quorvi.Platform.Tests.AR;
@@ -33,17 +32,17 @@ public class ARSessionTests
         using var ar = new ARFixture();
         ar.Simulation.Device.PlaceAt(3f, 2f, 90f);
         ar.Host.Step();
-        ARFixture.AssertNear(Vector3.Zero, ar.Camera.Transform.Position);
-        ARFixture.AssertNear(Vector3.UnitZ, ar.Camera.Transform.Forward);
+        NearAssert.Near(Vector3.Zero, ar.Camera.Transform.Position);
+        NearAssert.Near(Vector3.UnitZ, ar.Camera.Transform.Forward);
         // The site origin lies 3 m west and 2 m back of the device, which looks east: in session space that is 3 m to the left.
-        ARFixture.AssertNear(new Vector3(2f, -1.4f, -3f), ar.Site.Root.Transform.Position);
+        NearAssert.Near(new Vector3(2f, -1.4f, -3f), ar.Site.Root.Transform.Position);
 
         ar.Simulation.Device.Walk(Vector3.UnitZ, 1f, run: false);
         ar.Host.Step();
-        ARFixture.AssertNear(new Vector3(0f, 0f, 1.4f), ar.Camera.Transform.Position);
+        NearAssert.Near(new Vector3(0f, 0f, 1.4f), ar.Camera.Transform.Position);
         ar.Session.Reset();
         ar.Host.Step();
-        ARFixture.AssertNear(Vector3.Zero, ar.Camera.Transform.Position);
+        NearAssert.Near(Vector3.Zero, ar.Camera.Transform.Position);
     }
 
     [Fact]
@@ -52,9 +51,9 @@ public class ARSessionTests
         using var ar = new ARFixture(SessionOriginMode.Identity);
         ar.Simulation.Device.PlaceAt(3f, 2f, 90f);
         ar.Host.Step();
-        ARFixture.AssertNear(new Vector3(3f, VirtualDevice.DefaultHeldHeight, 2f), ar.Camera.Transform.Position);
-        ARFixture.AssertNear(Vector3.UnitX, ar.Camera.Transform.Forward);
-        ARFixture.AssertNear(Vector3.Zero, ar.Site.Root.Transform.Position);
+        NearAssert.Near(new Vector3(3f, VirtualDevice.DefaultHeldHeight, 2f), ar.Camera.Transform.Position);
+        NearAssert.Near(Vector3.UnitX, ar.Camera.Transform.Forward);
+        NearAssert.Near(Vector3.Zero, ar.Site.Root.Transform.Position);
     }
 
     [Fact]

@@ -14,6 +14,6 @@ public class DeviceSensorTests
     {
         var device = new VirtualDevice { Posture = posture };
         device.SetLook(37f, pitch);
-        ARFixture.AssertNear(new Vector3(x, y, z), device.Acceleration);
+        NearAssert.Near(new Vector3(x, y, z), device.Acceleration);
     }
 }

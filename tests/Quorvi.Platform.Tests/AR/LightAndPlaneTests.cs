@@ -17,7 +17,7 @@ public class LightAndPlaneTests
         Assert.Equal(2, frames.Count); // none in the first frame: nothing was drawn yet
         var light = frames[^1].LightEstimation;
         var sun = ar.Site.Lighting;
-        ARFixture.AssertNear(Vector3.Transform(sun.SunDirection, ar.Simulation.SiteToSession.Rotation), light.MainLightDirection!.Value);
+        NearAssert.Near(Vector3.Transform(sun.SunDirection, ar.Simulation.SiteToSession.Rotation), light.MainLightDirection!.Value);
         Assert.Equal(sun.SunIntensity * LightEstimator.LumensPerIntensity, light.MainLightIntensityLumens);
         Assert.Equal(sun.ColorTemperature, light.AverageColorTemperature);
         Assert.InRange(light.AverageBrightness!.Value, 0.4f, 1f);

@@ -18,15 +18,15 @@ public sealed class TrackedImageTests : IDisposable
 
     private const string OnePixelPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8/5+hHgAHggJ/PchI7wAAAABJRU5ErkJggg==";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-marker").FullName;
+    private readonly TemporaryFolder folder = new("quorvi-marker-");
     private readonly ARFixture ar;
     private readonly ARTrackedImageManager images;
     private readonly List<(string Kind, TrackingState State, Vector3 Position)> events = [];
 
     public TrackedImageTests()
     {
-        File.WriteAllBytes(Path.Combine(folder, "lion.png"), Convert.FromBase64String(OnePixelPng));
-        ar = new ARFixture(siteJson: SiteWithMarker, contentFolder: folder);
+        File.WriteAllBytes(folder.PathOf("lion.png"), Convert.FromBase64String(OnePixelPng));
+        ar = new ARFixture(siteJson: SiteWithMarker, contentFolder: folder.Path);
         images = ar.Session.SceneObject.AddComponent<ARTrackedImageManager>();
         images.ReferenceLibrary = XRReferenceImageLibrary.FromSite(ar.Site);
         images.TrackedImagesChanged += args =>
@@ -52,7 +52,7 @@ public sealed class TrackedImageTests : IDisposable
         ar.Host.Advance(0.5);
         var lost = Assert.Single(events);
         Assert.Equal(("updated", TrackingState.Limited), (lost.Kind, lost.State));
-        ARFixture.AssertNear(lastSeen, images.Trackables[0].Transform.Position);
+        NearAssert.Near(lastSeen, images.Trackables[0].Transform.Position);
 
         events.Clear();
         ar.Session.Reset();
@@ -80,6 +80,6 @@ public sealed class TrackedImageTests : IDisposable
     public void Dispose()
     {
         ar.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 }

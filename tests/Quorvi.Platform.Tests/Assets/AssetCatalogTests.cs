@@ -11,20 +11,20 @@ public sealed class AssetCatalogTests : IDisposable
 
     private static readonly byte[] GardenBytes = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7)).ToArray();
 
-    private readonly CatalogFolder _folder = new();
+    private readonly AssetFolder _folder = new();
     private readonly MainThreadQueue _mainThread = new();
     private readonly AssetCatalog _catalog;
 
     public AssetCatalogTests()
     {
-        _folder.Add(Garden, "Texture", GardenBytes, "objects")
-            .Add("_Vista Images/garden_256x256.png", "Texture", new byte[] { 1, 2, 3 }, "objects")
-            .Add(Interview, "Video", new byte[] { 0 }, "objects", "videos")
-            .Add("_Audio/intro_de.mp3", "Audio", new byte[] { 0 }, "objects")
-            .Add(Obelisk, "Prefab", """{ "name": "Obelisk", "mesh": "cube", "scale": [1, 4, 1], "children": [ { "name": "Tip", "mesh": "cone" } ] }""", "objects")
-            .Add(Info, "Text", "\uFEFFHello")
-            .List("_Object Prefabs/Missing.prefab.json", "Prefab", 10, "objects");
-        _catalog = new AssetCatalog(_folder.Save(), _mainThread.Post);
+        _folder.Add(Garden, AssetKind.Texture, GardenBytes, "objects")
+            .Add("_Vista Images/garden_256x256.png", AssetKind.Texture, new byte[] { 1, 2, 3 }, "objects")
+            .Add(Interview, AssetKind.Video, new byte[] { 0 }, "objects", "videos")
+            .Add("_Audio/intro_de.mp3", AssetKind.Audio, new byte[] { 0 }, "objects")
+            .Add(Obelisk, AssetKind.Prefab, """{ "name": "Obelisk", "mesh": "cube", "scale": [1, 4, 1], "children": [ { "name": "Tip", "mesh": "cone" } ] }""", "objects")
+            .Add(Info, AssetKind.Text, "\uFEFFHello")
+            .List("_Object Prefabs/Missing.prefab.json", AssetKind.Prefab, 10, "objects");
+        _catalog = new AssetCatalog(_folder.WriteCatalog(), _mainThread.Post);
     }
 
     public void Dispose() => _folder.Dispose();
@@ -43,7 +43,7 @@ public sealed class AssetCatalogTests : IDisposable
         Assert.Equal((AssetKind.Texture, "jpg", GardenBytes.LongLength), (locations[0].Kind, locations[0].Extension, locations[0].Size));
         Assert.Equal("prefab.json", locations[4].Extension);
         Assert.Equal(Garden, locations[0].InternalPath);
-        Assert.Equal(Path.Combine(_folder.Root, "_Vista Images", "garden.jpg"), locations[0].FilePath);
+        Assert.Equal(Path.Combine(_folder.Folder, "_Vista Images", "garden.jpg"), locations[0].FilePath);
         Assert.DoesNotContain(locations, l => l.Address == Info);
     }
 
@@ -84,7 +84,7 @@ public sealed class AssetCatalogTests : IDisposable
 
         _mainThread.RunUntil(() => video.IsDone && template.IsDone && text.IsDone);
 
-        Assert.Equal(Path.Combine(_folder.Root, "_Videos", "interview.mp4"), video.Result!.Path);
+        Assert.Equal(Path.Combine(_folder.Folder, "_Videos", "interview.mp4"), video.Result!.Path);
         Assert.Equal("Obelisk", template.Result!.Name);
         Assert.Equal(4f, template.Result.Scale.Y);
         Assert.Equal("cone", Assert.Single(template.Result.Children).Mesh);
@@ -224,13 +224,13 @@ public sealed class AssetCatalogTests : IDisposable
     {
         var before = _catalog.LoadAsync<AssetData>(Garden);
         _mainThread.RunUntil(() => before.IsDone);
-        using var update = new CatalogFolder();
-        update.Add(Garden, "Texture", new byte[] { 9, 9 }, "objects").Add("_Audio/new.mp3", "Audio", new byte[] { 1 }, "objects");
+        using var update = new AssetFolder();
+        update.Add(Garden, AssetKind.Texture, new byte[] { 9, 9 }, "objects").Add("_Audio/new.mp3", AssetKind.Audio, new byte[] { 1 }, "objects");
 
-        var handle = _catalog.UpdateCatalog(update.Save());
+        var handle = _catalog.UpdateCatalog(update.WriteCatalog());
         _mainThread.RunUntil(() => handle.IsDone);
         var after = _catalog.LoadAsync<AssetData>(Garden);
-        var again = _catalog.UpdateCatalog(update.Root);
+        var again = _catalog.UpdateCatalog(update.Folder);
         _mainThread.RunUntil(() => after.IsDone && again.IsDone);
 
         Assert.Equal(1, handle.Result);
@@ -243,9 +243,9 @@ public sealed class AssetCatalogTests : IDisposable
     [Fact]
     public void Catalogue_update_from_a_folder_without_a_catalogue_fails_and_changes_nothing()
     {
-        using var empty = new CatalogFolder();
+        using var empty = new AssetFolder();
 
-        var handle = _catalog.UpdateCatalog(empty.Root);
+        var handle = _catalog.UpdateCatalog(empty.Folder);
         _mainThread.RunUntil(() => handle.IsDone);
 
         Assert.IsType<FileNotFoundException>(handle.Error);

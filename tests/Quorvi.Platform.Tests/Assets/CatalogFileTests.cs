@@ -21,21 +21,21 @@ public class CatalogFileTests
     [InlineData("""{ "version": 1, "entries": [ """, "Asset catalogue")]
     public void Catalogue_that_does_not_fit_names_the_file_and_entry(string json, string message)
     {
-        using var folder = new CatalogFolder();
+        using var folder = new AssetFolder();
         folder.WriteCatalog(json);
 
-        var error = Assert.Throws<FormatException>(() => new AssetCatalog(folder.Root, a => a()));
+        var error = Assert.Throws<FormatException>(() => new AssetCatalog(folder.Folder, a => a()));
 
         Assert.Contains(message, error.Message);
-        Assert.Contains(Path.Combine(folder.Root, "catalog.json"), error.Message);
+        Assert.Contains(Path.Combine(folder.Folder, "catalog.json"), error.Message);
     }
 
     [Fact]
     public void Missing_catalogue_is_named()
     {
-        using var folder = new CatalogFolder();
+        using var folder = new AssetFolder();
 
-        var error = Assert.Throws<FileNotFoundException>(() => new AssetCatalog(folder.Root, a => a()));
+        var error = Assert.Throws<FileNotFoundException>(() => new AssetCatalog(folder.Folder, a => a()));
 
         Assert.Contains("catalog.json", error.Message);
     }

@@ -8,7 +8,7 @@ public class ShippedCatalogTests
     public void Every_shipped_entry_has_its_file_and_every_template_reads()
     {
         var mainThread = new MainThreadQueue();
-        var catalog = new AssetCatalog(ShippedContent.Path("assets"), mainThread.Post);
+        var catalog = new AssetCatalog(RepositoryContent.AssetsFolder, mainThread.Post);
         var locations = catalog.LoadResourceLocations("objects");
         mainThread.RunUntil(() => locations.IsDone);
 

@@ -60,26 +60,17 @@ public sealed class TemplateInstantiatorTests : IDisposable
     [Fact]
     public void An_unknown_component_type_is_skipped_with_one_warning()
     {
-        var warnings = new List<string>();
-        LogHandler record = (message, _, level) => { if (level == LogLevel.Warning) warnings.Add(message); };
-        Log.MessageReceived += record;
-        try
-        {
-            var instantiator = new TemplateInstantiator();
-            var template = Template("""{ "name": "A", "components": [ { "type": "Hover" } ], "children": [ { "name": "B", "components": [ { "type": "Hover" } ] } ] }""");
-            instantiator.Instantiate(template);
-        }
-        finally
-        {
-            Log.MessageReceived -= record;
-        }
-        Assert.Single(warnings, w => w.Contains("'Hover'"));
+        using var log = new LogCapture("'Hover'");
+        var instantiator = new TemplateInstantiator();
+        var template = Template("""{ "name": "A", "components": [ { "type": "Hover" } ], "children": [ { "name": "B", "components": [ { "type": "Hover" } ] } ] }""");
+        instantiator.Instantiate(template);
+        Assert.Single(log.At(LogLevel.Warning));
     }
 
     [Fact]
     public void The_shipped_templates_instantiate()
     {
-        var folder = ShippedContent.Path("assets/_Object Prefabs");
+        var folder = RepositoryContent.Content("assets/_Object Prefabs");
         var instantiator = new TemplateInstantiator();
         foreach (var file in Directory.GetFiles(folder, "*.prefab.json"))
         {

@@ -8,18 +8,18 @@ public sealed class FolderGalleryTests : IDisposable
     const string Album = "AR Selvos";
     static readonly byte[] Jpeg = [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3];
     static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 4, 5];
-    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-gallery-").FullName;
+    readonly TemporaryFolder _folder = new("quorvi-gallery-");
     readonly ManualTimeProvider _clock = new();
     readonly FolderGallery _gallery;
 
-    public FolderGalleryTests() => _gallery = new FolderGallery(Path.Combine(_folder, "Gallery"), _clock);
+    public FolderGalleryTests() => _gallery = new FolderGallery(_folder.PathOf("Gallery"), _clock);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public async Task Saving_under_a_taken_name_numbers_the_new_file_and_keeps_the_old_ones()
     {
-        string video = Path.Combine(_folder, "recorded.mp4");
+        string video = _folder.PathOf("recorded.mp4");
         var saved = new List<string>();
         for (int i = 0; i < 3; i++)
         {
@@ -35,7 +35,7 @@ public sealed class FolderGalleryTests : IDisposable
     [Fact]
     public async Task The_album_lists_its_pictures_and_videos_newest_first_and_nothing_else()
     {
-        string video = Path.Combine(_folder, "recorded.mp4");
+        string video = _folder.PathOf("recorded.mp4");
         File.WriteAllText(video, "video");
         await _gallery.SavePictureAsync(Jpeg, Album, "Selvo_010524140309.jpg");
         _clock.Advance(TimeSpan.FromSeconds(5));
@@ -84,6 +84,6 @@ public sealed class FolderGalleryTests : IDisposable
     [Fact]
     public void A_missing_video_is_refused()
     {
-        Assert.Throws<FileNotFoundException>(() => { _ = _gallery.SaveVideoAsync(Path.Combine(_folder, "gone.mp4"), Album, "Selvo.mp4"); });
+        Assert.Throws<FileNotFoundException>(() => { _ = _gallery.SaveVideoAsync(_folder.PathOf("gone.mp4"), Album, "Selvo.mp4"); });
     }
 }

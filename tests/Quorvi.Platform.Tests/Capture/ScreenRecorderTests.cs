@@ -6,11 +6,11 @@ namespace Quorvi.Platform.Tests.Capture;
 
 public sealed class ScreenRecorderTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-recorder-").FullName;
+    readonly TemporaryFolder _folder = new("quorvi-recorder-");
     readonly ManualClock _clock = new();
     readonly List<string> _log = [];
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(320, 240, 30, 30, 320, 240, 1.0)]
@@ -32,7 +32,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         string path = await recorder.StopAsync();
 
-        Assert.Equal(Path.Combine(_folder, "videos", "clip.mp4"), path);
+        Assert.Equal(_folder.PathOf("videos", "clip.mp4"), path);
         VideoProbe probe = VideoProbe.Of(path);
         Assert.Equal(["video"], probe.StreamKinds);
         Assert.Equal((encodedWidth, encodedHeight), (probe.Width, probe.Height));
@@ -79,7 +79,7 @@ public sealed class ScreenRecorderTests : IDisposable
     public async Task Frames_dropped_from_a_full_queue_keep_their_time_in_the_video()
     {
         // The encoder reads nothing until the gate opens, so with one place in the queue nearly every frame is dropped.
-        string gate = Path.Combine(_folder, "gate");
+        string gate = Path.Combine(_folder.Path, "gate");
         string slowEncoder = Script("slow-ffmpeg", $"while [ ! -e '{gate}' ]; do sleep 0.02; done; exec ffmpeg \"$@\"");
         using ScreenRecorder recorder = Recorder(slowEncoder, queueCapacity: 1);
         recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
@@ -102,7 +102,7 @@ public sealed class ScreenRecorderTests : IDisposable
     public async Task The_recorder_of_an_engine_keeps_the_engines_time()
     {
         var engineClock = new ManualClock();
-        using var engine = new Quorvi.Engine.Runtime(new EngineOptions { Clock = engineClock, DataFolder = _folder });
+        using var engine = new Quorvi.Engine.Runtime(new EngineOptions { Clock = engineClock, DataFolder = _folder.Path });
         using ScreenRecorder recorder = CaptureServices.For(engine).Recorder;
         recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
 
@@ -136,7 +136,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         Assert.Contains(reason, error.Message);
         Assert.False(recorder.IsRecording);
-        Assert.Empty(Directory.GetFiles(_folder, "clip.mp4*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "clip.mp4*"));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class ScreenRecorderTests : IDisposable
         var error = await Assert.ThrowsAsync<RecordingException>(recorder.StopAsync);
 
         Assert.Contains("no frames", error.Message);
-        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Empty(Directory.GetFiles(_folder.Path));
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class ScreenRecorderTests : IDisposable
     [InlineData("taken.mp4")]
     public void Output_paths_outside_the_folder_of_another_kind_or_taken_are_refused(string path)
     {
-        File.WriteAllText(Path.Combine(_folder, "taken.mp4"), "an earlier video");
+        File.WriteAllText(_folder.PathOf("taken.mp4"), "an earlier video");
         using ScreenRecorder recorder = Recorder();
 
         Exception? error = Record.Exception(() => recorder.Start(path, new RecordingFormat(320, 240, 30), withMicrophone: false));
@@ -168,11 +168,11 @@ public sealed class ScreenRecorderTests : IDisposable
     }
 
     ScreenRecorder Recorder(string program = RecorderSettings.DefaultProgram, int queueCapacity = 4) =>
-        new(_folder, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = new EngineClockTimeProvider(_clock) }, _log.Add);
+        new(_folder.Path, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = new EngineClockTimeProvider(_clock) }, _log.Add);
 
     string Script(string name, string body)
     {
-        string path = Path.Combine(_folder, name);
+        string path = _folder.PathOf(name);
         File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);

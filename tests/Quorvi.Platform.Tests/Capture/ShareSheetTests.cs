@@ -4,7 +4,7 @@ namespace Quorvi.Platform.Tests.Capture;
 
 public sealed class ShareSheetTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("quorvi-share-").FullName;
+    readonly TemporaryFolder _folder = new("quorvi-share-");
     readonly List<string> _log = [];
     readonly List<ShareRequest> _shared = [];
     readonly ShareSheet _sheet;
@@ -15,12 +15,12 @@ public sealed class ShareSheetTests : IDisposable
         _sheet.Shared += _shared.Add;
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Sharing_a_file_raises_the_event_with_its_name_and_logs_it()
     {
-        string video = Path.Combine(_folder, "Selvo.mp4");
+        string video = _folder.PathOf("Selvo.mp4");
         File.WriteAllText(video, "video");
 
         _sheet.Share(video, "My visit");
@@ -42,7 +42,7 @@ public sealed class ShareSheetTests : IDisposable
     [Fact]
     public void A_path_to_no_file_is_refused_and_nothing_is_shown()
     {
-        Assert.Throws<FileNotFoundException>(() => _sheet.Share(Path.Combine(_folder, "gone.mp4")));
+        Assert.Throws<FileNotFoundException>(() => _sheet.Share(_folder.PathOf("gone.mp4")));
         Assert.Empty(_shared);
     }
 }

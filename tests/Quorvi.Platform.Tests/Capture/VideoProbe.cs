@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -9,13 +8,7 @@ internal sealed record VideoProbe(IReadOnlyList<string> StreamKinds, int Width, 
 {
     public static VideoProbe Of(string path)
     {
-        var start = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { "-v", "error", "-show_entries", "stream=codec_type,width,height:format=duration", "-of", "json", path })
-            start.ArgumentList.Add(argument);
-        using Process process = Process.Start(start)!;
-        string json = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        string json = ExternalTools.Run("ffprobe", "-v", "error", "-show_entries", "stream=codec_type,width,height:format=duration", "-of", "json", path);
         using JsonDocument document = JsonDocument.Parse(json);
         JsonElement[] streams = [.. document.RootElement.GetProperty("streams").EnumerateArray()];
         JsonElement video = streams.First(stream => stream.GetProperty("codec_type").GetString() == "video");

@@ -18,7 +18,7 @@ public sealed class LocalCloudAnalyticsTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     private List<JObject> Events() =>
-        File.ReadAllLines(_folder.File("analytics", "events.jsonl"))
+        File.ReadAllLines(_folder.PathOf("analytics", "events.jsonl"))
             .Select(line => JsonConvert.DeserializeObject<JObject>(line, AsWritten)!).ToList();
 
     private static readonly JsonSerializerSettings AsWritten = new() { DateParseHandling = DateParseHandling.None };

@@ -134,7 +134,7 @@ public sealed class LocalCloudAuthTests : IDisposable
     public async Task Account_file_is_owner_only_and_holds_salted_hashes_never_the_password()
     {
         await _backend.AddAccountAsync("second@museum.org", GuidePassword);
-        string file = _folder.File("auth", "accounts.json");
+        string file = _folder.PathOf("auth", "accounts.json");
         string text = File.ReadAllText(file);
 
         Assert.DoesNotContain(GuidePassword, text);
@@ -148,13 +148,13 @@ public sealed class LocalCloudAuthTests : IDisposable
     [Fact]
     public async Task Default_strength_hashes_with_at_least_210000_rounds()
     {
-        var backend = new LocalCloudBackend(_folder.File("default"));
+        var backend = new LocalCloudBackend(_folder.PathOf("default"));
         await backend.AddAccountAsync(GuideEmail, GuidePassword);
 
         CloudUser user = await backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
 
         Assert.Equal(GuideEmail, user.Email);
-        var rounds = (int?)JObject.Parse(File.ReadAllText(_folder.File("default", "auth", "accounts.json")))
+        var rounds = (int?)JObject.Parse(File.ReadAllText(_folder.PathOf("default", "auth", "accounts.json")))
             .SelectToken("Accounts[0].Password.Iterations");
         Assert.True(rounds >= 210_000, $"{rounds} rounds");
     }

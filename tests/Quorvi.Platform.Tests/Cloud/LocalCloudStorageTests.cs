@@ -16,7 +16,7 @@ public sealed class LocalCloudStorageTests : IDisposable
 
     public LocalCloudStorageTests()
     {
-        _backend = CloudTestBackends.Create(_folder.File("cloud"), _clock);
+        _backend = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock);
         _storage = _backend.Storage;
     }
 
@@ -46,14 +46,14 @@ public sealed class LocalCloudStorageTests : IDisposable
         Assert.Equal(_clock.GetUtcNow().UtcDateTime, stored.UpdatedTimeUtc);
         Assert.Equal(DateTimeKind.Utc, read.UpdatedTimeUtc.Kind);
         Assert.Equivalent(stored, read);
-        Assert.True(File.Exists(_folder.File("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json")));
+        Assert.True(File.Exists(_folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json")));
     }
 
     [Fact]
     public async Task Files_go_up_and_come_down_through_local_paths()
     {
-        string local = _folder.File("upload.json");
-        string downloaded = _folder.File("download.json");
+        string local = _folder.PathOf("upload.json");
+        string downloaded = _folder.PathOf("download.json");
         await File.WriteAllBytesAsync(local, Document);
         var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
         var seen = new List<CloudTransferProgress>();
@@ -90,7 +90,7 @@ public sealed class LocalCloudStorageTests : IDisposable
         Task task = call switch
         {
             "bytes" => _storage.GetBytesAsync(reference, NoTimeout, default),
-            "file" => _storage.GetFileAsync(reference, _folder.File("target.json"), NoTimeout, default),
+            "file" => _storage.GetFileAsync(reference, _folder.PathOf("target.json"), NoTimeout, default),
             "metadata" => _storage.GetMetadataAsync(reference, NoTimeout, default),
             _ => _storage.DeleteAsync(reference, NoTimeout, default),
         };
@@ -105,7 +105,7 @@ public sealed class LocalCloudStorageTests : IDisposable
     [Fact]
     public async Task A_failed_download_keeps_the_local_file()
     {
-        string local = _folder.File("dedazirivevDatabase.json");
+        string local = _folder.PathOf("dedazirivevDatabase.json");
         await File.WriteAllBytesAsync(local, Document);
 
         await Assert.ThrowsAsync<CloudStorageException>(
@@ -130,7 +130,7 @@ public sealed class LocalCloudStorageTests : IDisposable
     [Fact]
     public async Task Two_devices_on_one_cloud_folder_see_each_others_uploads()
     {
-        var otherDevice = CloudTestBackends.Create(_folder.File("cloud"), _clock);
+        var otherDevice = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock);
         var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
 
         CloudObjectMetadata stored = await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
@@ -143,7 +143,7 @@ public sealed class LocalCloudStorageTests : IDisposable
     [Fact]
     public async Task A_file_placed_in_the_storage_folder_by_hand_is_served_with_made_up_metadata()
     {
-        string placed = _folder.File("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json");
+        string placed = _folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json");
         Directory.CreateDirectory(Path.GetDirectoryName(placed)!);
         await File.WriteAllBytesAsync(placed, Document);
 
@@ -172,16 +172,16 @@ public sealed class LocalCloudStorageTests : IDisposable
 
         await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
 
-        string guides = _folder.File("cloud", "storage", "quorvi-test", "guides");
+        string guides = _folder.PathOf("cloud", "storage", "quorvi-test", "guides");
         Assert.Equal([Path.Combine(guides, login)], Directory.GetDirectories(guides));
-        Assert.Equal([_folder.File("cloud")], Directory.GetDirectories(_folder.Path));
+        Assert.Equal([_folder.PathOf("cloud")], Directory.GetDirectories(_folder.Path));
     }
 
     [Fact]
     public async Task A_missing_local_file_fails_the_upload_as_a_storage_error()
     {
         var error = await Assert.ThrowsAsync<CloudStorageException>(() => _storage.PutFileAsync(
-            _storage.GetReference("db.json"), _folder.File("absent.json"), null, NoTimeout, default));
+            _storage.GetReference("db.json"), _folder.PathOf("absent.json"), null, NoTimeout, default));
 
         Assert.Equal(CloudStorageError.Unknown, error.ErrorCode);
     }

@@ -20,7 +20,7 @@ public sealed class LocalCloudTransferTests : IDisposable
 
     public LocalCloudTransferTests()
     {
-        _backend = CloudTestBackends.Create(_folder.File("cloud"), _clock, HoldSecondChunkOfHeldObjects);
+        _backend = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock, HoldSecondChunkOfHeldObjects);
         _storage = _backend.Storage;
     }
 
@@ -55,8 +55,8 @@ public sealed class LocalCloudTransferTests : IDisposable
         Assert.Equal(CloudStorageError.TimedOut, error.ErrorCode);
         Assert.True(error.IsRecoverableException);
         Assert.Equal(Small, await _storage.GetBytesAsync(_storage.GetReference("beside.bin"), TransferTimeout, default));
-        Assert.False(File.Exists(_folder.File("cloud", "storage", "quorvi-test", HeldName)));
-        Assert.Empty(Directory.GetFiles(_folder.File("cloud", "tmp")));
+        Assert.False(File.Exists(_folder.PathOf("cloud", "storage", "quorvi-test", HeldName)));
+        Assert.Empty(Directory.GetFiles(_folder.PathOf("cloud", "tmp")));
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public sealed class LocalCloudTransferTests : IDisposable
         var held = _storage.GetReference(HeldName);
         byte[] old = Enumerable.Repeat((byte)1, 150_000).ToArray();
         byte[] replacement = Enumerable.Repeat((byte)2, 150_000).ToArray();
-        await CloudTestBackends.Create(_folder.File("cloud"), _clock).Storage.PutBytesAsync(held, old, null, TransferTimeout, default);
-        var otherDevice = CloudTestBackends.Create(_folder.File("cloud"), _clock).Storage;
+        await CloudTestBackends.Create(_folder.PathOf("cloud"), _clock).Storage.PutBytesAsync(held, old, null, TransferTimeout, default);
+        var otherDevice = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock).Storage;
 
         Task upload = _storage.PutBytesAsync(held, replacement, null, TransferTimeout, default);
         await Reached(HeldName).Task;
@@ -117,9 +117,9 @@ public sealed class LocalCloudTransferTests : IDisposable
     public async Task A_download_that_times_out_keeps_the_local_file()
     {
         var held = _storage.GetReference(HeldName);
-        await CloudTestBackends.Create(_folder.File("cloud"), _clock).Storage
+        await CloudTestBackends.Create(_folder.PathOf("cloud"), _clock).Storage
             .PutBytesAsync(held, new byte[200_000], null, TransferTimeout, default);
-        string local = _folder.File(HeldName);
+        string local = _folder.PathOf(HeldName);
         await File.WriteAllBytesAsync(local, Small);
 
         Task download = _storage.GetFileAsync(held, local, TransferTimeout, default);

@@ -13,17 +13,17 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
 
     readonly FtpTestServer _server;
     readonly FtpFileFetcher _fetcher = new();
-    readonly string _localFolder = Directory.CreateTempSubdirectory("ftp-test-local-").FullName;
+    readonly TemporaryFolder _localFolder = new("ftp-test-local-");
     readonly string _localPath;
 
     public FtpFileFetcherTests(FtpServerFixture fixture)
     {
         _server = fixture.Server;
         _server.Serve("Export_XML9.xml", Schedule);
-        _localPath = Path.Combine(_localFolder, "Export_XML9.xml");
+        _localPath = _localFolder.PathOf("Export_XML9.xml");
     }
 
-    public void Dispose() => Directory.Delete(_localFolder, recursive: true);
+    public void Dispose() => _localFolder.Dispose();
 
     [Fact]
     public async Task Downloads_the_file_into_the_local_path()
@@ -43,7 +43,7 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
         await Download(_server.Login);
 
         Assert.Equal(Schedule, File.ReadAllBytes(_localPath));
-        Assert.Single(Directory.GetFiles(_localFolder));
+        Assert.Single(Directory.GetFiles(_localFolder.Path));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
 
         Assert.False(result.Succeeded);
         Assert.Equal(GoodCachedCopy, File.ReadAllBytes(_localPath));
-        Assert.Single(Directory.GetFiles(_localFolder));
+        Assert.Single(Directory.GetFiles(_localFolder.Path));
     }
 
     [Fact]

@@ -227,17 +227,10 @@ public class LocalizationStoreTests
     [Fact]
     public void Sheet_file_that_does_not_read_is_named_in_the_error()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"terms-{Guid.NewGuid():N}.csv");
-        File.WriteAllText(path, "Key,Desc\r\n");
-        try
-        {
-            var error = Assert.Throws<FormatException>(() => LocalizationStore.FromSheetFile(path));
-            Assert.Contains(path, error.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var folder = new TemporaryFolder("terms-");
+        string path = folder.Write("terms.csv", "Key,Desc\r\n");
+        var error = Assert.Throws<FormatException>(() => LocalizationStore.FromSheetFile(path));
+        Assert.Contains(path, error.Message);
     }
 
     private static LocalizationStore Load()

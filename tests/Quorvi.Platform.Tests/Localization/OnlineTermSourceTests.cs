@@ -6,12 +6,12 @@ public sealed class OnlineTermSourceTests : IDisposable
 {
     private const string LocalSheet = "Key,Type,Desc,de,en\r\nButton.Okay,Text,,OK,Okay\r\n";
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("terms-online-").FullName;
+    private readonly TemporaryFolder _folder = new("terms-online-");
     private readonly MainThreadQueue _mainThread = new();
 
-    private string OnlinePath => Path.Combine(_folder, "terms-online.csv");
+    private string OnlinePath => _folder.PathOf("terms-online.csv");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Forced_import_fires_once_each_time_with_or_without_new_data()
@@ -98,7 +98,7 @@ public sealed class OnlineTermSourceTests : IDisposable
         var online = new LocalizationStore();
         online.Import(File.ReadAllText(OnlinePath), ImportMode.Replace);
         Assert.Equal(new[] { "other@x.org-scene007.title", "Button.Okay" }, online.GetTermsList());
-        Assert.Single(Directory.GetFiles(_folder));
+        Assert.Single(Directory.GetFiles(_folder.Path));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class ShippedTermsTests
     [Fact]
     public void Shipped_terms_sheet_reads_in_german_and_english_and_exports_unchanged()
     {
-        string path = ShippedContent.Path("localization/terms.csv");
+        string path = RepositoryContent.Content("localization/terms.csv");
 
         var store = LocalizationStore.FromSheetFile(path);
 

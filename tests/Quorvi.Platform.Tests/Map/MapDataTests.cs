@@ -1,6 +1,5 @@
 using Quorvi.Platform.Map;
 using Quorvi.Platform.Routing;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 
@@ -42,8 +41,8 @@ public class MapDataTests
     [InlineData("en", "Swan Pond")]
     public void The_shipped_site_draws_and_labels_in_both_styles(string language, string placeName)
     {
-        MapData data = MapData.Load(MapTestFiles.RepositoryFile("content/map/site.geojson"));
-        MapStyle style = MapStyle.Load(MapTestFiles.RepositoryFile($"content/map/styles/map-style-{language}.json"));
+        MapData data = MapData.Load(RepositoryContent.Content("map/site.geojson"));
+        MapStyle style = MapStyle.Load(RepositoryContent.Content($"map/styles/map-style-{language}.json"));
 
         MapGeometry geometry = new MapGeometryCache(data, MapTestFiles.MeasureText).Get(style, 17);
 
@@ -57,9 +56,9 @@ public class MapDataTests
     public void An_empty_collection_has_no_bounds()
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(folder.File("empty.geojson"), """{ "type": "FeatureCollection", "features": [] }""");
+        File.WriteAllText(folder.PathOf("empty.geojson"), """{ "type": "FeatureCollection", "features": [] }""");
 
-        MapData data = MapData.Load(folder.File("empty.geojson"));
+        MapData data = MapData.Load(folder.PathOf("empty.geojson"));
 
         Assert.Empty(data.Features);
         Assert.Null(data.Bounds);

@@ -1,5 +1,4 @@
 using Quorvi.Platform.Map;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 
@@ -99,7 +98,7 @@ public class MapStyleTests
     internal static MapStyle Load(string json)
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(folder.File("style.json"), json);
-        return MapStyle.Load(folder.File("style.json"));
+        File.WriteAllText(folder.PathOf("style.json"), json);
+        return MapStyle.Load(folder.PathOf("style.json"));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvi.Platform.Map;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Map;
 
@@ -8,19 +7,7 @@ namespace Quorvi.Platform.Tests.Map;
 internal static class MapTestFiles
 {
     /// <summary>The tiny site: a pond with an island, a two-part meadow, a building, a road, a path, a place name and a kiosk.</summary>
-    public static string TinySite => RepositoryFile("tests/Quorvi.Platform.Tests/Map/Fixtures/tiny-site.geojson");
-
-    /// <summary>A file of the repository, found above the test binaries.</summary>
-    public static string RepositoryFile(string relativePath)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            string path = Path.Combine(folder.FullName, relativePath);
-            if (File.Exists(path))
-                return path;
-        }
-        throw new FileNotFoundException($"{relativePath} not found above {AppContext.BaseDirectory}.");
-    }
+    public static string TinySite => RepositoryContent.Find("tests/Quorvi.Platform.Tests/Map/Fixtures/tiny-site.geojson");
 
     /// <summary>A style that draws every kind of the tiny site, reading the given name field.</summary>
     public static string StyleJson(string labelField) => $$"""
@@ -39,7 +26,7 @@ internal static class MapTestFiles
     public static void AssertRefused(string content, string fault, Action<string> load)
     {
         using var folder = new TemporaryFolder();
-        string path = folder.File("map-file.json");
+        string path = folder.PathOf("map-file.json");
         File.WriteAllText(path, content);
 
         var error = Assert.Throws<InvalidDataException>(() => load(path));

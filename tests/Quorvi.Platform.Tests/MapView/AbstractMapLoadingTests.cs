@@ -1,7 +1,6 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.MapView;
 
@@ -35,12 +34,12 @@ public sealed class AbstractMapLoadingTests
     public void AStyleThatCannotBeReadIsLoggedAndTheMapKeepsItsStyle(string address)
     {
         using var fixture = new MapViewFixture();
-        using var log = new LogRecorder(address);
+        using var log = new LogCapture(address);
 
         fixture.Map.SetStyle(address);
         fixture.Host.Step();
 
-        Assert.Single(log.Messages);
+        Assert.Single(log.At(LogLevel.Error));
         Assert.Equal("Test hell", fixture.Map.Style!.Name);
         Assert.Contains(fixture.Map.Labels, l => l.Text == "Teich");
     }
@@ -49,7 +48,7 @@ public sealed class AbstractMapLoadingTests
     public void WithoutItsDataTheMapLogsTheFaultAndDrawsNothing()
     {
         using var folder = new TemporaryFolder();
-        using var log = new LogRecorder("site.geojson");
+        using var log = new LogCapture("site.geojson");
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = folder.Path });
         var map = new SceneObject("Map").AddComponent<AbstractMap>();
         bool raised = false;
@@ -57,7 +56,7 @@ public sealed class AbstractMapLoadingTests
 
         host.Step();
 
-        Assert.Single(log.Messages);
+        Assert.Single(log.At(LogLevel.Error));
         Assert.False(map.IsInitialized);
         Assert.False(raised);
         Assert.Null(map.LabelDrawList);
@@ -73,11 +72,11 @@ public sealed class AbstractMapLoadingTests
         MapCameraSetup.Apply(camera, fixture.Map);
         if (nearPlane is float near)
             camera.NearClipPlane = near;
-        using var log = new LogRecorder("Near Sighted", LogLevel.Warning);
+        using var log = new LogCapture("Near Sighted");
 
         fixture.Map.ViewCamera = camera;
         fixture.Host.Step(2);
 
-        Assert.Equal(warned ? 1 : 0, log.Messages.Count);
+        Assert.Equal(warned ? 1 : 0, log.At(LogLevel.Warning).Count);
     }
 }

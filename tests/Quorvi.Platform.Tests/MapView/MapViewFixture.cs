@@ -1,7 +1,6 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
-using Quorvi.Platform.Tests.Map;
 
 namespace Quorvi.Platform.Tests.MapView;
 
@@ -31,11 +30,9 @@ internal sealed class MapViewFixture : IDisposable
         Host.Step();
     }
 
-    public static string FixtureContent =>
-        Path.GetDirectoryName(Path.GetDirectoryName(MapTestFiles.RepositoryFile("tests/Quorvi.Platform.Tests/MapView/Fixtures/content/map/site.geojson")))!;
+    public static string FixtureContent => RepositoryContent.Find("tests/Quorvi.Platform.Tests/MapView/Fixtures/content");
 
-    public static string ShippedContent =>
-        Path.GetDirectoryName(Path.GetDirectoryName(MapTestFiles.RepositoryFile("content/map/site.geojson")))!;
+    public static string ShippedContent => RepositoryContent.Find("content");
 
     public HeadlessHost Host { get; }
 

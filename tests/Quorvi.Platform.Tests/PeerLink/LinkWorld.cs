@@ -54,7 +54,9 @@ public abstract class LinkWorld : IDisposable
 /// <summary>Loopback links with a rendezvous folder of the test's own and quick scans.</summary>
 public sealed class LoopbackWorld : LinkWorld
 {
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "quorvi-peer-tests", Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder rendezvous = new("quorvi-peer-tests-");
+
+    public string Folder => rendezvous.Path;
 
     public int MaxFrameBytes { get; set; } = PeerFrame.DefaultMaxBytes;
 
@@ -69,7 +71,7 @@ public sealed class LoopbackWorld : LinkWorld
     public override void Dispose()
     {
         base.Dispose();
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+        rendezvous.Dispose();
     }
 
     protected override IPeerLink NewLink() => new LoopbackPeerLink(Options);

@@ -1,11 +1,12 @@
 using Quorvi.Platform.PeerLink;
+using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.PeerLink;
 
 public sealed class RendezvousFolderTests : IDisposable
 {
-    private readonly string path = Path.Combine(Path.GetTempPath(), "quorvi-peer-tests", Guid.NewGuid().ToString("N"));
-    private readonly ManualTime time = new();
+    private readonly TemporaryFolder rendezvous = new("quorvi-peer-tests-");
+    private readonly ManualTimeProvider time = new();
 
     [Theory]
     [InlineData(0, true, true)]
@@ -14,10 +15,10 @@ public sealed class RendezvousFolderTests : IDisposable
     [InlineData(0, false, false)]
     public void An_entry_is_live_while_its_heartbeat_is_recent_and_its_process_runs(int ageMs, bool processAlive, bool live)
     {
-        new RendezvousFolder(path, time, TimeSpan.FromSeconds(3)).Publish("Peer0001", 40000);
-        time.Now += TimeSpan.FromMilliseconds(ageMs);
+        new RendezvousFolder(rendezvous.Path, time, TimeSpan.FromSeconds(3)).Publish("Peer0001", 40000);
+        time.Advance(TimeSpan.FromMilliseconds(ageMs));
 
-        var entries = new RendezvousFolder(path, time, TimeSpan.FromSeconds(3), _ => processAlive).ReadLive("Other001");
+        var entries = new RendezvousFolder(rendezvous.Path, time, TimeSpan.FromSeconds(3), _ => processAlive).ReadLive("Other001");
 
         Assert.Equal(live, entries.Exists(e => e is { PeerId: "Peer0001", Port: 40000 } && e.Pid == Environment.ProcessId));
     }
@@ -25,26 +26,16 @@ public sealed class RendezvousFolderTests : IDisposable
     [Fact]
     public void The_own_entry_and_files_that_are_no_entry_are_passed_over()
     {
-        var folder = new RendezvousFolder(path, time, TimeSpan.FromSeconds(3));
+        var folder = new RendezvousFolder(rendezvous.Path, time, TimeSpan.FromSeconds(3));
         folder.Publish("Own00001", 40000);
         folder.Publish("Good0001", 40001);
-        File.WriteAllText(Path.Combine(path, "Broken01.json"), "{ not json");
-        File.WriteAllText(Path.Combine(path, "Renamed1.json"), File.ReadAllText(folder.EntryPath("Good0001")));
-        File.WriteAllText(Path.Combine(path, "NoPort01.json"), "{\"peerId\":\"NoPort01\",\"pid\":1,\"heartbeat\":0}");
-        File.WriteAllText(Path.Combine(path, "bad id!.json"), "{}");
+        File.WriteAllText(rendezvous.PathOf("Broken01.json"), "{ not json");
+        File.WriteAllText(rendezvous.PathOf("Renamed1.json"), File.ReadAllText(folder.EntryPath("Good0001")));
+        File.WriteAllText(rendezvous.PathOf("NoPort01.json"), "{\"peerId\":\"NoPort01\",\"pid\":1,\"heartbeat\":0}");
+        File.WriteAllText(rendezvous.PathOf("bad id!.json"), "{}");
 
         Assert.Equal(["Good0001"], folder.ReadLive("Own00001").Select(e => e.PeerId));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-    }
-
-    private sealed class ManualTime : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = new(2026, 6, 21, 12, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
+    public void Dispose() => rendezvous.Dispose();
 }

@@ -6,9 +6,9 @@ namespace Quorvi.Platform.Tests.Routing;
 
 public sealed class WalkingNetworkGeoJsonTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("walking-geojson-").FullName;
+    readonly TemporaryFolder _folder = new("walking-geojson-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Paths_roads_and_square_outlines_form_the_network_and_other_features_do_not()
@@ -55,7 +55,7 @@ public sealed class WalkingNetworkGeoJsonTests : IDisposable
 
     string Write(string json)
     {
-        string file = Path.Combine(_folder, "site.geojson");
+        string file = _folder.PathOf("site.geojson");
         File.WriteAllText(file, json);
         return file;
     }

@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using System.Text;
 using Quorvi.Platform.Security;
-using Quorvi.Platform.Tests.Cloud;
 
 namespace Quorvi.Platform.Tests.Security;
 
@@ -18,7 +17,7 @@ public sealed class FileCredentialStoreTests : IDisposable
 
     public FileCredentialStoreTests()
     {
-        _storeFolder = _folder.File("secure");
+        _storeFolder = _folder.PathOf("secure");
         _store = new FileCredentialStore(_storeFolder);
     }
 

@@ -4,10 +4,10 @@ namespace Quorvi.Platform.Tests.Speech;
 
 public sealed class EspeakSpeechTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("speech-test-").FullName;
+    readonly TemporaryFolder _folder = new("speech-test-");
     readonly List<string> _log = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("Willkommen", "de")]
@@ -16,7 +16,7 @@ public sealed class EspeakSpeechTests : IDisposable
     {
         using var speech = new EspeakSpeech(_log.Add);
         Assert.True(speech.IsAvailable, "espeak-ng is needed: run scripts/install-deps.sh as root (apt-get install espeak-ng).");
-        string wav = Path.Combine(_folder, "voice", $"{word}.wav");
+        string wav = _folder.PathOf("voice", $"{word}.wav");
 
         await speech.SynthesizeToWavAsync(word, language, wav);
 
@@ -31,13 +31,13 @@ public sealed class EspeakSpeechTests : IDisposable
     {
         using var speech = new EspeakSpeech(_log.Add);
 
-        await Assert.ThrowsAsync<ArgumentException>(() => speech.SynthesizeToWavAsync("Bonjour", "fr", Path.Combine(_folder, "x.wav")));
+        await Assert.ThrowsAsync<ArgumentException>(() => speech.SynthesizeToWavAsync("Bonjour", "fr", _folder.PathOf("x.wav")));
     }
 
     [Fact]
     public async Task Without_espeak_it_says_so_once_and_stays_silent()
     {
-        using var speech = new EspeakSpeech(_log.Add, program: Path.Combine(_folder, "no-such-espeak"));
+        using var speech = new EspeakSpeech(_log.Add, program: _folder.PathOf("no-such-espeak"));
 
         speech.Speak("Eins", "de");
         speech.Speak("Zwei", "de");
@@ -46,13 +46,13 @@ public sealed class EspeakSpeechTests : IDisposable
         Assert.False(speech.IsAvailable);
         Assert.False(speech.IsSpeaking);
         Assert.Single(_log);
-        await Assert.ThrowsAsync<InvalidOperationException>(() => speech.SynthesizeToWavAsync("Drei", "de", Path.Combine(_folder, "x.wav")));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => speech.SynthesizeToWavAsync("Drei", "de", _folder.PathOf("x.wav")));
     }
 
     [Fact]
     public void The_text_goes_on_standard_input_and_never_among_the_arguments()
     {
-        var fake = new FakeEspeak(_folder);
+        var fake = new FakeEspeak(_folder.Path);
         using var speech = new EspeakSpeech(_log.Add, fake.Program);
 
         speech.Speak("-w /tmp/elsewhere.wav; rm -rf ~", "de-DE");
@@ -65,7 +65,7 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void A_new_utterance_ends_the_one_still_playing()
     {
-        var fake = new FakeEspeak(_folder);
+        var fake = new FakeEspeak(_folder.Path);
         using var speech = new EspeakSpeech(_log.Add, fake.Program);
 
         speech.Speak("first", "en");
@@ -81,7 +81,7 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void Stop_ends_the_utterance()
     {
-        var fake = new FakeEspeak(_folder);
+        var fake = new FakeEspeak(_folder.Path);
         using var speech = new EspeakSpeech(_log.Add, fake.Program);
         speech.Speak("long text", "en");
         FakeEspeak.Run run = fake.WaitForRuns(1)[0];
@@ -95,7 +95,7 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void A_language_without_a_voice_is_logged_and_not_spoken()
     {
-        var fake = new FakeEspeak(_folder);
+        var fake = new FakeEspeak(_folder.Path);
         using var speech = new EspeakSpeech(_log.Add, fake.Program);
 
         speech.Speak("Bonjour", "fr");

@@ -136,7 +136,7 @@ public sealed class LoggerTests
         using var log = new LogCapture(marker);
         Logger.LogToUI(Logger.LogType.Scenes, $"Error: scene {marker} failed");
         Logger.LogToUI(Logger.LogType.Logic, $"station {marker} entered");
-        Assert.Equal([($"Error: scene {marker} failed", LogLevel.Error), ($"station {marker} entered", LogLevel.Info)], log.Messages);
+        Assert.Equal([($"Error: scene {marker} failed", LogLevel.Error), ($"station {marker} entered", LogLevel.Info)], log.Entries);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Quorvi.App.Scenes;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Map;

@@ -1,4 +1,3 @@
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.UI;
@@ -10,7 +9,7 @@ namespace Quorvi.App.Tests.ui.carousel;
 public sealed class NavigationScrollSnapTests : IDisposable
 {
     private static readonly Vector2 Centre = new(540, 1170);
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly List<string> events = [];
     private NavigationScrollSnap snap = null!;
     private ScrollRect scroll = null!;
@@ -49,15 +48,9 @@ public sealed class NavigationScrollSnapTests : IDisposable
     /// <summary>A quick drag by <paramref name="dx"/> over a few frames, slightly slanted so that it has a direction, then a release.</summary>
     private void Swipe(float dx)
     {
-        ui.Pointer.Press(Centre);
-        ui.Frame();
-        for (var step = 1; step <= 4; step++)
-        {
-            ui.Pointer.MoveTo(Centre + new Vector2(dx * step / 4, -step));
-            ui.Frame();
-        }
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Press(Centre);
+        ui.MoveTo(Centre + new Vector2(dx, -4), frames: 4);
+        ui.Release();
     }
 
     [Fact]
@@ -198,8 +191,8 @@ public sealed class NavigationScrollSnapTests : IDisposable
         snap.Remove(3);
         Assert.Equal(3, snap.NumberOfPanels);
         Assert.Equal(2, log.Messages.Count);
-        Assert.Contains("from 0 to 3.", log.Messages[0].Message);
-        Assert.Contains("from 0 to 2.", log.Messages[1].Message);
+        Assert.Contains("from 0 to 3.", log.Messages[0]);
+        Assert.Contains("from 0 to 2.", log.Messages[1]);
     }
 
     [Fact]

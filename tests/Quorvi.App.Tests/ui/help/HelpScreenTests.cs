@@ -1,5 +1,4 @@
 using Quorvi.App.Tests.cloud;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
@@ -149,7 +148,7 @@ public sealed class HelpScreenTests : IDisposable
     [Fact]
     public void WithoutAHelpScreenInTheSceneTheOpenerDoesNothing()
     {
-        using var ui = new WidgetHost();
+        using var ui = new CanvasHost();
         Opener(o => o.title = "Anything").Show();
         Assert.Null(EngineObject.FindObjectOfType<HelpScreenViewController>(includeInactive: true));
     }

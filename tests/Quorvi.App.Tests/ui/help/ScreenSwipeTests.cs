@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.help;
 /// <summary>A pager of three 1080-wide screens over the whole screen, with a dot per screen.</summary>
 public sealed class ScreenSwipeTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly ScreenSwipe pager;
     private readonly List<int> changes = [];
 
@@ -31,16 +31,7 @@ public sealed class ScreenSwipeTests : IDisposable
     private void Drag(float dx, double seconds)
     {
         var from = new Vector2(700, 1000);
-        ui.Pointer.Press(from);
-        ui.Frame();
-        var frames = Math.Max(1, (int)(seconds * 60));
-        for (var i = 1; i <= frames; i++)
-        {
-            ui.Pointer.MoveTo(from + new Vector2(dx * i / frames, 0));
-            ui.Frame();
-        }
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Drag(from, from + new Vector2(dx, 0), frames: Math.Max(1, (int)(seconds * 60)));
         ui.Advance(0.3);
     }
 

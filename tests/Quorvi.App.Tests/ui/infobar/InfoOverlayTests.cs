@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.infobar;
 public sealed class InfoOverlayTests : IDisposable
 {
     private static readonly Color Dark = Color.FromHex("#27313BE6");
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly InfoOverlay bar;
 
     public InfoOverlayTests()

@@ -6,7 +6,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class AnimationTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.input;
 /// <summary>A strip of four 200-wide tabs at x 0, 200, 400, 600 (centres 100 ... 700) on a 1080-wide screen.</summary>
 public sealed class HorizontalScrollMenuTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly HorizontalScrollMenu menu;
     private readonly List<string> events = [];
 
@@ -35,12 +35,9 @@ public sealed class HorizontalScrollMenuTests : IDisposable
 
     private void Lift(float downX, float upX)
     {
-        ui.Pointer.Press(new Vector2(downX, 1050));
-        ui.Frame();
-        ui.Pointer.MoveTo(new Vector2(upX, 1050));
-        ui.Frame();
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Press(new Vector2(downX, 1050));
+        ui.MoveTo(new Vector2(upX, 1050));
+        ui.Release();
     }
 
     private RectTransform Tab(int index) => menu.pages[index].selectionTransform!;
@@ -98,7 +95,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     [Fact]
     public void ADeselectRunsForEveryPageAtStartWhenAsked()
     {
-        using var other = new WidgetHost();
+        using var other = new CanvasHost();
         var strip = other.Add("Strip", new Rect(0, 0, 100, 100)).SceneObject;
         var started = strip.AddComponent<HorizontalScrollMenu>();
         var deselected = 0;

@@ -7,7 +7,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class LoginAndTextFieldTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -58,12 +58,10 @@ public sealed class LoginAndTextFieldTests : IDisposable
         var field = Field<Custom_TMP_InputField>(ui.Add("Field", new Rect(0, 100, 600, 100), list.Content));
         field.SceneObject.SetActive(true);
         ui.Frame();
-        ui.Pointer.Press(new Vector2(300, 150));
-        ui.Frame();
+        ui.Press(new Vector2(300, 150));
         Assert.False(field.IsFocused);
         list.Velocity = new Vector2(0, listSpeed);
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Release();
         Assert.Equal(focused, field.IsFocused);
     }
 }

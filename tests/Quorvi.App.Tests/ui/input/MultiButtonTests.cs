@@ -6,7 +6,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class MultiButtonTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly List<string> actions = [];
 
     public void Dispose() => ui.Dispose();

@@ -8,7 +8,7 @@ namespace Quorvi.App.Tests.ui.input;
 
 public sealed class TapOrScrollTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -29,25 +29,15 @@ public sealed class TapOrScrollTests : IDisposable
         return slider;
     }
 
-    private void Tap(Vector2 at)
-    {
-        ui.Pointer.Press(at);
-        ui.Frame();
-        ui.Pointer.Release();
-        ui.Frame();
-    }
-
     [Fact]
     public void APressAloneLeavesTheSliderAndTheLiftOfATapMovesIt()
     {
         var (_, content) = List(new Rect(0, 0, 400, 600));
         var slider = Slider(content);
         ui.Frame();
-        ui.Pointer.Press(new Vector2(300, 30));
-        ui.Frame();
+        ui.Press(new Vector2(300, 30));
         Assert.Equal(50, slider.Value);
-        ui.Pointer.Release();
-        ui.Frame();
+        ui.Release();
         Assert.Equal(75, slider.Value, 1);
     }
 
@@ -58,7 +48,7 @@ public sealed class TapOrScrollTests : IDisposable
         var slider = Slider(content);
         ui.Frame();
         list.Velocity = new Vector2(0, 400);
-        Tap(new Vector2(300, 30));
+        ui.Tap(new Vector2(300, 30));
         Assert.Equal(50, slider.Value);
     }
 
@@ -114,8 +104,8 @@ public sealed class TapOrScrollTests : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         ui.Frame();
-        Tap(new Vector2(360, 540));
-        Tap(new Vector2(345, 555));
+        ui.Tap(new Vector2(360, 540));
+        ui.Tap(new Vector2(345, 555));
         Assert.Equal(1, clicks);
         var hit = button.Transform.Find(ButtonHitAreaExpander.HitColliderName)!;
         Assert.Equal(new Rect(-50, -50, 200, 200).Size, ((RectTransform)hit).Rect.Size);

@@ -9,7 +9,7 @@ namespace Quorvi.App.Tests.ui.keyboard;
 /// <summary>A full-screen list (1080 x 2340, canvas scale 1) whose vertical layout holds a spacer and a growing text field near the bottom.</summary>
 public sealed class KeyboardAvoidanceTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly ScrollRect list;
     private readonly RectTransform content;
     private readonly VerticalLayoutGroup layout;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.Rendering;
@@ -11,7 +10,7 @@ namespace Quorvi.App.Tests.ui.layout;
 
 public sealed class AdapterTests : IDisposable
 {
-    private WidgetHost ui = new();
+    private CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -29,7 +28,7 @@ public sealed class AdapterTests : IDisposable
     public void TheFlexibleSizesComeFromTheDeviceClassAndOrientation(string device, bool landscape, float width, float height)
     {
         ui.Dispose();
-        ui = new WidgetHost(DeviceProfile.ForName(device), landscape);
+        ui = new CanvasHost(DeviceProfile.ForName(device), landscape);
         var obj = Inactive(ui.Add("Cell", new Rect(0, 0, 100, 100)));
         var element = obj.AddComponent<LayoutElement>();
         var flexible = obj.AddComponent<DeviceDependentFlexibleLayout>();
@@ -127,7 +126,7 @@ public sealed class AdapterTests : IDisposable
     public void InLandscapeWithOnlyAPortraitPictureThePortraitPictureShows()
     {
         ui.Dispose();
-        ui = new WidgetHost(landscape: true);
+        ui = new CanvasHost(landscape: true);
         var obj = Inactive(ui.Add("Banner", new Rect(0, 0, 300, 100)));
         var image = obj.AddComponent<Image>();
         var portrait = Sprite.Create(new Texture2D(2, 4));

@@ -11,7 +11,7 @@ public sealed class AspectFitterTests : IDisposable
 {
     private const float EarlierRatio = 1.5f;
 
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
 
     public void Dispose() => ui.Dispose();
 

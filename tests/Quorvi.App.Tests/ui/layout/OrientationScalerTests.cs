@@ -10,7 +10,7 @@ namespace Quorvi.App.Tests.ui.layout;
 public sealed class OrientationScalerTests : IDisposable
 {
     private static readonly DeviceProfile FullHdPhone = DeviceProfile.Phone with { ScreenWidth = 1080, ScreenHeight = 1920, Cutouts = [] };
-    private WidgetHost? ui;
+    private CanvasHost? ui;
 
     public void Dispose() => ui?.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class OrientationScalerTests : IDisposable
 
     private float Scale(OrientationScalerPreset preset, DeviceProfile device, bool landscape = false)
     {
-        ui = new WidgetHost(device, landscape);
+        ui = new CanvasHost(device, landscape);
         var element = ui.Add("Element", new Rect(0, 0, 100, 100)).SceneObject;
         element.SetActive(false);
         element.AddComponent<OrientationScaler>().scalesPreset = preset;
@@ -67,7 +67,7 @@ public sealed class OrientationScalerTests : IDisposable
     [Fact]
     public void ASquareScreenCountsAsPortrait()
     {
-        ui = new WidgetHost(DeviceProfile.Tablet);
+        ui = new CanvasHost(DeviceProfile.Tablet);
         ui.Engine.Screen.Resize(1600, 1600);
         var canvas = new SceneObject("Scaled").AddComponent<Canvas>();
         canvas.SceneObject.SetActive(false);

@@ -7,7 +7,7 @@ namespace Quorvi.App.Tests.ui.layout;
 /// <summary>A 600-wide panel centred at x 540 whose centre sits at y 400, and buttons 100 wide.</summary>
 public sealed class PushAwayTests : IDisposable
 {
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
     private readonly UIPushAway pushAway;
     private readonly Engine.UI.RectTransform panel;
 

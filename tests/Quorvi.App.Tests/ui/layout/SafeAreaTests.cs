@@ -9,13 +9,13 @@ namespace Quorvi.App.Tests.ui.layout;
 /// <summary>The phone's camera cutout (120 x 104 px at the top centre of its 1080 x 2340 screen) and elements that avoid it.</summary>
 public sealed class SafeAreaTests : IDisposable
 {
-    private WidgetHost ui = null!;
+    private CanvasHost ui = null!;
 
     public void Dispose() => ui.Dispose();
 
-    private WidgetHost Phone(bool landscape = false, DeviceProfile? device = null, float scale = 1)
+    private CanvasHost Phone(bool landscape = false, DeviceProfile? device = null, float scale = 1)
     {
-        ui = new WidgetHost(device ?? DeviceProfile.Phone, landscape);
+        ui = new CanvasHost(device ?? DeviceProfile.Phone, landscape);
         ui.Canvas.ScaleFactor = scale;
         return ui;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;

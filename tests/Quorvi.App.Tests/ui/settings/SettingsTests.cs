@@ -1,4 +1,3 @@
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;

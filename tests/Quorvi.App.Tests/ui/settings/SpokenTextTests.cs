@@ -6,9 +6,9 @@ namespace Quorvi.App.Tests.ui.settings;
 
 public sealed class SpokenTextTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvi-speech-").FullName;
+    private readonly TemporaryFolder folder = new("quorvi-speech-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("de", "de-DE")]
@@ -18,7 +18,7 @@ public sealed class SpokenTextTests : IDisposable
         var terms = LocalizationStore.FromSheetFile(Path.Combine(ContentFolder.Find(), AppScenes.TermSheetPath));
         var text = terms.GetTranslation("accessibility.enabled", language);
         Assert.False(string.IsNullOrEmpty(text));
-        var wav = Path.Combine(folder, language + ".wav");
+        var wav = folder.PathOf(language + ".wav");
         using var speech = new EspeakSpeech();
         Assert.True(speech.IsAvailable, "espeak-ng is installed on this machine");
         await speech.SynthesizeToWavAsync(text, voice, wav);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.Rendering;
@@ -89,7 +88,7 @@ public sealed class BlurTests : IDisposable
     [Fact]
     public void BeforeTheRegistryExistsTheSourceLookUpWarnsAndTakesAnySourceInTheScene()
     {
-        using var ui = new WidgetHost();
+        using var ui = new CanvasHost();
         var source = new SceneObject("Camera").AddComponent<TranslucentImageSource>();
         source.Enabled = false;
         using var log = new LogCapture("GetProperBlurSource");

@@ -1,5 +1,4 @@
 using Quorvi.App.Scenes;
-using Quorvi.App.Tests.core;
 using Quorvi.Engine;
 using Quorvi.Engine.Text;
 using Quorvi.Engine.UI;
@@ -11,7 +10,10 @@ namespace Quorvi.App.Tests.ui.theme;
 public sealed class ThemeTests : IDisposable
 {
     private static readonly Color Teal = Color.FromHex("#2F6F5E");
-    private readonly WidgetHost ui = new();
+    private readonly CanvasHost ui = new();
+    private readonly ProjectConfiguration settings = new();
+
+    public ThemeTests() => AppObjects.AddProjectManager(settings);
 
     public void Dispose() => ui.Dispose();
 
@@ -19,7 +21,7 @@ public sealed class ThemeTests : IDisposable
     {
         var theme = new ThemeConfiguration();
         foreach (var (name, color) in colors) theme.colors.Add(new NamedColor { colorName = name, color = color });
-        ui.Settings.theme = theme;
+        settings.theme = theme;
         return theme;
     }
 

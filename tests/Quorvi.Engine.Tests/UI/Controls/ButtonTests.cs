@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class ButtonTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly Button button;
     private readonly Image background;
     private int clicks;
@@ -62,8 +62,7 @@ public sealed class ButtonTests : IDisposable
     {
         button.Colors = ColorBlock.Default with { FadeDuration = 0.1f };
         Assert.Equal(Color.White, background.TintColor);
-        scene.Pointer.MoveTo(new Vector2(150, 120));
-        scene.Frame();
+        scene.MoveTo(new Vector2(150, 120));
         Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
         scene.Host.Advance(0.2);
         Assert.Equal(button.Colors.HighlightedColor, background.TintColor);

@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class DefaultControlsTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
 
     public void Dispose() => scene.Dispose();
 
@@ -45,12 +45,12 @@ public sealed class DefaultControlsTests : IDisposable
         var left = Middle.X - DefaultControls.SliderSize.X / 2;
         scene.Press(Middle);
         Assert.Equal(0.5f, slider.Value, 3);
-        UIAssertions.Near(Middle.X, slider.HandleRect!.Position.X);
+        NearAssert.Near(Middle.X, slider.HandleRect!.Position.X);
         scene.MoveTo(new Vector2(left + DefaultControls.SliderSize.X - 11, 150));
         Assert.Equal(1, slider.Value);
         scene.MoveTo(new Vector2(left + 11, 150));
         Assert.Equal(0, slider.Value);
-        UIAssertions.Near(left + 11, slider.HandleRect.Position.X);
+        NearAssert.Near(left + 11, slider.HandleRect.Position.X);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class DefaultControlsTests : IDisposable
         scene.Frame();
         scene.Press(Middle + new Vector2(0, -70));
         Assert.Equal(0, scrollbar.Value);
-        scene.MoveTo(Middle + new Vector2(0, 70), steps: 3);
+        scene.MoveTo(Middle + new Vector2(0, 70), frames: 3);
         Assert.Equal(1, scrollbar.Value);
         Assert.Equal(0.75f, scrollbar.HandleRect!.AnchorMin.Y, 4);
     }
@@ -75,7 +75,7 @@ public sealed class DefaultControlsTests : IDisposable
         Assert.Equal(12 + 10 * 44 + 9 * 8 + 12, scroll.Content!.Rect.Height, 3);
         Assert.Equal(DefaultControls.ScrollViewSize.Y / scroll.Content.Rect.Height, scroll.VerticalScrollbar!.Size, 4);
         Assert.Equal(1, scroll.VerticalNormalizedPosition);
-        scene.Drag(Middle, Middle + new Vector2(0, 100), steps: 5);
+        scene.Drag(Middle, Middle + new Vector2(0, 100), frames: 5);
         Assert.True(scroll.Content.AnchoredPosition.Y > 50);
         Assert.True(scroll.VerticalScrollbar.Value < 1);
     }

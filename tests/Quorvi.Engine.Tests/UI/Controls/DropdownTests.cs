@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 /// <summary>A default dropdown with three options, its field at y 228..272 of the 400 x 300 screen.</summary>
 public sealed class DropdownTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly Dropdown dropdown;
     private readonly List<int> changes = [];
     private static readonly Vector2 Field = new(200, 250);
@@ -166,20 +166,11 @@ public sealed class DropdownTests : IDisposable
     [Fact]
     public void A_dropdown_without_a_usable_template_logs_once_and_stays_closed()
     {
-        var logged = new List<string>();
-        void Capture(string message, string stack, LogLevel level) => logged.Add(message);
         dropdown.Template = RectTransform.Create("Empty", dropdown.Transform);
-        Log.MessageReceived += Capture;
-        try
-        {
-            scene.Tap(Field);
-            scene.Tap(Field);
-        }
-        finally
-        {
-            Log.MessageReceived -= Capture;
-        }
+        using var log = new LogCapture("template");
+        scene.Tap(Field);
+        scene.Tap(Field);
         Assert.False(dropdown.IsExpanded);
-        Assert.Single(logged, m => m.Contains("template", StringComparison.Ordinal));
+        Assert.Single(log.Messages);
     }
 }

@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 /// <summary>A default single-line field in the middle of the 400 x 300 screen (x 80..320, y 128..172).</summary>
 public sealed class InputFieldTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly InputField input;
     private readonly List<string> events = [];
     private static readonly Vector2 Middle = new(200, 150);
@@ -26,20 +26,9 @@ public sealed class InputFieldTests : IDisposable
 
     private InputState Keys => scene.Host.Engine.Input;
 
-    private void Type(string text)
-    {
-        Keys.QueueText(text);
-        scene.Frame();
-    }
+    private void Type(string text) => scene.Host.Type(text);
 
-    private void Press(Key key, params Key[] held)
-    {
-        foreach (var modifier in held) Keys.QueueKeyDown(modifier);
-        Keys.QueueKeyDown(key);
-        Keys.QueueKeyUp(key);
-        foreach (var modifier in held) Keys.QueueKeyUp(modifier);
-        scene.Frame(2);
-    }
+    private void Press(Key key, params Key[] held) => scene.Host.PressKey(key, held);
 
     private void Focus()
     {
@@ -115,7 +104,7 @@ public sealed class InputFieldTests : IDisposable
             var world = rect.TransformPoint(new Vector3(local, 0));
             return new Vector2(world.X, world.Y);
         }
-        scene.Drag(ScreenAt(5), ScreenAt(11), steps: 4);
+        scene.Drag(ScreenAt(5), ScreenAt(11), frames: 4);
         Assert.Equal("select", input.SelectedText);
         Assert.Equal(11, input.CaretPosition);
     }

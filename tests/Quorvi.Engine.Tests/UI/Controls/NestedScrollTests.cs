@@ -6,7 +6,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 /// <summary>A vertical list (at 50..250 on screen) inside a horizontal pager that fills the 400 x 300 screen.</summary>
 public sealed class NestedScrollTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly ScrollRect outer;
     private readonly RectTransform outerContent;
     private readonly ScrollRect inner;
@@ -27,7 +27,7 @@ public sealed class NestedScrollTests : IDisposable
     [Fact]
     public void A_sideways_drag_on_the_list_moves_the_pager()
     {
-        scene.Drag(Start, Start + new Vector2(-120, 10), steps: 6);
+        scene.Drag(Start, Start + new Vector2(-120, 10), frames: 6);
         Assert.True(outerContent.AnchoredPosition.X < -80, $"pager at {outerContent.AnchoredPosition.X}");
         Assert.Equal(0, innerContent.AnchoredPosition.Y);
         Assert.True(outer.Velocity.X < 0);
@@ -37,7 +37,7 @@ public sealed class NestedScrollTests : IDisposable
     [Fact]
     public void An_upright_drag_on_the_list_moves_the_list()
     {
-        scene.Drag(Start, Start + new Vector2(10, 120), steps: 6);
+        scene.Drag(Start, Start + new Vector2(10, 120), frames: 6);
         Assert.True(innerContent.AnchoredPosition.Y > 80, $"list at {innerContent.AnchoredPosition.Y}");
         Assert.Equal(0, outerContent.AnchoredPosition.X);
     }
@@ -56,10 +56,10 @@ public sealed class NestedScrollTests : IDisposable
     public void A_forwarded_drag_belongs_to_the_pager_from_begin_to_end()
     {
         scene.Press(Start);
-        scene.MoveTo(Start + new Vector2(-60, 0), steps: 3);
+        scene.MoveTo(Start + new Vector2(-60, 0), frames: 3);
         Assert.True(outer.IsDragging);
         Assert.False(inner.IsDragging);
-        scene.MoveTo(Start + new Vector2(-60, 100), steps: 2);
+        scene.MoveTo(Start + new Vector2(-60, 100), frames: 2);
         Assert.Equal(0, innerContent.AnchoredPosition.Y);
         scene.Release();
         Assert.False(outer.IsDragging);

@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class ScrollRectTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly ScrollRect scroll;
     private readonly RectTransform content;
 
@@ -19,7 +19,7 @@ public sealed class ScrollRectTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    internal static (ScrollRect, RectTransform) AddScrollView(UITestScene scene, Rect area, Vector2 contentSize, Transform? parent = null)
+    internal static (ScrollRect, RectTransform) AddScrollView(CanvasHost scene, Rect area, Vector2 contentSize, Transform? parent = null)
     {
         var view = scene.Add<Image>("Scroll View", area, parent);
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
@@ -89,7 +89,7 @@ public sealed class ScrollRectTests : IDisposable
     public void A_held_drag_brings_the_velocity_to_exactly_zero()
     {
         scene.Press(Center);
-        scene.MoveTo(Center + new Vector2(0, 100), steps: 4);
+        scene.MoveTo(Center + new Vector2(0, 100), frames: 4);
         Assert.True(scroll.Velocity.Y > 0);
         scene.Frame(60);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
@@ -102,7 +102,7 @@ public sealed class ScrollRectTests : IDisposable
     public void Elastic_content_pulled_past_the_top_resists_and_springs_back_exactly()
     {
         scene.Press(Center);
-        scene.MoveTo(Center - new Vector2(0, 150), steps: 5);
+        scene.MoveTo(Center - new Vector2(0, 150), frames: 5);
         var pulled = content.AnchoredPosition.Y;
         Assert.InRange(pulled, -100, -10);
         scene.Release();
@@ -127,7 +127,7 @@ public sealed class ScrollRectTests : IDisposable
     {
         scroll.MovementType = MovementType.Clamped;
         scene.Press(Center);
-        scene.MoveTo(Center - new Vector2(0, 150), steps: 5);
+        scene.MoveTo(Center - new Vector2(0, 150), frames: 5);
         Assert.Equal(0, content.AnchoredPosition.Y);
         scene.Release();
         scroll.Velocity = new Vector2(0, 5000);
@@ -148,7 +148,7 @@ public sealed class ScrollRectTests : IDisposable
     {
         scroll.MovementType = MovementType.Unrestricted;
         scene.Press(Center);
-        scene.MoveTo(Center - new Vector2(0, 150), steps: 5);
+        scene.MoveTo(Center - new Vector2(0, 150), frames: 5);
         scene.Frame(60);
         scene.Release();
         var left = content.AnchoredPosition.Y;

@@ -5,7 +5,7 @@ namespace Quorvi.Engine.Tests.UI.Controls;
 
 public sealed class SliderTests : IDisposable
 {
-    private readonly UITestScene scene = new();
+    private readonly CanvasHost scene = new(400, 300);
     private readonly Slider slider;
     private readonly List<float> changes = [];
 
@@ -42,7 +42,7 @@ public sealed class SliderTests : IDisposable
     {
         scene.Press(new Vector2(160, 110));
         Assert.Equal(3, slider.Value, 3);
-        scene.MoveTo(new Vector2(260, 140), steps: 4);
+        scene.MoveTo(new Vector2(260, 140), frames: 4);
         Assert.Equal(8, slider.Value, 3);
         scene.MoveTo(new Vector2(400, 110));
         Assert.Equal(10, slider.Value);

@@ -36,19 +36,10 @@ public sealed class UIEventTests : IDisposable
         var reached = false;
         uiEvent.AddListener(() => throw new InvalidOperationException("listener failure"));
         uiEvent.AddListener(() => reached = true);
-        var logged = new List<string>();
-        void Capture(string message, string stack, LogLevel level) => logged.Add(message);
-        Log.MessageReceived += Capture;
-        try
-        {
-            uiEvent.Invoke();
-        }
-        finally
-        {
-            Log.MessageReceived -= Capture;
-        }
+        using var log = new LogCapture("listener failure");
+        uiEvent.Invoke();
         Assert.True(reached);
-        Assert.Contains(logged, m => m.Contains("listener failure", StringComparison.Ordinal));
+        Assert.NotEmpty(log.Messages);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Quorvi.Platform.Tests.Ftp;
+namespace Quorvi.Testing;
 
 /// <summary>One FTP test server shared by the tests of a class.</summary>
 public sealed class FtpServerFixture : IDisposable

@@ -4,7 +4,7 @@ using System.Net;
 using System.Security.Cryptography;
 using Quorvi.Platform.Ftp;
 
-namespace Quorvi.Platform.Tests.Ftp;
+namespace Quorvi.Testing;
 
 /// <summary>
 /// A real FTP server on a free loopback port: Debian's pyftpdlib serving a temporary folder to a
@@ -35,10 +35,10 @@ public sealed class FtpTestServer : IDisposable
 
     readonly Process _process;
     readonly ConcurrentQueue<string> _errorOutput = new();
+    readonly TemporaryFolder _root = new("ftp-test-root-");
 
     public FtpTestServer()
     {
-        Folder = Directory.CreateTempSubdirectory("ftp-test-root-").FullName;
         string password = Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
         _process = Start(FindPythonWithPyftpdlib(), Folder, "tester", password, _errorOutput);
         try
@@ -53,7 +53,7 @@ public sealed class FtpTestServer : IDisposable
     }
 
     /// <summary>The folder the server shares; files put here are served from its root.</summary>
-    public string Folder { get; }
+    public string Folder => _root.Path;
 
     public FtpLogin Login { get; }
 
@@ -67,7 +67,7 @@ public sealed class FtpTestServer : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        _root.Dispose();
     }
 
     static string FindPythonWithPyftpdlib()
