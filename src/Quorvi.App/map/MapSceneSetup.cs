@@ -6,6 +6,7 @@ using Quorvi.Engine.UI.Events;
 using Quorvi.General;
 using Quorvi.MessageBus;
 using Quorvi.Platform.MapView;
+using Quorvi.UI;
 using Color = Quorvi.Engine.Color;
 
 namespace Quorvi.Map;
@@ -64,7 +65,7 @@ public static class MapSceneSetup
         var viewObject = Child(map, MapViewName);
         var canvas = viewObject.AddComponent<Canvas>();
         // Measured like the app's other screens, so these buttons match the settings and help buttons on every device.
-        App.Scenes.ScreenKit.Scale(viewObject);
+        ScreenKit.Scale(viewObject);
         var ui = viewObject.AddComponent<MapUIController>();
         var root = canvas.RectTransform;
         global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-ButtonInset, ButtonInset), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());

@@ -1,15 +1,17 @@
+using Quorvi.App.Scenes;
+using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
 
-namespace Quorvi.Platform.Tests.MapView;
+namespace Quorvi.Desktop.Tests.Scenes.Map;
 
 public sealed class MapPreviewSceneTests
 {
     [Fact]
     public void ThePreviewShowsTheShippedSiteInGermanUnderTheMainCamera()
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = MapViewFixture.ShippedContent });
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Find() });
         MapPreviewScene.Register(host.Engine.Scenes);
 
         host.Engine.Scenes.LoadScene(MapPreviewScene.Name);

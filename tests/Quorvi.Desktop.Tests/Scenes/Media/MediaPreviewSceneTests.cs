@@ -1,17 +1,17 @@
 using System.Diagnostics;
-using Quorvi.Content;
+using Quorvi.App.Scenes;
+using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 
-namespace Quorvi.App.Tests.media;
+namespace Quorvi.Desktop.Tests.Scenes.Media;
 
 public sealed class MediaPreviewSceneTests
 {
     [Fact]
     public void ThePreviewShowsThePictureTheVideoThumbnailAndTheModelThumbnailOfTheDemoProject()
     {
-        var content = Path.GetDirectoryName(RepositoryContent.AssetsFolder)!;
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Find() });
         MediaPreviewScene.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadScene(MediaPreviewScene.Name);
         host.Step();
