@@ -8,7 +8,7 @@ using Quorvi.UI;
 namespace Quorvi.AR;
 
 /// <summary>
-/// The AR part of the main scene: the AR managers, the platform's session (kept off by the registry until AR is
+/// Builds AR into the main scene: the AR managers, the platform's session (kept off by the registry until AR is
 /// switched on), the session origin with image tracking against the site's markers, the AR camera with the camera
 /// manager and background, and the objects origin. The simulated site is read from the content folder.
 /// </summary>

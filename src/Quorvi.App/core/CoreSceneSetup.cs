@@ -1,6 +1,5 @@
 using Quorvi.Engine;
 using Quorvi.Helpers;
-using Quorvi.Location;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 

@@ -14,7 +14,7 @@ using Color = Quorvi.Engine.Color;
 namespace Quorvi.Map;
 
 /// <summary>
-/// The map part of the main scene: the "Map" object with the map controller and the location services, the map
+/// Builds the map into the main scene: the "Map" object with the map controller and the location services, the map
 /// view under its top-down camera, the station markers' pool and template, the touch fingers, the gestures and
 /// frame-rate governor, the full-map screen with its buttons (the view of <see cref="MapUIController"/>), the tile
 /// size by device and the map's overlays, wired into the registry.

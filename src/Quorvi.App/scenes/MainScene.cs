@@ -9,8 +9,8 @@ using Quorvi.UI.GuideMode;
 namespace Quorvi.App.Scenes;
 
 /// <summary>
-/// The main scene "Quorvi_Main": the features' parts in the order the registry's table wants them, the places of
-/// the subsystems still to come holding their stand-ins. The project configuration is read from the content
+/// The main scene "Quorvi_Main": the features' builders called in the order the registry's table wants, the places
+/// of the subsystems still to come holding their stand-ins. The project configuration is read from the content
 /// folder as the scene is built.
 /// </summary>
 public static class MainScene
@@ -36,6 +36,6 @@ public static class MainScene
         UISceneSetup.Build(global);
     }
 
-    /// <summary>An object of its own for a part that needs nothing else in the scene yet.</summary>
+    /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>
     private static T Holder<T>(string name) where T : Behaviour, new() => new SceneObject(name).AddComponent<T>();
 }

@@ -9,7 +9,7 @@ using Quorvi.UI.GuideMode;
 namespace Quorvi.UI;
 
 /// <summary>
-/// The UI part of the main scene, under the object "UI": the master and popup canvases with the popup and the
+/// Builds the UI into the main scene, under the object "UI": the master and popup canvases with the popup and the
 /// notification, the info overlay and modal canvases with the loading screen, the main screens and the guide's log window.
 /// </summary>
 public static class UISceneSetup

@@ -1,4 +1,3 @@
-using Quorvi.App.Scenes;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
@@ -11,10 +10,7 @@ public sealed class MapPreviewSceneTests
     [Fact]
     public void ThePreviewShowsTheShippedSiteInGermanUnderTheMainCamera()
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Find() });
-        MapPreviewScene.Register(host.Engine.Scenes);
-
-        host.Engine.Scenes.LoadScene(MapPreviewScene.Name);
+        using var host = DeskSceneHost.Start(MapPreviewScene.Name, MapPreviewScene.Register);
         host.Step(2);
 
         var map = SceneObject.Find("Map")!.GetComponent<AbstractMap>()!;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quorvi.App.Scenes;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
@@ -11,9 +10,7 @@ public sealed class MediaPreviewSceneTests
     [Fact]
     public void ThePreviewShowsThePictureTheVideoThumbnailAndTheModelThumbnailOfTheDemoProject()
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Find() });
-        MediaPreviewScene.Register(host.Engine.Scenes);
-        host.Engine.Scenes.LoadScene(MediaPreviewScene.Name);
+        using var host = DeskSceneHost.Start(MediaPreviewScene.Name, MediaPreviewScene.Register);
         host.Step();
         var preview = EngineObject.FindObjectOfType<MediaPreview>()!;
         RawImage[] images = [preview.picture!, preview.videoThumbnail!, preview.templateThumbnail!];
