@@ -4,16 +4,20 @@ using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
 using Quorvi.General;
+using Quorvi.Helpers;
+using Quorvi.Location;
 using Quorvi.MessageBus;
 using Quorvi.Platform.MapView;
+using Quorvi.UI;
 using Color = Quorvi.Engine.Color;
 
 namespace Quorvi.Map;
 
 /// <summary>
-/// The map part of the main scene: the map view under its top-down camera, the station markers' pool and
-/// template, the touch fingers, the gestures and frame-rate governor, the full-map screen with its buttons (the
-/// view of <see cref="MapUIController"/>) and the tile size by device, wired into the registry.
+/// Builds the map into the main scene: the "Map" object with the map controller and the location services, the map
+/// view under its top-down camera, the station markers' pool and template, the touch fingers, the gestures and
+/// frame-rate governor, the full-map screen with its buttons (the view of <see cref="MapUIController"/>), the tile
+/// size by device and the map's overlays, wired into the registry.
 /// </summary>
 public static class MapSceneSetup
 {
@@ -25,18 +29,37 @@ public static class MapSceneSetup
     private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
+    private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
 
-    /// <param name="map">The scene's "Map" object, holding <see cref="Global.mapController"/>.</param>
-    /// <param name="mapCamera">The scene's "Map Camera", a child of <paramref name="map"/>.</param>
-    public static void Build(Global global, SceneObject map, Camera mapCamera)
+    public static void Build(Global global)
     {
-        var view = Child(map, MapObjectName).AddComponent<AbstractMap>();
+        var map = new SceneObject("Map");
+        global.mapController = map.AddComponent<MapController>();
+        global.mapLocationService = map.AddComponent<MapLocationService>();
+        global.currentLocationManager = map.AddComponent<CurrentLocationManager>();
+        var mapCamera = BuildCamera(map);
+        BuildMapView(global, map, mapCamera);
+        MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
+    }
+
+    private static Camera BuildCamera(SceneObject map)
+    {
+        var mapCamera = map.AddChild("Map Camera").AddComponent<Camera>();
+        mapCamera.BackgroundColor = MapBackground;
+        mapCamera.Tag = Camera.MainCameraTag;
+        mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
+        return mapCamera;
+    }
+
+    private static void BuildMapView(Global global, SceneObject map, Camera mapCamera)
+    {
+        var view = map.AddChild(MapObjectName).AddComponent<AbstractMap>();
         view.ViewCamera = mapCamera;
         MapCameraSetup.Apply(mapCamera, view);
         global.mapboxMap = view.SceneObject;
         var controller = global.mapController!;
         controller.mapboxMap = view;
-        controller.stationMarkerPool = Child(map, MarkerPoolName);
+        controller.stationMarkerPool = map.AddChild(MarkerPoolName);
         controller.stationMarkerPrefab = StationMarkerTemplate.Build(mapCamera);
         global.mapMovementController = BuildMovement(map, mapCamera, view, controller);
         map.AddComponent<DeviceDependentMapTileController>().mapController = controller;
@@ -61,10 +84,10 @@ public static class MapSceneSetup
     /// <summary>The full-map screen with its buttons: centre on the user, home mode and the guide's content editor.</summary>
     private static MapUIController BuildView(Global global, SceneObject map)
     {
-        var viewObject = Child(map, MapViewName);
+        var viewObject = map.AddChild(MapViewName);
         var canvas = viewObject.AddComponent<Canvas>();
         // Measured like the app's other screens, so these buttons match the settings and help buttons on every device.
-        App.Scenes.ScreenKit.Scale(viewObject);
+        ScreenKit.Scale(viewObject);
         var ui = viewObject.AddComponent<MapUIController>();
         var root = canvas.RectTransform;
         global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-ButtonInset, ButtonInset), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
@@ -87,12 +110,5 @@ public static class MapSceneSetup
         face.SceneObject.AddComponent<MapButton>().onClick = onClick;
         UIParts.Label(rect, "Glyph", new Vector2(ButtonSize), Vector2.Zero, ButtonSize / 2, GlyphColor, bold: false, glyph);
         return rect.SceneObject;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 }

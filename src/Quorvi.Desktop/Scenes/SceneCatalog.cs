@@ -1,8 +1,5 @@
 using Quorvi.App.Scenes;
-using Quorvi.Content;
 using Quorvi.Engine.Scenes;
-using Quorvi.Map;
-using Quorvi.Platform.MapView;
 
 namespace Quorvi.Desktop.Scenes;
 

@@ -1,6 +1,6 @@
-using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.AR;
 
 namespace Quorvi.Helpers;
 
@@ -25,6 +25,6 @@ public class QuorviProjectManager : Behaviour
         var libraryRef = settings.ARMarkerAssetAndroid?.GetComponent<XRReferenceImageLibraryRef>();
         var trackedImages = origin?.GetComponent<ARTrackedImageManager>();
         if (libraryRef is null || trackedImages is null) return;
-        trackedImages.referenceLibrary = libraryRef.xrReferenceImageLibraryRef;
+        trackedImages.ReferenceLibrary = libraryRef.xrReferenceImageLibraryRef;
     }
 }

@@ -1,5 +1,5 @@
-using Quorvi.AR;
 using Quorvi.Engine;
+using Quorvi.Platform.AR;
 
 namespace Quorvi.General;
 

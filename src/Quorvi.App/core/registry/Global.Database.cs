@@ -1,4 +1,3 @@
-using Quorvi.AR;
 using Quorvi.Content;
 using Quorvi.UI.GuideMode;
 
@@ -43,17 +42,5 @@ public partial class Global
         if (user is null || user.IsAnonymous || database is null) return;
         if (database.isLoaded && !database.BelongsToLogin(user.Email ?? "")) database.ResetToEmptyDatabase();
         if (!database.isLoadedFromPersistent && (IsGuide() || !settings.useMultipeerGuideSync)) database.ResetToEmptyDatabase();
-    }
-
-    /// <summary>The AR session stays off until AR is switched on; the camera's components are taken from its object.</summary>
-    private void WireARComponents()
-    {
-        if (arSetupManager is null) return;
-        arSetupManager.arSessionComponent = FindObjectOfType<ARSession>();
-        if (arSetupManager.arSessionComponent is { } session) session.Enabled = false;
-        if (arSetupManager.arCamera is not { } arCamera) return;
-        arSetupManager.arCameraBackgroundComponent = arCamera.GetComponent<ARCameraBackground>();
-        arSetupManager.qrFrameCaptureManager = arCamera.GetComponent<QRFrameCaptureManager>();
-        arSetupManager.arCameraManager = arCamera.GetComponent<ARCameraManager>();
     }
 }

@@ -3,6 +3,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.General;
+using Quorvi.Helpers;
 using Quorvi.Platform.MapView;
 
 namespace Quorvi.Map;
@@ -31,19 +32,19 @@ public static class MapOverlaysBuilder
         mapController.userLocationMarker = userMarker;
         mapController.adminGpsMarker = BuildGuideMarker(mapParent);
         mapController.cityTitle = BuildCityTitle(global, mapParent, mapCamera);
-        Child(mapParent, "Sun").AddComponent<SunController>();
+        mapParent.AddChild("Sun").AddComponent<SunController>();
     }
 
     static DirectionsController BuildDirections(MapController mapController, SceneObject mapParent, Camera mapCamera)
     {
-        var directions = Child(mapParent, "Directions").AddComponent<DirectionsController>();
+        var directions = mapParent.AddChild("Directions").AddComponent<DirectionsController>();
         directions.mapController = mapController;
-        var line = RouteLine(Child(mapParent, "Walking Directions Line"));
+        var line = RouteLine(mapParent.AddChild("Walking Directions Line"));
         line.SetActive(false);
         directions.walkingDirectionsLine = line;
         directions.distanceToClosestVedoDovivaText = Label(line, "Route Length", mapCamera, new Vector3(0, 1, 7), 48, RouteLabelColor, withBackground: true);
         var routeTemplate = SceneObject.CreateTemplate("Walking Route");
-        RouteLine(Child(routeTemplate, "Line"));
+        RouteLine(routeTemplate.AddChild("Line"));
         directions.walkingRoutePrefab = routeTemplate;
         return directions;
     }
@@ -58,22 +59,22 @@ public static class MapOverlaysBuilder
     /// <summary>The marker hangs under an offset parent that carries its step aside from station markers.</summary>
     static UserLocationMarkerController BuildUserMarker(SceneObject mapParent, out SceneObject marker)
     {
-        var offset = Child(mapParent, "User Location Offset");
-        marker = Child(offset, "User Location Marker");
+        var offset = mapParent.AddChild("User Location Offset");
+        marker = offset.AddChild("User Location Marker");
         var controller = marker.AddComponent<UserLocationMarkerController>();
-        var rotateParent = Child(marker, "Rotate Parent");
+        var rotateParent = marker.AddChild("Rotate Parent");
         // Reported headings are turned by 180°, which the marker turns by as given: its arrow points backwards.
         Shape(rotateParent, "Heading", MarkerMeshes.ArrowTowardsMinusZ(3.4f, 1.7f, 1.2f, 0.5f, UserColor));
         Shape(rotateParent, "Ring", MarkerMeshes.Disc(1.9f, 0.55f, Color.White));
         Shape(rotateParent, "Dot", MarkerMeshes.Disc(1.4f, 0.6f, UserColor));
         controller.rotateParent = rotateParent.Transform;
-        controller.userLocationCenter = Child(marker, "User Location Center").Transform;
+        controller.userLocationCenter = marker.AddChild("User Location Center").Transform;
         return controller;
     }
 
     static SceneObject BuildGuideMarker(SceneObject mapParent)
     {
-        var marker = Child(mapParent, "Admin GPS Marker");
+        var marker = mapParent.AddChild("Admin GPS Marker");
         marker.AddComponent<AdminMarkersManager>();
         Shape(marker, "Ring", MarkerMeshes.Disc(1.3f, 0.4f, Color.White));
         Shape(marker, "Dot", MarkerMeshes.Disc(0.95f, 0.45f, GuideColor));
@@ -83,7 +84,7 @@ public static class MapOverlaysBuilder
     /// <summary>The project's name at the map's starting point, shown while zoomed out; the map controller switches it on.</summary>
     static SceneObject BuildCityTitle(Global global, SceneObject mapParent, Camera mapCamera)
     {
-        var titleObject = Child(mapParent, "City Title");
+        var titleObject = mapParent.AddChild("City Title");
         var title = titleObject.AddComponent<TitleManager>();
         title.isMainTitle = true;
         title.zoomToFadeThreshold = 15.5f;
@@ -105,7 +106,7 @@ public static class MapOverlaysBuilder
     /// <summary>A one-line text on a world-space canvas that faces the map camera; font sizes are canvas units.</summary>
     static Text Label(SceneObject parent, string name, Camera mapCamera, Vector3 localPosition, float fontSize, Color color, bool withBackground)
     {
-        var canvasObject = Child(parent, name);
+        var canvasObject = parent.AddChild(name);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.WorldCamera = mapCamera;
@@ -114,8 +115,8 @@ public static class MapOverlaysBuilder
         canvasObject.Transform.LocalPosition = localPosition;
         canvasObject.Transform.LocalScale = new Vector3(LabelCanvasScale);
         canvas.RectTransform.SizeDelta = new Vector2(fontSize * 5, fontSize * 1.5f);
-        if (withBackground) Stretched(Child(canvasObject, "Background").AddComponent<Image>()).Color = Color.White.WithAlpha(0.9f);
-        var text = Stretched(Child(canvasObject, "Text").AddComponent<Text>());
+        if (withBackground) Stretched(canvasObject.AddChild("Background").AddComponent<Image>()).Color = Color.White.WithAlpha(0.9f);
+        var text = Stretched(canvasObject.AddChild("Text").AddComponent<Text>());
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = Quorvi.Engine.UI.TextAlignment.Center;
@@ -132,15 +133,8 @@ public static class MapOverlaysBuilder
 
     static void Shape(SceneObject parent, string name, Mesh mesh)
     {
-        var renderer = Child(parent, name).AddComponent<MeshRenderer>();
+        var renderer = parent.AddChild(name).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material("Unlit") { Name = name };
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 }

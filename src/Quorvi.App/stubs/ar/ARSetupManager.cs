@@ -1,10 +1,11 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
+using Quorvi.Platform.AR;
 using Quorvi.UI;
 
 namespace Quorvi.AR;
 
-/// <summary>Stand-in for the holder of the AR framework's components until the AR session lands.</summary>
+/// <summary>Stand-in for the AR set-up until switching AR on lands: for now only the holder of the AR framework's components.</summary>
 public partial class ARSetupManager : Behaviour
 {
     public ARSession? arSessionComponent;

@@ -4,7 +4,7 @@ namespace Quorvi.UI;
 /// One handler of <see cref="DetectDeviceOrientationChange.OnDimensionsChanged"/>, subscribed through the single
 /// instance (made when it does not exist yet) and unsubscribed from that same instance.
 /// </summary>
-internal sealed class DimensionsSubscription(Action handler)
+public sealed class DimensionsSubscription(Action handler)
 {
     private DetectDeviceOrientationChange? source;
 

@@ -83,5 +83,9 @@ public sealed class VirtualSite
     /// <summary>Places site space in session space: the root takes the inverse of the session origin.</summary>
     public void PlaceInSession(Pose siteToSession) => Root.Transform.SetPositionAndRotation(siteToSession.Position, siteToSession.Rotation);
 
-    public void SetVisible(bool visible) => Root.SetActive(visible);
+    /// <summary>Shows or hides the site; a site gone with the scene it was built in stays gone.</summary>
+    public void SetVisible(bool visible)
+    {
+        if (!Root.IsDestroyed) Root.SetActive(visible);
+    }
 }

@@ -1,9 +1,9 @@
-using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.MessageBus;
+using Quorvi.Platform.AR;
 
 namespace Quorvi.App.Tests.core.registry;
 
@@ -41,7 +41,7 @@ public sealed class RegistryCreationTests
         Assert.True(reader.sessionOff);
         Assert.Same(app.Global.adminLogger, EngineObject.FindObjectOfType<Quorvi.UI.GuideMode.Logger>());
         Assert.Equal(7, app.Global.allSceneCanvases.Count);
-        Assert.NotNull(app.Global.arSetupManager!.arCameraBackgroundComponent);
+        Assert.False(app.Global.arSetupManager!.arCameraBackgroundComponent!.Enabled);
         Assert.NotNull(app.Global.arSetupManager.qrFrameCaptureManager);
         Assert.NotNull(app.Global.arSetupManager.arCameraManager);
         Assert.NotNull(app.Global.mapCameraTranslucentSource);
@@ -138,11 +138,11 @@ public sealed class RegistryCreationTests
         var projectManager = app.Global.projectManager!;
         projectManager.SetARMarker(null);
         var markers = new SceneObject("Marker Asset").AddComponent<XRReferenceImageLibraryRef>();
-        markers.xrReferenceImageLibraryRef = new XRReferenceImageLibrary { name = "station markers" };
+        markers.xrReferenceImageLibraryRef = new XRReferenceImageLibrary("station markers", []);
         projectManager.settings.ARMarkerAssetAndroid = markers.SceneObject;
         projectManager.SetARMarker(null);
         var trackedImages = SceneObject.Find(QuorviProjectManager.ARSessionOriginName)!.GetComponent<ARTrackedImageManager>()!;
-        Assert.Same(markers.xrReferenceImageLibraryRef, trackedImages.referenceLibrary);
+        Assert.Same(markers.xrReferenceImageLibraryRef, trackedImages.ReferenceLibrary);
     }
 
     [Fact]

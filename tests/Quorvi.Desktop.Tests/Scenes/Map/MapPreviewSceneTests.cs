@@ -1,18 +1,16 @@
+using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Platform.MapView;
 
-namespace Quorvi.Platform.Tests.MapView;
+namespace Quorvi.Desktop.Tests.Scenes.Map;
 
 public sealed class MapPreviewSceneTests
 {
     [Fact]
     public void ThePreviewShowsTheShippedSiteInGermanUnderTheMainCamera()
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = MapViewFixture.ShippedContent });
-        MapPreviewScene.Register(host.Engine.Scenes);
-
-        host.Engine.Scenes.LoadScene(MapPreviewScene.Name);
+        using var host = DeskSceneHost.Start(MapPreviewScene.Name, MapPreviewScene.Register);
         host.Step(2);
 
         var map = SceneObject.Find("Map")!.GetComponent<AbstractMap>()!;

@@ -1,19 +1,16 @@
 using System.Diagnostics;
-using Quorvi.Content;
+using Quorvi.Desktop.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 
-namespace Quorvi.App.Tests.media;
+namespace Quorvi.Desktop.Tests.Scenes.Media;
 
 public sealed class MediaPreviewSceneTests
 {
     [Fact]
     public void ThePreviewShowsThePictureTheVideoThumbnailAndTheModelThumbnailOfTheDemoProject()
     {
-        var content = Path.GetDirectoryName(RepositoryContent.AssetsFolder)!;
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
-        MediaPreviewScene.Register(host.Engine.Scenes);
-        host.Engine.Scenes.LoadScene(MediaPreviewScene.Name);
+        using var host = DeskSceneHost.Start(MediaPreviewScene.Name, MediaPreviewScene.Register);
         host.Step();
         var preview = EngineObject.FindObjectOfType<MediaPreview>()!;
         RawImage[] images = [preview.picture!, preview.videoThumbnail!, preview.templateThumbnail!];

@@ -2,7 +2,7 @@ using Quorvi.App.Scenes;
 using Quorvi.Engine;
 using Quorvi.Engine.Scenes;
 
-namespace Quorvi.Map;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A desk scene for looking at the map's overlays by eye and in window tests: the main scene with the user standing
@@ -10,7 +10,7 @@ namespace Quorvi.Map;
 /// has arrived, the guide's marker beside the user, and the daylight check re-checked once its first altitude is
 /// known, so a clock set after sunset shows the night warning within a minute.
 /// </summary>
-public static class MapOverlaysPreviewScene
+internal static class MapOverlaysPreviewScene
 {
     public const string Name = "map-overlays";
 

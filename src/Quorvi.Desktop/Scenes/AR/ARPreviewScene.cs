@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
@@ -15,7 +16,6 @@ namespace Quorvi.Desktop.Scenes;
 internal static class ARPreviewScene
 {
     public const string Name = "ar-preview";
-    public const string SiteFile = "ar/site.json";
 
     /// <summary>Where the device starts: 0.84 m before the 0.5 m poster "Tour#001", which then fills about 15 % of a 16:9 view.</summary>
     public static readonly Vector3 Start = new(-2f, 1.35f, 3.945f - 0.84f);
@@ -24,7 +24,7 @@ internal static class ARPreviewScene
     {
         var engine = Quorvi.Engine.Runtime.Current;
         var simulation = ARSimulation.Of(engine);
-        var site = VirtualSite.Load(Path.Combine(engine.App.ContentPath ?? "content", SiteFile), engine.App.ContentPath ?? "content");
+        var site = ARSceneSetup.LoadSite(engine.App.ContentPath);
         simulation.Site = site;
         simulation.Device.Position = Start;
         simulation.Device.SetLook(0f, 0f);
@@ -37,7 +37,7 @@ internal static class ARPreviewScene
         session.AddComponent<ARSession>();
         session.AddComponent<DeviceKeyDriver>().LookByDragging = true;
         var images = session.AddComponent<ARTrackedImageManager>();
-        images.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
+        if (site is not null) images.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
         session.AddComponent<TrackedMarkerOutline>();
     }
 }

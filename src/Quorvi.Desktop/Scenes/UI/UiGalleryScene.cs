@@ -9,14 +9,14 @@ using Quorvi.Engine.UI.Events;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.UI;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A desk fixture ("ui-gallery"): every control of the toolkit on a settings-style screen, in one column in
 /// portrait and two in landscape, with a drill-down page, the popup and the notification. The buttons of its
 /// last section, or the keys P and N, open the popup and the notification; Escape closes both.
 /// </summary>
-public static class UiGalleryScene
+internal static class UiGalleryScene
 {
     public const string Name = "ui-gallery";
 

@@ -4,10 +4,9 @@ using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Text;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
-using Quorvi.UI;
-using static Quorvi.App.Scenes.ScreenKit;
+using static Quorvi.UI.ScreenKit;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>
 /// The help screen: a full-screen translucent sheet with a close button and either one page (icon, title, message

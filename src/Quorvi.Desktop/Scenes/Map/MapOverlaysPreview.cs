@@ -1,8 +1,9 @@
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Map;
 using Quorvi.Platform.MapView;
 
-namespace Quorvi.Map;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// Drives the preview beside the map controller: it shows the map over the user and the station and, once the
@@ -10,7 +11,7 @@ namespace Quorvi.Map;
 /// view again once the map controller's framing of the first fix is over. It also places the guide's marker, skips the loading screen
 /// that the splash would have closed, and shortens the status checker's daylight re-check.
 /// </summary>
-public class MapOverlaysPreview : Behaviour
+internal sealed class MapOverlaysPreview : Behaviour
 {
     /// <summary>The project's starting point, on the central path, where the simulated phone stands by default.</summary>
     public static readonly Vector2d StartingPoint = new(50.4836, 11.0416);

@@ -1,14 +1,15 @@
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
+using Quorvi.Platform.MapView;
 
-namespace Quorvi.Platform.MapView;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A scene with nothing but the map: the shipped site in the German style, centred on its data, under a
 /// top-down camera set up as a phone's map. For looking at the map by eye and in window tests.
 /// </summary>
-public static class MapPreviewScene
+internal static class MapPreviewScene
 {
     public const string Name = "map-preview";
     public const string StyleAddress = "map/styles/map-style-de.json";

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 
-namespace Quorvi.Content;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>Asks the picture service for the preview scene's three pictures and shows each, fitted into its frame, as it arrives.</summary>
-public sealed class MediaPreview : Behaviour
+internal sealed class MediaPreview : Behaviour
 {
     public ImageManager? imageManager;
     public RawImage? picture;

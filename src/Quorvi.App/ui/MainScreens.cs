@@ -4,10 +4,9 @@ using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
-using Quorvi.UI;
-using static Quorvi.App.Scenes.ScreenKit;
+using static Quorvi.UI.ScreenKit;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>
 /// The main scene's own screens: the info bar, the settings and help screens on the modal canvas, the round

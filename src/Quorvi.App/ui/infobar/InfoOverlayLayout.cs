@@ -1,10 +1,9 @@
 using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
-using Quorvi.UI;
-using static Quorvi.App.Scenes.ScreenKit;
+using static Quorvi.UI.ScreenKit;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>The info bar: a dark rounded bar under the top edge (clear of the camera cutout) with an icon and one line of text.</summary>
 internal static class InfoOverlayLayout

@@ -3,10 +3,9 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
-using Quorvi.UI;
-using static Quorvi.App.Scenes.ScreenKit;
+using static Quorvi.UI.ScreenKit;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>
 /// The settings screen over the blurred map: a header with the orientation's picture, the title and a close

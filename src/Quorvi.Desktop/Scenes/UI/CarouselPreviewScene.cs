@@ -8,15 +8,15 @@ using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.UI;
-using static Quorvi.App.Scenes.ScreenKit;
+using static Quorvi.UI.ScreenKit;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A desk fixture ("carousel"): the snapping carousel of the home scenes as home mode's scene selection uses it,
 /// endless, with page dots and cards that shrink and fade away from the centre.
 /// </summary>
-public static class CarouselPreviewScene
+internal static class CarouselPreviewScene
 {
     public const string Name = "carousel";
     private static readonly (string Picture, string Term)[] Cards =

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.App.Scenes;
+using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Scenes;
 using Quorvi.Engine.Text;
@@ -7,14 +8,14 @@ using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Helpers;
 
-namespace Quorvi.Content;
+namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A desk scene of the picture service and the teaser, for looking at them by eye and in window tests: a full
 /// picture, a video thumbnail and a template preview of the demo project, and the next performance of the
 /// schedule server named by the project configuration (or its deployment settings).
 /// </summary>
-public static class MediaPreviewScene
+internal static class MediaPreviewScene
 {
     public const string Name = "media-preview";
     public const string PictureAddress = "_Vista Images/garden_hall_fresco.jpg";

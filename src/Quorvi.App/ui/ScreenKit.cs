@@ -4,15 +4,14 @@ using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
 using Quorvi.Engine.UI.Layout;
-using Quorvi.UI;
 
-namespace Quorvi.App.Scenes;
+namespace Quorvi.UI;
 
 /// <summary>
 /// Building blocks of the app's own screens, themed: canvases measured in the phone's pixels (1080 x 2340 either
 /// way round), rectangles, themed texts, panels and buttons, and columns.
 /// </summary>
-internal static class ScreenKit
+public static class ScreenKit
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 2340);
 

@@ -1,0 +1,66 @@
+using Quorvi.App.Scenes;
+using Quorvi.App.Tests.core;
+using Quorvi.AR;
+using Quorvi.Engine;
+using Quorvi.Helpers;
+using Quorvi.Platform.AR;
+
+namespace Quorvi.App.Tests.ar;
+
+public sealed class ARSceneSetupTests
+{
+    private static MainSceneHost MainScene(string contentFolder) => new(options: new EngineOptions { ContentFolder = contentFolder });
+
+    private static ARTrackedImageManager TrackedImages() =>
+        SceneObject.Find(QuorviProjectManager.ARSessionOriginName)!.GetComponent<ARTrackedImageManager>()!;
+
+    [Fact]
+    public void TheMainSceneKnowsTheSitesMarkersAndLooksOnlyOnceTheSessionIsSwitchedOn()
+    {
+        using var app = MainScene(ContentFolder.Find()).Load();
+        var simulation = ARSimulation.Of(app.Engine);
+        var setup = app.Global.arSetupManager!;
+        app.Host.Step(3);
+        Assert.Equal("Demo park", simulation.Site!.Name);
+        Assert.Equal(simulation.Site.Markers.Select(marker => marker.Name), TrackedImages().ReferenceLibrary!.Images.Select(image => image.Name));
+        Assert.False(simulation.IsLooking);
+        Assert.False(setup.arCameraManager!.HasFrame);
+
+        setup.arSessionComponent!.Enabled = true;
+        app.Host.Step(3);
+        Assert.True(simulation.IsLooking);
+        Assert.True(setup.arCameraManager.HasFrame);
+    }
+
+    [Fact]
+    public void TheMapCameraDrawsNeitherTheSiteNorTheCameraImage()
+    {
+        using var app = MainScene(ContentFolder.Find()).Load();
+        var mapCamera = app.Global.mapUIController!.mapCamera!;
+        Assert.False(mapCamera.DrawsLayer(ARLayers.Site));
+        Assert.False(mapCamera.DrawsLayer(ARLayers.Background));
+    }
+
+    [Fact]
+    public void WithoutASiteFileTheMainSceneIsBuiltWithoutASiteAndSaysSo()
+    {
+        using var content = new TemporaryFolder();
+        using var log = new LogCapture(content.Path);
+        using var app = MainScene(content.Path).Load();
+        app.Host.Step();
+        Assert.True(log.Has(LogLevel.Error, ARSceneSetup.SiteFile));
+        Assert.Null(ARSimulation.Of(app.Engine).Site);
+        Assert.Null(TrackedImages().ReferenceLibrary);
+    }
+
+    [Fact]
+    public void LoadingTheMainSceneAgainBringsAFreshSite()
+    {
+        using var app = MainScene(ContentFolder.Find()).Load();
+        var first = ARSimulation.Of(app.Engine).Site!;
+        app.Load();
+        app.Host.Step();
+        Assert.True(first.Root.IsDestroyed);
+        Assert.False(ARSimulation.Of(app.Engine).Site!.Root.IsDestroyed);
+    }
+}
