@@ -52,7 +52,9 @@ internal sealed class WindowSurface : IFrameSurface
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling takes half of a frame's time in a software renderer; a fixed-step run, made to be checked by
+        // its screenshots' colours rather than looked at, draws without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (fixedStep ? 0 : ConfigFlags.Msaa4xHint));
         var (screenWidth, screenHeight) = (engine.Screen.Width, engine.Screen.Height);
         // The monitor can only be asked once the window exists: it opens hidden at a guess, then takes its size.
         var (width, height) = WindowScale.Size(screenWidth, screenHeight, WindowScale.FitTwelfths(screenWidth, screenHeight, 1920, 1080));

@@ -18,7 +18,7 @@ internal static class OptionTable
         new("--landscape", null, "start turned to landscape (default: portrait)", (o, _) => o.Landscape = true),
         new("--setting", "KEY=VALUE", "a value of the platform's settings page for the app; repeatable", AddSetting),
         new("--headless", null, "run the frame loop without a window (on the system clock unless --fixed-step)", (o, _) => o.Headless = true),
-        new("--fixed-step", "FPS", "advance the clock by exactly 1/FPS a frame (default: one frame of the app's target frame rate), draw every frame and run as fast as the machine allows; screenshots, scripts and --quit-after count simulated seconds", SetFixedStep, MayOmitValue: true),
+        new("--fixed-step", "FPS", "advance the clock by exactly 1/FPS a frame (default: one frame of the app's target frame rate), draw every frame (without multisampling) and run as fast as the machine allows; screenshots, scripts and --quit-after count simulated seconds", SetFixedStep, MayOmitValue: true),
         new("--screenshot", "PATH@SECONDS", "write a PNG of the window once the run reaches SECONDS; repeatable", AddScreenshot),
         new("--quit-after", "SECONDS", "quit cleanly (the app's quit hooks run) once the run reaches SECONDS", (o, v) => o.QuitAfterSeconds = ParseSeconds(v)),
         new("--script", "FILE", "timed input and screenshots, one 'at SECONDS ACTION' per line (see README.md)", (o, v) => o.ScriptFile = v),
