@@ -26,36 +26,36 @@ public class DatabaseBenchmarks
 {
     private const double MemoryTarget = 3.0;
 
-    private readonly BenchmarkHost _host = new();
-    private VedodovivaDatabase _loaded = null!;
-    private JToken _tree = null!;
-    private string _plainCopy = null!;
+    private readonly BenchmarkHost host = new();
+    private VedodovivaDatabase loaded = null!;
+    private JToken tree = null!;
+    private string plainCopy = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var root = DatabaseDocumentBenchmarks.GenerateDatabase();
         root.currentVersion = 0;
-        using (var writer = new StreamWriter(_host.DatabaseFile, append: false, DatabaseDocument.Encoding))
+        using (var writer = new StreamWriter(host.DatabaseFile, append: false, DatabaseDocument.Encoding))
             DatabaseDocument.Write(root, writer);
-        _plainCopy = _host.DatabaseFile + ".plain";
-        _loaded = Load();
-        _tree = PlainParse();
-        long documentBytes = new FileInfo(_host.DatabaseFile).Length;
+        plainCopy = host.DatabaseFile + ".plain";
+        loaded = Load();
+        this.tree = PlainParse();
+        long documentBytes = new FileInfo(host.DatabaseFile).Length;
         long loadBytes = DatabaseDocumentBenchmarks.PeakManagedBytes(() => Load());
         Console.WriteLine($"// Document: {DatabaseDocumentBenchmarks.Megabytes(documentBytes)} MB; " +
-                          $"{_loaded.stations!.Count} stations, {_loaded.scenes!.Count} scenes.");
+                          $"{loaded.stations!.Count} stations, {loaded.scenes!.Count} scenes.");
         Console.WriteLine($"// Peak managed memory of a load: {DatabaseDocumentBenchmarks.Megabytes(loadBytes)} MB, " +
                           $"{Ratio(loadBytes, documentBytes)} times the document (target: within {MemoryTarget.ToString(CultureInfo.InvariantCulture)}).");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => host.Dispose();
 
     [Benchmark, BenchmarkCategory("Load")]
     public VedodovivaDatabase Load()
     {
-        var database = new VedodovivaDatabase(_host);
+        var database = new VedodovivaDatabase(host);
         database.LoadJsonFile(null, ignorePersistentFile: false);
         return database.isLoaded ? database : throw new InvalidOperationException("The generated database did not load.");
     }
@@ -63,21 +63,21 @@ public class DatabaseBenchmarks
     [Benchmark(Baseline = true), BenchmarkCategory("Load")]
     public JToken PlainParse()
     {
-        using var reader = new JsonTextReader(File.OpenText(_host.DatabaseFile)) { DateParseHandling = DateParseHandling.None };
+        using var reader = new JsonTextReader(File.OpenText(host.DatabaseFile)) { DateParseHandling = DateParseHandling.None };
         return JToken.ReadFrom(reader);
     }
 
     [Benchmark, BenchmarkCategory("Save")]
-    public bool Save() => _loaded.SaveFile(updateTimestamp: true) ? true : throw new InvalidOperationException("The save failed.");
+    public bool Save() => loaded.SaveFile(updateTimestamp: true) ? true : throw new InvalidOperationException("The save failed.");
 
     [Benchmark(Baseline = true), BenchmarkCategory("Save")]
     public void PlainWrite()
     {
-        using var writer = new JsonTextWriter(new StreamWriter(_plainCopy, append: false, DatabaseDocument.Encoding))
+        using var writer = new JsonTextWriter(new StreamWriter(plainCopy, append: false, DatabaseDocument.Encoding))
         {
             Formatting = Formatting.Indented,
         };
-        _tree.WriteTo(writer);
+        this.tree.WriteTo(writer);
     }
 
     private static string Ratio(long value, long reference) =>

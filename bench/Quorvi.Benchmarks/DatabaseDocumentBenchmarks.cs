@@ -20,34 +20,34 @@ public class DatabaseDocumentBenchmarks
     private const int ScenesPerStation = 10;
     private const int ObjectsPerScene = 10;
 
-    private DataRoot _root = null!;
-    private string _text = null!;
-    private JToken _tree = null!;
+    private DataRoot root = null!;
+    private string text = null!;
+    private JToken tree = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _root = GenerateDatabase();
-        _text = DatabaseDocument.Write(_root);
-        _tree = ParsePlain(_text);
-        long utf8Bytes = DatabaseDocument.Encoding.GetByteCount(_text);
-        Console.WriteLine($"// Document: {Megabytes(utf8Bytes)} MB as UTF-8, {Megabytes(_text.Length * 2L)} MB as a string.");
+        this.root = GenerateDatabase();
+        this.text = DatabaseDocument.Write(this.root);
+        this.tree = ParsePlain(this.text);
+        long utf8Bytes = DatabaseDocument.Encoding.GetByteCount(this.text);
+        Console.WriteLine($"// Document: {Megabytes(utf8Bytes)} MB as UTF-8, {Megabytes(this.text.Length * 2L)} MB as a string.");
         Console.WriteLine($"// Peak managed memory of a read: {Megabytes(PeakManagedBytes(() => ReadDocument()))} MB.");
         Console.WriteLine($"// Peak managed memory of a plain parse: {Megabytes(PeakManagedBytes(() => PlainParse()))} MB.");
     }
 
     [Benchmark]
-    public string WriteDocument() => DatabaseDocument.Write(_root);
+    public string WriteDocument() => DatabaseDocument.Write(this.root);
 
     [Benchmark]
     public DataRoot ReadDocument() =>
-        DatabaseDocument.TryRead(_text, out var root, out var error) ? root : throw new InvalidOperationException(error);
+        DatabaseDocument.TryRead(this.text, out var root, out var error) ? root : throw new InvalidOperationException(error);
 
     [Benchmark(Baseline = true)]
-    public JToken PlainParse() => ParsePlain(_text);
+    public JToken PlainParse() => ParsePlain(this.text);
 
     [Benchmark]
-    public string PlainWrite() => _tree.ToString(Formatting.Indented);
+    public string PlainWrite() => this.tree.ToString(Formatting.Indented);
 
     private static JToken ParsePlain(string text)
     {
@@ -71,7 +71,8 @@ public class DatabaseDocumentBenchmarks
                 peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false));
                 Thread.Sleep(1);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         sampler.Start();
         action();
         stop.Set();

@@ -15,40 +15,40 @@ public class DirectionsBenchmarks
 {
     static readonly GeoPoint StartingPoint = new(50.4836, 11.0416);
 
-    WalkingNetwork _network = null!;
-    LocalWalkingDirectionsService _service = null!;
-    GeoPoint[] _stations = null!;
-    GeoPoint[] _waypoints = null!;
-    int _next;
+    WalkingNetwork network = null!;
+    LocalWalkingDirectionsService service = null!;
+    GeoPoint[] stations = null!;
+    GeoPoint[] waypoints = null!;
+    int next;
 
     [GlobalSetup]
     public void Setup()
     {
         var content = ContentFolder.Find();
-        _network = WalkingNetwork.FromGeoJson(Path.Combine(content, "map", "site.geojson"));
-        _service = new LocalWalkingDirectionsService(_network, answer => answer());
-        _stations = JObject.Parse(File.ReadAllText(Path.Combine(content, MainScene.BuiltInDatabasePath)))["stations"]!
+        this.network = WalkingNetwork.FromGeoJson(Path.Combine(content, "map", "site.geojson"));
+        this.service = new LocalWalkingDirectionsService(this.network, answer => answer());
+        this.stations = JObject.Parse(File.ReadAllText(Path.Combine(content, MainScene.BuiltInDatabasePath)))["stations"]!
             .Select(station => new GeoPoint((double)station["latitude"]!, (double)station["longitude"]!)).ToArray();
-        _waypoints = [StartingPoint, _stations[0]];
-        Console.WriteLine($"Demo network: {_network.VertexCount} vertices, {_network.SegmentCount} segments, {_stations.Length} stations.");
+        waypoints = [StartingPoint, this.stations[0]];
+        Console.WriteLine($"Demo network: {this.network.VertexCount} vertices, {this.network.SegmentCount} segments, {this.stations.Length} stations.");
     }
 
     [Benchmark(Description = "start to a station")]
-    public WalkingRoute StartToStation() => _network.Route(StartingPoint, NextStation());
+    public WalkingRoute StartToStation() => this.network.Route(StartingPoint, NextStation());
 
     [Benchmark(Description = "station to the next station")]
     public WalkingRoute StationToStation()
     {
         var from = NextStation();
-        return _network.Route(from, _stations[_next % _stations.Length]);
+        return this.network.Route(from, this.stations[this.next % this.stations.Length]);
     }
 
     [Benchmark(Description = "directions query with its answer")]
     public long Query()
     {
-        _waypoints[1] = NextStation();
-        return _service.Query(_waypoints, _ => { });
+        waypoints[1] = NextStation();
+        return this.service.Query(waypoints, _ => { });
     }
 
-    GeoPoint NextStation() => _stations[_next++ % _stations.Length];
+    GeoPoint NextStation() => this.stations[this.next++ % this.stations.Length];
 }

@@ -16,45 +16,45 @@ public class MapBenchmarks
     const double Zoom = 17.1;
     const double Latitude = 50.0, Longitude = 10.0;
 
-    readonly MapLabelPlacer _placer = new();
-    readonly List<PlacedLabel> _placed = [];
-    string _folder = "";
-    MapGeometryCache _cache = null!;
-    MapStyle _style = null!;
-    MapLabelView _view;
+    readonly MapLabelPlacer placer = new();
+    readonly List<PlacedLabel> placed = [];
+    string folder = "";
+    MapGeometryCache cache = null!;
+    MapStyle style = null!;
+    MapLabelView view;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("quorvi-map-bench-").FullName;
-        File.WriteAllText(Path.Combine(_folder, "site.geojson"), SiteJson().ToString());
-        File.WriteAllText(Path.Combine(_folder, "style.json"), StyleJson);
-        MapData data = MapData.Load(Path.Combine(_folder, "site.geojson"));
-        _style = MapStyle.Load(Path.Combine(_folder, "style.json"));
-        _cache = new MapGeometryCache(data, Measure);
-        _view = FrameView(_cache.Plane, data.Bounds!.Value.Center);
-        _placer.Place(_cache.Get(_style, Zoom).Labels, _view, _placed);
+        folder = Directory.CreateTempSubdirectory("quorvi-map-bench-").FullName;
+        File.WriteAllText(Path.Combine(folder, "site.geojson"), SiteJson().ToString());
+        File.WriteAllText(Path.Combine(folder, "style.json"), StyleJson);
+        MapData data = MapData.Load(Path.Combine(folder, "site.geojson"));
+        this.style = MapStyle.Load(Path.Combine(folder, "style.json"));
+        this.cache = new MapGeometryCache(data, Measure);
+        view = FrameView(this.cache.Plane, data.Bounds!.Value.Center);
+        placer.Place(this.cache.Get(this.style, Zoom).Labels, view, placed);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
 
     [Benchmark]
     public MapGeometry BuildBucket()
     {
-        _cache.Clear();
-        return _cache.Get(_style, Zoom);
+        this.cache.Clear();
+        return this.cache.Get(this.style, Zoom);
     }
 
     [Benchmark]
     public int PlaceLabels()
     {
-        _placer.Place(_cache.Get(_style, Zoom).Labels, _view, _placed);
-        return _placed.Count;
+        placer.Place(this.cache.Get(this.style, Zoom).Labels, view, placed);
+        return placed.Count;
     }
 
     [Benchmark]
-    public MapGeometry CachedRedraw() => _cache.Get(_style, Zoom);
+    public MapGeometry CachedRedraw() => this.cache.Get(this.style, Zoom);
 
     static Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
 
@@ -75,15 +75,15 @@ public class MapBenchmarks
         var random = new Random(17);
         const double block = 0.0008;
         for (int row = 0; row < 6; row++)
-        for (int column = 0; column < 6; column++)
-        {
-            double south = Latitude + row * block, west = Longitude + column * block * 1.5;
-            string kind = ((row + column) % 5) switch { 0 => "water", 1 => "green", _ => "building" };
-            features.Add(Feature(kind, $"Block {row}-{column}", Polygon(south, west, block * 0.8, block * 1.2, courtyard: kind != "green")));
-            features.Add(Feature("building", null, Polygon(south + block * 0.1, west + block * 0.1, block * 0.2, block * 0.3, courtyard: false)));
-            features.Add(Feature("path", $"Path {row}-{column}", Winding(random, south, west, block)));
-            features.Add(Feature("label", $"Place {row}-{column}", new JObject { ["type"] = "Point", ["coordinates"] = Position(south + block / 2, west + block / 2) }));
-        }
+            for (int column = 0; column < 6; column++)
+            {
+                double south = Latitude + row * block, west = Longitude + column * block * 1.5;
+                string kind = ((row + column) % 5) switch { 0 => "water", 1 => "green", _ => "building" };
+                features.Add(Feature(kind, $"Block {row}-{column}", Polygon(south, west, block * 0.8, block * 1.2, courtyard: kind != "green")));
+                features.Add(Feature("building", null, Polygon(south + block * 0.1, west + block * 0.1, block * 0.2, block * 0.3, courtyard: false)));
+                features.Add(Feature("path", $"Path {row}-{column}", Winding(random, south, west, block)));
+                features.Add(Feature("label", $"Place {row}-{column}", new JObject { ["type"] = "Point", ["coordinates"] = Position(south + block / 2, west + block / 2) }));
+            }
         for (int i = 0; i < 28; i++)
         {
             bool eastWest = i % 2 == 0;

@@ -18,46 +18,46 @@ public class MapFrameBenchmarks
 {
     const double Frame = 1.0 / 60;
 
-    HeadlessHost _host = null!;
-    MapController _map = null!;
-    Vector2 _finger;
-    float _direction = 1;
+    HeadlessHost host = null!;
+    MapController map = null!;
+    Vector2 finger;
+    float direction = 1;
 
     [GlobalSetup]
     public void Setup()
     {
         var content = ContentFolder.Find(AppContext.BaseDirectory);
-        _host = new HeadlessHost(new EngineOptions { ContentFolder = content });
-        AppScenes.Register(_host.Engine, content);
-        _host.Engine.Scenes.LoadScene(SceneLoadingHelpers.sceneNameMain);
-        _host.Advance(6, Frame);
-        _map = Global.Instance!.mapController!;
-        _finger = new Vector2(_host.Engine.Screen.Width / 2f, _host.Engine.Screen.Height / 3f);
-        _host.Engine.Input.QueuePointerMove(_finger);
+        host = new HeadlessHost(new EngineOptions { ContentFolder = content });
+        AppScenes.Register(host.Engine, content);
+        host.Engine.Scenes.LoadScene(SceneLoadingHelpers.sceneNameMain);
+        host.Advance(6, Frame);
+        this.map = Global.Instance!.mapController!;
+        this.finger = new Vector2(host.Engine.Screen.Width / 2f, host.Engine.Screen.Height / 3f);
+        host.Engine.Input.QueuePointerMove(this.finger);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "app map frame, nothing moves")]
-    public void StillFrame() => _host.Step(1, Frame);
+    public void StillFrame() => host.Step(1, Frame);
 
     [Benchmark(Description = "app map frame, one finger panning")]
     public void PanFrame()
     {
-        var input = _host.Engine.Input;
+        var input = host.Engine.Input;
         if (!input.IsPointerDown) input.QueuePointerDown();
-        _direction = _finger.Y > _host.Engine.Screen.Height * 0.6f ? -1 : _finger.Y < _host.Engine.Screen.Height * 0.3f ? 1 : _direction;
-        _finger.Y += 12 * _direction;
-        input.QueuePointerMove(_finger);
-        _host.Step(1, Frame);
+        direction = this.finger.Y > host.Engine.Screen.Height * 0.6f ? -1 : this.finger.Y < host.Engine.Screen.Height * 0.3f ? 1 : direction;
+        this.finger.Y += 12 * direction;
+        input.QueuePointerMove(this.finger);
+        host.Step(1, Frame);
     }
 
     [Benchmark(Description = "app map frame, framing animation")]
     public void FramingFrame()
     {
-        if (!_map.isMapAnimating)
-            _map.AnimateTwoCoordinatesIntoView(_map.userLocation, _map.userLocation + new Vector2d(0.002, 0.001), CenterMapType.Center);
-        _host.Step(1, Frame);
+        if (!this.map.isMapAnimating)
+            this.map.AnimateTwoCoordinatesIntoView(this.map.userLocation, this.map.userLocation + new Vector2d(0.002, 0.001), CenterMapType.Center);
+        host.Step(1, Frame);
     }
 }

@@ -16,23 +16,23 @@ public class MapViewBenchmarks
 {
     const float Zoom = 17.1f;
 
-    HeadlessHost _host = null!;
-    AbstractMap _map = null!;
-    Vector2d _center;
-    bool _flip;
+    HeadlessHost host = null!;
+    AbstractMap map = null!;
+    Vector2d center;
+    bool flip;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { ContentFolder = FindContentFolder() });
-        _map = new SceneObject("Map").AddComponent<AbstractMap>();
-        _map.SetStyle("map/styles/map-style-de.json");
+        host = new HeadlessHost(new EngineOptions { ContentFolder = FindContentFolder() });
+        this.map = new SceneObject("Map").AddComponent<AbstractMap>();
+        this.map.SetStyle("map/styles/map-style-de.json");
         var camera = new SceneObject("Map Camera").AddComponent<Camera>();
-        MapCameraSetup.Apply(camera, _map);
-        _map.ViewCamera = camera;
-        _host.Step();
-        _center = Vector2d.FromGeoPoint(_map.Bounds!.Value.Center);
-        _map.UpdateMap(_center, Zoom);
+        MapCameraSetup.Apply(camera, this.map);
+        this.map.ViewCamera = camera;
+        host.Step();
+        center = Vector2d.FromGeoPoint(this.map.Bounds!.Value.Center);
+        this.map.UpdateMap(center, Zoom);
         for (int i = 0; i < 4; i++)
         {
             ZoomIntoNextBucket();
@@ -41,25 +41,25 @@ public class MapViewBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "map frame, nothing moved")]
-    public void StillFrame() => _host.Step();
+    public void StillFrame() => host.Step();
 
     [Benchmark(Description = "map frame, panning")]
     public void Pan()
     {
-        _flip = !_flip;
-        _map.SetCenterLatitudeLongitude(_center + new Vector2d(0, _flip ? 0.0001 : -0.0001));
-        _host.Step();
+        flip = !flip;
+        this.map.SetCenterLatitudeLongitude(center + new Vector2d(0, flip ? 0.0001 : -0.0001));
+        host.Step();
     }
 
     [Benchmark(Description = "map frame, zoom into the next bucket")]
     public void ZoomIntoNextBucket()
     {
-        _flip = !_flip;
-        _map.SetZoom(_flip ? Zoom + 0.25f : Zoom);
-        _host.Step();
+        flip = !flip;
+        this.map.SetZoom(flip ? Zoom + 0.25f : Zoom);
+        host.Step();
     }
 
     static string FindContentFolder()

@@ -15,26 +15,26 @@ public class RoutingBenchmarks
     const double OriginLatitude = 48.137, OriginLongitude = 11.575;
     const double MetresPerDegree = GreatCircle.EarthRadiusMetres * Math.PI / 180;
 
-    WalkingNetwork _network = null!;
-    GeoPoint[][] _queries = null!;
-    int _next;
+    WalkingNetwork network = null!;
+    GeoPoint[][] queries = null!;
+    int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _network = new WalkingNetwork(GridLines());
+        this.network = new WalkingNetwork(GridLines());
         var random = new Random(5);
-        _queries = new GeoPoint[64][];
-        for (int i = 0; i < _queries.Length; i++)
-            _queries[i] = new[] { RandomPointOnSite(random), RandomPointOnSite(random) };
+        queries = new GeoPoint[64][];
+        for (int i = 0; i < queries.Length; i++)
+            queries[i] = new[] { RandomPointOnSite(random), RandomPointOnSite(random) };
     }
 
     [Benchmark(Description = "corner to corner")]
     public WalkingRoute CornerToCorner() =>
-        _network.Route(At(-3, -4), At((Columns - 1) * SpacingMetres + 2, (Rows - 1) * SpacingMetres + 5));
+        this.network.Route(At(-3, -4), At((Columns - 1) * SpacingMetres + 2, (Rows - 1) * SpacingMetres + 5));
 
     [Benchmark(Description = "random points on the site")]
-    public WalkingRoute RandomPoints() => _network.Route(_queries[_next++ & 63]);
+    public WalkingRoute RandomPoints() => this.network.Route(queries[next++ & 63]);
 
     [Benchmark(Description = "build the network")]
     public WalkingNetwork Build() => new(GridLines());
@@ -43,13 +43,13 @@ public class RoutingBenchmarks
     {
         var lines = new List<IReadOnlyList<GeoPoint>>();
         for (int row = 0; row < Rows; row++)
-        for (int column = 0; column + 1 < Columns; column++)
-            if ((row * Columns + column) % 7 != 3)
-                lines.Add(new[] { Node(column, row), Node(column + 1, row) });
+            for (int column = 0; column + 1 < Columns; column++)
+                if ((row * Columns + column) % 7 != 3)
+                    lines.Add(new[] { Node(column, row), Node(column + 1, row) });
         for (int column = 0; column < Columns; column++)
-        for (int row = 0; row + 1 < Rows; row++)
-            if ((column * Rows + row) % 5 != 2)
-                lines.Add(new[] { Node(column, row), Node(column, row + 1) });
+            for (int row = 0; row + 1 < Rows; row++)
+                if ((column * Rows + row) % 5 != 2)
+                    lines.Add(new[] { Node(column, row), Node(column, row + 1) });
         return lines;
     }
 

@@ -1,9 +1,9 @@
+using Quorvi.Content;
 using Quorvi.Desktop.Audio;
 using Quorvi.Desktop.Hosting;
 using Quorvi.Desktop.Options;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Desktop.Scripting;
-using Quorvi.Content;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
 using Quorvi.Platform.Capture;

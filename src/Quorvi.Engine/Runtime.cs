@@ -1,5 +1,5 @@
-using Quorvi.Engine.Device;
 using Quorvi.Engine.Collision;
+using Quorvi.Engine.Device;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scenes;
 using Quorvi.Engine.Scheduling;

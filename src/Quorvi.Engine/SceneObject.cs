@@ -25,7 +25,8 @@ public sealed class SceneObject : EngineObject
     internal SceneObject(Runtime engine, string name, Scene? scene)
     {
         Engine = engine;
-        this.name = name ?? throw new ArgumentNullException(nameof(name));
+        ArgumentNullException.ThrowIfNull(name);
+        this.name = name;
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
@@ -45,7 +46,11 @@ public sealed class SceneObject : EngineObject
     public override string Name
     {
         get => name;
-        set => name = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            name = value;
+        }
     }
 
     public string Tag

@@ -33,14 +33,14 @@ public sealed class FtpTestServer : IDisposable
         server.serve_forever()
         """;
 
-    readonly Process _process;
-    readonly ConcurrentQueue<string> _errorOutput = new();
-    readonly TemporaryFolder _root = new("ftp-test-root-");
+    readonly Process process;
+    readonly ConcurrentQueue<string> errorOutput = new();
+    readonly TemporaryFolder root = new("ftp-test-root-");
 
     public FtpTestServer()
     {
         string password = Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
-        _process = Start(FindPythonWithPyftpdlib(), Folder, "tester", password, _errorOutput);
+        this.process = Start(FindPythonWithPyftpdlib(), Folder, "tester", password, this.errorOutput);
         try
         {
             Login = new FtpLogin(IPAddress.Loopback.ToString(), WaitForPort(), "tester", password);
@@ -53,7 +53,7 @@ public sealed class FtpTestServer : IDisposable
     }
 
     /// <summary>The folder the server shares; files put here are served from its root.</summary>
-    public string Folder => _root.Path;
+    public string Folder => this.root.Path;
 
     public FtpLogin Login { get; }
 
@@ -61,13 +61,13 @@ public sealed class FtpTestServer : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        if (!this.process.HasExited)
         {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
+            this.process.Kill(entireProcessTree: true);
+            this.process.WaitForExit();
         }
-        _process.Dispose();
-        _root.Dispose();
+        this.process.Dispose();
+        this.root.Dispose();
     }
 
     static string FindPythonWithPyftpdlib()
@@ -113,7 +113,7 @@ public sealed class FtpTestServer : IDisposable
 
     int WaitForPort()
     {
-        Task<string?> firstLine = _process.StandardOutput.ReadLineAsync();
+        Task<string?> firstLine = this.process.StandardOutput.ReadLineAsync();
         if (!firstLine.Wait(StartTimeout))
         {
             throw new TimeoutException($"The FTP test server did not start within {StartTimeout.TotalSeconds} s.");
@@ -121,10 +121,10 @@ public sealed class FtpTestServer : IDisposable
         string[] words = (firstLine.Result ?? "").Split(' ');
         if (words is not ["listening", var port])
         {
-            if (_process.HasExited)
-                _process.WaitForExit(); // lets the last error lines arrive
+            if (this.process.HasExited)
+                this.process.WaitForExit(); // lets the last error lines arrive
             throw new InvalidOperationException(
-                $"The FTP test server did not start: {string.Join(Environment.NewLine, _errorOutput)}");
+                $"The FTP test server did not start: {string.Join(Environment.NewLine, this.errorOutput)}");
         }
         return int.Parse(port, System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -72,10 +72,10 @@ public sealed class MainSceneHost : IDisposable
     /// <summary>Engine options of a phone app: a debug build unless told, a guide's device when <paramref name="isGuideSetting"/>.</summary>
     public static EngineOptions Options(bool isGuideSetting = false, bool debugBuild = true, DeviceProfile? device = null,
         string? dataFolder = null) => new()
-    {
-        IsDebugBuild = debugBuild,
-        Device = device ?? DeviceProfile.Phone,
-        DataFolder = dataFolder,
-        PlatformSettings = isGuideSetting ? new Dictionary<string, string> { [AppStatus.timeGuideEnabledKey] = "1" } : null,
-    };
+        {
+            IsDebugBuild = debugBuild,
+            Device = device ?? DeviceProfile.Phone,
+            DataFolder = dataFolder,
+            PlatformSettings = isGuideSetting ? new Dictionary<string, string> { [AppStatus.timeGuideEnabledKey] = "1" } : null,
+        };
 }

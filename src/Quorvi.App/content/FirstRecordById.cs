@@ -6,22 +6,22 @@ namespace Quorvi.Content;
 /// </summary>
 internal sealed class FirstRecordById<T> where T : class
 {
-    private readonly Dictionary<string, T> _byId;
-    private readonly Func<T, string?> _idOf;
-    private T? _firstWithoutId;
+    private readonly Dictionary<string, T> byId;
+    private readonly Func<T, string?> idOf;
+    private T? firstWithoutId;
 
     public FirstRecordById(List<T>? masters, Func<T, string?> idOf)
     {
-        _idOf = idOf;
-        _byId = new Dictionary<string, T>(masters?.Count ?? 0, StringComparer.Ordinal);
+        this.idOf = idOf;
+        byId = new Dictionary<string, T>(masters?.Count ?? 0, StringComparer.Ordinal);
         foreach (var master in masters ?? [])
         {
             if (master == null)
                 continue;
             if (idOf(master) is { } id)
-                _byId.TryAdd(id, master);
+                byId.TryAdd(id, master);
             else
-                _firstWithoutId ??= master;
+                firstWithoutId ??= master;
         }
     }
 
@@ -31,11 +31,11 @@ internal sealed class FirstRecordById<T> where T : class
         var masters = new List<T>(copies?.Count ?? 0);
         foreach (var copy in copies ?? [])
         {
-            if (copy != null && Find(_idOf(copy)) is { } master)
+            if (copy != null && Find(this.idOf(copy)) is { } master)
                 masters.Add(master);
         }
         return masters;
     }
 
-    private T? Find(string? id) => id == null ? _firstWithoutId : _byId.GetValueOrDefault(id);
+    private T? Find(string? id) => id == null ? firstWithoutId : byId.GetValueOrDefault(id);
 }

@@ -14,18 +14,22 @@ public sealed class RegistryDatabaseHost : IContentDatabaseHost
 {
     private static readonly ProjectConfiguration Defaults = new();
 
-    private readonly Engine.Runtime _engine;
+    private readonly Engine.Runtime engine;
 
     /// <summary>A host on the engine of the current flow of execution.</summary>
     public RegistryDatabaseHost() : this(Engine.Runtime.Current)
     {
     }
 
-    public RegistryDatabaseHost(Engine.Runtime engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    public RegistryDatabaseHost(Engine.Runtime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+    }
 
     public ProjectConfiguration Settings => Registry?.settings ?? Defaults;
 
-    public string PersistentDataPath => _engine.App.PersistentDataPath;
+    public string PersistentDataPath => this.engine.App.PersistentDataPath;
 
     public CloudUser? SignedInUser => Registry?.firebaseHandler?.loggedinUser;
 
@@ -33,7 +37,7 @@ public sealed class RegistryDatabaseHost : IContentDatabaseHost
 
     public CultureInfo CurrentCulture => Global.GetCultureForCurrentI2Language();
 
-    public DateTime UtcNow => _engine.Clock.UtcNow;
+    public DateTime UtcNow => this.engine.Clock.UtcNow;
 
     public void LogScenes(string message) => Logger.LogToUI(Logger.LogType.Scenes, message);
 

@@ -20,9 +20,9 @@ internal sealed class StrictValueConverter : JsonConverter
     private static readonly object BoxedTrue = true;
     private static readonly object BoxedFalse = false;
 
-    private readonly Expected _expected;
+    private readonly Expected expected;
 
-    private StrictValueConverter(Expected expected) => _expected = expected;
+    private StrictValueConverter(Expected expected) => this.expected = expected;
 
     public override bool CanWrite => false;
 
@@ -49,7 +49,7 @@ internal sealed class StrictValueConverter : JsonConverter
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue,
         JsonSerializer serializer)
     {
-        return _expected switch
+        return this.expected switch
         {
             Expected.Integer => ReadInteger(reader, objectType),
             Expected.Single => (float)ReadNumber(reader),

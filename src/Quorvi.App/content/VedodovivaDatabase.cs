@@ -61,7 +61,8 @@ public partial class VedodovivaDatabase : IContentRecordHost
     /// </summary>
     public VedodovivaDatabase(IContentDatabaseHost host)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        ArgumentNullException.ThrowIfNull(host);
+        this.host = host;
         if (Runtime.CurrentOrNull is { } engine)
             ContentRecordHost.Set(engine, this);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
-using Quorvi.UI;
 using Quorvi.Platform.MapView;
+using Quorvi.UI;
 
 namespace Quorvi.Map;
 

@@ -65,7 +65,7 @@ public partial class MapController : Behaviour
 
     public float userCompassDirection;
 
-    private bool _isMiniMapViewControllerNotNull;
+    private bool isMiniMapViewControllerNotNull;
     private VedodovivaDatabase? subscribedDatabase;
     private ContentManager? subscribedContent;
     private GuideModeController? subscribedGuideMode;
@@ -89,7 +89,7 @@ public partial class MapController : Behaviour
     protected override void Start()
     {
         var registry = Registry;
-        _isMiniMapViewControllerNotNull = registry?.miniMapViewController is not null;
+        isMiniMapViewControllerNotNull = registry?.miniMapViewController is not null;
         userLocationMarkerController ??= userLocationMarker?.GetComponentInChildren<UserLocationMarkerController>(includeInactive: true);
         SetUpMap();
         Movement?.SetPreviousLowFPS();
@@ -197,7 +197,7 @@ public partial class MapController : Behaviour
 
     private void TurnWithCompassForMiniMap(Global? registry, bool isMapState)
     {
-        if (!_isMiniMapViewControllerNotNull || registry?.miniMapViewController is not { IsActiveAndEnabled: true } || !IsAREnabled
+        if (!isMiniMapViewControllerNotNull || registry?.miniMapViewController is not { IsActiveAndEnabled: true } || !IsAREnabled
             || !Settings.useMiniMap || registry.mapUIController is not { mapVisible: false, mapCamera: { } camera } || isMapState)
             return;
         var heading = (registry.currentLocationManager?.lastCompassOrientation ?? 0) + 180;

@@ -2,6 +2,7 @@ using Quorvi.Platform.Capture;
 using Raylib_cs;
 
 namespace Quorvi.Desktop.Hosting;
+
 using Key = Quorvi.Engine.Key;
 
 /// <summary>

@@ -3,8 +3,8 @@ using Quorvi.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Quorvi.Engine.Color;
 using EngineLight = Quorvi.Engine.Rendering.Light;
-using RaylibColor = Raylib_cs.Color;
 using EngineMesh = Quorvi.Engine.Rendering.Mesh;
+using RaylibColor = Raylib_cs.Color;
 using RaylibMaterial = Raylib_cs.Material;
 using RaylibShader = Raylib_cs.Shader;
 

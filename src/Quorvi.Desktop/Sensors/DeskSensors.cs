@@ -1,5 +1,5 @@
-using Quorvi.Engine;
 using System.Globalization;
+using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Platform.Location;
 using Quorvi.Platform.Routing;

@@ -53,7 +53,8 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        builders[name] = builder ?? throw new ArgumentNullException(nameof(builder));
+        ArgumentNullException.ThrowIfNull(builder);
+        builders[name] = builder;
     }
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);

@@ -22,7 +22,8 @@ public sealed class Routine
     internal Routine(Scheduler scheduler, IEnumerator body, Behaviour? owner)
     {
         this.scheduler = scheduler;
-        stack.Push(body ?? throw new ArgumentNullException(nameof(body)));
+        ArgumentNullException.ThrowIfNull(body);
+        stack.Push(body);
         Owner = owner;
     }
 

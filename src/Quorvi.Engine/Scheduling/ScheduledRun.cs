@@ -15,7 +15,8 @@ public sealed class ScheduledRun
 
     internal ScheduledRun(Action action, RunKind kind, bool realTime, Behaviour? owner)
     {
-        this.action = action ?? throw new ArgumentNullException(nameof(action));
+        ArgumentNullException.ThrowIfNull(action);
+        this.action = action;
         this.kind = kind;
         this.realTime = realTime;
         Owner = owner;

@@ -104,7 +104,11 @@ public sealed class Scheduler
     }
 
     /// <summary>Queues <paramref name="action"/> from any thread; it runs on the main thread in the next scheduler step.</summary>
-    public void Post(Action action) => posted.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
+    }
 
     // ----- frame steps -----
 

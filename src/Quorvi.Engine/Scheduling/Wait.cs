@@ -31,10 +31,18 @@ public sealed class Wait
     public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, CheckSeconds(seconds));
 
     /// <summary>Resume in the first frame in which the condition holds.</summary>
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
+    public static Wait Until(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return new(WaitKind.Until, condition: condition);
+    }
 
     /// <summary>Resume in the first frame in which the condition no longer holds.</summary>
-    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
+    public static Wait While(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return new(WaitKind.While, condition: condition);
+    }
 
     private static double CheckSeconds(double seconds) =>
         double.IsFinite(seconds) ? seconds : throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait needs a finite number of seconds.");

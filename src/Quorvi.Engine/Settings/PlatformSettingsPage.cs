@@ -15,7 +15,8 @@ public sealed class PlatformSettingsPage
     public void Set(string key, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        values[key] = value ?? throw new ArgumentNullException(nameof(value));
+        ArgumentNullException.ThrowIfNull(value);
+        values[key] = value;
     }
 
     /// <summary>Sets a value from "KEY=VALUE" (the value may be empty and may contain '=').</summary>

@@ -63,7 +63,11 @@ public sealed class PlayerSettingsStore
         Write(key, value);
     }
 
-    public void SetString(string key, string value) => Write(key, value ?? throw new ArgumentNullException(nameof(value)));
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, value);
+    }
 
     /// <summary>Whether the store or the settings page holds the key.</summary>
     public bool HasKey(string key)

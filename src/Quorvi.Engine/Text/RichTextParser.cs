@@ -67,7 +67,10 @@ internal sealed class RichTextParser
             currentStyle = InternStyle();
         output.Chars.Add(new LayoutChar
         {
-            Codepoint = codepoint, SourceIndex = sourceIndex, SourceLength = sourceLength, Style = currentStyle,
+            Codepoint = codepoint,
+            SourceIndex = sourceIndex,
+            SourceLength = sourceLength,
+            Style = currentStyle,
         });
     }
 

@@ -8,9 +8,18 @@ internal static class TextColors
 {
     private static readonly Dictionary<string, uint> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = 0xFFFFFF, ["black"] = 0x000000, ["red"] = 0xFF0000, ["green"] = 0x00FF00,
-        ["blue"] = 0x0000FF, ["yellow"] = 0xFFFF00, ["orange"] = 0xFF8000, ["grey"] = 0x808080,
-        ["gray"] = 0x808080, ["purple"] = 0xA020F0, ["cyan"] = 0x00FFFF, ["magenta"] = 0xFF00FF,
+        ["white"] = 0xFFFFFF,
+        ["black"] = 0x000000,
+        ["red"] = 0xFF0000,
+        ["green"] = 0x00FF00,
+        ["blue"] = 0x0000FF,
+        ["yellow"] = 0xFFFF00,
+        ["orange"] = 0xFF8000,
+        ["grey"] = 0x808080,
+        ["gray"] = 0x808080,
+        ["purple"] = 0xA020F0,
+        ["cyan"] = 0x00FFFF,
+        ["magenta"] = 0xFF00FF,
     };
 
     public static bool TryParse(ReadOnlySpan<char> value, out Vector4 color)

@@ -12,8 +12,10 @@ public sealed class ValueTween<T> : Tween
     internal ValueTween(Func<T>? getter, Action<T> setter, T from, T to, double duration, Func<T, T, float, T> lerp) : base(duration)
     {
         this.getter = getter;
-        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        this.lerp = lerp ?? throw new ArgumentNullException(nameof(lerp));
+        ArgumentNullException.ThrowIfNull(setter);
+        this.setter = setter;
+        ArgumentNullException.ThrowIfNull(lerp);
+        this.lerp = lerp;
         this.from = from;
         this.to = to;
     }

@@ -12,7 +12,8 @@ public sealed class Sprite
 {
     public Sprite(Texture texture, Rect rect, float pixelsPerUnit = 100, Vector4 border = default)
     {
-        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        ArgumentNullException.ThrowIfNull(texture);
+        Texture = texture;
         if (!(rect.Width > 0 && rect.Height > 0) || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
             throw new ArgumentOutOfRangeException(nameof(rect), rect, $"A sprite lies inside its {texture.Width} x {texture.Height} texture and has a positive size.");
         if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit))

@@ -12,18 +12,19 @@ public sealed class AssetCatalog
 {
     private const int ReadChunk = 81920;
 
-    private readonly Action<Action> _postToMainThread;
-    private readonly object _gate = new();
-    private readonly List<AssetLocation> _locations = new();
-    private readonly Dictionary<string, int> _indexByAddress = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Address, Type Type), SharedLoad> _loads = new();
-    private readonly Dictionary<Type, LoaderEntry> _loaders = new();
+    private readonly Action<Action> postToMainThread;
+    private readonly object gate = new();
+    private readonly List<AssetLocation> locations = new();
+    private readonly Dictionary<string, int> indexByAddress = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Address, Type Type), SharedLoad> loads = new();
+    private readonly Dictionary<Type, LoaderEntry> loaders = new();
 
     /// <summary>Reads the catalogue of a folder ("catalog.json" with the files below it).</summary>
     /// <param name="postToMainThread">Runs an action on the main thread, where completions are reported.</param>
     public AssetCatalog(string folder, Action<Action> postToMainThread)
     {
-        _postToMainThread = postToMainThread ?? throw new ArgumentNullException(nameof(postToMainThread));
+        ArgumentNullException.ThrowIfNull(postToMainThread);
+        this.postToMainThread = postToMainThread;
         Apply(CatalogFile.Read(folder));
         RegisterLoader((location, progress) => new AssetData(location.Address, location.Kind, location.FilePath,
             ReadBytes(location.FilePath, progress)));
@@ -41,14 +42,14 @@ public sealed class AssetCatalog
     public void RegisterLoader<T>(AssetLoader<T> loader, params AssetKind[] kinds) where T : class
     {
         ArgumentNullException.ThrowIfNull(loader);
-        lock (_gate)
-            _loaders[typeof(T)] = new LoaderEntry((location, progress) => loader(location, progress), kinds);
+        lock (gate)
+            loaders[typeof(T)] = new LoaderEntry((location, progress) => loader(location, progress), kinds);
     }
 
     public bool Exists(string address)
     {
-        lock (_gate)
-            return _indexByAddress.ContainsKey(address);
+        lock (gate)
+            return indexByAddress.ContainsKey(address);
     }
 
     /// <summary>All assets are local: nothing is ever downloaded.</summary>
@@ -58,16 +59,16 @@ public sealed class AssetCatalog
     public AssetHandle<IReadOnlyList<AssetLocation>> LoadResourceLocations(string label)
     {
         var found = new List<AssetLocation>();
-        lock (_gate)
+        lock (gate)
         {
-            foreach (var location in _locations)
+            foreach (var location in this.locations)
             {
                 if (location.HasLabel(label))
                     found.Add(location);
             }
         }
         var handle = new AssetHandle<IReadOnlyList<AssetLocation>>(label);
-        _postToMainThread(() => handle.Succeed(found));
+        this.postToMainThread(() => handle.Succeed(found));
         return handle;
     }
 
@@ -76,7 +77,7 @@ public sealed class AssetCatalog
     {
         var handle = new AssetHandle<AssetLocation>(address);
         var location = Find(address);
-        _postToMainThread(() =>
+        this.postToMainThread(() =>
         {
             if (location == null)
                 handle.Fail(new AssetNotFoundException(address));
@@ -96,17 +97,17 @@ public sealed class AssetCatalog
     {
         ArgumentNullException.ThrowIfNull(address);
         Exception error;
-        lock (_gate)
+        lock (gate)
         {
-            var loader = _loaders.GetValueOrDefault(typeof(T))
+            var loader = loaders.GetValueOrDefault(typeof(T))
                 ?? throw new InvalidOperationException($"No asset loader is registered for {typeof(T).Name}.");
-            if (!_indexByAddress.TryGetValue(address, out int index))
+            if (!indexByAddress.TryGetValue(address, out int index))
                 error = new AssetNotFoundException(address);
-            else if (!loader.Accepts(_locations[index].Kind))
+            else if (!loader.Accepts(this.locations[index].Kind))
                 error = new AssetLoadException(address,
-                    $"it is a {_locations[index].Kind} asset, which does not load as {typeof(T).Name}.");
+                    $"it is a {this.locations[index].Kind} asset, which does not load as {typeof(T).Name}.");
             else
-                return Join<T>(_locations[index], loader);
+                return Join<T>(this.locations[index], loader);
         }
         // Posted outside the lock: a dispatcher that runs at once may call back into the catalogue.
         return Failed<T>(address, error);
@@ -116,9 +117,9 @@ public sealed class AssetCatalog
     public int GetReferenceCount(string address)
     {
         int count = 0;
-        lock (_gate)
+        lock (gate)
         {
-            foreach (var (key, load) in _loads)
+            foreach (var (key, load) in this.loads)
             {
                 if (key.Address == address)
                     count += load.References;
@@ -134,7 +135,7 @@ public sealed class AssetCatalog
     public AssetHandle<int> UpdateCatalog(string folder)
     {
         var handle = new AssetHandle<int>(folder);
-        Task.Run(() => CatalogFile.Read(folder)).ContinueWith(read => _postToMainThread(() =>
+        Task.Run(() => CatalogFile.Read(folder)).ContinueWith(read => this.postToMainThread(() =>
         {
             if (read.IsCompletedSuccessfully)
                 handle.Succeed(Apply(read.Result) > 0 ? 1 : 0);
@@ -147,15 +148,15 @@ public sealed class AssetCatalog
     private AssetHandle<T> Join<T>(AssetLocation location, LoaderEntry loader)
     {
         var key = (location.Address, typeof(T));
-        if (!_loads.TryGetValue(key, out var load))
+        if (!this.loads.TryGetValue(key, out var load))
         {
             var progress = new LoadProgress();
             load = new SharedLoad(Task.Run(() => loader.Load(location, progress)), progress);
-            _loads[key] = load;
+            this.loads[key] = load;
         }
         load.References++;
         var handle = new AssetHandle<T>(location.Address, load.Progress, () => DropReference(key, load));
-        load.Task.ContinueWith(done => _postToMainThread(() => Finish(handle, key, load, done)), TaskScheduler.Default);
+        load.Task.ContinueWith(done => this.postToMainThread(() => Finish(handle, key, load, done)), TaskScheduler.Default);
         return handle;
     }
 
@@ -166,11 +167,11 @@ public sealed class AssetCatalog
             handle.Succeed((T)done.Result);
             return;
         }
-        lock (_gate)
+        lock (gate)
         {
             // A failed load is not kept: the next load of the address tries again.
-            if (_loads.GetValueOrDefault(key) == load)
-                _loads.Remove(key);
+            if (this.loads.GetValueOrDefault(key) == load)
+                this.loads.Remove(key);
         }
         var error = done.Exception!.InnerException!;
         handle.Fail(error as AssetLoadException ?? new AssetLoadException(key.Address, error.Message, error));
@@ -178,46 +179,46 @@ public sealed class AssetCatalog
 
     private void DropReference((string Address, Type Type) key, SharedLoad load)
     {
-        lock (_gate)
+        lock (gate)
         {
             load.References--;
-            if (load.References <= 0 && _loads.GetValueOrDefault(key) == load)
-                _loads.Remove(key);
+            if (load.References <= 0 && this.loads.GetValueOrDefault(key) == load)
+                this.loads.Remove(key);
         }
     }
 
     private AssetHandle<T> Failed<T>(string address, Exception error)
     {
         var handle = new AssetHandle<T>(address);
-        _postToMainThread(() => handle.Fail(error));
+        this.postToMainThread(() => handle.Fail(error));
         return handle;
     }
 
     private AssetLocation? Find(string address)
     {
-        lock (_gate)
-            return _indexByAddress.TryGetValue(address, out int index) ? _locations[index] : null;
+        lock (gate)
+            return indexByAddress.TryGetValue(address, out int index) ? this.locations[index] : null;
     }
 
     /// <summary>Takes the entries in; returns how many were new or different.</summary>
     private int Apply(List<AssetLocation> entries)
     {
         int changed = 0;
-        lock (_gate)
+        lock (gate)
         {
             foreach (var entry in entries)
             {
-                if (_indexByAddress.TryGetValue(entry.Address, out int index))
+                if (indexByAddress.TryGetValue(entry.Address, out int index))
                 {
-                    if (SameEntry(_locations[index], entry))
+                    if (SameEntry(this.locations[index], entry))
                         continue;
-                    _locations[index] = entry;
+                    this.locations[index] = entry;
                     ForgetLoads(entry.Address);
                 }
                 else
                 {
-                    _indexByAddress[entry.Address] = _locations.Count;
-                    _locations.Add(entry);
+                    indexByAddress[entry.Address] = this.locations.Count;
+                    this.locations.Add(entry);
                 }
                 changed++;
             }
@@ -229,13 +230,13 @@ public sealed class AssetCatalog
     private void ForgetLoads(string address)
     {
         var stale = new List<(string, Type)>();
-        foreach (var key in _loads.Keys)
+        foreach (var key in this.loads.Keys)
         {
             if (key.Address == address)
                 stale.Add(key);
         }
         foreach (var key in stale)
-            _loads.Remove(key);
+            this.loads.Remove(key);
     }
 
     private static bool SameEntry(AssetLocation a, AssetLocation b) =>

@@ -7,15 +7,15 @@ namespace Quorvi.Platform.Assets;
 /// </summary>
 public sealed class AssetHandle<T>
 {
-    private readonly LoadProgress? _progress;
-    private Action? _releaseReference;
-    private Action<AssetHandle<T>>? _completed;
+    private readonly LoadProgress? progress;
+    private Action? releaseReference;
+    private Action<AssetHandle<T>>? completed;
 
     internal AssetHandle(string key, LoadProgress? progress = null, Action? releaseReference = null)
     {
         Key = key;
-        _progress = progress;
-        _releaseReference = releaseReference;
+        this.progress = progress;
+        this.releaseReference = releaseReference;
     }
 
     /// <summary>The address or label the operation is for.</summary>
@@ -26,7 +26,7 @@ public sealed class AssetHandle<T>
     public bool IsDone => Status != AssetStatus.None;
 
     /// <summary>From 0 to 1; 1 once done.</summary>
-    public float PercentComplete => IsDone ? 1f : _progress?.Value ?? 0f;
+    public float PercentComplete => IsDone ? 1f : this.progress?.Value ?? 0f;
 
     public T? Result { get; private set; }
 
@@ -41,9 +41,9 @@ public sealed class AssetHandle<T>
             if (IsDone)
                 value(this);
             else
-                _completed += value;
+                this.completed += value;
         }
-        remove => _completed -= value;
+        remove => this.completed -= value;
     }
 
     /// <summary>Gives the reference back; the asset is dropped when no handle holds it. Safe to repeat.</summary>
@@ -73,15 +73,15 @@ public sealed class AssetHandle<T>
 
     private void DropReference()
     {
-        var release = _releaseReference;
-        _releaseReference = null;
+        var release = this.releaseReference;
+        this.releaseReference = null;
         release?.Invoke();
     }
 
     private void RaiseCompleted()
     {
-        var completed = _completed;
-        _completed = null;
+        var completed = this.completed;
+        this.completed = null;
         if (!IsReleased)
             completed?.Invoke(this);
     }

@@ -28,13 +28,13 @@ public sealed class CaptureServices
 
     sealed class Binding
     {
-        readonly Lock _gate = new();
-        CaptureServices? _services;
+        readonly Lock gate = new();
+        CaptureServices? services;
 
         public CaptureServices Get(Quorvi.Engine.Runtime engine)
         {
-            lock (_gate)
-                return _services ??= new CaptureServices(engine.App.PersistentDataPath,
+            lock (gate)
+                return this.services ??= new CaptureServices(engine.App.PersistentDataPath,
                     new RecorderSettings { Clock = new EngineClockTimeProvider(engine.Clock) }, Log.Info);
         }
     }

@@ -8,13 +8,19 @@ namespace Quorvi.Platform.Capture;
 /// in a normal run, the simulated time in a fixed-step run or a test's manual clock). Timers are the base class's,
 /// on the machine's time.
 /// </summary>
-public sealed class EngineClockTimeProvider(IClock clock) : TimeProvider
+public sealed class EngineClockTimeProvider : TimeProvider
 {
-    readonly IClock _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+    readonly IClock clock;
+
+    public EngineClockTimeProvider(IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        this.clock = clock;
+    }
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    public override long GetTimestamp() => (long)Math.Round(_clock.RealtimeSeconds * TimeSpan.TicksPerSecond);
+    public override long GetTimestamp() => (long)Math.Round(this.clock.RealtimeSeconds * TimeSpan.TicksPerSecond);
 
-    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc));
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(this.clock.UtcNow, DateTimeKind.Utc));
 }

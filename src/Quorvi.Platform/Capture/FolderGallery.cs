@@ -9,13 +9,13 @@ public sealed class FolderGallery
     const string PartExtension = ".part";
     static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     static readonly byte[] JpegSignature = [0xFF, 0xD8, 0xFF];
-    readonly TimeProvider _clock;
+    readonly TimeProvider clock;
 
     public FolderGallery(string folder, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
-        _clock = clock ?? TimeProvider.System;
+        this.clock = clock ?? TimeProvider.System;
     }
 
     public string Folder { get; }
@@ -82,7 +82,7 @@ public sealed class FolderGallery
         try
         {
             writeTo(part);
-            File.SetLastWriteTimeUtc(part, _clock.GetUtcNow().UtcDateTime);
+            File.SetLastWriteTimeUtc(part, this.clock.GetUtcNow().UtcDateTime);
             return MoveToFreeName(part, folder, fileName);
         }
         finally

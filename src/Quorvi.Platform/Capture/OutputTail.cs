@@ -6,24 +6,24 @@ namespace Quorvi.Platform.Capture;
 internal sealed class OutputTail
 {
     const int MaxChars = 2000;
-    readonly StringBuilder _text = new();
-    readonly Lock _gate = new();
+    readonly StringBuilder text = new();
+    readonly Lock gate = new();
 
     public void Add(string? line)
     {
         if (string.IsNullOrWhiteSpace(line))
             return;
-        lock (_gate)
+        lock (gate)
         {
-            _text.AppendLine(line.Trim());
-            if (_text.Length > MaxChars)
-                _text.Remove(0, _text.Length - MaxChars);
+            text.AppendLine(line.Trim());
+            if (text.Length > MaxChars)
+                text.Remove(0, text.Length - MaxChars);
         }
     }
 
     public override string ToString()
     {
-        lock (_gate)
-            return _text.ToString().Trim();
+        lock (gate)
+            return text.ToString().Trim();
     }
 }

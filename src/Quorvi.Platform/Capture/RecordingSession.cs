@@ -15,52 +15,52 @@ namespace Quorvi.Platform.Capture;
 /// </summary>
 internal sealed class RecordingSession
 {
-    readonly string _outputPath;
-    readonly string _partPath;
-    readonly RecordingFormat _format;
-    readonly string? _programPath;
-    readonly string _programName;
-    readonly int _capacity;
-    readonly TimeProvider _clock;
-    readonly long _startedAt;
-    readonly FramePacer _pacer;
-    readonly Channel<QueuedFrame> _queue;
-    readonly ConcurrentQueue<byte[]> _freeBuffers = new();
-    readonly OutputTail _errors = new();
-    readonly Task<string> _writer;
-    int _frameWidth;
-    int _frameHeight;
-    int _dropped;
-    long _endSlot;
-    volatile string? _failure;
-    volatile bool _stopping;
-    Process? _encoder;
+    readonly string outputPath;
+    readonly string partPath;
+    readonly RecordingFormat format;
+    readonly string? programPath;
+    readonly string programName;
+    readonly int capacity;
+    readonly TimeProvider clock;
+    readonly long startedAt;
+    readonly FramePacer pacer;
+    readonly Channel<QueuedFrame> queue;
+    readonly ConcurrentQueue<byte[]> freeBuffers = new();
+    readonly OutputTail errors = new();
+    readonly Task<string> writer;
+    int frameWidth;
+    int frameHeight;
+    int dropped;
+    long endSlot;
+    volatile string? failure;
+    volatile bool stopping;
+    Process? encoder;
 
     public RecordingSession(string outputPath, RecordingFormat format, string? programPath, RecorderSettings settings)
     {
-        _outputPath = outputPath;
-        _partPath = $"{outputPath}.{Guid.NewGuid():N}.part";
-        _format = format;
-        _programPath = programPath;
-        _programName = settings.FfmpegProgram;
-        _capacity = settings.FrameQueueCapacity;
-        _clock = settings.Clock;
-        _startedAt = _clock.GetTimestamp();
-        _pacer = new FramePacer(format.FrameRate);
-        _queue = Channel.CreateBounded<QueuedFrame>(new BoundedChannelOptions(_capacity) { SingleReader = true, SingleWriter = true });
+        this.outputPath = outputPath;
+        partPath = $"{outputPath}.{Guid.NewGuid():N}.part";
+        this.format = format;
+        this.programPath = programPath;
+        programName = settings.FfmpegProgram;
+        capacity = settings.FrameQueueCapacity;
+        this.clock = settings.Clock;
+        startedAt = this.clock.GetTimestamp();
+        pacer = new FramePacer(format.FrameRate);
+        this.queue = Channel.CreateBounded<QueuedFrame>(new BoundedChannelOptions(capacity) { SingleReader = true, SingleWriter = true });
         if (programPath == null)
-            _failure = $"The video cannot be recorded: {_programName} was not found.";
-        _writer = Task.Run(WriteFramesAsync);
+            failure = $"The video cannot be recorded: {programName} was not found.";
+        this.writer = Task.Run(WriteFramesAsync);
     }
 
-    public string OutputPath => _outputPath;
+    public string OutputPath => this.outputPath;
 
-    public int DroppedFrames => Volatile.Read(ref _dropped);
+    public int DroppedFrames => Volatile.Read(ref this.dropped);
 
     /// <summary>A frame drawn now would go into the video: cheap, so the host can skip reading the screen otherwise.</summary>
-    public bool WantsFrame => _failure == null && !_stopping && _pacer.IsDue(Elapsed);
+    public bool WantsFrame => failure == null && !stopping && pacer.IsDue(Elapsed);
 
-    TimeSpan Elapsed => _clock.GetElapsedTime(_startedAt);
+    TimeSpan Elapsed => this.clock.GetElapsedTime(startedAt);
 
     /// <summary>
     /// Queues a copy of a frame when it is due; false when it is not wanted or was dropped. A dropped frame's slot
@@ -68,20 +68,20 @@ internal sealed class RecordingSession
     /// </summary>
     public bool TryAddFrame(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        if (_failure != null || _stopping)
+        if (failure != null || stopping)
             return false;
         TimeSpan elapsed = Elapsed;
-        if (!_pacer.IsDue(elapsed))
+        if (!pacer.IsDue(elapsed))
             return false;
         bool fits = TakesFrameSize(rgba, width, height);
-        long slot = _pacer.Take(elapsed);
-        if (!fits || _queue.Reader.Count >= _capacity || !_freeBuffers.TryDequeue(out byte[]? buffer))
+        long slot = pacer.Take(elapsed);
+        if (!fits || this.queue.Reader.Count >= capacity || !freeBuffers.TryDequeue(out byte[]? buffer))
         {
-            Interlocked.Increment(ref _dropped);
+            Interlocked.Increment(ref this.dropped);
             return false;
         }
         rgba.CopyTo(buffer);
-        bool queued = _queue.Writer.TryWrite(new QueuedFrame(buffer, slot));
+        bool queued = this.queue.Writer.TryWrite(new QueuedFrame(buffer, slot));
         Debug.Assert(queued, "The queue had a free place.");
         return true;
     }
@@ -92,13 +92,13 @@ internal sealed class RecordingSession
     /// </summary>
     public Task<string> StopAsync()
     {
-        if (!_stopping)
+        if (!stopping)
         {
-            Volatile.Write(ref _endSlot, _pacer.SlotsUntil(Elapsed));
-            _stopping = true;
+            Volatile.Write(ref endSlot, pacer.SlotsUntil(Elapsed));
+            stopping = true;
         }
-        _queue.Writer.TryComplete();
-        return _writer;
+        this.queue.Writer.TryComplete();
+        return this.writer;
     }
 
     /// <summary>Ends the recording without a video: the encoder is stopped and its file deleted.</summary>
@@ -114,14 +114,14 @@ internal sealed class RecordingSession
     {
         if (width < 1 || height < 1 || rgba.Length != width * height * 4)
             throw new ArgumentException($"A frame of {width} x {height} RGBA pixels has {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
-        if (_frameWidth == 0)
+        if (frameWidth == 0)
         {
             // One buffer a queued frame, and one for the picture the writer encodes or keeps to repeat.
-            (_frameWidth, _frameHeight) = (width, height);
-            for (int i = 0; i <= _capacity; i++)
-                _freeBuffers.Enqueue(new byte[rgba.Length]);
+            (frameWidth, frameHeight) = (width, height);
+            for (int i = 0; i <= capacity; i++)
+                freeBuffers.Enqueue(new byte[rgba.Length]);
         }
-        return width == _frameWidth && height == _frameHeight;
+        return width == frameWidth && height == frameHeight;
     }
 
     async Task<string> WriteFramesAsync()
@@ -130,93 +130,93 @@ internal sealed class RecordingSession
         long written = 0; // video frames written
         try
         {
-            while (await _queue.Reader.WaitToReadAsync())
+            while (await this.queue.Reader.WaitToReadAsync())
             {
-                while (_queue.Reader.TryPeek(out QueuedFrame next))
+                while (this.queue.Reader.TryPeek(out QueuedFrame next))
                 {
                     // The slots before the next frame repeat the picture before it (a late first frame fills them
                     // itself); the next frame keeps its place in the queue meanwhile, so repeats take none of it.
                     await WriteAsync(shown ?? next.Pixels, next.Slot - written);
-                    _queue.Reader.TryRead(out _);
+                    this.queue.Reader.TryRead(out _);
                     if (shown != null)
-                        _freeBuffers.Enqueue(shown);
+                        freeBuffers.Enqueue(shown);
                     shown = next.Pixels;
                     await WriteAsync(shown, 1);
                     written = next.Slot + 1;
                 }
             }
             if (shown != null)
-                await WriteAsync(shown, Volatile.Read(ref _endSlot) - written);
+                await WriteAsync(shown, Volatile.Read(ref endSlot) - written);
             return await FinishAsync();
         }
         catch
         {
             KillEncoder();
-            File.Delete(_partPath);
+            File.Delete(partPath);
             throw;
         }
         finally
         {
-            _encoder?.Dispose();
+            this.encoder?.Dispose();
         }
     }
 
     /// <summary>Writes <paramref name="count"/> video frames of <paramref name="picture"/>; nothing once the recording failed.</summary>
     async Task WriteAsync(byte[] picture, long count)
     {
-        if (_failure != null || count < 1)
+        if (failure != null || count < 1)
             return;
         try
         {
-            _encoder ??= StartEncoder();
-            Stream input = _encoder.StandardInput.BaseStream;
+            this.encoder ??= StartEncoder();
+            Stream input = this.encoder.StandardInput.BaseStream;
             for (long i = 0; i < count; i++)
                 await input.WriteAsync(picture);
         }
         catch (Exception e) when (e is IOException or Win32Exception or InvalidOperationException)
         {
-            Fail($"{_programName} stopped taking frames ({e.Message}). {_errors}");
+            Fail($"{programName} stopped taking frames ({e.Message}). {errors}");
         }
     }
 
     async Task<string> FinishAsync()
     {
-        if (_failure != null)
-            throw new RecordingException(_failure);
-        if (_encoder == null)
+        if (failure != null)
+            throw new RecordingException(failure);
+        if (this.encoder == null)
             throw new RecordingException("The recording got no frames, so there is no video.");
-        _encoder.StandardInput.Close();
-        await _encoder.WaitForExitAsync();
-        if (_encoder.ExitCode != 0)
-            throw new RecordingException($"{_programName} ended with exit code {_encoder.ExitCode}: {_errors}");
-        File.Move(_partPath, _outputPath, overwrite: false);
-        return _outputPath;
+        this.encoder.StandardInput.Close();
+        await this.encoder.WaitForExitAsync();
+        if (this.encoder.ExitCode != 0)
+            throw new RecordingException($"{programName} ended with exit code {this.encoder.ExitCode}: {errors}");
+        File.Move(partPath, this.outputPath, overwrite: false);
+        return this.outputPath;
     }
 
     Process StartEncoder()
     {
-        var start = new ProcessStartInfo(_programPath!)
+        var start = new ProcessStartInfo(this.programPath!)
         {
             RedirectStandardInput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in FfmpegArguments.For(_format, _frameWidth, _frameHeight, _partPath))
+        foreach (string argument in FfmpegArguments.For(this.format, frameWidth, frameHeight, partPath))
             start.ArgumentList.Add(argument);
-        Process process = Process.Start(start) ?? throw new InvalidOperationException($"{_programName} did not start.");
-        process.ErrorDataReceived += (_, line) => _errors.Add(line.Data);
+        Process process = Process.Start(start) ?? throw new InvalidOperationException($"{programName} did not start.");
+        process.ErrorDataReceived += (_, line) => errors.Add(line.Data);
         process.BeginErrorReadLine();
         return process;
     }
 
-    void Fail(string reason) => _failure ??= reason;
+    void Fail(string reason) => failure ??= reason;
 
     void KillEncoder()
     {
         try
         {
-            if (_encoder is { HasExited: false })
-                _encoder.Kill(entireProcessTree: true);
+            if (this.encoder is { HasExited: false })
+                this.encoder.Kill(entireProcessTree: true);
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception)
         {

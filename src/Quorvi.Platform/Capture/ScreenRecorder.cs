@@ -11,35 +11,35 @@ namespace Quorvi.Platform.Capture;
 public sealed class ScreenRecorder : IDisposable
 {
     const string VideoExtension = ".mp4";
-    readonly RecorderSettings _settings;
-    readonly Action<string> _log;
-    RecordingSession? _session;
-    RecordingSession? _last;
+    readonly RecorderSettings settings;
+    readonly Action<string> log;
+    RecordingSession? session;
+    RecordingSession? last;
 
     /// <param name="allowedFolder">Every video is written inside this folder.</param>
     /// <param name="log">Receives the lines about missing programs, sound and finished videos; standard error by default.</param>
     public ScreenRecorder(string allowedFolder, RecorderSettings? settings = null, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(allowedFolder);
-        _settings = settings ?? new RecorderSettings();
-        if (_settings.FrameQueueCapacity < 1)
-            throw new ArgumentOutOfRangeException(nameof(settings), _settings.FrameQueueCapacity, "The frame queue holds at least one frame.");
-        _log = log ?? Console.Error.WriteLine;
+        this.settings = settings ?? new RecorderSettings();
+        if (this.settings.FrameQueueCapacity < 1)
+            throw new ArgumentOutOfRangeException(nameof(settings), this.settings.FrameQueueCapacity, "The frame queue holds at least one frame.");
+        this.log = log ?? Console.Error.WriteLine;
         AllowedFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(allowedFolder));
     }
 
     public string AllowedFolder { get; }
 
-    public bool IsRecording => _session != null;
+    public bool IsRecording => this.session != null;
 
     /// <summary>A frame drawn now would go into the running recording; false when none runs.</summary>
-    public bool WantsFrame => _session?.WantsFrame ?? false;
+    public bool WantsFrame => this.session?.WantsFrame ?? false;
 
     /// <summary>
     /// Frames of the running (or last) recording that were not encoded because the encoder lagged behind (or their
     /// size was not the recording's); the video repeats the picture before them for their time.
     /// </summary>
-    public int DroppedFrames => (_session ?? _last)?.DroppedFrames ?? 0;
+    public int DroppedFrames => (this.session ?? this.last)?.DroppedFrames ?? 0;
 
     /// <summary>
     /// Starts recording into <paramref name="outputPath"/> (an ".mp4" file inside <see cref="AllowedFolder"/>; a
@@ -48,36 +48,36 @@ public sealed class ScreenRecorder : IDisposable
     /// <param name="withMicrophone">Asks for sound; the simulated phone has no microphone, so the video stays silent.</param>
     public void Start(string outputPath, RecordingFormat format, bool withMicrophone)
     {
-        if (_session != null)
+        if (this.session != null)
             throw new InvalidOperationException("A recording is running already; stop it first.");
         format.Validate();
         string path = CheckedOutputPath(outputPath);
         if (withMicrophone)
-            _log("The phone has no microphone: the video is recorded without sound.");
-        string? program = ExecutableLookup.Find(_settings.FfmpegProgram);
+            this.log("The phone has no microphone: the video is recorded without sound.");
+        string? program = ExecutableLookup.Find(this.settings.FfmpegProgram);
         if (program == null)
-            _log($"{_settings.FfmpegProgram} was not found; no video can be recorded.");
-        _session = new RecordingSession(path, format, program, _settings);
+            this.log($"{this.settings.FfmpegProgram} was not found; no video can be recorded.");
+        this.session = new RecordingSession(path, format, program, this.settings);
     }
 
     /// <summary>Hands over a drawn frame (top row first, 4 bytes a pixel); false when it was not due or was dropped.</summary>
     public bool TryAddFrame(ReadOnlySpan<byte> rgba, int width, int height) =>
-        _session?.TryAddFrame(rgba, width, height) ?? false;
+        this.session?.TryAddFrame(rgba, width, height) ?? false;
 
     /// <summary>Ends the recording. The task gives the video's path, or fails with a <see cref="RecordingException"/> saying why.</summary>
     public async Task<string> StopAsync()
     {
-        RecordingSession session = _session ?? throw new InvalidOperationException("No recording is running.");
-        (_session, _last) = (null, session);
+        RecordingSession session = this.session ?? throw new InvalidOperationException("No recording is running.");
+        (this.session, this.last) = (null, session);
         try
         {
             string path = await session.StopAsync();
-            _log($"Recorded {path} ({session.DroppedFrames} frames dropped).");
+            this.log($"Recorded {path} ({session.DroppedFrames} frames dropped).");
             return path;
         }
         catch (IOException e)
         {
-            _log($"The recording {session.OutputPath} failed: {e.Message}");
+            this.log($"The recording {session.OutputPath} failed: {e.Message}");
             throw;
         }
     }
@@ -85,8 +85,8 @@ public sealed class ScreenRecorder : IDisposable
     /// <summary>Abandons a running recording; nothing of it stays on disk.</summary>
     public void Dispose()
     {
-        _session?.Abandon();
-        _session = null;
+        this.session?.Abandon();
+        this.session = null;
     }
 
     string CheckedOutputPath(string outputPath)

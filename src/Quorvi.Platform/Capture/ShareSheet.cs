@@ -7,7 +7,7 @@ namespace Quorvi.Platform.Capture;
 public sealed class ShareSheet(Action<string>? log = null)
 {
     const int LoggedTextLength = 60;
-    readonly Action<string> _log = log ?? Console.Error.WriteLine;
+    readonly Action<string> log = log ?? Console.Error.WriteLine;
 
     /// <summary>Raised on the caller's thread for every share.</summary>
     public event Action<ShareRequest>? Shared;
@@ -23,7 +23,7 @@ public sealed class ShareSheet(Action<string>? log = null)
         ShareRequest request = Path.IsPathFullyQualified(pathOrText)
             ? new ShareRequest(ExistingFile(pathOrText), null, subject)
             : new ShareRequest(null, pathOrText, subject);
-        _log($"Shared \"{Shortened(request.Title)}\"{(subject.Length > 0 ? $" with the subject \"{Shortened(subject)}\"" : "")}.");
+        this.log($"Shared \"{Shortened(request.Title)}\"{(subject.Length > 0 ? $" with the subject \"{Shortened(subject)}\"" : "")}.");
         Shared?.Invoke(request);
     }
 

@@ -10,7 +10,7 @@ namespace Quorvi.Platform.Cloud;
 /// </summary>
 internal sealed class AccountFile(string path)
 {
-    private readonly Lock _lock = new();
+    private readonly Lock gate = new();
 
     public LocalAccount? Find(string email)
     {
@@ -25,7 +25,7 @@ internal sealed class AccountFile(string path)
     /// <summary>Adds the account; false when one with its e-mail exists already.</summary>
     public bool TryAdd(LocalAccount account)
     {
-        lock (_lock)
+        lock (gate)
         {
             List<LocalAccount> accounts = Read();
             if (accounts.Exists(existing => existing.Email == account.Email))

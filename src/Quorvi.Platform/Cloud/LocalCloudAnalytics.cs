@@ -15,30 +15,30 @@ internal sealed class LocalCloudAnalytics(string eventsPath, TimeProvider clock,
     private const int LockAttempts = 200;
     private static readonly TimeSpan LockRetryDelay = TimeSpan.FromMilliseconds(5);
 
-    private readonly Lock _lock = new();
-    private Task _lastWrite = Task.CompletedTask;
-    private volatile bool _collectionEnabled = true;
-    private long _sessionTimeoutTicks = TimeSpan.FromMinutes(30).Ticks;
+    private readonly Lock gate = new();
+    private Task lastWrite = Task.CompletedTask;
+    private volatile bool collectionEnabled = true;
+    private long sessionTimeoutTicks = TimeSpan.FromMinutes(30).Ticks;
 
-    public bool IsCollectionEnabled => _collectionEnabled;
+    public bool IsCollectionEnabled => collectionEnabled;
 
-    public TimeSpan SessionTimeout => TimeSpan.FromTicks(Interlocked.Read(ref _sessionTimeoutTicks));
+    public TimeSpan SessionTimeout => TimeSpan.FromTicks(Interlocked.Read(ref sessionTimeoutTicks));
 
-    public void SetAnalyticsCollectionEnabled(bool enabled) => _collectionEnabled = enabled;
+    public void SetAnalyticsCollectionEnabled(bool enabled) => collectionEnabled = enabled;
 
-    public void SetSessionTimeoutDuration(TimeSpan timeout) => Interlocked.Exchange(ref _sessionTimeoutTicks, timeout.Ticks);
+    public void SetSessionTimeoutDuration(TimeSpan timeout) => Interlocked.Exchange(ref sessionTimeoutTicks, timeout.Ticks);
 
     public Task LogEventAsync(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!_collectionEnabled)
+        if (!collectionEnabled)
             return Task.CompletedTask;
         byte[] line = Encoding.UTF8.GetBytes(EventLine(name, parameters) + "\n");
-        lock (_lock)
+        lock (gate)
         {
-            _lastWrite = _lastWrite.ContinueWith(_ => AppendAsync(line), CancellationToken.None,
+            lastWrite = lastWrite.ContinueWith(_ => AppendAsync(line), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
-            return _lastWrite;
+            return lastWrite;
         }
     }
 

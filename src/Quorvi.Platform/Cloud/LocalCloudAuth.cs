@@ -10,10 +10,10 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
 {
     private const int MinPasswordLength = 6;
 
-    private readonly AccountFile _accounts = new(accountsPath);
-    private volatile CloudUser? _currentUser;
+    private readonly AccountFile accounts = new(accountsPath);
+    private volatile CloudUser? currentUser;
 
-    public CloudUser? CurrentUser => _currentUser;
+    public CloudUser? CurrentUser => currentUser;
 
     public event EventHandler? StateChanged;
 
@@ -26,7 +26,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
 
     public void SignOut()
     {
-        if (_currentUser is not null)
+        if (currentUser is not null)
             ChangeUser(null);
     }
 
@@ -37,7 +37,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
     {
         string normalised = EmailAddress.Normalise(email);
         RequirePassword(password);
-        LocalAccount account = _accounts.Find(normalised) ?? throw new CloudAuthException(
+        LocalAccount account = this.accounts.Find(normalised) ?? throw new CloudAuthException(
             CloudAuthError.UserNotFound, "There is no account for this e-mail address.");
         if (!account.Password.Matches(password))
             throw new CloudAuthException(CloudAuthError.WrongPassword, "The password is wrong.");
@@ -50,7 +50,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
     /// <summary>An anonymous user stays the same until signed out, as on a real device.</summary>
     private CloudUser SignInAnonymously()
     {
-        if (_currentUser is { IsAnonymous: true } anonymous)
+        if (currentUser is { IsAnonymous: true } anonymous)
             return anonymous;
         var user = new CloudUser(NewUserId(), Email: null, IsAnonymous: true);
         ChangeUser(user);
@@ -66,7 +66,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
                 $"The password must have at least {MinPasswordLength} characters.");
         var account = new LocalAccount(NewUserId(), normalised, PasswordHash.Create(password, passwordIterations));
         cancellationToken.ThrowIfCancellationRequested();
-        if (!_accounts.TryAdd(account))
+        if (!this.accounts.TryAdd(account))
             throw new CloudAuthException(CloudAuthError.EmailAlreadyInUse, "An account with this e-mail address exists already.");
         return new CloudUser(account.UserId, account.Email, IsAnonymous: false);
     }
@@ -79,7 +79,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
 
     private void ChangeUser(CloudUser? user)
     {
-        _currentUser = user;
+        currentUser = user;
         StateChanged?.Invoke(this, EventArgs.Empty);
     }
 

@@ -8,10 +8,10 @@ namespace Quorvi.Platform.Cloud;
 /// </summary>
 public sealed class LocalCloudBackend : ICloudBackend
 {
-    private readonly LocalCloudAuth _auth;
-    private readonly LocalCloudStorage _storage;
-    private readonly LocalCloudAnalytics _analytics;
-    private readonly CloudDependencyStatus _dependencyStatus;
+    private readonly LocalCloudAuth auth;
+    private readonly LocalCloudStorage storage;
+    private readonly LocalCloudAnalytics analytics;
+    private readonly CloudDependencyStatus dependencyStatus;
 
     public LocalCloudBackend(string cloudFolder, LocalCloudBackendOptions? options = null)
     {
@@ -22,22 +22,22 @@ public sealed class LocalCloudBackend : ICloudBackend
         ArgumentOutOfRangeException.ThrowIfLessThan(options.PasswordIterations, 1, nameof(options));
         CloudFolder = Path.GetFullPath(cloudFolder);
         Options = new CloudAppOptions(options.Bucket);
-        _dependencyStatus = options.DependencyStatus;
-        _auth = new LocalCloudAuth(Path.Combine(CloudFolder, "auth", "accounts.json"), options.PasswordIterations);
-        _storage = new LocalCloudStorage(CloudFolder, options);
-        _analytics = new LocalCloudAnalytics(Path.Combine(CloudFolder, "analytics", "events.jsonl"),
-            options.Clock, () => _auth.CurrentUser);
+        dependencyStatus = options.DependencyStatus;
+        this.auth = new LocalCloudAuth(Path.Combine(CloudFolder, "auth", "accounts.json"), options.PasswordIterations);
+        this.storage = new LocalCloudStorage(CloudFolder, options);
+        this.analytics = new LocalCloudAnalytics(Path.Combine(CloudFolder, "analytics", "events.jsonl"),
+            options.Clock, () => this.auth.CurrentUser);
     }
 
     public string CloudFolder { get; }
 
     public CloudAppOptions Options { get; }
 
-    public ICloudAuth Auth => _auth;
+    public ICloudAuth Auth => this.auth;
 
-    public ICloudStorage Storage => _storage;
+    public ICloudStorage Storage => this.storage;
 
-    public ICloudAnalytics Analytics => _analytics;
+    public ICloudAnalytics Analytics => this.analytics;
 
     /// <summary>"$XDG_DATA_HOME/quorvi/cloud", or "~/.local/share/quorvi/cloud" when that is unset or relative.</summary>
     public static string DefaultCloudFolder()
@@ -51,11 +51,11 @@ public sealed class LocalCloudBackend : ICloudBackend
     public Task<CloudDependencyStatus> CheckAndFixDependenciesAsync(CancellationToken cancellationToken = default) =>
         cancellationToken.IsCancellationRequested
             ? Task.FromCanceled<CloudDependencyStatus>(cancellationToken)
-            : Task.FromResult(_dependencyStatus);
+            : Task.FromResult(dependencyStatus);
 
     /// <summary>Adds an e-mail/password account (for the guide-account command).</summary>
     /// <exception cref="CloudAuthException">Through the task: a missing or invalid e-mail, an e-mail already
     /// in use, or a password shorter than six characters.</exception>
     public Task<CloudUser> AddAccountAsync(string email, string password, CancellationToken cancellationToken = default) =>
-        _auth.AddAccountAsync(email, password, cancellationToken);
+        this.auth.AddAccountAsync(email, password, cancellationToken);
 }

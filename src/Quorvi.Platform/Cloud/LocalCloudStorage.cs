@@ -9,14 +9,14 @@ namespace Quorvi.Platform.Cloud;
 /// </summary>
 internal sealed class LocalCloudStorage : ICloudStorage
 {
-    private readonly LocalObjectStore _store;
-    private readonly TimeProvider _clock;
+    private readonly LocalObjectStore store;
+    private readonly TimeProvider clock;
 
     public LocalCloudStorage(string cloudFolder, LocalCloudBackendOptions options)
     {
         Bucket = options.Bucket;
-        _clock = options.Clock;
-        _store = new LocalObjectStore(cloudFolder, Bucket, _clock, new ChunkedCopy(options.TransferChunkGate));
+        clock = options.Clock;
+        store = new LocalObjectStore(cloudFolder, Bucket, clock, new ChunkedCopy(options.TransferChunkGate));
     }
 
     public string Bucket { get; }
@@ -35,7 +35,7 @@ internal sealed class LocalCloudStorage : ICloudStorage
         CloudUploadMetadata? metadata, TimeSpan timeout, CancellationToken cancellationToken,
         IProgress<CloudTransferProgress>? progress = null) =>
         Run(target, timeout, cancellationToken,
-            token => _store.PutAsync(target, () => ReadOnlyStream(data), metadata, progress, token));
+            token => store.PutAsync(target, () => ReadOnlyStream(data), metadata, progress, token));
 
     public Task<CloudObjectMetadata> PutFileAsync(CloudStorageReference target, string localPath,
         CloudUploadMetadata? metadata, TimeSpan timeout, CancellationToken cancellationToken,
@@ -43,12 +43,12 @@ internal sealed class LocalCloudStorage : ICloudStorage
     {
         ArgumentException.ThrowIfNullOrEmpty(localPath);
         return Run(target, timeout, cancellationToken,
-            token => _store.PutAsync(target, () => File.OpenRead(localPath), metadata, progress, token));
+            token => store.PutAsync(target, () => File.OpenRead(localPath), metadata, progress, token));
     }
 
     public Task<byte[]> GetBytesAsync(CloudStorageReference source, TimeSpan timeout,
         CancellationToken cancellationToken, IProgress<CloudTransferProgress>? progress = null) =>
-        Run(source, timeout, cancellationToken, token => _store.GetBytesAsync(source, progress, token));
+        Run(source, timeout, cancellationToken, token => store.GetBytesAsync(source, progress, token));
 
     public Task GetFileAsync(CloudStorageReference source, string localPath, TimeSpan timeout,
         CancellationToken cancellationToken, IProgress<CloudTransferProgress>? progress = null)
@@ -56,19 +56,19 @@ internal sealed class LocalCloudStorage : ICloudStorage
         ArgumentException.ThrowIfNullOrEmpty(localPath);
         return Run(source, timeout, cancellationToken, async token =>
         {
-            await _store.GetFileAsync(source, localPath, progress, token).ConfigureAwait(false);
+            await store.GetFileAsync(source, localPath, progress, token).ConfigureAwait(false);
             return true;
         });
     }
 
     public Task<CloudObjectMetadata> GetMetadataAsync(CloudStorageReference source, TimeSpan timeout,
         CancellationToken cancellationToken) =>
-        Run(source, timeout, cancellationToken, token => _store.GetMetadataAsync(source, token));
+        Run(source, timeout, cancellationToken, token => store.GetMetadataAsync(source, token));
 
     public Task DeleteAsync(CloudStorageReference target, TimeSpan timeout, CancellationToken cancellationToken) =>
         Run(target, timeout, cancellationToken, _ =>
         {
-            _store.Delete(target);
+            store.Delete(target);
             return Task.FromResult(true);
         });
 
@@ -77,7 +77,7 @@ internal sealed class LocalCloudStorage : ICloudStorage
     {
         ArgumentNullException.ThrowIfNull(reference);
         // Started here, so the time-out counts from the call, not from when a pool thread takes the work.
-        var timeoutSource = new CancellationTokenSource(timeout, _clock);
+        var timeoutSource = new CancellationTokenSource(timeout, clock);
         return RunAsync(reference, timeout, timeoutSource, cancellationToken, work);
     }
 

@@ -11,25 +11,25 @@ internal sealed class LocalObjectStore
 {
     private const string DefaultContentType = "application/octet-stream";
 
-    private readonly string _dataRoot;
-    private readonly string _metadataRoot;
-    private readonly string _temporaryFolder;
-    private readonly TimeProvider _clock;
-    private readonly ChunkedCopy _copy;
+    private readonly string dataRoot;
+    private readonly string metadataRoot;
+    private readonly string temporaryFolder;
+    private readonly TimeProvider clock;
+    private readonly ChunkedCopy copy;
 
     public LocalObjectStore(string cloudFolder, string bucket, TimeProvider clock, ChunkedCopy copy)
     {
-        _dataRoot = Path.Combine(cloudFolder, "storage", bucket);
-        _metadataRoot = Path.Combine(cloudFolder, "metadata", bucket);
-        _temporaryFolder = Path.Combine(cloudFolder, "tmp");
-        _clock = clock;
-        _copy = copy;
+        dataRoot = Path.Combine(cloudFolder, "storage", bucket);
+        metadataRoot = Path.Combine(cloudFolder, "metadata", bucket);
+        temporaryFolder = Path.Combine(cloudFolder, "tmp");
+        this.clock = clock;
+        this.copy = copy;
     }
 
     public async Task<CloudObjectMetadata> PutAsync(CloudStorageReference target, Func<Stream> openSource,
         CloudUploadMetadata? requested, IProgress<CloudTransferProgress>? progress, CancellationToken cancellationToken)
     {
-        Directory.CreateDirectory(_temporaryFolder);
+        Directory.CreateDirectory(temporaryFolder);
         string dataTemporary = NewTemporaryPath();
         string metadataTemporary = NewTemporaryPath();
         try
@@ -58,7 +58,7 @@ internal sealed class LocalObjectStore
     {
         await using FileStream data = OpenData(source);
         using var memory = new MemoryStream((int)Math.Min(data.Length, Array.MaxLength));
-        await _copy.CopyAsync(source, data, memory, progress, cancellationToken).ConfigureAwait(false);
+        await this.copy.CopyAsync(source, data, memory, progress, cancellationToken).ConfigureAwait(false);
         return memory.ToArray();
     }
 
@@ -73,7 +73,7 @@ internal sealed class LocalObjectStore
             await using (FileStream data = OpenData(source))
             await using (FileStream file = CreateExclusive(partial))
             {
-                await _copy.CopyAsync(source, data, file, progress, cancellationToken).ConfigureAwait(false);
+                await this.copy.CopyAsync(source, data, file, progress, cancellationToken).ConfigureAwait(false);
                 file.Flush(flushToDisk: true);
             }
             cancellationToken.ThrowIfCancellationRequested();
@@ -92,7 +92,7 @@ internal sealed class LocalObjectStore
         CloudObjectMetadata? stored = ObjectMetadataFile.Read(MetadataFile(source));
         if (stored is not null)
             return stored;
-        (long size, string md5) = await _copy.CopyAsync(source, data, Stream.Null, null, cancellationToken).ConfigureAwait(false);
+        (long size, string md5) = await this.copy.CopyAsync(source, data, Stream.Null, null, cancellationToken).ConfigureAwait(false);
         var written = File.GetLastWriteTimeUtc(data.Name);
         return NewMetadata(source, null, size, md5, generation: 1) with { CreationTimeUtc = written, UpdatedTimeUtc = written };
     }
@@ -111,7 +111,7 @@ internal sealed class LocalObjectStore
     {
         await using Stream source = openSource();
         await using FileStream file = CreateExclusive(temporary);
-        var result = await _copy.CopyAsync(target, source, file, progress, cancellationToken).ConfigureAwait(false);
+        var result = await this.copy.CopyAsync(target, source, file, progress, cancellationToken).ConfigureAwait(false);
         file.Flush(flushToDisk: true);
         return result;
     }
@@ -119,7 +119,7 @@ internal sealed class LocalObjectStore
     private CloudObjectMetadata NewMetadata(CloudStorageReference reference, CloudUploadMetadata? requested,
         long size, string md5, long generation)
     {
-        DateTime now = _clock.GetUtcNow().UtcDateTime;
+        DateTime now = this.clock.GetUtcNow().UtcDateTime;
         return new CloudObjectMetadata
         {
             Bucket = reference.Bucket,
@@ -156,9 +156,9 @@ internal sealed class LocalObjectStore
     private static FileStream CreateExclusive(string path) =>
         new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.Asynchronous);
 
-    private string DataFile(CloudStorageReference reference) => Confined(_dataRoot, reference);
+    private string DataFile(CloudStorageReference reference) => Confined(dataRoot, reference);
 
-    private string MetadataFile(CloudStorageReference reference) => Confined(_metadataRoot, reference);
+    private string MetadataFile(CloudStorageReference reference) => Confined(metadataRoot, reference);
 
     /// <summary>The last line of defence: whatever a path says, its file must lie inside the root.</summary>
     private static string Confined(string root, CloudStorageReference reference)
@@ -169,7 +169,7 @@ internal sealed class LocalObjectStore
         return full;
     }
 
-    private string NewTemporaryPath() => Path.Combine(_temporaryFolder, RandomName() + ".tmp");
+    private string NewTemporaryPath() => Path.Combine(temporaryFolder, RandomName() + ".tmp");
 
     private static string RandomName() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
 

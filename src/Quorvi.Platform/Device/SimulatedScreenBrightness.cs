@@ -8,7 +8,7 @@ public sealed class SimulatedScreenBrightness : IScreenBrightness
 {
     public const int MaxDeviceBrightness = 255;
 
-    float _windowBrightness;
+    float windowBrightness;
 
     public SimulatedScreenBrightness(int deviceBrightness = MaxDeviceBrightness)
     {
@@ -16,15 +16,15 @@ public sealed class SimulatedScreenBrightness : IScreenBrightness
             throw new ArgumentOutOfRangeException(nameof(deviceBrightness), deviceBrightness,
                 $"The device brightness goes from 0 to {MaxDeviceBrightness}.");
         DeviceBrightness = deviceBrightness;
-        _windowBrightness = deviceBrightness / (float)MaxDeviceBrightness;
+        windowBrightness = deviceBrightness / (float)MaxDeviceBrightness;
     }
 
     public int DeviceBrightness { get; }
 
     public float WindowBrightness
     {
-        get => _windowBrightness;
-        set => _windowBrightness = float.IsNaN(value)
+        get => windowBrightness;
+        set => windowBrightness = float.IsNaN(value)
             ? throw new ArgumentOutOfRangeException(nameof(value), value, "The window brightness must be a number.")
             : Math.Clamp(value, 0f, 1f);
     }

@@ -7,13 +7,13 @@ namespace Quorvi.Platform.Ftp;
 /// </summary>
 internal sealed class CheckedWriteStream : Stream
 {
-    readonly Stream _target;
-    readonly long _limit;
+    readonly Stream target;
+    readonly long limit;
 
     public CheckedWriteStream(Stream target, long limit)
     {
-        _target = target;
-        _limit = limit;
+        this.target = target;
+        this.limit = limit;
     }
 
     public long Written { get; private set; }
@@ -40,7 +40,7 @@ internal sealed class CheckedWriteStream : Stream
         Admit(buffer.Length);
         try
         {
-            _target.Write(buffer);
+            this.target.Write(buffer);
         }
         catch (Exception e)
         {
@@ -57,7 +57,7 @@ internal sealed class CheckedWriteStream : Stream
         Admit(buffer.Length);
         try
         {
-            await _target.WriteAsync(buffer, cancellationToken);
+            await this.target.WriteAsync(buffer, cancellationToken);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -66,9 +66,9 @@ internal sealed class CheckedWriteStream : Stream
         }
     }
 
-    public override void Flush() => _target.Flush();
+    public override void Flush() => this.target.Flush();
 
-    public override Task FlushAsync(CancellationToken cancellationToken) => _target.FlushAsync(cancellationToken);
+    public override Task FlushAsync(CancellationToken cancellationToken) => this.target.FlushAsync(cancellationToken);
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
@@ -78,10 +78,10 @@ internal sealed class CheckedWriteStream : Stream
 
     void Admit(int count)
     {
-        if (Written + count > _limit)
+        if (Written + count > this.limit)
         {
             LimitExceeded = true;
-            throw new IOException($"The file is larger than the limit of {_limit} bytes.");
+            throw new IOException($"The file is larger than the limit of {this.limit} bytes.");
         }
         Written += count;
     }

@@ -14,19 +14,19 @@ public sealed class LocalizationStore
     /// <summary>Start of the text some sheets carry in place of a missing translation.</summary>
     public const string MissingTranslationMarker = "<!-Missing Translation";
 
-    private readonly string? _onlineSheetPath;
-    private readonly Action<Action> _postToMainThread;
-    private TermSheet _sheet = new();
-    private TermSheet? _downloaded;
-    private string? _lastOnlineText;
-    private string _currentLanguage = "";
+    private readonly string? onlineSheetPath;
+    private readonly Action<Action> postToMainThread;
+    private TermSheet sheet = new();
+    private TermSheet? downloaded;
+    private string? lastOnlineText;
+    private string currentLanguage = "";
 
     /// <param name="onlineSheetPath">The sheet file that plays the online source; null for none.</param>
     /// <param name="postToMainThread">Runs an action on the main thread; by default at once.</param>
     public LocalizationStore(string? onlineSheetPath = null, Action<Action>? postToMainThread = null)
     {
-        _onlineSheetPath = onlineSheetPath;
-        _postToMainThread = postToMainThread ?? (static action => action());
+        this.onlineSheetPath = onlineSheetPath;
+        this.postToMainThread = postToMainThread ?? (static action => action());
     }
 
     /// <summary>The current language changed.</summary>
@@ -39,26 +39,26 @@ public sealed class LocalizationStore
     public event Action<OnlineImportResult>? OnlineSourceUpdated;
 
     /// <summary>Language codes in sheet column order.</summary>
-    public IReadOnlyList<string> Languages => _sheet.Languages;
+    public IReadOnlyList<string> Languages => this.sheet.Languages;
 
     /// <summary>Code of the current language; the first language after loading. Empty without languages.</summary>
     public string CurrentLanguageCode
     {
-        get => _currentLanguage;
+        get => currentLanguage;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (!_sheet.HasLanguage(value))
+            if (!this.sheet.HasLanguage(value))
                 throw new ArgumentException($"The terms sheet has no language '{value}'.", nameof(value));
             SwitchLanguage(value);
         }
     }
 
     /// <summary>English name of the current language ("German").</summary>
-    public string CurrentLanguageName => LanguageCultures.GetEnglishName(_currentLanguage);
+    public string CurrentLanguageName => LanguageCultures.GetEnglishName(currentLanguage);
 
     /// <summary>Culture of the current language (de-DE for "de"); the invariant culture for an unknown code.</summary>
-    public CultureInfo CurrentCulture => LanguageCultures.GetCulture(_currentLanguage) ?? CultureInfo.InvariantCulture;
+    public CultureInfo CurrentCulture => LanguageCultures.GetCulture(currentLanguage) ?? CultureInfo.InvariantCulture;
 
     public static LocalizationStore FromSheetFile(string sheetPath, string? onlineSheetPath = null,
         Action<Action>? postToMainThread = null)
@@ -83,7 +83,7 @@ public sealed class LocalizationStore
     /// <summary>The code of the language with that English name or code ("German" gives "de"); null if none.</summary>
     public string? GetLanguageCode(string languageName)
     {
-        foreach (var code in _sheet.Languages)
+        foreach (var code in this.sheet.Languages)
         {
             if (string.Equals(code, languageName, StringComparison.OrdinalIgnoreCase) ||
                 string.Equals(LanguageCultures.GetEnglishName(code), languageName, StringComparison.OrdinalIgnoreCase))
@@ -95,7 +95,7 @@ public sealed class LocalizationStore
     /// <summary>The translation in the given language (the current one by default); false when it has none.</summary>
     public bool TryGetTranslation(string term, [NotNullWhen(true)] out string? text, string? languageCode = null)
     {
-        text = _sheet.Find(term)?.GetTranslation(languageCode ?? _currentLanguage);
+        text = this.sheet.Find(term)?.GetTranslation(languageCode ?? currentLanguage);
         return text != null;
     }
 
@@ -104,13 +104,13 @@ public sealed class LocalizationStore
         TryGetTranslation(term, out var text, languageCode) ? text : null;
 
     /// <summary>The term with its translations, or null.</summary>
-    public LocalizationTerm? GetTermData(string key) => _sheet.Find(key);
+    public LocalizationTerm? GetTermData(string key) => this.sheet.Find(key);
 
     /// <summary>Term keys in sheet order.</summary>
     public IReadOnlyList<string> GetTermsList()
     {
-        var keys = new List<string>(_sheet.Terms.Count);
-        foreach (var term in _sheet.Terms)
+        var keys = new List<string>(this.sheet.Terms.Count);
+        foreach (var term in this.sheet.Terms)
             keys.Add(term.Key);
         return keys;
     }
@@ -118,21 +118,21 @@ public sealed class LocalizationStore
     /// <summary>Adds a term without translations; an existing term is returned as it is.</summary>
     public LocalizationTerm AddTerm(string key, string type = LocalizationTerm.TextType)
     {
-        var term = _sheet.Find(key);
+        var term = this.sheet.Find(key);
         if (term != null)
             return term;
         term = new LocalizationTerm(key, type);
-        _sheet.Add(term);
+        this.sheet.Add(term);
         return term;
     }
 
-    public bool RemoveTerm(string key) => _sheet.Remove(key);
+    public bool RemoveTerm(string key) => this.sheet.Remove(key);
 
     /// <summary>Stores a translation of an existing term; null or empty removes it.</summary>
     public void SetTranslation(string key, string languageCode, string? text)
     {
-        var term = _sheet.Find(key) ?? throw new KeyNotFoundException($"There is no term '{key}'.");
-        if (!_sheet.HasLanguage(languageCode))
+        var term = this.sheet.Find(key) ?? throw new KeyNotFoundException($"There is no term '{key}'.");
+        if (!this.sheet.HasLanguage(languageCode))
             throw new ArgumentException($"The terms sheet has no language '{languageCode}'.", nameof(languageCode));
         term.SetTranslation(languageCode, text);
     }
@@ -143,7 +143,7 @@ public sealed class LocalizationStore
     /// </summary>
     public bool CopyTerm(string fromKey, string toKey)
     {
-        var source = _sheet.Find(fromKey);
+        var source = this.sheet.Find(fromKey);
         if (source == null)
             return false;
         var target = AddTerm(toKey, source.Type);
@@ -162,14 +162,14 @@ public sealed class LocalizationStore
     {
         var incoming = TermSheet.Parse(csvText);
         if (mode == ImportMode.Replace)
-            _sheet = incoming;
+            this.sheet = incoming;
         else
-            _sheet.MergeFrom(incoming);
+            this.sheet.MergeFrom(incoming);
         KeepCurrentLanguageValid();
     }
 
     /// <summary>The terms as a sheet.</summary>
-    public string Export() => _sheet.ToCsv();
+    public string Export() => this.sheet.ToCsv();
 
     /// <summary>
     /// The terms merged into another sheet: its terms and languages that this store lacks are kept, this
@@ -178,7 +178,7 @@ public sealed class LocalizationStore
     public string Export(string mergeIntoCsv)
     {
         var target = TermSheet.Parse(mergeIntoCsv);
-        target.MergeFrom(_sheet);
+        target.MergeFrom(this.sheet);
         return target.ToCsv();
     }
 
@@ -188,18 +188,18 @@ public sealed class LocalizationStore
     /// </summary>
     public void ImportFromOnlineSource()
     {
-        string? path = _onlineSheetPath;
+        string? path = this.onlineSheetPath;
         Task.Run(() => ReadOnlineSheet(path)).ContinueWith(read =>
-            _postToMainThread(() => FinishOnlineImport(read.Result)), TaskScheduler.Default);
+            this.postToMainThread(() => FinishOnlineImport(read.Result)), TaskScheduler.Default);
     }
 
     /// <summary>Merges the sheet the last online import brought; nothing when it brought none.</summary>
     public void ApplyDownloadedData()
     {
-        if (_downloaded == null)
+        if (downloaded == null)
             return;
-        _sheet.MergeFrom(_downloaded);
-        _downloaded = null;
+        this.sheet.MergeFrom(downloaded);
+        downloaded = null;
         KeepCurrentLanguageValid();
     }
 
@@ -209,23 +209,23 @@ public sealed class LocalizationStore
     /// </summary>
     public Task<bool> ExportToOnlineSourceAsync(ImportMode mode)
     {
-        var snapshot = _sheet.Copy();
-        string? path = _onlineSheetPath;
+        var snapshot = this.sheet.Copy();
+        string? path = this.onlineSheetPath;
         return Task.Run(() => WriteOnlineSheet(path, snapshot, mode));
     }
 
     private void SwitchLanguage(string code)
     {
-        if (string.Equals(code, _currentLanguage, StringComparison.Ordinal))
+        if (string.Equals(code, currentLanguage, StringComparison.Ordinal))
             return;
-        _currentLanguage = code;
+        currentLanguage = code;
         LanguageChanged?.Invoke();
     }
 
     private void KeepCurrentLanguageValid()
     {
-        if (!_sheet.HasLanguage(_currentLanguage))
-            SwitchLanguage(_sheet.Languages.Count > 0 ? _sheet.Languages[0] : "");
+        if (!this.sheet.HasLanguage(currentLanguage))
+            SwitchLanguage(this.sheet.Languages.Count > 0 ? this.sheet.Languages[0] : "");
     }
 
     private static (string? Text, TermSheet? Sheet, string? Error) ReadOnlineSheet(string? path)
@@ -246,11 +246,11 @@ public sealed class LocalizationStore
 
     private void FinishOnlineImport((string? Text, TermSheet? Sheet, string? Error) read)
     {
-        bool hasNewData = read.Sheet != null && !string.Equals(read.Text, _lastOnlineText, StringComparison.Ordinal);
+        bool hasNewData = read.Sheet != null && !string.Equals(read.Text, lastOnlineText, StringComparison.Ordinal);
         if (read.Sheet != null)
         {
-            _downloaded = read.Sheet;
-            _lastOnlineText = read.Text;
+            downloaded = read.Sheet;
+            lastOnlineText = read.Text;
         }
         OnlineSourceUpdated?.Invoke(new OnlineImportResult(hasNewData, read.Error));
     }

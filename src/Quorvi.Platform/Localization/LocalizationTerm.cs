@@ -5,7 +5,7 @@ public sealed class LocalizationTerm
 {
     public const string TextType = "Text";
 
-    private readonly Dictionary<string, string> _translations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> translations = new(StringComparer.Ordinal);
 
     public LocalizationTerm(string key, string type = TextType, string description = "")
     {
@@ -22,26 +22,26 @@ public sealed class LocalizationTerm
     public string Description { get; internal set; }
 
     /// <summary>The translations by language code; languages without one are absent.</summary>
-    public IReadOnlyDictionary<string, string> Translations => _translations;
+    public IReadOnlyDictionary<string, string> Translations => this.translations;
 
     /// <summary>The translation in the language, or null when it has none.</summary>
     public string? GetTranslation(string languageCode) =>
-        _translations.TryGetValue(languageCode, out var text) ? text : null;
+        this.translations.TryGetValue(languageCode, out var text) ? text : null;
 
     /// <summary>Stores a translation; null or empty removes it (an empty cell means none).</summary>
     internal void SetTranslation(string languageCode, string? text)
     {
         if (string.IsNullOrEmpty(text))
-            _translations.Remove(languageCode);
+            this.translations.Remove(languageCode);
         else
-            _translations[languageCode] = text;
+            this.translations[languageCode] = text;
     }
 
     internal LocalizationTerm Copy(string key)
     {
         var copy = new LocalizationTerm(key, Type, Description);
-        foreach (var (language, text) in _translations)
-            copy._translations[language] = text;
+        foreach (var (language, text) in this.translations)
+            copy.translations[language] = text;
         return copy;
     }
 }

@@ -8,13 +8,13 @@ internal sealed class TermSheet
 {
     private static readonly string[] FixedColumns = { "Key", "Type", "Desc" };
 
-    private readonly List<string> _languages = new();
-    private readonly List<LocalizationTerm> _terms = new();
-    private readonly Dictionary<string, LocalizationTerm> _byKey = new(StringComparer.Ordinal);
+    private readonly List<string> languages = new();
+    private readonly List<LocalizationTerm> terms = new();
+    private readonly Dictionary<string, LocalizationTerm> byKey = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<string> Languages => _languages;
+    public IReadOnlyList<string> Languages => this.languages;
 
-    public IReadOnlyList<LocalizationTerm> Terms => _terms;
+    public IReadOnlyList<LocalizationTerm> Terms => this.terms;
 
     public static TermSheet Parse(string csvText)
     {
@@ -33,38 +33,38 @@ internal sealed class TermSheet
 
     public string ToCsv()
     {
-        var rows = new List<IReadOnlyList<string>>(_terms.Count + 1);
+        var rows = new List<IReadOnlyList<string>>(this.terms.Count + 1);
         var header = new List<string>(FixedColumns);
-        header.AddRange(_languages);
+        header.AddRange(this.languages);
         rows.Add(header);
-        foreach (var term in _terms)
+        foreach (var term in this.terms)
         {
-            var row = new string[FixedColumns.Length + _languages.Count];
+            var row = new string[FixedColumns.Length + this.languages.Count];
             row[0] = term.Key;
             row[1] = term.Type;
             row[2] = term.Description;
-            for (int i = 0; i < _languages.Count; i++)
-                row[FixedColumns.Length + i] = term.GetTranslation(_languages[i]) ?? "";
+            for (int i = 0; i < this.languages.Count; i++)
+                row[FixedColumns.Length + i] = term.GetTranslation(this.languages[i]) ?? "";
             rows.Add(row);
         }
         return Csv.Write(rows);
     }
 
-    public LocalizationTerm? Find(string key) => _byKey.GetValueOrDefault(key);
+    public LocalizationTerm? Find(string key) => byKey.GetValueOrDefault(key);
 
-    public bool HasLanguage(string code) => _languages.Contains(code, StringComparer.Ordinal);
+    public bool HasLanguage(string code) => this.languages.Contains(code, StringComparer.Ordinal);
 
     public void Add(LocalizationTerm term)
     {
-        _byKey.Add(term.Key, term);
-        _terms.Add(term);
+        byKey.Add(term.Key, term);
+        this.terms.Add(term);
     }
 
     public bool Remove(string key)
     {
-        if (!_byKey.Remove(key, out var term))
+        if (!byKey.Remove(key, out var term))
             return false;
-        _terms.Remove(term);
+        this.terms.Remove(term);
         return true;
     }
 
@@ -74,12 +74,12 @@ internal sealed class TermSheet
     /// </summary>
     public void MergeFrom(TermSheet other)
     {
-        foreach (var language in other._languages)
+        foreach (var language in other.languages)
         {
             if (!HasLanguage(language))
-                _languages.Add(language);
+                this.languages.Add(language);
         }
-        foreach (var incoming in other._terms)
+        foreach (var incoming in other.terms)
         {
             var term = Find(incoming.Key);
             if (term == null)
@@ -89,7 +89,7 @@ internal sealed class TermSheet
             }
             term.Type = incoming.Type;
             term.Description = incoming.Description;
-            foreach (var language in other._languages)
+            foreach (var language in other.languages)
                 term.SetTranslation(language, incoming.GetTranslation(language));
         }
     }
@@ -97,8 +97,8 @@ internal sealed class TermSheet
     public TermSheet Copy()
     {
         var copy = new TermSheet();
-        copy._languages.AddRange(_languages);
-        foreach (var term in _terms)
+        copy.languages.AddRange(this.languages);
+        foreach (var term in this.terms)
             copy.Add(term.Copy(term.Key));
         return copy;
     }
@@ -116,27 +116,27 @@ internal sealed class TermSheet
             string code = fields[i].Trim();
             if (code.Length == 0)
                 throw new FormatException($"Line {header.Line}: column {i + 1} has no language code.");
-            if (_languages.Contains(code, StringComparer.OrdinalIgnoreCase))
+            if (this.languages.Contains(code, StringComparer.OrdinalIgnoreCase))
                 throw new FormatException($"Line {header.Line}: the language '{code}' appears twice.");
-            _languages.Add(code);
+            this.languages.Add(code);
         }
     }
 
     private void ReadTerm(CsvRow row)
     {
         var fields = row.Fields;
-        int columns = FixedColumns.Length + _languages.Count;
+        int columns = FixedColumns.Length + this.languages.Count;
         if (fields.Length > columns)
             throw new FormatException($"Line {row.Line}: {fields.Length} fields, but the header has {columns}.");
         string key = fields[0];
         if (key.Length == 0)
             throw new FormatException($"Line {row.Line}: a term without a key.");
-        if (_byKey.ContainsKey(key))
+        if (byKey.ContainsKey(key))
             throw new FormatException($"Line {row.Line}: the term '{key}' appears twice.");
         string type = Field(fields, 1);
         var term = new LocalizationTerm(key, type.Length == 0 ? LocalizationTerm.TextType : type, Field(fields, 2));
-        for (int i = 0; i < _languages.Count; i++)
-            term.SetTranslation(_languages[i], Field(fields, FixedColumns.Length + i));
+        for (int i = 0; i < this.languages.Count; i++)
+            term.SetTranslation(this.languages[i], Field(fields, FixedColumns.Length + i));
         Add(term);
     }
 

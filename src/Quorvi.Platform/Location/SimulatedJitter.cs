@@ -6,7 +6,7 @@ namespace Quorvi.Platform.Location;
 /// </summary>
 internal sealed class SimulatedJitter(double maxMetres, double maxDegrees, int seed)
 {
-    readonly Random _random = new(seed);
+    readonly Random random = new(seed);
 
     public bool IsActive => maxMetres > 0 || maxDegrees > 0;
 
@@ -18,10 +18,10 @@ internal sealed class SimulatedJitter(double maxMetres, double maxDegrees, int s
 
     public void Redraw()
     {
-        double radius = maxMetres * Math.Sqrt(_random.NextDouble());
-        double angle = 2 * Math.PI * _random.NextDouble();
+        double radius = maxMetres * Math.Sqrt(random.NextDouble());
+        double angle = 2 * Math.PI * random.NextDouble();
         EastMetres = radius * Math.Sin(angle);
         NorthMetres = radius * Math.Cos(angle);
-        HeadingDegrees = maxDegrees * (2 * _random.NextDouble() - 1);
+        HeadingDegrees = maxDegrees * (2 * random.NextDouble() - 1);
     }
 }

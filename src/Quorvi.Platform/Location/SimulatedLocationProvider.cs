@@ -18,38 +18,38 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
     /// <summary>Two fixes taken at the same instant still carry increasing time stamps.</summary>
     const double TimestampStepSeconds = 0.001;
 
-    readonly TimeProvider _clock;
-    readonly IPermissionService? _permissions;
-    readonly SimulatedJitter _jitter;
-    readonly double _headingAccuracy;
-    readonly double _magneticDeclination;
+    readonly TimeProvider clock;
+    readonly IPermissionService? permissions;
+    readonly SimulatedJitter jitter;
+    readonly double headingAccuracy;
+    readonly double magneticDeclination;
 
-    GeoPoint _position;
-    double _altitude;
-    double _heading;
-    double _headingTimestamp;
-    bool _compassEnabled;
-    SimulatedStartup _attempt;
-    double? _startedAt;
-    LocationFix? _fix;
-    double _lastFixTimestamp;
-    SimulatedRoute? _route;
-    double _routeStartedAt;
+    GeoPoint position;
+    double altitude;
+    double heading;
+    double headingTimestamp;
+    bool compassEnabled;
+    SimulatedStartup attempt;
+    double? startedAt;
+    LocationFix? fix;
+    double lastFixTimestamp;
+    SimulatedRoute? route;
+    double routeStartedAt;
 
     /// <param name="permissions">When given, a start fails unless fine or coarse location is granted.</param>
     public SimulatedLocationProvider(TimeProvider clock, SimulatedLocationOptions options,
         IPermissionService? permissions = null)
     {
         options.Validate();
-        _clock = clock;
-        _permissions = permissions;
-        _jitter = new SimulatedJitter(options.JitterMetres, options.JitterDegrees, options.JitterSeed);
-        _headingAccuracy = options.HeadingAccuracy;
-        _magneticDeclination = options.MagneticDeclination;
-        _position = options.StartPosition;
-        _altitude = options.StartAltitude;
-        _heading = NormalizeDegrees(options.StartHeading);
-        _headingTimestamp = Now;
+        this.clock = clock;
+        this.permissions = permissions;
+        this.jitter = new SimulatedJitter(options.JitterMetres, options.JitterDegrees, options.JitterSeed);
+        headingAccuracy = options.HeadingAccuracy;
+        magneticDeclination = options.MagneticDeclination;
+        this.position = options.StartPosition;
+        this.altitude = options.StartAltitude;
+        this.heading = NormalizeDegrees(options.StartHeading);
+        headingTimestamp = Now;
         Startup = options.Startup;
         HorizontalAccuracy = options.HorizontalAccuracy;
         VerticalAccuracy = options.VerticalAccuracy;
@@ -57,7 +57,7 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
     }
 
     public LocationServiceStatus Status =>
-        _startedAt is { } startedAt ? _attempt.StatusAfter(Now - startedAt) : LocationServiceStatus.Stopped;
+        this.startedAt is { } startedAt ? attempt.StatusAfter(Now - startedAt) : LocationServiceStatus.Stopped;
 
     /// <summary>Read at each start; switching it off does not stop a running service.</summary>
     public bool IsEnabledByUser { get; set; }
@@ -68,8 +68,8 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
         {
             if (Status != LocationServiceStatus.Running)
                 return default;
-            _fix ??= FixAt(ReportedPosition);
-            return _fix.Value;
+            this.fix ??= FixAt(ReportedPosition);
+            return this.fix.Value;
         }
     }
 
@@ -79,12 +79,12 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
     public SimulatedStartup Startup { get; set; }
 
     /// <summary>The device's true position, without jitter.</summary>
-    public GeoPoint Position => _position;
+    public GeoPoint Position => this.position;
 
-    public double Altitude => _altitude;
+    public double Altitude => this.altitude;
 
     /// <summary>The device's true heading, without jitter, whether or not the compass is on.</summary>
-    public double Heading => _heading;
+    public double Heading => this.heading;
 
     public double HorizontalAccuracy { get; private set; }
 
@@ -95,28 +95,28 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
 
     public double RequestedUpdateDistance { get; private set; }
 
-    public bool IsFollowingRoute => _route is not null;
+    public bool IsFollowingRoute => this.route is not null;
 
     bool ICompass.Enabled
     {
-        get => _compassEnabled;
-        set => _compassEnabled = value;
+        get => compassEnabled;
+        set => compassEnabled = value;
     }
 
     double ICompass.TrueHeading =>
-        _compassEnabled && Status == LocationServiceStatus.Running ? ReportedHeading : 0;
+        compassEnabled && Status == LocationServiceStatus.Running ? ReportedHeading : 0;
 
-    double ICompass.MagneticHeading => _compassEnabled ? NormalizeDegrees(ReportedHeading - _magneticDeclination) : 0;
+    double ICompass.MagneticHeading => compassEnabled ? NormalizeDegrees(ReportedHeading - magneticDeclination) : 0;
 
-    double ICompass.HeadingAccuracy => _compassEnabled ? _headingAccuracy : 0;
+    double ICompass.HeadingAccuracy => compassEnabled ? headingAccuracy : 0;
 
-    double ICompass.Timestamp => _headingTimestamp;
+    double ICompass.Timestamp => headingTimestamp;
 
-    double Now => (_clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
+    double Now => (this.clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
 
-    GeoPoint ReportedPosition => GeoOffset.Move(_position, _jitter.EastMetres, _jitter.NorthMetres);
+    GeoPoint ReportedPosition => GeoOffset.Move(this.position, this.jitter.EastMetres, this.jitter.NorthMetres);
 
-    double ReportedHeading => NormalizeDegrees(_heading + _jitter.HeadingDegrees);
+    double ReportedHeading => NormalizeDegrees(this.heading + this.jitter.HeadingDegrees);
 
     public void Start(double desiredAccuracyMetres, double updateDistanceMetres)
     {
@@ -126,44 +126,44 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
         RequestedUpdateDistance = updateDistanceMetres;
         if (Status is LocationServiceStatus.Initializing or LocationServiceStatus.Running)
             return;
-        _attempt = MayStart() ? Startup : SimulatedStartup.FailingAfter(0);
-        _startedAt = Now;
-        _fix = null;
+        attempt = MayStart() ? Startup : SimulatedStartup.FailingAfter(0);
+        this.startedAt = Now;
+        this.fix = null;
     }
 
     public void Stop()
     {
-        _startedAt = null;
-        _fix = null;
+        this.startedAt = null;
+        this.fix = null;
     }
 
     /// <summary>Places the device; a route being walked stops, as for every move by hand.</summary>
     public void SetPosition(double latitude, double longitude, double altitude)
     {
         GeoPoint position = Require.Position(latitude, longitude);
-        _altitude = Require.Finite(altitude, nameof(altitude));
+        this.altitude = Require.Finite(altitude, nameof(altitude));
         StopRoute();
         MoveTo(position);
     }
 
     /// <summary>Teleports the device, keeping its altitude.</summary>
-    public void JumpTo(double latitude, double longitude) => SetPosition(latitude, longitude, _altitude);
+    public void JumpTo(double latitude, double longitude) => SetPosition(latitude, longitude, this.altitude);
 
     public void MoveMetres(double eastMetres, double northMetres)
     {
-        GeoPoint position = GeoOffset.Move(_position,
+        GeoPoint position = GeoOffset.Move(this.position,
             Require.Finite(eastMetres, nameof(eastMetres)), Require.Finite(northMetres, nameof(northMetres)));
         StopRoute();
         MoveTo(position);
     }
 
     /// <summary>Turns clockwise by <paramref name="degrees"/> (anticlockwise when negative).</summary>
-    public void Turn(double degrees) => SetHeading(_heading + Require.Finite(degrees, nameof(degrees)));
+    public void Turn(double degrees) => SetHeading(this.heading + Require.Finite(degrees, nameof(degrees)));
 
     public void SetHeading(double degrees)
     {
-        _heading = NormalizeDegrees(Require.Finite(degrees, nameof(degrees)));
-        _headingTimestamp = Now;
+        this.heading = NormalizeDegrees(Require.Finite(degrees, nameof(degrees)));
+        headingTimestamp = Now;
     }
 
     /// <summary>Takes a new fix at once with the new accuracies, wherever the device is.</summary>
@@ -173,72 +173,72 @@ public sealed class SimulatedLocationProvider : ILocationProvider, ICompass
         Require.NotNegative(verticalMetres, nameof(verticalMetres));
         HorizontalAccuracy = horizontalMetres;
         VerticalAccuracy = verticalMetres;
-        if (_fix is { } fix)
-            _fix = FixAt(fix.Position);
+        if (this.fix is { } fix)
+            this.fix = FixAt(fix.Position);
     }
 
     /// <summary>Puts the device at the route's first point and walks it from now, as time passes.</summary>
     public void FollowRoute(SimulatedRoute route)
     {
-        _route = route;
-        _routeStartedAt = Now;
+        this.route = route;
+        routeStartedAt = Now;
         MoveTo(route.PositionAt(0));
     }
 
-    public void StopRoute() => _route = null;
+    public void StopRoute() => this.route = null;
 
     /// <summary>Once a frame: moves along the route, redraws the jitter, takes a fix if moved far enough.</summary>
     public void Update()
     {
-        if (_jitter.IsActive)
+        if (this.jitter.IsActive)
             RedrawJitter();
-        if (_route is { } route)
+        if (this.route is { } route)
             WalkRoute(route);
         PublishIfMoved();
     }
 
     void RedrawJitter()
     {
-        _jitter.Redraw();
-        _headingTimestamp = Now;
+        this.jitter.Redraw();
+        headingTimestamp = Now;
     }
 
     void WalkRoute(SimulatedRoute route)
     {
-        double elapsed = Now - _routeStartedAt;
-        _position = route.PositionAt(elapsed);
+        double elapsed = Now - routeStartedAt;
+        this.position = route.PositionAt(elapsed);
         if (elapsed >= route.DurationSeconds)
-            _route = null;
+            this.route = null;
     }
 
     void MoveTo(GeoPoint position)
     {
-        _position = position;
+        this.position = position;
         PublishIfMoved();
     }
 
     /// <summary>Until the first fix is read nothing is taken; that one comes from where the device is then.</summary>
     void PublishIfMoved()
     {
-        if (_fix is not { } fix)
+        if (this.fix is not { } fix)
             return;
         GeoPoint reported = ReportedPosition;
         if (reported != fix.Position
             && GreatCircle.Distance(fix.Position, reported) + DistanceToleranceMetres >= RequestedUpdateDistance)
-            _fix = FixAt(reported);
+            this.fix = FixAt(reported);
     }
 
     LocationFix FixAt(GeoPoint position)
     {
-        _lastFixTimestamp = Math.Max(Now, _lastFixTimestamp + TimestampStepSeconds);
-        return new LocationFix(position.Latitude, position.Longitude, _altitude,
-            HorizontalAccuracy, VerticalAccuracy, _lastFixTimestamp);
+        lastFixTimestamp = Math.Max(Now, lastFixTimestamp + TimestampStepSeconds);
+        return new LocationFix(position.Latitude, position.Longitude, this.altitude,
+            HorizontalAccuracy, VerticalAccuracy, lastFixTimestamp);
     }
 
     bool MayStart() =>
-        IsEnabledByUser && (_permissions is null
-            || _permissions.HasUserAuthorizedPermission(AndroidPermissions.FineLocation)
-            || _permissions.HasUserAuthorizedPermission(AndroidPermissions.CoarseLocation));
+        IsEnabledByUser && (this.permissions is null
+            || this.permissions.HasUserAuthorizedPermission(AndroidPermissions.FineLocation)
+            || this.permissions.HasUserAuthorizedPermission(AndroidPermissions.CoarseLocation));
 
     static double NormalizeDegrees(double degrees) => (degrees % 360 + 360) % 360;
 }

@@ -12,41 +12,41 @@ public sealed class LineStroker
     const int MaxArcSegments = 32;
     const float StraightSine = 1e-4f;
 
-    readonly List<Vector2> _points = [];
+    readonly List<Vector2> points = [];
 
     /// <summary>Appends the stroke of a polyline; a closed one joins its last point back to its first.</summary>
     public void Stroke(ReadOnlySpan<Vector2> points, bool closed, in StrokeStyle style, TriangleList output)
     {
         CopyDistinct(points, closed);
-        if (_points.Count < 2 || !(style.Width > 0))
+        if (this.points.Count < 2 || !(style.Width > 0))
             return;
         float halfWidth = style.Width / 2;
         float arcStep = ArcStep(halfWidth, style.Tolerance);
-        int segments = closed ? _points.Count : _points.Count - 1;
+        int segments = closed ? this.points.Count : this.points.Count - 1;
         for (int i = 0; i < segments; i++)
-            AddSegment(_points[i], _points[(i + 1) % _points.Count], halfWidth, output);
-        for (int i = closed ? 0 : 1; i < (closed ? _points.Count : _points.Count - 1); i++)
+            AddSegment(this.points[i], this.points[(i + 1) % this.points.Count], halfWidth, output);
+        for (int i = closed ? 0 : 1; i < (closed ? this.points.Count : this.points.Count - 1); i++)
         {
-            Vector2 before = _points[(i + _points.Count - 1) % _points.Count], corner = _points[i], after = _points[(i + 1) % _points.Count];
+            Vector2 before = this.points[(i + this.points.Count - 1) % this.points.Count], corner = this.points[i], after = this.points[(i + 1) % this.points.Count];
             AddJoin(Direction(before, corner), corner, Direction(corner, after), halfWidth, style, arcStep, output);
         }
         if (!closed && style.Cap == LineCap.Round)
         {
-            AddArc(_points[0], Normal(Direction(_points[0], _points[1])), MathF.PI, halfWidth, arcStep, output);
-            AddArc(_points[^1], -Normal(Direction(_points[^2], _points[^1])), MathF.PI, halfWidth, arcStep, output);
+            AddArc(this.points[0], Normal(Direction(this.points[0], this.points[1])), MathF.PI, halfWidth, arcStep, output);
+            AddArc(this.points[^1], -Normal(Direction(this.points[^2], this.points[^1])), MathF.PI, halfWidth, arcStep, output);
         }
     }
 
     void CopyDistinct(ReadOnlySpan<Vector2> points, bool closed)
     {
-        _points.Clear();
+        this.points.Clear();
         foreach (Vector2 point in points)
-            if (_points.Count == 0 || Vector2.Distance(_points[^1], point) > PolygonTriangulator.MinimumSpacing)
-                _points.Add(point);
-        if (closed && _points.Count > 2 && Vector2.Distance(_points[0], _points[^1]) <= PolygonTriangulator.MinimumSpacing)
-            _points.RemoveAt(_points.Count - 1);
-        if (closed && _points.Count < 3)
-            _points.Clear();
+            if (this.points.Count == 0 || Vector2.Distance(this.points[^1], point) > PolygonTriangulator.MinimumSpacing)
+                this.points.Add(point);
+        if (closed && this.points.Count > 2 && Vector2.Distance(this.points[0], this.points[^1]) <= PolygonTriangulator.MinimumSpacing)
+            this.points.RemoveAt(this.points.Count - 1);
+        if (closed && this.points.Count < 3)
+            this.points.Clear();
     }
 
     static void AddSegment(Vector2 from, Vector2 to, float halfWidth, TriangleList output)

@@ -24,31 +24,31 @@ internal sealed class MapGeometryBuilder
         MapFeatureKind.Label, MapFeatureKind.Poi, MapFeatureKind.Road, MapFeatureKind.Water, MapFeatureKind.Green,
         MapFeatureKind.Forest, MapFeatureKind.Square, MapFeatureKind.Path, MapFeatureKind.Building);
 
-    readonly IReadOnlyList<PlaneFeature> _features;
-    readonly MapPlane _plane;
-    readonly Func<string, float, Vector2> _measureText;
-    readonly Dictionary<(string Text, float FontSize), Vector2> _textSizes = [];
-    readonly PolygonTriangulator _triangulator = new();
-    readonly LineStroker _stroker = new();
-    readonly TriangleList _scratch = new(256);
-    readonly SortedDictionary<BatchKey, List<MapMeshBatch>> _batches = [];
-    readonly Vector2[] _dot = new Vector2[DotSegments];
+    readonly IReadOnlyList<PlaneFeature> features;
+    readonly MapPlane plane;
+    readonly Func<string, float, Vector2> measureText;
+    readonly Dictionary<(string Text, float FontSize), Vector2> textSizes = [];
+    readonly PolygonTriangulator triangulator = new();
+    readonly LineStroker stroker = new();
+    readonly TriangleList scratch = new(256);
+    readonly SortedDictionary<BatchKey, List<MapMeshBatch>> batches = [];
+    readonly Vector2[] dot = new Vector2[DotSegments];
 
     public MapGeometryBuilder(IReadOnlyList<PlaneFeature> features, MapPlane plane, Func<string, float, Vector2> measureText)
     {
-        _features = features;
-        _plane = plane;
-        _measureText = measureText;
+        this.features = features;
+        this.plane = plane;
+        this.measureText = measureText;
     }
 
     /// <param name="zoom">The zoom that decides visibility.</param>
     /// <param name="widthZoom">The zoom pixel widths are made for.</param>
     public MapGeometry Build(MapStyle style, double zoom, double widthZoom)
     {
-        _batches.Clear();
+        batches.Clear();
         var labels = new List<RankedLabel>();
         float pixel = (float)WebMercator.MercatorMetersPerPixel(widthZoom);
-        foreach (PlaneFeature feature in _features)
+        foreach (PlaneFeature feature in this.features)
         {
             MapStyleRule? rule = style.RuleFor(feature.Source.Kind);
             if (rule is null || !rule.IsVisibleAt(zoom))
@@ -60,7 +60,7 @@ internal sealed class MapGeometryBuilder
             AddLabels(feature, rule, style, labels);
         }
         labels.Sort();
-        return new MapGeometry(style, zoom, _plane, _batches.Values.SelectMany(b => b).ToArray(),
+        return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).ToArray(),
             labels.Select(l => l.Candidate).ToArray());
     }
 
@@ -72,7 +72,7 @@ internal sealed class MapGeometryBuilder
         if (rule.Fill is MapColor fill)
         {
             foreach (PlanePolygon polygon in feature.Polygons)
-                _triangulator.Triangulate(polygon.Outer, polygon.Holes, _scratch);
+                triangulator.Triangulate(polygon.Outer, polygon.Holes, scratch);
             AddScratch(new BatchKey(layer, 0, order, 0), fill);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
@@ -80,9 +80,9 @@ internal sealed class MapGeometryBuilder
             var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit, ArcTolerancePixels * pixel);
             foreach (PlanePolygon polygon in feature.Polygons)
             {
-                _stroker.Stroke(polygon.Outer, closed: true, style, _scratch);
+                stroker.Stroke(polygon.Outer, closed: true, style, scratch);
                 foreach (Vector2[] hole in polygon.Holes)
-                    _stroker.Stroke(hole, closed: true, style, _scratch);
+                    stroker.Stroke(hole, closed: true, style, scratch);
             }
             AddScratch(new BatchKey(layer, 0, order, 1), stroke);
         }
@@ -93,7 +93,7 @@ internal sealed class MapGeometryBuilder
         if (feature.Lines.Length == 0)
             return;
         int layer = feature.Source.Layer;
-        float realWidth = (feature.Source.Width ?? 0) * (float)_plane.MetersPerGroundMeter;
+        float realWidth = (feature.Source.Width ?? 0) * (float)this.plane.MetersPerGroundMeter;
         float lineWidth = Math.Max(realWidth, rule.LineWidth * pixel);
         if (rule.Casing is MapColor casing && rule.CasingWidth > rule.LineWidth)
             StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, new BatchKey(layer, 1, 0, order), casing);
@@ -105,7 +105,7 @@ internal sealed class MapGeometryBuilder
     {
         var style = new StrokeStyle(width, LineJoin.Round, LineCap.Round, Tolerance: ArcTolerancePixels * pixel);
         foreach (Vector2[] line in feature.Lines)
-            _stroker.Stroke(line, closed: false, style, _scratch);
+            stroker.Stroke(line, closed: false, style, scratch);
         AddScratch(key, color);
     }
 
@@ -115,14 +115,14 @@ internal sealed class MapGeometryBuilder
         if (rule.Fill is MapColor fill)
         {
             foreach (Vector2 point in feature.Points)
-                _triangulator.Triangulate(Dot(point, pixel), [], _scratch);
+                triangulator.Triangulate(Dot(point, pixel), [], scratch);
             AddScratch(new BatchKey(layer, 2, order, 0), fill);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
             var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit);
             foreach (Vector2 point in feature.Points)
-                _stroker.Stroke(Dot(point, pixel), closed: true, style, _scratch);
+                stroker.Stroke(Dot(point, pixel), closed: true, style, scratch);
             AddScratch(new BatchKey(layer, 2, order, 1), stroke);
         }
     }
@@ -132,9 +132,9 @@ internal sealed class MapGeometryBuilder
         for (int i = 0; i < DotSegments; i++)
         {
             (float sin, float cos) = MathF.SinCos(2 * MathF.PI * i / DotSegments);
-            _dot[i] = center + new Vector2(cos, sin) * (DotRadiusPixels * pixel);
+            this.dot[i] = center + new Vector2(cos, sin) * (DotRadiusPixels * pixel);
         }
-        return _dot;
+        return this.dot;
     }
 
     static bool HasDot(MapStyleRule rule) => rule.Fill is not null || (rule.Stroke is not null && rule.StrokeWidth > 0);
@@ -142,14 +142,14 @@ internal sealed class MapGeometryBuilder
     /// <summary>Moves what was just tessellated into its batch, opening a new one where the batch is full.</summary>
     void AddScratch(BatchKey key, MapColor color)
     {
-        if (_scratch.VertexCount == 0)
+        if (scratch.VertexCount == 0)
             return;
-        if (!_batches.TryGetValue(key, out List<MapMeshBatch>? list))
-            _batches[key] = list = [];
-        if (list.Count == 0 || list[^1].Triangles.VertexCount + _scratch.VertexCount > MapMeshBatch.MaxVertices)
-            list.Add(new MapMeshBatch(color, key.Layer, new TriangleList(_scratch.VertexCount)));
-        list[^1].Triangles.Append(_scratch);
-        _scratch.Clear();
+        if (!batches.TryGetValue(key, out List<MapMeshBatch>? list))
+            batches[key] = list = [];
+        if (list.Count == 0 || list[^1].Triangles.VertexCount + scratch.VertexCount > MapMeshBatch.MaxVertices)
+            list.Add(new MapMeshBatch(color, key.Layer, new TriangleList(scratch.VertexCount)));
+        list[^1].Triangles.Append(scratch);
+        scratch.Clear();
     }
 
     void AddLabels(PlaneFeature feature, MapStyleRule rule, MapStyle style, List<RankedLabel> labels)
@@ -183,8 +183,8 @@ internal sealed class MapGeometryBuilder
 
     Vector2 Measure(string text, float fontSize)
     {
-        if (!_textSizes.TryGetValue((text, fontSize), out Vector2 size))
-            _textSizes[(text, fontSize)] = size = _measureText(text, fontSize);
+        if (!textSizes.TryGetValue((text, fontSize), out Vector2 size))
+            textSizes[(text, fontSize)] = size = this.measureText(text, fontSize);
         return size;
     }
 
@@ -211,14 +211,32 @@ internal sealed class MapGeometryBuilder
     {
         public MapLabelCandidate At(MapFeatureKind kind, Vector2 anchor, Vector2 offset) => new()
         {
-            Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
-            Anchor = anchor, Offset = offset, StretchStart = anchor, StretchMiddle = anchor, StretchEnd = anchor,
+            Text = Text,
+            Kind = kind,
+            FontSize = FontSize,
+            Size = Size,
+            TextColor = TextColor,
+            HaloColor = HaloColor,
+            Anchor = anchor,
+            Offset = offset,
+            StretchStart = anchor,
+            StretchMiddle = anchor,
+            StretchEnd = anchor,
         };
 
         public MapLabelCandidate Along(MapFeatureKind kind, Vector2 midpoint, Vector2 start, Vector2 middle, Vector2 end) => new()
         {
-            Text = Text, Kind = kind, FontSize = FontSize, Size = Size, TextColor = TextColor, HaloColor = HaloColor,
-            Anchor = midpoint, FollowsLine = true, StretchStart = start, StretchMiddle = middle, StretchEnd = end,
+            Text = Text,
+            Kind = kind,
+            FontSize = FontSize,
+            Size = Size,
+            TextColor = TextColor,
+            HaloColor = HaloColor,
+            Anchor = midpoint,
+            FollowsLine = true,
+            StretchStart = start,
+            StretchMiddle = middle,
+            StretchEnd = end,
         };
     }
 

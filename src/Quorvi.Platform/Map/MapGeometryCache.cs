@@ -15,10 +15,10 @@ public sealed class MapGeometryCache
     public const double BucketSize = 0.25;
     public const int DefaultCapacity = 8;
 
-    readonly MapGeometryBuilder _builder;
-    readonly List<Entry> _entries = [];
-    readonly int _capacity;
-    long _uses;
+    readonly MapGeometryBuilder builder;
+    readonly List<Entry> entries = [];
+    readonly int capacity;
+    long uses;
 
     /// <param name="measureText">The size in pixels of a text at a font size, from the text engine that will draw it.</param>
     public MapGeometryCache(MapData data, Func<string, float, Vector2> measureText, int capacity = DefaultCapacity)
@@ -30,8 +30,8 @@ public sealed class MapGeometryCache
         var features = new PlaneFeature[data.Features.Count];
         for (int i = 0; i < features.Length; i++)
             features[i] = new PlaneFeature(data.Features[i], i, Plane);
-        _builder = new MapGeometryBuilder(features, Plane, measureText);
-        _capacity = capacity;
+        builder = new MapGeometryBuilder(features, Plane, measureText);
+        this.capacity = capacity;
     }
 
     /// <summary>The plane all geometry of this cache is built in.</summary>
@@ -47,34 +47,34 @@ public sealed class MapGeometryCache
         if (!double.IsFinite(zoom))
             throw new ArgumentOutOfRangeException(nameof(zoom), zoom, "The zoom must be a finite number.");
         double bucket = BucketOf(zoom);
-        _uses++;
-        for (int i = 0; i < _entries.Count; i++)
+        uses++;
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (_entries[i].Geometry.Style == style && _entries[i].Geometry.Zoom == bucket)
+            if (entries[i].Geometry.Style == style && entries[i].Geometry.Zoom == bucket)
             {
-                _entries[i] = _entries[i] with { LastUse = _uses };
-                return _entries[i].Geometry;
+                entries[i] = entries[i] with { LastUse = uses };
+                return entries[i].Geometry;
             }
         }
-        return Add(_builder.Build(style, bucket, bucket + BucketSize / 2));
+        return Add(builder.Build(style, bucket, bucket + BucketSize / 2));
     }
 
     /// <summary>Drops every kept geometry, as clearing the drawn tiles does.</summary>
-    public void Clear() => _entries.Clear();
+    public void Clear() => entries.Clear();
 
     MapGeometry Add(MapGeometry geometry)
     {
-        if (_entries.Count == _capacity)
-            _entries.RemoveAt(LeastRecentlyUsed());
-        _entries.Add(new Entry(geometry, _uses));
+        if (entries.Count == this.capacity)
+            entries.RemoveAt(LeastRecentlyUsed());
+        entries.Add(new Entry(geometry, uses));
         return geometry;
     }
 
     int LeastRecentlyUsed()
     {
         int oldest = 0;
-        for (int i = 1; i < _entries.Count; i++)
-            if (_entries[i].LastUse < _entries[oldest].LastUse)
+        for (int i = 1; i < entries.Count; i++)
+            if (entries[i].LastUse < entries[oldest].LastUse)
                 oldest = i;
         return oldest;
     }

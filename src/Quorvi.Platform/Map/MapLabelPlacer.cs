@@ -12,7 +12,7 @@ public sealed class MapLabelPlacer
     /// <summary>Free space kept around each label, in style pixels; it also leaves room for the halo.</summary>
     public const float Margin = 2;
 
-    readonly List<LabelBox> _boxes = [];
+    readonly List<LabelBox> boxes = [];
 
     public void Place(IReadOnlyList<MapLabelCandidate> candidates, in MapLabelView view, List<PlacedLabel> placed) =>
         Place(candidates, view, placed, []);
@@ -21,9 +21,9 @@ public sealed class MapLabelPlacer
     public void Place(IReadOnlyList<MapLabelCandidate> candidates, in MapLabelView view, List<PlacedLabel> placed, IReadOnlyList<LabelBox> obstacles)
     {
         placed.Clear();
-        _boxes.Clear();
+        this.boxes.Clear();
         for (int i = 0; i < obstacles.Count; i++)
-            _boxes.Add(obstacles[i]);
+            this.boxes.Add(obstacles[i]);
         float margin = Margin * view.TextScale;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -33,7 +33,7 @@ public sealed class MapLabelPlacer
             var box = new LabelBox(position, size / 2 + new Vector2(margin), angle);
             if (!box.IsWithin(view.ScreenSize) || OverlapsPlaced(box))
                 continue;
-            _boxes.Add(box);
+            this.boxes.Add(box);
             placed.Add(new PlacedLabel(candidate.Text, position, angle, size, candidate.FontSize * view.TextScale,
                 candidate.TextColor, candidate.HaloColor));
         }
@@ -61,7 +61,7 @@ public sealed class MapLabelPlacer
 
     bool OverlapsPlaced(in LabelBox box)
     {
-        foreach (LabelBox other in _boxes)
+        foreach (LabelBox other in this.boxes)
             if (box.Overlaps(other))
                 return true;
         return false;

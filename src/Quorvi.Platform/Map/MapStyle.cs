@@ -6,8 +6,8 @@ namespace Quorvi.Platform.Map;
 /// </summary>
 public sealed class MapStyle
 {
-    readonly MapStyleRule?[] _rulesByKind = new MapStyleRule?[MapFeatureKinds.Count];
-    readonly int[] _drawOrderByKind = new int[MapFeatureKinds.Count];
+    readonly MapStyleRule?[] rulesByKind = new MapStyleRule?[MapFeatureKinds.Count];
+    readonly int[] drawOrderByKind = new int[MapFeatureKinds.Count];
 
     /// <param name="rules">At most one rule a kind counts; a later rule of the same kind is passed over.</param>
     public MapStyle(MapColor background, IReadOnlyList<MapStyleRule> rules)
@@ -16,8 +16,8 @@ public sealed class MapStyle
         Rules = rules;
         for (int i = rules.Count - 1; i >= 0; i--)
         {
-            _rulesByKind[(int)rules[i].Kind] = rules[i];
-            _drawOrderByKind[(int)rules[i].Kind] = i;
+            rulesByKind[(int)rules[i].Kind] = rules[i];
+            drawOrderByKind[(int)rules[i].Kind] = i;
         }
     }
 
@@ -36,10 +36,10 @@ public sealed class MapStyle
     public IReadOnlyList<string> Warnings { get; init; } = [];
 
     /// <summary>The rule of a kind, or none: features of a kind without a rule are not drawn.</summary>
-    public MapStyleRule? RuleFor(MapFeatureKind kind) => _rulesByKind[(int)kind];
+    public MapStyleRule? RuleFor(MapFeatureKind kind) => rulesByKind[(int)kind];
 
     /// <summary>The place of a kind's rule in the style's list: within a feature layer, areas and lines are drawn in this order.</summary>
-    public int DrawOrderOf(MapFeatureKind kind) => _drawOrderByKind[(int)kind];
+    public int DrawOrderOf(MapFeatureKind kind) => drawOrderByKind[(int)kind];
 
     /// <summary>Reads a style file; a broken one throws InvalidDataException naming the fault.</summary>
     public static MapStyle Load(string path) => MapStyleJson.Read(path);

@@ -13,7 +13,7 @@ public readonly struct MapWorldFrame
 {
     public const double DefaultTileSize = 100;
 
-    readonly MercatorPoint _centerMeters;
+    readonly MercatorPoint centerMeters;
 
     public MapWorldFrame(GeoPoint center, double zoom, double tileSize = DefaultTileSize)
     {
@@ -24,7 +24,7 @@ public readonly struct MapWorldFrame
         Center = center;
         Zoom = zoom;
         TileSize = tileSize;
-        _centerMeters = WebMercator.LatLonToMeters(center);
+        centerMeters = WebMercator.LatLonToMeters(center);
         WorldRelativeScale = WebMercator.WorldSize(zoom, tileSize) / WebMercator.WorldWidthMetres;
     }
 
@@ -43,12 +43,12 @@ public readonly struct MapWorldFrame
 
     public Vector3 MetersToWorld(MercatorPoint meters)
     {
-        MercatorPoint offset = meters - _centerMeters;
+        MercatorPoint offset = meters - centerMeters;
         return new Vector3((float)(offset.X * WorldRelativeScale), 0, (float)(offset.Y * WorldRelativeScale));
     }
 
     public MercatorPoint WorldToMeters(Vector3 world) =>
-        _centerMeters + new MercatorPoint(world.X / WorldRelativeScale, world.Z / WorldRelativeScale);
+        centerMeters + new MercatorPoint(world.X / WorldRelativeScale, world.Z / WorldRelativeScale);
 
     /// <summary>World units one ground metre spans at a latitude.</summary>
     public double WorldUnitsPerGroundMeter(double latitude) => WorldRelativeScale * WebMercator.ScaleFactor(latitude);
@@ -59,7 +59,7 @@ public readonly struct MapWorldFrame
     /// </summary>
     public Matrix3x2 PlaneToWorld(MapPlane plane)
     {
-        MercatorPoint offset = plane.OriginMeters - _centerMeters;
+        MercatorPoint offset = plane.OriginMeters - centerMeters;
         float scale = (float)WorldRelativeScale;
         return new Matrix3x2(scale, 0, 0, scale,
             (float)(offset.X * WorldRelativeScale), (float)(offset.Y * WorldRelativeScale));

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quorvi.Platform.Map;
 
@@ -16,19 +16,19 @@ public sealed class PolygonTriangulator
 
     const double CollinearSine = 1e-7;
 
-    readonly List<Vector2> _ring = [];
-    readonly List<(double MaxX, int Node)> _holes = [];
-    double[] _x = new double[64];
-    double[] _y = new double[64];
-    int[] _vertex = new int[64];
-    int[] _prev = new int[64];
-    int[] _next = new int[64];
-    int _nodeCount;
+    readonly List<Vector2> ring = [];
+    readonly List<(double MaxX, int Node)> holes = [];
+    double[] x = new double[64];
+    double[] y = new double[64];
+    int[] vertex = new int[64];
+    int[] prev = new int[64];
+    int[] next = new int[64];
+    int nodeCount;
 
     /// <summary>Appends the triangles of an area; rings may turn either way and need not repeat their first point.</summary>
     public void Triangulate(ReadOnlySpan<Vector2> outer, IReadOnlyList<Vector2[]> holes, TriangleList output)
     {
-        _nodeCount = 0;
+        nodeCount = 0;
         int start = AddRing(outer, counterClockwise: true, output);
         if (start < 0)
             return;
@@ -39,17 +39,17 @@ public sealed class PolygonTriangulator
 
     int AddRing(ReadOnlySpan<Vector2> points, bool counterClockwise, TriangleList output)
     {
-        _ring.Clear();
+        this.ring.Clear();
         foreach (Vector2 point in points)
-            _ring.Add(point);
-        DropDegeneratePoints(_ring);
-        if (_ring.Count < 3)
+            this.ring.Add(point);
+        DropDegeneratePoints(this.ring);
+        if (this.ring.Count < 3)
             return -1;
-        bool reverse = PlaneMath.SignedArea(CollectionsMarshal.AsSpan(_ring)) > 0 != counterClockwise;
+        bool reverse = PlaneMath.SignedArea(CollectionsMarshal.AsSpan(this.ring)) > 0 != counterClockwise;
         int first = -1, last = -1;
-        for (int i = 0; i < _ring.Count; i++)
+        for (int i = 0; i < this.ring.Count; i++)
         {
-            Vector2 point = _ring[reverse ? _ring.Count - 1 - i : i];
+            Vector2 point = this.ring[reverse ? this.ring.Count - 1 - i : i];
             int node = NewNode(point.X, point.Y, output.AddVertex(point));
             if (first < 0)
                 first = node;
@@ -92,16 +92,16 @@ public sealed class PolygonTriangulator
 
     void JoinHoles(IReadOnlyList<Vector2[]> holes, int outer, TriangleList output)
     {
-        _holes.Clear();
+        this.holes.Clear();
         foreach (Vector2[] hole in holes)
         {
             int start = AddRing(hole, counterClockwise: false, output);
             if (start >= 0)
-                _holes.Add(RightmostNode(start));
+                this.holes.Add(RightmostNode(start));
         }
         // Rightmost holes first: a hole further left may then bridge to one already joined.
-        _holes.Sort((a, b) => b.MaxX.CompareTo(a.MaxX));
-        foreach ((_, int hole) in _holes)
+        this.holes.Sort((a, b) => b.MaxX.CompareTo(a.MaxX));
+        foreach ((_, int hole) in this.holes)
         {
             int bridge = FindBridge(hole, outer);
             if (bridge >= 0)
@@ -112,10 +112,10 @@ public sealed class PolygonTriangulator
     (double MaxX, int Node) RightmostNode(int start)
     {
         int best = start;
-        for (int node = _next[start]; node != start; node = _next[node])
-            if (_x[node] > _x[best] || (_x[node] == _x[best] && _y[node] < _y[best]))
+        for (int node = this.next[start]; node != start; node = this.next[node])
+            if (this.x[node] > this.x[best] || (this.x[node] == this.x[best] && this.y[node] < this.y[best]))
                 best = node;
-        return (_x[best], best);
+        return (this.x[best], best);
     }
 
     /// <summary>
@@ -124,18 +124,18 @@ public sealed class PolygonTriangulator
     /// </summary>
     int FindBridge(int hole, int outer)
     {
-        double hx = _x[hole], hy = _y[hole], hitX = double.PositiveInfinity;
+        double hx = this.x[hole], hy = this.y[hole], hitX = double.PositiveInfinity;
         int candidate = -1, node = outer;
         do
         {
-            int next = _next[node];
-            if (_y[node] != _y[next] && Math.Min(_y[node], _y[next]) <= hy && hy <= Math.Max(_y[node], _y[next]))
+            int next = this.next[node];
+            if (this.y[node] != this.y[next] && Math.Min(this.y[node], this.y[next]) <= hy && hy <= Math.Max(this.y[node], this.y[next]))
             {
-                double x = _x[node] + (hy - _y[node]) * (_x[next] - _x[node]) / (_y[next] - _y[node]);
+                double x = this.x[node] + (hy - this.y[node]) * (this.x[next] - this.x[node]) / (this.y[next] - this.y[node]);
                 if (x >= hx && x < hitX)
                 {
                     hitX = x;
-                    candidate = _x[node] > _x[next] ? node : next;
+                    candidate = this.x[node] > this.x[next] ? node : next;
                 }
             }
             node = next;
@@ -145,22 +145,22 @@ public sealed class PolygonTriangulator
 
     int BetterVisibleVertex(int hole, int candidate, double hitX)
     {
-        double hx = _x[hole], hy = _y[hole], mx = _x[candidate], my = _y[candidate];
+        double hx = this.x[hole], hy = this.y[hole], mx = this.x[candidate], my = this.y[candidate];
         double smallestTan = double.PositiveInfinity;
         int best = candidate, node = candidate;
         do
         {
-            double x = _x[node], y = _y[node];
+            double x = this.x[node], y = this.y[node];
             if (x >= hx && x <= mx && x != hx && IsInTriangle(hx, hy, hitX, hy, mx, my, x, y))
             {
                 double tan = Math.Abs(hy - y) / (x - hx);
-                if (IsLocallyInside(node, hole) && (tan < smallestTan || (tan == smallestTan && x > _x[best])))
+                if (IsLocallyInside(node, hole) && (tan < smallestTan || (tan == smallestTan && x > this.x[best])))
                 {
                     best = node;
                     smallestTan = tan;
                 }
             }
-            node = _next[node];
+            node = this.next[node];
         } while (node != candidate);
         return best;
     }
@@ -168,7 +168,7 @@ public sealed class PolygonTriangulator
     /// <summary>Whether the diagonal from a node towards another point starts inside the polygon.</summary>
     bool IsLocallyInside(int node, int other)
     {
-        int prev = _prev[node], next = _next[node];
+        int prev = this.prev[node], next = this.next[node];
         bool leftOfNext = Cross(node, next, other) >= 0, rightOfPrev = Cross(node, other, prev) >= 0;
         return Cross(prev, node, next) > 0 ? leftOfNext && rightOfPrev : leftOfNext || rightOfPrev;
     }
@@ -176,8 +176,8 @@ public sealed class PolygonTriangulator
     /// <summary>Joins two nodes by a pair of opposite edges, duplicating both; a hole becomes part of the ring.</summary>
     void Split(int a, int b)
     {
-        int a2 = NewNode(_x[a], _y[a], _vertex[a]), b2 = NewNode(_x[b], _y[b], _vertex[b]);
-        int afterA = _next[a], beforeB = _prev[b];
+        int a2 = NewNode(this.x[a], this.y[a], this.vertex[a]), b2 = NewNode(this.x[b], this.y[b], this.vertex[b]);
+        int afterA = this.next[a], beforeB = this.prev[b];
         Link(a, b);
         Link(a2, afterA);
         Link(b2, a2);
@@ -187,12 +187,12 @@ public sealed class PolygonTriangulator
     void ClipEars(int ear, TriangleList output)
     {
         int stop = ear;
-        while (_prev[ear] != _next[ear])
+        while (this.prev[ear] != this.next[ear])
         {
-            int prev = _prev[ear], next = _next[ear];
+            int prev = this.prev[ear], next = this.next[ear];
             if (IsEar(ear))
             {
-                output.AddTriangle(_vertex[prev], _vertex[ear], _vertex[next]);
+                output.AddTriangle(this.vertex[prev], this.vertex[ear], this.vertex[next]);
                 Remove(ear);
                 ear = stop = next;
                 continue;
@@ -209,15 +209,15 @@ public sealed class PolygonTriangulator
 
     bool IsEar(int ear)
     {
-        int a = _prev[ear], c = _next[ear];
+        int a = this.prev[ear], c = this.next[ear];
         if (Cross(a, ear, c) <= 0)
             return false;
-        for (int node = _next[c]; node != a; node = _next[node])
+        for (int node = this.next[c]; node != a; node = this.next[node])
         {
             if (SharesPosition(node, a) || SharesPosition(node, ear) || SharesPosition(node, c))
                 continue;
-            if (Cross(_prev[node], node, _next[node]) <= 0 &&
-                IsInTriangle(_x[a], _y[a], _x[ear], _y[ear], _x[c], _y[c], _x[node], _y[node]))
+            if (Cross(this.prev[node], node, this.next[node]) <= 0 &&
+                IsInTriangle(this.x[a], this.y[a], this.x[ear], this.y[ear], this.x[c], this.y[c], this.x[node], this.y[node]))
                 return false;
         }
         return true;
@@ -227,10 +227,10 @@ public sealed class PolygonTriangulator
     {
         bool removed = false;
         int node = ear, visited = 0, count = CountNodes(ear);
-        while (visited++ < count && _prev[node] != _next[node])
+        while (visited++ < count && this.prev[node] != this.next[node])
         {
-            int next = _next[node];
-            if (SharesPosition(node, next) || Cross(_prev[node], node, next) == 0)
+            int next = this.next[node];
+            if (SharesPosition(node, next) || Cross(this.prev[node], node, next) == 0)
             {
                 Remove(node);
                 removed = true;
@@ -246,14 +246,14 @@ public sealed class PolygonTriangulator
         int node = ear;
         do
         {
-            if (Cross(_prev[node], node, _next[node]) > 0)
+            if (Cross(this.prev[node], node, this.next[node]) > 0)
             {
-                output.AddTriangle(_vertex[_prev[node]], _vertex[node], _vertex[_next[node]]);
-                ear = _next[node];
+                output.AddTriangle(this.vertex[this.prev[node]], this.vertex[node], this.vertex[this.next[node]]);
+                ear = this.next[node];
                 Remove(node);
                 return true;
             }
-            node = _next[node];
+            node = this.next[node];
         } while (node != ear);
         return false;
     }
@@ -261,14 +261,14 @@ public sealed class PolygonTriangulator
     int CountNodes(int start)
     {
         int count = 1;
-        for (int node = _next[start]; node != start; node = _next[node])
+        for (int node = this.next[start]; node != start; node = this.next[node])
             count++;
         return count;
     }
 
-    bool SharesPosition(int a, int b) => _x[a] == _x[b] && _y[a] == _y[b];
+    bool SharesPosition(int a, int b) => this.x[a] == this.x[b] && this.y[a] == this.y[b];
 
-    double Cross(int o, int a, int b) => (_x[a] - _x[o]) * (_y[b] - _y[o]) - (_y[a] - _y[o]) * (_x[b] - _x[o]);
+    double Cross(int o, int a, int b) => (this.x[a] - this.x[o]) * (this.y[b] - this.y[o]) - (this.y[a] - this.y[o]) * (this.x[b] - this.x[o]);
 
     static bool IsInTriangle(double ax, double ay, double bx, double by, double cx, double cy, double px, double py)
     {
@@ -280,27 +280,27 @@ public sealed class PolygonTriangulator
 
     int NewNode(double x, double y, int vertex)
     {
-        if (_nodeCount == _x.Length)
+        if (nodeCount == this.x.Length)
         {
-            int size = _x.Length * 2;
-            Array.Resize(ref _x, size);
-            Array.Resize(ref _y, size);
-            Array.Resize(ref _vertex, size);
-            Array.Resize(ref _prev, size);
-            Array.Resize(ref _next, size);
+            int size = this.x.Length * 2;
+            Array.Resize(ref this.x, size);
+            Array.Resize(ref this.y, size);
+            Array.Resize(ref this.vertex, size);
+            Array.Resize(ref this.prev, size);
+            Array.Resize(ref this.next, size);
         }
-        _x[_nodeCount] = x;
-        _y[_nodeCount] = y;
-        _vertex[_nodeCount] = vertex;
-        _prev[_nodeCount] = _next[_nodeCount] = _nodeCount;
-        return _nodeCount++;
+        this.x[nodeCount] = x;
+        this.y[nodeCount] = y;
+        this.vertex[nodeCount] = vertex;
+        this.prev[nodeCount] = this.next[nodeCount] = nodeCount;
+        return nodeCount++;
     }
 
     void Link(int a, int b)
     {
-        _next[a] = b;
-        _prev[b] = a;
+        this.next[a] = b;
+        this.prev[b] = a;
     }
 
-    void Remove(int node) => Link(_prev[node], _next[node]);
+    void Remove(int node) => Link(this.prev[node], this.next[node]);
 }

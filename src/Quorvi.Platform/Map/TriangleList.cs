@@ -8,44 +8,44 @@ namespace Quorvi.Platform.Map;
 /// </summary>
 public sealed class TriangleList
 {
-    Vector2[] _vertices;
-    int[] _indices;
+    Vector2[] vertices;
+    int[] indices;
 
     public TriangleList(int vertexCapacity = 64)
     {
-        _vertices = new Vector2[Math.Max(vertexCapacity, 4)];
-        _indices = new int[Math.Max(vertexCapacity, 4) * 2];
+        vertices = new Vector2[Math.Max(vertexCapacity, 4)];
+        this.indices = new int[Math.Max(vertexCapacity, 4) * 2];
     }
 
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
 
-    public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, VertexCount);
 
-    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Indices => this.indices.AsSpan(0, IndexCount);
 
     public int AddVertex(Vector2 position)
     {
-        if (VertexCount == _vertices.Length)
-            Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[VertexCount] = position;
+        if (VertexCount == vertices.Length)
+            Array.Resize(ref vertices, vertices.Length * 2);
+        vertices[VertexCount] = position;
         return VertexCount++;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
-        if (IndexCount + 3 > _indices.Length)
-            Array.Resize(ref _indices, _indices.Length * 2);
-        _indices[IndexCount++] = a;
-        _indices[IndexCount++] = b;
-        _indices[IndexCount++] = c;
+        if (IndexCount + 3 > this.indices.Length)
+            Array.Resize(ref this.indices, this.indices.Length * 2);
+        this.indices[IndexCount++] = a;
+        this.indices[IndexCount++] = b;
+        this.indices[IndexCount++] = c;
     }
 
     /// <summary>Adds a triangle turned counter-clockwise; a triangle without area is left out.</summary>
     public void AddTriangleCounterClockwise(int a, int b, int c)
     {
-        float turn = PlaneMath.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+        float turn = PlaneMath.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
         if (turn > 0)
             AddTriangle(a, b, c);
         else if (turn < 0)

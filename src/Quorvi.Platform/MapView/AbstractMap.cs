@@ -36,24 +36,24 @@ public sealed class AbstractMap : Behaviour
     /// <summary>Below the user interface's canvases, the map's markers among them.</summary>
     public const int DefaultLabelSortOrder = -1000;
 
-    readonly Action _catchUp;
-    Vector2d _center;
-    float _zoom = DefaultZoom;
-    float _tileSize = (float)MapWorldFrame.DefaultTileSize;
-    MapWorldFrame _frame;
-    string? _styleAddress;
-    MapStyle? _style;
-    int _labelSortOrder = DefaultLabelSortOrder;
-    MapData? _data;
-    MapGeometryCache? _cache;
-    MapMeshLayer? _meshes;
-    MapLabelLayer? _labels;
-    Camera? _checkedCamera;
+    readonly Action catchUp;
+    Vector2d center;
+    float zoom = DefaultZoom;
+    float tileSize = (float)MapWorldFrame.DefaultTileSize;
+    MapWorldFrame frame;
+    string? styleAddress;
+    MapStyle? style;
+    int labelSortOrder = DefaultLabelSortOrder;
+    MapData? data;
+    MapGeometryCache? cache;
+    MapMeshLayer? meshes;
+    MapLabelLayer? labels;
+    Camera? checkedCamera;
 
     public AbstractMap()
     {
-        _catchUp = CatchUp;
-        _frame = FrameOf(_center, _zoom, _tileSize);
+        catchUp = CatchUp;
+        this.frame = FrameOf(this.center, this.zoom, this.tileSize);
     }
 
     /// <summary>Raised once, when the data has loaded.</summary>
@@ -68,30 +68,30 @@ public sealed class AbstractMap : Behaviour
     public bool IsInitialized { get; private set; }
 
     /// <summary>The geographic centre (x = latitude, y = longitude).</summary>
-    public Vector2d CenterLatitudeLongitude => _center;
+    public Vector2d CenterLatitudeLongitude => this.center;
 
-    public float Zoom => _zoom;
+    public float Zoom => this.zoom;
 
     /// <summary>The zoom <see cref="WorldRelativeScale"/> holds for: always the zoom shown.</summary>
-    public float InitialZoom => _zoom;
+    public float InitialZoom => this.zoom;
 
     /// <summary>The zoom shown.</summary>
-    public float AbsoluteZoom => _zoom;
+    public float AbsoluteZoom => this.zoom;
 
     /// <summary>World units (of the map object's space) per Mercator metre.</summary>
-    public float WorldRelativeScale => (float)_frame.WorldRelativeScale;
+    public float WorldRelativeScale => (float)this.frame.WorldRelativeScale;
 
     /// <summary>World units one tile spans.</summary>
-    public float TileSize => _tileSize;
+    public float TileSize => this.tileSize;
 
     /// <summary>The content address of the style, as last set.</summary>
-    public string? StyleAddress => _styleAddress;
+    public string? StyleAddress => styleAddress;
 
     /// <summary>The style drawn; none until a style has loaded.</summary>
-    public MapStyle? Style => _style;
+    public MapStyle? Style => this.style;
 
     /// <summary>The box around the map data; none before the data has loaded or for empty data.</summary>
-    public GeoBounds? Bounds => _data?.Bounds;
+    public GeoBounds? Bounds => this.data?.Bounds;
 
     /// <summary>
     /// The top-down camera the labels are placed and drawn for; labels show only while it is enabled and draws
@@ -100,7 +100,7 @@ public sealed class AbstractMap : Behaviour
     public Camera? ViewCamera { get; set; }
 
     /// <summary>The labels drawn, in screen pixels of the view camera's viewport.</summary>
-    public IReadOnlyList<PlacedLabel> Labels => _labels?.Placed ?? [];
+    public IReadOnlyList<PlacedLabel> Labels => this.labels?.Placed ?? [];
 
     /// <summary>
     /// Pictures drawn over the map, such as station markers, that the map's labels keep clear of while they are
@@ -109,18 +109,18 @@ public sealed class AbstractMap : Behaviour
     public List<Graphic> LabelObstacles { get; } = [];
 
     /// <summary>The labels' draw list, registered with the engine's overlay while the map is enabled; none before the map has loaded.</summary>
-    public DrawList2D? LabelDrawList => _labels?.DrawList;
+    public DrawList2D? LabelDrawList => this.labels?.DrawList;
 
     /// <summary>Where the labels' draw list sorts among the overlay's lists.</summary>
     public int LabelSortOrder
     {
-        get => _labelSortOrder;
+        get => labelSortOrder;
         set
         {
-            _labelSortOrder = value;
-            if (_labels is null)
+            labelSortOrder = value;
+            if (this.labels is null)
                 return;
-            _labels.DrawList.SortOrder = value;
+            this.labels.DrawList.SortOrder = value;
             Engine.Overlay.MarkOrderChanged();
         }
     }
@@ -132,20 +132,20 @@ public sealed class AbstractMap : Behaviour
             throw new ArgumentOutOfRangeException(nameof(latitudeLongitude), latitudeLongitude, "The centre must be a finite position.");
         if (!float.IsFinite(zoom))
             throw new ArgumentOutOfRangeException(nameof(zoom), zoom, "The zoom must be a finite number.");
-        (_center, _zoom) = (latitudeLongitude, zoom);
+        (this.center, this.zoom) = (latitudeLongitude, zoom);
         Changed();
     }
 
-    public void SetCenterLatitudeLongitude(Vector2d latitudeLongitude) => UpdateMap(latitudeLongitude, _zoom);
+    public void SetCenterLatitudeLongitude(Vector2d latitudeLongitude) => UpdateMap(latitudeLongitude, this.zoom);
 
-    public void SetZoom(float zoom) => UpdateMap(_center, zoom);
+    public void SetZoom(float zoom) => UpdateMap(this.center, zoom);
 
     /// <summary>Sets how many world units a tile spans, which scales the whole map on the world.</summary>
     public void SetTileSize(float tileSize)
     {
         if (!(tileSize > 0) || !float.IsFinite(tileSize))
             throw new ArgumentOutOfRangeException(nameof(tileSize), tileSize, "The tile size must be positive.");
-        _tileSize = tileSize;
+        this.tileSize = tileSize;
         Changed();
     }
 
@@ -156,47 +156,47 @@ public sealed class AbstractMap : Behaviour
     public void SetStyle(string address)
     {
         ArgumentNullException.ThrowIfNull(address);
-        _styleAddress = address;
+        styleAddress = address;
         if (IsInitialized)
             LoadStyle();
         OnUpdated?.Invoke();
     }
 
     /// <summary>Drops every built piece of the map; what is shown is built again from the data.</summary>
-    public void ClearTiles() => _cache?.Clear();
+    public void ClearTiles() => cache?.Clear();
 
     /// <summary>The world position of a geographic position (x = latitude, y = longitude), on the ground.</summary>
     public Vector3 GeoToWorldPosition(Vector2d latitudeLongitude) =>
-        Transform.TransformPoint(_frame.GeoToWorld(latitudeLongitude.ToGeoPoint()));
+        Transform.TransformPoint(this.frame.GeoToWorld(latitudeLongitude.ToGeoPoint()));
 
     /// <summary>The geographic position (x = latitude, y = longitude) under a world position.</summary>
     public Vector2d WorldToGeoPosition(Vector3 world) =>
-        Vector2d.FromGeoPoint(_frame.WorldToGeo(Transform.InverseTransformPoint(world)));
+        Vector2d.FromGeoPoint(this.frame.WorldToGeo(Transform.InverseTransformPoint(world)));
 
     /// <summary>
     /// Degrees of latitude one world unit spans at a latitude and zoom: the ground a unit covers there, as an
     /// angle along the meridian.
     /// </summary>
     public double TileScaleInDegrees(double latitude, float zoom) =>
-        Math.Cos(WebMercator.ClampLatitude(latitude) * Math.PI / 180) * WebMercator.TileScaleInDegrees(zoom, _tileSize);
+        Math.Cos(WebMercator.ClampLatitude(latitude) * Math.PI / 180) * WebMercator.TileScaleInDegrees(zoom, this.tileSize);
 
     protected override void OnEnable()
     {
-        Engine.LayoutPhase += _catchUp;
-        if (_labels is not null)
-            Engine.Overlay.Add(_labels.DrawList);
+        Engine.LayoutPhase += catchUp;
+        if (this.labels is not null)
+            Engine.Overlay.Add(this.labels.DrawList);
     }
 
     protected override void Start() => Initialize();
 
     protected override void OnDisable()
     {
-        Engine.LayoutPhase -= _catchUp;
-        _meshes?.Show(null);
-        if (_labels is null)
+        Engine.LayoutPhase -= catchUp;
+        this.meshes?.Show(null);
+        if (this.labels is null)
             return;
-        Engine.Overlay.Remove(_labels.DrawList);
-        _labels.Clear();
+        Engine.Overlay.Remove(this.labels.DrawList);
+        this.labels.Clear();
     }
 
     void Initialize()
@@ -209,7 +209,7 @@ public sealed class AbstractMap : Behaviour
         }
         try
         {
-            _data = MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
+            this.data = MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -220,13 +220,13 @@ public sealed class AbstractMap : Behaviour
         if (resources.DefaultFamily is FontFamily font)
         {
             var text = new MapLabelText(font, resources.Atlas);
-            _labels = new MapLabelLayer(text, resources) { DrawList = { SortOrder = _labelSortOrder } };
-            Engine.Overlay.Add(_labels.DrawList);
+            this.labels = new MapLabelLayer(text, resources) { DrawList = { SortOrder = labelSortOrder } };
+            Engine.Overlay.Add(this.labels.DrawList);
         }
-        _cache = new MapGeometryCache(_data, _labels is null ? NoText : _labels.Text.Measure);
-        _meshes = new MapMeshLayer(Transform);
+        cache = new MapGeometryCache(this.data, this.labels is null ? NoText : this.labels.Text.Measure);
+        this.meshes = new MapMeshLayer(Transform);
         IsInitialized = true;
-        if (_styleAddress is not null)
+        if (styleAddress is not null)
             LoadStyle();
         OnInitialized?.Invoke();
     }
@@ -235,20 +235,20 @@ public sealed class AbstractMap : Behaviour
     {
         try
         {
-            _style = MapStyle.Load(AssetAddress.ResolveFile(ContentFolder!, _styleAddress!));
+            this.style = MapStyle.Load(AssetAddress.ResolveFile(ContentFolder!, styleAddress!));
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            Log.Error($"The map style '{_styleAddress}' could not be loaded, so the map keeps its style: {e.Message}");
+            Log.Error($"The map style '{styleAddress}' could not be loaded, so the map keeps its style: {e.Message}");
             return;
         }
-        foreach (string warning in _style.Warnings)
-            Log.Warning($"Map style '{_styleAddress}': {warning}");
+        foreach (string warning in this.style.Warnings)
+            Log.Warning($"Map style '{styleAddress}': {warning}");
     }
 
     void Changed()
     {
-        _frame = FrameOf(_center, _zoom, _tileSize);
+        this.frame = FrameOf(this.center, this.zoom, this.tileSize);
         OnUpdated?.Invoke();
     }
 
@@ -261,19 +261,19 @@ public sealed class AbstractMap : Behaviour
     {
         if (!IsInitialized)
             return;
-        MapGeometry? geometry = _style is null ? null : _cache!.Get(_style, _zoom);
-        _meshes!.Show(geometry);
-        _meshes.Place(_frame.PlaneToWorld(_cache!.Plane));
-        _labels?.Update(geometry, _meshes.Root, _zoom, ViewCamera, LabelObstacles);
-        if (geometry is not null && ViewCamera != _checkedCamera)
+        MapGeometry? geometry = this.style is null ? null : cache!.Get(this.style, this.zoom);
+        this.meshes!.Show(geometry);
+        this.meshes.Place(this.frame.PlaneToWorld(cache!.Plane));
+        this.labels?.Update(geometry, this.meshes.Root, this.zoom, ViewCamera, LabelObstacles);
+        if (geometry is not null && ViewCamera != checkedCamera)
             CheckDepthResolution();
     }
 
     /// <summary>Warns once per view camera whose near clip plane is too close for the map's drawing order to hold.</summary>
     void CheckDepthResolution()
     {
-        _checkedCamera = ViewCamera;
-        if (ViewCamera is not null && !_meshes!.IsResolvedBy(ViewCamera))
+        checkedCamera = ViewCamera;
+        if (ViewCamera is not null && !this.meshes!.IsResolvedBy(ViewCamera))
             Log.Warning($"The map camera '{ViewCamera.Name}' has its near clip plane at {ViewCamera.NearClipPlane}, too close " +
                 "for its depth buffer to keep the map's layers apart; they may flicker. MapCameraSetup gives a fitting one.");
     }

@@ -25,25 +25,25 @@ internal sealed class MapLabelLayer
 
     static readonly Vector2[] HaloDirections = MakeHaloDirections();
 
-    readonly TextResources _resources;
-    readonly MapLabelPlacer _placer = new();
-    readonly List<PlacedLabel> _placed = [];
-    readonly List<Rect> _obstacleRects = [];
-    readonly List<Rect> _placedAround = [];
-    readonly List<LabelBox> _obstacleBoxes = [];
-    ViewKey _drawn;
+    readonly TextResources resources;
+    readonly MapLabelPlacer placer = new();
+    readonly List<PlacedLabel> placed = [];
+    readonly List<Rect> obstacleRects = [];
+    readonly List<Rect> placedAround = [];
+    readonly List<LabelBox> obstacleBoxes = [];
+    ViewKey drawn;
 
     public MapLabelLayer(MapLabelText text, TextResources resources)
     {
         Text = text;
-        _resources = resources;
+        this.resources = resources;
     }
 
     public MapLabelText Text { get; }
 
     public DrawList2D DrawList { get; } = new();
 
-    public IReadOnlyList<PlacedLabel> Placed => _placed;
+    public IReadOnlyList<PlacedLabel> Placed => this.placed;
 
     /// <summary>
     /// Places and draws the labels of <paramref name="geometry"/>, laid on the world by <paramref name="root"/>,
@@ -64,15 +64,15 @@ internal sealed class MapLabelLayer
         Rect viewport = camera.PixelRect;
         var key = new ViewKey(geometry, ViewOf(camera, root, zoom, viewport), viewport);
         ProjectObstacles(obstacles, camera, viewport);
-        if (key == _drawn && SameRects(_obstacleRects, _placedAround))
+        if (key == this.drawn && SameRects(obstacleRects, placedAround))
             return;
-        _drawn = key;
-        _placedAround.Clear();
-        _placedAround.AddRange(_obstacleRects);
-        _obstacleBoxes.Clear();
-        foreach (Rect rect in _obstacleRects)
-            _obstacleBoxes.Add(new LabelBox(rect.Center, rect.Size / 2, 0));
-        _placer.Place(geometry.Labels, key.View, _placed, _obstacleBoxes);
+        this.drawn = key;
+        placedAround.Clear();
+        placedAround.AddRange(obstacleRects);
+        obstacleBoxes.Clear();
+        foreach (Rect rect in obstacleRects)
+            obstacleBoxes.Add(new LabelBox(rect.Center, rect.Size / 2, 0));
+        placer.Place(geometry.Labels, key.View, this.placed, obstacleBoxes);
         Draw(viewport, key.View.TextScale);
     }
 
@@ -82,7 +82,7 @@ internal sealed class MapLabelLayer
     /// </summary>
     void ProjectObstacles(IReadOnlyList<Graphic> obstacles, Camera camera, Rect viewport)
     {
-        _obstacleRects.Clear();
+        obstacleRects.Clear();
         if (obstacles.Count == 0)
             return;
         CameraScreenMapping mapping = camera.ScreenMapping;
@@ -95,7 +95,7 @@ internal sealed class MapLabelLayer
             graphic.RectTransform.GetWorldCorners(corners);
             if (graphic is Text text && text.PreferredWidth < text.RectTransform.Rect.Width)
                 Narrow(corners, text.PreferredWidth / text.RectTransform.Rect.Width);
-            _obstacleRects.Add(ScreenBounds(corners, mapping, viewport));
+            obstacleRects.Add(ScreenBounds(corners, mapping, viewport));
         }
     }
 
@@ -135,9 +135,9 @@ internal sealed class MapLabelLayer
 
     public void Clear()
     {
-        _drawn = default;
-        _placedAround.Clear();
-        _placed.Clear();
+        this.drawn = default;
+        placedAround.Clear();
+        this.placed.Clear();
         DrawList.Clear();
     }
 
@@ -166,7 +166,7 @@ internal sealed class MapLabelLayer
         DrawList.Clear();
         DrawList.SetClip(viewport);
         float haloWidth = HaloWidth * textScale;
-        foreach (PlacedLabel label in _placed)
+        foreach (PlacedLabel label in this.placed)
         {
             float fontSize = MathF.Max(1, MathF.Round(label.FontSize));
             TextLayout layout = Text.Layout(label.Text, fontSize, label.Size);
@@ -185,7 +185,7 @@ internal sealed class MapLabelLayer
     {
         foreach (GlyphQuad quad in quads)
         {
-            Texture texture = _resources.PageTexture(quad.Page);
+            Texture texture = this.resources.PageTexture(quad.Page);
             TextRect target = frame.Snap(quad.Target);
             float left = target.X + shift.X, bottom = target.Y + shift.Y, right = left + target.Width, top = bottom + target.Height;
             DrawList.AddQuad(texture, frame.ToScreen(left, bottom), frame.ToScreen(left, top), frame.ToScreen(right, top),
@@ -211,25 +211,25 @@ internal sealed class MapLabelLayer
     /// <summary>A label's box on the screen: layout pixels (origin at the box's bottom left) to screen pixels.</summary>
     readonly struct LabelFrame
     {
-        readonly Vector2 _origin, _halfSize, _axisX, _axisY;
-        readonly bool _isLevel;
+        readonly Vector2 origin, halfSize, axisX, axisY;
+        readonly bool isLevel;
 
         public LabelFrame(in PlacedLabel label, Vector2 viewportPosition)
         {
             (float sin, float cos) = MathF.SinCos(label.Angle);
-            _halfSize = label.Size / 2;
-            _axisX = new Vector2(cos, sin);
-            _axisY = new Vector2(-sin, cos);
-            _isLevel = label.Angle == 0;
+            halfSize = label.Size / 2;
+            axisX = new Vector2(cos, sin);
+            axisY = new Vector2(-sin, cos);
+            isLevel = label.Angle == 0;
             Vector2 center = label.Position + viewportPosition;
             // Level text keeps its glyphs on whole pixels, where they are sharpest.
-            _origin = _isLevel ? Round(center - _halfSize) + _halfSize : center;
+            this.origin = isLevel ? Round(center - halfSize) + halfSize : center;
         }
 
         public TextRect Snap(TextRect target) =>
-            _isLevel ? target with { X = MathF.Round(target.X), Y = MathF.Round(target.Y) } : target;
+            isLevel ? target with { X = MathF.Round(target.X), Y = MathF.Round(target.Y) } : target;
 
-        public Vector2 ToScreen(float x, float y) => _origin + (x - _halfSize.X) * _axisX + (y - _halfSize.Y) * _axisY;
+        public Vector2 ToScreen(float x, float y) => this.origin + (x - halfSize.X) * axisX + (y - halfSize.Y) * axisY;
 
         static Vector2 Round(Vector2 point) => new(MathF.Round(point.X), MathF.Round(point.Y));
     }

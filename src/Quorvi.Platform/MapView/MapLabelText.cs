@@ -10,36 +10,36 @@ namespace Quorvi.Platform.MapView;
 /// </summary>
 internal sealed class MapLabelText
 {
-    readonly FontFamily _family;
-    readonly GlyphAtlas _atlas;
-    readonly TextLayout _measuring;
-    readonly Dictionary<(string Text, float FontSize), TextLayout> _layouts = [];
+    readonly FontFamily family;
+    readonly GlyphAtlas atlas;
+    readonly TextLayout measuring;
+    readonly Dictionary<(string Text, float FontSize), TextLayout> layouts = [];
 
     public MapLabelText(FontFamily family, GlyphAtlas atlas)
     {
-        _family = family;
-        _atlas = atlas;
-        _measuring = new TextLayout(new GlyphAtlas(256));
+        this.family = family;
+        this.atlas = atlas;
+        this.measuring = new TextLayout(new GlyphAtlas(256));
     }
 
     /// <summary>The size of one line of text at a font size, in the same units as the size.</summary>
     public Vector2 Measure(string text, float fontSize)
     {
-        _measuring.Update(text, Settings(fontSize, Vector2.Zero));
-        return new Vector2(_measuring.PreferredWidth, _measuring.PreferredHeight);
+        this.measuring.Update(text, Settings(fontSize, Vector2.Zero));
+        return new Vector2(this.measuring.PreferredWidth, this.measuring.PreferredHeight);
     }
 
     /// <summary>The text laid out centred in a box of the given size, in pixels with the box's bottom left at 0.</summary>
     public TextLayout Layout(string text, float fontSize, Vector2 boxSize)
     {
-        if (!_layouts.TryGetValue((text, fontSize), out TextLayout? layout))
-            _layouts.Add((text, fontSize), layout = new TextLayout(_atlas));
+        if (!layouts.TryGetValue((text, fontSize), out TextLayout? layout))
+            layouts.Add((text, fontSize), layout = new TextLayout(this.atlas));
         layout.Update(text, Settings(fontSize, boxSize));
         return layout;
     }
 
     // Names come from the map data: they are shown as written, never read as markup.
-    TextLayoutSettings Settings(float fontSize, Vector2 boxSize) => new(_family)
+    TextLayoutSettings Settings(float fontSize, Vector2 boxSize) => new(this.family)
     {
         FontSize = fontSize,
         BoxSize = boxSize,

@@ -23,24 +23,24 @@ internal sealed class MapMeshLayer
     /// <summary>Half the background plane's side, in world units: it covers any view of a camera over the map.</summary>
     const float BackgroundExtent = 100_000;
 
-    readonly Transform _map;
-    readonly Transform _root;
-    readonly MeshRenderer _background;
-    readonly Material _material = new("Unlit") { Name = "Map" };
-    readonly List<MeshRenderer> _batches = [];
-    Matrix3x2 _placement;
-    float _stepHeight = Depth;
+    readonly Transform map;
+    readonly Transform root;
+    readonly MeshRenderer background;
+    readonly Material material = new("Unlit") { Name = "Map" };
+    readonly List<MeshRenderer> batches = [];
+    Matrix3x2 placement;
+    float stepHeight = Depth;
 
     public MapMeshLayer(Transform map)
     {
-        _map = map;
-        _root = Child(map, "Map Geometry").Transform;
-        _background = AddRenderer(Child(map, "Map Background"), new Mesh("Map background"));
+        this.map = map;
+        this.root = Child(map, "Map Geometry").Transform;
+        this.background = AddRenderer(Child(map, "Map Background"), new Mesh("Map background"));
         Show(null);
     }
 
     /// <summary>The object the batches hang under; its transform is the plane's placement on the world.</summary>
-    public Transform Root => _root;
+    public Transform Root => this.root;
 
     public MapGeometry? Shown { get; private set; }
 
@@ -50,27 +50,27 @@ internal sealed class MapMeshLayer
         if (geometry == Shown && geometry is not null)
             return;
         Shown = geometry;
-        _root.SceneObject.SetActive(geometry is not null);
-        _background.SceneObject.SetActive(geometry is not null);
+        this.root.SceneObject.SetActive(geometry is not null);
+        this.background.SceneObject.SetActive(geometry is not null);
         if (geometry is null)
             return;
         int[] steps = DrawingSteps(geometry.Batches);
-        _stepHeight = Depth / Math.Max(1, steps[^1] + 1);
+        stepHeight = Depth / Math.Max(1, steps[^1] + 1);
         SetBackground(geometry.Background);
         for (int i = 0; i < geometry.Batches.Count; i++)
-            SetBatch(i, geometry.Batches[i], -Depth + (steps[i] + 1) * _stepHeight);
-        for (int i = geometry.Batches.Count; i < _batches.Count; i++)
-            _batches[i].SceneObject.SetActive(false);
+            SetBatch(i, geometry.Batches[i], -Depth + (steps[i] + 1) * stepHeight);
+        for (int i = geometry.Batches.Count; i < this.batches.Count; i++)
+            this.batches[i].SceneObject.SetActive(false);
     }
 
     /// <summary>Lays the plane on the world; the transform is touched only when the placement changed.</summary>
     public void Place(Matrix3x2 planeToWorld)
     {
-        if (planeToWorld == _placement)
+        if (planeToWorld == this.placement)
             return;
-        _placement = planeToWorld;
-        _root.LocalPosition = new Vector3(planeToWorld.M31, 0, planeToWorld.M32);
-        _root.LocalScale = new Vector3(planeToWorld.M11, 1, planeToWorld.M22);
+        this.placement = planeToWorld;
+        this.root.LocalPosition = new Vector3(planeToWorld.M31, 0, planeToWorld.M32);
+        this.root.LocalScale = new Vector3(planeToWorld.M11, 1, planeToWorld.M22);
     }
 
     /// <summary>
@@ -79,8 +79,8 @@ internal sealed class MapMeshLayer
     /// </summary>
     public bool IsResolvedBy(Camera camera)
     {
-        float distance = camera.WorldToViewPoint(_map.Position).Z;
-        return distance * distance / (camera.NearClipPlane * (1 << 24)) < _stepHeight / 2;
+        float distance = camera.WorldToViewPoint(this.map.Position).Z;
+        return distance * distance / (camera.NearClipPlane * (1 << 24)) < stepHeight / 2;
     }
 
     /// <summary>For each batch, how many colour changes come before it: batches of one colour share a height.</summary>
@@ -94,9 +94,9 @@ internal sealed class MapMeshLayer
 
     void SetBatch(int index, MapMeshBatch batch, float height)
     {
-        if (index == _batches.Count)
-            _batches.Add(AddRenderer(Child(_root, $"Map Batch {index}"), new Mesh($"Map batch {index}")));
-        MeshRenderer renderer = _batches[index];
+        if (index == this.batches.Count)
+            this.batches.Add(AddRenderer(Child(this.root, $"Map Batch {index}"), new Mesh($"Map batch {index}")));
+        MeshRenderer renderer = this.batches[index];
         renderer.SceneObject.SetActive(true);
         renderer.Transform.LocalPosition = new Vector3(0, height, 0);
         Fill(renderer.Mesh!, batch.Triangles, batch.Color.ToEngineColor());
@@ -109,7 +109,7 @@ internal sealed class MapMeshLayer
             new(-BackgroundExtent, -Depth, -BackgroundExtent), new(BackgroundExtent, -Depth, -BackgroundExtent),
             new(BackgroundExtent, -Depth, BackgroundExtent), new(-BackgroundExtent, -Depth, BackgroundExtent),
         };
-        _background.Mesh!.Set(corners, [0, 3, 2, 0, 2, 1], Normals(4), colors: Colors(4, color.ToEngineColor()));
+        this.background.Mesh!.Set(corners, [0, 3, 2, 0, 2, 1], Normals(4), colors: Colors(4, color.ToEngineColor()));
     }
 
     /// <summary>
@@ -143,7 +143,7 @@ internal sealed class MapMeshLayer
     SceneObject Child(Transform parent, string name)
     {
         var child = new SceneObject(name);
-        child.Layer = _map.SceneObject.Layer;
+        child.Layer = this.map.SceneObject.Layer;
         child.Transform.SetParent(parent, worldPositionStays: false);
         return child;
     }
@@ -152,7 +152,7 @@ internal sealed class MapMeshLayer
     {
         var renderer = owner.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = _material;
+        renderer.SharedMaterial = material;
         return renderer;
     }
 }

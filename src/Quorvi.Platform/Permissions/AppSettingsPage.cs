@@ -3,21 +3,21 @@ namespace Quorvi.Platform.Permissions;
 /// <summary>The app's page in the system settings: a switch per permission, and the way back to the app.</summary>
 public sealed class AppSettingsPage
 {
-    readonly SimulatedPermissionService _service;
+    readonly SimulatedPermissionService service;
 
-    internal AppSettingsPage(SimulatedPermissionService service) => _service = service;
+    internal AppSettingsPage(SimulatedPermissionService service) => this.service = service;
 
     public IReadOnlyList<string> Permissions => AndroidPermissions.All;
 
     public bool IsClosed { get; private set; }
 
-    public bool IsGranted(string permission) => _service.HasUserAuthorizedPermission(permission);
+    public bool IsGranted(string permission) => this.service.HasUserAuthorizedPermission(permission);
 
     public void SetGranted(string permission, bool granted)
     {
         if (IsClosed)
             throw new InvalidOperationException("The settings page is closed.");
-        _service.SetGranted(permission, granted);
+        this.service.SetGranted(permission, granted);
     }
 
     public void Toggle(string permission) => SetGranted(permission, !IsGranted(permission));

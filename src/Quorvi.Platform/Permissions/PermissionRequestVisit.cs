@@ -6,41 +6,41 @@ namespace Quorvi.Platform.Permissions;
 /// </summary>
 internal sealed class PermissionRequestVisit : SystemVisit
 {
-    readonly SimulatedPermissionService _service;
-    readonly string[] _permissions;
-    readonly PermissionAnswer[] _answers;
-    readonly PermissionCallbacks? _callbacks;
-    int _answered;
+    readonly SimulatedPermissionService service;
+    readonly string[] permissions;
+    readonly PermissionAnswer[] answers;
+    readonly PermissionCallbacks? callbacks;
+    int answered;
 
     public PermissionRequestVisit(SimulatedPermissionService service, string[] permissions, PermissionCallbacks? callbacks)
     {
-        _service = service;
-        _permissions = permissions;
-        _answers = new PermissionAnswer[permissions.Length];
-        _callbacks = callbacks;
+        this.service = service;
+        this.permissions = permissions;
+        this.answers = new PermissionAnswer[permissions.Length];
+        this.callbacks = callbacks;
     }
 
     public PermissionDialog? Dialog { get; private set; }
 
-    public override bool NeedsSystemScreen => Array.Exists(_permissions, p => !_service.HasUserAuthorizedPermission(p));
+    public override bool NeedsSystemScreen => Array.Exists(this.permissions, p => !this.service.HasUserAuthorizedPermission(p));
 
     public override bool Advance()
     {
-        while (_answered < _permissions.Length)
+        while (this.answered < this.permissions.Length)
         {
             PermissionAnswer? answer = NextAnswer();
             if (answer is null)
                 return false;
-            _service.Record(_permissions[_answered], answer.Value);
-            _answers[_answered++] = answer.Value;
+            this.service.Record(this.permissions[this.answered], answer.Value);
+            this.answers[this.answered++] = answer.Value;
         }
         return true;
     }
 
     public override void Deliver()
     {
-        for (int i = 0; i < _permissions.Length; i++)
-            CallbackFor(_answers[i])?.Invoke(_permissions[i]);
+        for (int i = 0; i < this.permissions.Length; i++)
+            CallbackFor(this.answers[i])?.Invoke(this.permissions[i]);
     }
 
     PermissionAnswer? NextAnswer()
@@ -52,16 +52,16 @@ internal sealed class PermissionRequestVisit : SystemVisit
             Dialog = null;
             return dialog.ChosenAnswer;
         }
-        PermissionAnswer? automatic = _service.AnswerWithoutDialog(_permissions[_answered]);
+        PermissionAnswer? automatic = this.service.AnswerWithoutDialog(this.permissions[this.answered]);
         if (automatic is null)
-            Dialog = new PermissionDialog(_permissions[_answered], _answered + 1, _permissions.Length);
+            Dialog = new PermissionDialog(this.permissions[this.answered], this.answered + 1, this.permissions.Length);
         return automatic;
     }
 
     Action<string>? CallbackFor(PermissionAnswer answer) => answer switch
     {
-        PermissionAnswer.Allow => _callbacks?.Granted,
-        PermissionAnswer.Deny => _callbacks?.Denied,
-        _ => _callbacks?.DeniedAndDontAskAgain,
+        PermissionAnswer.Allow => this.callbacks?.Granted,
+        PermissionAnswer.Deny => this.callbacks?.Denied,
+        _ => this.callbacks?.DeniedAndDontAskAgain,
     };
 }

@@ -9,17 +9,17 @@ namespace Quorvi.Platform.Permissions;
 /// </summary>
 public sealed class SimulatedPermissionService : IPermissionService
 {
-    readonly Dictionary<string, PermissionStatus> _statuses = [];
-    readonly Dictionary<string, SimulatedPermissionMode> _modes = [];
-    readonly Queue<SystemVisit> _waiting = new();
-    SystemVisit? _current;
+    readonly Dictionary<string, PermissionStatus> statuses = [];
+    readonly Dictionary<string, SimulatedPermissionMode> modes = [];
+    readonly Queue<SystemVisit> waiting = new();
+    SystemVisit? current;
 
     public SimulatedPermissionService(SimulatedPermissionMode mode = SimulatedPermissionMode.Ask)
     {
         foreach (string permission in AndroidPermissions.All)
         {
-            _statuses[permission] = PermissionStatus.NotRequested;
-            _modes[permission] = mode;
+            statuses[permission] = PermissionStatus.NotRequested;
+            modes[permission] = mode;
         }
     }
 
@@ -27,16 +27,16 @@ public sealed class SimulatedPermissionService : IPermissionService
     public event Action<bool>? FocusChanged;
 
     /// <summary>The dialog waiting for an answer, if any.</summary>
-    public PermissionDialog? PendingDialog => (_current as PermissionRequestVisit)?.Dialog;
+    public PermissionDialog? PendingDialog => (current as PermissionRequestVisit)?.Dialog;
 
     /// <summary>The app's settings page while it is open.</summary>
-    public AppSettingsPage? SettingsPage => (_current as SettingsVisit)?.Page;
+    public AppSettingsPage? SettingsPage => (current as SettingsVisit)?.Page;
 
     public bool HasUserAuthorizedPermission(string permission) =>
-        _statuses[Known(permission)] == PermissionStatus.Granted;
+        statuses[Known(permission)] == PermissionStatus.Granted;
 
     public bool ShouldShowRequestPermissionRationale(string permission) =>
-        _statuses[Known(permission)] == PermissionStatus.Denied;
+        statuses[Known(permission)] == PermissionStatus.Denied;
 
     public void RequestUserPermission(string permission, PermissionCallbacks? callbacks = null) =>
         RequestUserPermissions([permission], callbacks);
@@ -48,20 +48,20 @@ public sealed class SimulatedPermissionService : IPermissionService
         string[] asked = [.. permissions];
         foreach (string permission in asked)
             Known(permission);
-        _waiting.Enqueue(new PermissionRequestVisit(this, asked, callbacks));
+        this.waiting.Enqueue(new PermissionRequestVisit(this, asked, callbacks));
     }
 
-    public void OpenAppSettings() => _waiting.Enqueue(new SettingsVisit(this));
+    public void OpenAppSettings() => this.waiting.Enqueue(new SettingsVisit(this));
 
-    public PermissionStatus GetStatus(string permission) => _statuses[Known(permission)];
+    public PermissionStatus GetStatus(string permission) => statuses[Known(permission)];
 
-    public SimulatedPermissionMode GetMode(string permission) => _modes[Known(permission)];
+    public SimulatedPermissionMode GetMode(string permission) => modes[Known(permission)];
 
     public void SetMode(string permission, SimulatedPermissionMode mode)
     {
         if (!Enum.IsDefined(mode))
             throw new ArgumentOutOfRangeException(nameof(mode), mode, "Not a simulated permission mode.");
-        _modes[Known(permission)] = mode;
+        modes[Known(permission)] = mode;
     }
 
     /// <summary>
@@ -70,25 +70,25 @@ public sealed class SimulatedPermissionService : IPermissionService
     /// </summary>
     public void SetGranted(string permission, bool granted)
     {
-        PermissionStatus status = _statuses[Known(permission)];
+        PermissionStatus status = statuses[Known(permission)];
         if (granted)
-            _statuses[permission] = PermissionStatus.Granted;
+            statuses[permission] = PermissionStatus.Granted;
         else if (status == PermissionStatus.Granted)
-            _statuses[permission] = PermissionStatus.Denied;
+            statuses[permission] = PermissionStatus.Denied;
     }
 
     /// <summary>Once a frame: starts the next waiting request or page, or finishes the one shown.</summary>
     public void Update()
     {
-        if (_current is null)
+        if (current is null)
         {
             BeginNext();
             return;
         }
-        if (!_current.Advance())
+        if (!current.Advance())
             return;
-        SystemVisit finished = _current;
-        _current = null;
+        SystemVisit finished = current;
+        current = null;
         try
         {
             finished.Deliver();
@@ -99,11 +99,11 @@ public sealed class SimulatedPermissionService : IPermissionService
         }
     }
 
-    internal PermissionAnswer? AnswerWithoutDialog(string permission) => _statuses[permission] switch
+    internal PermissionAnswer? AnswerWithoutDialog(string permission) => statuses[permission] switch
     {
         PermissionStatus.Granted => PermissionAnswer.Allow,
         PermissionStatus.DeniedForGood => PermissionAnswer.DenyForGood,
-        _ => _modes[permission] switch
+        _ => modes[permission] switch
         {
             SimulatedPermissionMode.AlwaysGrant => PermissionAnswer.Allow,
             SimulatedPermissionMode.AlwaysDeny => PermissionAnswer.Deny,
@@ -112,7 +112,7 @@ public sealed class SimulatedPermissionService : IPermissionService
         },
     };
 
-    internal void Record(string permission, PermissionAnswer answer) => _statuses[permission] = answer switch
+    internal void Record(string permission, PermissionAnswer answer) => statuses[permission] = answer switch
     {
         PermissionAnswer.Allow => PermissionStatus.Granted,
         PermissionAnswer.Deny => PermissionStatus.Denied,
@@ -121,7 +121,7 @@ public sealed class SimulatedPermissionService : IPermissionService
 
     void BeginNext()
     {
-        if (!_waiting.TryDequeue(out SystemVisit? visit))
+        if (!this.waiting.TryDequeue(out SystemVisit? visit))
             return;
         if (!visit.NeedsSystemScreen)
         {
@@ -129,7 +129,7 @@ public sealed class SimulatedPermissionService : IPermissionService
             visit.Deliver();
             return;
         }
-        _current = visit;
+        current = visit;
         FocusChanged?.Invoke(false);
         visit.Advance();
     }
@@ -137,7 +137,7 @@ public sealed class SimulatedPermissionService : IPermissionService
     string Known(string permission)
     {
         ArgumentNullException.ThrowIfNull(permission);
-        return _statuses.ContainsKey(permission)
+        return statuses.ContainsKey(permission)
             ? permission
             : throw new ArgumentException(
                 $"\"{permission}\" is not a permission the app declares ({string.Join(", ", AndroidPermissions.All)}).",

@@ -7,16 +7,16 @@ namespace Quorvi.Platform.Routing;
 internal readonly struct LocalProjection
 {
     const double MetresPerDegree = GreatCircle.EarthRadiusMetres * Math.PI / 180.0;
-    readonly GeoPoint _origin;
-    readonly double _metresPerDegreeLongitude;
+    readonly GeoPoint origin;
+    readonly double metresPerDegreeLongitude;
 
     public LocalProjection(GeoPoint origin)
     {
-        _origin = origin;
-        _metresPerDegreeLongitude = MetresPerDegree * Math.Cos(origin.Latitude * Math.PI / 180.0);
+        this.origin = origin;
+        metresPerDegreeLongitude = MetresPerDegree * Math.Cos(origin.Latitude * Math.PI / 180.0);
     }
 
-    public double X(GeoPoint p) => (p.Longitude - _origin.Longitude) * _metresPerDegreeLongitude;
+    public double X(GeoPoint p) => (p.Longitude - this.origin.Longitude) * metresPerDegreeLongitude;
 
-    public double Y(GeoPoint p) => (p.Latitude - _origin.Latitude) * MetresPerDegree;
+    public double Y(GeoPoint p) => (p.Latitude - this.origin.Latitude) * MetresPerDegree;
 }

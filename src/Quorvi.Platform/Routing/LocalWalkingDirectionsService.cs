@@ -7,25 +7,27 @@ namespace Quorvi.Platform.Routing;
 /// </summary>
 public sealed class LocalWalkingDirectionsService : IWalkingDirectionsService
 {
-    readonly WalkingNetwork _network;
-    readonly Action<Action> _postToMainThread;
-    long _lastRequestId;
+    readonly WalkingNetwork network;
+    readonly Action<Action> postToMainThread;
+    long lastRequestId;
 
     /// <param name="network">The site's paths.</param>
     /// <param name="postToMainThread">Queues an action for the main thread's next frame.</param>
     public LocalWalkingDirectionsService(WalkingNetwork network, Action<Action> postToMainThread)
     {
-        _network = network ?? throw new ArgumentNullException(nameof(network));
-        _postToMainThread = postToMainThread ?? throw new ArgumentNullException(nameof(postToMainThread));
+        ArgumentNullException.ThrowIfNull(network);
+        this.network = network;
+        ArgumentNullException.ThrowIfNull(postToMainThread);
+        this.postToMainThread = postToMainThread;
     }
 
     public long Query(IReadOnlyList<GeoPoint> waypoints, Action<WalkingDirectionsAnswer> onAnswer)
     {
         ArgumentNullException.ThrowIfNull(onAnswer);
-        WalkingRoute route = _network.Route(waypoints);
-        long requestId = Interlocked.Increment(ref _lastRequestId);
+        WalkingRoute route = this.network.Route(waypoints);
+        long requestId = Interlocked.Increment(ref lastRequestId);
         var answer = new WalkingDirectionsAnswer(requestId, route);
-        _postToMainThread(() => onAnswer(answer));
+        this.postToMainThread(() => onAnswer(answer));
         return requestId;
     }
 }

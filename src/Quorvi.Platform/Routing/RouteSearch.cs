@@ -13,39 +13,39 @@ internal sealed class RouteSearch
     // which keeps A* exact over any site a few tens of kilometres across.
     const double HeuristicScale = 0.99;
 
-    readonly WalkingGraph _graph;
-    readonly double[] _cost;
-    readonly int[] _parent;
-    readonly int[] _reachedIn;
-    readonly int[] _closedIn;
-    readonly PriorityQueue<int, double> _open = new();
-    readonly List<int> _chain = new();
-    readonly List<EdgeSnap> _snaps = new();
-    int _generation;
+    readonly WalkingGraph graph;
+    readonly double[] cost;
+    readonly int[] parent;
+    readonly int[] reachedIn;
+    readonly int[] closedIn;
+    readonly PriorityQueue<int, double> open = new();
+    readonly List<int> chain = new();
+    readonly List<EdgeSnap> snaps = new();
+    int generation;
 
     public RouteSearch(WalkingGraph graph)
     {
-        _graph = graph;
+        this.graph = graph;
         int count = graph.Vertices.Length;
-        _cost = new double[count];
-        _parent = new int[count];
-        _reachedIn = new int[count];
-        _closedIn = new int[count];
+        this.cost = new double[count];
+        this.parent = new int[count];
+        reachedIn = new int[count];
+        closedIn = new int[count];
     }
 
     /// <summary>The route through all waypoints in order, or null when a leg has no path.</summary>
     public WalkingRoute? Run(IReadOnlyList<GeoPoint> waypoints)
     {
-        _snaps.Clear();
+        snaps.Clear();
         for (int i = 0; i < waypoints.Count; i++)
-            _snaps.Add(_graph.Snap(waypoints[i]));
+            snaps.Add(this.graph.Snap(waypoints[i]));
 
         var geometry = new List<GeoPoint>();
         RouteGeometry.Append(geometry, waypoints[0]);
         double distance = 0;
         for (int leg = 0; leg + 1 < waypoints.Count; leg++)
         {
-            EdgeSnap start = _snaps[leg], goal = _snaps[leg + 1];
+            EdgeSnap start = snaps[leg], goal = snaps[leg + 1];
             double legLength = ShortestPath(start, goal);
             if (double.IsPositiveInfinity(legLength))
                 return null;
@@ -67,24 +67,24 @@ internal sealed class RouteSearch
             best = Math.Abs(start.Fraction - goal.Fraction) * start.Length;
             bestEnd = DirectAlongSegment;
         }
-        double goalX = _graph.Projection.X(goal.Point), goalY = _graph.Projection.Y(goal.Point);
+        double goalX = this.graph.Projection.X(goal.Point), goalY = this.graph.Projection.Y(goal.Point);
         Reach(start.From, start.DistanceToFrom, Unreached, goalX, goalY);
         Reach(start.To, start.DistanceToTo, Unreached, goalX, goalY);
 
-        while (_open.TryDequeue(out int vertex, out double estimate) && estimate < best)
+        while (open.TryDequeue(out int vertex, out double estimate) && estimate < best)
         {
-            if (_closedIn[vertex] == _generation)
+            if (closedIn[vertex] == this.generation)
                 continue;
-            _closedIn[vertex] = _generation;
-            double cost = _cost[vertex];
+            closedIn[vertex] = this.generation;
+            double cost = this.cost[vertex];
             double throughGoalSegment = cost + goal.DistanceFromVertex(vertex);
             if (throughGoalSegment < best)
             {
                 best = throughGoalSegment;
                 bestEnd = vertex;
             }
-            for (int e = _graph.FirstEdge[vertex]; e < _graph.FirstEdge[vertex + 1]; e++)
-                Reach(_graph.EdgeTarget[e], cost + _graph.EdgeLength[e], vertex, goalX, goalY);
+            for (int e = this.graph.FirstEdge[vertex]; e < this.graph.FirstEdge[vertex + 1]; e++)
+                Reach(this.graph.EdgeTarget[e], cost + this.graph.EdgeLength[e], vertex, goalX, goalY);
         }
 
         if (bestEnd == Unreached)
@@ -95,39 +95,39 @@ internal sealed class RouteSearch
 
     void BeginSearch()
     {
-        _open.Clear();
-        _chain.Clear();
-        if (++_generation == int.MaxValue)
+        open.Clear();
+        this.chain.Clear();
+        if (++this.generation == int.MaxValue)
         {
-            Array.Clear(_reachedIn);
-            Array.Clear(_closedIn);
-            _generation = 1;
+            Array.Clear(reachedIn);
+            Array.Clear(closedIn);
+            this.generation = 1;
         }
     }
 
     void Reach(int vertex, double cost, int parent, double goalX, double goalY)
     {
-        if (_closedIn[vertex] == _generation || (_reachedIn[vertex] == _generation && _cost[vertex] <= cost))
+        if (closedIn[vertex] == this.generation || (reachedIn[vertex] == this.generation && this.cost[vertex] <= cost))
             return;
-        _reachedIn[vertex] = _generation;
-        _cost[vertex] = cost;
-        _parent[vertex] = parent;
-        double dx = _graph.VertexX[vertex] - goalX, dy = _graph.VertexY[vertex] - goalY;
-        _open.Enqueue(vertex, cost + HeuristicScale * Math.Sqrt(dx * dx + dy * dy));
+        reachedIn[vertex] = this.generation;
+        this.cost[vertex] = cost;
+        this.parent[vertex] = parent;
+        double dx = this.graph.VertexX[vertex] - goalX, dy = this.graph.VertexY[vertex] - goalY;
+        open.Enqueue(vertex, cost + HeuristicScale * Math.Sqrt(dx * dx + dy * dy));
     }
 
     void FillChain(int end)
     {
-        for (int v = end; v != DirectAlongSegment && v != Unreached; v = _parent[v])
-            _chain.Add(v);
-        _chain.Reverse();
+        for (int v = end; v != DirectAlongSegment && v != Unreached; v = this.parent[v])
+            this.chain.Add(v);
+        this.chain.Reverse();
     }
 
     void AppendLeg(List<GeoPoint> geometry, GeoPoint snappedStart, GeoPoint snappedGoal, GeoPoint waypoint)
     {
         RouteGeometry.Append(geometry, snappedStart);
-        foreach (int vertex in _chain)
-            RouteGeometry.Append(geometry, _graph.Vertices[vertex]);
+        foreach (int vertex in this.chain)
+            RouteGeometry.Append(geometry, this.graph.Vertices[vertex]);
         RouteGeometry.Append(geometry, snappedGoal);
         RouteGeometry.Append(geometry, waypoint);
     }

@@ -6,25 +6,25 @@ namespace Quorvi.Platform.Routing;
 /// </summary>
 internal sealed class VertexMerger
 {
-    readonly double _mergeDistance;
-    readonly LocalProjection _projection;
-    readonly Dictionary<(long Column, long Row), List<int>> _cells = new();
-    readonly List<GeoPoint> _vertices = new();
-    readonly List<double> _xs = new();
-    readonly List<double> _ys = new();
+    readonly double mergeDistance;
+    readonly LocalProjection projection;
+    readonly Dictionary<(long Column, long Row), List<int>> cells = new();
+    readonly List<GeoPoint> vertices = new();
+    readonly List<double> xs = new();
+    readonly List<double> ys = new();
 
     public VertexMerger(double mergeDistance, LocalProjection projection)
     {
-        _mergeDistance = mergeDistance;
-        _projection = projection;
+        this.mergeDistance = mergeDistance;
+        this.projection = projection;
     }
 
-    public IReadOnlyList<GeoPoint> Vertices => _vertices;
+    public IReadOnlyList<GeoPoint> Vertices => vertices;
 
     public int VertexFor(GeoPoint point)
     {
-        double x = _projection.X(point), y = _projection.Y(point);
-        long column = (long)Math.Floor(x / _mergeDistance), row = (long)Math.Floor(y / _mergeDistance);
+        double x = this.projection.X(point), y = this.projection.Y(point);
+        long column = (long)Math.Floor(x / this.mergeDistance), row = (long)Math.Floor(y / this.mergeDistance);
         int nearest = NearestWithinMergeDistance(x, y, column, row);
         return nearest >= 0 ? nearest : Add(point, x, y, (column, row));
     }
@@ -32,34 +32,34 @@ internal sealed class VertexMerger
     int NearestWithinMergeDistance(double x, double y, long column, long row)
     {
         int nearest = -1;
-        double nearestSquared = _mergeDistance * _mergeDistance;
+        double nearestSquared = this.mergeDistance * this.mergeDistance;
         for (long c = column - 1; c <= column + 1; c++)
-        for (long r = row - 1; r <= row + 1; r++)
-        {
-            if (!_cells.TryGetValue((c, r), out List<int>? cell))
-                continue;
-            foreach (int vertex in cell)
+            for (long r = row - 1; r <= row + 1; r++)
             {
-                double dx = _xs[vertex] - x, dy = _ys[vertex] - y;
-                double squared = dx * dx + dy * dy;
-                if (squared <= nearestSquared)
+                if (!this.cells.TryGetValue((c, r), out List<int>? cell))
+                    continue;
+                foreach (int vertex in cell)
                 {
-                    nearestSquared = squared;
-                    nearest = vertex;
+                    double dx = xs[vertex] - x, dy = ys[vertex] - y;
+                    double squared = dx * dx + dy * dy;
+                    if (squared <= nearestSquared)
+                    {
+                        nearestSquared = squared;
+                        nearest = vertex;
+                    }
                 }
             }
-        }
         return nearest;
     }
 
     int Add(GeoPoint point, double x, double y, (long, long) cellKey)
     {
-        int vertex = _vertices.Count;
-        _vertices.Add(point);
-        _xs.Add(x);
-        _ys.Add(y);
-        if (!_cells.TryGetValue(cellKey, out List<int>? cell))
-            _cells[cellKey] = cell = new List<int>(1);
+        int vertex = vertices.Count;
+        vertices.Add(point);
+        xs.Add(x);
+        ys.Add(y);
+        if (!this.cells.TryGetValue(cellKey, out List<int>? cell))
+            this.cells[cellKey] = cell = new List<int>(1);
         cell.Add(vertex);
         return vertex;
     }

@@ -9,8 +9,8 @@ public sealed class WalkingNetwork
 {
     public const double DefaultMergeDistanceMetres = 1.0;
 
-    readonly WalkingGraph _graph;
-    RouteSearch? _spareSearch;
+    readonly WalkingGraph graph;
+    RouteSearch? spareSearch;
 
     public WalkingNetwork(IEnumerable<IReadOnlyList<GeoPoint>> polylines,
         double mergeDistanceMetres = DefaultMergeDistanceMetres)
@@ -18,17 +18,17 @@ public sealed class WalkingNetwork
         ArgumentNullException.ThrowIfNull(polylines);
         if (!(mergeDistanceMetres > 0) || double.IsInfinity(mergeDistanceMetres))
             throw new ArgumentOutOfRangeException(nameof(mergeDistanceMetres), mergeDistanceMetres, "The merge distance must be a positive number of metres.");
-        _graph = WalkingGraphBuilder.Build(polylines.ToList(), mergeDistanceMetres);
+        graph = WalkingGraphBuilder.Build(polylines.ToList(), mergeDistanceMetres);
     }
 
     /// <summary>The network of the path, road and square features of a site's GeoJSON map file.</summary>
     public static WalkingNetwork FromGeoJson(string path) =>
         new(WalkingNetworkGeoJson.ReadWalkableLines(path));
 
-    public int VertexCount => _graph.Vertices.Length;
+    public int VertexCount => graph.Vertices.Length;
 
     /// <summary>Number of distinct path segments between two vertices.</summary>
-    public int SegmentCount => _graph.SegmentCount;
+    public int SegmentCount => graph.SegmentCount;
 
     /// <summary>The route visiting the points in argument order: from, to, then each further point.</summary>
     public WalkingRoute Route(GeoPoint from, GeoPoint to, params GeoPoint[] onwards)
@@ -48,16 +48,16 @@ public sealed class WalkingNetwork
     public WalkingRoute Route(IReadOnlyList<GeoPoint> waypoints)
     {
         ValidateWaypoints(waypoints);
-        if (_graph.SegmentCount == 0)
+        if (graph.SegmentCount == 0)
             return StraightLine(waypoints);
-        RouteSearch search = Interlocked.Exchange(ref _spareSearch, null) ?? new RouteSearch(_graph);
+        RouteSearch search = Interlocked.Exchange(ref spareSearch, null) ?? new RouteSearch(graph);
         try
         {
             return search.Run(waypoints) ?? StraightLine(waypoints);
         }
         finally
         {
-            _spareSearch = search;
+            spareSearch = search;
         }
     }
 

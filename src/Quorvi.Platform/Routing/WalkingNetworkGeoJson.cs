@@ -67,8 +67,8 @@ internal static class WalkingNetworkGeoJson
                 break;
             case "MultiPolygon":
                 foreach (JToken polygon in Array(coordinates))
-                foreach (JToken ring in Array(polygon))
-                    lines.Add(ReadLine(ring));
+                    foreach (JToken ring in Array(polygon))
+                        lines.Add(ReadLine(ring));
                 break;
             default:
                 throw new InvalidDataException($"a walkable feature needs a line or polygon geometry, not \"{type ?? "none"}\".");

@@ -18,23 +18,23 @@ public sealed class FileCredentialStore : ICredentialStore
     private const int TagSize = 16;
     private static readonly byte[] FormatTag = "QCS1"u8.ToArray();
 
-    private readonly string _folder;
-    private readonly string _keyPath;
-    private readonly string _dataPath;
-    private readonly Lock _lock = new();
+    private readonly string folder;
+    private readonly string keyPath;
+    private readonly string dataPath;
+    private readonly Lock gate = new();
 
     public FileCredentialStore(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        _folder = Path.GetFullPath(folder);
-        _keyPath = Path.Combine(_folder, KeyFileName);
-        _dataPath = Path.Combine(_folder, DataFileName);
+        this.folder = Path.GetFullPath(folder);
+        keyPath = Path.Combine(this.folder, KeyFileName);
+        dataPath = Path.Combine(this.folder, DataFileName);
     }
 
     public string? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        lock (_lock)
+        lock (gate)
             return Load().GetValueOrDefault(name);
     }
 
@@ -42,7 +42,7 @@ public sealed class FileCredentialStore : ICredentialStore
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(secret);
-        lock (_lock)
+        lock (gate)
         {
             Dictionary<string, string> secrets = Load();
             secrets[name] = secret;
@@ -53,7 +53,7 @@ public sealed class FileCredentialStore : ICredentialStore
     public bool Delete(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        lock (_lock)
+        lock (gate)
         {
             Dictionary<string, string> secrets = Load();
             if (!secrets.Remove(name))
@@ -65,11 +65,11 @@ public sealed class FileCredentialStore : ICredentialStore
 
     private Dictionary<string, string> Load()
     {
-        byte[]? sealedData = OwnerOnlyFile.Read(_dataPath);
+        byte[]? sealedData = OwnerOnlyFile.Read(dataPath);
         if (sealedData is null)
             return [];
         byte[] key = ReadKey() ?? throw new CredentialStoreException(
-            $"The credential key file is missing from {_folder}; the stored credentials cannot be read.");
+            $"The credential key file is missing from {this.folder}; the stored credentials cannot be read.");
         try
         {
             return Deserialize(Open(sealedData, key));
@@ -82,12 +82,12 @@ public sealed class FileCredentialStore : ICredentialStore
 
     private void Save(Dictionary<string, string> secrets)
     {
-        OwnerOnlyFile.CreateFolder(_folder);
+        OwnerOnlyFile.CreateFolder(this.folder);
         byte[] key = ReadKey() ?? CreateKey();
         byte[] plain = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(secrets));
         try
         {
-            OwnerOnlyFile.Write(_dataPath, Seal(plain, key));
+            OwnerOnlyFile.Write(dataPath, Seal(plain, key));
         }
         finally
         {
@@ -98,9 +98,9 @@ public sealed class FileCredentialStore : ICredentialStore
 
     private byte[]? ReadKey()
     {
-        byte[]? key = OwnerOnlyFile.Read(_keyPath);
+        byte[]? key = OwnerOnlyFile.Read(keyPath);
         if (key is not null && key.Length != KeySize)
-            throw new CredentialStoreException($"The credential key file in {_folder} is damaged.");
+            throw new CredentialStoreException($"The credential key file in {this.folder} is damaged.");
         return key;
     }
 
@@ -108,7 +108,7 @@ public sealed class FileCredentialStore : ICredentialStore
     private byte[] CreateKey()
     {
         byte[] key = RandomNumberGenerator.GetBytes(KeySize);
-        if (OwnerOnlyFile.TryCreate(_keyPath, key))
+        if (OwnerOnlyFile.TryCreate(keyPath, key))
             return key;
         CryptographicOperations.ZeroMemory(key);
         return ReadKey()!;
@@ -130,7 +130,7 @@ public sealed class FileCredentialStore : ICredentialStore
     {
         int header = FormatTag.Length + NonceSize + TagSize;
         if (sealedData.Length < header || !sealedData.AsSpan(0, FormatTag.Length).SequenceEqual(FormatTag))
-            throw new CredentialStoreException($"The credential file in {_folder} is not in a known format.");
+            throw new CredentialStoreException($"The credential file in {this.folder} is not in a known format.");
         byte[] plain = new byte[sealedData.Length - header];
         try
         {
@@ -142,7 +142,7 @@ public sealed class FileCredentialStore : ICredentialStore
         catch (CryptographicException e)
         {
             throw new CredentialStoreException(
-                $"The credential file in {_folder} is damaged or was sealed with another key.", e);
+                $"The credential file in {this.folder} is damaged or was sealed with another key.", e);
         }
     }
 

@@ -13,33 +13,33 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
     public const string DefaultProgram = "espeak-ng";
     static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
-    readonly string _programName;
-    readonly string? _programPath;
-    readonly Action<string> _log;
-    readonly object _gate = new();
-    Process? _current;
-    bool _silent;
+    readonly string programName;
+    readonly string? programPath;
+    readonly Action<string> log;
+    readonly object gate = new();
+    Process? current;
+    bool silent;
 
     /// <param name="log">Receives the one line about a missing program; standard error by default.</param>
     /// <param name="program">The espeak-ng program: a name looked up on PATH, or a path.</param>
     public EspeakSpeech(Action<string>? log = null, string program = DefaultProgram)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(program);
-        _log = log ?? Console.Error.WriteLine;
-        _programName = program;
-        _programPath = ExecutableLookup.Find(program);
-        if (_programPath == null)
+        this.log = log ?? Console.Error.WriteLine;
+        programName = program;
+        programPath = ExecutableLookup.Find(program);
+        if (programPath == null)
             GoSilent($"{program} was not found; speech is off.");
     }
 
     public bool IsAvailable
     {
-        get { lock (_gate) return !_silent; }
+        get { lock (gate) return !this.silent; }
     }
 
     public bool IsSpeaking
     {
-        get { lock (_gate) return _current is { HasExited: false }; }
+        get { lock (gate) return current is { HasExited: false }; }
     }
 
     public void Speak(string text, string languageCode)
@@ -49,20 +49,20 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
             return;
         if (!EspeakVoices.TryGetVoice(languageCode, out string voice))
         {
-            _log($"Speech: no voice for language \"{languageCode}\"; the text is not read.");
+            this.log($"Speech: no voice for language \"{languageCode}\"; the text is not read.");
             return;
         }
-        lock (_gate)
+        lock (gate)
         {
             StopCurrent();
             if (!string.IsNullOrWhiteSpace(text))
-                _current = TryStart(voice, wavPath: null, text);
+                current = TryStart(voice, wavPath: null, text);
         }
     }
 
     public void Stop()
     {
-        lock (_gate)
+        lock (gate)
             StopCurrent();
     }
 
@@ -78,7 +78,7 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
         if (!EspeakVoices.TryGetVoice(languageCode, out string voice))
             throw new ArgumentException($"There is no speech voice for language \"{languageCode}\".", nameof(languageCode));
         if (!IsAvailable)
-            throw new InvalidOperationException($"{_programName} is not available, so no speech can be recorded.");
+            throw new InvalidOperationException($"{programName} is not available, so no speech can be recorded.");
 
         string fullPath = Path.GetFullPath(wavPath);
         string temporaryPath = $"{fullPath}.{Guid.NewGuid():N}.part";
@@ -111,7 +111,7 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
             throw;
         }
         if (process.ExitCode != 0)
-            throw new IOException($"{_programName} ended with exit code {process.ExitCode}: {(await errors).Trim()}");
+            throw new IOException($"{programName} ended with exit code {process.ExitCode}: {(await errors).Trim()}");
     }
 
     Process? TryStart(string voice, string? wavPath, string text)
@@ -126,14 +126,14 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            GoSilent($"{_programName} could not be started ({e.Message}); speech is off.");
+            GoSilent($"{programName} could not be started ({e.Message}); speech is off.");
             return null;
         }
     }
 
     Process Start(string voice, string? wavPath)
     {
-        var start = new ProcessStartInfo(_programPath!)
+        var start = new ProcessStartInfo(programPath!)
         {
             ArgumentList = { "-v", voice, "-b", "1", "--stdin" },
             RedirectStandardInput = true,
@@ -146,7 +146,7 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
             start.ArgumentList.Add("-w");
             start.ArgumentList.Add(wavPath);
         }
-        return Process.Start(start) ?? throw new InvalidOperationException($"{_programName} did not start.");
+        return Process.Start(start) ?? throw new InvalidOperationException($"{programName} did not start.");
     }
 
     /// <summary>Feeds the text off the caller's thread, so that a long text never blocks on the pipe.</summary>
@@ -169,29 +169,29 @@ public sealed class EspeakSpeech : ISpeechSynthesizer, IDisposable
 
     void StopCurrent()
     {
-        if (_current == null)
+        if (current == null)
             return;
         try
         {
-            if (!_current.HasExited)
-                _current.Kill(entireProcessTree: true);
+            if (!current.HasExited)
+                current.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
             // It ended by itself in the meantime.
         }
-        _current.Dispose();
-        _current = null;
+        current.Dispose();
+        current = null;
     }
 
     void GoSilent(string reason)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_silent)
+            if (this.silent)
                 return;
-            _silent = true;
+            this.silent = true;
         }
-        _log(reason);
+        this.log(reason);
     }
 }

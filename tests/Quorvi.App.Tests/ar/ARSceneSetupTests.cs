@@ -15,7 +15,7 @@ public sealed class ARSceneSetupTests
         SceneObject.Find(QuorviProjectManager.ARSessionOriginName)!.GetComponent<ARTrackedImageManager>()!;
 
     [Fact]
-    public void TheMainSceneKnowsTheSitesMarkersAndLooksOnlyOnceTheSessionIsSwitchedOn()
+    public void The_main_scene_knows_the_sites_markers_and_looks_only_once_the_session_is_switched_on()
     {
         using var app = MainScene(ContentFolder.Find()).Load();
         var simulation = ARSimulation.Of(app.Engine);
@@ -33,7 +33,7 @@ public sealed class ARSceneSetupTests
     }
 
     [Fact]
-    public void TheMapCameraDrawsNeitherTheSiteNorTheCameraImage()
+    public void The_map_camera_draws_neither_the_site_nor_the_camera_image()
     {
         using var app = MainScene(ContentFolder.Find()).Load();
         var mapCamera = app.Global.mapUIController!.mapCamera!;
@@ -42,7 +42,7 @@ public sealed class ARSceneSetupTests
     }
 
     [Fact]
-    public void WithoutASiteFileTheMainSceneIsBuiltWithoutASiteAndSaysSo()
+    public void Without_a_site_file_the_main_scene_is_built_without_a_site_and_says_so()
     {
         using var content = new TemporaryFolder();
         using var log = new LogCapture(content.Path);
@@ -54,7 +54,7 @@ public sealed class ARSceneSetupTests
     }
 
     [Fact]
-    public void LoadingTheMainSceneAgainBringsAFreshSite()
+    public void Loading_the_main_scene_again_brings_a_fresh_site()
     {
         using var app = MainScene(ContentFolder.Find()).Load();
         var first = ARSimulation.Of(app.Engine).Site!;

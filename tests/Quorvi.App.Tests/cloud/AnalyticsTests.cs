@@ -73,7 +73,7 @@ public sealed class AnalyticsTests : IDisposable
     ];
 
     [Fact]
-    public void EveryOperationSendsItsEventWithItsParametersInOrder()
+    public void Every_operation_sends_its_event_with_its_parameters_in_order()
     {
         var client = StartDevice(debugBuild: false);
 
@@ -94,7 +94,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void ADebugBuildSendsNothing()
+    public void A_debug_build_sends_nothing()
     {
         var client = StartDevice(debugBuild: true);
 
@@ -109,7 +109,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void TheStartUpSignInSwitchesCollectionOnWithAThirtyMinuteSession()
+    public void The_start_up_sign_in_switches_collection_on_with_a_thirty_minute_session()
     {
         device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("visitor"), new DeviceSetup { DebugBuild = false });
         device.Backend.Analytics.SetAnalyticsCollectionEnabled(false);

@@ -21,7 +21,7 @@ public sealed class DatabaseDeletionTests : IDisposable
     }
 
     [Fact]
-    public void DeletingForALogoutRemovesOnlyThatLoginsTermsAndFallsBackToTheBuiltInDatabase()
+    public void Deleting_for_a_logout_removes_only_that_logins_terms_and_falls_back_to_the_built_in_database()
     {
         Start(requireGuideLogin: false);
         device!.Registry.databaseAsset = new TextAsset("dedazirivevDatabase", TestDocuments.Write("built in", device.Host.Clock.UtcNow));
@@ -37,7 +37,7 @@ public sealed class DatabaseDeletionTests : IDisposable
     }
 
     [Fact]
-    public void WithGuideLoginsAndNoBuiltInDatabaseTheReloadStartsEmpty()
+    public void With_guide_logins_and_no_built_in_database_the_reload_starts_empty()
     {
         Start(requireGuideLogin: true);
 
@@ -49,7 +49,7 @@ public sealed class DatabaseDeletionTests : IDisposable
     }
 
     [Fact]
-    public void WithoutReloadTheDatabaseInMemoryStaysAndAMissingFileIsNoObstacle()
+    public void Without_reload_the_database_in_memory_stays_and_a_missing_file_is_no_obstacle()
     {
         Start(requireGuideLogin: false);
 
@@ -63,7 +63,7 @@ public sealed class DatabaseDeletionTests : IDisposable
     }
 
     [Fact]
-    public void TheOwnPrefixIsUsedWhenNoLoginIsGivenAndTheEditorListsAreMarkedForRebuilding()
+    public void The_own_prefix_is_used_when_no_login_is_given_and_the_editor_lists_are_marked_for_rebuilding()
     {
         Start(requireGuideLogin: true);
         device!.Client.loggedinUser = new CloudUser("guide-id", Prefix.TrimEnd('-'), IsAnonymous: false);

@@ -26,7 +26,7 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     [Theory]
     [InlineData(OwnEmail, OwnEmail + "-scene004.title")]
     [InlineData(null, "scene004.title")]
-    public void TheCopiedDatabaseReplacesTheLocalOneWithItsLoginsKeysMovedToTheOwnPrefix(string? ownLogin, string expectedKey)
+    public void The_copied_database_replaces_the_local_one_with_its_logins_keys_moved_to_the_own_prefix(string? ownLogin, string expectedKey)
     {
         var device = Start(ownLogin);
         var terms = this.terms!;
@@ -48,7 +48,7 @@ public sealed class DatabaseLoginCopyTests : IDisposable
     [Theory]
     [InlineData("damaged")]
     [InlineData("missing")]
-    public void ACopyThatFailsOrDoesNotReadLeavesTheLocalDatabase(string cloudCopy)
+    public void A_copy_that_fails_or_does_not_read_leaves_the_local_database(string cloudCopy)
     {
         var device = Start(OwnEmail);
         if (cloudCopy == "damaged") device.PutInCloud(OtherFolder + DatabaseFile, Encoding.UTF8.GetBytes("{ \"scenes\": [ "));

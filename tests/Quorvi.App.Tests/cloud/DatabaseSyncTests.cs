@@ -23,7 +23,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void AGuideUploadsIntoItsOwnFolderAndEachLaterUploadKeepsTheReplacedCopyAsABackup()
+    public void A_guide_uploads_into_its_own_folder_and_each_later_upload_keeps_the_replaced_copy_as_a_backup()
     {
         var guide = StartDevice("guide", new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword });
         var remoteFolder = "guides/" + GuideEmail + "/";
@@ -46,7 +46,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void WithoutGuideLoginsTheFirstUploadFindsNoCopyAndPutsOnlyTheDatabaseAtTheTopLevel()
+    public void Without_guide_logins_the_first_upload_finds_no_copy_and_puts_only_the_database_at_the_top_level()
     {
         var device = StartDevice("editor");
 
@@ -61,7 +61,7 @@ public sealed class DatabaseSyncTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void NothingIsUploadedWithoutTheRequiredGuideLoginOrWhenTheSaveFails(bool requireGuideLogin, bool saveFails)
+    public void Nothing_is_uploaded_without_the_required_guide_login_or_when_the_save_fails(bool requireGuideLogin, bool saveFails)
     {
         var device = StartDevice("visitor", new DeviceSetup { RequireGuideLogin = requireGuideLogin });
         device.SaveNew("visitor");
@@ -75,7 +75,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void AnotherDeviceIsOfferedTheNewerUploadAndTakesItKeepingItsOwnAsBackup()
+    public void Another_device_is_offered_the_newer_upload_and_takes_it_keeping_its_own_as_backup()
     {
         var (uploader, receiver) = TwoDevices(uploaderIsNewer: true);
         var ownBefore = File.ReadAllBytes(receiver.Database.persistentFilePath);
@@ -97,7 +97,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void DecliningTheNewerUploadLeavesTheLocalDatabaseAndDropsTheDownload()
+    public void Declining_the_newer_upload_leaves_the_local_database_and_drops_the_download()
     {
         var (_, receiver) = TwoDevices(uploaderIsNewer: true);
         var ownBefore = File.ReadAllBytes(receiver.Database.persistentFilePath);
@@ -118,7 +118,7 @@ public sealed class DatabaseSyncTests : IDisposable
     [InlineData("empty", false, true)]
     [InlineData("missing", true, true)]
     [InlineData("missing", false, true)]
-    public void ADeviceKeepsItsOwnDatabaseWhenTheCloudCopyIsOlderDamagedOrMissing(string cloudCopy, bool compare, bool reportsFailure)
+    public void A_device_keeps_its_own_database_when_the_cloud_copy_is_older_damaged_or_missing(string cloudCopy, bool compare, bool reportsFailure)
     {
         var (uploader, receiver) = TwoDevices(uploaderIsNewer: false, upload: cloudCopy == "older");
         if (cloudCopy == "damaged") uploader.PutInCloud(DatabaseFile, Encoding.UTF8.GetBytes("{\"stations\": [ {\"stationID\": "));
@@ -138,7 +138,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADatabaseOnTheDeviceTheDownloadIsInstalledWithoutAsking()
+    public void Without_a_database_on_the_device_the_download_is_installed_without_asking()
     {
         var (_, receiver) = TwoDevices(uploaderIsNewer: true);
         File.Delete(receiver.Database.persistentFilePath);
@@ -152,7 +152,7 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
-    public void ADownloadThatNeedsAGuideLoginFailsOnAnAnonymousDevice()
+    public void A_download_that_needs_a_guide_login_fails_on_an_anonymous_device()
     {
         var device = StartDevice("visitor", new DeviceSetup { RequireGuideLogin = true });
         device.PutInCloud(DatabaseFile, [1]);
@@ -176,7 +176,7 @@ public sealed class DatabaseSyncTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RemotePaths))]
-    public void TheRemoteFolderFollowsTheLoginOrTheSignedInGuide(bool requireGuideLogin, string? signedInEmail, string? login, string expected)
+    public void The_remote_folder_follows_the_login_or_the_signed_in_guide(bool requireGuideLogin, string? signedInEmail, string? login, string expected)
     {
         var device = StartDevice("device", new DeviceSetup { RequireGuideLogin = requireGuideLogin });
         if (signedInEmail is not null) device.Client.loggedinUser = new CloudUser("guide-id", signedInEmail, IsAnonymous: false);
@@ -188,7 +188,7 @@ public sealed class DatabaseSyncTests : IDisposable
     [InlineData("a/b@demopark.example")]
     [InlineData("a\\b@demopark.example")]
     [InlineData("..")]
-    public void ALoginThatCannotBeOneFolderNameIsRefused(string login)
+    public void A_login_that_cannot_be_one_folder_name_is_refused(string login)
     {
         var device = StartDevice("device");
 

@@ -27,7 +27,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StartUpCases))]
-    public void StartUpSignsInWithTheStoredGuideLoginOnlyWhenGuideLoginsAreRequiredAndBothAreStored(
+    public void Start_up_signs_in_with_the_stored_guide_login_only_when_guide_logins_are_required_and_both_are_stored(
         bool requireGuideLogin, string? storedEmail, string? storedPassword, bool expectGuide)
     {
         var client = StartDevice(new DeviceSetup { RequireGuideLogin = requireGuideLogin, StoredEmail = storedEmail, StoredPassword = storedPassword },
@@ -42,7 +42,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void AWrongStoredPasswordLeavesTheDeviceWithoutAUserSaysWhyOnAGuideDeviceAndNeverShowsThePassword()
+    public void A_wrong_stored_password_leaves_the_device_without_a_user_says_why_on_a_guide_device_and_never_shows_the_password()
     {
         const string wrongPassword = "wrong-password-41";
         using var log = new LogCapture();
@@ -58,7 +58,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void UnavailableDependenciesMeanNoSignInNoEventAndTransfersThatFailOnce()
+    public void Unavailable_dependencies_mean_no_sign_in_no_event_and_transfers_that_fail_once()
     {
         var client = StartDevice(new DeviceSetup { Dependencies = CloudDependencyStatus.UnavailableMissing }, out var initializedEvents);
         var failures = new List<string>();
@@ -75,7 +75,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void SignOutForgetsTheGuideAndSignsInAgainWithTheStoredLogin()
+    public void Sign_out_forgets_the_guide_and_signs_in_again_with_the_stored_login()
     {
         var client = StartDevice(new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword },
             out var initializedEvents);
@@ -89,7 +89,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void SignOutWithoutAStoredLoginSignsInAnonymouslyAndKeepsSignedIn()
+    public void Sign_out_without_a_stored_login_signs_in_anonymously_and_keeps_signed_in()
     {
         var client = StartDevice(new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword },
             out var initializedEvents);
@@ -107,7 +107,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void AnAnonymousSignInLeavesTheGuideUserAsItWas()
+    public void An_anonymous_sign_in_leaves_the_guide_user_as_it_was()
     {
         var client = StartDevice(new DeviceSetup(), out _);
 
@@ -122,7 +122,7 @@ public sealed class FirebaseHandlerSignInTests : IDisposable
     }
 
     [Fact]
-    public void SignInBeforeTheBackendIsThereGivesNoTask()
+    public void Sign_in_before_the_backend_is_there_gives_no_task()
     {
         device = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("guide"));
 

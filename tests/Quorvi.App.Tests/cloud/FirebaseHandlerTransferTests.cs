@@ -25,7 +25,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     }
 
     [Fact]
-    public void AnUploadedFileDownloadsUnchangedAndItsMetadataDescribesIt()
+    public void An_uploaded_file_downloads_unchanged_and_its_metadata_describes_it()
     {
         var bytes = Encoding.UTF8.GetBytes("{\"stations\":[]}");
         File.WriteAllBytes(device.LocalFile("station.json"), bytes);
@@ -44,7 +44,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     }
 
     [Fact]
-    public void WithoutNetworkATransferFailsAtOnceAndStartsNothing()
+    public void Without_network_a_transfer_fails_at_once_and_starts_nothing()
     {
         device.Network.Reachability = NetworkReachability.NotReachable;
         File.WriteAllText(device.LocalFile("a.json"), "{}");
@@ -57,7 +57,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     }
 
     [Fact]
-    public void ATimeOutCancelsOnlyItsOwnTransferAndLaterTransfersStartAfresh()
+    public void A_time_out_cancels_only_its_own_transfer_and_later_transfers_start_afresh()
     {
         device.PutInCloud("slow.json", [1, 2, 3]);
         device.PutInCloud("late.json", [4, 5, 6]);
@@ -83,7 +83,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     }
 
     [Fact]
-    public void AMissingCloudFileFailsWithTheStorageErrorAndItsHttpCode()
+    public void A_missing_cloud_file_fails_with_the_storage_error_and_its_http_code()
     {
         Download("nothing-here.json", "nothing.json");
         device.RunUntil(() => failures.Count == 1);
@@ -97,7 +97,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     [InlineData(false, false, false)]
     [InlineData(false, true, true)]
     [InlineData(true, false, true)]
-    public void UploadsRunOnlyInDebugBuildsOrWithGuideLogins(bool debugBuild, bool requireGuideLogin, bool uploads)
+    public void Uploads_run_only_in_debug_builds_or_with_guide_logins(bool debugBuild, bool requireGuideLogin, bool uploads)
     {
         using var other = new CloudDevice(folder.PathOf("cloud"), folder.PathOf("visitor"),
             new DeviceSetup { DebugBuild = debugBuild, RequireGuideLogin = requireGuideLogin });
@@ -119,7 +119,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     [InlineData("escape.json", "../escape.json")]
     [InlineData("escape.json", "%2E%2E/escape.json")]
     [InlineData("escape.json", "file:///tmp/quorvi-escape.json")]
-    public void NamesThatWouldLeaveTheBucketOrTheDataFolderAreRefused(string cloudName, string localName)
+    public void Names_that_would_leave_the_bucket_or_the_data_folder_are_refused(string cloudName, string localName)
     {
         File.WriteAllText(device.LocalFile("inside.json"), "{}");
         device.PutInCloud("escape.json", [1]);
@@ -135,7 +135,7 @@ public sealed class FirebaseHandlerTransferTests : IDisposable
     }
 
     [Fact]
-    public void ALeadingSlashNamesTheBucketRootAndAFileAddressStaysAsItIs()
+    public void A_leading_slash_names_the_bucket_root_and_a_file_address_stays_as_it_is()
     {
         File.WriteAllText(device.LocalFile("root.json"), "{}");
         var address = device.Client.PathToPersistentDataPathUriString("root.json");

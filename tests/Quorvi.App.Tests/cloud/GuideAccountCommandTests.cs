@@ -19,7 +19,7 @@ public sealed class GuideAccountCommandTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public async Task TheAddedGuideCanSignInAndThePasswordAppearsNowhereButAsItsHash()
+    public async Task The_added_guide_can_sign_in_and_the_password_appears_nowhere_but_as_its_hash()
     {
         var exitCode = GuideAccountCommand.Run(backend, Email, new StringReader(Password + "\n"), output, error);
 
@@ -34,7 +34,7 @@ public sealed class GuideAccountCommandTests : IDisposable
     [Theory]
     [InlineData("", GuideAccountCommand.BadInput)]
     [InlineData("short", GuideAccountCommand.Failed)]
-    public void AMissingOrWeakPasswordAddsNoAccount(string input, int expectedExitCode)
+    public void A_missing_or_weak_password_adds_no_account(string input, int expectedExitCode)
     {
         Assert.Equal(expectedExitCode, GuideAccountCommand.Run(backend, Email, new StringReader(input), output, error));
         Assert.NotEmpty(error.ToString());
@@ -42,7 +42,7 @@ public sealed class GuideAccountCommandTests : IDisposable
     }
 
     [Fact]
-    public void AnExistingAccountIsNotReplaced()
+    public void An_existing_account_is_not_replaced()
     {
         GuideAccountCommand.Run(backend, Email, new StringReader(Password), output, error);
 

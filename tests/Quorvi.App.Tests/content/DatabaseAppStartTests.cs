@@ -11,9 +11,9 @@ namespace Quorvi.App.Tests.Content;
 /// <summary>The app, started headless on the shipped content twice with one device data folder.</summary>
 public sealed class DatabaseAppStartTests : IDisposable
 {
-    private readonly TemporaryFolder _dataFolder = new();
+    private readonly TemporaryFolder dataFolder = new();
 
-    public void Dispose() => _dataFolder.Dispose();
+    public void Dispose() => dataFolder.Dispose();
 
     [Fact]
     public void The_first_start_loads_the_demo_database_and_a_start_after_a_save_loads_the_saved_copy()
@@ -43,7 +43,7 @@ public sealed class DatabaseAppStartTests : IDisposable
     /// <summary>Runs the app from its splash until the main scene is up.</summary>
     private HeadlessHost StartApp()
     {
-        var host = new HeadlessHost(new EngineOptions { DataFolder = _dataFolder.Path, IsDebugBuild = true });
+        var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder.Path, IsDebugBuild = true });
         NetworkAccess.Current = new FakeNetwork { Reachability = NetworkReachability.NotReachable };
         AppScenes.Register(host.Engine, ContentFolder.Find());
         host.Engine.Scenes.LoadScene(AppScenes.StartSceneName);

@@ -5,9 +5,9 @@ namespace Quorvi.App.Tests.Content;
 
 public sealed class DatabaseEditingTests : IDisposable
 {
-    private readonly DatabaseTestHost _host = new();
+    private readonly DatabaseTestHost host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData("001,002,010", "011")]
@@ -25,7 +25,7 @@ public sealed class DatabaseEditingTests : IDisposable
 
         Assert.Equal(expected, station.stationID);
         Assert.Same(station, database.stations![^1]);
-        Assert.Equal("Created new vedodoviva station record", _host.Log[^1]);
+        Assert.Equal("Created new vedodoviva station record", host.Log[^1]);
     }
 
     [Fact]
@@ -37,14 +37,14 @@ public sealed class DatabaseEditingTests : IDisposable
 
         Assert.Equal((50.5, 11.25), (station.latitude, station.longitude));
         Assert.Equal("", station.titleTerm);
-        Assert.NotNull(_host.Store.GetTermData("station002.title"));
+        Assert.NotNull(host.Store.GetTermData("station002.title"));
     }
 
     [Fact]
     public void A_new_scene_is_active_with_its_three_term_keys_and_the_configured_show_distance()
     {
-        _host.Settings.defaultShowSceneDistance = 2.5f;
-        var database = _host.LoadAsset("""{"version":1,"scenes":[{"sceneID":"041"}],"stations":[{"stationID":"001"}]}""");
+        host.Settings.defaultShowSceneDistance = 2.5f;
+        var database = host.LoadAsset("""{"version":1,"scenes":[{"sceneID":"041"}],"stations":[{"stationID":"001"}]}""");
 
         var scene = database.CreateScene(new GeoLocation(50.1, 11.2), createTerms: false);
 
@@ -56,22 +56,22 @@ public sealed class DatabaseEditingTests : IDisposable
         Assert.Equal((50.1, 11.2), (scene.latitude, scene.longitude));
         Assert.Same(scene, database.scenes![^1]);
         Assert.All(database.stations!, s => Assert.Empty(s.scenes!));
-        Assert.Null(_host.Store.GetTermData("scene042.title"));
-        Assert.Equal("Created new vedodoviva scene record", _host.Log[^1]);
+        Assert.Null(host.Store.GetTermData("scene042.title"));
+        Assert.Equal("Created new vedodoviva scene record", host.Log[^1]);
     }
 
     [Fact]
     public void Creating_scene_terms_adds_only_those_without_a_translation()
     {
         // scene001.title is translated, scene001.description exists without translations.
-        var database = _host.LoadAsset("""{"version":1}""");
-        var translated = _host.Store.GetTermData("scene001.title");
+        var database = host.LoadAsset("""{"version":1}""");
+        var translated = host.Store.GetTermData("scene001.title");
 
         database.CreateScene(null, createTerms: true);
 
-        Assert.Same(translated, _host.Store.GetTermData("scene001.title"));
-        Assert.Equal("Die Auffahrt", _host.Store.GetTranslation("scene001.title"));
-        Assert.Equal(["scene001.title", "scene001.description", "scene001.location"], _host.Store.GetTermsList());
+        Assert.Same(translated, host.Store.GetTermData("scene001.title"));
+        Assert.Equal("Die Auffahrt", host.Store.GetTranslation("scene001.title"));
+        Assert.Equal(["scene001.title", "scene001.description", "scene001.location"], host.Store.GetTermsList());
     }
 
     [Theory]
@@ -81,9 +81,9 @@ public sealed class DatabaseEditingTests : IDisposable
     [InlineData(true, "guide", "anna@example.org-")]
     public void Term_keys_carry_the_guides_prefix_only_when_guide_logins_are_required(bool requireGuideLogin, string user, string prefix)
     {
-        _host.Settings.requireGuideLogin = requireGuideLogin;
-        _host.SignedInUser = user switch { "guide" => DatabaseTestHost.Guide, "anonymous" => DatabaseTestHost.Anonymous, _ => null };
-        var database = _host.LoadAsset("""{"version":1}""");
+        host.Settings.requireGuideLogin = requireGuideLogin;
+        host.SignedInUser = user switch { "guide" => DatabaseTestHost.Guide, "anonymous" => DatabaseTestHost.Anonymous, _ => null };
+        var database = host.LoadAsset("""{"version":1}""");
 
         var scene = database.CreateScene(null, createTerms: false);
 
@@ -94,7 +94,7 @@ public sealed class DatabaseEditingTests : IDisposable
     [Fact]
     public void A_scene_moved_to_another_station_goes_to_its_end_and_re_adding_keeps_its_place()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"version":1,"scenes":[{"sceneID":"004"},{"sceneID":"005"},{"sceneID":"006"},{"sceneID":"007"}],
              "stations":[{"stationID":"001","scenes":[{"sceneID":"004"},{"sceneID":"005"}]},
                          {"stationID":"002","scenes":[{"sceneID":"006"},{"sceneID":"007"}]}]}
@@ -116,23 +116,23 @@ public sealed class DatabaseEditingTests : IDisposable
     [Fact]
     public void Removing_a_scene_without_guide_logins_removes_all_its_terms()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"version":1,"scenes":[{"sceneID":"001","titleTerm":"scene001.title","descriptionTerm":"scene001.description","locationTerm":""}]}
             """);
 
         database.RemoveScene(new SceneRecord { sceneID = "001", titleTerm = "scene001.title", descriptionTerm = "scene001.description" });
 
         Assert.Empty(database.scenes!);
-        Assert.Empty(_host.Store.GetTermsList());
+        Assert.Empty(host.Store.GetTermsList());
     }
 
     [Fact]
     public void Removing_a_station_with_a_signed_in_guide_removes_only_that_guides_terms()
     {
-        _host.Settings.requireGuideLogin = true;
-        _host.SignedInUser = DatabaseTestHost.Guide;
-        _host.Store.AddTerm("anna@example.org-station001.noARText");
-        var database = _host.LoadAsset("""
+        host.Settings.requireGuideLogin = true;
+        host.SignedInUser = DatabaseTestHost.Guide;
+        host.Store.AddTerm("anna@example.org-station001.noARText");
+        var database = host.LoadAsset("""
             {"version":1,"scenes":[{"sceneID":"001"}],
              "stations":[{"stationID":"001","scenes":[{"sceneID":"001"}]},{"stationID":"001"}]}
             """);
@@ -144,15 +144,15 @@ public sealed class DatabaseEditingTests : IDisposable
 
         Assert.NotSame(station, Assert.Single(database.stations));
         Assert.Single(database.scenes!);
-        Assert.Equal(["scene001.title", "scene001.description"], _host.Store.GetTermsList());
+        Assert.Equal(["scene001.title", "scene001.description"], host.Store.GetTermsList());
     }
 
     [Fact]
     public void Reset_leaves_one_current_station_with_one_scene_at_the_map_start_older_than_any_document()
     {
-        _host.Settings.mapStartingLat = "50.4851";
-        _host.Settings.mapStartingLon = "11.0417";
-        var database = _host.LoadAsset(Golden.Read("full-document.json"));
+        host.Settings.mapStartingLat = "50.4851";
+        host.Settings.mapStartingLon = "11.0417";
+        var database = host.LoadAsset(Golden.Read("full-document.json"));
         database.dataRoot!.projectSpecificFields!["podcastURL"] = "https://example.org/podcast";
 
         database.ResetToEmptyDatabase();
@@ -165,8 +165,8 @@ public sealed class DatabaseEditingTests : IDisposable
         Assert.Equal("scene001.location", scene.locationTerm);
         Assert.Equal(50.4851f, (float)station.latitude);
         Assert.Equal(11.0417f, (float)scene.longitude);
-        Assert.Same(station, _host.CurrentStation);
-        Assert.Same(scene, _host.CurrentScene);
+        Assert.Same(station, host.CurrentStation);
+        Assert.Same(scene, host.CurrentScene);
         Assert.Equal(station, Assert.Single(database.tours!).stations![0]);
         Assert.True(database.isLoaded);
         Assert.False(database.isLoadedFromPersistent);
@@ -178,7 +178,7 @@ public sealed class DatabaseEditingTests : IDisposable
     [Fact]
     public void Reset_before_anything_was_loaded_makes_the_root()
     {
-        var database = _host.CreateDatabase();
+        var database = host.CreateDatabase();
 
         database.ResetToEmptyDatabase();
 
@@ -189,7 +189,7 @@ public sealed class DatabaseEditingTests : IDisposable
     [Fact]
     public void Clear_empties_the_lists_and_keeps_the_rest_of_the_root()
     {
-        var database = _host.LoadAsset(Golden.Read("full-document.json"));
+        var database = host.LoadAsset(Golden.Read("full-document.json"));
         var root = database.dataRoot!;
 
         database.Clear();
@@ -208,13 +208,13 @@ public sealed class DatabaseEditingTests : IDisposable
     [InlineData(null, false)]
     public void Database_belongs_to_the_login_that_saved_it(string? login, bool belongs)
     {
-        var database = _host.LoadAsset(Golden.Read("full-document.json"));
+        var database = host.LoadAsset(Golden.Read("full-document.json"));
 
         Assert.Equal(belongs, database.BelongsToLogin(login));
-        Assert.False(_host.LoadAsset("""{"version":1}""").BelongsToLogin(login));
+        Assert.False(host.LoadAsset("""{"version":1}""").BelongsToLogin(login));
     }
 
     private VedodovivaDatabase LoadWithStations(params string[] ids) =>
-        _host.LoadAsset("{\"version\":1,\"stations\":[" +
+        host.LoadAsset("{\"version\":1,\"stations\":[" +
                         string.Join(",", ids.Select(id => "{\"stationID\":\"" + id + "\"}")) + "]}");
 }

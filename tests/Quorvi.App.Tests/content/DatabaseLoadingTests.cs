@@ -15,49 +15,49 @@ public sealed class DatabaseLoadingTests : IDisposable
 
     private static readonly TextAsset Asset = new("dedazirivevDatabase", AssetDocument);
 
-    private readonly DatabaseTestHost _host = new();
+    private readonly DatabaseTestHost host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Persistent_file_is_loaded_before_the_asset()
     {
-        _host.WriteFile(_host.DatabaseFile, PersistentDocument);
-        var database = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, PersistentDocument);
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(database, "101", fromPersistent: true);
-        Assert.Equal([FromPersistent], _host.Log);
+        Assert.Equal([FromPersistent], host.Log);
     }
 
     [Fact]
     public void Without_a_persistent_file_the_asset_is_loaded()
     {
-        var database = _host.CreateDatabase();
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(database, "301", fromPersistent: false);
-        Assert.Equal([NoPersistent, FromAssets], _host.Log);
+        Assert.Equal([NoPersistent, FromAssets], host.Log);
     }
 
     [Fact]
     public void Ignoring_the_persistent_file_loads_the_asset_without_looking_at_the_file()
     {
-        _host.WriteFile(_host.DatabaseFile, PersistentDocument);
-        var database = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, PersistentDocument);
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: true);
 
         AssertLoaded(database, "301", fromPersistent: false);
-        Assert.Equal([FromAssets], _host.Log);
+        Assert.Equal([FromAssets], host.Log);
     }
 
     [Fact]
     public void Without_file_and_asset_nothing_is_loaded()
     {
-        var database = _host.CreateDatabase();
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(null, ignorePersistentFile: false);
 
@@ -69,7 +69,7 @@ public sealed class DatabaseLoadingTests : IDisposable
     [Fact]
     public void An_asset_that_does_not_read_loads_nothing()
     {
-        var database = _host.CreateDatabase();
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(new TextAsset("broken", "{ \"stations\": 5 }"), ignorePersistentFile: true);
 
@@ -80,8 +80,8 @@ public sealed class DatabaseLoadingTests : IDisposable
     [Fact]
     public void A_byte_order_mark_in_the_persistent_file_is_accepted()
     {
-        File.WriteAllText(_host.DatabaseFile, PersistentDocument, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        var database = _host.CreateDatabase();
+        File.WriteAllText(host.DatabaseFile, PersistentDocument, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(null, ignorePersistentFile: false);
 
@@ -95,66 +95,66 @@ public sealed class DatabaseLoadingTests : IDisposable
     public void A_damaged_persistent_file_is_kept_aside_and_the_backup_takes_its_place(string damage)
     {
         string damaged = Damaged(damage);
-        _host.WriteFile(_host.DatabaseFile, damaged);
-        _host.WriteFile(_host.BackupFile, BackupDocument);
-        var database = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, damaged);
+        host.WriteFile(host.BackupFile, BackupDocument);
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(database, "201", fromPersistent: true);
-        Assert.Equal(BackupDocument, File.ReadAllText(_host.DatabaseFile));
+        Assert.Equal(BackupDocument, File.ReadAllText(host.DatabaseFile));
         AssertKeptAside(damaged);
-        Assert.Equal(FromBackup, _host.Log[^1]);
+        Assert.Equal(FromBackup, host.Log[^1]);
     }
 
     [Fact]
     public void A_damaged_persistent_file_without_a_backup_falls_back_to_the_asset()
     {
         string damaged = Damaged("truncated");
-        _host.WriteFile(_host.DatabaseFile, damaged);
-        var database = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, damaged);
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(database, "301", fromPersistent: false);
-        Assert.False(File.Exists(_host.DatabaseFile));
+        Assert.False(File.Exists(host.DatabaseFile));
         AssertKeptAside(damaged);
-        Assert.Equal(FromAssets, _host.Log[^1]);
+        Assert.Equal(FromAssets, host.Log[^1]);
     }
 
     [Fact]
     public void A_damaged_file_and_backup_without_an_asset_leave_the_database_unloaded()
     {
-        _host.WriteFile(_host.DatabaseFile, Damaged("truncated"));
-        _host.WriteFile(_host.BackupFile, Damaged("empty"));
-        var database = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, Damaged("truncated"));
+        host.WriteFile(host.BackupFile, Damaged("empty"));
+        var database = host.CreateDatabase();
 
         database.LoadJsonFile(null, ignorePersistentFile: false);
 
         Assert.False(database.isLoaded);
         Assert.False(database.isLoadedFromPersistent);
-        Assert.Equal("", File.ReadAllText(_host.BackupFile));
+        Assert.Equal("", File.ReadAllText(host.BackupFile));
     }
 
     [Fact]
     public void The_next_start_after_a_backup_recovery_loads_the_restored_file()
     {
-        _host.WriteFile(_host.DatabaseFile, Damaged("truncated"));
-        _host.WriteFile(_host.BackupFile, BackupDocument);
-        _host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false);
-        _host.Log.Clear();
-        var nextStart = _host.CreateDatabase();
+        host.WriteFile(host.DatabaseFile, Damaged("truncated"));
+        host.WriteFile(host.BackupFile, BackupDocument);
+        host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false);
+        host.Log.Clear();
+        var nextStart = host.CreateDatabase();
 
         nextStart.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(nextStart, "201", fromPersistent: true);
-        Assert.Equal([FromPersistent], _host.Log);
+        Assert.Equal([FromPersistent], host.Log);
     }
 
     [Fact]
     public void A_text_that_does_not_read_keeps_the_loaded_database()
     {
-        var database = _host.LoadAsset(AssetDocument);
+        var database = host.LoadAsset(AssetDocument);
         var root = database.dataRoot;
         var stations = database.stations;
 
@@ -168,7 +168,7 @@ public sealed class DatabaseLoadingTests : IDisposable
     [Fact]
     public void Lists_the_document_leaves_out_or_sets_to_null_are_empty_after_loading()
     {
-        var database = _host.LoadAsset("""{"scenes":null,"projectSpecificFields":null}""");
+        var database = host.LoadAsset("""{"scenes":null,"projectSpecificFields":null}""");
 
         Assert.Empty(database.scenes!);
         Assert.Empty(database.stations!);
@@ -185,10 +185,10 @@ public sealed class DatabaseLoadingTests : IDisposable
 
     private void AssertKeptAside(string damagedText)
     {
-        string aside = Assert.Single(_host.OtherFiles());
+        string aside = Assert.Single(host.OtherFiles());
         Assert.Equal("dedazirivevDatabase.json.damaged-2024-05-01T14-03-09Z", aside);
-        Assert.Equal(damagedText, File.ReadAllText(Path.Combine(_host.PersistentDataPath, aside)));
-        Assert.Contains($"The Vedodoviva Database in persistent storage is damaged; kept aside as {aside}.", _host.Log);
+        Assert.Equal(damagedText, File.ReadAllText(Path.Combine(host.PersistentDataPath, aside)));
+        Assert.Contains($"The Vedodoviva Database in persistent storage is damaged; kept aside as {aside}.", host.Log);
     }
 
     private static void AssertLoaded(VedodovivaDatabase database, string stationId, bool fromPersistent)

@@ -4,14 +4,14 @@ namespace Quorvi.App.Tests.Content;
 
 public sealed class DatabaseMigrationAndLinkingTests : IDisposable
 {
-    private readonly DatabaseTestHost _host = new();
+    private readonly DatabaseTestHost host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Version_0_station_intro_audio_moves_into_the_language_map()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"stations":[{"stationID":"001","introAudioDE":"_Audio/intro_de.ogg","introAudioEN":"_Audio/intro_en.ogg",
               "introAudio":{"assets":{"de":"_Audio/old.ogg"}}}]}
             """);
@@ -24,7 +24,7 @@ public sealed class DatabaseMigrationAndLinkingTests : IDisposable
     [Fact]
     public void Version_0_scene_audio_goes_under_the_term_tables_codes_for_german_and_english()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"scenes":[{"sceneID":"001","audioFilePathDE":"_Audio/s_de.ogg","audioFilePathEN":"_Audio/s_en.ogg","audioFiles":null}]}
             """);
 
@@ -36,7 +36,7 @@ public sealed class DatabaseMigrationAndLinkingTests : IDisposable
     [Fact]
     public void Version_0_scenes_only_under_the_legacy_name_move_but_keep_their_legacy_audio_out()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"dedaziriveVcenes":[{"sceneID":"001","audioFilePathDE":"_Audio/s_de.ogg"}],
              "stations":[{"stationID":"001","dedaziriveVcenes":[{"sceneID":"001"}]}]}
             """);
@@ -50,7 +50,7 @@ public sealed class DatabaseMigrationAndLinkingTests : IDisposable
     [Fact]
     public void Version_1_document_is_not_migrated()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"version":1,"scenes":[{"sceneID":"001","audioFilePathDE":"_Audio/s_de.ogg"}],
              "dedaziriveVcenes":[{"sceneID":"002"}]}
             """);
@@ -63,9 +63,9 @@ public sealed class DatabaseMigrationAndLinkingTests : IDisposable
     [Fact]
     public void Copies_become_the_masters_and_copies_without_a_master_are_dropped()
     {
-        _host.Settings.useCustomTours = true;
+        host.Settings.useCustomTours = true;
 
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"version":1,
              "scenes":[{"sceneID":"001","titleTerm":"master"},{"sceneID":"002"},{"sceneID":"001","titleTerm":"second"}],
              "stations":[{"stationID":"001","titleTerm":"master","scenes":[{"sceneID":"002"},{"sceneID":"404"},{"sceneID":"001","titleTerm":"copy"}]},
@@ -86,19 +86,19 @@ public sealed class DatabaseMigrationAndLinkingTests : IDisposable
     [Fact]
     public void A_tour_copy_that_differs_from_its_master_is_saved_as_the_master()
     {
-        _host.Settings.useCustomTours = true;
-        var database = _host.LoadAsset(Golden.Read("full-document.json"));
+        host.Settings.useCustomTours = true;
+        var database = host.LoadAsset(Golden.Read("full-document.json"));
 
         Assert.True(database.SaveFile(updateTimestamp: false));
 
-        var saved = database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!;
+        var saved = database.ParseJSON(File.ReadAllText(host.DatabaseFile))!;
         Assert.Equal("station001.title", saved.tours![0].stations![0].titleTerm);
     }
 
     [Fact]
     public void Without_custom_tours_the_only_tour_is_001_with_every_station_in_order()
     {
-        var database = _host.LoadAsset("""
+        var database = host.LoadAsset("""
             {"version":1,"stations":[{"stationID":"003"},{"stationID":"001","active":false}],
              "tours":[{"tourID":"005","stations":[{"stationID":"001"}]},{"tourID":"006"}]}
             """);

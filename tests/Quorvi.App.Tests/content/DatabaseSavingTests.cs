@@ -6,23 +6,23 @@ public sealed class DatabaseSavingTests : IDisposable
 {
     private const string Stamped = """{"version":1,"stations":[{"stationID":"001"}],"timestamp":"2023-12-24T18-00-00Z","login":"old@example.org"}""";
 
-    private readonly DatabaseTestHost _host = new();
+    private readonly DatabaseTestHost host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Saving_without_a_new_stamp_writes_the_document_and_keeps_the_stamp()
     {
-        var database = _host.LoadAsset(Stamped);
+        var database = host.LoadAsset(Stamped);
 
         Assert.True(database.SaveFile(updateTimestamp: false));
 
-        byte[] bytes = File.ReadAllBytes(_host.DatabaseFile);
+        byte[] bytes = File.ReadAllBytes(host.DatabaseFile);
         Assert.NotEqual(0xEF, bytes[0]);
         Assert.Equal(database.GetCurrentDatabaseAsJson(), DatabaseDocument.Encoding.GetString(bytes));
         Assert.Equal(("2023-12-24T18-00-00Z", "old@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
-        Assert.Equal("Saved JSON database", _host.Log[^1]);
-        Assert.Empty(_host.OtherFiles());
+        Assert.Equal("Saved JSON database", host.Log[^1]);
+        Assert.Empty(host.OtherFiles());
     }
 
     [Theory]
@@ -31,62 +31,62 @@ public sealed class DatabaseSavingTests : IDisposable
     [InlineData("none", "old@example.org")]
     public void Saving_with_a_new_stamp_takes_the_clock_and_a_guides_e_mail(string user, string login)
     {
-        _host.SignedInUser = user switch { "guide" => DatabaseTestHost.Guide, "anonymous" => DatabaseTestHost.Anonymous, _ => null };
-        var database = _host.LoadAsset(Stamped);
+        host.SignedInUser = user switch { "guide" => DatabaseTestHost.Guide, "anonymous" => DatabaseTestHost.Anonymous, _ => null };
+        var database = host.LoadAsset(Stamped);
 
         Assert.True(database.SaveFile(updateTimestamp: true));
 
-        var saved = database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!;
+        var saved = database.ParseJSON(File.ReadAllText(host.DatabaseFile))!;
         Assert.Equal(("2024-05-01T14-03-09Z", login), (saved.timestamp, saved.login));
     }
 
     [Fact]
     public void Each_save_keeps_the_file_it_replaces_as_the_backup()
     {
-        var database = _host.LoadAsset(Stamped);
+        var database = host.LoadAsset(Stamped);
         database.SaveFile(updateTimestamp: false);
-        string first = File.ReadAllText(_host.DatabaseFile);
-        _host.WriteFile(_host.DatabaseFile + ".saving", "{ half a document from an interrupted save");
-        _host.WriteFile(_host.DatabaseFile + ".new", Stamped);
+        string first = File.ReadAllText(host.DatabaseFile);
+        host.WriteFile(host.DatabaseFile + ".saving", "{ half a document from an interrupted save");
+        host.WriteFile(host.DatabaseFile + ".new", Stamped);
         database.CreateStation(null, createTerms: false);
 
         Assert.True(database.SaveFile(updateTimestamp: false));
 
-        Assert.Equal(first, File.ReadAllText(_host.BackupFile));
-        Assert.Equal(2, database.ParseJSON(File.ReadAllText(_host.DatabaseFile))!.stations!.Count);
-        Assert.Equal(Stamped, File.ReadAllText(_host.DatabaseFile + ".new"));
+        Assert.Equal(first, File.ReadAllText(host.BackupFile));
+        Assert.Equal(2, database.ParseJSON(File.ReadAllText(host.DatabaseFile))!.stations!.Count);
+        Assert.Equal(Stamped, File.ReadAllText(host.DatabaseFile + ".new"));
     }
 
     [Fact]
     public void A_failing_write_is_reported_and_leaves_file_and_records_as_they_were()
     {
-        _host.SignedInUser = DatabaseTestHost.Guide;
-        var database = _host.LoadAsset(Stamped);
+        host.SignedInUser = DatabaseTestHost.Guide;
+        var database = host.LoadAsset(Stamped);
         database.SaveFile(updateTimestamp: false);
-        string saved = File.ReadAllText(_host.DatabaseFile);
+        string saved = File.ReadAllText(host.DatabaseFile);
         // A folder in the place of the ".saving" file makes the write fail.
-        Directory.CreateDirectory(_host.DatabaseFile + ".saving");
+        Directory.CreateDirectory(host.DatabaseFile + ".saving");
         database.CreateStation(null, createTerms: false);
 
         Assert.False(database.SaveFile(updateTimestamp: true));
 
-        Assert.Equal(saved, File.ReadAllText(_host.DatabaseFile));
-        Assert.False(File.Exists(_host.BackupFile));
-        Assert.StartsWith("Can't save to persistent JSON database path: ", _host.Log[^1]);
+        Assert.Equal(saved, File.ReadAllText(host.DatabaseFile));
+        Assert.False(File.Exists(host.BackupFile));
+        Assert.StartsWith("Can't save to persistent JSON database path: ", host.Log[^1]);
         Assert.Equal(("2023-12-24T18-00-00Z", "anna@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
         Assert.Equal(2, database.stations!.Count);
 
-        Directory.Delete(_host.DatabaseFile + ".saving");
+        Directory.Delete(host.DatabaseFile + ".saving");
         Assert.True(database.SaveFile(updateTimestamp: true));
     }
 
     [Fact]
     public void Saving_before_anything_was_loaded_is_a_failure()
     {
-        Assert.False(_host.CreateDatabase().SaveFile(updateTimestamp: true));
+        Assert.False(host.CreateDatabase().SaveFile(updateTimestamp: true));
 
-        Assert.False(File.Exists(_host.DatabaseFile));
-        Assert.StartsWith("Can't save to persistent JSON database path: ", _host.Log[^1]);
+        Assert.False(File.Exists(host.DatabaseFile));
+        Assert.StartsWith("Can't save to persistent JSON database path: ", host.Log[^1]);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class DatabaseSavingTests : IDisposable
     [InlineData("2024-05-01T10-00-00Z", "last Tuesday", VedodovivaDatabase.DatabaseVersion.Unknown)]
     public void Another_document_compares_by_its_time_stamp(string? loaded, string? other, VedodovivaDatabase.DatabaseVersion expected)
     {
-        var database = _host.LoadAsset(WithStamp(loaded));
+        var database = host.LoadAsset(WithStamp(loaded));
 
         Assert.Equal(expected, database.GetDatabaseVersionComparedToCurrent(WithStamp(other)));
     }
@@ -107,7 +107,7 @@ public sealed class DatabaseSavingTests : IDisposable
     [Fact]
     public void A_document_that_does_not_read_compares_as_unknown()
     {
-        var database = _host.LoadAsset(WithStamp("2024-05-01T10-00-00Z"));
+        var database = host.LoadAsset(WithStamp("2024-05-01T10-00-00Z"));
 
         Assert.Equal(VedodovivaDatabase.DatabaseVersion.Unknown, database.GetDatabaseVersionComparedToCurrent("{ \"timestamp\": "));
     }
@@ -115,7 +115,7 @@ public sealed class DatabaseSavingTests : IDisposable
     [Fact]
     public void Time_stamps_are_written_in_utc_with_hyphens()
     {
-        var database = _host.CreateDatabase();
+        var database = host.CreateDatabase();
         var local = new DateTime(2024, 5, 1, 14, 3, 9, DateTimeKind.Utc).ToLocalTime();
 
         Assert.Equal("2024-05-01T14-03-09Z", database.NowUTCFormatted());

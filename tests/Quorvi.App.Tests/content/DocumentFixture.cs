@@ -53,12 +53,20 @@ internal static class DocumentFixture
         garden.audioFiles.SetAsset("en", "_Audio/scene001_en.mp3");
         garden.objects!.Add(new SceneObjectRecord
         {
-            objectID = "001", titleTerm = "object001.title", imagePath = "_Vista Images/garden.jpg",
-            needsTriggerWarning = true, showBackside = false, cutoutTransparency = true, scale = 2.5f,
+            objectID = "001",
+            titleTerm = "object001.title",
+            imagePath = "_Vista Images/garden.jpg",
+            needsTriggerWarning = true,
+            showBackside = false,
+            cutoutTransparency = true,
+            scale = 2.5f,
         });
         garden.objects.Add(new SceneObjectRecord
         {
-            objectID = "002", videoPath = "_Videos/interview.mp4", audioPath = null, orientationZ = 90f,
+            objectID = "002",
+            videoPath = "_Videos/interview.mp4",
+            audioPath = null,
+            orientationZ = 90f,
         });
 
         var fountain = new SceneRecord
@@ -83,7 +91,8 @@ internal static class DocumentFixture
             angleZtoNorth = -33.3f,
             mainCloudAnchor = new CloudAnchorRecord
             {
-                cloudAnchorID = "anchor-main", cloudAnchorType = CloudAnchorType.LocalEarth,
+                cloudAnchorID = "anchor-main",
+                cloudAnchorType = CloudAnchorType.LocalEarth,
                 cloudAnchorExpiryDate = "2025-01-01",
             },
             additionalCloudAnchors = new List<CloudAnchorRecord>

@@ -15,12 +15,12 @@ public sealed class ConsoleCaptureCollection
 [Collection(ConsoleCaptureCollection.Name)]
 public sealed class RecordHostTests : IDisposable
 {
-    private readonly HeadlessHost _engine = new();
-    private readonly RecordingHost _host = new();
+    private readonly HeadlessHost engine = new();
+    private readonly RecordingHost host = new();
 
-    public RecordHostTests() => ContentRecordHost.Set(_engine.Engine, _host);
+    public RecordHostTests() => ContentRecordHost.Set(engine.Engine, host);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void Every_kind_of_object_list_change_is_reported_with_the_scene()
@@ -36,9 +36,9 @@ public sealed class RecordHostTests : IDisposable
         scene.objects.Remove(a);
         scene.objects.Clear();
 
-        Assert.Equal(6, _host.Reports.Count);
-        Assert.All(_host.Reports, r => Assert.Same(scene, r.Scene));
-        Assert.All(_host.Reports, r => Assert.Same(scene.objects, r.Objects));
+        Assert.Equal(6, host.Reports.Count);
+        Assert.All(host.Reports, r => Assert.Same(scene, r.Scene));
+        Assert.All(host.Reports, r => Assert.Same(scene.objects, r.Objects));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class RecordHostTests : IDisposable
 
         clone.objects!.Add(new SceneObjectRecord());
 
-        Assert.Same(source, Assert.Single(_host.Reports).Scene);
+        Assert.Same(source, Assert.Single(host.Reports).Scene);
     }
 
     [Fact]
@@ -57,17 +57,17 @@ public sealed class RecordHostTests : IDisposable
     {
         Assert.True(DatabaseDocument.TryRead(Golden.Read("full-document.json"), out var root, out _));
 
-        var masterReports = _host.Reports.Where(r => ReferenceEquals(r.Scene, root.scenes![0])).ToList();
+        var masterReports = host.Reports.Where(r => ReferenceEquals(r.Scene, root.scenes![0])).ToList();
         Assert.Equal(2, masterReports.Count);
         // Masters (2 + 2 objects), station copies (2 + 2) and the tour's station copy (2 + 2).
-        Assert.Equal(12, _host.Reports.Count);
+        Assert.Equal(12, host.Reports.Count);
     }
 
     [Fact]
     public void Station_number_and_date_use_the_host()
     {
-        _host.Stations = new List<StationRecord> { new() { stationID = "001" }, new() { stationID = "002" } };
-        _host.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        host.Stations = new List<StationRecord> { new() { stationID = "001" }, new() { stationID = "002" } };
+        host.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
 
         Assert.Equal(1, new StationRecord { stationID = "002" }.GetOrder());
         Assert.Equal("08.05.1945", new SceneRecord { datetime = "1945/05/08" }.FormatDatetime());

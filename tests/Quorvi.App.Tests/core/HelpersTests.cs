@@ -50,14 +50,14 @@ public sealed class HelpersTests : IDisposable
     [InlineData(true, false, "a,a1,c,c1")]
     [InlineData(false, true, "a,b,c")]
     [InlineData(false, false, "a,c")]
-    public void FindChildrenWalksDepthFirstWithoutTheParent(bool recursive, bool includeInactive, string expected) =>
+    public void Find_children_walks_depth_first_without_the_parent(bool recursive, bool includeInactive, string expected) =>
         Assert.Equal(expected, Names(root.FindChildren(recursive, includeInactive)));
 
     [Theory]
     [InlineData(true, true, "a,b,b1,c1")]
     [InlineData(true, false, "a,c1")]
     [InlineData(false, true, "a,b")]
-    public void FindChildrenByTagKeepsTheTaggedOnes(bool recursive, bool includeInactive, string expected) =>
+    public void Find_children_by_tag_keeps_the_tagged_ones(bool recursive, bool includeInactive, string expected) =>
         Assert.Equal(expected, Names(root.FindChildrenByTag("Marker", recursive, includeInactive)));
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class HelpersTests : IDisposable
     [InlineData("b1", true, "b1")]
     [InlineData("c1", false, null)]
     [InlineData("c1", true, "c1")]
-    public void FindChildByTagSearchesAChildsSubtreeBeforeItsNextSibling(string? name, bool recursive, string? expected) =>
+    public void Find_child_by_tag_searches_a_childs_subtree_before_its_next_sibling(string? name, bool recursive, string? expected) =>
         Assert.Equal(expected, root.FindChildByTag("Marker", name, recursive)?.Name);
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class HelpersTests : IDisposable
     [InlineData("c1", 5, false, "c1")]
     [InlineData("b1", -1, false, null)]
     [InlineData("b1", -1, true, "b1")]
-    public void FindChildByNameStartsWithTheParentAndHonoursTheLayer(string name, int layer, bool includeInactive, string? expected) =>
+    public void Find_child_by_name_starts_with_the_parent_and_honours_the_layer(string name, int layer, bool includeInactive, string? expected) =>
         Assert.Equal(expected, root.FindChildByName(name, layer, includeInactive)?.Name);
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class HelpersTests : IDisposable
     [InlineData("", false, "")]
     [InlineData("Marker", true, "c")]
     [InlineData("Marker", false, "c")]
-    public void DeleteChildrenRemovesTheDirectChildrenAtOnceOrAtTheFrameEnd(string tag, bool immediate, string remaining)
+    public void Delete_children_removes_the_direct_children_at_once_or_at_the_frame_end(string tag, bool immediate, string remaining)
     {
         var grandchild = root.FindChildByName("a1")!;
         root.DeleteChildren(tag, immediate);
@@ -95,7 +95,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void NeighboursWrapAroundAndUseTheFirstOrLastOccurrence()
+    public void Neighbours_wrap_around_and_use_the_first_or_last_occurrence()
     {
         List<string> list = ["a", "b", "a", "c"];
         Assert.Equal("b", ListHelpers.GetNextItem(list, "a"));
@@ -110,7 +110,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void RootObjectsComeSceneBySceneAndSceneLookUpsNeedALoadedScene()
+    public void Root_objects_come_scene_by_scene_and_scene_look_ups_need_a_loaded_scene()
     {
         host.Engine.Scenes.Register("extra", _ => new SceneObject("extraRoot"));
         host.Engine.Scenes.LoadScene("extra", LoadSceneMode.Additive);
@@ -122,7 +122,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FindObjectOfTypeInOpenScenesLooksOnlyBelowTheFirstRoot()
+    public void Find_object_of_type_in_open_scenes_looks_only_below_the_first_root()
     {
         var hidden = root.FindChildByName("b1", includeInactive: true)!.AddComponent<PrefabBounds>();
         new SceneObject("second root").AddComponent<OpenUrlManager>();
@@ -131,7 +131,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FadeAlphaWithOnlyEmptyMaterialsAndNoFallbackNeverCompletes()
+    public void Fade_alpha_with_only_empty_materials_and_no_fallback_never_completes()
     {
         var child = MeshRenderer.CreatePrimitive(PrimitiveType.Cube);
         child.SharedMaterial!.Name = "Empty Material";
@@ -144,7 +144,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FadeAlphaFallbackSwitchesTheParentAndCompletesNextFrame()
+    public void Fade_alpha_fallback_switches_the_parent_and_completes_next_frame()
     {
         var parent = new SceneObject("empty parent");
         var completed = false;
@@ -156,7 +156,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FadeAlphaFadesColourAndTextMaterialsKeepingTheirColour()
+    public void Fade_alpha_fades_colour_and_text_materials_keeping_their_colour()
     {
         var parent = new SceneObject("parent");
         var cube = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, new Color(0.2f, 0.4f, 0.6f));
@@ -175,7 +175,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FadeAlphaFadesTheCanvasGroupsBelowTheParent()
+    public void Fade_alpha_fades_the_canvas_groups_below_the_parent()
     {
         var parent = new SceneObject("panel");
         var group = new SceneObject("content").AddComponent<CanvasGroup>();
@@ -189,7 +189,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void FadeCanvasAlphaStartsFromTheFarEndAndSkipsAGroupAlreadyThere()
+    public void Fade_canvas_alpha_starts_from_the_far_end_and_skips_a_group_already_there()
     {
         var group = new SceneObject("group").AddComponent<CanvasGroup>();
         group.Alpha = 0.4f;
@@ -208,7 +208,7 @@ public sealed class HelpersTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void CanvasGroupVisibilitySetsTheInteractionFlagsOnceShownOrHidden(bool fade)
+    public void Canvas_group_visibility_sets_the_interaction_flags_once_shown_or_hidden(bool fade)
     {
         var group = new SceneObject("group").AddComponent<CanvasGroup>();
         var completed = false;
@@ -222,7 +222,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void ButtonInteractabilityIsSetOnlyWhereThereIsAButton()
+    public void Button_interactability_is_set_only_where_there_is_a_button()
     {
         var withButton = new SceneObject("with");
         var button = withButton.AddComponent<Button>();
@@ -232,7 +232,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void PrefabBoundsEnclosesTheRenderersAndCentresTheContent()
+    public void Prefab_bounds_encloses_the_renderers_and_centres_the_content()
     {
         var holder = new SceneObject("holder");
         var bounds = holder.AddComponent<PrefabBounds>();
@@ -250,7 +250,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void RendererVisibilityFollowsTheCameraView()
+    public void Renderer_visibility_follows_the_camera_view()
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -5);
@@ -261,7 +261,7 @@ public sealed class HelpersTests : IDisposable
     }
 
     [Fact]
-    public void OpenUrlManagerHandsWebAddressesToThePlatform()
+    public void Open_url_manager_hands_web_addresses_to_the_platform()
     {
         var opened = new List<Uri>();
         host.Engine.UrlOpener.Handler = uri => { opened.Add(uri); return true; };

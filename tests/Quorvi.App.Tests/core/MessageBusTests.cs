@@ -12,7 +12,7 @@ public sealed class MessageBusTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void GetReturnsOneObjectPerTypeAlsoAcrossSceneLoads()
+    public void Get_returns_one_object_per_type_also_across_scene_loads()
     {
         host.Engine.Scenes.Register("a", _ => { });
         var first = Messages.Get<CloseARMsg>();
@@ -23,7 +23,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void ListenersRunInOrderAndRemovingOneLeavesTheOthers()
+    public void Listeners_run_in_order_and_removing_one_leaves_the_others()
     {
         var message = Messages.Get<CheckDaylightMsg>();
         Action a = () => calls.Add("A"), b = () => calls.Add("B"), c = () => calls.Add("C");
@@ -37,7 +37,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void ChangesDuringASendApplyFromTheNextSend()
+    public void Changes_during_a_send_apply_from_the_next_send()
     {
         var message = Messages.Get<InternetAvailableMsg>();
         Action? self = null;
@@ -55,7 +55,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void DuplicatesAreCalledTwiceAndRemoveTakesTheLastOne()
+    public void Duplicates_are_called_twice_and_remove_takes_the_last_one()
     {
         var message = Messages.Get<CheckDistanceTooFarMsg>();
         Action a = () => calls.Add("A");
@@ -71,7 +71,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void AFailingListenerEndsTheSendAndTheSenderSeesIt()
+    public void A_failing_listener_ends_the_send_and_the_sender_sees_it()
     {
         var message = Messages.Get<IsCloseToSceneMsg>();
         message.AddListener(() => calls.Add("before"));
@@ -82,7 +82,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void BindingATypeTwiceIsLoggedAndKeepsTheObject()
+    public void Binding_a_type_twice_is_logged_and_keeps_the_object()
     {
         var bus = new Quorvi.MessageBus.MessageBus();
         using var log = new LogCapture(nameof(ShowSettingsMsg));
@@ -92,7 +92,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void HashLookUpFindsRegisteredMessagesOnly()
+    public void Hash_look_up_finds_registered_messages_only()
     {
         var bus = new Quorvi.MessageBus.MessageBus();
         Assert.Null(bus.GetMessageByHash("Quorvi.MessageBus.CloseARMsg"));
@@ -104,7 +104,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void TheTypeListHasTheTwentyFiveMessagesInOrder()
+    public void The_type_list_has_the_twenty_five_messages_in_order()
     {
         var types = MessageTypes.GetMessageTypes();
         Assert.Equal(25, types.Count);
@@ -116,7 +116,7 @@ public sealed class MessageBusTests : IDisposable
     }
 
     [Fact]
-    public void EnginesRunningSideBySideHaveTheirOwnBus()
+    public void Engines_running_side_by_side_have_their_own_bus()
     {
         var mine = Messages.Get<CloseARMsg>();
         using var other = new HeadlessHost();
@@ -133,7 +133,7 @@ public sealed class MessageComponentTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void ListenerDisabledAndEnabledAgainFiresOncePerSend()
+    public void Listener_disabled_and_enabled_again_fires_once_per_send()
     {
         var listener = new SceneObject("listener").AddComponent<MessageListener>();
         listener.messageName = typeof(CloseARMsg).FullName!;
@@ -149,7 +149,7 @@ public sealed class MessageComponentTests : IDisposable
     }
 
     [Fact]
-    public void ComponentsWithAnEmptyNameUseTheFirstListedMessage()
+    public void Components_with_an_empty_name_use_the_first_listed_message()
     {
         var listener = new SceneObject("listener").AddComponent<MessageListener>();
         var sender = new SceneObject("sender").AddComponent<MessageSender>();
@@ -163,7 +163,7 @@ public sealed class MessageComponentTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedListenerIsRemovedFromItsMessage()
+    public void Destroyed_listener_is_removed_from_its_message()
     {
         var listener = new SceneObject("listener").AddComponent<MessageListener>();
         var message = Messages.Get<ShowSettingsMsg>();
@@ -173,7 +173,7 @@ public sealed class MessageComponentTests : IDisposable
     }
 
     [Fact]
-    public void UnknownNamesGiveNoMessageAndEmptyNamesAreAnError()
+    public void Unknown_names_give_no_message_and_empty_names_are_an_error()
     {
         var sender = new SceneObject("sender").AddComponent<MessageSender>();
         sender.messageName = "Quorvi.MessageBus.NoSuchMsg";
@@ -185,7 +185,7 @@ public sealed class MessageComponentTests : IDisposable
     }
 
     [Fact]
-    public void TypeNamesAreCachedForChoiceLists()
+    public void Type_names_are_cached_for_choice_lists()
     {
         var sender = new SceneObject("sender").AddComponent<MessageSender>();
         sender.cachedMessageNames.Add("stale");

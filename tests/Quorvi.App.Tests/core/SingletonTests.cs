@@ -27,7 +27,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void InstanceCreatesOnePersistentObjectNamedAfterTheType()
+    public void Instance_creates_one_persistent_object_named_after_the_type()
     {
         Assert.False(TestManager.isInstantiated);
         var instance = TestManager.Instance;
@@ -45,7 +45,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void InstanceFindsAManagerPlacedInTheSceneWhichDiesWithItsScene()
+    public void Instance_finds_a_manager_placed_in_the_scene_which_dies_with_its_scene()
     {
         var placed = new SceneObject("placed").AddComponent<PlacedManager>();
         Assert.Same(placed, PlacedManager.Instance);
@@ -69,7 +69,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void InstanceReadsNullOnceTheAppQuitsThoughTheObjectExists()
+    public void Instance_reads_null_once_the_app_quits_though_the_object_exists()
     {
         _ = TestManager.Instance!;
         var probe = new SceneObject("probe").AddComponent<QuitProbe>();
@@ -79,7 +79,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void AManagerWithItsOwnDestroyHandlerIsFoundAgainAfterADestroy()
+    public void A_manager_with_its_own_destroy_handler_is_found_again_after_a_destroy()
     {
         var first = OwnDestroyManager.Instance!;
         EngineObject.DestroyImmediate(first.SceneObject);

@@ -64,7 +64,7 @@ public sealed class ContentManagerTests : IDisposable
     private int StoredProgress => app.Engine.Settings.GetInt(AppStatus.markerProgressKey, -1);
 
     [Fact]
-    public void TheFirstDatabaseMakesItsFirstActiveStationAndSceneCurrentWithoutEvents()
+    public void The_first_database_makes_its_first_active_station_and_scene_current_without_events()
     {
         Assert.Equal(a, app.Content.currentStation);
         Assert.Equal(a1, app.Content.currentScene);
@@ -72,7 +72,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseWithoutTheCurrentStationFallsBackToTheFirstActiveStationSilently()
+    public void A_database_without_the_current_station_falls_back_to_the_first_active_station_silently()
     {
         app.Content.SetCurrentStation(b);
         app.Content.SetCurrentScene(b1, false);
@@ -87,7 +87,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheSameStationAgainOnlyLogsIt()
+    public void Setting_the_same_station_again_only_logs_it()
     {
         using var log = new LogCapture("cm-b");
         using var debugApp = NewApp(debugBuild: true);
@@ -100,7 +100,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSceneIsIgnoredUnlessForced()
+    public void The_same_scene_is_ignored_unless_forced()
     {
         var events = 0;
         app.Content.onCurrentSceneChanged += () => events++;
@@ -117,7 +117,7 @@ public sealed class ContentManagerTests : IDisposable
     [InlineData("cm-a3", true, "cm-a1")]
     [InlineData("cm-a1", false, "cm-a3")]
     [InlineData("cm-a2", false, "cm-a1")]
-    public void SceneStepsWrapAroundTheStationInactiveScenesIncluded(string from, bool next, string to)
+    public void Scene_steps_wrap_around_the_station_inactive_scenes_included(string from, bool next, string to)
     {
         app.Content.SetCurrentScene(a.scenes!.Find(s => s.sceneID == from), false);
         app.Content.SetNextScene(next);
@@ -125,7 +125,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void FinishingTheLastStationShowsTheEndOfTourPopupAndStartsOverAfterASecondAndAQuarter()
+    public void Finishing_the_last_station_shows_the_end_of_tour_popup_and_starts_over_after_a_second_and_a_quarter()
     {
         app.WaitForCloud();
         var finished = new List<StationRecord?>();
@@ -146,7 +146,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void FinishingAStationBeforeItsLastActiveSceneRecordsNothingAndReturnsToTheStoredStation()
+    public void Finishing_a_station_before_its_last_active_scene_records_nothing_and_returns_to_the_stored_station()
     {
         app.Engine.Settings.SetInt(AppStatus.markerProgressKey, 1);
         CloseFinishedStation(a, a1);
@@ -158,7 +158,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheProgressOfAFinishedStationSurvivesARestart()
+    public void The_progress_of_a_finished_station_survives_a_restart()
     {
         using var folder = new TemporaryFolder();
         using (var first = NewApp(folder.Path))
@@ -176,7 +176,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void ResettingTheVisitsForgetsThemAndTheProgress()
+    public void Resetting_the_visits_forgets_them_and_the_progress()
     {
         CloseFinishedStation(a, a2);
         Assert.Equal(1, StoredProgress);
@@ -186,7 +186,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void AVisitorDeviceInLivestreamModeKeepsARWhenAskedToClose()
+    public void A_visitor_device_in_livestream_mode_keeps_AR_when_asked_to_close()
     {
         var livestream = new Engine.SceneObject("livestream").AddComponent<LivestreamModeController>();
         livestream.liveStreamModeEnabled = true;
@@ -197,7 +197,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void ThePossibleDangersNoticeShowsOnlyWhenAROnWhenTheSceneBecomesCurrent()
+    public void The_possible_dangers_notice_shows_only_when_AR_on_when_the_scene_becomes_current()
     {
         b1.hasPossibleDangers = true;
         app.Content.SetCurrentScene(b1, false);
@@ -211,7 +211,7 @@ public sealed class ContentManagerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingAROnEndsAManualStationChoice()
+    public void Switching_AR_on_ends_a_manual_station_choice()
     {
         app.Content.manuallySelectedStation = true;
         app.Global.arCalibrationManager!.IsAREnabled = true;

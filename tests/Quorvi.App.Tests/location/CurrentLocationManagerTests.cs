@@ -32,7 +32,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void UntilTheFirstFixTheUserStandsAtTheMapsStartPosition()
+    public void Until_the_first_fix_the_user_stands_at_the_maps_start_position()
     {
         using var app = AppWithStations();
         app.Device.Location.JumpTo(Site.At(50).latitude, Site.At(50).longitude);
@@ -46,7 +46,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void AFixWithoutAccuracyOrWithAZeroComponentIsIgnored()
+    public void A_fix_without_accuracy_or_with_a_zero_component_is_ignored()
     {
         using var app = AppWithStations();
         app.Advance(FirstFix);
@@ -63,7 +63,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void TheFirstFixSetsTheMapUpWithTheClosestStationAndIsReported()
+    public void The_first_fix_sets_the_map_up_with_the_closest_station_and_is_reported()
     {
         using var app = AppWithStations(AutoStationSettings(), debugBuild: false);
         app.WaitForCloud();
@@ -76,7 +76,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void WalkingToAnotherStationMakesItCurrent()
+    public void Walking_to_another_station_makes_it_current()
     {
         using var log = new LogCapture("clm-");
         using var app = AppWithStations(AutoStationSettings());
@@ -88,7 +88,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void TheClosestStationIsSoughtAgainOnlyAfterAHundredMetres()
+    public void The_closest_station_is_sought_again_only_after_a_hundred_metres()
     {
         using var app = AppWithStations();
         app.Advance(FirstFix);
@@ -104,7 +104,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void TheFirstHeadingIsOnlyStoredAndLaterOnesTurnTheUserMarker()
+    public void The_first_heading_is_only_stored_and_later_ones_turn_the_user_marker()
     {
         using var app = AppWithStations();
         var seen = new List<(float Heading, float Marker)>();
@@ -121,7 +121,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void RefusedLocationPutsTheUserAtTheStartPositionAndSaysSo()
+    public void Refused_location_puts_the_user_at_the_start_position_and_says_so()
     {
         var settings = AutoStationSettings();
         using var app = AppWithStations(settings, SimulatedPermissionMode.AlwaysDeny, grantLocation: false);
@@ -142,7 +142,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void TheNavigationDistanceIsReportedOnlyAfterMovingMoreThanAQuarterMetre()
+    public void The_navigation_distance_is_reported_only_after_moving_more_than_a_quarter_metre()
     {
         using var app = AppWithStations();
         var reports = new List<float>();
@@ -157,7 +157,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void TheCameraStartsOnceWhenTheUserComesCloseToTheCurrentScene()
+    public void The_camera_starts_once_when_the_user_comes_close_to_the_current_scene()
     {
         using var app = AppWithStations();
         var starts = 0;
@@ -172,7 +172,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void ClosingARByHandBlocksTheProximityStartUntilAnotherSceneIsCurrent()
+    public void Closing_AR_by_hand_blocks_the_proximity_start_until_another_scene_is_current()
     {
         using var app = AppWithStations();
         var starts = 0;
@@ -187,7 +187,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void NearTheSceneInCalibratedARTheSceneShowsAfterTheDistanceIsReported()
+    public void Near_the_scene_in_calibrated_AR_the_scene_shows_after_the_distance_is_reported()
     {
         var settings = LocationApp.Settings(markers: true);
         using var app = AppWithStations(settings);
@@ -215,7 +215,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void FarFromTheCurrentStationTheMapSaysSoAndNearerItAsksToLookForTheStation()
+    public void Far_from_the_current_station_the_map_says_so_and_nearer_it_asks_to_look_for_the_station()
     {
         using var app = AppWithStations(debugBuild: false);
         app.WaitForCloud();
@@ -232,7 +232,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void AGuestOfASynchronisedTourNeverDownloadsTheDatabase()
+    public void A_guest_of_a_synchronised_tour_never_downloads_the_database()
     {
         using var log = new LogCapture(CurrentLocationManager.GuestNoDownloadLog);
         var settings = LocationApp.Settings();
@@ -245,7 +245,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void AMissingRemoteDatabasePausesTheDownloadsForTenSecondsAndTheNextOneReplacesTheDatabase()
+    public void A_missing_remote_database_pauses_the_downloads_for_ten_seconds_and_the_next_one_replaces_the_database()
     {
         using var app = AppWithStations();
         app.WaitForCloud();
@@ -264,7 +264,7 @@ public sealed class CurrentLocationManagerTests
     }
 
     [Fact]
-    public void OtherTransferFailuresAreTriedAgainFourTimesInARowAndAFailureWithoutCausePausesAtOnce()
+    public void Other_transfer_failures_are_tried_again_four_times_in_a_row_and_a_failure_without_cause_pauses_at_once()
     {
         using var failed = new LogCapture(CurrentLocationManager.DownloadFailedLog);
         using var notDownloading = new LogCapture(CurrentLocationManager.NotDownloadingLog);

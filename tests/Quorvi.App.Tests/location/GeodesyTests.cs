@@ -11,7 +11,7 @@ public sealed class GeodesyTests
     [InlineData(50.4827007, 11.042548, 50.4826647, 11.0394386, 220.727)]
     [InlineData(50.4851738, 11.0417, 50.4838788, 11.0454595, 303.225)]
     [InlineData(52.516275, 13.377704, 48.85837, 2.294481, 881332.04)]
-    public void DistancesAgreeWithTheEllipsoidWithinTheSpheresError(double lat1, double lon1, double lat2, double lon2, double vincentyMetres)
+    public void Distances_agree_with_the_ellipsoid_within_the_spheres_error(double lat1, double lon1, double lat2, double lon2, double vincentyMetres)
     {
         var distance = CurrentLocationManager.GeoDistance(lat1, lon1, lat2, lon2);
         Assert.InRange(distance, vincentyMetres * 0.997, vincentyMetres * 1.003);
@@ -19,7 +19,7 @@ public sealed class GeodesyTests
     }
 
     [Fact]
-    public void ADegreeOfLongitudeOnTheEquatorIsRTimesPiOver180AndAPointIsNowhereFromItself()
+    public void A_degree_of_longitude_on_the_equator_is_r_times_pi_over_180_and_a_point_is_nowhere_from_itself()
     {
         Assert.Equal(CurrentLocationManager.EarthRadiusMetres * Math.PI / 180, CurrentLocationManager.GeoDistance(0, 0, 0, 1), 6);
         Assert.Equal(0, CurrentLocationManager.GeoDistance(50.48, 11.04, 50.48, 11.04));
@@ -30,7 +30,7 @@ public sealed class GeodesyTests
     [InlineData(30, 40)]
     [InlineData(-30, 40)]
     [InlineData(30, -40)]
-    public void TheSignedVectorPointsNorthAndEastFromTheFirstPoint(double north, double east)
+    public void The_signed_vector_points_north_and_east_from_the_first_point(double north, double east)
     {
         var target = Site.At(north, east);
         var vector = CurrentLocationManager.GeoDistanceSignedVec(Site.OriginLatitude, Site.OriginLongitude, target.latitude, target.longitude);
@@ -46,7 +46,7 @@ public sealed class GeodesyTests
     [InlineData(1549, "en-GB", "1.5km")]
     [InlineData(1549, "de-DE", "1,5km")]
     [InlineData(23456, "en-GB", "23.5km")]
-    public void DistancesReadInMetresBelowAKilometreAndInKilometresWithOneDecimalAbove(double metres, string culture, string text)
+    public void Distances_read_in_metres_below_a_kilometre_and_in_kilometres_with_one_decimal_above(double metres, string culture, string text)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -61,7 +61,7 @@ public sealed class GeodesyTests
     }
 
     [Fact]
-    public void MovingByNoMetresLeavesThePointWhereItIs()
+    public void Moving_by_no_metres_leaves_the_point_where_it_is()
     {
         var point = new GeoLocation(50.4836, 11.0416);
         point.AddMeters(0, 0);
@@ -70,7 +70,7 @@ public sealed class GeodesyTests
     }
 
     [Fact]
-    public void AKilometreEastAtSixtyDegreesIsTwiceTheLongitudeOfOneOnTheEquator()
+    public void A_kilometre_east_at_sixty_degrees_is_twice_the_longitude_of_one_on_the_equator()
     {
         var equator = new GeoLocation(0, 10);
         var north = new GeoLocation(60, 10);
@@ -80,7 +80,7 @@ public sealed class GeodesyTests
     }
 
     [Fact]
-    public void AMoveNorthAddsItsDistance()
+    public void A_move_north_adds_its_distance()
     {
         var point = new GeoLocation(50.4836, 11.0416);
         point.AddMeters(250, 0);
@@ -88,7 +88,7 @@ public sealed class GeodesyTests
     }
 
     [Fact]
-    public void APointReadsAsLatitudeAndLongitudeWithFiveDecimals()
+    public void A_point_reads_as_latitude_and_longitude_with_five_decimals()
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

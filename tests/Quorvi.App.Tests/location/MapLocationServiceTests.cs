@@ -24,7 +24,7 @@ public sealed class MapLocationServiceTests
     [InlineData(180, 0)]
     [InlineData(90, 90)]
     [InlineData(270, 90)]
-    public void AHeldHeadingSettlesTurnedByHalfACircle(double trueHeading, float settled)
+    public void A_held_heading_settles_turned_by_half_a_circle(double trueHeading, float settled)
     {
         using var app = new LocationApp();
         app.Device.Location.SetHeading(trueHeading);
@@ -36,7 +36,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void AHeadingSwingingAcrossNorthReportsNearHalfACircleNeverNearZero()
+    public void A_heading_swinging_across_north_reports_near_half_a_circle_never_near_zero()
     {
         using var app = new LocationApp();
         var headings = Headings(app);
@@ -52,7 +52,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void OnlyAMoveOfMoreThanTheThresholdAfterTheLastReportIsReported()
+    public void Only_a_move_of_more_than_the_threshold_after_the_last_report_is_reported()
     {
         using var app = new LocationApp();
         app.Device.Location.SetHeading(180);
@@ -69,7 +69,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void TheFirstPositionIsAnnouncedBeforeItIsReportedAndAnUnmovedPhoneReportsNothingMore()
+    public void The_first_position_is_announced_before_it_is_reported_and_an_unmoved_phone_reports_nothing_more()
     {
         using var app = new LocationApp();
         var events = new List<string>();
@@ -85,7 +85,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void AFixCarriesTheLargerOfItsTwoAccuracies()
+    public void A_fix_carries_the_larger_of_its_two_accuracies()
     {
         using var app = new LocationApp();
         app.Advance(SensorStart);
@@ -95,7 +95,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void ARefusedPermissionIsReadWhenTheAppRegainsFocus()
+    public void A_refused_permission_is_read_when_the_app_regains_focus()
     {
         using var app = new LocationApp(permissions: SimulatedPermissionMode.Ask, grantLocation: false);
         var refusals = 0;
@@ -115,7 +115,7 @@ public sealed class MapLocationServiceTests
     [InlineData("running", "Location service started", false)]
     [InlineData("failed", "Location service init failed", true)]
     [InlineData("stuck", "Location service init timed out", true)]
-    public void AGrantedPermissionStartsTheServiceAndWatchesItsStartUp(string startup, string log, bool refused)
+    public void A_granted_permission_starts_the_service_and_watches_its_start_up(string startup, string log, bool refused)
     {
         using var capture = new LogCapture("Location service");
         var outcome = startup switch
@@ -137,7 +137,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void AServiceStillInitialisingWhenTheTimeIsUpCountsAsTimedOut()
+    public void A_service_still_initialising_when_the_time_is_up_counts_as_timed_out()
     {
         using var app = new LocationApp(grantLocation: false, startup: SimulatedStartup.RunningAfter(40));
         app.Service.locationStartUpMaxTime = 1;
@@ -147,7 +147,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void RegainingFocusWithoutAPendingRequestDoesNothing()
+    public void Regaining_focus_without_a_pending_request_does_nothing()
     {
         using var app = new LocationApp();
         var refusals = 0;
@@ -160,7 +160,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void MockModeIsClearedInPublishedBuildsAndOtherwiseReportsItsPositionAtOnce()
+    public void Mock_mode_is_cleared_in_published_builds_and_otherwise_reports_its_position_at_once()
     {
         using var app = new LocationApp();
         app.Advance(SensorStart + 1);
@@ -181,7 +181,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void TheSpeedIsMetresPerHourBetweenTheOldestAndNewestKeptFix()
+    public void The_speed_is_metres_per_hour_between_the_oldest_and_newest_kept_fix()
     {
         using var app = new LocationApp();
         app.Advance(SensorStart);
@@ -197,7 +197,7 @@ public sealed class MapLocationServiceTests
     }
 
     [Fact]
-    public void EnergySavingCoarsensTheRequestAndRestoresTheValuesOfTheStart()
+    public void Energy_saving_coarsens_the_request_and_restores_the_values_of_the_start()
     {
         using var app = new LocationApp();
         app.Advance(SensorStart);

@@ -25,7 +25,7 @@ public sealed class NextStationTests
     [InlineData("a b c|-d|e F", "e", false, "c")]
     [InlineData("a b c", "a", false, "c")]
     [InlineData("A b c", "b", false, "c")]
-    public void TheNextStationFollowsTheToursAndSkipsVisitedOnesForward(string layout, string current, bool next, string? expected)
+    public void The_next_station_follows_the_tours_and_skips_visited_ones_forward(string layout, string current, bool next, string? expected)
     {
         using var app = new LocationApp();
         var (tours, stations) = Parse(layout);
@@ -37,7 +37,7 @@ public sealed class NextStationTests
     }
 
     [Fact]
-    public void WithoutACurrentStationThereIsNoNextStation()
+    public void Without_a_current_station_there_is_no_next_station()
     {
         using var app = new LocationApp();
         var (tours, stations) = Parse("a b");

@@ -21,7 +21,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void AGrantedPermissionIsAllowedAtOnceAndTheAnswerIsStillReported()
+    public void A_granted_permission_is_allowed_at_once_and_the_answer_is_still_reported()
     {
         using var app = new LocationApp(permissions: SimulatedPermissionMode.Ask, debugBuild: false);
         app.WaitForCloud();
@@ -37,7 +37,7 @@ public sealed class PermissionsManagerTests
     [InlineData(PermissionAnswer.Allow, "allowed", 0)]
     [InlineData(PermissionAnswer.Deny, "denied", 0)]
     [InlineData(PermissionAnswer.DenyForGood, "never", 1)]
-    public void EachAnswerReachesItsCallbackAndOnlyNeverAskAgainIsRemembered(PermissionAnswer answer, string callback, int stored)
+    public void Each_answer_reaches_its_callback_and_only_never_ask_again_is_remembered(PermissionAnswer answer, string callback, int stored)
     {
         using var app = new LocationApp(permissions: SimulatedPermissionMode.Ask);
         var answers = new List<string>();
@@ -48,7 +48,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void ARequestWithoutAPermissionDoesNothingAndMissingCallbacksAreSkipped()
+    public void A_request_without_a_permission_does_nothing_and_missing_callbacks_are_skipped()
     {
         using var app = new LocationApp(permissions: SimulatedPermissionMode.DenyForGood);
         Manager(app).RequestPermission(Permission.Null, null, null, null);
@@ -78,7 +78,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void NeverAskAgainSurvivesARestartAndALaterGrantInTheSettings()
+    public void Never_ask_again_survives_a_restart_and_a_later_grant_in_the_settings()
     {
         using var folder = new TemporaryFolder();
         using (var first = new LocationApp(permissions: SimulatedPermissionMode.DenyForGood, dataFolder: folder.Path))
@@ -96,7 +96,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void TheNextUnallowedPermissionIsTheFirstNotGrantedAndNullWhenThereIsNone()
+    public void The_next_unallowed_permission_is_the_first_not_granted_and_null_when_there_is_none()
     {
         using var app = new LocationApp();
         var manager = Manager(app);
@@ -107,7 +107,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void WaitingForAPermissionCallsBackOneFrameAfterTheFirstCheckThatSeesTheGrant()
+    public void Waiting_for_a_permission_calls_back_one_frame_after_the_first_check_that_sees_the_grant()
     {
         using var app = new LocationApp();
         double? calledAt = null;
@@ -120,7 +120,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void SettingsPagesOpenTheAppsPageAndARefusedPageIsOnlyLogged()
+    public void Settings_pages_open_the_apps_page_and_a_refused_page_is_only_logged()
     {
         using var log = new LogCapture("LOCATION_SOURCE_SETTINGS");
         using var app = new LocationApp();
@@ -132,7 +132,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void TheGalleryMayReadPicturesOnceReadingStorageIsGranted()
+    public void The_gallery_may_read_pictures_once_reading_storage_is_granted()
     {
         using var app = new LocationApp();
         Assert.False(PermissionChecker.HasGalleryReadPermission());
@@ -141,7 +141,7 @@ public sealed class PermissionsManagerTests
     }
 
     [Fact]
-    public void TheDimmerCallsThePlatformOnlyWhenTheWantedBrightnessChanges()
+    public void The_dimmer_calls_the_platform_only_when_the_wanted_brightness_changes()
     {
         using var host = new HeadlessHost();
         var brightness = new CountingBrightness();

@@ -19,7 +19,7 @@ public sealed class SceneVisibilityRuleTests
     [InlineData(0.9f, false, false, ARState.calibrated, SceneVisibilityChange.None)]
     [InlineData(1.5f, false, false, ARState.directingToScene, SceneVisibilityChange.None)]
     [InlineData(1.5f, false, false, ARState.init, SceneVisibilityChange.None)]
-    public void ScenesShowWithinTheirDistanceAndHideOnlyBeyondTheHysteresis(float distance, bool hideWhenTooFar, bool visible, ARState state,
+    public void Scenes_show_within_their_distance_and_hide_only_beyond_the_hysteresis(float distance, bool hideWhenTooFar, bool visible, ARState state,
         SceneVisibilityChange expected)
     {
         var rule = new SceneVisibilityRule(Show, Hysteresis, hideWhenTooFar);
@@ -27,7 +27,7 @@ public sealed class SceneVisibilityRuleTests
     }
 
     [Fact]
-    public void AKeptSceneNeverHidesAndTheEditToolbarShowsTheSceneAtAnyDistance()
+    public void A_kept_scene_never_hides_and_the_edit_toolbar_shows_the_scene_at_any_distance()
     {
         var rule = new SceneVisibilityRule(Show, Hysteresis, HideWhenTooFarAway: true);
         Assert.Equal(SceneVisibilityChange.None, rule.Decide(30, true, false, sceneIsVisible: true, keepVisible: true, ARState.sceneVisible));

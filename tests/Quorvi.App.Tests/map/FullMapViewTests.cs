@@ -1,9 +1,9 @@
+using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.Engine.Device;
 using Quorvi.General;
 using Quorvi.Map;
 using Quorvi.MessageBus;
-using Quorvi.App.Tests.ui;
 using Quorvi.UI;
 
 namespace Quorvi.App.Tests.map;

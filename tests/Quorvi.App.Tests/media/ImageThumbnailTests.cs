@@ -16,7 +16,7 @@ public sealed class ImageThumbnailTests : IDisposable
     private ImageManager Manager => media.Manager;
 
     [Fact]
-    public void ASmallImageAskedForAsThumbnailComesBackAsLoadedAndIsCachedAsFullImage()
+    public void A_small_image_asked_for_as_thumbnail_comes_back_as_loaded_and_is_cached_as_full_image()
     {
         var result = media.Await(done => Manager.GetThumbnailForImage(Small, true, false, done, null));
 
@@ -28,7 +28,7 @@ public sealed class ImageThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AWideImageBecomesAThumbnail384HighThatKeepsItsAspectAndIsCached()
+    public void A_wide_image_becomes_a_thumbnail_384_high_that_keeps_its_aspect_and_is_cached()
     {
         var result = media.Await(done => Manager.GetThumbnailForImage(Wide, true, false, done, null));
 
@@ -40,7 +40,7 @@ public sealed class ImageThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void ASquareRequestGivesTheSameSizeButLeavesTheThumbnailCacheAlone()
+    public void A_square_request_gives_the_same_size_but_leaves_the_thumbnail_cache_alone()
     {
         var result = media.Await(done => Manager.GetThumbnailForImage(Wide, true, true, done, null));
 
@@ -49,7 +49,7 @@ public sealed class ImageThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AFullImageIsHeldUntilTheImageCachesAreCleared()
+    public void A_full_image_is_held_until_the_image_caches_are_cleared()
     {
         var first = media.Await(done => Manager.GetThumbnailForImage(Wide, false, false, done, null));
         var progress = new List<float>();
@@ -68,7 +68,7 @@ public sealed class ImageThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AReleasedImageRemovedFromTheCacheHoldsNothing()
+    public void A_released_image_removed_from_the_cache_holds_nothing()
     {
         var result = media.Await(done => Manager.GetThumbnailForImage(Small, false, false, done, null));
 
@@ -80,7 +80,7 @@ public sealed class ImageThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AMissingImageGivesNoneWithFullProgress()
+    public void A_missing_image_gives_none_with_full_progress()
     {
         var progress = new List<float>();
 
@@ -99,7 +99,7 @@ public sealed class PrecomputedThumbnailTests
     [InlineData(true, true, 256, "garden_256x256")]
     [InlineData(false, true, 400, "garden_thumbnail")]
     [InlineData(false, false, 384, "")]
-    public void ASquareRequestFallsBackToTheAspectThumbnailThenToTheImage(bool hasSquare, bool hasAspect, int expectedWidth, string expectedName)
+    public void A_square_request_falls_back_to_the_aspect_thumbnail_then_to_the_image(bool hasSquare, bool hasAspect, int expectedWidth, string expectedName)
     {
         using var media = new MediaHost(assets =>
         {
@@ -115,7 +115,7 @@ public sealed class PrecomputedThumbnailTests
     }
 
     [Fact]
-    public void TheAspectThumbnailIsCachedUnderTheAssetsOwnAddressAndNeverReleased()
+    public void The_aspect_thumbnail_is_cached_under_the_assets_own_address_and_never_released()
     {
         using var media = new MediaHost(assets => assets.AddPicture("_Vista Images/garden_thumbnail.png", 400, 300));
 
@@ -129,6 +129,6 @@ public sealed class PrecomputedThumbnailTests
     [InlineData("_Vista Images/garden.jpg", true, "_Vista Images/garden_256x256.png")]
     [InlineData("_Object Prefabs/Obelisk.prefab.json", false, "_Object Prefabs/Obelisk_thumbnail.png")]
     [InlineData("garden.jpg", false, "/garden_thumbnail.png")]
-    public void ThumbnailAddressesLieBesideTheAsset(string address, bool square, string expected) =>
+    public void Thumbnail_addresses_lie_beside_the_asset(string address, bool square, string expected) =>
         Assert.Equal(expected, ImageManager.ThumbnailAddress(address, square));
 }

@@ -7,7 +7,7 @@ public sealed class LoadProgressTests
     private sealed class GatedAsset;
 
     [Fact]
-    public void TheFirstQuarterOfALoadReadsAsNothingAndTheEndAsOne()
+    public void The_first_quarter_of_a_load_reads_as_nothing_and_the_end_as_one()
     {
         using var media = new MediaHost(assets => assets.Add("_Audio/gated.ogg", AssetKind.Audio, [0]));
         using var halfway = new ManualResetEventSlim();

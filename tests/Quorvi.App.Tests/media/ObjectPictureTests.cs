@@ -38,7 +38,7 @@ public sealed class ObjectPictureTests : IDisposable
     }
 
     [Fact]
-    public void AStationThumbnailObjectWithOnlyAVideoFallsThroughTemplateAndImageToTheSquareVideoThumbnail()
+    public void A_station_thumbnail_object_with_only_a_video_falls_through_template_and_image_to_the_square_video_thumbnail()
     {
         var station = new StationRecord { thumbnailObject = new SceneObjectRecord { videoPath = Video } };
 
@@ -50,7 +50,7 @@ public sealed class ObjectPictureTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAThumbnailObjectTheFirstSceneObjectWithATemplateImageOrVideoDecides()
+    public void Without_a_thumbnail_object_the_first_scene_object_with_a_template_image_or_video_decides()
     {
         var station = new StationRecord
         {
@@ -64,13 +64,13 @@ public sealed class ObjectPictureTests : IDisposable
     }
 
     [Fact]
-    public void AStationWithoutAnyPictureGetsNone() =>
+    public void A_station_without_any_picture_gets_none() =>
         Assert.Null(StationPicture(new StationRecord { scenes = [Scene(new SceneObjectRecord { audioPath = "_Audio/a.ogg" })] }).Texture);
 
     [Theory]
     [InlineData(false, "battle")]
     [InlineData(true, "tour_thumbnail")]
-    public void ASceneShowsItsFirstImageElseItsTemplateObjectThroughThatObjectsOwnOrder(bool excludeTriggerWarning, string expected)
+    public void A_scene_shows_its_first_image_else_its_template_object_through_that_objects_own_order(bool excludeTriggerWarning, string expected)
     {
         var scene = Scene(
             new SceneObjectRecord { imagePath = WarningImage, needsTriggerWarning = true },
@@ -82,7 +82,7 @@ public sealed class ObjectPictureTests : IDisposable
     }
 
     [Fact]
-    public void ASceneObjectWithoutAnyAddressGetsNoCallback()
+    public void A_scene_object_without_any_address_gets_no_callback()
     {
         var calledBack = false;
 
@@ -93,7 +93,7 @@ public sealed class ObjectPictureTests : IDisposable
     }
 
     [Fact]
-    public void AFullImageReplacementTakesThePlaceOfTheLoadedPicture()
+    public void A_full_image_replacement_takes_the_place_of_the_loaded_picture()
     {
         var replacement = new Texture2D(1, 1);
         Manager.sceneVistasFull[Image] = new CachedTexture(replacement, 0f);
@@ -108,7 +108,7 @@ public sealed class ObjectPictureTests : IDisposable
     [Theory]
     [InlineData(Template, AssetStatus.Succeeded)]
     [InlineData("_Object Prefabs/Missing.prefab.json", AssetStatus.Failed)]
-    public void APreDownloadReportsTheOutcomeOfTheObjectsMainAddress(string prefabPath, AssetStatus expected)
+    public void A_pre_download_reports_the_outcome_of_the_objects_main_address(string prefabPath, AssetStatus expected)
     {
         using var log = new LogCapture();
         AssetStatus? status = null;

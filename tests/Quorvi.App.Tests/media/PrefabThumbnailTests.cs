@@ -12,7 +12,7 @@ public sealed class PrefabThumbnailTests
     private const string Inscription = "_Vista Images/obelisk_inscription.jpg";
 
     [Fact]
-    public void TheShippedObeliskRendersAs384SquareOnATransparentBackgroundAndIsKept()
+    public void The_shipped_obelisk_renders_as_384_square_on_a_transparent_background_and_is_kept()
     {
         using var media = new MediaHost(assets => assets
             .Add(Obelisk, AssetKind.Prefab, RepositoryContent.Asset(Obelisk), "objects")
@@ -36,7 +36,7 @@ public sealed class PrefabThumbnailTests
     [Theory]
     [InlineData("""{ "name": "Broken", "mesh": "teapot" }""")]
     [InlineData("not a template")]
-    public void ATemplateThatDoesNotLoadGivesNoneAndCachesNothing(string json)
+    public void A_template_that_does_not_load_gives_none_and_caches_nothing(string json)
     {
         using var media = new MediaHost(assets => assets.Add(Obelisk, AssetKind.Prefab, System.Text.Encoding.UTF8.GetBytes(json), "objects"));
 
@@ -47,7 +47,7 @@ public sealed class PrefabThumbnailTests
     }
 
     [Fact]
-    public void AnEmptyAddressGivesNoneAtOnce()
+    public void An_empty_address_gives_none_at_once()
     {
         using var media = new MediaHost(_ => { });
         Texture2DResult? result = null;
@@ -59,7 +59,7 @@ public sealed class PrefabThumbnailTests
     }
 
     [Fact]
-    public void APreviewFillsThePictureLessItsMarginAndLeavesUncoveredPixelsFullyTransparent()
+    public void A_preview_fills_the_picture_less_its_margin_and_leaves_uncovered_pixels_fully_transparent()
     {
         var cube = new TemplateDescription { Name = "Cube", Mesh = "cube", Color = "#FF0000", Scale = new Vector3(1f, 2f, 1f) };
 

@@ -33,7 +33,7 @@ public sealed class StorageErrorTests : IDisposable
     [Theory]
     [InlineData("Failed to initialize cache: no space left on device", 1)]
     [InlineData("404 Not Found", 0)]
-    public void OnlyALoadThatFailedForLackOfStorageShowsThePopup(string webRequestError, int popups)
+    public void Only_a_load_that_failed_for_lack_of_storage_shows_the_popup(string webRequestError, int popups)
     {
         FailTextureLoadsWith(webRequestError);
 
@@ -44,7 +44,7 @@ public sealed class StorageErrorTests : IDisposable
     }
 
     [Fact]
-    public void EveryFailedLoadShowsItsOwnPopupTitledError()
+    public void Every_failed_load_shows_its_own_popup_titled_error()
     {
         FailTextureLoadsWith(ImageManager.storageErrorCause);
 

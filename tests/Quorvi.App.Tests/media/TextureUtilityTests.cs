@@ -9,7 +9,7 @@ public sealed class TextureUtilityTests
     [Theory]
     [InlineData(TextureFormat.RGBA32, 77)]
     [InlineData(TextureFormat.RGB24, 255)]
-    public void AGammaCorrectedImageConvertsLinearColoursToSrgb(TextureFormat format, byte expectedAlpha)
+    public void A_gamma_corrected_image_converts_linear_colours_to_srgb(TextureFormat format, byte expectedAlpha)
     {
         using var host = new HeadlessHost();
         var manager = new SceneObject("Image Manager").AddComponent<ImageManager>();
@@ -24,7 +24,7 @@ public sealed class TextureUtilityTests
     }
 
     [Fact]
-    public void ScalingKeepsAPlainColourAndLeavesNoDarkFringeAtTransparentEdges()
+    public void Scaling_keeps_a_plain_colour_and_leaves_no_dark_fringe_at_transparent_edges()
     {
         var picture = new Texture2D(100, 40);
         for (var y = 0; y < 40; y++)

@@ -19,7 +19,7 @@ public sealed class ThumbnailCacheTests : IDisposable
     private void Cache(string address, Texture2D? texture, float time) => Manager.objectPrefabThumbnails[address] = new CachedTexture(texture, time);
 
     [Fact]
-    public void WithTwentyFiveCachedASceneObjectRequestFirstDropsOneThenAddsItsOwn()
+    public void With_twenty_five_cached_a_scene_object_request_first_drops_one_then_adds_its_own()
     {
         for (var i = 0; i < 25; i++) Cache($"cached{i}", new Texture2D(1, 1), i);
 
@@ -33,7 +33,7 @@ public sealed class ThumbnailCacheTests : IDisposable
     [Theory]
     [InlineData("obelisk_thumbnail", false)]
     [InlineData("", true)]
-    public void EvictionDestroysOnlyPicturesMadeAtRunTime(string name, bool destroyed)
+    public void Eviction_destroys_only_pictures_made_at_run_time(string name, bool destroyed)
     {
         var oldest = new Texture2D(1, 1) { Name = name };
         Cache("oldest", oldest, 0f);
@@ -46,7 +46,7 @@ public sealed class ThumbnailCacheTests : IDisposable
     }
 
     [Fact]
-    public void AmongEqualTimesTheFirstInTheMapGoesAndAtMostTwentyStay()
+    public void Among_equal_times_the_first_in_the_map_goes_and_at_most_twenty_stay()
     {
         for (var i = 0; i < 22; i++) Cache($"entry{i}", null, 5f);
 
@@ -60,7 +60,7 @@ public sealed class ThumbnailCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheCacheBoundHoldsAndMemoryStaysFlatOverALongSeriesOfRequests()
+    public void The_cache_bound_holds_and_memory_stays_flat_over_a_long_series_of_requests()
     {
         using var many = new MediaHost(assets =>
         {

@@ -33,7 +33,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AFrameThatArrivesAfterOneAndAHalfSecondsIsScaledTo384HighAndCached()
+    public void A_frame_that_arrives_after_one_and_a_half_seconds_is_scaled_to_384_high_and_cached()
     {
         RequestAndWaitForThePlayer();
         media.Host.Advance(1.5);
@@ -50,7 +50,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AVideoThatDeliversNoFrameInTwoSecondsGivesNoneAndLeavesNoPlayerBehind()
+    public void A_video_that_delivers_no_frame_in_two_seconds_gives_none_and_leaves_no_player_behind()
     {
         RequestAndWaitForThePlayer();
         media.Host.Advance(2.05);
@@ -67,7 +67,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void ADecoderErrorIsLoggedAndTheWatchdogStillEndsTheJob()
+    public void A_decoder_error_is_logged_and_the_watchdog_still_ends_the_job()
     {
         using var log = new LogCapture();
         RequestAndWaitForThePlayer();
@@ -81,7 +81,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void ASquareRequestSkipsTheCacheButKeepsAnEarlierCachedThumbnail()
+    public void A_square_request_skips_the_cache_but_keeps_an_earlier_cached_thumbnail()
     {
         var earlier = new Texture2D(10, 10);
         Manager.objectPrefabThumbnails[Video] = new CachedTexture(earlier, 0f);
@@ -96,7 +96,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void OnlyCheckingTheCacheNeverCallsBackOnAMiss()
+    public void Only_checking_the_cache_never_calls_back_on_a_miss()
     {
         Manager.GetThumbnailForVideo(Video, false, (texture, sprite) => result = new Texture2DResult(texture, sprite), null, true, 1);
         media.Host.Advance(3);
@@ -106,7 +106,7 @@ public sealed class VideoThumbnailTests : IDisposable
     }
 
     [Fact]
-    public void AMissingVideoGivesNoneWithoutAPlayer()
+    public void A_missing_video_gives_none_without_a_player()
     {
         var missing = media.Await(done => Manager.GetThumbnailForVideo("_Videos/missing.mp4", false, done, null, false, 1));
 
@@ -123,7 +123,7 @@ public sealed class FfmpegVideoThumbnailTests
     private static readonly Lazy<byte[]> FullHdVideo = new(() => TestAssets.Video(1920, 1080));
 
     [Fact]
-    public void AFullHdFrameBecomes682By384AndALaterStartReadsItFromDiskWithoutDecoding()
+    public void A_full_hd_frame_becomes_682_by_384_and_a_later_start_reads_it_from_disk_without_decoding()
     {
         using var dataFolder = new TemporaryFolder("quorvi-media-data-");
         Texture2D first;

@@ -21,7 +21,7 @@ public sealed class WaveformTests
     }
 
     [Fact]
-    public void ASilentClipDrawsOnlyTheMiddleRow()
+    public void A_silent_clip_draws_only_the_middle_row()
     {
         var picture = WaveformOf(TestAssets.Wav(new float[8000]), out var media);
         using (media)
@@ -36,7 +36,7 @@ public sealed class WaveformTests
     }
 
     [Fact]
-    public void AClipWithFewerSamplesThanColumnsLeavesTheRightPartWithTheMiddleLineOnly()
+    public void A_clip_with_fewer_samples_than_columns_leaves_the_right_part_with_the_middle_line_only()
     {
         var samples = Enumerable.Repeat(0.5f, 100).ToArray();
         var picture = WaveformOf(TestAssets.Wav(samples), out var media);
@@ -53,7 +53,7 @@ public sealed class WaveformTests
     }
 
     [Fact]
-    public void AClipWithoutSampleDataCachesNoneAndLaterRequestsGetNoneAtOnce()
+    public void A_clip_without_sample_data_caches_none_and_later_requests_get_none_at_once()
     {
         var picture = WaveformOf([1, 2, 3, 4], out var media);
         using (media)
@@ -71,7 +71,7 @@ public sealed class WaveformTests
     [InlineData(1000, 1, 334)]
     [InlineData(100, 1, 100)]
     [InlineData(1000, 2, 250)]
-    public void EveryStepthValueOfOneChannelsCountIsRead(int values, int channels, int filledColumns)
+    public void Every_stepth_value_of_one_channels_count_is_read(int values, int channels, int filledColumns)
     {
         var samples = new AudioSamples(Enumerable.Repeat(-0.25f, values).ToArray(), channels);
 

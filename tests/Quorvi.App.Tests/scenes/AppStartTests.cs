@@ -20,7 +20,7 @@ public sealed class AppStartTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void TheAppGoesFromTheSplashThroughTheMainSceneToTheMap()
+    public void The_app_goes_from_the_splash_through_the_main_scene_to_the_map()
     {
         host.Advance(1);
         Assert.NotNull(EngineObject.FindObjectOfType<SplashscreenController>());

@@ -18,7 +18,7 @@ public sealed class MemoryTests(ITestOutputHelper output)
     private const double Frame = 1.0 / 60;
 
     [Fact]
-    public void TenMinutesOnTheMapLeaveTheManagedMemoryFlat()
+    public void Ten_minutes_on_the_map_leave_the_managed_memory_flat()
     {
         using var host = new HeadlessHost(new EngineOptions { Device = Quorvi.Engine.Device.DeviceProfile.Phone });
         NetworkAccess.Current = new FakeNetwork { Reachability = NetworkReachability.NotReachable };

@@ -11,7 +11,7 @@ public sealed class MissingProjectFileTests
     [Theory]
     [InlineData(null)]
     [InlineData("{ \"projectName\": ")]
-    public void WithoutAUsableProjectFileTheAppStartsOnTheDefaults(string? projectFile)
+    public void Without_a_usable_project_file_the_app_starts_on_the_defaults(string? projectFile)
     {
         using var content = new TemporaryFolder();
         if (projectFile is not null) content.Write(ProjectConfigurationLoader.ProjectFileName, projectFile);

@@ -20,7 +20,7 @@ public sealed class ScheduleExportTests
     [InlineData("true", "false", 364.0, "true", true)]
     [InlineData("true", "false", 366.0, "true", false)]
     [InlineData("true", "false", -0.01, "true", false)]
-    public void OnlyFuturePerformancesOfPublishedActiveProductionsWithinAYearQualify(string isPublished, string isInactive,
+    public void Only_future_performances_of_published_active_productions_within_a_year_qualify(string isPublished, string isInactive,
         double daysAhead, string isPerformance, bool shown)
     {
         var xml = Export(Production("Carmen", Activity(Now.AddDays(daysAhead), isPerformance: isPerformance), isPublished, isInactive));
@@ -29,7 +29,7 @@ public sealed class ScheduleExportTests
     }
 
     [Fact]
-    public void TheEarliestStartWinsAndEqualStartsGoToTheFirstInTheDocument()
+    public void The_earliest_start_wins_and_equal_starts_go_to_the_first_in_the_document()
     {
         var xml = Export(
             Production("Later", Activity(Now.AddDays(5))),
@@ -40,7 +40,7 @@ public sealed class ScheduleExportTests
     }
 
     [Fact]
-    public void ActivitiesWithoutAStartTypeOrProductionAreSkipped()
+    public void Activities_without_a_start_type_or_production_are_skipped()
     {
         var xml = Export(Production("Broken",
             "<Activity><ActivityType IsPerformance=\"true\" /></Activity>" +
@@ -55,11 +55,11 @@ public sealed class ScheduleExportTests
     [InlineData("Großer Saal VELLMARSK Nord", "Vellmarsk")]
     [InlineData("Kleine Bühne orlindt", "Orlindt")]
     [InlineData("Studio 3", "Studio 3")]
-    public void TheVenueIsNamedAfterTheStage(string stageName, string venue) =>
+    public void The_venue_is_named_after_the_stage(string stageName, string venue) =>
         Assert.Equal(venue, Next(Export(Production("Carmen", Activity(Now.AddDays(1), stageName))))!.Venue);
 
     [Fact]
-    public void AnActivityWithoutAStageHasNoVenueAndAProductionWithoutTitleNoTitle()
+    public void An_activity_without_a_stage_has_no_venue_and_a_production_without_title_no_title()
     {
         var xml = Export($"<Production IsPublished=\"true\" IsInactive=\"false\"><A><Activity Start=\"{Now.AddDays(1):yyyy-MM-ddTHH:mm:ss}\"><ActivityType IsPerformance=\"true\" /></Activity></A></Production>");
 
@@ -71,7 +71,7 @@ public sealed class ScheduleExportTests
     [Theory]
     [InlineData("de", "Donnerstag, 5.3.\n19:05 UHR")]
     [InlineData("en", "Thursday, 5.3.\n19:05 UHR")]
-    public void TheDateShowsTheWeekdayOfTheLanguageDayMonthAndTime(string language, string expected)
+    public void The_date_shows_the_weekday_of_the_language_day_month_and_time(string language, string expected)
     {
         var performance = new NextPerformance("Carmen", "Studio 3", new DateTime(2026, 3, 5, 19, 5, 0));
 
@@ -91,7 +91,7 @@ public sealed class ScheduleExportTests
     }
 
     [Fact]
-    public void AnOversizedDocumentIsRefused()
+    public void An_oversized_document_is_refused()
     {
         using var file = new TemporaryFile("<Export><![CDATA[" + new string('a', (int)ScheduleExport.MaxDocumentCharacters) + "]]></Export>");
 

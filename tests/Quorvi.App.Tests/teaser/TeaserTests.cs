@@ -81,7 +81,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void ACopyADayOldLessAnHourIsShownWithoutADownload()
+    public void A_copy_a_day_old_less_an_hour_is_shown_without_a_download()
     {
         KeepLocalCopy(localSchedule, hoursOld: 23);
 
@@ -93,7 +93,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void ACopyADayAndAnHourOldIsDownloadedAgainFirst()
+    public void A_copy_a_day_and_an_hour_old_is_downloaded_again_first()
     {
         KeepLocalCopy(localSchedule, hoursOld: 25);
 
@@ -109,7 +109,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void AWrongPasswordKeepsTheCopyOnTheDeviceAndIsLoggedWithoutThePassword()
+    public void A_wrong_password_keeps_the_copy_on_the_device_and_is_logged_without_the_password()
     {
         KeepLocalCopy(localSchedule, hoursOld: 25);
         UseServer(server.Login with { Password = "Wr0ngPassw0rd" });
@@ -124,7 +124,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void AServerThatIsGoneKeepsTheCopyOnTheDevice()
+    public void A_server_that_is_gone_keeps_the_copy_on_the_device()
     {
         KeepLocalCopy(localSchedule, hoursOld: 25);
         var gone = new FtpTestServer();
@@ -139,7 +139,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void AnOversizedExportOnTheServerIsRefusedAndTheCopyOnTheDeviceKept()
+    public void An_oversized_export_on_the_server_is_refused_and_the_copy_on_the_device_kept()
     {
         KeepLocalCopy(localSchedule, hoursOld: 25);
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, new byte[FTPClient.MaxFileBytes + 1]);
@@ -153,7 +153,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void AMalformedExportIsLoggedAndLeavesTheTextsAsTheyWere()
+    public void A_malformed_export_is_logged_and_leaves_the_texts_as_they_were()
     {
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes("<Export><Production Title="));
 
@@ -165,7 +165,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void WithoutAnyCopyAndNoServerTheTextsStayAndTheLoadFailureIsLogged()
+    public void Without_any_copy_and_no_server_the_texts_stay_and_the_load_failure_is_logged()
     {
         UseServer(new FtpLogin("127.0.0.1", 1, "nobody", "nothing"));
 
@@ -178,7 +178,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void AScheduleWithoutAComingPerformanceSaysSo()
+    public void A_schedule_without_a_coming_performance_says_so()
     {
         KeepLocalCopy(Export(Production("Past", Activity(now.AddDays(-3)))), hoursOld: 1);
 
@@ -188,7 +188,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     }
 
     [Fact]
-    public void TwoTeasersEnabledTogetherShareOneDownload()
+    public void Two_teasers_enabled_together_share_one_download()
     {
         var first = EnableTeaser();
         var second = EnableTeaser();

@@ -31,7 +31,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void AChangeRaisesTheEventOnceAboutAFiftiethOfASecondLater()
+    public void A_change_raises_the_event_once_about_a_fiftieth_of_a_second_later()
     {
         Listen();
         var start = ui.Now;
@@ -44,7 +44,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void ChangesWithinAQuarterSecondGiveOneEventAndOneMoreForTheLastOfThem()
+    public void Changes_within_a_quarter_second_give_one_event_and_one_more_for_the_last_of_them()
     {
         Listen();
         var start = ui.Now;
@@ -60,7 +60,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void AChangeMoreThanAQuarterSecondAfterTheLastAcceptedOneIsAcceptedAtOnce()
+    public void A_change_more_than_a_quarter_second_after_the_last_accepted_one_is_accepted_at_once()
     {
         Listen();
         var start = ui.Now;
@@ -74,7 +74,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void WithoutListenersAChangeDoesNothingAndLeavesTheTimeAlone()
+    public void Without_listeners_a_change_does_nothing_and_leaves_the_time_alone()
     {
         var before = detector.lastTime;
 
@@ -85,7 +85,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void ListenersReadTheNewSizeWithTheLayoutSettled()
+    public void Listeners_read_the_new_size_with_the_layout_settled()
     {
         var row = RectTransform.Create("Row", ui.Canvas.Transform);
         (row.AnchorMin, row.AnchorMax) = (Vector2.Zero, Vector2.One);
@@ -103,7 +103,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void TheEventCanBeRaisedAtOnce()
+    public void The_event_can_be_raised_at_once()
     {
         Listen();
 
@@ -113,7 +113,7 @@ public sealed class DimensionsEventTests : IDisposable
     }
 
     [Fact]
-    public void ViewsWithTheirOwnLayoutFollowAnOrientationChange()
+    public void Views_with_their_own_layout_follow_an_orientation_change()
     {
         var view = ui.AddCentred<GenericViewController>("View");
         view.useCustomLayoutPreferences = true;

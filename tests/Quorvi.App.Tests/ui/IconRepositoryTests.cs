@@ -7,7 +7,7 @@ public sealed class IconRepositoryTests
     private static readonly IconRepository Drawn = new();
 
     [Fact]
-    public void EveryIconButNoneHasADrawingOfItsOwnName()
+    public void Every_icon_but_none_has_a_drawing_of_its_own_name()
     {
         Assert.Equal(15, Drawn.icons!.Count);
         foreach (var icon in Enum.GetValues<IconRepository.Icon>())
@@ -20,7 +20,7 @@ public sealed class IconRepositoryTests
     }
 
     [Fact]
-    public void TheDrawingsAreWhiteShapesOnTransparentThatDifferFromEachOther()
+    public void The_drawings_are_white_shapes_on_transparent_that_differ_from_each_other()
     {
         var alphas = new HashSet<string>();
         foreach (var entry in Drawn.icons!)
@@ -42,10 +42,10 @@ public sealed class IconRepositoryTests
     [InlineData(IconRepository.Icon.None)]
     [InlineData((IconRepository.Icon)16)]
     [InlineData((IconRepository.Icon)(-1))]
-    public void AValueBeyondTheListHasNoPicture(IconRepository.Icon icon) => Assert.Null(Drawn.GetIcon(icon));
+    public void A_value_beyond_the_list_has_no_picture(IconRepository.Icon icon) => Assert.Null(Drawn.GetIcon(icon));
 
     [Fact]
-    public void AMissingOrEmptyListHasNoPictures()
+    public void A_missing_or_empty_list_has_no_pictures()
     {
         Assert.Null(new IconRepository(null).GetIcon(IconRepository.Icon.Checkmark));
         Assert.Null(new IconRepository([]).GetIcon(IconRepository.Icon.Checkmark));

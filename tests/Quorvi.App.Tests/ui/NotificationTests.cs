@@ -27,7 +27,7 @@ public sealed class NotificationTests : IDisposable
         notification.Show(title, "", Warning, dismissable, onDismiss ?? (() => seen.Add("dismissed " + title)), IconRepository.Icon.Warning, closeOnLostFocus);
 
     [Fact]
-    public void TheBarSlidesDownFromAboveInHalfASecondAndThenSaysItIsVisible()
+    public void The_bar_slides_down_from_above_in_half_a_second_and_then_says_it_is_visible()
     {
         Notify("A");
         Assert.Equal(Notification.HiddenY, Bar.AnchoredPosition.Y);
@@ -42,7 +42,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void TappingANotificationSlidesItOutShowsTheNextAndThenRunsItsCallback()
+    public void Tapping_a_notification_slides_it_out_shows_the_next_and_then_runs_its_callback()
     {
         Notify("A", () => seen.Add($"a while showing {notification.ShownTitle()}"));
         Notify("B", () => seen.Add("b"));
@@ -66,7 +66,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void ARequestDuringTheSlideOutWaitsItsTurn()
+    public void A_request_during_the_slide_out_waits_its_turn()
     {
         Notify("A");
         ui.Advance(0.5);
@@ -81,7 +81,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void ANotificationShowsAtOnceWhileAPopupIsOpen()
+    public void A_notification_shows_at_once_while_a_popup_is_open()
     {
         popup.Show("popup", "", new PromptButton("OK"), IconRepository.Icon.None, false);
 
@@ -92,7 +92,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void AResetDuringTheSlideOutIsIgnoredSoTheNextNotificationStays()
+    public void A_reset_during_the_slide_out_is_ignored_so_the_next_notification_stays()
     {
         var dismissed = 0;
         Notify("A", () => dismissed++);
@@ -112,7 +112,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void AResetOfAnIdleNotificationDoesNothing()
+    public void A_reset_of_an_idle_notification_does_nothing()
     {
         notification.ResetPrompt();
         ui.Advance(1);
@@ -122,7 +122,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void ANotificationThatCannotBeDismissedByATapStays()
+    public void A_notification_that_cannot_be_dismissed_by_a_tap_stays()
     {
         notification.Show("button", "", new PromptButton("OK"), Warning, false, IconRepository.Icon.None, false);
         ui.Advance(0.5);
@@ -134,7 +134,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void ButtonLabelsTakeTheBackgroundColourAndAButtonClosesTheBar()
+    public void Button_labels_take_the_background_colour_and_a_button_closes_the_bar()
     {
         var clicked = 0;
         notification.Show("choose", "", [new PromptButton("One", () => clicked++), new PromptButton("Two")], Warning, false, IconRepository.Icon.None, false);
@@ -151,7 +151,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void LosingFocusDismissesANotificationThatAskedForItAndDropsTheWaitingOnes()
+    public void Losing_focus_dismisses_a_notification_that_asked_for_it_and_drops_the_waiting_ones()
     {
         Notify("A", closeOnLostFocus: true);
         Notify("B");
@@ -166,7 +166,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void TheAppsTimedNotificationSlidesOutWhenItsTimeIsUp()
+    public void The_apps_timed_notification_slides_out_when_its_time_is_up()
     {
         using var app = new MainSceneHost().Load();
         var appNotification = EngineObject.FindObjectOfType<Notification>()!;

@@ -22,14 +22,14 @@ public sealed class PopupTests : IDisposable
     private string Label(int button) => Window.buttons[button].GetComponentInChildren<Text>(includeInactive: true)!.Content;
 
     [Fact]
-    public void APopupStartsHidden()
+    public void A_popup_starts_hidden()
     {
         Assert.False(Window.SceneObject.ActiveSelf);
         Assert.False(popup.currentlyActive);
     }
 
     [Fact]
-    public void PopupsRequestedTogetherShowInTurnAsEachIsClosed()
+    public void Popups_requested_together_show_in_turn_as_each_is_closed()
     {
         popup.Show("first", "", new PromptButton("OK"), IconRepository.Icon.None, false);
         popup.Show("second", "", new PromptButton("OK"), IconRepository.Icon.None, false);
@@ -48,7 +48,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void AClickRunsTheButtonsCallbackWhileTheWindowIsStillOpenAndThenClosesIt()
+    public void A_click_runs_the_buttons_callback_while_the_window_is_still_open_and_then_closes_it()
     {
         var seen = new List<bool>();
         popup.Show("Question", "", [new PromptButton("Yes", () => seen.Add(Window.SceneObject.ActiveSelf)), new PromptButton("No")],
@@ -62,7 +62,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheRequestedButtonsShowWithTheirLabels()
+    public void Only_the_requested_buttons_show_with_their_labels()
     {
         popup.Show("Rate", "", [new PromptButton("Not now"), new PromptButton("Rate")], IconRepository.Icon.Quorvi, false);
 
@@ -73,7 +73,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void ADropdownPromptPassesTheChosenIndexAndThenCloses()
+    public void A_dropdown_prompt_passes_the_chosen_index_and_then_closes()
     {
         var chosen = new List<int>();
         var choose = new PromptButton("OK", chosen.Add, [new DropdownOption("Deutsch"), new DropdownOption("English")]);
@@ -91,7 +91,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void APlainPopupShowsNoField()
+    public void A_plain_popup_shows_no_field()
     {
         popup.Show("Plain", "", new PromptButton("OK"), IconRepository.Icon.None, false);
 
@@ -101,7 +101,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void ATextPromptStartsWithTheGivenTextAndPassesTheEditedTextThenCloses()
+    public void A_text_prompt_starts_with_the_given_text_and_passes_the_edited_text_then_closes()
     {
         var passed = new List<string>();
         popup.Show("Rename", "", [new PromptButton("Save", passed.Add, "abc", 120), new PromptButton("Cancel")], IconRepository.Icon.None, false);
@@ -126,7 +126,7 @@ public sealed class PopupTests : IDisposable
     [InlineData("", 0, "2024", null)]
     [InlineData("12", 0, "", null)]
     [InlineData("12", 0, "0", null)]
-    public void ADatePromptPassesAValidDateAndClosesButStaysOpenWithoutOne(string day, int monthIndex, string year, string? expected)
+    public void A_date_prompt_passes_a_valid_date_and_closes_but_stays_open_without_one(string day, int monthIndex, string year, string? expected)
     {
         var passed = new List<DateTime>();
         popup.Show("Date", "", [new PromptButton("OK", passed.Add), new PromptButton("Cancel")], IconRepository.Icon.None, false);
@@ -141,7 +141,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void TheDateFieldListsTheMonthsJanuaryFirst()
+    public void The_date_field_lists_the_months_january_first()
     {
         popup.Show("Date", "", new PromptButton("OK", (DateTime _) => { }), IconRepository.Icon.None, false);
 
@@ -152,7 +152,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void AnUntranslatedTitleShowsAsGivenAndAnEmptyMessageHidesItsText()
+    public void An_untranslated_title_shows_as_given_and_an_empty_message_hides_its_text()
     {
         popup.Show("Error", "", (Action?)null, IconRepository.Icon.Warning, false);
 
@@ -164,7 +164,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyTitleHidesItsText()
+    public void An_empty_title_hides_its_text()
     {
         popup.Show("", "Only a message", new PromptButton("OK"), IconRepository.Icon.None, false);
 
@@ -174,7 +174,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void ATermWithATranslationIsShownTranslatedAndFollowsTheLanguage()
+    public void A_term_with_a_translation_is_shown_translated_and_follows_the_language()
     {
         using var app = new MainSceneHost().Load();
         var terms = new FixedTerms(new() { ["Popup.Title"] = "Achtung", ["Button.Okay"] = "Gut" });
@@ -192,7 +192,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void LosingFocusClosesAPopupThatAskedForItShowsTheNextAndDropsTheRest()
+    public void Losing_focus_closes_a_popup_that_asked_for_it_shows_the_next_and_drops_the_rest()
     {
         popup.Show("shown", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: true);
         popup.Show("next", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
@@ -208,7 +208,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void LosingFocusLeavesAPopupThatDidNotAskForIt()
+    public void Losing_focus_leaves_a_popup_that_did_not_ask_for_it()
     {
         popup.Show("stays", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
         popup.Show("waits", "", new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
@@ -220,7 +220,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void AnIconWithoutAPictureIsLoggedAndThePopupStillWorks()
+    public void An_icon_without_a_picture_is_logged_and_the_popup_still_works()
     {
         using var log = new LogCapture("no picture for the icon 42");
         popup.Show("bad icon", "", new PromptButton("OK"), (IconRepository.Icon)42, false);
@@ -234,7 +234,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void MoreButtonsThanTheWindowHasAreLoggedAndTheFirstOnesShow()
+    public void More_buttons_than_the_window_has_are_logged_and_the_first_ones_show()
     {
         using var log = new LogCapture("3 button objects for 5 buttons");
         var clicked = new List<int>();
@@ -250,7 +250,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void APopupThatMustStayOpenIgnoresResets()
+    public void A_popup_that_must_stay_open_ignores_resets()
     {
         popup.forceToStayOpen = true;
         popup.Show("stuck on purpose", "", new PromptButton("OK"), IconRepository.Icon.None, true);
@@ -262,7 +262,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void AShownPictureFillsThePictureSlotAndAPopupWithoutOneHidesIt()
+    public void A_shown_picture_fills_the_picture_slot_and_a_popup_without_one_hides_it()
     {
         var picture = new Engine.Rendering.Texture2D(4, 2);
         popup.Show("picture", "", null, IconRepository.Icon.None, false, picture);
@@ -276,7 +276,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void APromptWithoutAWindowDropsRequestsWithoutStalling()
+    public void A_prompt_without_a_window_drops_requests_without_stalling()
     {
         using var log = new LogCapture("has no window");
         var bare = ui.AddCentred<PopupWindow>("Bare popup");
@@ -290,7 +290,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void BulletTermsFillTheRowsThereAreAndEmptyTermsLeaveTheirRowHidden()
+    public void Bullet_terms_fill_the_rows_there_are_and_empty_terms_leave_their_row_hidden()
     {
         var prompt = ui.AddCentred<BulletPrompt>("Bullets");
         var rows = prompt.Build(ui, rowCount: 2);

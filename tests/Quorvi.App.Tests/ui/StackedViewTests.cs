@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvi.Engine;
-using Quorvi.General;
 using Quorvi.Engine.UI;
+using Quorvi.General;
 using Quorvi.UI;
 
 namespace Quorvi.App.Tests.ui;
@@ -34,7 +34,7 @@ public sealed class StackedViewTests : IDisposable
     }
 
     [Fact]
-    public void ANewPageSlidesInFromTheRightWhileItsOpenerSlidesOutToTheLeft()
+    public void A_new_page_slides_in_from_the_right_while_its_opener_slides_out_to_the_left()
     {
         var page = Open();
 
@@ -57,7 +57,7 @@ public sealed class StackedViewTests : IDisposable
     }
 
     [Fact]
-    public void ClosingAPageBringsItsOpenerBackAndDestroysIt()
+    public void Closing_a_page_brings_its_opener_back_and_destroys_it()
     {
         var page = Open();
         ui.Advance(0.3);
@@ -75,7 +75,7 @@ public sealed class StackedViewTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheRootPageSlidesItOutWithNothingComingBack()
+    public void Closing_the_root_page_slides_it_out_with_nothing_coming_back()
     {
         root.CloseSelf();
         ui.Advance(0.15);
@@ -87,7 +87,7 @@ public sealed class StackedViewTests : IDisposable
     }
 
     [Fact]
-    public void WithoutATemplateNothingOpens()
+    public void Without_a_template_nothing_opens()
     {
         root.OpenStackedSubview(null);
 
@@ -100,7 +100,7 @@ public sealed class StackedViewTests : IDisposable
     [InlineData("right", -30, -40, -20, 50)]
     [InlineData("top", -30, -40, 30, -20)]
     [InlineData("bottom", -30, 20, 30, 50)]
-    public void AnInsetChangesOneComponentOfOneOffset(string edge, float minX, float minY, float maxX, float maxY)
+    public void An_inset_changes_one_component_of_one_offset(string edge, float minX, float minY, float maxX, float maxY)
     {
         var rect = ui.AddCentred("Inset");
         rect.OffsetMin = new Vector2(-30, -40);

@@ -25,7 +25,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void AViewStartsHiddenButActiveWithoutInput()
+    public void A_view_starts_hidden_but_active_without_input()
     {
         var view = View();
 
@@ -37,7 +37,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFadeShowTakesHalfASecondAndThenCallsBackAndRaisesItsEvents()
+    public void A_fade_show_takes_half_a_second_and_then_calls_back_and_raises_its_events()
     {
         var view = View();
         var done = 0;
@@ -60,7 +60,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFadeHideEndsWithTheViewInactive()
+    public void A_fade_hide_ends_with_the_view_inactive()
     {
         var view = View();
         view.Show();
@@ -83,7 +83,7 @@ public sealed class ViewControllerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ARequestForTheCurrentStateCallsBackAtOnceAndDoesNothingElse(bool show)
+    public void A_request_for_the_current_state_calls_back_at_once_and_does_nothing_else(bool show)
     {
         var view = View();
         if (show)
@@ -103,7 +103,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void HidingAViewWhileItFadesInDropsTheShowsCompletion()
+    public void Hiding_a_view_while_it_fades_in_drops_the_shows_completion()
     {
         var view = View();
         var shown = 0;
@@ -124,7 +124,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondShowWhileShowingStartsNothingAndIsAnsweredWhenTheViewIsShown()
+    public void A_second_show_while_showing_starts_nothing_and_is_answered_when_the_view_is_shown()
     {
         var view = View();
         var calls = new List<string>();
@@ -141,7 +141,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void OfQuickReversalsOnlyTheLastRequestCompletes()
+    public void Of_quick_reversals_only_the_last_request_completes()
     {
         var view = View();
         var calls = new List<string>();
@@ -162,7 +162,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void AnInstantViewIsDoneWithinTheRequest()
+    public void An_instant_view_is_done_within_the_request()
     {
         var view = View(ViewAnimationMethod.Instant);
         var done = 0;
@@ -178,7 +178,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASlidingViewRisesFromTwiceTheScreenHeightBelowInAQuarterSecond()
+    public void A_sliding_view_rises_from_twice_the_screen_height_below_in_a_quarter_second()
     {
         var view = View(ViewAnimationMethod.SlideFromBottom);
         view.Show();
@@ -197,7 +197,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASlidingViewSinksBackAndIsThenDeactivated()
+    public void A_sliding_view_sinks_back_and_is_then_deactivated()
     {
         var view = View(ViewAnimationMethod.SlideFromBottom);
         view.Show();
@@ -215,7 +215,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheAnimationCountAddsUpOverSeveralViews()
+    public void The_animation_count_adds_up_over_several_views()
     {
         var fading = View();
         var sliding = View(ViewAnimationMethod.SlideFromBottom);
@@ -230,7 +230,7 @@ public sealed class ViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void AModalPanelShowsOnlyWhileARIsOnAndAlwaysHides()
+    public void A_modal_panel_shows_only_while_AR_is_on_and_always_hides()
     {
         var panel = ui.AddCentred<ModalPanelBehaviour>("Tutorial");
         panel.animationMethod = ViewAnimationMethod.Instant;

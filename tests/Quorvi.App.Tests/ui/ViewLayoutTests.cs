@@ -23,7 +23,7 @@ public sealed class ViewLayoutTests
     [InlineData("phone", 1920, 1080, Anchor.TopRight)]
     [InlineData("tablet", 1600, 2560, Anchor.BottomLeft)]
     [InlineData("tablet", 2560, 1600, Anchor.BottomRight)]
-    public void TheLayoutIsChosenByDeviceClassAndOrientation(string device, int width, int height, Anchor expected)
+    public void The_layout_is_chosen_by_device_class_and_orientation(string device, int width, int height, Anchor expected)
     {
         using var ui = new CanvasHost(width, height, DeviceProfile.ForName(device));
         var view = ui.AddCentred<GenericViewController>("View");
@@ -43,7 +43,7 @@ public sealed class ViewLayoutTests
     [InlineData(Anchor.MiddleRight, 1f, 0.5f)]
     [InlineData(Anchor.BottomCenter, 0.5f, 0f)]
     [InlineData(Anchor.BottomRight, 1f, 0f)]
-    public void AnchorsAndPivotsStandForPointsOfTheUnitSquare(Anchor anchor, float x, float y)
+    public void Anchors_and_pivots_stand_for_points_of_the_unit_square(Anchor anchor, float x, float y)
     {
         using var ui = new CanvasHost();
         var view = LaidOutView(ui, At(anchor, (Pivot)(int)anchor));
@@ -61,7 +61,7 @@ public sealed class ViewLayoutTests
     [InlineData(false, 600.7f, 600f)]
     [InlineData(false, 1200f, 400f)]
     [InlineData(false, -5f, 400f)]
-    public void TheWidthIsStretchedOrCappedByTheCanvas(bool stretch, float maxWidth, float expected)
+    public void The_width_is_stretched_or_capped_by_the_canvas(bool stretch, float maxWidth, float expected)
     {
         using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.MiddleCenter) with { stretchHorizontal = stretch, maxSize = new Vector2(maxWidth, 0) });
@@ -75,7 +75,7 @@ public sealed class ViewLayoutTests
     [InlineData(true, 0f, 2000f)]
     [InlineData(false, 1500.9f, 1500f)]
     [InlineData(false, 2500f, 300f)]
-    public void TheHeightFollowsTheSameRules(bool stretch, float maxHeight, float expected)
+    public void The_height_follows_the_same_rules(bool stretch, float maxHeight, float expected)
     {
         using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.MiddleCenter) with { stretchVertical = stretch, maxSize = new Vector2(0, maxHeight) });
@@ -86,7 +86,7 @@ public sealed class ViewLayoutTests
     }
 
     [Fact]
-    public void AnUnknownPivotKeepsTheCurrentPivot()
+    public void An_unknown_pivot_keeps_the_current_pivot()
     {
         using var ui = new CanvasHost();
         var view = LaidOutView(ui, At(Anchor.TopLeft, (Pivot)9));
@@ -99,7 +99,7 @@ public sealed class ViewLayoutTests
     }
 
     [Fact]
-    public void AnUnknownAnchorIsLoggedChangesNothingAndTheViewStillShows()
+    public void An_unknown_anchor_is_logged_changes_nothing_and_the_view_still_shows()
     {
         using var log = new LogCapture("no anchor 12");
         using var ui = new CanvasHost();
@@ -119,7 +119,7 @@ public sealed class ViewLayoutTests
     }
 
     [Fact]
-    public void AViewOutsideEveryCanvasGetsAnchorsAndPivotOnly()
+    public void A_view_outside_every_canvas_gets_anchors_and_pivot_only()
     {
         using var ui = new CanvasHost();
         var rect = RectTransform.Create("Loose");
@@ -135,7 +135,7 @@ public sealed class ViewLayoutTests
     }
 
     [Fact]
-    public void AShowLaysTheViewOutFirst()
+    public void A_show_lays_the_view_out_first()
     {
         using var ui = new CanvasHost(1000, 2000);
         var view = LaidOutView(ui, At(Anchor.TopCenter, Pivot.TopCenter) with { stretchHorizontal = true });
@@ -151,11 +151,11 @@ public sealed class ViewLayoutTests
     [InlineData(ScreenOrientation.PortraitUpsideDown, ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeLeft)]
     [InlineData(ScreenOrientation.LandscapeRight, ScreenOrientation.LandscapeLeft)]
-    public void TheDeviceOrientationIsLandscapeLeftOrPortrait(ScreenOrientation screen, ScreenOrientation expected) =>
+    public void The_device_orientation_is_landscape_left_or_portrait(ScreenOrientation screen, ScreenOrientation expected) =>
         Assert.Equal(expected, DetectDeviceOrientationChange.GetDeviceOrientation(screen));
 
     [Fact]
-    public void AWindowWiderThanHighCountsAsLandscape()
+    public void A_window_wider_than_high_counts_as_landscape()
     {
         using var ui = new CanvasHost(1920, 1080);
 

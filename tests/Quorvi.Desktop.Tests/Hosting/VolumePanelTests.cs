@@ -12,6 +12,6 @@ public sealed class VolumePanelTests
     [InlineData(2.15, 0.5f)]
     [InlineData(2.3, 0f)]
     [InlineData(10.0, 0f)]
-    public void ThePanelStaysTwoSecondsAfterTheLastChangeThenFades(double secondsSinceShown, float expected) =>
+    public void The_panel_stays_two_seconds_after_the_last_change_then_fades(double secondsSinceShown, float expected) =>
         Assert.Equal(expected, VolumePanel.Opacity(secondsSinceShown), 3);
 }

@@ -24,7 +24,7 @@ public sealed class ScreenWindowTests : IDisposable
     [Theory]
     [InlineData("phone")]
     [InlineData("tablet")]
-    public async Task TheInfoBarTheSettingsInBothLanguagesAndAHelpScreenShow(string device)
+    public async Task The_info_bar_the_settings_in_both_languages_and_a_help_screen_show(string device)
     {
         var canvas = ScreenCanvas.For(device);
         var window = await WindowSize(device);
@@ -54,7 +54,7 @@ public sealed class ScreenWindowTests : IDisposable
     [Theory]
     [InlineData("phone")]
     [InlineData("tablet")]
-    public async Task TheCarouselShrinksItsCardsInTheMiddleOfASwipeAndSettlesOnTheNext(string device)
+    public async Task The_carousel_shrinks_its_cards_in_the_middle_of_a_swipe_and_settles_on_the_next(string device)
     {
         var canvas = ScreenCanvas.For(device);
         var window = await WindowSize(device);

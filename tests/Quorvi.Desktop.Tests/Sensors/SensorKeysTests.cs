@@ -24,7 +24,7 @@ public sealed class SensorKeysTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void TheArrowsWalkFiveMetresAndTheBracketsTurn()
+    public void The_arrows_walk_five_metres_and_the_brackets_turn()
     {
         host.PressKey(Key.Up);
         host.PressKey(Key.Up);
@@ -40,7 +40,7 @@ public sealed class SensorKeysTests : IDisposable
     }
 
     [Fact]
-    public void F3SwitchesTheReadoutWhichTellsWhereThePhoneIs()
+    public void F_3_switches_the_readout_which_tells_where_the_phone_is()
     {
         Assert.False(keys.ShowReadout);
         host.PressKey(Key.F3);
@@ -57,7 +57,7 @@ public sealed class SensorKeysTests : IDisposable
     [InlineData(Key.Digit1, PermissionStatus.Granted)]
     [InlineData(Key.Digit2, PermissionStatus.Denied)]
     [InlineData(Key.Digit3, PermissionStatus.DeniedForGood)]
-    public void TheDigitsAnswerThePermissionDialog(Key key, PermissionStatus status)
+    public void The_digits_answer_the_permission_dialog(Key key, PermissionStatus status)
     {
         Device.Permissions.RequestUserPermission(AndroidPermissions.Camera);
         host.Step();
@@ -71,7 +71,7 @@ public sealed class SensorKeysTests : IDisposable
     }
 
     [Fact]
-    public void OnTheSettingsPageTheDigitsSwitchPermissionsAndEnterGoesBack()
+    public void On_the_settings_page_the_digits_switch_permissions_and_enter_goes_back()
     {
         Device.Permissions.OpenAppSettings();
         host.Step();
@@ -84,7 +84,7 @@ public sealed class SensorKeysTests : IDisposable
     }
 
     [Fact]
-    public void NJumpsFromTheNearestStationToTheNextOneAlongItsTour()
+    public void N_jumps_from_the_nearest_station_to_the_next_one_along_its_tour()
     {
         var registry = new SceneObject("Global").AddComponent<Global>();
         var stations = new List<StationRecord>

@@ -12,7 +12,7 @@ public sealed class SensorOptionTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void TheSensorOptionsSetThePhonesStart()
+    public void The_sensor_options_set_the_phones_start()
     {
         var options = OptionTable.Parse(["--position", "50.4836,11.0416", "--heading", "270", "--location-status", "stuck", "--permissions", "deny-forever"]);
         Assert.Equal(new GeoPoint(50.4836, 11.0416), options.Sensors.Position);
@@ -22,7 +22,7 @@ public sealed class SensorOptionTests : IDisposable
     }
 
     [Fact]
-    public void WithoutSensorOptionsThePhoneStandsAtTheMapStartAndAsks()
+    public void Without_sensor_options_the_phone_stands_at_the_map_start_and_asks()
     {
         var options = OptionTable.Parse([]);
         Assert.Null(options.Sensors.Position);
@@ -39,14 +39,14 @@ public sealed class SensorOptionTests : IDisposable
     [InlineData("--location-status slow", "--location-status: 'slow' is not a location status; use running, failed or stuck")]
     [InlineData("--permissions maybe", "--permissions: 'maybe' is not a permission answer; use grant, deny, deny-forever or ask")]
     [InlineData("--route /no/such/walk.txt", "--route: the file '/no/such/walk.txt' does not exist")]
-    public void AWrongSensorOptionSaysWhatIsWrong(string line, string message)
+    public void A_wrong_sensor_option_says_what_is_wrong(string line, string message)
     {
         var error = Assert.Throws<UsageException>(() => OptionTable.Parse(line.Split(' ')));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void AMalformedRouteFileIsRefusedWithItsLine()
+    public void A_malformed_route_file_is_refused_with_its_line()
     {
         var route = folder.PathOf("walk.txt");
         File.WriteAllLines(route, ["# from the gate to the pond", "50.4836 11.0416", "50.4840 eleven"]);
@@ -55,7 +55,7 @@ public sealed class SensorOptionTests : IDisposable
     }
 
     [Fact]
-    public void AGoodRouteFileIsReadWithTheOptions()
+    public void A_good_route_file_is_read_with_the_options()
     {
         var route = folder.PathOf("walk.txt");
         File.WriteAllLines(route, ["50.4836 11.0416", "50.4846 11.0416 1.4 5"]);

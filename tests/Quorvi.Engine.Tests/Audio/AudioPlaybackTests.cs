@@ -15,7 +15,7 @@ public sealed class AudioPlaybackTests : IDisposable
     [InlineData(0.8f, 1f, 0.6f, 1f, 1f, 1f)]
     [InlineData(-0.8f, 1f, -0.6f, 1f, 1f, -1f)]
     [InlineData(0.5f, 0f, 0.25f, 1f, 1f, 0.25f)]
-    public void MixSumsSourcesAtTheirVolumesThenListenerVolumeAndClamps(
+    public void Mix_sums_sources_at_their_volumes_then_listener_volume_and_clamps(
         float a, float volumeA, float b, float volumeB, float listener, float expected)
     {
         var mixer = DeviceMixer();
@@ -28,7 +28,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void MonoPlaysOnBothSidesAndStereoKeepsItsSides()
+    public void Mono_plays_on_both_sides_and_stereo_keeps_its_sides()
     {
         var mixer = DeviceMixer();
         StartSource(AudioClip.Create("stereo", [0.1f, -0.2f, 0.1f, -0.2f], 2, AudioMixer.SampleRate));
@@ -39,7 +39,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void MutedSourceIsSilentButMovesOn()
+    public void Muted_source_is_silent_but_moves_on()
     {
         var mixer = DeviceMixer();
         var source = StartSource(Constant(0.5f, 1));
@@ -51,7 +51,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void ClipAtHalfTheRateTakesTwiceAsLong()
+    public void Clip_at_half_the_rate_takes_twice_as_long()
     {
         var source = StartSource(AudioClip.Create("slow", new float[AudioMixer.SampleRate / 2], 1, AudioMixer.SampleRate / 2));
         host.Advance(0.5);
@@ -61,7 +61,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void PlaybackEndsAfterTheClipLengthOnTheEngineClock()
+    public void Playback_ends_after_the_clip_length_on_the_engine_clock()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         host.Advance(1.0 - HeadlessHost.DefaultFrameSeconds);
@@ -72,7 +72,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void PauseKeepsThePositionAndPlayGoesOnFromIt()
+    public void Pause_keeps_the_position_and_play_goes_on_from_it()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         host.Advance(0.5);
@@ -90,7 +90,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void UnPauseStartsNothingThatWasNotPaused()
+    public void Un_pause_starts_nothing_that_was_not_paused()
     {
         var source = NewSource();
         source.clip = Constant(0.1f, 1.0);
@@ -99,7 +99,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void StopGoesBackToTheStart()
+    public void Stop_goes_back_to_the_start()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         host.Advance(0.5);
@@ -113,7 +113,7 @@ public sealed class AudioPlaybackTests : IDisposable
     [InlineData(-3f, 0f)]
     [InlineData(5f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void SeekingKeepsWithinTheClip(float seekTo, float expected)
+    public void Seeking_keeps_within_the_clip(float seekTo, float expected)
     {
         var source = NewSource();
         source.clip = Constant(0.1f, 1.0);
@@ -122,7 +122,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void PlayAfterASeekStartsThereAndEndsAtTheClipEnd()
+    public void Play_after_a_seek_starts_there_and_ends_at_the_clip_end()
     {
         var source = NewSource();
         source.clip = Constant(0.1f, 1.0);
@@ -135,7 +135,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void LoopingClipWrapsAround()
+    public void Looping_clip_wraps_around()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         source.loop = true;
@@ -145,7 +145,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void ListenerPauseHoldsEverySource()
+    public void Listener_pause_holds_every_source()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         AudioListener.pause = true;
@@ -156,7 +156,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void OneShotPlaysOverTheClipAndEndsAfterItsLength()
+    public void One_shot_plays_over_the_clip_and_ends_after_its_length()
     {
         var mixer = DeviceMixer();
         var source = StartSource(Constant(0.25f, 1.0));
@@ -175,7 +175,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void PauseHoldsOneShotsToo()
+    public void Pause_holds_one_shots_too()
     {
         var source = NewSource();
         source.PlayOneShot(Constant(0.5f, 0.5));
@@ -188,7 +188,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void EnablingPlaysOnAwakeAndDisablingStops()
+    public void Enabling_plays_on_awake_and_disabling_stops()
     {
         var holder = new SceneObject("holder");
         holder.SetActive(false);
@@ -204,7 +204,7 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void NewClipStopsTheOldOne()
+    public void New_clip_stops_the_old_one()
     {
         var source = StartSource(Constant(0.1f, 1.0));
         host.Advance(0.5);

@@ -8,14 +8,14 @@ public sealed class DeviceAndValueTests
     [Theory]
     [InlineData(false, 0f, 0f, 1080f, 2236f)]
     [InlineData(true, 104f, 0f, 2236f, 1080f)]
-    public void SafeAreaLeavesOutTheCutoutEdgeInEitherOrientation(bool landscape, float x, float y, float width, float height)
+    public void Safe_area_leaves_out_the_cutout_edge_in_either_orientation(bool landscape, float x, float y, float width, float height)
     {
         using var host = new HeadlessHost(new EngineOptions { Landscape = landscape });
         Assert.Equal(new Rect(x, y, width, height), host.Engine.Screen.SafeArea);
     }
 
     [Fact]
-    public void ScreenScalesDensityAndSafeAreaWithTheWindow()
+    public void Screen_scales_density_and_safe_area_with_the_window()
     {
         using var host = new HeadlessHost();
         var screen = host.Engine.Screen;
@@ -31,7 +31,7 @@ public sealed class DeviceAndValueTests
     }
 
     [Fact]
-    public void TabletHasNoCutoutSoTheWholeScreenIsSafe()
+    public void Tablet_has_no_cutout_so_the_whole_screen_is_safe()
     {
         using var host = new HeadlessHost(new EngineOptions { Device = DeviceProfile.ForName("tablet") });
         Assert.Equal(new Rect(0, 0, 1600, 2560), host.Engine.Screen.SafeArea);
@@ -46,7 +46,7 @@ public sealed class DeviceAndValueTests
     [InlineData("intent://settings", false)]
     [InlineData("not a url", false)]
     [InlineData(null, false)]
-    public void UrlOpenerPassesOnlyWebAddresses(string? url, bool accepted)
+    public void Url_opener_passes_only_web_addresses(string? url, bool accepted)
     {
         var opened = new List<Uri>();
         var opener = new UrlOpener { Handler = uri => { opened.Add(uri); return true; } };
@@ -57,7 +57,7 @@ public sealed class DeviceAndValueTests
     [Theory]
     [InlineData("#FF0000", 1f, 0f, 0f, 1f)]
     [InlineData("#00ff0080", 0f, 1f, 0f, 128 / 255f)]
-    public void ColoursParseFromHex(string hex, float r, float g, float b, float a)
+    public void Colours_parse_from_hex(string hex, float r, float g, float b, float a)
     {
         var color = Color.FromHex(hex);
         Assert.Equal(new Color(r, g, b, a), color);
@@ -69,10 +69,10 @@ public sealed class DeviceAndValueTests
     [InlineData("#FF00")]
     [InlineData("#GG0000")]
     [InlineData("")]
-    public void MalformedColoursAreRefused(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
+    public void Malformed_colours_are_refused(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
 
     [Fact]
-    public void RectContainsIncludesTheMinimumEdgeOnlyAndOverlapNeedsSharedArea()
+    public void Rect_contains_includes_the_minimum_edge_only_and_overlap_needs_shared_area()
     {
         var rect = new Rect(0, 0, 10, 10);
         Assert.True(rect.Contains(Vector2.Zero));
@@ -86,10 +86,10 @@ public sealed class DeviceAndValueTests
     [InlineData(10f, 350f, -20f)]
     [InlineData(350f, 10f, 20f)]
     [InlineData(0f, 180f, 180f)]
-    public void DeltaAngleTakesTheShortWay(float from, float to, float expected) => Assert.Equal(expected, MathX.DeltaAngle(from, to), 4);
+    public void Delta_angle_takes_the_short_way(float from, float to, float expected) => Assert.Equal(expected, MathX.DeltaAngle(from, to), 4);
 
     [Fact]
-    public void SmoothDampArrivesWithoutOvershooting()
+    public void Smooth_damp_arrives_without_overshooting()
     {
         float value = 0f, velocity = 0f;
         for (var i = 0; i < 600; i++)
@@ -101,7 +101,7 @@ public sealed class DeviceAndValueTests
     }
 
     [Fact]
-    public void LogMessagesFromOtherThreadsReachSubscribers()
+    public void Log_messages_from_other_threads_reach_subscribers()
     {
         var received = new System.Collections.Concurrent.ConcurrentBag<(string, LogLevel)>();
         var marker = Guid.NewGuid().ToString();

@@ -28,7 +28,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void ReferencesInsideTheSubtreePointToTheCopiesAndOutsideOnesStay()
+    public void References_inside_the_subtree_point_to_the_copies_and_outside_ones_stay()
     {
         var outside = new SceneObject("outside");
         var template = SceneObject.CreateTemplate("template");
@@ -66,7 +66,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void TemplatesNeverWakeWhileTheirCopiesDo()
+    public void Templates_never_wake_while_their_copies_do()
     {
         var template = SceneObject.CreateTemplate("template");
         var linker = template.AddComponent<Linker>();
@@ -82,7 +82,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void CopyUnderAParentKeepsTheTemplatesLocalPoseAndActiveFlags()
+    public void Copy_under_a_parent_keeps_the_templates_local_pose_and_active_flags()
     {
         var template = SceneObject.CreateTemplate("template");
         template.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -100,7 +100,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void InstantiatingAComponentReturnsTheCopysComponent()
+    public void Instantiating_a_component_returns_the_copys_component()
     {
         var original = new SceneObject("original").AddComponent<Linker>();
         var copy = EngineObject.Instantiate(original);

@@ -40,7 +40,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void SceneLoadRunsEveryAwakeBeforeAnyEnableThenTheFramePhasesInOrder()
+    public void Scene_load_runs_every_awake_before_any_enable_then_the_frame_phases_in_order()
     {
         SceneObject? hiddenChild = null;
         host.Engine.Scenes.Register("test", _ =>
@@ -124,7 +124,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void DisabledBehaviourWakesButIsNotEnabledOrStartedUntilEnabled()
+    public void Disabled_behaviour_wakes_but_is_not_enabled_or_started_until_enabled()
     {
         var obj = new SceneObject("obj");
         obj.SetActive(false);
@@ -139,7 +139,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void ComponentAddedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    public void Component_added_during_update_starts_and_updates_from_the_next_frame()
     {
         var host1 = new SceneObject("host").AddComponent<Counter>();
         Counter? added = null;
@@ -155,7 +155,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void ReactivationRunsOnEnableAgainButAwakeAndStartOnce()
+    public void Reactivation_runs_on_enable_again_but_awake_and_start_once()
     {
         var counter = new SceneObject("obj").AddComponent<Counter>();
         host.Step();
@@ -167,7 +167,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectsAreNeverWokenAndDestroyingThemRunsNoHooks()
+    public void Inactive_objects_are_never_woken_and_destroying_them_runs_no_hooks()
     {
         var obj = new SceneObject("obj");
         obj.SetActive(false);
@@ -179,7 +179,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAComponentRemovesItAtTheEndOfTheFrame()
+    public void Destroying_a_component_removes_it_at_the_end_of_the_frame()
     {
         var counter = new SceneObject("obj").AddComponent<Counter>();
         host.Step();
@@ -192,7 +192,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAParentDestroysItsChildren()
+    public void Destroying_a_parent_destroys_its_children()
     {
         var parent = new SceneObject("parent");
         var child = new SceneObject("child");
@@ -207,7 +207,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void FailingHooksAreLoggedAndTheOtherBehavioursStillRun()
+    public void Failing_hooks_are_logged_and_the_other_behaviours_still_run()
     {
         using var log = new LogCapture("update failed");
         new SceneObject("bad").AddComponent<Failing>();
@@ -218,7 +218,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void FocusPauseAndQuitReachEveryLiveBehaviourDisabledOnesIncluded()
+    public void Focus_pause_and_quit_reach_every_live_behaviour_disabled_ones_included()
     {
         var enabled = new SceneObject("a").AddComponent<Counter>();
         var disabled = new SceneObject("b").AddComponent<Counter>();
@@ -239,7 +239,7 @@ public sealed class LifecycleDetailTests : IDisposable
     }
 
     [Fact]
-    public void OnlyBehavioursOverridingUpdateAreVisitedEachFrame()
+    public void Only_behaviours_overriding_update_are_visited_each_frame()
     {
         for (var i = 0; i < 10; i++) new SceneObject("plain").AddComponent<Plain>();
         new SceneObject("counter").AddComponent<Counter>();
@@ -250,7 +250,7 @@ public sealed class LifecycleDetailTests : IDisposable
     private sealed class Plain : Behaviour;
 
     [Fact]
-    public void LookupsFindComponentsByTypeNameAndTagHonouringInactiveObjects()
+    public void Lookups_find_components_by_type_name_and_tag_honouring_inactive_objects()
     {
         var root = new SceneObject("root");
         var hidden = new SceneObject("hidden") { Tag = "Marker" };

@@ -12,7 +12,7 @@ public sealed class OutlineTests : IDisposable
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void AWidthThatIsNoPixelCountIsRefusedAndTheOldOneKept(float width)
+    public void A_width_that_is_no_pixel_count_is_refused_and_the_old_one_kept(float width)
     {
         var outline = new SceneObject("outlined").AddComponent<Outline>();
         outline.OutlineWidth = 10;
@@ -25,7 +25,7 @@ public sealed class OutlineTests : IDisposable
     [InlineData(2.4f, 2)]
     [InlineData(10f, 10)]
     [InlineData(500f, 64)]
-    public void TheDrawnWidthIsWholePixelsUpToTheLimit(float width, int drawn)
+    public void The_drawn_width_is_whole_pixels_up_to_the_limit(float width, int drawn)
     {
         var outline = new SceneObject("outlined").AddComponent<Outline>();
         outline.OutlineWidth = width;
@@ -33,7 +33,7 @@ public sealed class OutlineTests : IDisposable
     }
 
     [Fact]
-    public void ARendererFollowsTheNearestEnabledOutlineOnItsObjectOrAbove()
+    public void A_renderer_follows_the_nearest_enabled_outline_on_its_object_or_above()
     {
         var root = new SceneObject("root");
         var rootOutline = root.AddComponent<Outline>();

@@ -20,7 +20,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void RaycastFindsTheNearestColliderAndItsSurface()
+    public void Raycast_finds_the_nearest_collider_and_its_surface()
     {
         Place<SphereCollider>("far", 5);
         Place<BoxCollider>("near", 0);
@@ -32,7 +32,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void RaycastAllReturnsEveryHitNearestFirst()
+    public void Raycast_all_returns_every_hit_nearest_first()
     {
         Place<SphereCollider>("c", 8);
         Place<BoxCollider>("a", 0);
@@ -42,7 +42,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void LayerMasksAndTheIgnoreRaycastLayerFilterHits()
+    public void Layer_masks_and_the_ignore_raycast_layer_filter_hits()
     {
         LayerMask.Register(9, "Scenery");
         Place<BoxCollider>("ignored", -2, layer: 2);
@@ -61,7 +61,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void DisabledCollidersAndInactiveObjectsAreNotHit()
+    public void Disabled_colliders_and_inactive_objects_are_not_hit()
     {
         var box = Place<BoxCollider>("box", 0);
         box.Enabled = false;
@@ -72,7 +72,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void RotatedScaledBoxAndMeshCollidersAreHitWhereTheyAre()
+    public void Rotated_scaled_box_and_mesh_colliders_are_hit_where_they_are()
     {
         var box = Place<BoxCollider>("box", 0);
         box.Transform.LocalScale = new Vector3(1, 1, 4);

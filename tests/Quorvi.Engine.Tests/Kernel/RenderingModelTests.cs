@@ -27,7 +27,7 @@ public sealed class RenderingModelTests : IDisposable
     [InlineData(PrimitiveType.Cone)]
     [InlineData(PrimitiveType.Plane)]
     [InlineData(PrimitiveType.Quad)]
-    public void PrimitivesWindClockwiseSeenFromOutside(PrimitiveType type)
+    public void Primitives_wind_clockwise_seen_from_outside(PrimitiveType type)
     {
         var mesh = Mesh.Create(type);
         Assert.True(mesh.TriangleCount > 0);
@@ -47,7 +47,7 @@ public sealed class RenderingModelTests : IDisposable
     [InlineData(PrimitiveType.Capsule, 1f, 2f)]
     [InlineData(PrimitiveType.Cone, 1f, 1f)]
     [InlineData(PrimitiveType.Plane, 10f, 0f)]
-    public void PrimitivesHaveTheirDocumentedSize(PrimitiveType type, float width, float height)
+    public void Primitives_have_their_documented_size(PrimitiveType type, float width, float height)
     {
         var size = Mesh.Create(type).Bounds.Size;
         Assert.Equal(width, size.X, 3);
@@ -55,7 +55,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void ScreenPointsAndRaysRoundTripWithTheOriginBottomLeft()
+    public void Screen_points_and_rays_round_trip_with_the_origin_bottom_left()
     {
         var camera = CreateCamera();
         var screen = host.Engine.Screen;
@@ -74,7 +74,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void VisibilityTestRejectsBoxesBehindOrBesideTheView()
+    public void Visibility_test_rejects_boxes_behind_or_beside_the_view()
     {
         var camera = CreateCamera();
         Assert.True(camera.IsVisible(new Bounds(Vector3.Zero, Vector3.One)));
@@ -83,7 +83,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void RenderWorldListsEnabledCamerasInDrawOrderAndRenderers()
+    public void Render_world_lists_enabled_cameras_in_draw_order_and_renderers()
     {
         var back = CreateCamera();
         back.Depth = 5;
@@ -99,7 +99,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void RendererMaterialIsCopiedOnFirstUseSoSharedMaterialsStayUntouched()
+    public void Renderer_material_is_copied_on_first_use_so_shared_materials_stay_untouched()
     {
         var shared = new Material { Color = Color.Red };
         var a = new SceneObject("a").AddComponent<MeshRenderer>();
@@ -113,7 +113,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void MaterialsHaveTheirShadersPropertiesAndKeywords()
+    public void Materials_have_their_shaders_properties_and_keywords()
     {
         var text = new Material("Text");
         Assert.True(text.HasColor("_FaceColor"));
@@ -125,7 +125,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void LoadImageDecodesPngWithTheBottomRowFirst()
+    public void Load_image_decodes_png_with_the_bottom_row_first()
     {
         var texture = new Texture2D(1, 1);
         var version = texture.Version;
@@ -140,7 +140,7 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
-    public void MeshSetRejectsIndicesOutsideTheVertices()
+    public void Mesh_set_rejects_indices_outside_the_vertices()
     {
         var mesh = new Mesh();
         Assert.Throws<ArgumentException>(() => mesh.Set([Vector3.Zero, Vector3.One], [0, 1, 2]));

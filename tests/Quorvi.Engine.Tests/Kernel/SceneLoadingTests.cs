@@ -28,7 +28,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void HeldActivationKeepsProgressAtNineTenthsUntilAllowed()
+    public void Held_activation_keeps_progress_at_nine_tenths_until_allowed()
     {
         var operation = Scenes.LoadSceneAsync("first");
         operation.AllowSceneActivation = false;
@@ -56,7 +56,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void SingleLoadReplacesScenesButKeepsObjectsMarkedToSurvive()
+    public void Single_load_replaces_scenes_but_keeps_objects_marked_to_survive()
     {
         Scenes.LoadScene("first");
         var kept = new SceneObject("kept");
@@ -76,7 +76,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void AdditiveLoadsAddScenesAndUnloadRemovesOne()
+    public void Additive_loads_add_scenes_and_unload_removes_one()
     {
         Scenes.LoadScene("first");
         var operation = Scenes.LoadSceneAsync("second", LoadSceneMode.Additive);
@@ -95,7 +95,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void OperationsCompleteInOrderSoAHeldLoadHoldsTheOnesBehindIt()
+    public void Operations_complete_in_order_so_a_held_load_holds_the_ones_behind_it()
     {
         Scenes.LoadScene("first");
         var held = Scenes.LoadSceneAsync("second", LoadSceneMode.Additive);
@@ -110,7 +110,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void NewObjectsGoToTheActiveSceneAndSetActiveSceneNeedsALoadedScene()
+    public void New_objects_go_to_the_active_scene_and_set_active_scene_needs_a_loaded_scene()
     {
         Scenes.LoadScene("first");
         Scenes.LoadScene("second", LoadSceneMode.Additive);
@@ -122,7 +122,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void UnknownScenesAreAClearError()
+    public void Unknown_scenes_are_a_clear_error()
     {
         var error = Assert.Throws<ArgumentException>(() => Scenes.LoadSceneAsync("missing"));
         Assert.Contains("missing", error.Message);

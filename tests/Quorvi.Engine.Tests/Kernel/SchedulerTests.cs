@@ -27,14 +27,14 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void EveryWithZeroDelayRunsDuringTheCall()
+    public void Every_with_zero_delay_runs_during_the_call()
     {
         Scheduler.Every(0, 1, Record);
         Assert.Equal([0], runFrames);
     }
 
     [Fact]
-    public void ZeroIntervalRunsOncePerFrame()
+    public void Zero_interval_runs_once_per_frame()
     {
         Scheduler.Every(0, 0, Record);
         host.Step(3);
@@ -42,7 +42,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void AbortStopsLaterRuns()
+    public void Abort_stops_later_runs()
     {
         var run = Scheduler.Every(0.1, 0.1, Record);
         host.Advance(0.35);
@@ -53,7 +53,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void AfterRunsOnceWhenItsDelayHasPassed()
+    public void After_runs_once_when_its_delay_has_passed()
     {
         var run = Scheduler.After(0.5, Record);
         host.Step(29);
@@ -65,7 +65,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void RealTimeDelaysIgnoreTheTimeScale()
+    public void Real_time_delays_ignore_the_time_scale()
     {
         var scaledRan = false;
         var realRan = false;
@@ -81,7 +81,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void NextFrameRunsInTheFollowingFrame()
+    public void Next_frame_runs_in_the_following_frame()
     {
         host.Step();
         Scheduler.NextFrame(Record);
@@ -90,7 +90,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public async Task PostFromAnotherThreadRunsOnTheMainThreadInTheNextFrame()
+    public async Task Post_from_another_thread_runs_on_the_main_thread_in_the_next_frame()
     {
         var ranOn = -1;
         await Task.Run(() => Scheduler.Post(() => ranOn = Environment.CurrentManagedThreadId));
@@ -101,7 +101,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void RunsOfADestroyedOwnerStop()
+    public void Runs_of_a_destroyed_owner_stop()
     {
         var owner = new SceneObject("owner").AddComponent<Owner>();
         var run = Scheduler.Every(0.1, 0.1, Record, owner: owner);
@@ -113,14 +113,14 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void NegativeOrEndlessDelaysAreRefused()
+    public void Negative_or_endless_delays_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Scheduler.After(-1, Record));
         Assert.Throws<ArgumentOutOfRangeException>(() => Scheduler.Every(0, double.NaN, Record));
     }
 
     [Fact]
-    public void AFailingRunIsLoggedAndTheRepeatGoesOn()
+    public void A_failing_run_is_logged_and_the_repeat_goes_on()
     {
         var count = 0;
         Scheduler.Every(0.1, 0.1, () =>
@@ -159,7 +159,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData("seconds", 30)]
     [InlineData("real", 30)]
     [InlineData("other", 1)]
-    public void EachWaitResumesInItsFrame(string kind, int expectedFrame)
+    public void Each_wait_resumes_in_its_frame(string kind, int expectedFrame)
     {
         object? wait = kind switch
         {
@@ -175,7 +175,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void ScaledSecondsStopWithTimeAndRealSecondsDoNot()
+    public void Scaled_seconds_stop_with_time_and_real_seconds_do_not()
     {
         host.Engine.Time.TimeScale = 0;
         Scheduler.StartRoutine(Waits(Wait.Seconds(0.1), "scaled"));
@@ -185,7 +185,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void UntilAndWhileResumeWhenTheConditionTurns()
+    public void Until_and_while_resume_when_the_condition_turns()
     {
         var open = false;
         Scheduler.StartRoutine(Waits(Wait.Until(() => open), "until"));
@@ -197,7 +197,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void EndOfFrameResumesAfterRenderingInTheSameFrame()
+    public void End_of_frame_resumes_after_rendering_in_the_same_frame()
     {
         host.Engine.RenderPhase += () => trace.Add($"render {Frame}");
         host.Engine.Scheduler.NextFrame(() => Scheduler.StartRoutine(Waits(Wait.EndOfFrame, "r")));
@@ -206,7 +206,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void NestedIteratorsRunInPlaceAndRoutinesCanWaitForEachOther()
+    public void Nested_iterators_run_in_place_and_routines_can_wait_for_each_other()
     {
         IEnumerator Inner()
         {
@@ -232,7 +232,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void RoutinesOfADestroyedOwnerStopAndCountAsDone()
+    public void Routines_of_a_destroyed_owner_stop_and_count_as_done()
     {
         var owner = new SceneObject("owner").AddComponent<Owner>();
         var routine = owner.StartRoutine(Waits(Wait.Seconds(1), "owned"));
@@ -247,7 +247,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void StopAllRoutinesStopsOnlyThatOwnersRoutines()
+    public void Stop_all_routines_stops_only_that_owners_routines()
     {
         var a = new SceneObject("a").AddComponent<Owner>();
         var b = new SceneObject("b").AddComponent<Owner>();
@@ -261,7 +261,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void AFailingRoutineEndsAndIsLogged()
+    public void A_failing_routine_ends_and_is_logged()
     {
         IEnumerator Failing()
         {

@@ -11,7 +11,7 @@ public sealed class SettingsStoreTests : IDisposable
     private string FilePath => folder.PathOf(PlayerSettingsStore.FileName);
 
     [Fact]
-    public void ValuesSurviveASaveAndAReload()
+    public void Values_survive_a_save_and_a_reload()
     {
         var store = new PlayerSettingsStore(folder.Path);
         store.SetInt("firstStart", 1);
@@ -31,7 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteKeyAndDeleteAllReachTheFileOnSave()
+    public void Delete_key_and_delete_all_reach_the_file_on_save()
     {
         var store = new PlayerSettingsStore(folder.Path);
         store.SetInt("a", 1);
@@ -69,7 +69,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadsFallThroughToTheSettingsPageOnlyForKeysTheStoreDoesNotHold()
+    public void Reads_fall_through_to_the_settings_page_only_for_keys_the_store_does_not_hold()
     {
         var page = new PlatformSettingsPage();
         page.SetFromAssignment("time_guide_enabled=1");
@@ -95,11 +95,11 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("novalue")]
     [InlineData("=1")]
-    public void MalformedPageAssignmentsAreRefused(string assignment) =>
+    public void Malformed_page_assignments_are_refused(string assignment) =>
         Assert.Throws<FormatException>(() => new PlatformSettingsPage().SetFromAssignment(assignment));
 
     [Fact]
-    public void TheEngineSavesItsStoreAtShutdownIntoItsDataFolder()
+    public void The_engine_saves_its_store_at_shutdown_into_its_data_folder()
     {
         using (var host = new HeadlessHost(new EngineOptions { DataFolder = folder.Path, PlatformSettings = new Dictionary<string, string> { ["k"] = "3" } }))
         {

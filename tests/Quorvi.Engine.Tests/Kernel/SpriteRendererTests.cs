@@ -26,7 +26,7 @@ public sealed class SpriteRendererTests : IDisposable
     [InlineData(SpriteDrawMode.Simple, 3f, 0.5f, 2f, 1f)]
     [InlineData(SpriteDrawMode.Sliced, 3f, 0.5f, 3f, 0.5f)]
     [InlineData(SpriteDrawMode.Sliced, -1f, 0.5f, 0f, 0.5f)]
-    public void SimpleSpritesTakeTheirPixelSizeAndSlicedOnesTheGivenSizeCentredOnTheObject(SpriteDrawMode mode, float width, float height, float expectedWidth, float expectedHeight)
+    public void Simple_sprites_take_their_pixel_size_and_sliced_ones_the_given_size_centred_on_the_object(SpriteDrawMode mode, float width, float height, float expectedWidth, float expectedHeight)
     {
         var renderer = Create(Framed());
         renderer.DrawMode = mode;
@@ -37,7 +37,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void ASlicedSpriteKeepsItsBordersAndSamplesOnlyItsOwnPartOfTheTexture()
+    public void A_sliced_sprite_keeps_its_borders_and_samples_only_its_own_part_of_the_texture()
     {
         var renderer = Create(Framed());
         renderer.DrawMode = SpriteDrawMode.Sliced;
@@ -51,7 +51,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void BordersWiderThanTheSizeShrinkTogetherAndTheMiddleVanishes()
+    public void Borders_wider_than_the_size_shrink_together_and_the_middle_vanishes()
     {
         var renderer = Create(Framed());
         renderer.DrawMode = SpriteDrawMode.Sliced;
@@ -61,7 +61,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void TheQuadFacesBothWays()
+    public void The_quad_faces_both_ways()
     {
         var mesh = Create(Framed()).Mesh;
         var facing = new List<float>();
@@ -74,7 +74,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASpriteNothingIsDrawn()
+    public void Without_a_sprite_nothing_is_drawn()
     {
         var renderer = Create(Framed());
         Assert.True(renderer.Mesh.TriangleCount > 0);
@@ -83,7 +83,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void ACopyResizedLeavesTheOriginalsQuadAlone()
+    public void A_copy_resized_leaves_the_originals_quad_alone()
     {
         var original = Create(Framed());
         original.DrawMode = SpriteDrawMode.Sliced;

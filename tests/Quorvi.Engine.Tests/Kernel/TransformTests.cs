@@ -11,7 +11,7 @@ public sealed class TransformTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) => NearAssert.Near(expected, actual, 1e-4f);
 
     [Fact]
-    public void PositiveYawTurnsForwardFromNorthTowardsEast()
+    public void Positive_yaw_turns_forward_from_north_towards_east()
     {
         var t = new SceneObject("t").Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
@@ -20,14 +20,14 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void PositivePitchLooksDownAndPositiveRollTurnsUpTowardsMinusX()
+    public void Positive_pitch_looks_down_and_positive_roll_turns_up_towards_minus_x()
     {
         Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(90, 0, 0)));
         Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitY, MathX.FromEuler(0, 0, 90)));
     }
 
     [Fact]
-    public void EulerAnglesApplyZThenXThenY()
+    public void Euler_angles_apply_z_then_x_then_y()
     {
         var combined = MathX.FromEuler(30, 40, 50);
         var stepwise = MathX.FromEuler(0, 40, 0) * MathX.FromEuler(30, 0, 0) * MathX.FromEuler(0, 0, 50);
@@ -40,7 +40,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(0, 180, 0)]
     [InlineData(89, 0, 0)]
     [InlineData(90, 45, 0)]
-    public void EulerRoundTripGivesTheSameRotation(float x, float y, float z)
+    public void Euler_round_trip_gives_the_same_rotation(float x, float y, float z)
     {
         var rotation = MathX.FromEuler(x, y, z);
         var euler = MathX.ToEuler(rotation);
@@ -49,7 +49,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void LookRotationPointsForwardAndKeepsUpUp()
+    public void Look_rotation_points_forward_and_keeps_up_up()
     {
         var rotation = MathX.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, rotation));
@@ -58,7 +58,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void WorldAndLocalConvertBothWaysThroughAHierarchy()
+    public void World_and_local_convert_both_ways_through_a_hierarchy()
     {
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(5, 0, 0);
@@ -83,7 +83,7 @@ public sealed class TransformTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReparentingKeepsTheWorldOrTheLocalPose(bool worldPositionStays)
+    public void Reparenting_keeps_the_world_or_the_local_pose(bool worldPositionStays)
     {
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(0, 0, 10);
@@ -106,7 +106,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void MovingAParentMovesItsDescendants()
+    public void Moving_a_parent_moves_its_descendants()
     {
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
@@ -122,7 +122,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void ParentingUnderItsOwnDescendantIsRefused()
+    public void Parenting_under_its_own_descendant_is_refused()
     {
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
@@ -132,7 +132,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void SiblingOrderAndPathLookUp()
+    public void Sibling_order_and_path_look_up()
     {
         var root = new SceneObject("root").Transform;
         var names = new[] { "x", "y", "z" };
@@ -147,7 +147,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void TranslateRotateAndLookAt()
+    public void Translate_rotate_and_look_at()
     {
         var t = new SceneObject("t").Transform;
         t.Rotate(new Vector3(0, 90, 0));

@@ -26,17 +26,17 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.OutElastic)]
     [InlineData(Ease.OutBounce)]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
     }
 
     [Fact]
-    public void OutQuadIsAheadOfLinearHalfWay() => Assert.Equal(0.75f, Easing.Evaluate(Ease.OutQuad, 0.5f), 5);
+    public void Out_quad_is_ahead_of_linear_half_way() => Assert.Equal(0.75f, Easing.Evaluate(Ease.OutQuad, 0.5f), 5);
 
     [Fact]
-    public void FloatTweenRunsFromItsCreationAndCompletesAfterItsDuration()
+    public void Float_tween_runs_from_its_creation_and_completes_after_its_duration()
     {
         var value = -1f;
         var completions = 0;
@@ -53,7 +53,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TweenCreatedDuringAFrameShowsItsStartValueInThatFrame()
+    public void Tween_created_during_a_frame_shows_its_start_value_in_that_frame()
     {
         var values = new List<float>();
         host.Engine.Scheduler.NextFrame(() => host.Engine.Tweens.To(values.Add, 0f, 1f, 1.0 / 30, Ease.Linear));
@@ -62,7 +62,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void GetterFormStartsFromTheValueAtItsStart()
+    public void Getter_form_starts_from_the_value_at_its_start()
     {
         var position = new Vector3(1, 2, 3);
         Tweens.To(() => position, v => position = v, Vector3.Zero, 1.0).SetDelay(0.5);
@@ -76,7 +76,7 @@ public sealed class TweenTests : IDisposable
     [Theory]
     [InlineData(false, 0.2f, 0)]
     [InlineData(true, 1f, 1)]
-    public void KillStopsTheTweenAndOnlyCompletesWhenAsked(bool complete, float expectedValue, int expectedCompletions)
+    public void Kill_stops_the_tween_and_only_completes_when_asked(bool complete, float expectedValue, int expectedCompletions)
     {
         var value = 0f;
         var completions = 0;
@@ -90,7 +90,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void KillByTargetKillsOnlyThatTargetsTweens()
+    public void Kill_by_target_kills_only_that_targets_tweens()
     {
         var target = new object();
         var a = Tweens.To(_ => { }, 0f, 1f, 1.0).SetTarget(target);
@@ -102,7 +102,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void UnscaledTweenRunsWhileTimeIsStopped()
+    public void Unscaled_tween_runs_while_time_is_stopped()
     {
         float scaled = 0f, unscaled = 0f;
         Tweens.To(v => scaled = v, 0f, 1f, 1.0, Ease.Linear);
@@ -114,7 +114,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void YoyoLoopsGoBackAndForthAndEndWhereTheLastLoopEnds()
+    public void Yoyo_loops_go_back_and_forth_and_end_where_the_last_loop_ends()
     {
         var value = 0f;
         Tweens.To(v => value = v, 0f, 1f, 1.0, Ease.Linear).SetLoops(2, LoopType.Yoyo);
@@ -126,7 +126,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void SequencePlacesAppendJoinIntervalAndCallbacksOnOneTimeLine()
+    public void Sequence_places_append_join_interval_and_callbacks_on_one_time_line()
     {
         float a = 0f, b = 0f, c = 0f;
         var events = new List<string>();
@@ -148,7 +148,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void FailingSetterKillsOnlyItsTween()
+    public void Failing_setter_kills_only_its_tween()
     {
         var other = 0f;
         var failing = Tweens.To(_ => throw new InvalidOperationException("boom"), 0f, 1f, 1.0);
@@ -159,7 +159,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ColourTweenLerpsEveryChannel()
+    public void Colour_tween_lerps_every_channel()
     {
         var colour = Color.Black;
         Tweens.To(c => colour = c, Color.Clear, Color.White, 1.0, Ease.Linear);

@@ -304,8 +304,12 @@ public sealed class TextLayoutTests(TestFonts fonts) : IClassFixture<TestFonts>
     {
         var settings = Settings() with
         {
-            FontSize = -4, BoxSize = new Vector2(float.NaN, -10), PixelsPerUnit = 0,
-            LineSpacing = float.NaN, AutoSizeMin = 50, AutoSizeMax = 5,
+            FontSize = -4,
+            BoxSize = new Vector2(float.NaN, -10),
+            PixelsPerUnit = 0,
+            LineSpacing = float.NaN,
+            AutoSizeMin = 50,
+            AutoSizeMax = 5,
         };
         TextLayout layout = Lay("still here", settings);
         Assert.Equal(9, layout.Quads.Length);

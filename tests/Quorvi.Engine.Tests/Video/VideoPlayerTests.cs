@@ -13,7 +13,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void PrepareReportsTheVideosSizeRateLengthAndSound()
+    public void Prepare_reports_the_videos_size_rate_length_and_sound()
     {
         var player = NewPlayer();
         var completed = 0;
@@ -31,7 +31,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     [Fact]
-    public void FramesAdvanceWithTimeWhilePlaying()
+    public void Frames_advance_with_time_while_playing()
     {
         var player = NewPlayer();
         var shown = new List<long>();
@@ -54,7 +54,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     [InlineData(1.25, 12)]
     [InlineData(0.3, 3)]
     [InlineData(9.0, 19)]
-    public void SeekingShowsTheFrameAtTheNewTime(double seconds, long expectedFrame)
+    public void Seeking_shows_the_frame_at_the_new_time(double seconds, long expectedFrame)
     {
         var player = PreparedPlayer();
         player.time = seconds;
@@ -64,7 +64,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     [Fact]
-    public void SettingTheFrameSeeksBackAndForth()
+    public void Setting_the_frame_seeks_back_and_forth()
     {
         var player = PreparedPlayer();
         player.frame = 15;
@@ -76,7 +76,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     [Fact]
-    public void VideoThatDoesNotLoopStopsAtItsEnd()
+    public void Video_that_does_not_loop_stops_at_its_end()
     {
         var player = PlayingPlayer();
         var ends = 0;
@@ -89,7 +89,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     [Fact]
-    public void LoopingVideoStartsOverAtItsEnd()
+    public void Looping_video_starts_over_at_its_end()
     {
         var player = PlayingPlayer(looping: true);
         var ends = 0;
@@ -105,7 +105,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     [InlineData("missing.mp4", "does not exist")]
     [InlineData("not-media.wav", "ffprobe ended with exit code")]
     [InlineData("", "no video file")]
-    public void UnplayableFileReportsAnError(string file, string message)
+    public void Unplayable_file_reports_an_error(string file, string message)
     {
         var player = new SceneObject("video").AddComponent<VideoPlayer>();
         player.url = file.Length == 0 ? "" : media.PathOf(file);
@@ -119,7 +119,7 @@ public sealed class VideoPlayerTests(TestMedia media) : IClassFixture<TestMedia>
     }
 
     [Fact]
-    public void SoundPlaysAndPausesOnTheTargetSource()
+    public void Sound_plays_and_pauses_on_the_target_source()
     {
         var sound = new SceneObject("sound").AddComponent<AudioSource>();
         var player = NewPlayer();

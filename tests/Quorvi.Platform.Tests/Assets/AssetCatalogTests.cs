@@ -11,31 +11,31 @@ public sealed class AssetCatalogTests : IDisposable
 
     private static readonly byte[] GardenBytes = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7)).ToArray();
 
-    private readonly AssetFolder _folder = new();
-    private readonly MainThreadQueue _mainThread = new();
-    private readonly AssetCatalog _catalog;
+    private readonly AssetFolder folder = new();
+    private readonly MainThreadQueue mainThread = new();
+    private readonly AssetCatalog catalog;
 
     public AssetCatalogTests()
     {
-        _folder.Add(Garden, AssetKind.Texture, GardenBytes, "objects")
+        folder.Add(Garden, AssetKind.Texture, GardenBytes, "objects")
             .Add("_Vista Images/garden_256x256.png", AssetKind.Texture, new byte[] { 1, 2, 3 }, "objects")
             .Add(Interview, AssetKind.Video, new byte[] { 0 }, "objects", "videos")
             .Add("_Audio/intro_de.mp3", AssetKind.Audio, new byte[] { 0 }, "objects")
             .Add(Obelisk, AssetKind.Prefab, """{ "name": "Obelisk", "mesh": "cube", "scale": [1, 4, 1], "children": [ { "name": "Tip", "mesh": "cone" } ] }""", "objects")
             .Add(Info, AssetKind.Text, "\uFEFFHello")
             .List("_Object Prefabs/Missing.prefab.json", AssetKind.Prefab, 10, "objects");
-        _catalog = new AssetCatalog(_folder.WriteCatalog(), _mainThread.Post);
+        catalog = new AssetCatalog(folder.WriteCatalog(), mainThread.Post);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Locations_of_a_label_come_in_catalogue_order_on_the_main_thread()
     {
-        var handle = _catalog.LoadResourceLocations("objects");
+        var handle = catalog.LoadResourceLocations("objects");
         Assert.False(handle.IsDone);
 
-        _mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunUntil(() => handle.IsDone);
 
         var locations = handle.Result!;
         Assert.Equal(6, locations.Count);
@@ -43,16 +43,16 @@ public sealed class AssetCatalogTests : IDisposable
         Assert.Equal((AssetKind.Texture, "jpg", GardenBytes.LongLength), (locations[0].Kind, locations[0].Extension, locations[0].Size));
         Assert.Equal("prefab.json", locations[4].Extension);
         Assert.Equal(Garden, locations[0].InternalPath);
-        Assert.Equal(Path.Combine(_folder.Folder, "_Vista Images", "garden.jpg"), locations[0].FilePath);
+        Assert.Equal(Path.Combine(folder.Folder, "_Vista Images", "garden.jpg"), locations[0].FilePath);
         Assert.DoesNotContain(locations, l => l.Address == Info);
     }
 
     [Fact]
     public void Unknown_label_has_no_locations()
     {
-        var handle = _catalog.LoadResourceLocations("nothing");
+        var handle = catalog.LoadResourceLocations("nothing");
 
-        _mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunUntil(() => handle.IsDone);
 
         Assert.Empty(handle.Result!);
     }
@@ -61,30 +61,30 @@ public sealed class AssetCatalogTests : IDisposable
     public void Bytes_load_off_the_main_thread_with_progress_and_complete_once_on_it()
     {
         int completions = 0;
-        var handle = _catalog.LoadAsync<AssetData>(Garden);
+        var handle = catalog.LoadAsync<AssetData>(Garden);
         handle.Completed += _ => completions++;
 
-        _mainThread.RunUntil(() => handle.IsDone);
-        _mainThread.RunPending();
+        mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunPending();
 
         Assert.Equal(AssetStatus.Succeeded, handle.Status);
         Assert.Equal(GardenBytes, handle.Result!.Bytes);
         Assert.Equal(AssetKind.Texture, handle.Result.Kind);
         Assert.Equal(1f, handle.PercentComplete);
         Assert.Equal(1, completions);
-        Assert.False(_mainThread.RanOffMainThread);
+        Assert.False(mainThread.RanOffMainThread);
     }
 
     [Fact]
     public void Media_load_as_their_file_templates_as_descriptions_and_texts_as_text()
     {
-        var video = _catalog.LoadAsync<AssetFile>(Interview);
-        var template = _catalog.LoadAsync<TemplateDescription>(Obelisk);
-        var text = _catalog.LoadAsync<string>(Info);
+        var video = catalog.LoadAsync<AssetFile>(Interview);
+        var template = catalog.LoadAsync<TemplateDescription>(Obelisk);
+        var text = catalog.LoadAsync<string>(Info);
 
-        _mainThread.RunUntil(() => video.IsDone && template.IsDone && text.IsDone);
+        mainThread.RunUntil(() => video.IsDone && template.IsDone && text.IsDone);
 
-        Assert.Equal(Path.Combine(_folder.Folder, "_Videos", "interview.mp4"), video.Result!.Path);
+        Assert.Equal(Path.Combine(folder.Folder, "_Videos", "interview.mp4"), video.Result!.Path);
         Assert.Equal("Obelisk", template.Result!.Name);
         Assert.Equal(4f, template.Result.Scale.Y);
         Assert.Equal("cone", Assert.Single(template.Result.Children).Mesh);
@@ -95,24 +95,24 @@ public sealed class AssetCatalogTests : IDisposable
     public void Unknown_address_fails_with_an_error_naming_it()
     {
         AssetHandle<AssetData>? completed = null;
-        var handle = _catalog.LoadAsync<AssetData>("_Vista Images/nope.jpg");
+        var handle = catalog.LoadAsync<AssetData>("_Vista Images/nope.jpg");
         handle.Completed += h => completed = h;
 
-        _mainThread.RunUntil(() => completed != null);
+        mainThread.RunUntil(() => completed != null);
 
         Assert.Equal(AssetStatus.Failed, handle.Status);
         var error = Assert.IsType<AssetNotFoundException>(handle.Error);
         Assert.Contains("'_Vista Images/nope.jpg'", error.Message);
-        Assert.False(_catalog.Exists("_Vista Images/nope.jpg"));
-        Assert.True(_catalog.Exists(Garden));
+        Assert.False(catalog.Exists("_Vista Images/nope.jpg"));
+        Assert.True(catalog.Exists(Garden));
     }
 
     [Fact]
     public void Asset_of_another_kind_does_not_load_as_a_template()
     {
-        var handle = _catalog.LoadAsync<TemplateDescription>(Garden);
+        var handle = catalog.LoadAsync<TemplateDescription>(Garden);
 
-        _mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunUntil(() => handle.IsDone);
 
         var error = Assert.IsType<AssetLoadException>(handle.Error);
         Assert.Contains("Texture", error.Message);
@@ -122,13 +122,13 @@ public sealed class AssetCatalogTests : IDisposable
     public void Listed_file_that_is_missing_fails_and_a_later_load_tries_again()
     {
         const string missing = "_Object Prefabs/Missing.prefab.json";
-        var first = _catalog.LoadAsync<TemplateDescription>(missing);
-        _mainThread.RunUntil(() => first.IsDone);
-        Assert.Equal(0, _catalog.GetReferenceCount(missing));
-        _folder.WriteFile(missing, "{ \"name\": \"Late\" }"u8.ToArray());
+        var first = catalog.LoadAsync<TemplateDescription>(missing);
+        mainThread.RunUntil(() => first.IsDone);
+        Assert.Equal(0, catalog.GetReferenceCount(missing));
+        folder.WriteFile(missing, "{ \"name\": \"Late\" }"u8.ToArray());
 
-        var second = _catalog.LoadAsync<TemplateDescription>(missing);
-        _mainThread.RunUntil(() => second.IsDone);
+        var second = catalog.LoadAsync<TemplateDescription>(missing);
+        mainThread.RunUntil(() => second.IsDone);
 
         var error = Assert.IsType<AssetLoadException>(first.Error);
         Assert.Contains(missing, error.Message);
@@ -139,10 +139,10 @@ public sealed class AssetCatalogTests : IDisposable
     [Fact]
     public void Broken_template_fails_with_the_template_named()
     {
-        _folder.WriteFile(Obelisk, "{ \"mesh\": \"teapot\" }"u8.ToArray());
+        folder.WriteFile(Obelisk, "{ \"mesh\": \"teapot\" }"u8.ToArray());
 
-        var handle = _catalog.LoadAsync<TemplateDescription>(Obelisk);
-        _mainThread.RunUntil(() => handle.IsDone);
+        var handle = catalog.LoadAsync<TemplateDescription>(Obelisk);
+        mainThread.RunUntil(() => handle.IsDone);
 
         var error = Assert.IsType<AssetLoadException>(handle.Error);
         Assert.Contains($"Template '{Obelisk}'", error.Message);
@@ -151,20 +151,20 @@ public sealed class AssetCatalogTests : IDisposable
     [Fact]
     public void Loads_of_one_address_share_the_result_until_every_handle_is_released()
     {
-        var a = _catalog.LoadAsync<AssetData>(Garden);
-        var b = _catalog.LoadAsync<AssetData>(Garden);
-        _mainThread.RunUntil(() => a.IsDone && b.IsDone);
+        var a = catalog.LoadAsync<AssetData>(Garden);
+        var b = catalog.LoadAsync<AssetData>(Garden);
+        mainThread.RunUntil(() => a.IsDone && b.IsDone);
         Assert.Same(a.Result, b.Result);
-        Assert.Equal(2, _catalog.GetReferenceCount(Garden));
+        Assert.Equal(2, catalog.GetReferenceCount(Garden));
 
         a.Release();
         a.Release();
-        Assert.Equal(1, _catalog.GetReferenceCount(Garden));
+        Assert.Equal(1, catalog.GetReferenceCount(Garden));
         b.Release();
-        Assert.Equal(0, _catalog.GetReferenceCount(Garden));
+        Assert.Equal(0, catalog.GetReferenceCount(Garden));
 
-        var c = _catalog.LoadAsync<AssetData>(Garden);
-        _mainThread.RunUntil(() => c.IsDone);
+        var c = catalog.LoadAsync<AssetData>(Garden);
+        mainThread.RunUntil(() => c.IsDone);
         Assert.NotSame(a.Result, c.Result);
     }
 
@@ -172,21 +172,21 @@ public sealed class AssetCatalogTests : IDisposable
     public void Handle_released_before_it_finished_reports_nothing()
     {
         bool completed = false;
-        var handle = _catalog.LoadAsync<AssetData>(Garden);
+        var handle = catalog.LoadAsync<AssetData>(Garden);
         handle.Completed += _ => completed = true;
 
         handle.Release();
-        _mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunUntil(() => handle.IsDone);
 
         Assert.False(completed);
-        Assert.Equal(0, _catalog.GetReferenceCount(Garden));
+        Assert.Equal(0, catalog.GetReferenceCount(Garden));
     }
 
     [Fact]
     public void Subscribing_to_a_finished_handle_calls_back_at_once()
     {
-        var handle = _catalog.LoadAsync<string>(Info);
-        _mainThread.RunUntil(() => handle.IsDone);
+        var handle = catalog.LoadAsync<string>(Info);
+        mainThread.RunUntil(() => handle.IsDone);
         AssetHandle<string>? seen = null;
 
         handle.Completed += h => seen = h;
@@ -197,47 +197,47 @@ public sealed class AssetCatalogTests : IDisposable
     [Fact]
     public void Dependencies_of_local_assets_need_no_download()
     {
-        var known = _catalog.DownloadDependencies(Garden);
-        var unknown = _catalog.DownloadDependencies("nope.png");
+        var known = catalog.DownloadDependencies(Garden);
+        var unknown = catalog.DownloadDependencies("nope.png");
 
-        _mainThread.RunUntil(() => known.IsDone && unknown.IsDone);
+        mainThread.RunUntil(() => known.IsDone && unknown.IsDone);
 
         Assert.Equal(AssetStatus.Succeeded, known.Status);
         Assert.IsType<AssetNotFoundException>(unknown.Error);
-        Assert.Equal(0, _catalog.GetDownloadSize(Garden));
+        Assert.Equal(0, catalog.GetDownloadSize(Garden));
     }
 
     [Fact]
     public void Registered_loader_serves_its_own_type()
     {
-        _catalog.RegisterLoader((location, _) => new Shout(File.ReadAllText(location.FilePath).ToUpperInvariant()), AssetKind.Text);
+        catalog.RegisterLoader((location, _) => new Shout(File.ReadAllText(location.FilePath).ToUpperInvariant()), AssetKind.Text);
 
-        var handle = _catalog.LoadAsync<Shout>(Info);
-        _mainThread.RunUntil(() => handle.IsDone);
+        var handle = catalog.LoadAsync<Shout>(Info);
+        mainThread.RunUntil(() => handle.IsDone);
 
         Assert.Equal("HELLO", handle.Result!.Text);
-        Assert.Throws<InvalidOperationException>(() => _catalog.LoadAsync<Uri>(Info));
+        Assert.Throws<InvalidOperationException>(() => catalog.LoadAsync<Uri>(Info));
     }
 
     [Fact]
     public void Catalogue_update_overrides_and_adds_entries_for_new_loads()
     {
-        var before = _catalog.LoadAsync<AssetData>(Garden);
-        _mainThread.RunUntil(() => before.IsDone);
+        var before = catalog.LoadAsync<AssetData>(Garden);
+        mainThread.RunUntil(() => before.IsDone);
         using var update = new AssetFolder();
         update.Add(Garden, AssetKind.Texture, new byte[] { 9, 9 }, "objects").Add("_Audio/new.mp3", AssetKind.Audio, new byte[] { 1 }, "objects");
 
-        var handle = _catalog.UpdateCatalog(update.WriteCatalog());
-        _mainThread.RunUntil(() => handle.IsDone);
-        var after = _catalog.LoadAsync<AssetData>(Garden);
-        var again = _catalog.UpdateCatalog(update.Folder);
-        _mainThread.RunUntil(() => after.IsDone && again.IsDone);
+        var handle = catalog.UpdateCatalog(update.WriteCatalog());
+        mainThread.RunUntil(() => handle.IsDone);
+        var after = catalog.LoadAsync<AssetData>(Garden);
+        var again = catalog.UpdateCatalog(update.Folder);
+        mainThread.RunUntil(() => after.IsDone && again.IsDone);
 
         Assert.Equal(1, handle.Result);
         Assert.Equal(0, again.Result);
         Assert.Equal(new byte[] { 9, 9 }, after.Result!.Bytes);
         Assert.Equal(GardenBytes, before.Result!.Bytes);
-        Assert.True(_catalog.Exists("_Audio/new.mp3"));
+        Assert.True(catalog.Exists("_Audio/new.mp3"));
     }
 
     [Fact]
@@ -245,11 +245,11 @@ public sealed class AssetCatalogTests : IDisposable
     {
         using var empty = new AssetFolder();
 
-        var handle = _catalog.UpdateCatalog(empty.Folder);
-        _mainThread.RunUntil(() => handle.IsDone);
+        var handle = catalog.UpdateCatalog(empty.Folder);
+        mainThread.RunUntil(() => handle.IsDone);
 
         Assert.IsType<FileNotFoundException>(handle.Error);
-        Assert.True(_catalog.Exists(Garden));
+        Assert.True(catalog.Exists(Garden));
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public sealed class AssetCatalogTests : IDisposable
     {
         using var halfway = new ManualResetEventSlim();
         using var finish = new ManualResetEventSlim();
-        _catalog.RegisterLoader((location, progress) =>
+        catalog.RegisterLoader((location, progress) =>
         {
             progress.Report(0.5f);
             halfway.Set();
@@ -265,13 +265,13 @@ public sealed class AssetCatalogTests : IDisposable
             return new Shout(location.Address);
         });
 
-        var handle = _catalog.LoadAsync<Shout>(Garden);
+        var handle = catalog.LoadAsync<Shout>(Garden);
         Assert.True(halfway.Wait(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(0.5f, handle.PercentComplete);
         Assert.False(handle.IsDone);
         finish.Set();
-        _mainThread.RunUntil(() => handle.IsDone);
+        mainThread.RunUntil(() => handle.IsDone);
         Assert.Equal(1f, handle.PercentComplete);
     }
 

@@ -5,12 +5,12 @@ namespace Quorvi.Platform.Tests;
 /// <summary>Plays the main thread: posted actions wait in a queue until the test runs them.</summary>
 internal sealed class MainThreadQueue
 {
-    private readonly BlockingCollection<Action> _queue = new();
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private readonly BlockingCollection<Action> queue = new();
+    private readonly int threadId = Environment.CurrentManagedThreadId;
 
     public bool RanOffMainThread { get; private set; }
 
-    public void Post(Action action) => _queue.Add(action);
+    public void Post(Action action) => this.queue.Add(action);
 
     /// <summary>Runs posted actions until the condition holds; fails after a few seconds.</summary>
     public void RunUntil(Func<bool> done)
@@ -20,7 +20,7 @@ internal sealed class MainThreadQueue
         {
             if (DateTime.UtcNow > deadline)
                 throw new TimeoutException("Nothing reached the main thread in time.");
-            if (_queue.TryTake(out var action, 20))
+            if (this.queue.TryTake(out var action, 20))
                 Run(action);
         }
     }
@@ -28,13 +28,13 @@ internal sealed class MainThreadQueue
     /// <summary>Runs what is queued now and what arrives within a short pause.</summary>
     public void RunPending()
     {
-        while (_queue.TryTake(out var action, 100))
+        while (this.queue.TryTake(out var action, 100))
             Run(action);
     }
 
     private void Run(Action action)
     {
-        RanOffMainThread |= Environment.CurrentManagedThreadId != _threadId;
+        RanOffMainThread |= Environment.CurrentManagedThreadId != threadId;
         action();
     }
 }

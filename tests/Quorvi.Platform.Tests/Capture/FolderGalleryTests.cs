@@ -8,23 +8,23 @@ public sealed class FolderGalleryTests : IDisposable
     const string Album = "AR Selvos";
     static readonly byte[] Jpeg = [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3];
     static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 4, 5];
-    readonly TemporaryFolder _folder = new("quorvi-gallery-");
-    readonly ManualTimeProvider _clock = new();
-    readonly FolderGallery _gallery;
+    readonly TemporaryFolder folder = new("quorvi-gallery-");
+    readonly ManualTimeProvider clock = new();
+    readonly FolderGallery gallery;
 
-    public FolderGalleryTests() => _gallery = new FolderGallery(_folder.PathOf("Gallery"), _clock);
+    public FolderGalleryTests() => this.gallery = new FolderGallery(folder.PathOf("Gallery"), clock);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public async Task Saving_under_a_taken_name_numbers_the_new_file_and_keeps_the_old_ones()
     {
-        string video = _folder.PathOf("recorded.mp4");
+        string video = folder.PathOf("recorded.mp4");
         var saved = new List<string>();
         for (int i = 0; i < 3; i++)
         {
             File.WriteAllText(video, $"video {i}");
-            saved.Add(await _gallery.SaveVideoAsync(video, Album, "Selvo.mp4"));
+            saved.Add(await this.gallery.SaveVideoAsync(video, Album, "Selvo.mp4"));
         }
 
         Assert.Equal(["Selvo.mp4", "Selvo (2).mp4", "Selvo (3).mp4"], saved.Select(Path.GetFileName));
@@ -35,21 +35,21 @@ public sealed class FolderGalleryTests : IDisposable
     [Fact]
     public async Task The_album_lists_its_pictures_and_videos_newest_first_and_nothing_else()
     {
-        string video = _folder.PathOf("recorded.mp4");
+        string video = folder.PathOf("recorded.mp4");
         File.WriteAllText(video, "video");
-        await _gallery.SavePictureAsync(Jpeg, Album, "Selvo_010524140309.jpg");
-        _clock.Advance(TimeSpan.FromSeconds(5));
-        await _gallery.SaveVideoAsync(video, Album, "Selvo.mp4");
-        _clock.Advance(TimeSpan.FromSeconds(5));
-        await _gallery.SavePictureAsync(Png, Album, "Selvo_010524140319.png");
-        File.WriteAllText(Path.Combine(_gallery.Folder, Album, "notes.txt"), "not a picture");
+        await this.gallery.SavePictureAsync(Jpeg, Album, "Selvo_010524140309.jpg");
+        clock.Advance(TimeSpan.FromSeconds(5));
+        await this.gallery.SaveVideoAsync(video, Album, "Selvo.mp4");
+        clock.Advance(TimeSpan.FromSeconds(5));
+        await this.gallery.SavePictureAsync(Png, Album, "Selvo_010524140319.png");
+        File.WriteAllText(Path.Combine(this.gallery.Folder, Album, "notes.txt"), "not a picture");
 
-        IReadOnlyList<GalleryItem> items = _gallery.ListAlbum(Album);
+        IReadOnlyList<GalleryItem> items = this.gallery.ListAlbum(Album);
 
         Assert.Equal(["Selvo_010524140319.png", "Selvo.mp4", "Selvo_010524140309.jpg"], items.Select(item => item.FileName));
         Assert.Equal([MediaKind.Picture, MediaKind.Video, MediaKind.Picture], items.Select(item => item.Kind));
         Assert.Equal(Jpeg, File.ReadAllBytes(items[2].Path));
-        Assert.Empty(_gallery.ListAlbum("Never used"));
+        Assert.Empty(this.gallery.ListAlbum("Never used"));
     }
 
     [Theory]
@@ -65,9 +65,9 @@ public sealed class FolderGalleryTests : IDisposable
     [InlineData("Bad\nName")]
     public void Album_names_that_are_not_one_plain_folder_name_are_refused(string album)
     {
-        Assert.Throws<ArgumentException>(() => _gallery.ListAlbum(album));
-        Assert.Throws<ArgumentException>(() => { _ = _gallery.SavePictureAsync(Jpeg, album, "Selvo.jpg"); });
-        Assert.False(Directory.Exists(_gallery.Folder));
+        Assert.Throws<ArgumentException>(() => this.gallery.ListAlbum(album));
+        Assert.Throws<ArgumentException>(() => { _ = this.gallery.SavePictureAsync(Jpeg, album, "Selvo.jpg"); });
+        Assert.False(Directory.Exists(this.gallery.Folder));
     }
 
     [Theory]
@@ -78,12 +78,12 @@ public sealed class FolderGalleryTests : IDisposable
     [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0 }, "../Selvo.jpg")]
     public void Pictures_that_are_not_png_or_jpeg_or_misnamed_are_refused(byte[] picture, string fileName)
     {
-        Assert.Throws<ArgumentException>(() => { _ = _gallery.SavePictureAsync(picture, Album, fileName); });
+        Assert.Throws<ArgumentException>(() => { _ = this.gallery.SavePictureAsync(picture, Album, fileName); });
     }
 
     [Fact]
     public void A_missing_video_is_refused()
     {
-        Assert.Throws<FileNotFoundException>(() => { _ = _gallery.SaveVideoAsync(_folder.PathOf("gone.mp4"), Album, "Selvo.mp4"); });
+        Assert.Throws<FileNotFoundException>(() => { _ = this.gallery.SaveVideoAsync(folder.PathOf("gone.mp4"), Album, "Selvo.mp4"); });
     }
 }

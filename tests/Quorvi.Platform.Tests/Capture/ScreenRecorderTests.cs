@@ -6,11 +6,11 @@ namespace Quorvi.Platform.Tests.Capture;
 
 public sealed class ScreenRecorderTests : IDisposable
 {
-    readonly TemporaryFolder _folder = new("quorvi-recorder-");
-    readonly ManualClock _clock = new();
-    readonly List<string> _log = [];
+    readonly TemporaryFolder folder = new("quorvi-recorder-");
+    readonly ManualClock clock = new();
+    readonly List<string> log = [];
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(320, 240, 30, 30, 320, 240, 1.0)]
@@ -27,19 +27,19 @@ public sealed class ScreenRecorderTests : IDisposable
         {
             if (recorder.WantsFrame)
                 Assert.True(recorder.TryAddFrame(Frame(width, height, i), width, height));
-            _clock.Advance(1.0 / appFrameRate);
+            clock.Advance(1.0 / appFrameRate);
         }
 
         string path = await recorder.StopAsync();
 
-        Assert.Equal(_folder.PathOf("videos", "clip.mp4"), path);
+        Assert.Equal(folder.PathOf("videos", "clip.mp4"), path);
         VideoProbe probe = VideoProbe.Of(path);
         Assert.Equal(["video"], probe.StreamKinds);
         Assert.Equal((encodedWidth, encodedHeight), (probe.Width, probe.Height));
         Assert.InRange(probe.Seconds, seconds - 0.05, seconds + 0.05);
         Assert.Equal(0, recorder.DroppedFrames);
         Assert.Equal(["clip.mp4"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
-        Assert.Contains(_log, line => line.Contains("no microphone"));
+        Assert.Contains(log, line => line.Contains("no microphone"));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class ScreenRecorderTests : IDisposable
         {
             if (recorder.TryAddFrame(Frame(320, 240, i), 320, 240))
                 taken++;
-            _clock.Advance(1.0 / 30);
+            clock.Advance(1.0 / 30);
         }
 
         Assert.True(timer.Elapsed < TimeSpan.FromSeconds(2), $"feeding took {timer.Elapsed}");
@@ -79,7 +79,7 @@ public sealed class ScreenRecorderTests : IDisposable
     public async Task Frames_dropped_from_a_full_queue_keep_their_time_in_the_video()
     {
         // The encoder reads nothing until the gate opens, so with one place in the queue nearly every frame is dropped.
-        string gate = Path.Combine(_folder.Path, "gate");
+        string gate = Path.Combine(folder.Path, "gate");
         string slowEncoder = Script("slow-ffmpeg", $"while [ ! -e '{gate}' ]; do sleep 0.02; done; exec ffmpeg \"$@\"");
         using ScreenRecorder recorder = Recorder(slowEncoder, queueCapacity: 1);
         recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
@@ -90,7 +90,7 @@ public sealed class ScreenRecorderTests : IDisposable
                 File.WriteAllText(gate, "");
             if (recorder.WantsFrame)
                 recorder.TryAddFrame(Frame(320, 240, i), 320, 240);
-            _clock.Advance(1.0 / 30);
+            clock.Advance(1.0 / 30);
         }
         string path = await recorder.StopAsync();
 
@@ -102,7 +102,7 @@ public sealed class ScreenRecorderTests : IDisposable
     public async Task The_recorder_of_an_engine_keeps_the_engines_time()
     {
         var engineClock = new ManualClock();
-        using var engine = new Quorvi.Engine.Runtime(new EngineOptions { Clock = engineClock, DataFolder = _folder.Path });
+        using var engine = new Quorvi.Engine.Runtime(new EngineOptions { Clock = engineClock, DataFolder = folder.Path });
         using ScreenRecorder recorder = CaptureServices.For(engine).Recorder;
         recorder.Start("clip.mp4", new RecordingFormat(320, 240, 30), withMicrophone: false);
 
@@ -136,7 +136,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         Assert.Contains(reason, error.Message);
         Assert.False(recorder.IsRecording);
-        Assert.Empty(Directory.GetFiles(_folder.Path, "clip.mp4*"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "clip.mp4*"));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class ScreenRecorderTests : IDisposable
         var error = await Assert.ThrowsAsync<RecordingException>(recorder.StopAsync);
 
         Assert.Contains("no frames", error.Message);
-        Assert.Empty(Directory.GetFiles(_folder.Path));
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class ScreenRecorderTests : IDisposable
     [InlineData("taken.mp4")]
     public void Output_paths_outside_the_folder_of_another_kind_or_taken_are_refused(string path)
     {
-        File.WriteAllText(_folder.PathOf("taken.mp4"), "an earlier video");
+        File.WriteAllText(folder.PathOf("taken.mp4"), "an earlier video");
         using ScreenRecorder recorder = Recorder();
 
         Exception? error = Record.Exception(() => recorder.Start(path, new RecordingFormat(320, 240, 30), withMicrophone: false));
@@ -168,11 +168,11 @@ public sealed class ScreenRecorderTests : IDisposable
     }
 
     ScreenRecorder Recorder(string program = RecorderSettings.DefaultProgram, int queueCapacity = 4) =>
-        new(_folder.Path, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = new EngineClockTimeProvider(_clock) }, _log.Add);
+        new(folder.Path, new RecorderSettings { FfmpegProgram = program, FrameQueueCapacity = queueCapacity, Clock = new EngineClockTimeProvider(clock) }, log.Add);
 
     string Script(string name, string body)
     {
-        string path = _folder.PathOf(name);
+        string path = folder.PathOf(name);
         File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);

@@ -6,19 +6,19 @@ namespace Quorvi.Platform.Tests.Cloud;
 
 public sealed class LocalCloudAnalyticsTests : IDisposable
 {
-    private readonly TemporaryFolder _folder = new();
-    private readonly ManualTimeProvider _clock = new();
-    private readonly LocalCloudBackend _backend;
+    private readonly TemporaryFolder folder = new();
+    private readonly ManualTimeProvider clock = new();
+    private readonly LocalCloudBackend backend;
 
     public LocalCloudAnalyticsTests()
     {
-        _backend = CloudTestBackends.Create(_folder.Path, _clock);
+        backend = CloudTestBackends.Create(folder.Path, clock);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private List<JObject> Events() =>
-        File.ReadAllLines(_folder.PathOf("analytics", "events.jsonl"))
+        File.ReadAllLines(folder.PathOf("analytics", "events.jsonl"))
             .Select(line => JsonConvert.DeserializeObject<JObject>(line, AsWritten)!).ToList();
 
     private static readonly JsonSerializerSettings AsWritten = new() { DateParseHandling = DateParseHandling.None };
@@ -26,12 +26,12 @@ public sealed class LocalCloudAnalyticsTests : IDisposable
     [Fact]
     public async Task An_event_line_carries_time_user_name_and_typed_parameters()
     {
-        CloudUser user = await _backend.Auth.SignInAnonymouslyAsync();
+        CloudUser user = await backend.Auth.SignInAnonymouslyAsync();
 
-        await _backend.Analytics.LogEventAsync("time_spent_in_station",
+        await backend.Analytics.LogEventAsync("time_spent_in_station",
             new AnalyticsParameter(AnalyticsNames.ParameterLevelName, "station004"),
             new AnalyticsParameter(AnalyticsNames.ParameterValue, 12.5));
-        await _backend.Analytics.LogEventAsync("finished_onboarding_in", new AnalyticsParameter(AnalyticsNames.ParameterValue, 42L));
+        await backend.Analytics.LogEventAsync("finished_onboarding_in", new AnalyticsParameter(AnalyticsNames.ParameterValue, 42L));
 
         List<JObject> events = Events();
         Assert.Equal("2024-05-01T14:03:09.000Z", (string?)events[0]["time"]);
@@ -47,7 +47,7 @@ public sealed class LocalCloudAnalyticsTests : IDisposable
     [Fact]
     public async Task Events_without_parameters_or_user_are_recorded_too()
     {
-        await _backend.Analytics.LogEventAsync("opened_settings");
+        await backend.Analytics.LogEventAsync("opened_settings");
 
         JObject line = Assert.Single(Events());
         Assert.Equal(JTokenType.Null, line["user"]!.Type);
@@ -57,10 +57,10 @@ public sealed class LocalCloudAnalyticsTests : IDisposable
     [Fact]
     public async Task Nothing_is_recorded_while_collection_is_off()
     {
-        _backend.Analytics.SetAnalyticsCollectionEnabled(false);
-        await _backend.Analytics.LogEventAsync("opened_settings");
-        _backend.Analytics.SetAnalyticsCollectionEnabled(true);
-        await _backend.Analytics.LogEventAsync("changed_language");
+        backend.Analytics.SetAnalyticsCollectionEnabled(false);
+        await backend.Analytics.LogEventAsync("opened_settings");
+        backend.Analytics.SetAnalyticsCollectionEnabled(true);
+        await backend.Analytics.LogEventAsync("changed_language");
 
         Assert.Equal(["changed_language"], Events().Select(e => (string?)e["name"]));
     }
@@ -68,10 +68,10 @@ public sealed class LocalCloudAnalyticsTests : IDisposable
     [Fact]
     public async Task Events_logged_at_once_from_many_threads_and_two_devices_all_arrive_whole_and_in_each_callers_order()
     {
-        var otherDevice = CloudTestBackends.Create(_folder.Path, _clock);
+        var otherDevice = CloudTestBackends.Create(folder.Path, clock);
         Task[] senders = Enumerable.Range(0, 8).Select(sender => Task.Run(async () =>
         {
-            ICloudAnalytics analytics = sender % 2 == 0 ? _backend.Analytics : otherDevice.Analytics;
+            ICloudAnalytics analytics = sender % 2 == 0 ? backend.Analytics : otherDevice.Analytics;
             Task last = Task.CompletedTask;
             for (long index = 0; index < 50; index++)
                 last = analytics.LogEventAsync("location", new AnalyticsParameter("sender", sender),

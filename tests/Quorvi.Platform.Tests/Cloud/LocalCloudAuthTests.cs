@@ -10,28 +10,28 @@ public sealed class LocalCloudAuthTests : IDisposable
     private const string GuideEmail = "guide@museum.org";
     private const string GuidePassword = "lantern-42";
 
-    private readonly TemporaryFolder _folder = new();
-    private readonly LocalCloudBackend _backend;
+    private readonly TemporaryFolder folder = new();
+    private readonly LocalCloudBackend backend;
 
     public LocalCloudAuthTests()
     {
-        _backend = CloudTestBackends.Create(_folder.Path);
-        _backend.AddAccountAsync(GuideEmail, GuidePassword).GetAwaiter().GetResult();
+        this.backend = CloudTestBackends.Create(folder.Path);
+        this.backend.AddAccountAsync(GuideEmail, GuidePassword).GetAwaiter().GetResult();
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public async Task Right_password_signs_in_the_account_whatever_the_case_of_the_address()
     {
         int changes = 0;
-        _backend.Auth.StateChanged += (_, _) => changes++;
+        this.backend.Auth.StateChanged += (_, _) => changes++;
 
-        CloudUser user = await _backend.Auth.SignInWithEmailAndPasswordAsync("Guide@Museum.org", GuidePassword);
+        CloudUser user = await this.backend.Auth.SignInWithEmailAndPasswordAsync("Guide@Museum.org", GuidePassword);
 
         Assert.Equal(GuideEmail, user.Email);
         Assert.False(user.IsAnonymous);
-        Assert.Equal(user, _backend.Auth.CurrentUser);
+        Assert.Equal(user, this.backend.Auth.CurrentUser);
         Assert.Equal(1, changes);
     }
 
@@ -47,10 +47,10 @@ public sealed class LocalCloudAuthTests : IDisposable
         CloudAuthError expected)
     {
         var error = await Assert.ThrowsAsync<CloudAuthException>(
-            () => _backend.Auth.SignInWithEmailAndPasswordAsync(email, password));
+            () => this.backend.Auth.SignInWithEmailAndPasswordAsync(email, password));
 
         Assert.Equal(expected, error.ErrorCode);
-        Assert.Null(_backend.Auth.CurrentUser);
+        Assert.Null(this.backend.Auth.CurrentUser);
         if (password.Length > 0)
             Assert.DoesNotContain(password, error.Message);
     }
@@ -58,21 +58,21 @@ public sealed class LocalCloudAuthTests : IDisposable
     [Fact]
     public async Task Failed_sign_in_after_a_good_one_keeps_the_signed_in_user()
     {
-        CloudUser guide = await _backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
+        CloudUser guide = await this.backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
 
         await Assert.ThrowsAsync<CloudAuthException>(
-            () => _backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, "not-it"));
+            () => this.backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, "not-it"));
 
-        Assert.Equal(guide, _backend.Auth.CurrentUser);
+        Assert.Equal(guide, this.backend.Auth.CurrentUser);
     }
 
     [Fact]
     public async Task Anonymous_sign_in_keeps_one_user_until_signed_out()
     {
-        CloudUser first = await _backend.Auth.SignInAnonymouslyAsync();
-        CloudUser again = await _backend.Auth.SignInAnonymouslyAsync();
-        _backend.Auth.SignOut();
-        CloudUser afterSignOut = await _backend.Auth.SignInAnonymouslyAsync();
+        CloudUser first = await this.backend.Auth.SignInAnonymouslyAsync();
+        CloudUser again = await this.backend.Auth.SignInAnonymouslyAsync();
+        this.backend.Auth.SignOut();
+        CloudUser afterSignOut = await this.backend.Auth.SignInAnonymouslyAsync();
 
         Assert.True(first.IsAnonymous);
         Assert.Null(first.Email);
@@ -83,14 +83,14 @@ public sealed class LocalCloudAuthTests : IDisposable
     [Fact]
     public async Task Sign_out_forgets_the_user_and_tells_listeners()
     {
-        await _backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
+        await this.backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
         int changes = 0;
-        _backend.Auth.StateChanged += (_, _) => changes++;
+        this.backend.Auth.StateChanged += (_, _) => changes++;
 
-        _backend.Auth.SignOut();
-        _backend.Auth.SignOut();
+        this.backend.Auth.SignOut();
+        this.backend.Auth.SignOut();
 
-        Assert.Null(_backend.Auth.CurrentUser);
+        Assert.Null(this.backend.Auth.CurrentUser);
         Assert.Equal(1, changes);
     }
 
@@ -101,21 +101,21 @@ public sealed class LocalCloudAuthTests : IDisposable
         cancelled.Cancel();
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(
-            () => _backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword, cancelled.Token));
+            () => this.backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword, cancelled.Token));
 
-        Assert.Null(_backend.Auth.CurrentUser);
+        Assert.Null(this.backend.Auth.CurrentUser);
     }
 
     [Fact]
     public async Task Account_added_by_one_device_signs_in_on_another_sharing_the_cloud_folder()
     {
-        var otherDevice = CloudTestBackends.Create(_folder.Path);
-        await _backend.AddAccountAsync("second@museum.org", "harbour-7");
+        var otherDevice = CloudTestBackends.Create(folder.Path);
+        await this.backend.AddAccountAsync("second@museum.org", "harbour-7");
 
         CloudUser user = await otherDevice.Auth.SignInWithEmailAndPasswordAsync("second@museum.org", "harbour-7");
 
         Assert.Equal("second@museum.org", user.Email);
-        Assert.Null(_backend.Auth.CurrentUser);
+        Assert.Null(this.backend.Auth.CurrentUser);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public sealed class LocalCloudAuthTests : IDisposable
     [InlineData("new.museum.org", "long-enough", CloudAuthError.InvalidEmail)]
     public async Task Adding_an_account_refuses_bad_input(string email, string password, CloudAuthError expected)
     {
-        var error = await Assert.ThrowsAsync<CloudAuthException>(() => _backend.AddAccountAsync(email, password));
+        var error = await Assert.ThrowsAsync<CloudAuthException>(() => this.backend.AddAccountAsync(email, password));
 
         Assert.Equal(expected, error.ErrorCode);
     }
@@ -133,8 +133,8 @@ public sealed class LocalCloudAuthTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public async Task Account_file_is_owner_only_and_holds_salted_hashes_never_the_password()
     {
-        await _backend.AddAccountAsync("second@museum.org", GuidePassword);
-        string file = _folder.PathOf("auth", "accounts.json");
+        await this.backend.AddAccountAsync("second@museum.org", GuidePassword);
+        string file = folder.PathOf("auth", "accounts.json");
         string text = File.ReadAllText(file);
 
         Assert.DoesNotContain(GuidePassword, text);
@@ -148,13 +148,13 @@ public sealed class LocalCloudAuthTests : IDisposable
     [Fact]
     public async Task Default_strength_hashes_with_at_least_210000_rounds()
     {
-        var backend = new LocalCloudBackend(_folder.PathOf("default"));
+        var backend = new LocalCloudBackend(folder.PathOf("default"));
         await backend.AddAccountAsync(GuideEmail, GuidePassword);
 
         CloudUser user = await backend.Auth.SignInWithEmailAndPasswordAsync(GuideEmail, GuidePassword);
 
         Assert.Equal(GuideEmail, user.Email);
-        var rounds = (int?)JObject.Parse(File.ReadAllText(_folder.PathOf("default", "auth", "accounts.json")))
+        var rounds = (int?)JObject.Parse(File.ReadAllText(folder.PathOf("default", "auth", "accounts.json")))
             .SelectToken("Accounts[0].Password.Iterations");
         Assert.True(rounds >= 210_000, $"{rounds} rounds");
     }

@@ -9,32 +9,32 @@ public sealed class LocalCloudStorageTests : IDisposable
     private static readonly TimeSpan NoTimeout = CloudTestBackends.NoTimeout;
     private static readonly byte[] Document = Encoding.UTF8.GetBytes("{\"stations\":[]}");
 
-    private readonly TemporaryFolder _folder = new();
-    private readonly ManualTimeProvider _clock = new();
-    private readonly LocalCloudBackend _backend;
-    private readonly ICloudStorage _storage;
+    private readonly TemporaryFolder folder = new();
+    private readonly ManualTimeProvider clock = new();
+    private readonly LocalCloudBackend backend;
+    private readonly ICloudStorage storage;
 
     public LocalCloudStorageTests()
     {
-        _backend = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock);
-        _storage = _backend.Storage;
+        backend = CloudTestBackends.Create(folder.PathOf("cloud"), clock);
+        this.storage = backend.Storage;
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public async Task Uploaded_bytes_come_back_with_their_metadata()
     {
-        var reference = _storage.GetReferenceFromUrl("gs://quorvi-test//dedazirivevDatabase.json");
+        var reference = this.storage.GetReferenceFromUrl("gs://quorvi-test//dedazirivevDatabase.json");
         var requested = new CloudUploadMetadata
         {
             ContentType = "application/json",
             CustomMetadata = new Dictionary<string, string> { ["login"] = "guide@museum.org" },
         };
 
-        CloudObjectMetadata stored = await _storage.PutBytesAsync(reference, Document, requested, NoTimeout, default);
-        byte[] downloaded = await _storage.GetBytesAsync(reference, NoTimeout, default);
-        CloudObjectMetadata read = await _storage.GetMetadataAsync(reference, NoTimeout, default);
+        CloudObjectMetadata stored = await this.storage.PutBytesAsync(reference, Document, requested, NoTimeout, default);
+        byte[] downloaded = await this.storage.GetBytesAsync(reference, NoTimeout, default);
+        CloudObjectMetadata read = await this.storage.GetMetadataAsync(reference, NoTimeout, default);
 
         Assert.Equal(Document, downloaded);
         Assert.Equal("dedazirivevDatabase.json", stored.Path);
@@ -43,41 +43,41 @@ public sealed class LocalCloudStorageTests : IDisposable
         Assert.Equal("guide@museum.org", stored.CustomMetadata["login"]);
         Assert.Equal(Document.Length, stored.SizeBytes);
         Assert.Equal(Convert.ToBase64String(MD5.HashData(Document)), stored.Md5Hash);
-        Assert.Equal(_clock.GetUtcNow().UtcDateTime, stored.UpdatedTimeUtc);
+        Assert.Equal(clock.GetUtcNow().UtcDateTime, stored.UpdatedTimeUtc);
         Assert.Equal(DateTimeKind.Utc, read.UpdatedTimeUtc.Kind);
         Assert.Equivalent(stored, read);
-        Assert.True(File.Exists(_folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json")));
+        Assert.True(File.Exists(folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json")));
     }
 
     [Fact]
     public async Task Files_go_up_and_come_down_through_local_paths()
     {
-        string local = _folder.PathOf("upload.json");
-        string downloaded = _folder.PathOf("download.json");
+        string local = folder.PathOf("upload.json");
+        string downloaded = folder.PathOf("download.json");
         await File.WriteAllBytesAsync(local, Document);
-        var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
+        var reference = this.storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
         var seen = new List<CloudTransferProgress>();
 
-        await _storage.PutFileAsync(reference, local, null, NoTimeout, default);
-        await _storage.GetFileAsync(reference, downloaded, NoTimeout, default, new SynchronousProgress(seen.Add));
+        await this.storage.PutFileAsync(reference, local, null, NoTimeout, default);
+        await this.storage.GetFileAsync(reference, downloaded, NoTimeout, default, new SynchronousProgress(seen.Add));
 
         Assert.Equal(Document, await File.ReadAllBytesAsync(downloaded));
         Assert.Equal(new CloudTransferProgress(Document.Length, Document.Length), seen[^1]);
-        Assert.Equal("application/octet-stream", (await _storage.GetMetadataAsync(reference, NoTimeout, default)).ContentType);
+        Assert.Equal("application/octet-stream", (await this.storage.GetMetadataAsync(reference, NoTimeout, default)).ContentType);
     }
 
     [Fact]
     public async Task A_later_upload_is_a_newer_generation_with_a_later_time_stamp()
     {
-        var reference = _storage.GetReference("dedazirivevDatabase.json");
-        CloudObjectMetadata first = await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
-        _clock.Advance(TimeSpan.FromMinutes(5));
+        var reference = this.storage.GetReference("dedazirivevDatabase.json");
+        CloudObjectMetadata first = await this.storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        clock.Advance(TimeSpan.FromMinutes(5));
 
-        CloudObjectMetadata second = await _storage.PutBytesAsync(reference, "{}"u8.ToArray(), null, NoTimeout, default);
+        CloudObjectMetadata second = await this.storage.PutBytesAsync(reference, "{}"u8.ToArray(), null, NoTimeout, default);
 
         Assert.Equal(first.Generation + 1, second.Generation);
         Assert.Equal(TimeSpan.FromMinutes(5), second.UpdatedTimeUtc - first.UpdatedTimeUtc);
-        Assert.Equal("{}"u8.ToArray(), await _storage.GetBytesAsync(reference, NoTimeout, default));
+        Assert.Equal("{}"u8.ToArray(), await this.storage.GetBytesAsync(reference, NoTimeout, default));
     }
 
     public static TheoryData<string> MissingObjectCalls => ["bytes", "file", "metadata", "delete"];
@@ -86,13 +86,13 @@ public sealed class LocalCloudStorageTests : IDisposable
     [MemberData(nameof(MissingObjectCalls))]
     public async Task A_missing_object_fails_with_not_found_and_http_404(string call)
     {
-        var reference = _storage.GetReference("guides/nobody@museum.org/dedazirivevDatabase.json");
+        var reference = this.storage.GetReference("guides/nobody@museum.org/dedazirivevDatabase.json");
         Task task = call switch
         {
-            "bytes" => _storage.GetBytesAsync(reference, NoTimeout, default),
-            "file" => _storage.GetFileAsync(reference, _folder.PathOf("target.json"), NoTimeout, default),
-            "metadata" => _storage.GetMetadataAsync(reference, NoTimeout, default),
-            _ => _storage.DeleteAsync(reference, NoTimeout, default),
+            "bytes" => this.storage.GetBytesAsync(reference, NoTimeout, default),
+            "file" => this.storage.GetFileAsync(reference, folder.PathOf("target.json"), NoTimeout, default),
+            "metadata" => this.storage.GetMetadataAsync(reference, NoTimeout, default),
+            _ => this.storage.DeleteAsync(reference, NoTimeout, default),
         };
 
         await Assert.ThrowsAsync<CloudStorageException>(() => task);
@@ -105,35 +105,35 @@ public sealed class LocalCloudStorageTests : IDisposable
     [Fact]
     public async Task A_failed_download_keeps_the_local_file()
     {
-        string local = _folder.PathOf("dedazirivevDatabase.json");
+        string local = folder.PathOf("dedazirivevDatabase.json");
         await File.WriteAllBytesAsync(local, Document);
 
         await Assert.ThrowsAsync<CloudStorageException>(
-            () => _storage.GetFileAsync(_storage.GetReference("missing.json"), local, NoTimeout, default));
+            () => this.storage.GetFileAsync(this.storage.GetReference("missing.json"), local, NoTimeout, default));
 
         Assert.Equal(Document, await File.ReadAllBytesAsync(local));
-        Assert.Equal([local], Directory.GetFiles(_folder.Path));
+        Assert.Equal([local], Directory.GetFiles(folder.Path));
     }
 
     [Fact]
     public async Task A_deleted_object_is_gone()
     {
-        var reference = _storage.GetReference("world.map");
-        await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        var reference = this.storage.GetReference("world.map");
+        await this.storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
 
-        await _storage.DeleteAsync(reference, NoTimeout, default);
+        await this.storage.DeleteAsync(reference, NoTimeout, default);
 
-        var error = await Assert.ThrowsAsync<CloudStorageException>(() => _storage.GetMetadataAsync(reference, NoTimeout, default));
+        var error = await Assert.ThrowsAsync<CloudStorageException>(() => this.storage.GetMetadataAsync(reference, NoTimeout, default));
         Assert.Equal(CloudStorageError.ObjectNotFound, error.ErrorCode);
     }
 
     [Fact]
     public async Task Two_devices_on_one_cloud_folder_see_each_others_uploads()
     {
-        var otherDevice = CloudTestBackends.Create(_folder.PathOf("cloud"), _clock);
-        var reference = _storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
+        var otherDevice = CloudTestBackends.Create(folder.PathOf("cloud"), clock);
+        var reference = this.storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
 
-        CloudObjectMetadata stored = await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        CloudObjectMetadata stored = await this.storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
         var seenThere = otherDevice.Storage.GetReference(reference.Path);
 
         Assert.Equal(Document, await otherDevice.Storage.GetBytesAsync(seenThere, NoTimeout, default));
@@ -143,12 +143,12 @@ public sealed class LocalCloudStorageTests : IDisposable
     [Fact]
     public async Task A_file_placed_in_the_storage_folder_by_hand_is_served_with_made_up_metadata()
     {
-        string placed = _folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json");
+        string placed = folder.PathOf("cloud", "storage", "quorvi-test", "dedazirivevDatabase.json");
         Directory.CreateDirectory(Path.GetDirectoryName(placed)!);
         await File.WriteAllBytesAsync(placed, Document);
 
-        CloudObjectMetadata metadata = await _storage.GetMetadataAsync(
-            _storage.GetReference("dedazirivevDatabase.json"), NoTimeout, default);
+        CloudObjectMetadata metadata = await this.storage.GetMetadataAsync(
+            this.storage.GetReference("dedazirivevDatabase.json"), NoTimeout, default);
 
         Assert.Equal(Document.Length, metadata.SizeBytes);
         Assert.Equal(Convert.ToBase64String(MD5.HashData(Document)), metadata.Md5Hash);
@@ -162,26 +162,26 @@ public sealed class LocalCloudStorageTests : IDisposable
     [InlineData("gs://quorvi-test", CloudStorageError.InvalidPath)]
     [InlineData("gs://quorvi-test/../metadata/quorvi-test/x", CloudStorageError.InvalidPath)]
     public void Addresses_outside_the_bucket_are_refused(string url, CloudStorageError expected) =>
-        Assert.Equal(expected, Assert.Throws<CloudStorageException>(() => _storage.GetReferenceFromUrl(url)).ErrorCode);
+        Assert.Equal(expected, Assert.Throws<CloudStorageException>(() => this.storage.GetReferenceFromUrl(url)).ErrorCode);
 
     [Fact]
     public async Task An_e_mail_with_slashes_stays_one_folder_inside_the_storage_root()
     {
         string login = CloudPaths.Segment("../../../escaped@museum.org");
-        var reference = _storage.GetReference("guides/" + login + "/dedazirivevDatabase.json");
+        var reference = this.storage.GetReference("guides/" + login + "/dedazirivevDatabase.json");
 
-        await _storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
+        await this.storage.PutBytesAsync(reference, Document, null, NoTimeout, default);
 
-        string guides = _folder.PathOf("cloud", "storage", "quorvi-test", "guides");
+        string guides = folder.PathOf("cloud", "storage", "quorvi-test", "guides");
         Assert.Equal([Path.Combine(guides, login)], Directory.GetDirectories(guides));
-        Assert.Equal([_folder.PathOf("cloud")], Directory.GetDirectories(_folder.Path));
+        Assert.Equal([folder.PathOf("cloud")], Directory.GetDirectories(folder.Path));
     }
 
     [Fact]
     public async Task A_missing_local_file_fails_the_upload_as_a_storage_error()
     {
-        var error = await Assert.ThrowsAsync<CloudStorageException>(() => _storage.PutFileAsync(
-            _storage.GetReference("db.json"), _folder.PathOf("absent.json"), null, NoTimeout, default));
+        var error = await Assert.ThrowsAsync<CloudStorageException>(() => this.storage.PutFileAsync(
+            this.storage.GetReference("db.json"), folder.PathOf("absent.json"), null, NoTimeout, default));
 
         Assert.Equal(CloudStorageError.Unknown, error.ErrorCode);
     }

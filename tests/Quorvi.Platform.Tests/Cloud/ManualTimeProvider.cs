@@ -3,16 +3,16 @@ namespace Quorvi.Platform.Tests.Cloud;
 /// <summary>A clock that moves only when told, firing the timers that fall due on the way.</summary>
 internal sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
 {
-    private readonly Lock _lock = new();
-    private readonly List<ManualTimer> _timers = [];
-    private DateTimeOffset _now = start;
+    private readonly Lock gate = new();
+    private readonly List<ManualTimer> timers = [];
+    private DateTimeOffset now = start;
 
     public ManualTimeProvider() : this(new DateTimeOffset(2024, 5, 1, 14, 3, 9, TimeSpan.Zero)) { }
 
     public override DateTimeOffset GetUtcNow()
     {
-        lock (_lock)
-            return _now;
+        lock (gate)
+            return now;
     }
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
@@ -25,10 +25,10 @@ internal sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
     public void Advance(TimeSpan by)
     {
         List<ManualTimer> due;
-        lock (_lock)
+        lock (gate)
         {
-            _now += by;
-            due = _timers.FindAll(timer => timer.DueAt <= _now);
+            now += by;
+            due = this.timers.FindAll(timer => timer.DueAt <= now);
             foreach (ManualTimer timer in due)
                 timer.ScheduleNext();
         }
@@ -38,20 +38,20 @@ internal sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
 
     private sealed class ManualTimer(ManualTimeProvider clock, TimerCallback callback, object? state) : ITimer
     {
-        private TimeSpan _period = Timeout.InfiniteTimeSpan;
+        private TimeSpan period = Timeout.InfiniteTimeSpan;
 
         public DateTimeOffset DueAt { get; private set; }
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
-            lock (clock._lock)
+            lock (clock.gate)
             {
-                clock._timers.Remove(this);
-                _period = period;
+                clock.timers.Remove(this);
+                this.period = period;
                 if (dueTime == Timeout.InfiniteTimeSpan)
                     return true;
-                DueAt = clock._now + dueTime;
-                clock._timers.Add(this);
+                DueAt = clock.now + dueTime;
+                clock.timers.Add(this);
             }
             return true;
         }
@@ -59,18 +59,18 @@ internal sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
         /// <summary>Called under the clock's lock when the timer fires.</summary>
         public void ScheduleNext()
         {
-            if (_period == Timeout.InfiniteTimeSpan || _period == TimeSpan.Zero)
-                clock._timers.Remove(this);
+            if (this.period == Timeout.InfiniteTimeSpan || this.period == TimeSpan.Zero)
+                clock.timers.Remove(this);
             else
-                DueAt += _period;
+                DueAt += this.period;
         }
 
         public void Fire() => callback(state);
 
         public void Dispose()
         {
-            lock (clock._lock)
-                clock._timers.Remove(this);
+            lock (clock.gate)
+                clock.timers.Remove(this);
         }
 
         public ValueTask DisposeAsync()

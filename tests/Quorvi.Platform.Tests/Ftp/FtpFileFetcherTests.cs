@@ -11,45 +11,45 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     static readonly byte[] Schedule = Encoding.UTF8.GetBytes("<Export><Activity Start=\"2030-03-05T19:05:00\" /></Export>");
     static readonly byte[] GoodCachedCopy = Encoding.UTF8.GetBytes("<Export>the good copy from yesterday</Export>");
 
-    readonly FtpTestServer _server;
-    readonly FtpFileFetcher _fetcher = new();
-    readonly TemporaryFolder _localFolder = new("ftp-test-local-");
-    readonly string _localPath;
+    readonly FtpTestServer server;
+    readonly FtpFileFetcher fetcher = new();
+    readonly TemporaryFolder localFolder = new("ftp-test-local-");
+    readonly string localPath;
 
     public FtpFileFetcherTests(FtpServerFixture fixture)
     {
-        _server = fixture.Server;
-        _server.Serve("Export_XML9.xml", Schedule);
-        _localPath = _localFolder.PathOf("Export_XML9.xml");
+        this.server = fixture.Server;
+        this.server.Serve("Export_XML9.xml", Schedule);
+        localPath = localFolder.PathOf("Export_XML9.xml");
     }
 
-    public void Dispose() => _localFolder.Dispose();
+    public void Dispose() => localFolder.Dispose();
 
     [Fact]
     public async Task Downloads_the_file_into_the_local_path()
     {
-        FtpFetchResult result = await Download(_server.Login);
+        FtpFetchResult result = await Download(this.server.Login);
 
         Assert.Equal(FtpFetchStatus.Ok, result.Status);
         Assert.Equal(Schedule.Length, result.Bytes);
-        Assert.Equal(Schedule, File.ReadAllBytes(_localPath));
+        Assert.Equal(Schedule, File.ReadAllBytes(localPath));
     }
 
     [Fact]
     public async Task A_download_replaces_an_older_local_copy_and_leaves_no_temporary_file()
     {
-        File.WriteAllBytes(_localPath, GoodCachedCopy);
+        File.WriteAllBytes(localPath, GoodCachedCopy);
 
-        await Download(_server.Login);
+        await Download(this.server.Login);
 
-        Assert.Equal(Schedule, File.ReadAllBytes(_localPath));
-        Assert.Single(Directory.GetFiles(_localFolder.Path));
+        Assert.Equal(Schedule, File.ReadAllBytes(localPath));
+        Assert.Single(Directory.GetFiles(localFolder.Path));
     }
 
     [Fact]
     public async Task A_wrong_password_is_reported_as_a_refused_login_and_never_shown()
     {
-        FtpLogin wrong = _server.Login with { Password = "Wrong9Password" };
+        FtpLogin wrong = this.server.Login with { Password = "Wrong9Password" };
 
         FtpFetchResult result = await Download(wrong);
 
@@ -75,9 +75,9 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     {
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
-        var login = _server.Login with { Port = ((IPEndPoint)silent.LocalEndpoint).Port };
+        var login = this.server.Login with { Port = ((IPEndPoint)silent.LocalEndpoint).Port };
 
-        FtpFetchResult result = await _fetcher.DownloadAsync(login, "Export_XML9.xml", _localPath,
+        FtpFetchResult result = await fetcher.DownloadAsync(login, "Export_XML9.xml", localPath,
             TimeSpan.FromMilliseconds(300), 1000).WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(FtpFetchStatus.Unreachable, result.Status);
@@ -88,7 +88,7 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     [InlineData(0, FtpFetchStatus.Ok)]
     public async Task A_file_above_the_size_limit_is_refused(int limitLessFileSize, FtpFetchStatus expected)
     {
-        FtpFetchResult result = await Download(_server.Login, maxBytes: Schedule.Length + limitLessFileSize);
+        FtpFetchResult result = await Download(this.server.Login, maxBytes: Schedule.Length + limitLessFileSize);
 
         Assert.Equal(expected, result.Status);
     }
@@ -96,7 +96,7 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     [Fact]
     public async Task A_missing_remote_file_is_reported_not_found()
     {
-        FtpFetchResult result = await Download(_server.Login, remotePath: "Export_XML8.xml");
+        FtpFetchResult result = await Download(this.server.Login, remotePath: "Export_XML8.xml");
 
         Assert.Equal(FtpFetchStatus.NotFound, result.Status);
     }
@@ -107,26 +107,26 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     [MemberData(nameof(FailedDownloads))]
     public async Task A_failed_download_keeps_the_good_cached_copy(string failure)
     {
-        File.WriteAllBytes(_localPath, GoodCachedCopy);
+        File.WriteAllBytes(localPath, GoodCachedCopy);
 
         FtpFetchResult result = failure switch
         {
-            "wrong password" => await Download(_server.Login with { Password = "nope" }),
-            "server gone" => await Download(_server.Login with { Port = ClosedPort() }),
-            "too large" => await Download(_server.Login, maxBytes: 4),
-            "not found" => await Download(_server.Login, remotePath: "missing.xml"),
-            _ => await Download(_server.Login, cancellation: new CancellationToken(canceled: true)),
+            "wrong password" => await Download(this.server.Login with { Password = "nope" }),
+            "server gone" => await Download(this.server.Login with { Port = ClosedPort() }),
+            "too large" => await Download(this.server.Login, maxBytes: 4),
+            "not found" => await Download(this.server.Login, remotePath: "missing.xml"),
+            _ => await Download(this.server.Login, cancellation: new CancellationToken(canceled: true)),
         };
 
         Assert.False(result.Succeeded);
-        Assert.Equal(GoodCachedCopy, File.ReadAllBytes(_localPath));
-        Assert.Single(Directory.GetFiles(_localFolder.Path));
+        Assert.Equal(GoodCachedCopy, File.ReadAllBytes(localPath));
+        Assert.Single(Directory.GetFiles(localFolder.Path));
     }
 
     [Fact]
     public async Task A_cancelled_download_says_so()
     {
-        FtpFetchResult result = await Download(_server.Login, cancellation: new CancellationToken(canceled: true));
+        FtpFetchResult result = await Download(this.server.Login, cancellation: new CancellationToken(canceled: true));
 
         Assert.Equal(FtpFetchStatus.Cancelled, result.Status);
     }
@@ -134,14 +134,14 @@ public sealed class FtpFileFetcherTests : IClassFixture<FtpServerFixture>, IDisp
     [Fact]
     public void Bad_arguments_are_refused_before_anything_starts()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = _fetcher.DownloadAsync(_server.Login, "a", _localPath, Timeout, maxBytes: 0); });
-        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = _fetcher.DownloadAsync(_server.Login with { Port = 0 }, "a", _localPath, Timeout, 10); });
-        Assert.Throws<ArgumentException>(() => { _ = _fetcher.DownloadAsync(_server.Login, " ", _localPath, Timeout, 10); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = fetcher.DownloadAsync(this.server.Login, "a", localPath, Timeout, maxBytes: 0); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = fetcher.DownloadAsync(this.server.Login with { Port = 0 }, "a", localPath, Timeout, 10); });
+        Assert.Throws<ArgumentException>(() => { _ = fetcher.DownloadAsync(this.server.Login, " ", localPath, Timeout, 10); });
     }
 
     Task<FtpFetchResult> Download(FtpLogin login, string remotePath = "Export_XML9.xml", long maxBytes = 1 << 20,
         CancellationToken cancellation = default) =>
-        _fetcher.DownloadAsync(login, remotePath, _localPath, Timeout, maxBytes, cancellation);
+        fetcher.DownloadAsync(login, remotePath, localPath, Timeout, maxBytes, cancellation);
 
     static int ClosedPort()
     {

@@ -6,12 +6,12 @@ public sealed class OnlineTermSourceTests : IDisposable
 {
     private const string LocalSheet = "Key,Type,Desc,de,en\r\nButton.Okay,Text,,OK,Okay\r\n";
 
-    private readonly TemporaryFolder _folder = new("terms-online-");
-    private readonly MainThreadQueue _mainThread = new();
+    private readonly TemporaryFolder folder = new("terms-online-");
+    private readonly MainThreadQueue mainThread = new();
 
-    private string OnlinePath => _folder.PathOf("terms-online.csv");
+    private string OnlinePath => folder.PathOf("terms-online.csv");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Forced_import_fires_once_each_time_with_or_without_new_data()
@@ -22,14 +22,14 @@ public sealed class OnlineTermSourceTests : IDisposable
         store.OnlineSourceUpdated += results.Add;
 
         store.ImportFromOnlineSource();
-        _mainThread.RunUntil(() => results.Count == 1);
+        mainThread.RunUntil(() => results.Count == 1);
         store.ImportFromOnlineSource();
-        _mainThread.RunUntil(() => results.Count == 2);
-        _mainThread.RunPending();
+        mainThread.RunUntil(() => results.Count == 2);
+        mainThread.RunPending();
 
         Assert.Equal(new[] { true, false }, results.Select(r => r.HasNewData));
         Assert.All(results, r => Assert.True(r.Succeeded));
-        Assert.False(_mainThread.RanOffMainThread);
+        Assert.False(mainThread.RanOffMainThread);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class OnlineTermSourceTests : IDisposable
         store.OnlineSourceUpdated += _ => updated = true;
 
         store.ImportFromOnlineSource();
-        _mainThread.RunUntil(() => updated);
+        mainThread.RunUntil(() => updated);
         Assert.Null(store.GetTranslation("new.term"));
         store.ApplyDownloadedData();
 
@@ -65,7 +65,7 @@ public sealed class OnlineTermSourceTests : IDisposable
         store.OnlineSourceUpdated += results.Add;
 
         store.ImportFromOnlineSource();
-        _mainThread.RunUntil(() => results.Count == 1);
+        mainThread.RunUntil(() => results.Count == 1);
         store.ApplyDownloadedData();
 
         var result = Assert.Single(results);
@@ -77,12 +77,12 @@ public sealed class OnlineTermSourceTests : IDisposable
     [Fact]
     public void Without_an_online_source_the_import_reports_an_error()
     {
-        var store = new LocalizationStore(null, _mainThread.Post);
+        var store = new LocalizationStore(null, mainThread.Post);
         OnlineImportResult? result = null;
         store.OnlineSourceUpdated += r => result = r;
 
         store.ImportFromOnlineSource();
-        _mainThread.RunUntil(() => result != null);
+        mainThread.RunUntil(() => result != null);
 
         Assert.False(result!.Succeeded);
     }
@@ -98,7 +98,7 @@ public sealed class OnlineTermSourceTests : IDisposable
         var online = new LocalizationStore();
         online.Import(File.ReadAllText(OnlinePath), ImportMode.Replace);
         Assert.Equal(new[] { "other@x.org-scene007.title", "Button.Okay" }, online.GetTermsList());
-        Assert.Single(Directory.GetFiles(_folder.Path));
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class OnlineTermSourceTests : IDisposable
 
     private LocalizationStore CreateStore()
     {
-        var store = new LocalizationStore(OnlinePath, _mainThread.Post);
+        var store = new LocalizationStore(OnlinePath, mainThread.Post);
         store.Import(LocalSheet, ImportMode.Replace);
         return store;
     }

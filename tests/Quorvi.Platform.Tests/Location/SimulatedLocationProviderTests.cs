@@ -9,10 +9,10 @@ public class SimulatedLocationProviderTests
 {
     static readonly GeoPoint Gate = new(48.2082, 16.3738);
 
-    readonly ManualTimeProvider _clock = new();
+    readonly ManualTimeProvider clock = new();
 
     SimulatedLocationProvider Create(SimulatedStartup? startup = null, IPermissionService? permissions = null) =>
-        new(_clock, new SimulatedLocationOptions { StartPosition = Gate, Startup = startup ?? SimulatedStartup.RunningAfter(0) },
+        new(clock, new SimulatedLocationOptions { StartPosition = Gate, Startup = startup ?? SimulatedStartup.RunningAfter(0) },
             permissions);
 
     SimulatedLocationProvider Running(double updateDistance = 0)
@@ -22,9 +22,9 @@ public class SimulatedLocationProviderTests
         return provider;
     }
 
-    void Wait(double seconds) => _clock.Advance(TimeSpan.FromSeconds(seconds));
+    void Wait(double seconds) => clock.Advance(TimeSpan.FromSeconds(seconds));
 
-    double NowSeconds => (_clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
+    double NowSeconds => (clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
 
     [Theory]
     [InlineData(LocationStartupOutcome.Running, 1.9, LocationServiceStatus.Initializing)]
@@ -192,7 +192,7 @@ public class SimulatedLocationProviderTests
     [InlineData(1000, 0, 60)]
     public void MoveMetres_moves_by_that_distance(double east, double north, double latitude)
     {
-        SimulatedLocationProvider provider = new(_clock, new SimulatedLocationOptions { StartPosition = new(latitude, 10) });
+        SimulatedLocationProvider provider = new(clock, new SimulatedLocationOptions { StartPosition = new(latitude, 10) });
         GeoPoint start = provider.Position;
 
         provider.MoveMetres(east, north);
@@ -233,9 +233,12 @@ public class SimulatedLocationProviderTests
     [Fact]
     public void The_true_heading_reads_zero_until_the_compass_is_on_and_the_location_runs()
     {
-        var provider = new SimulatedLocationProvider(_clock, new SimulatedLocationOptions
+        var provider = new SimulatedLocationProvider(clock, new SimulatedLocationOptions
         {
-            StartPosition = Gate, StartHeading = 120, MagneticDeclination = 4, Startup = SimulatedStartup.RunningAfter(1),
+            StartPosition = Gate,
+            StartHeading = 120,
+            MagneticDeclination = 4,
+            Startup = SimulatedStartup.RunningAfter(1),
         });
         ICompass compass = provider.Compass;
         provider.Start(5, 1);
@@ -262,7 +265,11 @@ public class SimulatedLocationProviderTests
     {
         var options = new SimulatedLocationOptions
         {
-            StartPosition = Gate, StartHeading = 90, JitterMetres = 4, JitterDegrees = 3, JitterSeed = 7,
+            StartPosition = Gate,
+            StartHeading = 90,
+            JitterMetres = 4,
+            JitterDegrees = 3,
+            JitterSeed = 7,
             Startup = SimulatedStartup.RunningAfter(0),
         };
         List<(GeoPoint, double)> first = SampleJitter(options), second = SampleJitter(options);
@@ -275,7 +282,7 @@ public class SimulatedLocationProviderTests
 
     List<(GeoPoint, double)> SampleJitter(SimulatedLocationOptions options)
     {
-        var provider = new SimulatedLocationProvider(_clock, options);
+        var provider = new SimulatedLocationProvider(clock, options);
         provider.Start(5, 0);
         provider.Compass.Enabled = true;
         var samples = new List<(GeoPoint, double)>();
@@ -298,7 +305,7 @@ public class SimulatedLocationProviderTests
     [Theory]
     [MemberData(nameof(InvalidOptions))]
     public void Invalid_options_are_refused(SimulatedLocationOptions options) =>
-        Assert.ThrowsAny<ArgumentException>(() => new SimulatedLocationProvider(_clock, options));
+        Assert.ThrowsAny<ArgumentException>(() => new SimulatedLocationProvider(clock, options));
 
     [Fact]
     public void Invalid_moves_are_refused_and_leave_the_device_where_it_was()

@@ -6,47 +6,47 @@ namespace Quorvi.Platform.Tests.Map;
 
 public class MapGeometryCacheTests
 {
-    readonly MapData _data = MapData.Load(MapTestFiles.TinySite);
-    readonly MapStyle _german = MapStyleTests.Load(MapTestFiles.StyleJson("name:de"));
-    readonly MapStyle _english = MapStyleTests.Load(MapTestFiles.StyleJson("name:en"));
+    readonly MapData data = MapData.Load(MapTestFiles.TinySite);
+    readonly MapStyle german = MapStyleTests.Load(MapTestFiles.StyleJson("name:de"));
+    readonly MapStyle english = MapStyleTests.Load(MapTestFiles.StyleJson("name:en"));
 
-    MapGeometryCache NewCache(int capacity = MapGeometryCache.DefaultCapacity) => new(_data, MapTestFiles.MeasureText, capacity);
+    MapGeometryCache NewCache(int capacity = MapGeometryCache.DefaultCapacity) => new(data, MapTestFiles.MeasureText, capacity);
 
     [Fact]
     public void Zooms_of_one_bucket_share_one_geometry_until_the_cache_is_cleared()
     {
         MapGeometryCache cache = NewCache();
-        MapGeometry geometry = cache.Get(_german, 17.0);
+        MapGeometry geometry = cache.Get(german, 17.0);
 
-        Assert.Same(geometry, cache.Get(_german, 17.24));
-        Assert.NotSame(geometry, cache.Get(_german, 17.25));
-        Assert.NotSame(geometry, cache.Get(_english, 17.1));
-        Assert.Same(geometry, cache.Get(_german, 17.1));
+        Assert.Same(geometry, cache.Get(german, 17.24));
+        Assert.NotSame(geometry, cache.Get(german, 17.25));
+        Assert.NotSame(geometry, cache.Get(english, 17.1));
+        Assert.Same(geometry, cache.Get(german, 17.1));
         cache.Clear();
-        Assert.NotSame(geometry, cache.Get(_german, 17.1));
+        Assert.NotSame(geometry, cache.Get(german, 17.1));
     }
 
     [Fact]
     public void The_least_recently_used_bucket_is_dropped_when_the_cache_is_full()
     {
         MapGeometryCache cache = NewCache(capacity: 2);
-        MapGeometry fifteen = cache.Get(_german, 15), sixteen = cache.Get(_german, 16);
-        cache.Get(_german, 15);
-        cache.Get(_german, 17);
+        MapGeometry fifteen = cache.Get(german, 15), sixteen = cache.Get(german, 16);
+        cache.Get(german, 15);
+        cache.Get(german, 17);
 
-        Assert.Same(fifteen, cache.Get(_german, 15));
-        Assert.NotSame(sixteen, cache.Get(_german, 16));
+        Assert.Same(fifteen, cache.Get(german, 15));
+        Assert.NotSame(sixteen, cache.Get(german, 16));
     }
 
     [Fact]
     public void A_cached_redraw_allocates_nothing()
     {
         MapGeometryCache cache = NewCache();
-        cache.Get(_german, 17.1);
+        cache.Get(german, 17.1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
-            cache.Get(_german, 17.1);
+            cache.Get(german, 17.1);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -54,7 +54,7 @@ public class MapGeometryCacheTests
     [Fact]
     public void Batches_are_drawn_by_layer_then_areas_in_style_order_then_casings_under_lines()
     {
-        MapGeometry geometry = NewCache().Get(_german, 17);
+        MapGeometry geometry = NewCache().Get(german, 17);
 
         Assert.Equal(["#C8E6B0FF", "#A8D0F0FF", "#80B0E0FF", "#C0B8B0FF", "#D0C8B0FF", "#FFFFFFFF", "#F8F4E0FF", "#D8D0C8FF"],
             geometry.Batches.Select(b => b.Color.ToString()));
@@ -64,7 +64,7 @@ public class MapGeometryCacheTests
     [Fact]
     public void A_rule_below_its_minimum_zoom_draws_nothing()
     {
-        MapGeometry geometry = NewCache().Get(_german, 15.9);
+        MapGeometry geometry = NewCache().Get(german, 15.9);
 
         Assert.DoesNotContain(geometry.Batches, b => b.Color.ToString() == "#D8D0C8FF");
     }
@@ -84,10 +84,10 @@ public class MapGeometryCacheTests
     public void The_pond_fill_covers_the_pond_less_its_island()
     {
         MapGeometryCache cache = NewCache();
-        MapPolygon pond = _data.Features[0].Polygons[0];
+        MapPolygon pond = data.Features[0].Polygons[0];
         double expected = PlaneArea(pond.Outer, cache.Plane) - PlaneArea(pond.Holes[0], cache.Plane);
 
-        MapGeometry geometry = cache.Get(_german, 17);
+        MapGeometry geometry = cache.Get(german, 17);
 
         Assert.Equal(expected, MapTestFiles.Area(geometry.Batches[1].Triangles), 0);
     }
@@ -99,13 +99,13 @@ public class MapGeometryCacheTests
     public void A_line_is_as_wide_as_its_metres_where_they_exceed_its_style_pixels(double zoom, string kind, float metres)
     {
         MapGeometryCache cache = NewCache();
-        MapFeature feature = _data.Features[kind == "road" ? 3 : 4];
-        MapStyleRule rule = _german.RuleFor(feature.Kind)!;
+        MapFeature feature = data.Features[kind == "road" ? 3 : 4];
+        MapStyleRule rule = german.RuleFor(feature.Kind)!;
         double pixel = WebMercator.MercatorMetersPerPixel(zoom + MapGeometryCache.BucketSize / 2);
         double lineWidth = Math.Max(metres * cache.Plane.MetersPerGroundMeter, rule.LineWidth * pixel);
         double casingWidth = lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel;
 
-        MapGeometry geometry = cache.Get(_german, zoom);
+        MapGeometry geometry = cache.Get(german, zoom);
 
         Vector2[] centreLine = feature.Lines[0].Select(cache.Plane.ToPlane).ToArray();
         Assert.Equal(lineWidth / 2, FarthestFrom(centreLine, Batch(geometry, rule.Line!.Value)), 3);
@@ -115,14 +115,14 @@ public class MapGeometryCacheTests
     [Fact]
     public void Labels_read_the_style_language_and_fall_back_to_the_plain_name()
     {
-        Assert.Equal(["Schlosspark", "Hauptstraße", "Teich", "Wiese", "Uferweg"], NewCache().Get(_german, 17).Labels.Select(l => l.Text));
-        Assert.Equal(["Palace Park", "Kiosk", "Main Street", "Pond", "Wiese", "Shore Path"], NewCache().Get(_english, 17).Labels.Select(l => l.Text));
+        Assert.Equal(["Schlosspark", "Hauptstraße", "Teich", "Wiese", "Uferweg"], NewCache().Get(german, 17).Labels.Select(l => l.Text));
+        Assert.Equal(["Palace Park", "Kiosk", "Main Street", "Pond", "Wiese", "Shore Path"], NewCache().Get(english, 17).Labels.Select(l => l.Text));
     }
 
     [Fact]
     public void Label_candidates_take_their_look_from_their_rule_or_the_label_rule()
     {
-        IReadOnlyList<MapLabelCandidate> labels = NewCache().Get(_english, 17).Labels;
+        IReadOnlyList<MapLabelCandidate> labels = NewCache().Get(english, 17).Labels;
 
         MapLabelCandidate kiosk = labels.Single(l => l.Text == "Kiosk"), road = labels.Single(l => l.Text == "Main Street");
         Assert.Equal((11f, "#805020FF", (MapColor?)null), (kiosk.FontSize, kiosk.TextColor.ToString(), kiosk.HaloColor));
@@ -135,8 +135,8 @@ public class MapGeometryCacheTests
     public void A_line_label_runs_along_the_longest_straight_stretch_centred_on_the_line()
     {
         MapGeometryCache cache = NewCache();
-        MapLabelCandidate path = cache.Get(_english, 17).Labels.Single(l => l.Text == "Shore Path");
-        Vector2[] line = _data.Features[4].Lines[0].Select(cache.Plane.ToPlane).ToArray();
+        MapLabelCandidate path = cache.Get(english, 17).Labels.Single(l => l.Text == "Shore Path");
+        Vector2[] line = data.Features[4].Lines[0].Select(cache.Plane.ToPlane).ToArray();
         float halfStretch = (Vector2.Distance(line[0], line[1]) + Vector2.Distance(line[1], line[2])) / 2;
 
         Assert.Equal((line[0], line[2]), (path.StretchStart, path.StretchEnd));
@@ -160,7 +160,7 @@ public class MapGeometryCacheTests
         double radius = 4 * WebMercator.MercatorMetersPerPixel(18 + MapGeometryCache.BucketSize / 2);
         Assert.Equal(Math.PI * radius * radius, MapTestFiles.Area(geometry.Batches[1].Triangles), Math.PI * radius * radius * 0.03);
         MapLabelCandidate kiosk = Assert.Single(geometry.Labels, l => l.Text == "Kiosk");
-        Assert.Equal(cache.Plane.ToPlane(_data.Features[6].Points[0]), kiosk.Anchor);
+        Assert.Equal(cache.Plane.ToPlane(data.Features[6].Points[0]), kiosk.Anchor);
         Assert.Equal(-(4 + 1 + 1 + kiosk.Size.Y / 2), kiosk.Offset.Y, 5);
     }
 
@@ -173,7 +173,7 @@ public class MapGeometryCacheTests
             Lines = [Enumerable.Range(0, 120).Select(j => new GeoPoint(50 + i * 1e-5 + (j % 2) * 4e-6, 10 + j * 1e-5)).ToArray()],
         }).ToArray();
 
-        MapGeometry geometry = new MapGeometryCache(new MapData(paths), MapTestFiles.MeasureText).Get(_german, 19);
+        MapGeometry geometry = new MapGeometryCache(new MapData(paths), MapTestFiles.MeasureText).Get(german, 19);
 
         int vertices = paths.Length * 119 * 4;
         Assert.True(geometry.Batches.Sum(b => b.Triangles.VertexCount) > 2 * vertices, "zig-zags need joins");

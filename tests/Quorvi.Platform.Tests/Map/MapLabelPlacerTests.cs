@@ -117,15 +117,30 @@ public class MapLabelPlacerTests
 
     static MapLabelCandidate Label(string text, Vector2 at, Vector2 offset = default) => new()
     {
-        Text = text, Kind = MapFeatureKind.Label, FontSize = 12, Size = MapTestFiles.MeasureText(text, 12),
-        TextColor = new MapColor(0, 0, 0), Anchor = at, Offset = offset, StretchStart = at, StretchMiddle = at, StretchEnd = at,
+        Text = text,
+        Kind = MapFeatureKind.Label,
+        FontSize = 12,
+        Size = MapTestFiles.MeasureText(text, 12),
+        TextColor = new MapColor(0, 0, 0),
+        Anchor = at,
+        Offset = offset,
+        StretchStart = at,
+        StretchMiddle = at,
+        StretchEnd = at,
     };
 
     static MapLabelCandidate Line(string text, Vector2 start, Vector2 end, Vector2? midpoint = null) => new()
     {
-        Text = text, Kind = MapFeatureKind.Road, FontSize = 12, Size = MapTestFiles.MeasureText(text, 12),
-        TextColor = new MapColor(0, 0, 0), Anchor = midpoint ?? (start + end) / 2, FollowsLine = true,
-        StretchStart = start, StretchMiddle = (start + end) / 2, StretchEnd = end,
+        Text = text,
+        Kind = MapFeatureKind.Road,
+        FontSize = 12,
+        Size = MapTestFiles.MeasureText(text, 12),
+        TextColor = new MapColor(0, 0, 0),
+        Anchor = midpoint ?? (start + end) / 2,
+        FollowsLine = true,
+        StretchStart = start,
+        StretchMiddle = (start + end) / 2,
+        StretchEnd = end,
     };
 
     static Vector2[] Corners(PlacedLabel label)

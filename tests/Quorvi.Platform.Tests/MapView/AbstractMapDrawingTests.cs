@@ -13,14 +13,14 @@ public sealed class AbstractMapDrawingTests : IDisposable
     static readonly Vector2d[] PondCorners =
         [new(50.4832, 11.0409), new(50.4832, 11.0423), new(50.4840, 11.0423), new(50.4840, 11.0409)];
 
-    readonly MapViewFixture _fixture = new();
+    readonly MapViewFixture fixture = new();
 
-    AbstractMap Map => _fixture.Map;
+    AbstractMap Map => this.fixture.Map;
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose() => this.fixture.Dispose();
 
     [Fact]
-    public void AMapWithoutAStyleDrawsNothingUntilOneIsSet()
+    public void A_map_without_a_style_draws_nothing_until_one_is_set()
     {
         using var fixture = new MapViewFixture(style: null);
         Assert.True(fixture.Map.IsInitialized);
@@ -39,12 +39,12 @@ public sealed class AbstractMapDrawingTests : IDisposable
     [InlineData(0.0, 0.0, 17.1f)]
     [InlineData(0.0004, -0.0007, 17.3f)]
     [InlineData(-0.0011, 0.0015, 15.6f)]
-    public void TheMeshesLieWhereTheMapPutsTheirPositions(double north, double east, float zoom)
+    public void The_meshes_lie_where_the_map_puts_their_positions(double north, double east, float zoom)
     {
         Map.UpdateMap(new Vector2d(MapViewFixture.PondCenter.x + north, MapViewFixture.PondCenter.y + east), zoom);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        MeshRenderer pond = _fixture.BatchOf(WaterFill);
+        MeshRenderer pond = this.fixture.BatchOf(WaterFill);
         List<Vector3> drawn = pond.Mesh!.Vertices.Select(pond.Transform.TransformPoint).ToList();
 
         foreach (Vector2d corner in PondCorners)
@@ -55,56 +55,56 @@ public sealed class AbstractMapDrawingTests : IDisposable
     }
 
     [Fact]
-    public void PanningAndZoomingWithinABucketMoveTheRootButKeepEveryMesh()
+    public void Panning_and_zooming_within_a_bucket_move_the_root_but_keep_every_mesh()
     {
-        Dictionary<Mesh, int> versions = _fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
+        Dictionary<Mesh, int> versions = this.fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
         Vector3 rootBefore = Map.Transform.Find("Map Geometry")!.LocalPosition;
 
         Map.UpdateMap(new Vector2d(MapViewFixture.PondCenter.x + 0.0003, MapViewFixture.PondCenter.y), 17.2f);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        Assert.Equal(versions, _fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version));
+        Assert.Equal(versions, this.fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version));
         Assert.NotEqual(rootBefore, Map.Transform.Find("Map Geometry")!.LocalPosition);
     }
 
     [Fact]
-    public void ZoomingIntoAnotherBucketRebuildsTheMeshes()
+    public void Zooming_into_another_bucket_rebuilds_the_meshes()
     {
-        Dictionary<Mesh, int> versions = _fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
+        Dictionary<Mesh, int> versions = this.fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
 
         Map.SetZoom(17.26f);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        Assert.All(_fixture.Batches, b => Assert.NotEqual(versions.GetValueOrDefault(b.Mesh!, -1), b.Mesh!.Version));
+        Assert.All(this.fixture.Batches, b => Assert.NotEqual(versions.GetValueOrDefault(b.Mesh!, -1), b.Mesh!.Version));
     }
 
     [Fact]
-    public void ClearingTheTilesRebuildsWhatIsShown()
+    public void Clearing_the_tiles_rebuilds_what_is_shown()
     {
-        Dictionary<Mesh, int> versions = _fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
+        Dictionary<Mesh, int> versions = this.fixture.Batches.ToDictionary(b => b.Mesh!, b => b.Mesh!.Version);
 
         Map.ClearTiles();
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        Assert.All(_fixture.Batches, b => Assert.NotEqual(versions[b.Mesh!], b.Mesh!.Version));
+        Assert.All(this.fixture.Batches, b => Assert.NotEqual(versions[b.Mesh!], b.Mesh!.Version));
     }
 
     [Fact]
-    public void LaterBatchesLieHigherAndAllOfTheMapBelowTheGround()
+    public void Later_batches_lie_higher_and_all_of_the_map_below_the_ground()
     {
-        List<float> heights = _fixture.Batches.Select(b => b.Transform.Position.Y).ToList();
+        List<float> heights = this.fixture.Batches.Select(b => b.Transform.Position.Y).ToList();
 
         Assert.Equal(heights.Order(), heights);
         Assert.True(heights[^1] <= 0);
-        Assert.True(_fixture.Background.Bounds.Max.Y < heights[0]);
-        Assert.True(_fixture.BatchOf(WaterFill).Transform.Position.Y < _fixture.BatchOf(RoadLine).Transform.Position.Y);
-        Assert.Equal(Color.FromHex("#F0EEE8"), _fixture.Background.Mesh!.Colors![0]);
+        Assert.True(this.fixture.Background.Bounds.Max.Y < heights[0]);
+        Assert.True(this.fixture.BatchOf(WaterFill).Transform.Position.Y < this.fixture.BatchOf(RoadLine).Transform.Position.Y);
+        Assert.Equal(Color.FromHex("#F0EEE8"), this.fixture.Background.Mesh!.Colors![0]);
     }
 
     [Fact]
-    public void MeshTrianglesFaceTheCameraAbove()
+    public void Mesh_triangles_face_the_camera_above()
     {
-        Mesh mesh = _fixture.BatchOf(WaterFill).Mesh!;
+        Mesh mesh = this.fixture.BatchOf(WaterFill).Mesh!;
         int[] i = mesh.Indices;
         Vector3[] v = mesh.Vertices;
 
@@ -113,25 +113,25 @@ public sealed class AbstractMapDrawingTests : IDisposable
     }
 
     [Fact]
-    public void DisablingTheMapHidesItsMeshesAndLabelsUntilEnabledAgain()
+    public void Disabling_the_map_hides_its_meshes_and_labels_until_enabled_again()
     {
         Map.Enabled = false;
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        Assert.Empty(_fixture.Batches);
+        Assert.Empty(this.fixture.Batches);
         Assert.Empty(Map.Labels);
-        Assert.DoesNotContain(Map.LabelDrawList!, _fixture.Host.Engine.Overlay.InDrawingOrder());
+        Assert.DoesNotContain(Map.LabelDrawList!, this.fixture.Host.Engine.Overlay.InDrawingOrder());
 
         Map.Enabled = true;
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        Assert.NotEmpty(_fixture.Batches);
+        Assert.NotEmpty(this.fixture.Batches);
         Assert.NotEmpty(Map.Labels);
-        Assert.Contains(Map.LabelDrawList!, _fixture.Host.Engine.Overlay.InDrawingOrder());
+        Assert.Contains(Map.LabelDrawList!, this.fixture.Host.Engine.Overlay.InDrawingOrder());
     }
 
     [Fact]
-    public void UpdatesOfTheViewRaiseTheUpdatedEvent()
+    public void Updates_of_the_view_raise_the_updated_event()
     {
         int raised = 0;
         Map.OnUpdated += () => raised++;

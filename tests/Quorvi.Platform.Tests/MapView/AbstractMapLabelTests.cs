@@ -13,20 +13,20 @@ public sealed class AbstractMapLabelTests : IDisposable
     static readonly Color Halo = Color.FromHex("#FFFFFF");
     static readonly Color Ink = Color.FromHex("#303030");
 
-    readonly MapViewFixture _fixture = new();
+    readonly MapViewFixture fixture = new();
 
-    AbstractMap Map => _fixture.Map;
+    AbstractMap Map => this.fixture.Map;
 
     DrawList2D List => Map.LabelDrawList!;
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose() => this.fixture.Dispose();
 
     [Fact]
-    public void LabelsAreDrawnOnHalosWithTheSharedGlyphTexturesIntoTheOverlay()
+    public void Labels_are_drawn_on_halos_with_the_shared_glyph_textures_into_the_overlay()
     {
         Assert.Equal(["Hauptstraße", "Schlosspark", "Teich"], Map.Labels.Select(l => l.Text).Order());
-        Assert.Contains(List, _fixture.Host.Engine.Overlay.InDrawingOrder());
-        Texture page = TextResources.Of(_fixture.Host.Engine).PageTexture(0);
+        Assert.Contains(List, this.fixture.Host.Engine.Overlay.InDrawingOrder());
+        Texture page = TextResources.Of(this.fixture.Host.Engine).PageTexture(0);
         Assert.All(List.Batches.ToArray(), batch => Assert.Same(page, batch.Texture));
 
         UIVertex[] vertices = List.Vertices.ToArray();
@@ -38,7 +38,7 @@ public sealed class AbstractMapLabelTests : IDisposable
     }
 
     [Fact]
-    public void LevelTextSitsOnWholePixels()
+    public void Level_text_sits_on_whole_pixels()
     {
         Assert.All(Map.Labels, l => Assert.Equal(0, l.Angle));
 
@@ -50,18 +50,18 @@ public sealed class AbstractMapLabelTests : IDisposable
     }
 
     [Fact]
-    public void AStillMapKeepsItsLabelsAndAPanMovesThemAllByThePan()
+    public void A_still_map_keeps_its_labels_and_a_pan_moves_them_all_by_the_pan()
     {
         UIVertex[] drawn = List.Vertices.ToArray();
         Dictionary<string, Vector2> before = Map.Labels.ToDictionary(l => l.Text, l => l.Position);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
         Assert.Equal(drawn, List.Vertices.ToArray());
 
         Vector3 east = new(40, 0, 0);
         Map.SetCenterLatitudeLongitude(Map.WorldToGeoPosition(east));
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
-        float shift = _fixture.Camera.WorldToScreenPoint(Vector3.Zero).X - _fixture.Camera.WorldToScreenPoint(east).X;
+        float shift = this.fixture.Camera.WorldToScreenPoint(Vector3.Zero).X - this.fixture.Camera.WorldToScreenPoint(east).X;
         Assert.All(Map.Labels, label =>
         {
             Assert.Equal(before[label.Text].X + shift, label.Position.X, 2);
@@ -70,13 +70,13 @@ public sealed class AbstractMapLabelTests : IDisposable
     }
 
     [Fact]
-    public void LabelsGiveWayToAPictureOverTheMapWhileItIsShown()
+    public void Labels_give_way_to_a_picture_over_the_map_while_it_is_shown()
     {
         PlacedLabel pond = Map.Labels.Single(l => l.Text == "Teich");
-        Vector3 ground = _fixture.Camera.ScreenToWorldPoint(new Vector3(pond.Position, _fixture.Camera.Transform.Position.Y));
+        Vector3 ground = this.fixture.Camera.ScreenToWorldPoint(new Vector3(pond.Position, this.fixture.Camera.Transform.Position.Y));
         var canvas = new SceneObject("Marker").AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.WorldCamera = _fixture.Camera;
+        canvas.WorldCamera = this.fixture.Camera;
         canvas.Transform.Position = ground with { Y = 0.5f };
         canvas.Transform.EulerAngles = new Vector3(90, 0, 0);
         var pin = canvas.SceneObject.AddComponent<Image>();
@@ -84,33 +84,33 @@ public sealed class AbstractMapLabelTests : IDisposable
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         Map.LabelObstacles.Add(pin);
 
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
         Assert.DoesNotContain("Teich", Map.Labels.Select(l => l.Text));
 
         group.Alpha = 0;
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
         Assert.Contains("Teich", Map.Labels.Select(l => l.Text));
 
         group.Alpha = 1;
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
         Assert.DoesNotContain("Teich", Map.Labels.Select(l => l.Text));
 
         canvas.SceneObject.SetActive(false);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
         Assert.Contains("Teich", Map.Labels.Select(l => l.Text));
     }
 
     [Fact]
-    public void SwitchingTheStyleSwitchesTheLabelsLanguage()
+    public void Switching_the_style_switches_the_labels_language()
     {
         Map.ClearTiles();
         Map.SetStyle(MapViewFixture.EnglishStyle);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
         Assert.Equal(["Main Street", "Palace Park", "Pond"], Map.Labels.Select(l => l.Text).Order());
 
         Map.SetStyle(MapViewFixture.GermanStyle);
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
         Assert.Contains(Map.Labels, l => l.Text == "Teich");
     }
@@ -121,15 +121,15 @@ public sealed class AbstractMapLabelTests : IDisposable
     [InlineData(CameraCase.None)]
     [InlineData(CameraCase.Disabled)]
     [InlineData(CameraCase.DrawsIntoATexture)]
-    public void LabelsShowOnlyForAnEnabledCameraThatDrawsToTheScreen(CameraCase camera)
+    public void Labels_show_only_for_an_enabled_camera_that_draws_to_the_screen(CameraCase camera)
     {
         switch (camera)
         {
             case CameraCase.None: Map.ViewCamera = null; break;
-            case CameraCase.Disabled: _fixture.Camera.Enabled = false; break;
-            case CameraCase.DrawsIntoATexture: _fixture.Camera.TargetTexture = new RenderTexture(512, 512); break;
+            case CameraCase.Disabled: this.fixture.Camera.Enabled = false; break;
+            case CameraCase.DrawsIntoATexture: this.fixture.Camera.TargetTexture = new RenderTexture(512, 512); break;
         }
-        _fixture.Host.Step();
+        this.fixture.Host.Step();
 
         Assert.Empty(Map.Labels);
         Assert.Equal(0, List.VertexCount);
@@ -140,7 +140,7 @@ public sealed class AbstractMapLabelTests : IDisposable
     [InlineData(16.5f)]
     [InlineData(17.4f)]
     [InlineData(18.5f)]
-    public void TheShippedSitesLabelsLieOnTheScreenAndClearOfEachOther(float zoom)
+    public void The_shipped_sites_labels_lie_on_the_screen_and_clear_of_each_other(float zoom)
     {
         using var fixture = new MapViewFixture(MapViewFixture.ShippedContent, "map/styles/map-style-de.json", zoom);
         IReadOnlyList<PlacedLabel> labels = fixture.Map.Labels;

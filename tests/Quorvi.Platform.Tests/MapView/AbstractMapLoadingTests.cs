@@ -7,7 +7,7 @@ namespace Quorvi.Platform.Tests.MapView;
 public sealed class AbstractMapLoadingTests
 {
     [Fact]
-    public void TheMapLoadsWhenItStartsAndSaysSoOnce()
+    public void The_map_loads_when_it_starts_and_says_so_once()
     {
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = MapViewFixture.FixtureContent });
         var map = new SceneObject("Map").AddComponent<AbstractMap>();
@@ -31,7 +31,7 @@ public sealed class AbstractMapLoadingTests
     [InlineData("../content/map/styles/en.json")]
     [InlineData("/etc/hostname")]
     [InlineData("map/site.geojson")]
-    public void AStyleThatCannotBeReadIsLoggedAndTheMapKeepsItsStyle(string address)
+    public void A_style_that_cannot_be_read_is_logged_and_the_map_keeps_its_style(string address)
     {
         using var fixture = new MapViewFixture();
         using var log = new LogCapture(address);
@@ -45,7 +45,7 @@ public sealed class AbstractMapLoadingTests
     }
 
     [Fact]
-    public void WithoutItsDataTheMapLogsTheFaultAndDrawsNothing()
+    public void Without_its_data_the_map_logs_the_fault_and_draws_nothing()
     {
         using var folder = new TemporaryFolder();
         using var log = new LogCapture("site.geojson");
@@ -65,7 +65,7 @@ public sealed class AbstractMapLoadingTests
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(null, false)]
-    public void AViewCameraWhoseDepthBufferCannotKeepTheLayersApartIsWarnedOf(float? nearPlane, bool warned)
+    public void A_view_camera_whose_depth_buffer_cannot_keep_the_layers_apart_is_warned_of(float? nearPlane, bool warned)
     {
         using var fixture = new MapViewFixture();
         var camera = new SceneObject("Near Sighted").AddComponent<Camera>();

@@ -17,7 +17,7 @@ public sealed class MapCameraSetupTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void ATileSpans256DpOfTheViewWithNorthUpAndEastRight(string device, bool landscape, float fieldOfView)
+    public void A_tile_spans_256_dp_of_the_view_with_north_up_and_east_right(string device, bool landscape, float fieldOfView)
     {
         using var host = new HeadlessHost(new EngineOptions { Device = DeviceProfile.ForName(device), Landscape = landscape });
         var map = new SceneObject("Map").AddComponent<AbstractMap>();

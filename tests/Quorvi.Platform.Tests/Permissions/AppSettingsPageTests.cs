@@ -6,74 +6,74 @@ public class AppSettingsPageTests
 {
     const string Camera = AndroidPermissions.Camera;
 
-    readonly SimulatedPermissionService _service = new();
-    readonly PermissionLog _log;
+    readonly SimulatedPermissionService service = new();
+    readonly PermissionLog log;
 
-    public AppSettingsPageTests() => _log = new PermissionLog(_service);
+    public AppSettingsPageTests() => log = new PermissionLog(service);
 
     AppSettingsPage OpenPage()
     {
-        _service.OpenAppSettings();
-        _service.Update();
-        return _service.SettingsPage!;
+        service.OpenAppSettings();
+        service.Update();
+        return service.SettingsPage!;
     }
 
     [Fact]
     public void The_page_takes_the_focus_until_the_frame_after_it_is_closed()
     {
         AppSettingsPage page = OpenPage();
-        Assert.Equal(["focus lost"], _log.Entries);
-        _service.Update();
+        Assert.Equal(["focus lost"], log.Entries);
+        service.Update();
 
         page.Close();
-        Assert.Same(page, _service.SettingsPage);
-        _service.Update();
+        Assert.Same(page, service.SettingsPage);
+        service.Update();
 
-        Assert.Equal(["focus lost", "focus regained"], _log.Entries);
-        Assert.Null(_service.SettingsPage);
+        Assert.Equal(["focus lost", "focus regained"], log.Entries);
+        Assert.Null(service.SettingsPage);
     }
 
     [Fact]
     public void Granting_on_the_page_lifts_a_refusal_for_good()
     {
-        _service.SetMode(Camera, SimulatedPermissionMode.DenyForGood);
-        _service.RequestUserPermission(Camera);
-        _service.Update();
-        _service.Update();
+        service.SetMode(Camera, SimulatedPermissionMode.DenyForGood);
+        service.RequestUserPermission(Camera);
+        service.Update();
+        service.Update();
 
         AppSettingsPage page = OpenPage();
         page.Toggle(Camera);
 
         Assert.True(page.IsGranted(Camera));
-        Assert.Equal(PermissionStatus.Granted, _service.GetStatus(Camera));
+        Assert.Equal(PermissionStatus.Granted, service.GetStatus(Camera));
     }
 
     [Fact]
     public void A_permission_revoked_on_the_page_counts_as_refused_once()
     {
-        _service.SetGranted(Camera, true);
+        service.SetGranted(Camera, true);
         AppSettingsPage page = OpenPage();
 
         page.Toggle(Camera);
 
-        Assert.Equal(PermissionStatus.Denied, _service.GetStatus(Camera));
-        Assert.True(_service.ShouldShowRequestPermissionRationale(Camera));
+        Assert.Equal(PermissionStatus.Denied, service.GetStatus(Camera));
+        Assert.True(service.ShouldShowRequestPermissionRationale(Camera));
     }
 
     [Fact]
     public void The_page_lists_every_declared_permission_and_waits_behind_an_open_dialog()
     {
-        _service.RequestUserPermission(Camera);
-        _service.OpenAppSettings();
-        _service.Update();
-        Assert.Null(_service.SettingsPage);
+        service.RequestUserPermission(Camera);
+        service.OpenAppSettings();
+        service.Update();
+        Assert.Null(service.SettingsPage);
 
-        _service.PendingDialog!.Answer(PermissionAnswer.Allow);
-        _service.Update();
-        _service.Update();
+        service.PendingDialog!.Answer(PermissionAnswer.Allow);
+        service.Update();
+        service.Update();
 
-        Assert.Equal(AndroidPermissions.All, _service.SettingsPage!.Permissions);
-        Assert.Equal(["focus lost", "focus regained", "focus lost"], _log.Entries);
+        Assert.Equal(AndroidPermissions.All, service.SettingsPage!.Permissions);
+        Assert.Equal(["focus lost", "focus regained", "focus lost"], log.Entries);
     }
 
     [Fact]
@@ -82,6 +82,6 @@ public class AppSettingsPageTests
         AppSettingsPage page = OpenPage();
         page.Close();
         Assert.Throws<InvalidOperationException>(() => page.Toggle(Camera));
-        Assert.False(_service.HasUserAuthorizedPermission(Camera));
+        Assert.False(service.HasUserAuthorizedPermission(Camera));
     }
 }

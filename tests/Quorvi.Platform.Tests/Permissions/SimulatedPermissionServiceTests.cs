@@ -8,10 +8,10 @@ public class SimulatedPermissionServiceTests
     const string Location = AndroidPermissions.FineLocation;
     const string Microphone = AndroidPermissions.RecordAudio;
 
-    readonly SimulatedPermissionService _service = new();
-    readonly PermissionLog _log;
+    readonly SimulatedPermissionService service = new();
+    readonly PermissionLog log;
 
-    public SimulatedPermissionServiceTests() => _log = new PermissionLog(_service);
+    public SimulatedPermissionServiceTests() => log = new PermissionLog(service);
 
     /// <summary>Runs frames, answering each dialog that comes up with the next answer given.</summary>
     void AnswerDialogs(params PermissionAnswer[] answers)
@@ -19,10 +19,10 @@ public class SimulatedPermissionServiceTests
         var remaining = new Queue<PermissionAnswer>(answers);
         for (int frame = 0; frame < 20; frame++)
         {
-            _service.Update();
-            if (_service.PendingDialog is { ChosenAnswer: null } dialog)
+            service.Update();
+            if (service.PendingDialog is { ChosenAnswer: null } dialog)
             {
-                _log.Entries.Add($"dialog {PermissionLog.ShortName(dialog.Permission)} {dialog.Number} of {dialog.Count}");
+                log.Entries.Add($"dialog {PermissionLog.ShortName(dialog.Permission)} {dialog.Number} of {dialog.Count}");
                 dialog.Answer(remaining.Dequeue());
             }
         }
@@ -36,63 +36,63 @@ public class SimulatedPermissionServiceTests
     public void A_dialog_answer_reaches_the_app_between_focus_lost_and_focus_regained(
         PermissionAnswer answer, string heard, PermissionStatus status)
     {
-        _service.RequestUserPermission(Camera, _log.Callbacks);
-        Assert.Empty(_log.Entries);
+        service.RequestUserPermission(Camera, log.Callbacks);
+        Assert.Empty(log.Entries);
 
         AnswerDialogs(answer);
 
-        Assert.Equal(["focus lost", "dialog CAMERA 1 of 1", heard, "focus regained"], _log.Entries);
-        Assert.Equal(status, _service.GetStatus(Camera));
-        Assert.Equal(answer == PermissionAnswer.Allow, _service.HasUserAuthorizedPermission(Camera));
+        Assert.Equal(["focus lost", "dialog CAMERA 1 of 1", heard, "focus regained"], log.Entries);
+        Assert.Equal(status, service.GetStatus(Camera));
+        Assert.Equal(answer == PermissionAnswer.Allow, service.HasUserAuthorizedPermission(Camera));
     }
 
     [Fact]
     public void The_answer_waits_for_the_frame_after_the_button()
     {
-        _service.RequestUserPermission(Camera, _log.Callbacks);
-        _service.Update();
-        _service.Update();
-        _service.PendingDialog!.Answer(PermissionAnswer.Allow);
-        Assert.Equal(["focus lost"], _log.Entries);
+        service.RequestUserPermission(Camera, log.Callbacks);
+        service.Update();
+        service.Update();
+        service.PendingDialog!.Answer(PermissionAnswer.Allow);
+        Assert.Equal(["focus lost"], log.Entries);
 
-        _service.Update();
-        Assert.Equal(["focus lost", "granted CAMERA", "focus regained"], _log.Entries);
-        Assert.Null(_service.PendingDialog);
+        service.Update();
+        Assert.Equal(["focus lost", "granted CAMERA", "focus regained"], log.Entries);
+        Assert.Null(service.PendingDialog);
     }
 
     [Fact]
     public void The_rationale_is_due_only_after_a_refusal_the_app_may_ask_again_about()
     {
-        Assert.False(_service.ShouldShowRequestPermissionRationale(Camera));
-        _service.RequestUserPermission(Camera);
+        Assert.False(service.ShouldShowRequestPermissionRationale(Camera));
+        service.RequestUserPermission(Camera);
         AnswerDialogs(PermissionAnswer.Deny);
-        Assert.True(_service.ShouldShowRequestPermissionRationale(Camera));
+        Assert.True(service.ShouldShowRequestPermissionRationale(Camera));
 
-        _service.RequestUserPermission(Camera);
+        service.RequestUserPermission(Camera);
         AnswerDialogs(PermissionAnswer.DenyForGood);
-        Assert.False(_service.ShouldShowRequestPermissionRationale(Camera));
+        Assert.False(service.ShouldShowRequestPermissionRationale(Camera));
     }
 
     [Fact]
     public void After_a_refusal_for_good_requests_are_refused_without_a_dialog()
     {
-        _service.RequestUserPermission(Camera);
+        service.RequestUserPermission(Camera);
         AnswerDialogs(PermissionAnswer.DenyForGood);
-        _log.Entries.Clear();
+        log.Entries.Clear();
 
-        _service.RequestUserPermission(Camera, _log.Callbacks);
+        service.RequestUserPermission(Camera, log.Callbacks);
         AnswerDialogs();
 
-        Assert.Equal(["focus lost", "denied for good CAMERA", "focus regained"], _log.Entries);
+        Assert.Equal(["focus lost", "denied for good CAMERA", "focus regained"], log.Entries);
     }
 
     [Fact]
     public void A_granted_permission_is_answered_without_leaving_the_app()
     {
-        _service.SetGranted(Camera, true);
-        _service.RequestUserPermission(Camera, _log.Callbacks);
-        _service.Update();
-        Assert.Equal(["granted CAMERA"], _log.Entries);
+        service.SetGranted(Camera, true);
+        service.RequestUserPermission(Camera, log.Callbacks);
+        service.Update();
+        Assert.Equal(["granted CAMERA"], log.Entries);
     }
 
     [Theory]
@@ -101,32 +101,32 @@ public class SimulatedPermissionServiceTests
     [InlineData(SimulatedPermissionMode.DenyForGood, "denied for good CAMERA")]
     public void A_mode_answers_for_the_user_still_with_the_focus_pair(SimulatedPermissionMode mode, string heard)
     {
-        _service.SetMode(Camera, mode);
-        _service.RequestUserPermission(Camera, _log.Callbacks);
+        service.SetMode(Camera, mode);
+        service.RequestUserPermission(Camera, log.Callbacks);
 
         AnswerDialogs();
 
-        Assert.Equal(["focus lost", heard, "focus regained"], _log.Entries);
+        Assert.Equal(["focus lost", heard, "focus regained"], log.Entries);
     }
 
     [Fact]
     public void AlwaysDeny_lets_the_app_ask_again_each_time()
     {
-        _service.SetMode(Camera, SimulatedPermissionMode.AlwaysDeny);
+        service.SetMode(Camera, SimulatedPermissionMode.AlwaysDeny);
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            _service.RequestUserPermission(Camera, _log.Callbacks);
+            service.RequestUserPermission(Camera, log.Callbacks);
             AnswerDialogs();
         }
-        Assert.Equal(2, _log.Entries.Count(entry => entry == "denied CAMERA"));
-        Assert.Equal(PermissionStatus.Denied, _service.GetStatus(Camera));
+        Assert.Equal(2, log.Entries.Count(entry => entry == "denied CAMERA"));
+        Assert.Equal(PermissionStatus.Denied, service.GetStatus(Camera));
     }
 
     [Fact]
     public void A_request_for_several_asks_each_in_turn_in_one_visit_and_answers_at_the_end()
     {
-        _service.SetGranted(Location, true);
-        _service.RequestUserPermissions([Location, Camera, Microphone], _log.Callbacks);
+        service.SetGranted(Location, true);
+        service.RequestUserPermissions([Location, Camera, Microphone], log.Callbacks);
 
         AnswerDialogs(PermissionAnswer.Deny, PermissionAnswer.Allow);
 
@@ -134,7 +134,7 @@ public class SimulatedPermissionServiceTests
         [
             "focus lost", "dialog CAMERA 2 of 3", "dialog RECORD_AUDIO 3 of 3",
             "granted ACCESS_FINE_LOCATION", "denied CAMERA", "granted RECORD_AUDIO", "focus regained",
-        ], _log.Entries);
+        ], log.Entries);
     }
 
     [Fact]
@@ -144,11 +144,11 @@ public class SimulatedPermissionServiceTests
         {
             Denied = permission =>
             {
-                _log.Entries.Add("denied " + PermissionLog.ShortName(permission));
-                _service.RequestUserPermission(Microphone, _log.Callbacks);
+                log.Entries.Add("denied " + PermissionLog.ShortName(permission));
+                service.RequestUserPermission(Microphone, log.Callbacks);
             },
         };
-        _service.RequestUserPermission(Camera, asked);
+        service.RequestUserPermission(Camera, asked);
 
         AnswerDialogs(PermissionAnswer.Deny, PermissionAnswer.Allow);
 
@@ -156,27 +156,27 @@ public class SimulatedPermissionServiceTests
         [
             "focus lost", "dialog CAMERA 1 of 1", "denied CAMERA", "focus regained",
             "focus lost", "dialog RECORD_AUDIO 1 of 1", "granted RECORD_AUDIO", "focus regained",
-        ], _log.Entries);
+        ], log.Entries);
     }
 
     [Fact]
     public void The_focus_comes_back_even_when_an_app_callback_throws()
     {
-        _service.SetMode(Camera, SimulatedPermissionMode.AlwaysGrant);
-        _service.RequestUserPermission(Camera, new PermissionCallbacks { Granted = _ => throw new InvalidOperationException("app fault") });
-        _service.Update();
+        service.SetMode(Camera, SimulatedPermissionMode.AlwaysGrant);
+        service.RequestUserPermission(Camera, new PermissionCallbacks { Granted = _ => throw new InvalidOperationException("app fault") });
+        service.Update();
 
-        Assert.Throws<InvalidOperationException>(_service.Update);
-        Assert.Equal(["focus lost", "focus regained"], _log.Entries);
-        Assert.True(_service.HasUserAuthorizedPermission(Camera));
+        Assert.Throws<InvalidOperationException>(service.Update);
+        Assert.Equal(["focus lost", "focus regained"], log.Entries);
+        Assert.True(service.HasUserAuthorizedPermission(Camera));
     }
 
     [Fact]
     public void A_dialog_takes_one_answer()
     {
-        _service.RequestUserPermission(Camera);
-        _service.Update();
-        PermissionDialog dialog = _service.PendingDialog!;
+        service.RequestUserPermission(Camera);
+        service.Update();
+        PermissionDialog dialog = service.PendingDialog!;
         dialog.Answer(PermissionAnswer.Deny);
 
         Assert.Throws<InvalidOperationException>(() => dialog.Answer(PermissionAnswer.Allow));
@@ -186,11 +186,11 @@ public class SimulatedPermissionServiceTests
     [Fact]
     public void Permissions_the_app_does_not_declare_are_refused_with_a_clear_error()
     {
-        var error = Assert.Throws<ArgumentException>(() => _service.RequestUserPermission("android.permission.CAMERA "));
+        var error = Assert.Throws<ArgumentException>(() => service.RequestUserPermission("android.permission.CAMERA "));
         Assert.Contains("\"android.permission.CAMERA \" is not a permission the app declares", error.Message);
-        Assert.Throws<ArgumentException>(() => _service.HasUserAuthorizedPermission("CAMERA"));
-        Assert.Throws<ArgumentException>(() => _service.RequestUserPermissions([]));
-        _service.Update();
-        Assert.Empty(_log.Entries);
+        Assert.Throws<ArgumentException>(() => service.HasUserAuthorizedPermission("CAMERA"));
+        Assert.Throws<ArgumentException>(() => service.RequestUserPermissions([]));
+        service.Update();
+        Assert.Empty(log.Entries);
     }
 }

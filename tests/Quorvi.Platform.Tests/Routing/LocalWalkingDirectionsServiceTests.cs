@@ -5,13 +5,13 @@ namespace Quorvi.Platform.Tests.Routing;
 
 public class LocalWalkingDirectionsServiceTests
 {
-    readonly Queue<Action> _mainThread = new();
-    readonly LocalWalkingDirectionsService _service;
+    readonly Queue<Action> mainThread = new();
+    readonly LocalWalkingDirectionsService service;
 
     public LocalWalkingDirectionsServiceTests()
     {
         var network = new WalkingNetwork(new[] { Line((0, 0), (100, 0), (100, 100)) });
-        _service = new LocalWalkingDirectionsService(network, _mainThread.Enqueue);
+        service = new LocalWalkingDirectionsService(network, mainThread.Enqueue);
     }
 
     [Fact]
@@ -19,7 +19,7 @@ public class LocalWalkingDirectionsServiceTests
     {
         var answers = new List<WalkingDirectionsAnswer>();
 
-        long id = _service.Query(new[] { At(0, 0), At(100, 100) }, answers.Add);
+        long id = service.Query(new[] { At(0, 0), At(100, 100) }, answers.Add);
 
         Assert.Empty(answers);
         RunMainThread();
@@ -33,8 +33,8 @@ public class LocalWalkingDirectionsServiceTests
     {
         var answers = new List<WalkingDirectionsAnswer>();
 
-        long first = _service.Query(new[] { At(0, 0), At(100, 0) }, answers.Add);
-        long second = _service.Query(new[] { At(0, 0), At(100, 100) }, answers.Add);
+        long first = service.Query(new[] { At(0, 0), At(100, 0) }, answers.Add);
+        long second = service.Query(new[] { At(0, 0), At(100, 100) }, answers.Add);
         RunMainThread();
 
         Assert.True(second > first);
@@ -44,14 +44,14 @@ public class LocalWalkingDirectionsServiceTests
     [Fact]
     public void A_query_with_one_waypoint_is_refused_at_once_and_posts_nothing()
     {
-        Assert.Throws<ArgumentException>(() => _service.Query(new[] { At(0, 0) }, _ => { }));
+        Assert.Throws<ArgumentException>(() => service.Query(new[] { At(0, 0) }, _ => { }));
 
-        Assert.Empty(_mainThread);
+        Assert.Empty(mainThread);
     }
 
     void RunMainThread()
     {
-        while (_mainThread.TryDequeue(out Action? action))
+        while (mainThread.TryDequeue(out Action? action))
             action();
     }
 }

@@ -6,9 +6,9 @@ namespace Quorvi.Platform.Tests.Routing;
 
 public sealed class WalkingNetworkGeoJsonTests : IDisposable
 {
-    readonly TemporaryFolder _folder = new("walking-geojson-");
+    readonly TemporaryFolder folder = new("walking-geojson-");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Paths_roads_and_square_outlines_form_the_network_and_other_features_do_not()
@@ -55,7 +55,7 @@ public sealed class WalkingNetworkGeoJsonTests : IDisposable
 
     string Write(string json)
     {
-        string file = _folder.PathOf("site.geojson");
+        string file = folder.PathOf("site.geojson");
         File.WriteAllText(file, json);
         return file;
     }

@@ -4,19 +4,19 @@ namespace Quorvi.Platform.Tests.Speech;
 
 public sealed class EspeakSpeechTests : IDisposable
 {
-    readonly TemporaryFolder _folder = new("speech-test-");
-    readonly List<string> _log = new();
+    readonly TemporaryFolder folder = new("speech-test-");
+    readonly List<string> log = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("Willkommen", "de")]
     [InlineData("Welcome", "en")]
     public async Task A_spoken_word_written_to_a_wav_file_holds_sound(string word, string language)
     {
-        using var speech = new EspeakSpeech(_log.Add);
+        using var speech = new EspeakSpeech(log.Add);
         Assert.True(speech.IsAvailable, "espeak-ng is needed: run scripts/install-deps.sh as root (apt-get install espeak-ng).");
-        string wav = _folder.PathOf("voice", $"{word}.wav");
+        string wav = folder.PathOf("voice", $"{word}.wav");
 
         await speech.SynthesizeToWavAsync(word, language, wav);
 
@@ -29,15 +29,15 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public async Task A_language_without_a_voice_is_refused_for_recording()
     {
-        using var speech = new EspeakSpeech(_log.Add);
+        using var speech = new EspeakSpeech(log.Add);
 
-        await Assert.ThrowsAsync<ArgumentException>(() => speech.SynthesizeToWavAsync("Bonjour", "fr", _folder.PathOf("x.wav")));
+        await Assert.ThrowsAsync<ArgumentException>(() => speech.SynthesizeToWavAsync("Bonjour", "fr", folder.PathOf("x.wav")));
     }
 
     [Fact]
     public async Task Without_espeak_it_says_so_once_and_stays_silent()
     {
-        using var speech = new EspeakSpeech(_log.Add, program: _folder.PathOf("no-such-espeak"));
+        using var speech = new EspeakSpeech(log.Add, program: folder.PathOf("no-such-espeak"));
 
         speech.Speak("Eins", "de");
         speech.Speak("Zwei", "de");
@@ -45,15 +45,15 @@ public sealed class EspeakSpeechTests : IDisposable
 
         Assert.False(speech.IsAvailable);
         Assert.False(speech.IsSpeaking);
-        Assert.Single(_log);
-        await Assert.ThrowsAsync<InvalidOperationException>(() => speech.SynthesizeToWavAsync("Drei", "de", _folder.PathOf("x.wav")));
+        Assert.Single(log);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => speech.SynthesizeToWavAsync("Drei", "de", folder.PathOf("x.wav")));
     }
 
     [Fact]
     public void The_text_goes_on_standard_input_and_never_among_the_arguments()
     {
-        var fake = new FakeEspeak(_folder.Path);
-        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+        var fake = new FakeEspeak(folder.Path);
+        using var speech = new EspeakSpeech(log.Add, fake.Program);
 
         speech.Speak("-w /tmp/elsewhere.wav; rm -rf ~", "de-DE");
 
@@ -65,8 +65,8 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void A_new_utterance_ends_the_one_still_playing()
     {
-        var fake = new FakeEspeak(_folder.Path);
-        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+        var fake = new FakeEspeak(folder.Path);
+        using var speech = new EspeakSpeech(log.Add, fake.Program);
 
         speech.Speak("first", "en");
         FakeEspeak.Run first = fake.WaitForRuns(1)[0];
@@ -81,8 +81,8 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void Stop_ends_the_utterance()
     {
-        var fake = new FakeEspeak(_folder.Path);
-        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+        var fake = new FakeEspeak(folder.Path);
+        using var speech = new EspeakSpeech(log.Add, fake.Program);
         speech.Speak("long text", "en");
         FakeEspeak.Run run = fake.WaitForRuns(1)[0];
 
@@ -95,12 +95,12 @@ public sealed class EspeakSpeechTests : IDisposable
     [Fact]
     public void A_language_without_a_voice_is_logged_and_not_spoken()
     {
-        var fake = new FakeEspeak(_folder.Path);
-        using var speech = new EspeakSpeech(_log.Add, fake.Program);
+        var fake = new FakeEspeak(folder.Path);
+        using var speech = new EspeakSpeech(log.Add, fake.Program);
 
         speech.Speak("Bonjour", "fr");
 
         Assert.False(speech.IsSpeaking);
-        Assert.Contains("\"fr\"", Assert.Single(_log));
+        Assert.Contains("\"fr\"", Assert.Single(log));
     }
 }

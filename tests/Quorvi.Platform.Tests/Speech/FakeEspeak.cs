@@ -9,15 +9,15 @@ namespace Quorvi.Platform.Tests.Speech;
 internal sealed class FakeEspeak
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
-    readonly string _runsFolder;
+    readonly string runsFolder;
 
     public FakeEspeak(string folder)
     {
-        _runsFolder = Directory.CreateDirectory(Path.Combine(folder, "runs")).FullName;
+        runsFolder = Directory.CreateDirectory(Path.Combine(folder, "runs")).FullName;
         Program = Path.Combine(folder, "fake-espeak-ng");
         File.WriteAllText(Program, $"""
             #!/bin/sh
-            run="{_runsFolder}/$$"
+            run="{runsFolder}/$$"
             printf '%s\n' "$@" > "$run.args.tmp" && mv "$run.args.tmp" "$run.args"
             cat > "$run.text.tmp" && mv "$run.text.tmp" "$run.text"
             exec sleep 30
@@ -36,7 +36,7 @@ internal sealed class FakeEspeak
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            List<Run> runs = Directory.GetFiles(_runsFolder, "*.args")
+            List<Run> runs = Directory.GetFiles(runsFolder, "*.args")
                 .Select(ReadRun)
                 .OrderBy(r => r.Started)
                 .ToList();

@@ -21,7 +21,11 @@ public static class CloudServices
             var binding = Current();
             return binding.backend ??= new LocalCloudBackend(DataFolderEntry(DefaultCloudFolderName));
         }
-        set => Current().backend = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Current().backend = value;
+        }
     }
 
     public static ICredentialStore CredentialStore
@@ -31,7 +35,11 @@ public static class CloudServices
             var binding = Current();
             return binding.credentialStore ??= new FileCredentialStore(DataFolderEntry(CredentialFolderName));
         }
-        set => Current().credentialStore = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Current().credentialStore = value;
+        }
     }
 
     private static Binding Current() => Engine.Runtime.Current.GetState<Binding>();

@@ -1,5 +1,5 @@
-using Quorvi.Platform.Cloud;
 using Quorvi.General;
+using Quorvi.Platform.Cloud;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Media;
+using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Content;
 

@@ -79,8 +79,11 @@ public class Message<T1, T2, T3> : BaseMessage
 /// <summary>Callback lists kept as arrays replaced on change, so a send walks the list as it stood when it began.</summary>
 internal static class CallbackList
 {
-    public static T[] Add<T>(T[] list, T handler) where T : Delegate =>
-        [.. list, handler ?? throw new ArgumentNullException(nameof(handler))];
+    public static T[] Add<T>(T[] list, T handler) where T : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return [.. list, handler];
+    }
 
     public static T[] RemoveLast<T>(T[] list, T handler) where T : Delegate
     {

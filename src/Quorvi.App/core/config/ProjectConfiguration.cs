@@ -1,6 +1,6 @@
-using Quorvi.UI;
 using Newtonsoft.Json;
 using Quorvi.Engine;
+using Quorvi.UI;
 
 namespace Quorvi.General;
 

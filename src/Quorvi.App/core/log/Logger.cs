@@ -44,9 +44,11 @@ public class Logger : Behaviour
     public Text? StationIDText;
     public int visibleMessageCount = 50;
     public bool loggingEnabled;
+#pragma warning disable IDE1006 // the log's counters keep the names the guide tools know them by
     private int m_LastMessageCountARTracking;
     private int m_LastMessageCountLogic;
     private int m_LastMessageCountScenes;
+#pragma warning restore IDE1006
     private ScheduledRun? refreshRun;
 
     public static void LogToUI(LogType logType, string message)

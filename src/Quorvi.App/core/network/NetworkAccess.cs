@@ -6,7 +6,11 @@ public static class NetworkAccess
     public static INetworkAccess Current
     {
         get => Engine.Runtime.Current.GetState<Binding>().access;
-        set => Engine.Runtime.Current.GetState<Binding>().access = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Engine.Runtime.Current.GetState<Binding>().access = value;
+        }
     }
 
     private sealed class Binding

@@ -32,9 +32,12 @@ public sealed class DeviceServices
     public static DeviceServices Install(Engine.Runtime engine, ILocationProvider location, IPermissionService permissions, IScreenBrightness brightness)
     {
         var services = engine.GetState<DeviceServices>();
-        services.location = location ?? throw new ArgumentNullException(nameof(location));
-        services.permissions = permissions ?? throw new ArgumentNullException(nameof(permissions));
-        services.brightness = brightness ?? throw new ArgumentNullException(nameof(brightness));
+        ArgumentNullException.ThrowIfNull(location);
+        services.location = location;
+        ArgumentNullException.ThrowIfNull(permissions);
+        services.permissions = permissions;
+        ArgumentNullException.ThrowIfNull(brightness);
+        services.brightness = brightness;
         return services;
     }
 }

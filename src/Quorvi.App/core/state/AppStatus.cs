@@ -33,8 +33,8 @@ public class AppStatus : Singleton<AppStatus>
         (showStartOnboardingKey, 1),
     ];
 
-    private AppUIState _appUIState = AppUIState.init;
-    private ARState _arState = ARState.init;
+    private AppUIState appUIStateValue = AppUIState.init;
+    private ARState arStateValue = ARState.init;
 
     public bool internetAvailable;
     public Action? onFocus;
@@ -47,14 +47,14 @@ public class AppStatus : Singleton<AppStatus>
 
     public AppUIState appUIState
     {
-        get => _appUIState;
-        set => Store(ref _appUIState, value, OnAppUIStateUpdated);
+        get => appUIStateValue;
+        set => Store(ref appUIStateValue, value, OnAppUIStateUpdated);
     }
 
     public ARState arState
     {
-        get => _arState;
-        set => Store(ref _arState, value, OnARStateUpdated);
+        get => arStateValue;
+        set => Store(ref arStateValue, value, OnARStateUpdated);
     }
 
     /// <summary>The same as storing <see cref="appUIState"/>, for bindings of controls.</summary>

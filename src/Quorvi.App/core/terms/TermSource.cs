@@ -9,7 +9,11 @@ public static class TermSource
     public static ITermSource Current
     {
         get => Engine.Runtime.Current.GetState<Binding>().source;
-        set => Engine.Runtime.Current.GetState<Binding>().source = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Engine.Runtime.Current.GetState<Binding>().source = value;
+        }
     }
 
     private sealed class Binding

@@ -35,8 +35,8 @@ public class DirectionsController : Behaviour
     public bool isPaused;
     public bool appStarted;
 
-    readonly List<Vector2d> _userRoute = new(2);
-    long _latestUserRouteRequest;
+    readonly List<Vector2d> userRoute = new(2);
+    long latestUserRouteRequest;
 
     /// <summary>Asks for the route from the user to the current station, once there is a fix and while AR is off.</summary>
     public void QueryUserToClosestStationDirections()
@@ -45,10 +45,10 @@ public class DirectionsController : Behaviour
         if (registry is null || !registry.settings.useMapDirections) return;
         if (registry.currentLocationManager is not { isGPSInitialized: true } || MapOverlayState.IsAREnabled(registry)) return;
         if (MapControllerOf(registry) is not { } map) return;
-        _userRoute.Clear();
-        _userRoute.Add(map.userLocation);
-        _userRoute.Add(map.currentStationVector2d);
-        QueryDirections(_userRoute);
+        userRoute.Clear();
+        userRoute.Add(map.userLocation);
+        userRoute.Add(map.currentStationVector2d);
+        QueryDirections(userRoute);
         isDirecting = true;
     }
 
@@ -68,14 +68,14 @@ public class DirectionsController : Behaviour
         }
         marker?.ShowMarkerDuration(true);
         if (directionsService is null) return;
-        _latestUserRouteRequest = directionsService.Query(ToGeoPoints(waypoints), HandleDirectionsResponse);
+        latestUserRouteRequest = directionsService.Query(ToGeoPoints(waypoints), HandleDirectionsResponse);
     }
 
     /// <summary>Draws the user's route, unless the answer is not the latest, location is refused or there is no route.</summary>
     public void HandleDirectionsResponse(WalkingDirectionsAnswer? response)
     {
         var registry = Global.Existing;
-        if (response?.Route is not { Geometry.Count: > 0 } route || response.RequestId != _latestUserRouteRequest) return;
+        if (response?.Route is not { Geometry.Count: > 0 } route || response.RequestId != latestUserRouteRequest) return;
         if (registry?.currentLocationManager is { IsLocationPermissionDenied: true }) return;
         if (walkingDirectionsLine is null || MapControllerOf(registry) is not { } map || Map(registry) is not { } mapView) return;
         walkingDirectionsLine.SetActive(true);

@@ -14,46 +14,46 @@ public sealed class MapLineRenderer : Behaviour
 {
     static readonly Color DefaultColor = Color.FromHex("#2F6FDE");
 
-    readonly LineStroker _stroker = new();
-    readonly TriangleList _triangles = new();
-    readonly Action _build;
-    Vector3[] _positions = [];
-    Vector2[] _plane = [];
-    Vector3[] _vertices = [];
-    Vector3[] _normals = [];
-    Vector2[] _uvs = [];
-    int[] _indices = [];
-    int _positionCount;
-    float _widthMultiplier = 1;
-    bool _changed = true;
-    Matrix4x4 _builtPlacement;
-    MeshRenderer? _renderer;
+    readonly LineStroker stroker = new();
+    readonly TriangleList triangles = new();
+    readonly Action build;
+    Vector3[] positions = [];
+    Vector2[] plane = [];
+    Vector3[] vertices = [];
+    Vector3[] normals = [];
+    Vector2[] uvs = [];
+    int[] indices = [];
+    int positionCountValue;
+    float widthMultiplierValue = 1;
+    bool changed = true;
+    Matrix4x4 builtPlacement;
+    MeshRenderer? renderer;
 
-    public MapLineRenderer() => _build = BuildIfChanged;
+    public MapLineRenderer() => build = BuildIfChanged;
 
     /// <summary>The ribbon's width in world units.</summary>
     public float widthMultiplier
     {
-        get => _widthMultiplier;
+        get => widthMultiplierValue;
         set
         {
-            if (_widthMultiplier == value) return;
-            _widthMultiplier = value;
-            _changed = true;
+            if (widthMultiplierValue == value) return;
+            widthMultiplierValue = value;
+            this.changed = true;
         }
     }
 
     /// <summary>The number of points; growing keeps the points set so far and adds points at the origin.</summary>
     public int positionCount
     {
-        get => _positionCount;
+        get => positionCountValue;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value > _positions.Length) Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
-            for (var i = _positionCount; i < value; i++) _positions[i] = Vector3.Zero;
-            _positionCount = value;
-            _changed = true;
+            if (value > this.positions.Length) Array.Resize(ref this.positions, Math.Max(value, this.positions.Length * 2));
+            for (var i = positionCountValue; i < value; i++) this.positions[i] = Vector3.Zero;
+            positionCountValue = value;
+            this.changed = true;
         }
     }
 
@@ -67,30 +67,30 @@ public sealed class MapLineRenderer : Behaviour
     /// <summary>The mesh the ribbon is drawn from.</summary>
     public Mesh Mesh => Renderer.Mesh!;
 
-    public Vector3 GetPosition(int index) => _positions[CheckedIndex(index)];
+    public Vector3 GetPosition(int index) => this.positions[CheckedIndex(index)];
 
     public void SetPosition(int index, Vector3 position)
     {
         index = CheckedIndex(index);
-        if (_positions[index] == position) return;
-        _positions[index] = position;
-        _changed = true;
+        if (this.positions[index] == position) return;
+        this.positions[index] = position;
+        this.changed = true;
     }
 
     /// <summary>Sets the first points from the array; the point count stays as it is.</summary>
     public void SetPositions(Vector3[] positions)
     {
         ArgumentNullException.ThrowIfNull(positions);
-        for (var i = 0; i < Math.Min(positions.Length, _positionCount); i++) SetPosition(i, positions[i]);
+        for (var i = 0; i < Math.Min(positions.Length, positionCountValue); i++) SetPosition(i, positions[i]);
     }
 
     protected override void Awake() => _ = Renderer;
 
-    protected override void OnEnable() => Engine.LayoutPhase += _build;
+    protected override void OnEnable() => Engine.LayoutPhase += build;
 
-    protected override void OnDisable() => Engine.LayoutPhase -= _build;
+    protected override void OnDisable() => Engine.LayoutPhase -= build;
 
-    MeshRenderer Renderer => _renderer ??= CreateRenderer();
+    MeshRenderer Renderer => this.renderer ??= CreateRenderer();
 
     MeshRenderer CreateRenderer()
     {
@@ -101,14 +101,14 @@ public sealed class MapLineRenderer : Behaviour
     }
 
     int CheckedIndex(int index) =>
-        (uint)index < (uint)_positionCount ? index : throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {_positionCount} points.");
+        (uint)index < (uint)positionCountValue ? index : throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {positionCountValue} points.");
 
     void BuildIfChanged()
     {
         var placement = Transform.LocalToWorldMatrix;
-        if (!_changed && placement == _builtPlacement) return;
-        _changed = false;
-        _builtPlacement = placement;
+        if (!this.changed && placement == builtPlacement) return;
+        this.changed = false;
+        builtPlacement = placement;
         Build(placement);
     }
 
@@ -119,30 +119,30 @@ public sealed class MapLineRenderer : Behaviour
     void Build(Matrix4x4 placement)
     {
         Matrix4x4.Invert(placement, out var worldToLocal);
-        if (_plane.Length < _positionCount) _plane = new Vector2[_positions.Length];
-        for (var i = 0; i < _positionCount; i++) _plane[i] = new Vector2(_positions[i].X, _positions[i].Z);
-        _triangles.Clear();
-        _stroker.Stroke(_plane.AsSpan(0, _positionCount), closed: false, new StrokeStyle(_widthMultiplier), _triangles);
-        var height = _positionCount > 0 ? _positions[0].Y : 0;
-        var corners = _triangles.Vertices;
-        Resize(corners.Length, _triangles.IndexCount);
+        if (this.plane.Length < positionCountValue) this.plane = new Vector2[this.positions.Length];
+        for (var i = 0; i < positionCountValue; i++) this.plane[i] = new Vector2(this.positions[i].X, this.positions[i].Z);
+        this.triangles.Clear();
+        stroker.Stroke(this.plane.AsSpan(0, positionCountValue), closed: false, new StrokeStyle(widthMultiplierValue), this.triangles);
+        var height = positionCountValue > 0 ? this.positions[0].Y : 0;
+        var corners = this.triangles.Vertices;
+        Resize(corners.Length, this.triangles.IndexCount);
         for (var i = 0; i < corners.Length; i++)
-            _vertices[i] = Vector3.Transform(new Vector3(corners[i].X, height, corners[i].Y), worldToLocal);
-        var indices = _triangles.Indices;
+            vertices[i] = Vector3.Transform(new Vector3(corners[i].X, height, corners[i].Y), worldToLocal);
+        var indices = this.triangles.Indices;
         for (var i = 0; i < indices.Length; i += 3)
-            (_indices[i], _indices[i + 1], _indices[i + 2]) = (indices[i], indices[i + 2], indices[i + 1]);
-        Mesh.Set(_vertices, _indices, _normals, _uvs);
+            (this.indices[i], this.indices[i + 1], this.indices[i + 2]) = (indices[i], indices[i + 2], indices[i + 1]);
+        Mesh.Set(vertices, this.indices, normals, uvs);
     }
 
     void Resize(int vertexCount, int indexCount)
     {
-        if (_vertices.Length != vertexCount)
+        if (vertices.Length != vertexCount)
         {
-            _vertices = new Vector3[vertexCount];
-            _uvs = new Vector2[vertexCount];
-            _normals = new Vector3[vertexCount];
-            Array.Fill(_normals, Vector3.UnitY);
+            vertices = new Vector3[vertexCount];
+            uvs = new Vector2[vertexCount];
+            normals = new Vector3[vertexCount];
+            Array.Fill(normals, Vector3.UnitY);
         }
-        if (_indices.Length != indexCount) _indices = new int[indexCount];
+        if (this.indices.Length != indexCount) this.indices = new int[indexCount];
     }
 }

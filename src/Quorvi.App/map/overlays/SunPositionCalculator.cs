@@ -8,14 +8,14 @@ namespace Quorvi.Map;
 /// </summary>
 public sealed class SunPositionCalculator
 {
-    DateTime _localDate = new(2000, 1, 1);
-    TimeSpan _localTime;
+    DateTime localDate = new(2000, 1, 1);
+    TimeSpan localTime;
 
     public TimeSpan utcOffset;
     public double latitude;
     public double longitude;
 
-    public int dayOfYear => _localDate.DayOfYear;
+    public int dayOfYear => localDate.DayOfYear;
 
     /// <summary>The local date, as a year and a day of that year (1 = 1 January).</summary>
     public void SetDate(int year, int day)
@@ -23,13 +23,13 @@ public sealed class SunPositionCalculator
         var first = new DateTime(year, 1, 1);
         if (day < 1 || day > (DateTime.IsLeapYear(year) ? 366 : 365))
             throw new ArgumentOutOfRangeException(nameof(day), day, $"{year} has no day {day}.");
-        _localDate = first.AddDays(day - 1);
+        localDate = first.AddDays(day - 1);
     }
 
     /// <summary>The local clock time.</summary>
-    public void SetTime(int hour, int minute, int second) => _localTime = new TimeSpan(hour, minute, second);
+    public void SetTime(int hour, int minute, int second) => localTime = new TimeSpan(hour, minute, second);
 
     /// <summary>The altitude of the sun's centre in degrees, without refraction.</summary>
     public double altitude =>
-        SolarPosition.Altitude(DateTime.SpecifyKind(_localDate + _localTime - utcOffset, DateTimeKind.Utc), latitude, longitude);
+        SolarPosition.Altitude(DateTime.SpecifyKind(localDate + localTime - utcOffset, DateTimeKind.Utc), latitude, longitude);
 }

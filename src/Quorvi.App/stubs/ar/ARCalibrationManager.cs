@@ -9,7 +9,7 @@ namespace Quorvi.AR;
 /// </summary>
 public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
 {
-    private bool _isAREnabled;
+    private bool isAREnabled;
 
     public bool isARTrackingStable;
     public bool didFindImageMarker;
@@ -21,11 +21,11 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
 
     public bool IsAREnabled
     {
-        get => _isAREnabled;
+        get => isAREnabled;
         set
         {
-            if (_isAREnabled == value) return;
-            _isAREnabled = value;
+            if (isAREnabled == value) return;
+            isAREnabled = value;
             OnARChanged?.Invoke();
         }
     }

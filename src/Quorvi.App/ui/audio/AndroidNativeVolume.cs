@@ -19,7 +19,8 @@ public static class AndroidNativeVolume
         get => Bridge.provider;
         set
         {
-            Bridge.provider = value ?? throw new ArgumentNullException(nameof(value));
+            ArgumentNullException.ThrowIfNull(value);
+            Bridge.provider = value;
             Bridge.manager = null;
         }
     }

@@ -12,10 +12,10 @@ internal static class ProjectIcons
     public const int Pixels = 128;
     private const float Stroke = 2f;
 
-    private static readonly Lazy<IReadOnlyList<IconRepository.NamedIcon>> painted = new(PaintAll);
+    private static readonly Lazy<IReadOnlyList<IconRepository.NamedIcon>> Painted = new(PaintAll);
 
-    /// <summary>The painted icons, made once per process and shared (they are never changed).</summary>
-    public static IReadOnlyList<IconRepository.NamedIcon> All => painted.Value;
+    /// <summary>The Painted icons, made once per process and shared (they are never changed).</summary>
+    public static IReadOnlyList<IconRepository.NamedIcon> All => Painted.Value;
 
     private static List<IconRepository.NamedIcon> PaintAll()
     {

@@ -32,7 +32,7 @@ public sealed class HorizontalScrollMenu : Behaviour, IPointerDownHandler, IDrag
     public Page? currentlySelectedPage;
     public Vector2 _lastMousePosition;
     public Vector2 _startingMousePosition;
-    private bool _isTweening;
+    private bool isTweening;
 
     public event Action? OnPageChanged;
 
@@ -63,7 +63,7 @@ public sealed class HorizontalScrollMenu : Behaviour, IPointerDownHandler, IDrag
     /// <summary>Chooses page <paramref name="index"/> (-1: by the finger, see above); nothing while the strip is still centring a page.</summary>
     public void SelectPageItem(int index)
     {
-        if (_isTweening) return;
+        if (isTweening) return;
         if (index >= pages.Count || index < -1)
         {
             Log.Error($"The scroll menu {Name} has no page {index}.");
@@ -107,10 +107,10 @@ public sealed class HorizontalScrollMenu : Behaviour, IPointerDownHandler, IDrag
     {
         var shift = Engine.Screen.Width / 2f - ScreenX(page);
         var start = Transform.Position.X;
-        _isTweening = true;
+        isTweening = true;
         Engine.Tweens.To(x => Transform.Position = Transform.Position with { X = x }, start, start + shift, CentringSeconds)
             .SetTarget(this)
-            .OnComplete(() => _isTweening = false);
+            .OnComplete(() => isTweening = false);
     }
 
     private static void Show(Page page, float alpha, float scale)

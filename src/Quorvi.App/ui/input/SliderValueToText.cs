@@ -11,13 +11,13 @@ public sealed class SliderValueToText : Behaviour
 
     public Text? textMesh;
     private Slider? slider;
-    private float _lastSliderValue;
+    private float lastSliderValue;
 
     protected override void Awake()
     {
         textMesh = GetComponent<Text>();
         slider = GetComponentInParent<Slider>();
-        if (slider is not null) _lastSliderValue = slider.Value;
+        if (slider is not null) lastSliderValue = slider.Value;
     }
 
     protected override void OnEnable() => textMesh = GetComponent<Text>();
@@ -25,9 +25,9 @@ public sealed class SliderValueToText : Behaviour
     /// <summary>Bound to the slider's value change.</summary>
     public void UpdateValue()
     {
-        if (slider is null || MathF.Abs(slider.Value - _lastSliderValue) <= MinimumChange) return;
-        _lastSliderValue = slider.Value;
-        SetFloat(_lastSliderValue);
+        if (slider is null || MathF.Abs(slider.Value - lastSliderValue) <= MinimumChange) return;
+        lastSliderValue = slider.Value;
+        SetFloat(lastSliderValue);
     }
 
     /// <summary>The nearest whole number, halves to the even neighbour.</summary>

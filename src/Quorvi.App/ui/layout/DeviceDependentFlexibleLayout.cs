@@ -20,12 +20,12 @@ public sealed class DeviceDependentFlexibleLayout : Behaviour
     public int portraitTabletFlexibleWidth = 1;
     public int landscapeTabletFlexibleWidth = 1;
 
-    private LayoutElement? _layoutElement;
+    private LayoutElement? layoutElement;
     private DimensionsSubscription? dimensions;
 
     protected override void Start()
     {
-        _layoutElement = GetComponent<LayoutElement>();
+        layoutElement = GetComponent<LayoutElement>();
         dimensions = new DimensionsSubscription(OnOrientationChanged);
         dimensions.Subscribe();
         OnOrientationChanged();
@@ -33,7 +33,7 @@ public sealed class DeviceDependentFlexibleLayout : Behaviour
 
     protected override void OnEnable()
     {
-        _layoutElement = GetComponent<LayoutElement>();
+        layoutElement = GetComponent<LayoutElement>();
         OnOrientationChanged();
     }
 
@@ -44,10 +44,10 @@ public sealed class DeviceDependentFlexibleLayout : Behaviour
 
     public void OnOrientationChanged()
     {
-        if (_layoutElement is null) return;
+        if (layoutElement is null) return;
         var tablet = MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Tablet;
         var portrait = DetectDeviceOrientationChange.GetDeviceOrientation() == ScreenOrientation.Portrait;
-        (_layoutElement.FlexibleWidth, _layoutElement.FlexibleHeight) = (tablet, portrait) switch
+        (layoutElement.FlexibleWidth, layoutElement.FlexibleHeight) = (tablet, portrait) switch
         {
             (false, true) => (portraitPhoneFlexibleWidth, portraitPhoneFlexibleHeight),
             (false, false) => (landscapePhoneFlexibleWidth, landscapePhoneFlexibleHeight),

@@ -18,7 +18,11 @@ public sealed class TextToSpeech
     public ISpeechSynthesizer Synthesizer
     {
         get => synthesizer ??= new EspeakSpeech(line => Log.Warning(line));
-        set => synthesizer = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            synthesizer = value;
+        }
     }
 
     /// <summary>The voice's language tag; until one is set, the app's current language.</summary>

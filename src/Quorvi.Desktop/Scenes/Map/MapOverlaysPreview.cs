@@ -28,8 +28,8 @@ internal sealed class MapOverlaysPreview : Behaviour
     const float Zoom = 16.9f;
     const float DaylightReCheckSeconds = 31;
 
-    bool _directed;
-    bool _placed;
+    bool directed;
+    bool placed;
 
     static Vector2d MidPoint => new((StartingPoint.x + Station.x) / 2, (StartingPoint.y + Station.y) / 2);
 
@@ -51,10 +51,10 @@ internal sealed class MapOverlaysPreview : Behaviour
     {
         var registry = Global.Existing;
         if (registry?.mapController is not { } mapController) return;
-        if (!_directed) Direct(registry, mapController);
-        else if (!_placed && registry.currentLocationManager is { mapCentered: true } && !mapController.isMapAnimating)
+        if (!directed) Direct(registry, mapController);
+        else if (!placed && registry.currentLocationManager is { mapCentered: true } && !mapController.isMapAnimating)
         {
-            _placed = true;
+            placed = true;
             mapController.mapboxMap?.UpdateMap(MidPoint, Zoom);
             mapController.directionsController?.walkingDirectionsLine?.GetComponent<DirectionsLineRendererManager>()?.ForceRedraw();
         }
@@ -63,7 +63,7 @@ internal sealed class MapOverlaysPreview : Behaviour
     void Direct(Global registry, MapController mapController)
     {
         if (registry.currentLocationManager is not { isGPSInitialized: true }) return;
-        _directed = true;
+        directed = true;
         if (registry.vedodovivaDatabase?.stations?.Find(station => station.stationID == StationId) is { } station)
             registry.contentManager?.SetCurrentStation(station);
         mapController.currentStationVector2d = registry.contentManager?.currentStation is { } current

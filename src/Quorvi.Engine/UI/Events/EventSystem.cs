@@ -32,7 +32,11 @@ public sealed class EventSystem : Behaviour
     public IPointerInput Input
     {
         get => input ??= new EnginePointerInput(Engine.Input);
-        set => input = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            input = value;
+        }
     }
 
     /// <summary>How far the pointer must move before a drag starts, in pixels at <see cref="ReferenceDpi"/>.</summary>

@@ -13,7 +13,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     private static readonly Func<string, string?> NoEnvironment = _ => null;
 
     [Fact]
-    public void AFileWithFewFieldsKeepsTheDefaultsOfTheOthers()
+    public void A_file_with_few_fields_keeps_the_defaults_of_the_others()
     {
         folder.Write("project.json", """{ "projectName": "Park", "showMapAtStart": true }""");
         var configuration = ProjectConfigurationLoader.Load(folder.Path, NoEnvironment);
@@ -51,7 +51,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileGivesAClearErrorAndTheDefaults()
+    public void A_missing_file_gives_a_clear_error_and_the_defaults()
     {
         using var log = new LogCapture(folder.Path);
         var configuration = ProjectConfigurationLoader.Load(folder.Path, NoEnvironment);
@@ -60,7 +60,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void AValueOfTheWrongKindKeepsThatFieldsDefaultAndTheRestApplies()
+    public void A_value_of_the_wrong_kind_keeps_that_fields_default_and_the_rest_applies()
     {
         var file = folder.Write("project.json", """{ "targetFPS": "fast", "cloudAnchorsMode": "Sometimes", "targetMapFPS": 24, "surprise": 1 }""");
         using var log = new LogCapture(file);
@@ -74,7 +74,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void TheLocalFileAndTheEnvironmentSupplyTheDeploymentLogin()
+    public void The_local_file_and_the_environment_supply_the_deployment_login()
     {
         folder.Write("project.json", """{ "scheduleFtpServer": "ftp://schedule.example", "scheduleFtpUserName": "shared", "targetFPS": 50 }""");
         folder.Write("project.local.json", """{ "scheduleFtpUserName": "park", "scheduleFtpPassword": "fromLocalFile1" }""");
@@ -87,7 +87,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void TheThemeReadsNamedColoursAndAnUnknownNameGivesTransparentBlack()
+    public void The_theme_reads_named_colours_and_an_unknown_name_gives_transparent_black()
     {
         folder.Write("project.json", """{ "theme": { "colors": [ { "colorName": "NotificationInfoColor", "color": "#336699" } ] } }""");
         var theme = ProjectConfigurationLoader.Load(folder.Path, NoEnvironment).theme!;
@@ -96,7 +96,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedProjectFileLoadsWithoutAComplaint()
+    public void The_shipped_project_file_loads_without_a_complaint()
     {
         var content = Quorvi.App.Scenes.ContentFolder.Find();
         using var log = new LogCapture(content);
@@ -115,7 +115,7 @@ public sealed class ProjectConfigurationTests : IDisposable
     [InlineData("abc--", "abc-")]
     [InlineData("com.quorvi.", "")]
     [InlineData("", "")]
-    public void TheMultipeerNameIsShortAndEndsWithoutOneDash(string identifier, string expected)
+    public void The_multipeer_name_is_short_and_ends_without_one_dash(string identifier, string expected)
     {
         var name = new ProjectConfiguration { appIdentifier = identifier }.GetMultipeerName();
         Assert.Equal(expected, name);
@@ -127,6 +127,6 @@ public sealed class ProjectConfigurationTests : IDisposable
     [InlineData(CloudAnchorsMode.AllowEnabling, 0, false)]
     [InlineData(CloudAnchorsMode.AllowEnabling, 1, true)]
     [InlineData(CloudAnchorsMode.AlwaysUse, 0, true)]
-    public void CloudAnchorsFollowTheModeAndTheStoredSwitch(CloudAnchorsMode mode, int storedSwitch, bool expected) =>
+    public void Cloud_anchors_follow_the_mode_and_the_stored_switch(CloudAnchorsMode mode, int storedSwitch, bool expected) =>
         Assert.Equal(expected, new ProjectConfiguration { cloudAnchorsMode = mode }.UsesCloudAnchors(storedSwitch));
 }

@@ -39,7 +39,7 @@ public sealed class InternetCheckerTests : IDisposable
     private InfoOverlay Bar => app.Global.infoOverlay!;
 
     [Fact]
-    public void WithoutANetworkTheInternetIsUnavailableAtOnceAndTheBarShows()
+    public void Without_a_network_the_internet_is_unavailable_at_once_and_the_bar_shows()
     {
         network.Reachability = NetworkReachability.NotReachable;
         app.AppStatus.internetAvailable = true;
@@ -53,7 +53,7 @@ public sealed class InternetCheckerTests : IDisposable
     }
 
     [Fact]
-    public void APingAnsweredAfterFourSecondsMeansInternetAtTheFiveSecondPollAndHidesTheBar()
+    public void A_ping_answered_after_four_seconds_means_internet_at_the_five_second_poll_and_hides_the_bar()
     {
         network.Reachability = NetworkReachability.NotReachable;
         Checker.InternetCheck();
@@ -70,7 +70,7 @@ public sealed class InternetCheckerTests : IDisposable
     }
 
     [Fact]
-    public void APingStillOutAtFiveSecondsMeansNoInternetAtThatPoll()
+    public void A_ping_still_out_at_five_seconds_means_no_internet_at_that_poll()
     {
         var unavailable = 0;
         Checker.onNoInternetAvailable += () => unavailable++;
@@ -86,7 +86,7 @@ public sealed class InternetCheckerTests : IDisposable
     }
 
     [Fact]
-    public void RecoveryHidesOnlyTheNoInternetBar()
+    public void Recovery_hides_only_the_no_internet_bar()
     {
         Bar.ShowTerm("Toast.SearchForStationMarker", null, 0f, null, null);
         Checker.InternetCheck();
@@ -97,7 +97,7 @@ public sealed class InternetCheckerTests : IDisposable
     }
 
     [Fact]
-    public void ANewCheckReplacesThePingInFlight()
+    public void A_new_check_replaces_the_ping_in_flight()
     {
         Checker.InternetCheck();
         var first = network.LastPing!;
@@ -111,7 +111,7 @@ public sealed class InternetCheckerTests : IDisposable
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void TheHttpProbeReportsItsOutcomeOnce(bool answer, bool expected)
+    public void The_http_probe_reports_its_outcome_once(bool answer, bool expected)
     {
         var results = new List<bool>();
         app.Engine.Scheduler.StartRoutine(InternetChecker.CheckInternetHTTP(results.Add));
@@ -124,7 +124,7 @@ public sealed class InternetCheckerTests : IDisposable
     }
 
     [Fact]
-    public void AProbeAddressThatIsNotAWebAddressReportsNoInternet()
+    public void A_probe_address_that_is_not_a_web_address_reports_no_internet()
     {
         app.Engine.Settings.SetString(InternetChecker.ProbeAddressKey, "file:///etc/passwd");
         var results = new List<bool>();

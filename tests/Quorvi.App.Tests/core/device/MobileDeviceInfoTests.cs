@@ -18,13 +18,13 @@ public sealed class MobileDeviceInfoTests
     [InlineData(2048, 0, 264f, DeviceType.Phone)]
     [InlineData(1536, 2048, 0f, DeviceType.Tablet)]
     [InlineData(1080, 2400, 0f, DeviceType.Phone)]
-    public void TheDeviceClassFollowsTheDiagonalAndTheWholeAspectRatio(int width, int height, float dpi, DeviceType expected) =>
+    public void The_device_class_follows_the_diagonal_and_the_whole_aspect_ratio(int width, int height, float dpi, DeviceType expected) =>
         Assert.Equal(expected, MobileDeviceInfo.GetDeviceType(width, height, dpi));
 
     [Theory]
     [InlineData("phone", DeviceType.Phone)]
     [InlineData("tablet", DeviceType.Tablet)]
-    public void TheDeviceProfilesAreOfTheirClassInEitherOrientation(string profile, DeviceType expected)
+    public void The_device_profiles_are_of_their_class_in_either_orientation(string profile, DeviceType expected)
     {
         foreach (var landscape in new[] { false, true })
         {
@@ -35,7 +35,7 @@ public sealed class MobileDeviceInfoTests
     }
 
     [Fact]
-    public void TheDiagonalIsInfiniteAtZeroDensity() =>
+    public void The_diagonal_is_infinite_at_zero_density() =>
         Assert.True(float.IsPositiveInfinity(MobileDeviceInfo.DiagonalInches(1080, 2400, 0f)));
 
     public static TheoryData<string, DeviceProfile, bool> Devices => new()
@@ -52,7 +52,7 @@ public sealed class MobileDeviceInfoTests
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void ASlowDeviceSwitchesTheBlurOff(string description, DeviceProfile device, bool fast)
+    public void A_slow_device_switches_the_blur_off(string description, DeviceProfile device, bool fast)
     {
         using var host = new HeadlessHost(new EngineOptions { Device = device });
         var info = new MobileDeviceInfo();
@@ -65,7 +65,7 @@ public sealed class MobileDeviceInfoTests
     [InlineData(3072, 2272, 2272, true)]
     [InlineData(600, -200, 0, false)]
     [InlineData(800, 0, 0, false)]
-    public void TheMemoryBudgetIsTheDeviceMemoryLess800MB(int systemMB, int maxMemory, int budget, bool anyAmountFits)
+    public void The_memory_budget_is_the_device_memory_less_800_MB(int systemMB, int maxMemory, int budget, bool anyAmountFits)
     {
         using var host = new HeadlessHost(new EngineOptions { Device = DeviceProfile.Phone with { SystemMemoryMB = systemMB } });
         Assert.Equal(maxMemory, NativeMemoryUsage.GetDeviceMaxMemory());

@@ -40,7 +40,7 @@ public sealed class NativeReviewRequestTests : IDisposable
     }
 
     [Fact]
-    public void AFinishedStationAsksAtMostOnceADay()
+    public void A_finished_station_asks_at_most_once_a_day()
     {
         FinishStationAfter(0);
         FinishStationAfter(23);
@@ -50,7 +50,7 @@ public sealed class NativeReviewRequestTests : IDisposable
     }
 
     [Fact]
-    public void AStoredDateThatDoesNotParseCountsAsNoEarlierRequest()
+    public void A_stored_date_that_does_not_parse_counts_as_no_earlier_request()
     {
         app.Engine.Settings.SetString(NativeReviewRequest.didAskForReviewKey, "not a date");
         FinishStationAfter(0);
@@ -60,7 +60,7 @@ public sealed class NativeReviewRequestTests : IDisposable
     }
 
     [Fact]
-    public void AFailedRequestIsOnlyLoggedAndStillCountsAsAsked()
+    public void A_failed_request_is_only_logged_and_still_counts_as_asked()
     {
         review.requestError = 7;
         FinishStationAfter(0);
@@ -71,7 +71,7 @@ public sealed class NativeReviewRequestTests : IDisposable
     }
 
     [Fact]
-    public void TheInWindowSheetShowsThroughThePopupWindow()
+    public void The_in_window_sheet_shows_through_the_popup_window()
     {
         app.Global.nativeReviewRequest!.reviewService = new InWindowStoreReview();
         FinishStationAfter(0);

@@ -19,14 +19,14 @@ public sealed class LoadingScreenTests : IDisposable
     [InlineData(0f, 0.1f)]
     [InlineData(0.5f, 0.55f)]
     [InlineData(1f, 1f)]
-    public void TheBarStartsAtATenth(float progress, float fill)
+    public void The_bar_starts_at_a_tenth(float progress, float fill)
     {
         Screen.SetProgress(progress);
         Assert.Equal(fill, Bar.FillAmount, 5);
     }
 
     [Fact]
-    public void AShowAbortedWithinItsTimeoutNeverShowsAndTheVolumeComesBack()
+    public void A_show_aborted_within_its_timeout_never_shows_and_the_volume_comes_back()
     {
         Screen.ShowAfterTimeout(2f);
         Assert.Equal(0f, AudioListener.volume);
@@ -42,7 +42,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheScreenShowsAfterItsTimeoutInRealTimeAndASecondRequestIsIgnored()
+    public void The_screen_shows_after_its_timeout_in_real_time_and_a_second_request_is_ignored()
     {
         app.Engine.Time.TimeScale = 0f;
         Screen.ShowAfterTimeout(2f);
@@ -59,7 +59,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void LeavingOrQuittingTheAppWhileDownloadingIsReported()
+    public void Leaving_or_quitting_the_app_while_downloading_is_reported()
     {
         app.Host.Step();
         Screen.ShowAfterTimeout(2f);
@@ -70,7 +70,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsReportedWhenNoDownloadRuns()
+    public void Nothing_is_reported_when_no_download_runs()
     {
         app.Host.Step();
         app.Engine.SetFocus(false);

@@ -36,7 +36,7 @@ public sealed class SceneLoaderTests : IDisposable
     private string[] LoadedScenes => host.Engine.Scenes.LoadedScenes.Select(s => s.Name).ToArray();
 
     [Fact]
-    public void ALoadThatReplacesUnloadsTheMainSceneAndMakesTheNewOneActive()
+    public void A_load_that_replaces_unloads_the_main_scene_and_makes_the_new_one_active()
     {
         Assert.False(SceneLoadingHelpers.isInstantiated);
         loader.LoadSceneAsync();
@@ -48,7 +48,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void AnAdditiveLoadKeepsTheMainSceneAndHidesTheBlockerAndTheListedObjects()
+    public void An_additive_load_keeps_the_main_scene_and_hides_the_blocker_and_the_listed_objects()
     {
         loader.loadAdditive = true;
         loader.LoadSceneAsync();
@@ -63,7 +63,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ARequestForALoadedSceneDoesNothing()
+    public void A_request_for_a_loaded_scene_does_nothing()
     {
         loader.sceneName = SceneLoadingHelpers.sceneNameMain;
         loader.LoadSceneAsync();
@@ -73,14 +73,14 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void LoadSceneReplacesTheScenesAtOnce()
+    public void Load_scene_replaces_the_scenes_at_once()
     {
         loader.LoadScene();
         Assert.Equal([SceneLoadingHelpers.sceneNameHome], LoadedScenes);
     }
 
     [Fact]
-    public void ALoaderThatFiresOnEnableLoadsWhenItIsSwitchedOn()
+    public void A_loader_that_fires_on_enable_loads_when_it_is_switched_on()
     {
         var second = new SceneObject("Auto Loader");
         second.SetActive(false);

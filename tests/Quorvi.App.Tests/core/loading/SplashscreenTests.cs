@@ -18,7 +18,7 @@ public sealed class SplashscreenTests
     }
 
     [Fact]
-    public void AFastLoadStillKeepsTheSplashFiveSecondsAndItsFadeAfterLoadingIsNearlyDone()
+    public void A_fast_load_still_keeps_the_splash_five_seconds_and_its_fade_after_loading_is_nearly_done()
     {
         using var host = StartSplash(DeviceProfile.Phone);
         var group = EngineObject.FindObjectOfType<SplashscreenController>()!.canvasGroup!;
@@ -65,7 +65,7 @@ public sealed class SplashscreenTests
     }
 
     [Fact]
-    public void OnceShownTheSplashRefreshesTheTermsOnlineWithoutWaitingForThem()
+    public void Once_shown_the_splash_refreshes_the_terms_online_without_waiting_for_them()
     {
         using var host = StartSplash(DeviceProfile.Phone);
         var terms = new OnlineTerms();
@@ -81,7 +81,7 @@ public sealed class SplashscreenTests
     [Theory]
     [InlineData("phone", -0.8f)]
     [InlineData("tablet", 0f)]
-    public void OnAPhoneTheBackgroundStartsFurtherLeft(string device, float expectedX)
+    public void On_a_phone_the_background_starts_further_left(string device, float expectedX)
     {
         using var host = StartSplash(DeviceProfile.ForName(device));
         var background = EngineObject.FindObjectOfType<RawImage>()!;

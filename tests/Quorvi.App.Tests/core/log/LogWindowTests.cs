@@ -59,7 +59,7 @@ public sealed class LogWindowTests : IDisposable
     }
 
     [Fact]
-    public void RemovingTheOnlyViewStoresAnEmptyChoice()
+    public void Removing_the_only_view_stores_an_empty_choice()
     {
         host.Engine.Settings.SetString(LogLogic.GuideLogsKey, """{"savedLogIds":[2]}""");
         Open();
@@ -74,7 +74,7 @@ public sealed class LogWindowTests : IDisposable
     [InlineData(Logger.LogType.SceneID)]
     [InlineData(Logger.LogType.StationID)]
     [InlineData(Logger.LogType.Scenes)]
-    public void TheValueFieldsAndLogsAlreadyShownAddNoView(Logger.LogType chosen)
+    public void The_value_fields_and_logs_already_shown_add_no_view(Logger.LogType chosen)
     {
         Open();
         window.logDropdown!.Value = (int)chosen;
@@ -83,7 +83,7 @@ public sealed class LogWindowTests : IDisposable
     }
 
     [Fact]
-    public void AViewShowsItsLogThroughTheLogger()
+    public void A_view_shows_its_log_through_the_logger()
     {
         host.Engine.Settings.SetString(LogLogic.GuideLogsKey, """{"savedLogIds":[0]}""");
         Open();

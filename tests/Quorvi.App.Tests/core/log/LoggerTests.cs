@@ -30,7 +30,7 @@ public sealed class LoggerTests
 
     [Theory]
     [MemberData(nameof(KeepingRule))]
-    public void AVisitorDeviceInAReleaseBuildKeepsNothingOnceTheRegistryAndGuideModeExist(
+    public void A_visitor_device_in_a_release_build_keeps_nothing_once_the_registry_and_guide_mode_exist(
         bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
     {
         var settings = new ProjectConfiguration { showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
@@ -46,7 +46,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void AVisitorDeviceShowsNoLogWidgetsEvenInADebugBuild()
+    public void A_visitor_device_shows_no_log_widgets_even_in_a_debug_build()
     {
         using var app = new MainSceneHost(options: MainSceneHost.Options(debugBuild: true));
         _ = app.Load().Global;
@@ -58,7 +58,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void TheWidgetShowsTheNewestFiftyLinesNumberedFromZero()
+    public void The_widget_shows_the_newest_fifty_lines_numbered_from_zero()
     {
         using var host = new HeadlessHost();
         var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);
@@ -74,7 +74,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void ALongRunKeepsTheNumberingWhileOnlyTheNewestLinesAreKept()
+    public void A_long_run_keeps_the_numbering_while_only_the_newest_lines_are_kept()
     {
         using var host = new HeadlessHost();
         var (logger, widget) = LoggerWithWidget(Logger.LogType.ARTracking);
@@ -89,7 +89,7 @@ public sealed class LoggerTests
     private static int TextLogCapacity => 4096;
 
     [Fact]
-    public void AValueFieldIsReplacedAndShownWithoutAPrefix()
+    public void A_value_field_is_replaced_and_shown_without_a_prefix()
     {
         using var host = new HeadlessHost();
         var logger = new SceneObject("Logger").AddComponent<Logger>();
@@ -102,7 +102,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void NothingIsRefreshedWhileLoggingIsOffOrBeforeTheFirstHalfSecond()
+    public void Nothing_is_refreshed_while_logging_is_off_or_before_the_first_half_second()
     {
         using var host = new HeadlessHost();
         var (logger, widget) = LoggerWithWidget(Logger.LogType.Scenes);
@@ -116,7 +116,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void AWidgetSetLaterShowsTheLinesLoggedBeforeIt()
+    public void A_widget_set_later_shows_the_lines_logged_before_it()
     {
         using var host = new HeadlessHost();
         var (logger, _) = LoggerWithWidget(Logger.LogType.Logic);
@@ -129,7 +129,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void TextLogLinesAreEchoedToTheConsoleInDebugBuildsAsErrorsWhenTheyStartWithError()
+    public void Text_log_lines_are_echoed_to_the_console_in_debug_builds_as_errors_when_they_start_with_error()
     {
         using var host = new HeadlessHost(new EngineOptions { IsDebugBuild = true });
         var marker = Guid.NewGuid().ToString("N");
@@ -140,7 +140,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void LinesFromSeveralThreadsDuringRefreshesAreNeitherLostNorTorn()
+    public void Lines_from_several_threads_during_refreshes_are_neither_lost_nor_torn()
     {
         using var host = new HeadlessHost();
         var (logger, widget) = LoggerWithWidget(Logger.LogType.Logic);

@@ -36,7 +36,7 @@ public sealed class DatabaseLoadingTests
     [InlineData(false, true, true, true, true, FileStation, true)]
     [InlineData(false, false, false, true, false, AssetStation, false)]
     [InlineData(false, false, false, false, true, ResetStation, false)]
-    public void TheDatabaseLoadsAsTheRoleAndTheProjectRequire(bool requireGuideLogin, bool guide, bool sync, bool asset, bool persistentFile,
+    public void The_database_loads_as_the_role_and_the_project_require(bool requireGuideLogin, bool guide, bool sync, bool asset, bool persistentFile,
         string expected, bool expectedFromFile)
     {
         using var app = Start(requireGuideLogin, guide, sync, asset, persistentFile);
@@ -48,7 +48,7 @@ public sealed class DatabaseLoadingTests
     }
 
     [Fact]
-    public void WithoutABuiltInDocumentTheLogSaysSoInTheScenesLog()
+    public void Without_a_built_in_document_the_log_says_so_in_the_scenes_log()
     {
         using var app = Start(requireGuideLogin: false, guide: false, sync: false, asset: false, persistentFile: false);
         Assert.Contains(Global.NoDatabaseAssetMessage, InAppLog.Lines(Quorvi.UI.GuideMode.Logger.LogType.Scenes));
@@ -60,7 +60,7 @@ public sealed class DatabaseLoadingTests
     [InlineData("other@park.example", "guide@park.example", false, ResetStation)]
     [InlineData(null, "guide@park.example", false, ResetStation)]
     [InlineData("other@park.example", null, true, FileStation)]
-    public void AfterSignInADatabaseOfAnotherLoginStartsOverEmpty(string? databaseLogin, string? userEmail, bool anonymous, string expected)
+    public void After_sign_in_a_database_of_another_login_starts_over_empty(string? databaseLogin, string? userEmail, bool anonymous, string expected)
     {
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
         var database = app.Global.vedodovivaDatabase!;
@@ -72,7 +72,7 @@ public sealed class DatabaseLoadingTests
     }
 
     [Fact]
-    public void WithoutASignedInUserTheCheckChangesNothing()
+    public void Without_a_signed_in_user_the_check_changes_nothing()
     {
         using var app = Start(requireGuideLogin: true, guide: false, sync: false, asset: false, persistentFile: true);
         app.Global.firebaseHandler!.LoginSucceededTask(Task.CompletedTask);

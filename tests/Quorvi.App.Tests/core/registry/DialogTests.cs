@@ -16,7 +16,7 @@ public sealed class DialogTests : IDisposable
         app.Global.CreateNotification(title, "", Color.White, onDismiss, IconRepository.Icon.None, closeOnLostFocus: false, hideAfterSeconds);
 
     [Fact]
-    public void ATimedNotificationIsResetWhenItsTimeIsUpAndItsCallbackRunsOnce()
+    public void A_timed_notification_is_reset_when_its_time_is_up_and_its_callback_runs_once()
     {
         var dismissed = 0;
         Notify("timed", 3f, () => dismissed++);
@@ -28,7 +28,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void ANotificationWithoutATimeStaysUntilDismissed()
+    public void A_notification_without_a_time_stays_until_dismissed()
     {
         Notify("stays");
         app.Host.Advance(60);
@@ -37,7 +37,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void TheTimerOfADismissedNotificationLeavesTheNextOneAlone()
+    public void The_timer_of_a_dismissed_notification_leaves_the_next_one_alone()
     {
         Notify("first", 3f);
         app.Host.Advance(1);
@@ -49,7 +49,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void TheTimerOfADestroyedNotificationDoesNothing()
+    public void The_timer_of_a_destroyed_notification_does_nothing()
     {
         Notify("gone", 1f);
         EngineObject.DestroyImmediate(Notification.SceneObject);
@@ -58,7 +58,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void ButtonNotificationsCannotBeDismissedByATap()
+    public void Button_notifications_cannot_be_dismissed_by_a_tap()
     {
         app.Global.CreateNotification("button", "", new PromptButton("Button.Okay"), Color.White, IconRepository.Icon.None, closeOnLostFocus: false);
         Assert.False(Notification.canBeDismissedByClick);
@@ -66,7 +66,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void APopupGoesToThePopupWindowOfTheSceneAndNowhereWithoutOne()
+    public void A_popup_goes_to_the_popup_window_of_the_scene_and_nowhere_without_one()
     {
         app.Global.CreatePopup("Error", "Something went wrong", (Action?)null, IconRepository.Icon.Warning, closeOnLostFocus: true);
         var popup = EngineObject.FindObjectOfType<PopupWindow>()!;

@@ -30,7 +30,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void TheCreationStepsRunBeforeTheOtherComponentsOfTheSceneWakeAndInitMapARListensFirst()
+    public void The_creation_steps_run_before_the_other_components_of_the_scene_wake_and_init_map_AR_listens_first()
     {
         RegistryReader? reader = null;
         using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true },
@@ -54,7 +54,7 @@ public sealed class RegistryCreationTests
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
-    public void InitMapAROpensTheMapOnlyWhenTheAppStartsOnItOrOnAGuide(bool showMapAtStart, bool guide, bool opens)
+    public void Init_map_AR_opens_the_map_only_when_the_app_starts_on_it_or_on_a_guide(bool showMapAtStart, bool guide, bool opens)
     {
         var settings = new ProjectConfiguration { showMapAtStart = showMapAtStart, showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
         using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide)).Load();
@@ -65,7 +65,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void InitMapARLeavesRunningLocationSensorsAlone()
+    public void Init_map_AR_leaves_running_location_sensors_alone()
     {
         using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true }).Load();
         app.Global.mapLocationService!.started = true;
@@ -83,7 +83,7 @@ public sealed class RegistryCreationTests
 
     [Theory]
     [MemberData(nameof(Orientations))]
-    public void PhonesStayInPortraitWhenLandscapeIsForTabletsOnly(string device, bool onlyTablets, bool left, bool right, bool expectedLeft, bool expectedRight)
+    public void Phones_stay_in_portrait_when_landscape_is_for_tablets_only(string device, bool onlyTablets, bool left, bool right, bool expectedLeft, bool expectedRight)
     {
         var settings = new ProjectConfiguration
         {
@@ -101,7 +101,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void TheAnimationCounterNeverGoesBelowZero()
+    public void The_animation_counter_never_goes_below_zero()
     {
         using var app = new MainSceneHost().Load();
         app.Global.ViewControllersAndStackedViewsAnimating++;
@@ -110,7 +110,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void EnablingAMissingObjectOnlyLogs()
+    public void Enabling_a_missing_object_only_logs()
     {
         using var app = new MainSceneHost().Load();
         var target = new SceneObject("target");
@@ -123,7 +123,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void DestroyingTheRegistryTakesThePeerLinkObjectWithIt()
+    public void Destroying_the_registry_takes_the_peer_link_object_with_it()
     {
         using var app = new MainSceneHost().Load();
         var peerLink = new SceneObject(Global.MultiPeerManagerObjectName);
@@ -132,7 +132,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void SetARMarkerGivesTheSessionOriginTheProjectsMarkerLibrary()
+    public void Set_AR_marker_gives_the_session_origin_the_projects_marker_library()
     {
         using var app = new MainSceneHost().Load();
         var projectManager = app.Global.projectManager!;
@@ -146,7 +146,7 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void SetARMarkerWithoutAnOriginDoesNothing()
+    public void Set_AR_marker_without_an_origin_does_nothing()
     {
         using var host = new HeadlessHost();
         var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();

@@ -16,7 +16,7 @@ public sealed class ShippedTermsTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedSheetTranslatesThroughTheRegistry()
+    public void The_shipped_sheet_translates_through_the_registry()
     {
         var sheet = Path.Combine(ContentFolder.Find(), "localization", "terms.csv");
         var store = LocalizationStore.FromSheetFile(sheet);
@@ -28,7 +28,7 @@ public sealed class ShippedTermsTests : IDisposable
     }
 
     [Fact]
-    public void AnOnlineImportReportsBackOnceAndItsDataCanBeApplied()
+    public void An_online_import_reports_back_once_and_its_data_can_be_applied()
     {
         var online = folder.Write("online.csv", "Key,Type,Desc,de,en\nButton.Okay,Text,,OK,Okay\n");
         var store = new LocalizationStore(online);

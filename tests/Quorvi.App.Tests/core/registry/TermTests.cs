@@ -37,7 +37,7 @@ public sealed class TermTests : IDisposable
     [InlineData("Popup.Empty", "Popup.Empty", "")]
     [InlineData("Popup.Marker", "Popup.Marker", "")]
     [InlineData("Error", "Error", "")]
-    public void AMissingTranslationGivesTheTermOrNothingButNeverTheMarker(string term, string orTerm, string orEmpty)
+    public void A_missing_translation_gives_the_term_or_nothing_but_never_the_marker(string term, string orTerm, string orEmpty)
     {
         Assert.Equal(orTerm, app.Global.GetTermTranslationOrTerm(term));
         Assert.Equal(orEmpty, app.Global.GetTermTranslationOrEmpty(term));
@@ -48,7 +48,7 @@ public sealed class TermTests : IDisposable
     [InlineData("en", "en-GB")]
     [InlineData("qq-unknown", null)]
     [InlineData("", null)]
-    public void TheCultureFollowsTheLanguageOrFallsBackToTheDevice(string code, string? expected)
+    public void The_culture_follows_the_language_or_falls_back_to_the_device(string code, string? expected)
     {
         terms.CurrentLanguageCode = code;
         Assert.Equal(expected ?? CultureInfo.CurrentCulture.Name, Global.GetCultureForCurrentI2Language().Name);

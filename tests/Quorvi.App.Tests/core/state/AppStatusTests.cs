@@ -6,7 +6,7 @@ namespace Quorvi.App.Tests.core.state;
 public sealed class AppStatusTests
 {
     [Fact]
-    public void TheStoredDefaultsAreWrittenOnlyForAbsentKeys()
+    public void The_stored_defaults_are_written_only_for_absent_keys()
     {
         using var app = new MainSceneHost();
         app.Engine.Settings.SetInt(AppStatus.showStartOnboardingKey, 0);
@@ -21,7 +21,7 @@ public sealed class AppStatusTests
     }
 
     [Fact]
-    public void AResetOfTheTourProgressFromTheSettingsPageRunsOnceAcrossStarts()
+    public void A_reset_of_the_tour_progress_from_the_settings_page_runs_once_across_starts()
     {
         using var device = new TemporaryFolder();
         var options = MainSceneHost.Options(dataFolder: device.Path) with
@@ -42,7 +42,7 @@ public sealed class AppStatusTests
     }
 
     [Fact]
-    public void EveryStoreRaisesTheOldAndNewValueInSubscriptionOrderAlsoWhenUnchanged()
+    public void Every_store_raises_the_old_and_new_value_in_subscription_order_also_when_unchanged()
     {
         using var app = new MainSceneHost().Load();
         var calls = new List<string>();
@@ -56,7 +56,7 @@ public sealed class AppStatusTests
     }
 
     [Fact]
-    public void TheNavigationStateSetterNeverCreatesTheAppState()
+    public void The_navigation_state_setter_never_creates_the_app_state()
     {
         using var host = new HeadlessHost();
         var setter = new SceneObject("setter").AddComponent<NavigationStateSetter>();
@@ -70,7 +70,7 @@ public sealed class AppStatusTests
     }
 
     [Fact]
-    public void FocusChangesCallTheFocusCallbacks()
+    public void Focus_changes_call_the_focus_callbacks()
     {
         using var app = new MainSceneHost().Load();
         var calls = new List<string>();

@@ -55,7 +55,7 @@ public sealed class StatusCheckerTests : IDisposable
     private List<string> Ticks(int count) => Enumerable.Range(0, count).Select(_ => NextTick()).ToList();
 
     [Fact]
-    public void OnTheMapEachTickRunsAtMostOneCheckInTheirPrecedence()
+    public void On_the_map_each_tick_runs_at_most_one_check_in_their_precedence()
     {
         app.Host.Step(3, Frame);
         var ticks = Ticks(16);
@@ -65,7 +65,7 @@ public sealed class StatusCheckerTests : IDisposable
     }
 
     [Fact]
-    public void OffTheMapATickDoesNothingAndTheReCheckResumesOnTheFirstTickBack()
+    public void Off_the_map_a_tick_does_nothing_and_the_re_check_resumes_on_the_first_tick_back()
     {
         app.Host.Step(3, Frame);
         Assert.Equal(["internet", "distance", "daylight"], Ticks(3));
@@ -76,7 +76,7 @@ public sealed class StatusCheckerTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheGpsIsNotReadyTheDaylightAndLocationChecksWait()
+    public void While_the_gps_is_not_ready_the_daylight_and_location_checks_wait()
     {
         app.Global.currentLocationManager!.isGPSInitialized = false;
         app.Host.Step(3, Frame);
@@ -89,7 +89,7 @@ public sealed class StatusCheckerTests : IDisposable
     }
 
     [Fact]
-    public void TheTooFarCheckIsSentTwoSecondsAfterItIsArmed()
+    public void The_too_far_check_is_sent_two_seconds_after_it_is_armed()
     {
         var sent = new List<double>();
         Messages.Get<CheckDistanceTooFarMsg>().AddListener(() => sent.Add(app.Engine.Time.ScaledTime));
@@ -99,7 +99,7 @@ public sealed class StatusCheckerTests : IDisposable
     }
 
     [Fact]
-    public void ARunningLocationServiceEndsTheLocationCheckWithoutANotice()
+    public void A_running_location_service_ends_the_location_check_without_a_notice()
     {
         app.Global.mapLocationService!.LocationServicePermissionDenied = false;
         var device = DeviceServices.Of(app.Engine);
@@ -111,7 +111,7 @@ public sealed class StatusCheckerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheNoInternetNoticeOnlyTheReCheckLooksForTheInternet()
+    public void Without_the_no_internet_notice_only_the_re_check_looks_for_the_internet()
     {
         app.Global.settings.showNoInternetDetected = false;
         app.Host.Step(3, Frame);

@@ -17,7 +17,7 @@ public sealed class MediaVolumeTests : IDisposable
     }
 
     [Fact]
-    public void HalfOfFifteenStepsSetsIndexSevenAndReadsBackSevenFifteenthsWithThePanelShown()
+    public void Half_of_fifteen_steps_sets_index_seven_and_reads_back_seven_fifteenths_with_the_panel_shown()
     {
         var device = Device(15, 3);
         var panels = 0;
@@ -34,7 +34,7 @@ public sealed class MediaVolumeTests : IDisposable
     [InlineData(0, 9, 0)]
     [InlineData(AndroidNativeVolume.FLAGSHOWUI, 9, 1)]
     [InlineData(AndroidNativeVolume.FLAGSHOWUI, 3, 1)]
-    public void OnlyTheShowFlagAsksForThePanelEvenWhenTheIndexStaysTheSame(int flags, int index, int expectedPanels)
+    public void Only_the_show_flag_asks_for_the_panel_even_when_the_index_stays_the_same(int flags, int index, int expectedPanels)
     {
         var device = Device(15, 3);
         var panels = 0;
@@ -49,7 +49,7 @@ public sealed class MediaVolumeTests : IDisposable
     [InlineData(0f, 0)]
     [InlineData(1.5f, 15)]
     [InlineData(-0.2f, 0)]
-    public void TheIndexIsTheWholePartOfMaximumTimesTheFractionWithinTheDevicesRange(float fraction, int index)
+    public void The_index_is_the_whole_part_of_maximum_times_the_fraction_within_the_devices_range(float fraction, int index)
     {
         var device = Device(15, 8);
         AndroidNativeVolume.SetSystemVolume(fraction);
@@ -58,7 +58,7 @@ public sealed class MediaVolumeTests : IDisposable
     }
 
     [Fact]
-    public void ADeviceWithoutVolumeStepsReadsZeroInsteadOfDividingByZero()
+    public void A_device_without_volume_steps_reads_zero_instead_of_dividing_by_zero()
     {
         Device(0, 0);
         Assert.Equal(0f, AndroidNativeVolume.GetSystemVolume());
@@ -67,7 +67,7 @@ public sealed class MediaVolumeTests : IDisposable
     }
 
     [Fact]
-    public void AMissingAudioManagerIsLoggedOnEachTryAndFetchedAgainUntilOneAppears()
+    public void A_missing_audio_manager_is_logged_on_each_try_and_fetched_again_until_one_appears()
     {
         SimulatedAudioManager? device = null;
         AndroidNativeVolume.AudioManagerProvider = () => device;
@@ -81,7 +81,7 @@ public sealed class MediaVolumeTests : IDisposable
     }
 
     [Fact]
-    public void TheAppStartsOnTheSimulatedPhonesVolume()
+    public void The_app_starts_on_the_simulated_phones_volume()
     {
         Assert.Equal(SimulatedAudioManager.DefaultIndex / 15f, AndroidNativeVolume.GetSystemVolume());
         AndroidNativeVolume.SetSystemVolume(0.2f);

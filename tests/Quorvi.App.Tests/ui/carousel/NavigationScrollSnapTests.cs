@@ -54,7 +54,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void PanelsAreLaidOutAlongTheAxisAndTheStartingPanelIsCentred()
+    public void Panels_are_laid_out_along_the_axis_and_the_starting_panel_is_centred()
     {
         Carousel(5, starting: 2);
         var content = scroll.Content!;
@@ -66,7 +66,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void AFlingSettlesOnTheNextPanelAndListenersStillReadTheOldOne()
+    public void A_fling_settles_on_the_next_panel_and_listeners_still_read_the_old_one()
     {
         Carousel(5, starting: 1);
         Swipe(-150);
@@ -79,7 +79,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void ASwipeBackSettlesOnThePreviousPanelOfAFiniteCarousel()
+    public void A_swipe_back_settles_on_the_previous_panel_of_a_finite_carousel()
     {
         Carousel(5, starting: 3);
         Swipe(150);
@@ -89,7 +89,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void AFlingPastTheLastPanelWrapsAroundToTheFirst()
+    public void A_fling_past_the_last_panel_wraps_around_to_the_first()
     {
         Carousel(3, starting: 2, infinite: true);
         Swipe(-150);
@@ -103,7 +103,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     [Theory]
     [InlineData(false, 4, 0)]
     [InlineData(true, 0, 4)]
-    public void NextAndPreviousStopAtTheEndsUnlessTheCarouselWraps(bool infinite, int nextFromLast, int previousFromFirst)
+    public void Next_and_previous_stop_at_the_ends_unless_the_carousel_wraps(bool infinite, int nextFromLast, int previousFromFirst)
     {
         Carousel(5, starting: 4, infinite: infinite);
         snap.GoToNextPanel();
@@ -114,7 +114,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void GoingToTheCurrentPanelWithoutForceDoesNothing()
+    public void Going_to_the_current_panel_without_force_does_nothing()
     {
         Carousel(3, starting: 1);
         snap.GoToPanel(1, false);
@@ -125,7 +125,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void OfTwoEquallyNearPanelsTheLaterOneIsNearest()
+    public void Of_two_equally_near_panels_the_later_one_is_nearest()
     {
         Carousel(4, starting: 1);
         scroll.Content!.AnchoredPosition -= new Vector2(250, 0);
@@ -135,7 +135,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void TurningAPageToggleOnGoesToItsPanel()
+    public void Turning_a_page_toggle_on_goes_to_its_panel()
     {
         Carousel(3, starting: 0, toggles: 3);
         snap.Toggles[2]!.IsOn = true;
@@ -147,7 +147,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void GoingToAPanelFromCodeSwitchesItsToggleOnWhoseListenerSelectsOnceMore()
+    public void Going_to_a_panel_from_code_switches_its_toggle_on_whose_listener_selects_once_more()
     {
         Carousel(3, starting: 0, toggles: 3);
         snap.GoToPanel(1, false);
@@ -156,7 +156,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void APaginationWithAnotherCountOfTogglesKeepsTheCarouselFromStarting()
+    public void A_pagination_with_another_count_of_toggles_keeps_the_carousel_from_starting()
     {
         using var log = new LogCapture("[NavigationScrollSnap]");
         Carousel(3, starting: 2, toggles: 2);
@@ -166,7 +166,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void APanelAddedAtTheTargetsIndexIsShownAndRemovingTheLastTargetMovesToTheNewLast()
+    public void A_panel_added_at_the_targets_index_is_shown_and_removing_the_last_target_moves_to_the_new_last()
     {
         Carousel(3, starting: 1);
         var template = RectTransform.Create("Template").SceneObject;
@@ -183,7 +183,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void AnIndexOutOfRangeIsRefusedWithALoggedError()
+    public void An_index_out_of_range_is_refused_with_a_logged_error()
     {
         Carousel(3);
         using var log = new LogCapture("Index must be an integer from 0 to");
@@ -196,7 +196,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void AScaleEffectShrinksPanelsAwayFromTheCentreAndKeepsTheirDepthScale()
+    public void A_scale_effect_shrinks_panels_away_from_the_centre_and_keeps_their_depth_scale()
     {
         Carousel(3, starting: 1, configure: s => s.transitionEffects.Add(
             new TransitionEffect(TransitionEffect.LocalScaleX, new ResponseCurve((-500, 0.8f), (0, 1), (500, 0.8f)))));
@@ -210,7 +210,7 @@ public sealed class NavigationScrollSnapTests : IDisposable
     }
 
     [Fact]
-    public void WithoutSwipeGesturesTheFingerCannotDragTheCarousel()
+    public void Without_swipe_gestures_the_finger_cannot_drag_the_carousel()
     {
         Carousel(3, starting: 1, configure: s => s.swipeGestures = false);
         ui.Engine.Input.QueuePointerDown();

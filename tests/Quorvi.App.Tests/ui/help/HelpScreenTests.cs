@@ -41,7 +41,7 @@ public sealed class HelpScreenTests : IDisposable
         [.. Enumerable.Range(1, count).Select(i => new HelpScreenPage { pageTitle = $"Help.Tour.Page{i}.Title", pageSubtitle = "Page " + i, bulletPoint = "", image = new Texture2D(4, 2) })];
 
     [Fact]
-    public void AOnePageHelpShowsItsTranslatedTextsAndLeavesOutBulletsWithoutTranslation()
+    public void A_one_page_help_shows_its_translated_texts_and_leaves_out_bullets_without_translation()
     {
         Load();
         Opener(o => (o.title, o.message, o.bulletPoints) = ("Help.Calibration.Title", "No such message", ["Help.Calibration.Bullet1", "Help.NoSuchBullet", "Help.Calibration.Bullet3"])).Show();
@@ -59,7 +59,7 @@ public sealed class HelpScreenTests : IDisposable
     [InlineData(true, true, "calibrate_help_cloud_anchors_opened")]
     [InlineData(false, true, "calibrate_help_markers_opened")]
     [InlineData(false, false, null)]
-    public void ACalibrationHelpCountsTheCloudAnchorHelpFirstThenTheMarkerHelp(bool cloudAnchors, bool markers, string? expected)
+    public void A_calibration_help_counts_the_cloud_anchor_help_first_then_the_marker_help(bool cloudAnchors, bool markers, string? expected)
     {
         Load(debugBuild: false, settings: new ProjectConfiguration { useMarkersForCalibration = markers });
         app!.Global.arCalibrationManager!.useCloudAnchors = cloudAnchors;
@@ -83,7 +83,7 @@ public sealed class HelpScreenTests : IDisposable
     }
 
     [Fact]
-    public void RequestsWhileTheHelpShowsWaitAndTheWaitingOneShowsWithoutIcon()
+    public void Requests_while_the_help_shows_wait_and_the_waiting_one_shows_without_icon()
     {
         Load();
         Help.Show("First", "", [], IconRepository.Icon.Question);
@@ -99,7 +99,7 @@ public sealed class HelpScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheLastSwipePageShowsItsStartButtonAndTheDotsHideOnlyThere()
+    public void The_last_swipe_page_shows_its_start_button_and_the_dots_hide_only_there()
     {
         Load();
         Opener(o => (o.swipeable, o.pages) = (true, Pages(3))).Show();
@@ -116,7 +116,7 @@ public sealed class HelpScreenTests : IDisposable
     }
 
     [Fact]
-    public void ClosingOnTheThirdPageAndOpeningAgainStartsOnTheFirst()
+    public void Closing_on_the_third_page_and_opening_again_starts_on_the_first()
     {
         Load();
         var opener = Opener(o => (o.swipeable, o.pages) = (true, Pages(3)));
@@ -136,7 +136,7 @@ public sealed class HelpScreenTests : IDisposable
     }
 
     [Fact]
-    public void MorePageDescriptionsThanSlotsLeaveTheExtraOnesOutAndEmptyPagesOpenNothing()
+    public void More_page_descriptions_than_slots_leave_the_extra_ones_out_and_empty_pages_open_nothing()
     {
         Load();
         Swipe.SetPages(Pages(5));
@@ -146,7 +146,7 @@ public sealed class HelpScreenTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAHelpScreenInTheSceneTheOpenerDoesNothing()
+    public void Without_a_help_screen_in_the_scene_the_opener_does_nothing()
     {
         using var ui = new CanvasHost();
         Opener(o => o.title = "Anything").Show();

@@ -36,7 +36,7 @@ public sealed class ScreenSwipeTests : IDisposable
     }
 
     [Fact]
-    public void ScreensLieSideBySideAndTheFirstShows()
+    public void Screens_lie_side_by_side_and_the_first_shows()
     {
         Assert.Equal(3, pager.ScreenCount);
         Assert.Equal(new Vector2(2160, 0), ((RectTransform)pager.content!.GetChild(2)).AnchoredPosition);
@@ -48,7 +48,7 @@ public sealed class ScreenSwipeTests : IDisposable
     [InlineData(-150, 1.0, 0)]
     [InlineData(-150, 0.1, 1)]
     [InlineData(300, 1.0, 0)]
-    public void AReleaseTurnsThePageAfterAFifthOfAScreenOrAQuickFlick(float dx, double seconds, int screen)
+    public void A_release_turns_the_page_after_a_fifth_of_a_screen_or_a_quick_flick(float dx, double seconds, int screen)
     {
         Drag(dx, seconds);
         Assert.Equal(screen, pager.CurrentScreen);
@@ -57,7 +57,7 @@ public sealed class ScreenSwipeTests : IDisposable
     }
 
     [Fact]
-    public void GoingToAScreenKeepsItWithinTheScreensAndMovesTheDot()
+    public void Going_to_a_screen_keeps_it_within_the_screens_and_moves_the_dot()
     {
         pager.GoToScreen(7);
         Assert.Equal(2, pager.CurrentScreen);

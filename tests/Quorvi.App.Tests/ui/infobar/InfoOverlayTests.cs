@@ -30,7 +30,7 @@ public sealed class InfoOverlayTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void ALaterTimeOutReplacesThePendingOne()
+    public void A_later_time_out_replaces_the_pending_one()
     {
         bar.ShowTerm("Toast.First", null, 3, null, null);
         ui.Advance(1);
@@ -43,7 +43,7 @@ public sealed class InfoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void AMessageWithoutTimeOutIsHiddenByThePendingOne()
+    public void A_message_without_time_out_is_hidden_by_the_pending_one()
     {
         bar.ShowTerm("Toast.First", null, 3, null, null);
         ui.Advance(1);
@@ -57,7 +57,7 @@ public sealed class InfoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void AnUntranslatedTermShowsItselfAndTheCompletionRuns()
+    public void An_untranslated_term_shows_itself_and_the_completion_runs()
     {
         var completed = 0;
         bar.ShowTerm("Toast.Unknown", () => completed++, 0, null, null);
@@ -68,7 +68,7 @@ public sealed class InfoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void BothCustomColoursTintTheBarKeepingItsAlphaAndSwitchTextThemingOff()
+    public void Both_custom_colours_tint_the_bar_keeping_its_alpha_and_switch_text_theming_off()
     {
         var theming = bar.messageText!.SceneObject.AddComponent<ApplyTextTheming>();
         bar.ShowTerm("Toast.NeedInternetConnection", null, 0, Color.Red, Color.Yellow);
@@ -82,7 +82,7 @@ public sealed class InfoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void OnlyABackgroundColourMeansTheDefaultsEverywhere()
+    public void Only_a_background_colour_means_the_defaults_everywhere()
     {
         bar.ShowTerm("Toast.Some", null, 0, Color.Red, null);
         Assert.Equal((Dark, Color.Gray, Color.White), (bar.background!.Color, bar.iconImage!.Color, bar.messageText!.Color));
@@ -90,7 +90,7 @@ public sealed class InfoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void AnIconSitsBesideLeftAlignedTextAndNoIconHidesItsHolderAndCentresTheText()
+    public void An_icon_sits_beside_left_aligned_text_and_no_icon_hides_its_holder_and_centres_the_text()
     {
         var holder = bar.iconImage!.Transform.Parent!.SceneObject;
         bar.SetIcon(Sprite.Create(new Texture2D(4, 4)));

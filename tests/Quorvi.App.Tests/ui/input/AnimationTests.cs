@@ -11,7 +11,7 @@ public sealed class AnimationTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void TheHourglassTurnsUprightAfterItsFirstTweenFollowsItsPathAndThenIdles()
+    public void The_hourglass_turns_upright_after_its_first_tween_follows_its_path_and_then_idles()
     {
         var obj = ui.Add("Hourglass", new Rect(0, 0, 100, 100)).SceneObject;
         obj.Transform.LocalEulerAngles = new Vector3(40, 10, 5);
@@ -35,7 +35,7 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
-    public void AnExpandingPanelPlaysItsKnobForwardsAndBackwards()
+    public void An_expanding_panel_plays_its_knob_forwards_and_backwards()
     {
         var obj = ui.Add("Panel", new Rect(0, 0, 100, 100)).SceneObject;
         var knob = obj.AddComponent<TweenAnimation>();
@@ -52,7 +52,7 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
-    public void AMaskChildStaysWhereItStartedWhileItsParentMoves()
+    public void A_mask_child_stays_where_it_started_while_its_parent_moves()
     {
         var parent = ui.Add("Mask", new Rect(0, 0, 300, 300));
         var child = ui.Add("Child", new Rect(50, 50, 20, 20), parent).SceneObject.AddComponent<StaticMaskChildBehaviour>();

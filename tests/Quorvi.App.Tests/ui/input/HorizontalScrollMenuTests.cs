@@ -45,7 +45,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     private float Alpha(int tab) => menu.pages[tab].alphaGroup!.Alpha;
 
     [Fact]
-    public void ATapChoosesThePageUnderTheFingerAndDimsTheOthers()
+    public void A_tap_chooses_the_page_under_the_finger_and_dims_the_others()
     {
         Lift(290, 294);
         Assert.Same(menu.pages[1], menu.currentlySelectedPage);
@@ -55,14 +55,14 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     }
 
     [Fact]
-    public void AMoveOfExactlyFivePixelsIsADragThatChoosesThePageNearestTheScreensCentre()
+    public void A_move_of_exactly_five_pixels_is_a_drag_that_chooses_the_page_nearest_the_screens_centre()
     {
         Lift(100, 105);
         Assert.Same(menu.pages[2], menu.currentlySelectedPage);
     }
 
     [Fact]
-    public void OfTwoPagesEquallyNearTheEarlierIsChosen()
+    public void Of_two_pages_equally_near_the_earlier_is_chosen()
     {
         Tab(2).AnchoredPosition = new Vector2(440, 50);
         Tab(3).AnchoredPosition = new Vector2(640, 50);
@@ -71,7 +71,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheStripCentresAPageNoOtherSelectionIsTakenAndTheChosenPageEndsCentred()
+    public void While_the_strip_centres_a_page_no_other_selection_is_taken_and_the_chosen_page_ends_centred()
     {
         menu.enableScrolling = true;
         menu.SelectPageItem(0);
@@ -84,7 +84,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     }
 
     [Fact]
-    public void SelectingTheSelectedPageAgainRaisesNothing()
+    public void Selecting_the_selected_page_again_raises_nothing()
     {
         menu.SelectPageItem(1);
         events.Clear();
@@ -93,7 +93,7 @@ public sealed class HorizontalScrollMenuTests : IDisposable
     }
 
     [Fact]
-    public void ADeselectRunsForEveryPageAtStartWhenAsked()
+    public void A_deselect_runs_for_every_page_at_start_when_asked()
     {
         using var other = new CanvasHost();
         var strip = other.Add("Strip", new Rect(0, 0, 100, 100)).SceneObject;

@@ -11,7 +11,7 @@ public sealed class LabelBinderTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void NumbersAreWrittenWholeWithAPointOrAsADistance()
+    public void Numbers_are_written_whole_with_a_point_or_as_a_distance()
     {
         var label = ui.Add<Text>("Label", new Rect(0, 0, 100, 40));
         var binder = label.SceneObject.AddComponent<SetLabelText>();

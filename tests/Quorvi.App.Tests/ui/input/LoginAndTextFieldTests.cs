@@ -21,7 +21,7 @@ public sealed class LoginAndTextFieldTests : IDisposable
     }
 
     [Fact]
-    public void TheLoginFieldTurnsNeutralWhenEditedRedWhenEmptyAndGreenWithText()
+    public void The_login_field_turns_neutral_when_edited_red_when_empty_and_green_with_text()
     {
         var rect = ui.Add("Login", new Rect(0, 0, 600, 100));
         Field<InputField>(rect);
@@ -50,7 +50,7 @@ public sealed class LoginAndTextFieldTests : IDisposable
     [Theory]
     [InlineData(0f, true)]
     [InlineData(300f, false)]
-    public void ATextFieldInAListTakesTheFocusOnlyFromATapThatStopsNothing(float listSpeed, bool focused)
+    public void A_text_field_in_a_list_takes_the_focus_only_from_a_tap_that_stops_nothing(float listSpeed, bool focused)
     {
         var list = ui.Add<ScrollRect>("List", new Rect(0, 0, 600, 800));
         list.SceneObject.AddComponent<Image>();

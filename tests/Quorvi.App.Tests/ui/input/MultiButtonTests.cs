@@ -35,7 +35,7 @@ public sealed class MultiButtonTests : IDisposable
     private static void Click(MultiButton button) => button.button!.OnClick.Invoke();
 
     [Fact]
-    public void AfterTheLastFaceTheButtonDeactivatesAndTheNextClickActivatesItAtTheFirstFace()
+    public void After_the_last_face_the_button_deactivates_and_the_next_click_activates_it_at_the_first_face()
     {
         var button = Create(3, b => (b.startActive, b.deactivateAfterLastFace) = (true, true));
         Assert.Equal(["0:0 on"], actions);
@@ -57,7 +57,7 @@ public sealed class MultiButtonTests : IDisposable
     }
 
     [Fact]
-    public void AnInactiveButtonThatIsClickedBecomesActiveAtItsFaceWithoutMovingOn()
+    public void An_inactive_button_that_is_clicked_becomes_active_at_its_face_without_moving_on()
     {
         var button = Create(3, _ => { });
         button.SetButtonFace(1);
@@ -68,7 +68,7 @@ public sealed class MultiButtonTests : IDisposable
     }
 
     [Fact]
-    public void WithoutActionsOnCodeChangesOnlyTheFaceChangesButAClickStillCallsTheActions()
+    public void Without_actions_on_code_changes_only_the_face_changes_but_a_click_still_calls_the_actions()
     {
         var button = Create(2, b => (b.startActive, b.callButtonActionOnChangeFromCode) = (true, false));
         button.SetButtonFace(1);
@@ -80,7 +80,7 @@ public sealed class MultiButtonTests : IDisposable
     }
 
     [Fact]
-    public void AButtonWithoutFacesIgnoresClicks()
+    public void A_button_without_faces_ignores_clicks()
     {
         var button = Create(0, b => b.startActive = true);
         Click(button);
@@ -88,7 +88,7 @@ public sealed class MultiButtonTests : IDisposable
     }
 
     [Fact]
-    public void AClickInAGroupDeactivatesTheOthers()
+    public void A_click_in_a_group_deactivates_the_others()
     {
         var first = Create(1, _ => { }, 0);
         var second = Create(1, _ => { }, 200);

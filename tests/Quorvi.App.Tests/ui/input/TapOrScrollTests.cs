@@ -30,7 +30,7 @@ public sealed class TapOrScrollTests : IDisposable
     }
 
     [Fact]
-    public void APressAloneLeavesTheSliderAndTheLiftOfATapMovesIt()
+    public void A_press_alone_leaves_the_slider_and_the_lift_of_a_tap_moves_it()
     {
         var (_, content) = List(new Rect(0, 0, 400, 600));
         var slider = Slider(content);
@@ -42,7 +42,7 @@ public sealed class TapOrScrollTests : IDisposable
     }
 
     [Fact]
-    public void ATapThatStopsAGlidingListLeavesTheSlider()
+    public void A_tap_that_stops_a_gliding_list_leaves_the_slider()
     {
         var (list, content) = List(new Rect(0, 0, 400, 600));
         var slider = Slider(content);
@@ -53,7 +53,7 @@ public sealed class TapOrScrollTests : IDisposable
     }
 
     [Fact]
-    public void TheLabelFollowsTheSliderOnlyAfterAChangeOfMoreThanAHundredth()
+    public void The_label_follows_the_slider_only_after_a_change_of_more_than_a_hundredth()
     {
         var (_, content) = List(new Rect(0, 0, 400, 600));
         var slider = Slider(content);
@@ -74,7 +74,7 @@ public sealed class TapOrScrollTests : IDisposable
     [InlineData(60, 20, true)]
     [InlineData(40, 40, false)]
     [InlineData(20, 60, false)]
-    public void ASidewaysDragOnAVerticalListGoesToTheOuterViewButADiagonalOneStays(float dx, float dy, bool passed)
+    public void A_sideways_drag_on_a_vertical_list_goes_to_the_outer_view_but_a_diagonal_one_stays(float dx, float dy, bool passed)
     {
         var outer = ui.Add<ScrollRect>("Outer", new Rect(0, 0, 1000, 1000));
         outer.SceneObject.AddComponent<Image>();
@@ -96,7 +96,7 @@ public sealed class TapOrScrollTests : IDisposable
     }
 
     [Fact]
-    public void AClickBesideTheButtonWithinTheEnlargedAreaClicksIt()
+    public void A_click_beside_the_button_within_the_enlarged_area_clicks_it()
     {
         var button = ui.Add<Button>("Button", new Rect(400, 400, 100, 100));
         button.SceneObject.AddComponent<Image>();

@@ -59,7 +59,7 @@ public sealed class KeyboardAvoidanceTests : IDisposable
     private void CaretAt(float y) => helper.caret!.Position = helper.caret.Position with { Y = y };
 
     [Fact]
-    public void FocusingTheFieldShowsTheKeyboardWhoseHeightLiftsTheCaretAboveIt()
+    public void Focusing_the_field_shows_the_keyboard_whose_height_lifts_the_caret_above_it()
     {
         BeginEdit();
         ui.Frame();
@@ -76,7 +76,7 @@ public sealed class KeyboardAvoidanceTests : IDisposable
     [Theory]
     [InlineData(100, false)]
     [InlineData(101, true)]
-    public void OnlyAKeyboardTallerThanAHundredPixelsScrolls(int height, bool scrolls)
+    public void Only_a_keyboard_taller_than_a_hundred_pixels_scrolls(int height, bool scrolls)
     {
         BeginEdit();
         CaretAt(10);
@@ -88,7 +88,7 @@ public sealed class KeyboardAvoidanceTests : IDisposable
     [Theory]
     [InlineData(520, 0)]
     [InlineData(519, 101)]
-    public void ACaretTwentyUnitsAboveTheKeyboardStaysAndOneUnitLowerScrollsByTheOverlapTheMinimumHeightAndTheMargin(float caretY, float lift)
+    public void A_caret_twenty_units_above_the_keyboard_stays_and_one_unit_lower_scrolls_by_the_overlap_the_minimum_height_and_the_margin(float caretY, float lift)
     {
         BeginEdit();
         CaretAt(caretY);
@@ -98,7 +98,7 @@ public sealed class KeyboardAvoidanceTests : IDisposable
     }
 
     [Fact]
-    public void SeveralKeyboardHeightsPadOnceAndTheEndOfTheEditTakesThePaddingAwayAndRestoresTheScroll()
+    public void Several_keyboard_heights_pad_once_and_the_end_of_the_edit_takes_the_padding_away_and_restores_the_scroll()
     {
         BeginEdit();
         var position = list.VerticalNormalizedPosition;
@@ -117,7 +117,7 @@ public sealed class KeyboardAvoidanceTests : IDisposable
     }
 
     [Fact]
-    public void TheFieldGrowsWithItsTextAndReportsItsNewSize()
+    public void The_field_grows_with_its_text_and_reports_its_new_size()
     {
         var sizes = new List<Vector2>();
         field.OnSizeChanged += sizes.Add;

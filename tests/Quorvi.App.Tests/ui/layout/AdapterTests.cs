@@ -25,7 +25,7 @@ public sealed class AdapterTests : IDisposable
     [InlineData("phone", true, 3, 4)]
     [InlineData("tablet", false, 5, 6)]
     [InlineData("tablet", true, 7, 8)]
-    public void TheFlexibleSizesComeFromTheDeviceClassAndOrientation(string device, bool landscape, float width, float height)
+    public void The_flexible_sizes_come_from_the_device_class_and_orientation(string device, bool landscape, float width, float height)
     {
         ui.Dispose();
         ui = new CanvasHost(DeviceProfile.ForName(device), landscape);
@@ -43,7 +43,7 @@ public sealed class AdapterTests : IDisposable
     [Theory]
     [InlineData(400, MovementType.Clamped)]
     [InlineData(401, MovementType.Elastic)]
-    public void AScrollViewBouncesOnlyWhenItsTextIsTallerThanTheViewportASecondLater(float textHeight, MovementType expected)
+    public void A_scroll_view_bounces_only_when_its_text_is_taller_than_the_viewport_a_second_later(float textHeight, MovementType expected)
     {
         var view = ui.Add<ScrollRect>("View", new Rect(0, 0, 300, 400));
         var viewport = ui.Add("Viewport", new Rect(0, 0, 300, 400), view.Transform);
@@ -59,7 +59,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void GrowingToACopiedSizeOvershootsByThreePercentAndSettlesFadedIn()
+    public void Growing_to_a_copied_size_overshoots_by_three_percent_and_settles_faded_in()
     {
         var source = ui.Add<Text>("Source", new Rect(0, 0, 300, 100));
         source.FontSize = 50;
@@ -80,7 +80,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnimationTheSizeIsCopiedOnTheNextFrame()
+    public void Without_animation_the_size_is_copied_on_the_next_frame()
     {
         var source = ui.Add<Text>("Source", new Rect(0, 0, 300, 100));
         source.FontSize = 44;
@@ -94,7 +94,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void AFitterKeepsTheRawImageInItsTexturesProportions()
+    public void A_fitter_keeps_the_raw_image_in_its_textures_proportions()
     {
         var obj = Inactive(ui.Add("Picture", new Rect(0, 0, 300, 300)));
         var raw = obj.AddComponent<RawImage>();
@@ -109,7 +109,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void AnImagesPreferredHeightFollowsItsWidthHalfASecondAfterStart()
+    public void An_images_preferred_height_follows_its_width_half_a_second_after_start()
     {
         var obj = Inactive(ui.Add("Picture", new Rect(0, 0, 300, 50)));
         obj.AddComponent<Image>().Sprite = Sprite.Create(new Texture2D(200, 100));
@@ -123,7 +123,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void InLandscapeWithOnlyAPortraitPictureThePortraitPictureShows()
+    public void In_landscape_with_only_a_portrait_picture_the_portrait_picture_shows()
     {
         ui.Dispose();
         ui = new CanvasHost(landscape: true);
@@ -136,7 +136,7 @@ public sealed class AdapterTests : IDisposable
     }
 
     [Fact]
-    public void TurningTheScreenSwapsThePicture()
+    public void Turning_the_screen_swaps_the_picture()
     {
         var obj = Inactive(ui.Add("Banner", new Rect(0, 0, 300, 100)));
         var raw = obj.AddComponent<RawImage>();

@@ -33,7 +33,7 @@ public sealed class AspectFitterTests : IDisposable
     }
 
     [Fact]
-    public void HalfASecondAfterStartASpriteIsDrawnSlicedOneUnitHighInItsRectanglesProportions()
+    public void Half_a_second_after_start_a_sprite_is_drawn_sliced_one_unit_high_in_its_rectangles_proportions()
     {
         var texture = new Texture2D(400, 400);
         var renderer = WorldSprite(new Sprite(texture, new Rect(0, 0, 300, 100)));
@@ -44,7 +44,7 @@ public sealed class AspectFitterTests : IDisposable
     }
 
     [Fact]
-    public void ASpriteFitterWithoutSpriteOrRendererLeavesThingsAsTheyAre()
+    public void A_sprite_fitter_without_sprite_or_renderer_leaves_things_as_they_are()
     {
         var renderer = WorldSprite(null);
         new SceneObject("Bare").AddComponent<SpriteAspectFitter>();
@@ -53,7 +53,7 @@ public sealed class AspectFitterTests : IDisposable
     }
 
     [Fact]
-    public void TheRoundedImagesRatioFollowsItsSpriteTextureFromTheFrameAfterEnablingAndOnEveryCall()
+    public void The_rounded_images_ratio_follows_its_sprite_texture_from_the_frame_after_enabling_and_on_every_call()
     {
         var obj = ui.Add("Picture", new Rect(0, 0, 300, 300)).SceneObject;
         obj.SetActive(false);
@@ -76,7 +76,7 @@ public sealed class AspectFitterTests : IDisposable
     [InlineData("no sprite")]
     [InlineData("no ratio fitter")]
     [InlineData("texture without height")]
-    public void TheRoundedImageFitterSkipsWhatItCannotMeasure(string missing)
+    public void The_rounded_image_fitter_skips_what_it_cannot_measure(string missing)
     {
         var obj = ui.Add("Picture", new Rect(0, 0, 300, 300)).SceneObject;
         var image = obj.AddComponent<RoundedRect>();

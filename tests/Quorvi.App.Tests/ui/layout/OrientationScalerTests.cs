@@ -44,7 +44,7 @@ public sealed class OrientationScalerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void EachDeviceClassAndOrientationTakesItsFactor(string device, bool landscape, Class expectedClass, float factor)
+    public void Each_device_class_and_orientation_takes_its_factor(string device, bool landscape, Class expectedClass, float factor)
     {
         var profile = device switch { "phone" => DeviceProfile.Phone, "tablet" => DeviceProfile.Tablet, _ => FullHdPhone };
         Assert.Equal(factor, Scale(EveryClass, profile, landscape));
@@ -52,11 +52,11 @@ public sealed class OrientationScalerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAMatchOrAFallbackRecordBothFactorsAreNinetyPercent() =>
+    public void Without_a_match_or_a_fallback_record_both_factors_are_ninety_percent() =>
         Assert.Equal((0.9f, 0.9f), AbstractOrientationScaler.Factors(Preset(Class.iPadPro, (Class.iPhoneSE1, 2, 2)), Class.iPadMini));
 
     [Fact]
-    public void TheLaterOfTwoFallbackRecordsWinsUnlessTheClassesOwnRecordComesFirst()
+    public void The_later_of_two_fallback_records_wins_unless_the_classes_own_record_comes_first()
     {
         var fallbacks = Preset(Class.iPadPro, (Class.iPadPro, 1, 1), (Class.iPadPro, 2, 3));
         Assert.Equal((2f, 3f), AbstractOrientationScaler.Factors(fallbacks, Class.iPadMini));
@@ -65,7 +65,7 @@ public sealed class OrientationScalerTests : IDisposable
     }
 
     [Fact]
-    public void ASquareScreenCountsAsPortrait()
+    public void A_square_screen_counts_as_portrait()
     {
         ui = new CanvasHost(DeviceProfile.Tablet);
         ui.Engine.Screen.Resize(1600, 1600);
@@ -77,7 +77,7 @@ public sealed class OrientationScalerTests : IDisposable
     }
 
     [Fact]
-    public void ANewFallbackClassReachesEveryScalerAtOnce()
+    public void A_new_fallback_class_reaches_every_scaler_at_once()
     {
         var preset = Preset(Class.iPadPro, (Class.iPadPro, 1.2f, 1.2f), (Class.iPhoneSE1, 0.5f, 0.5f));
         Assert.Equal(1.2f, Scale(preset, DeviceProfile.Tablet));

@@ -36,7 +36,7 @@ public sealed class PushAwayTests : IDisposable
     [InlineData(300, true)]
     [InlineData(190, false)]
     [InlineData(891, false)]
-    public void AButtonBelowThePanelIsLiftedToItsPaddingAboveUnlessItOnlyTouchesAnEdge(float centreX, bool lifted)
+    public void A_button_below_the_panel_is_lifted_to_its_padding_above_unless_it_only_touches_an_edge(float centreX, bool lifted)
     {
         var button = Button(centreX, 100);
         ui.Frame();
@@ -45,7 +45,7 @@ public sealed class PushAwayTests : IDisposable
     }
 
     [Fact]
-    public void AButtonExactlyAtThePanelsEdgeIsNotCovered()
+    public void A_button_exactly_at_the_panels_edge_is_not_covered()
     {
         var button = Button(890, 100);
         ui.Frame();
@@ -53,7 +53,7 @@ public sealed class PushAwayTests : IDisposable
     }
 
     [Fact]
-    public void ALiftedButtonReturnsWhenThePanelGoesDown()
+    public void A_lifted_button_returns_when_the_panel_goes_down()
     {
         var button = Button(540, 100);
         ui.Frame();

@@ -39,7 +39,7 @@ public sealed class SafeAreaTests : IDisposable
     [Theory]
     [InlineData(1f, -104f)]
     [InlineData(0.5f, -208f)]
-    public void InPortraitAHeaderMovesDownOutOfTheCameraCutoutInCanvasUnits(float scale, float y)
+    public void In_portrait_a_header_moves_down_out_of_the_camera_cutout_in_canvas_units(float scale, float y)
     {
         Phone(scale: scale);
         var header = Header();
@@ -48,7 +48,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void InLandscapeTheCutoutIsAtTheLeftAndABackButtonThereMovesRight()
+    public void In_landscape_the_cutout_is_at_the_left_and_a_back_button_there_moves_right()
     {
         Phone(landscape: true);
         Assert.Equal([new Rect(0, 480, 104, 120)], ui.Engine.Screen.Cutouts);
@@ -63,14 +63,14 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void AScreenWithoutCutoutsLeavesElementsWhereTheyAre()
+    public void A_screen_without_cutouts_leaves_elements_where_they_are()
     {
         Phone(device: DeviceProfile.Tablet);
         Assert.Equal(Vector2.Zero, Rect(Header()).AnchoredPosition);
     }
 
     [Fact]
-    public void OfTwoCutoutsTheElementTouchesTheLaterOneDecides()
+    public void Of_two_cutouts_the_element_touches_the_later_one_decides()
     {
         Phone(device: DeviceProfile.Phone with { Cutouts = [new Rect(0, 2290, 200, 50), new Rect(880, 2200, 200, 140)] });
         var header = Header();
@@ -78,7 +78,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void AConnectedElementMovesByTheSameOffset()
+    public void A_connected_element_moves_by_the_same_offset()
     {
         Phone();
         var title = ui.Add("Title", new Rect(0, 100, 300, 50));
@@ -87,7 +87,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void DisablingRestoresTheStartAndEnablingAppliesTheOffsetAnew()
+    public void Disabling_restores_the_start_and_enabling_applies_the_offset_anew()
     {
         Phone();
         var header = Header();
@@ -101,7 +101,7 @@ public sealed class SafeAreaTests : IDisposable
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, -104f)]
-    public void ASecondCheckWithTheSameCutoutsChangesNothingUnlessCheckingContinuously(bool continuously, float y)
+    public void A_second_check_with_the_same_cutouts_changes_nothing_unless_checking_continuously(bool continuously, float y)
     {
         Phone();
         var header = Header(safe => safe.checkContinuously = continuously);
@@ -114,7 +114,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void ADelayedCheckWaitsItsDelay()
+    public void A_delayed_check_waits_its_delay()
     {
         Phone();
         var header = Header(safe => safe.checkDelayed = true);

@@ -63,7 +63,7 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
-    public void TouchingATextWhileTheModeIsOnSpeaksItWithoutItsMarkupInTheChosenVoice()
+    public void Touching_a_text_while_the_mode_is_on_speaks_it_without_its_markup_in_the_chosen_voice()
     {
         var global = Load();
         Element("<b>Schloss</b>park<br>Amselhain", 0);
@@ -76,7 +76,7 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
-    public void ACustomTermIsSpokenInsteadOfTheText()
+    public void A_custom_term_is_spoken_instead_of_the_text()
     {
         var global = Load();
         global.accessibilityModeEnabled = true;
@@ -87,7 +87,7 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
-    public void ASecondFingerSpeaksNothingUntilTheFirstIsLifted()
+    public void A_second_finger_speaks_nothing_until_the_first_is_lifted()
     {
         var global = Load();
         global.accessibilityModeEnabled = true;
@@ -102,7 +102,7 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
-    public void AnElementHiddenWhilePressedLiftsItsFinger()
+    public void An_element_hidden_while_pressed_lifts_its_finger()
     {
         var global = Load();
         global.accessibilityModeEnabled = true;
@@ -117,7 +117,7 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
-    public void AProjectWithoutTheModeDropsTheReaders()
+    public void A_project_without_the_mode_drops_the_readers()
     {
         var global = Load(allowed: false);
         global.accessibilityModeEnabled = true;

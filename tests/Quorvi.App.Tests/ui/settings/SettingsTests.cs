@@ -43,7 +43,7 @@ public sealed class SettingsTests : IDisposable
     private IEnumerable<bool> Checkmarks => Languages.languageItemList.Select(row => row.FindChildByName("Checkmark", includeInactive: true)!.ActiveSelf);
 
     [Fact]
-    public void EveryLanguageIsListedUnderItsOwnNameWithTheCurrentOneChecked()
+    public void Every_language_is_listed_under_its_own_name_with_the_current_one_checked()
     {
         Open();
         Assert.Equal(["de", "en", "pl", "fr", "de-AT"], Languages.languageCodeList);
@@ -53,7 +53,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingALanguageSwitchesTheTermsTheMapStyleTheVoiceAndTheCheckmark()
+    public void Choosing_a_language_switches_the_terms_the_map_style_the_voice_and_the_checkmark()
     {
         Open();
         Languages.languageItemList[1].GetComponent<Button>()!.OnClick.Invoke();
@@ -70,7 +70,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("de-AT", "styles/en.json", "de-DE")]
     [InlineData("pl", "styles/en.json", "pl-PL")]
     [InlineData("fr", "styles/en.json", "de-DE")]
-    public void OnlyGermanItselfTakesTheGermanMapStyleAndALanguageWithoutVoiceKeepsTheVoice(string code, string style, string voice)
+    public void Only_german_itself_takes_the_german_map_style_and_a_language_without_voice_keeps_the_voice(string code, string style, string voice)
     {
         Open();
         Assert.Equal("de-DE", TextToSpeech.Current.VoiceLanguage);
@@ -80,7 +80,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheReadAloudModeShadesItsButtonToSixtyFivePercentAndRestoresItExactly()
+    public void The_read_aloud_mode_shades_its_button_to_sixty_five_percent_and_restores_it_exactly()
     {
         var screen = Open();
         var button = screen.accessibilityModeButton!;
@@ -96,7 +96,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheModeInTheProjectTheButtonIsHiddenAndNothingIsRead()
+    public void Without_the_mode_in_the_project_the_button_is_hidden_and_nothing_is_read()
     {
         var screen = Open(accessibility: false);
         Assert.False(screen.accessibilityModeButton!.SceneObject.ActiveSelf);
@@ -105,7 +105,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TurningToLandscapeMovesTheCardsIntoTheLandscapeLayoutInTheirOrderAQuarterSecondLater()
+    public void Turning_to_landscape_moves_the_cards_into_the_landscape_layout_in_their_order_a_quarter_second_later()
     {
         var screen = Open();
         var order = Names(screen.portraitEnforcer.container!);
@@ -122,7 +122,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData(true, "Build date: 2025-03-14", "Build version: abc123")]
     [InlineData(false, "", "")]
-    public void OnlyADebugBuildShowsTheBuildLines(bool debugBuild, string date, string version)
+    public void Only_a_debug_build_shows_the_build_lines(bool debugBuild, string date, string version)
     {
         var screen = Open(debugBuild: debugBuild, buildInfo: () => new TextAsset("buildInfo", """{ "buildDate": "2025-03-14", "buildHash": "abc123" }"""));
         Assert.Equal((date, version), (screen.buildDateText!.Content, screen.buildHashText!.Content));
@@ -131,7 +131,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData(null, "buildInfo not found!")]
     [InlineData("{ not json", "buildInfo could not be read")]
-    public void AMissingOrDamagedBuildInfoIsOnlyLogged(string? json, string message)
+    public void A_missing_or_damaged_build_info_is_only_logged(string? json, string message)
     {
         using var log = new LogCapture("buildInfo");
         var screen = Open(buildInfo: () => json is null ? null : new TextAsset("buildInfo", json));
@@ -141,7 +141,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheAppsOwnBuildInfoNamesItsBuildDay()
+    public void The_apps_own_build_info_names_its_build_day()
     {
         var info = BuildInfoResource.Load();
         Assert.NotNull(info);
@@ -149,7 +149,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void ALinkOpensTheWebAddressOfItsTermButNothingElse()
+    public void A_link_opens_the_web_address_of_its_term_but_nothing_else()
     {
         var screen = Open();
         screen.GoToURLFromI2Term("Link.URL");
@@ -161,7 +161,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void ShowingTheOnboardingAgainHidesTheSettings()
+    public void Showing_the_onboarding_again_hides_the_settings()
     {
         var screen = Open();
         screen.ShowOnboarding();

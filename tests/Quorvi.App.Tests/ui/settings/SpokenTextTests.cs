@@ -13,7 +13,7 @@ public sealed class SpokenTextTests : IDisposable
     [Theory]
     [InlineData("de", "de-DE")]
     [InlineData("en", "en-GB")]
-    public async Task TheAccessibilityTermIsSpokenIntoAWaveFileThatHoldsSound(string language, string voice)
+    public async Task The_accessibility_term_is_spoken_into_a_wave_file_that_holds_sound(string language, string voice)
     {
         var terms = LocalizationStore.FromSheetFile(Path.Combine(ContentFolder.Find(), AppScenes.TermSheetPath));
         var text = terms.GetTranslation("accessibility.enabled", language);

@@ -40,7 +40,7 @@ public sealed class BlurTests : IDisposable
     }
 
     [Fact]
-    public void TheBlurStaysOnUntilTheLastOfTwoOpenPanelsCloses()
+    public void The_blur_stays_on_until_the_last_of_two_open_panels_closes()
     {
         App();
         var (first, image) = Panel("First");
@@ -59,7 +59,7 @@ public sealed class BlurTests : IDisposable
     }
 
     [Fact]
-    public void EnteringARMovesTheOpenPanelsToTheARCamerasSource()
+    public void Entering_AR_moves_the_open_panels_to_the_AR_cameras_source()
     {
         App();
         var (panel, image) = Panel("Panel");
@@ -73,7 +73,7 @@ public sealed class BlurTests : IDisposable
     }
 
     [Fact]
-    public void ASlowDeviceNeverBlursAndDrawsThePanelsPlainAtNinetyPercent()
+    public void A_slow_device_never_blurs_and_draws_the_panels_plain_at_ninety_percent()
     {
         App(SlowPhone);
         var (panel, image) = Panel("Panel");
@@ -86,7 +86,7 @@ public sealed class BlurTests : IDisposable
     }
 
     [Fact]
-    public void BeforeTheRegistryExistsTheSourceLookUpWarnsAndTakesAnySourceInTheScene()
+    public void Before_the_registry_exists_the_source_look_up_warns_and_takes_any_source_in_the_scene()
     {
         using var ui = new CanvasHost();
         var source = new SceneObject("Camera").AddComponent<TranslucentImageSource>();
@@ -98,7 +98,7 @@ public sealed class BlurTests : IDisposable
     }
 
     [Fact]
-    public void ATranslucentImageShowsItsPartOfTheBlurredViewOnceTheCameraWasReadBack()
+    public void A_translucent_image_shows_its_part_of_the_blurred_view_once_the_camera_was_read_back()
     {
         App();
         var (panel, image) = Panel("Panel");

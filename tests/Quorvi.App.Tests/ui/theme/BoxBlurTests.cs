@@ -5,7 +5,7 @@ namespace Quorvi.App.Tests.ui.theme;
 public sealed class BoxBlurTests
 {
     [Fact]
-    public void AUniformPictureStaysUniformUpToItsEdges()
+    public void A_uniform_picture_stays_uniform_up_to_its_edges()
     {
         var source = Enumerable.Repeat((byte)90, 12 * 7 * 4).ToArray();
         var target = new byte[source.Length];
@@ -14,7 +14,7 @@ public sealed class BoxBlurTests
     }
 
     [Fact]
-    public void ABrightPixelSpreadsEvenlyAroundItself()
+    public void A_bright_pixel_spreads_evenly_around_itself()
     {
         const int size = 21;
         var source = new byte[size * size * 4];

@@ -26,7 +26,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void EnablingAThemeWithOneColourAddsTheOtherNineteenAsOpaqueBlack()
+    public void Enabling_a_theme_with_one_colour_adds_the_other_nineteen_as_opaque_black()
     {
         var theme = Theme((nameof(ColorName.ViewForegroundColor), Teal));
         Assert.Equal(Color.Clear, theme.GetColor(ColorName.DirectionIndicatorColor));
@@ -38,7 +38,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void ADuplicatedNameReadsTheFirstEntryButPaintsTheLast()
+    public void A_duplicated_name_reads_the_first_entry_but_paints_the_last()
     {
         var theme = Theme(("ViewBackgroundColor", Color.Red), ("ViewBackgroundColor", Color.Blue));
         Assert.Equal(Color.Red, theme.GetColor(ColorName.ViewBackgroundColor));
@@ -49,7 +49,7 @@ public sealed class ThemeTests : IDisposable
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 0.25f)]
-    public void TheAlphaComesFromTheThemeUnlessTheElementKeepsItsOwn(bool keepAlpha, float expectedAlpha)
+    public void The_alpha_comes_from_the_theme_unless_the_element_keeps_its_own(bool keepAlpha, float expectedAlpha)
     {
         Theme(("ToolButtonBackgroundColor", Color.Green.WithAlpha(0.5f)));
         var image = Themed<Image, ApplyColorTheming>(t => t.colorName = "ToolButtonBackgroundColor", Color.White.WithAlpha(0.25f), keepAlpha);
@@ -57,7 +57,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void AColourThemingWithoutANameTakesTheFirstColour()
+    public void A_colour_theming_without_a_name_takes_the_first_colour()
     {
         Theme(("NotificationInfoColor", Teal), ("NotificationWarningColor", Color.Red));
         var theming = ui.Add("Box", new Rect(0, 0, 10, 10)).SceneObject;
@@ -68,7 +68,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAThemeOrAMatchTheElementKeepsItsColour()
+    public void Without_a_theme_or_a_match_the_element_keeps_its_colour()
     {
         var image = Themed<Image, ApplyColorTheming>(t => t.colorName = "ViewBackgroundColor", Color.Magenta);
         Assert.Equal(Color.Magenta, image.Color);
@@ -78,7 +78,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void ASingleTextClassAppliesWhateverNameTheTextAsksFor()
+    public void A_single_text_class_applies_whatever_name_the_text_asks_for()
     {
         var theme = Theme();
         theme.textClasses.Add(new ThemeTextClass { className = "Body", fontSize = 33, fontStyles = FontStyles.Italic, lineSpacing = 5, characterSpacing = 2, textColor = Teal });
@@ -92,7 +92,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void WithSeveralClassesTheNamedOneAppliesWithAutoSizingAndAnUnknownNameChangesNothing()
+    public void With_several_classes_the_named_one_applies_with_auto_sizing_and_an_unknown_name_changes_nothing()
     {
         var theme = Theme();
         theme.textClasses.Add(new ThemeTextClass { className = "Body" });
@@ -105,7 +105,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutColourAndAlignmentTheTextKeepsThemButTakesTheRest()
+    public void Without_colour_and_alignment_the_text_keeps_them_but_takes_the_rest()
     {
         var theme = Theme();
         theme.textClasses.Add(new ThemeTextClass { className = "Body", fontSize = 50, textColor = Teal });
@@ -116,7 +116,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void AThemeWithoutTextClassesLeavesTheTextAsItIs()
+    public void A_theme_without_text_classes_leaves_the_text_as_it_is()
     {
         Theme();
         var text = Themed<Text, ApplyTextTheming>(_ => { }, Color.Magenta);
@@ -124,7 +124,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedThemeFileNamesEveryColourAndItsTextClassesAndTheProjectFileRefersToIt()
+    public void The_shipped_theme_file_names_every_colour_and_its_text_classes_and_the_project_file_refers_to_it()
     {
         var content = ContentFolder.Find();
         using var log = new LogCapture(content);
@@ -138,7 +138,7 @@ public sealed class ThemeTests : IDisposable
     [Theory]
     [InlineData("""{ "theme": "missing.json" }""", "not usable")]
     [InlineData("""{ "theme": 12 }""", "not usable")]
-    public void AThemeThatCannotBeReadIsLoggedAndLeavesNoTheme(string projectFile, string message)
+    public void A_theme_that_cannot_be_read_is_logged_and_leaves_no_theme(string projectFile, string message)
     {
         using var folder = new TemporaryFolder();
         folder.Write("project.json", projectFile);
@@ -148,7 +148,7 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void AThemeFileBesideTheProjectFileIsReadWithNamedAlignmentsAndStyles()
+    public void A_theme_file_beside_the_project_file_is_read_with_named_alignments_and_styles()
     {
         using var folder = new TemporaryFolder();
         folder.Write("project.json", """{ "theme": "look/theme.json" }""");

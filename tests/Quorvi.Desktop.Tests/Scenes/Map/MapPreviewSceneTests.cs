@@ -8,7 +8,7 @@ namespace Quorvi.Desktop.Tests.Scenes.Map;
 public sealed class MapPreviewSceneTests
 {
     [Fact]
-    public void ThePreviewShowsTheShippedSiteInGermanUnderTheMainCamera()
+    public void The_preview_shows_the_shipped_site_in_german_under_the_main_camera()
     {
         using var host = DeskSceneHost.Start(MapPreviewScene.Name, MapPreviewScene.Register);
         host.Step(2);

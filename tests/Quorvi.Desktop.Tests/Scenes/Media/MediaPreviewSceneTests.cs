@@ -8,7 +8,7 @@ namespace Quorvi.Desktop.Tests.Scenes.Media;
 public sealed class MediaPreviewSceneTests
 {
     [Fact]
-    public void ThePreviewShowsThePictureTheVideoThumbnailAndTheModelThumbnailOfTheDemoProject()
+    public void The_preview_shows_the_picture_the_video_thumbnail_and_the_model_thumbnail_of_the_demo_project()
     {
         using var host = DeskSceneHost.Start(MediaPreviewScene.Name, MediaPreviewScene.Register);
         host.Step();
