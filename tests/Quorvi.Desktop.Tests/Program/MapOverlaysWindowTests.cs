@@ -19,23 +19,26 @@ public sealed class MapOverlaysWindowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    [Theory]
-    [InlineData("2026-06-21T23:30", true)]
-    [InlineData("2026-06-21T12:00", false)]
-    public async Task The_map_shows_the_route_with_its_length_the_user_and_the_guide_and_warns_only_at_night(string localTime, bool night)
+    // Night and day run side by side, each with a display of its own.
+    [Fact]
+    public Task The_map_shows_the_route_with_its_length_the_user_and_the_guide_and_warns_only_at_night() =>
+        Task.WhenAll(RouteUserAndGuide("2026-06-21T23:30", night: true), RouteUserAndGuide("2026-06-21T12:00", night: false));
+
+    private async Task RouteUserAndGuide(string localTime, bool night)
     {
+        var (map, later) = ($"map-{night}", $"later-{night}");
         // The daylight check comes half a minute in: 20 frames a second get there in a third of the frames.
         var result = await run.InWindowAsync("--fixed-step", "20", "--scene", "map-overlays", "--time", localTime, "--permissions", "grant", "--heading", "45",
-            "--screenshot", $"{run.Shot("map")}@10", "--screenshot", $"{run.Shot("later")}@33", "--quit-after", "33.5");
+            "--screenshot", $"{run.Shot(map)}@10", "--screenshot", $"{run.Shot(later)}@33", "--quit-after", "33.5", "--data", Path.Combine(run.Folder, $"data-{night}"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var picture = run.Load("map");
+        var picture = run.Load(map);
         Assert.True(Count(picture, RouteBlue, 0.33, 0.45, 0.68, 0.55) > 40, $"the route runs east of the user: {result}");
         Assert.True(Count(picture, RouteBlue, 0.55, 0.45, 0.72, 0.52) > 10, "the route turns north towards the station");
         Assert.True(Count(picture, GuideOrange, 0.15, 0.5, 0.3, 0.56) > 4, "the guide's marker stands west of the user");
         Assert.True(Count(picture, LabelBlue, 0.55, 0.41, 0.8, 0.47) > 4, "the route's length is written beside the station");
         Assert.Equal(night, result.Output.Contains("Too dark for AR", StringComparison.Ordinal));
-        var still = run.Load("later");
+        var still = run.Load(later);
         Assert.True(Count(still, RouteBlue, 0.33, 0.45, 0.68, 0.55) > 40, "the route stays on the still map");
     }
 

@@ -46,16 +46,17 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(after.Difference(site) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site):0.000}");
     }
 
-    [Theory]
-    [InlineData("phone", true)]
-    [InlineData("tablet", false)]
-    [InlineData("tablet", true)]
-    public async Task The_framed_map_fills_the_window_of_each_device_and_turn(string device, bool landscape)
+    // The three runs go side by side, each with a display of its own.
+    [Fact]
+    public Task The_framed_map_fills_the_window_of_each_device_and_turn() =>
+        Task.WhenAll(FramedMapFills("phone", landscape: true), FramedMapFills("tablet", landscape: false), FramedMapFills("tablet", landscape: true));
+
+    private async Task FramedMapFills(string device, bool landscape)
     {
         var shot = run.Shot($"{device}-{landscape}");
         string[] turn = landscape ? ["--landscape"] : [];
 
-        var result = await Run(["--device", device, .. turn, "--screenshot", $"{shot}@{FramedAt}", "--quit-after", $"{FramedAt + 0.5}"]);
+        var result = await Run(["--device", device, .. turn, "--screenshot", $"{shot}@{FramedAt}", "--quit-after", $"{FramedAt + 0.5}", "--data", Path.Combine(run.Folder, $"data-{device}-{landscape}")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = Screenshot.Load(shot);

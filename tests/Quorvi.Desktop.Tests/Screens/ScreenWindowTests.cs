@@ -1,3 +1,5 @@
+using Quorvi.Desktop.Hosting;
+using Quorvi.Engine.Device;
 using Quorvi.Testing.Program;
 using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Screens;
@@ -21,13 +23,19 @@ public sealed class ScreenWindowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    [Theory]
-    [InlineData("phone")]
-    [InlineData("tablet")]
-    public async Task The_info_bar_the_settings_in_both_languages_and_a_help_screen_show(string device)
+    // The devices' runs go side by side: each has a display of its own.
+    [Fact]
+    public Task The_info_bar_the_settings_in_both_languages_and_a_help_screen_show_on_a_phone_and_a_tablet() =>
+        Task.WhenAll(InfoBarSettingsAndHelp("phone"), InfoBarSettingsAndHelp("tablet"));
+
+    [Fact]
+    public Task The_carousel_shrinks_its_cards_in_the_middle_of_a_swipe_and_settles_on_the_next_on_a_phone_and_a_tablet() =>
+        Task.WhenAll(CarouselSwipe("phone"), CarouselSwipe("tablet"));
+
+    private async Task InfoBarSettingsAndHelp(string device)
     {
         var canvas = ScreenCanvas.For(device);
-        var window = await WindowSize(device);
+        var window = WindowSize(device);
         var gear = canvas.Pixel(canvas.Width - 115, 305, window);
         var english = canvas.Pixel(canvas.Width / 2, 695, window);
         var close = canvas.Pixel(canvas.Width - 125, 150, window);
@@ -51,13 +59,10 @@ public sealed class ScreenWindowTests : IDisposable
         AssertHelp(shots["help"], canvas);
     }
 
-    [Theory]
-    [InlineData("phone")]
-    [InlineData("tablet")]
-    public async Task The_carousel_shrinks_its_cards_in_the_middle_of_a_swipe_and_settles_on_the_next(string device)
+    private async Task CarouselSwipe(string device)
     {
         var canvas = ScreenCanvas.For(device);
-        var window = await WindowSize(device);
+        var window = WindowSize(device);
         var from = canvas.Pixel(canvas.Width / 2 + 200, canvas.Height / 2, window);
         var to = canvas.Pixel(canvas.Width / 2 - 400, canvas.Height / 2 + 10, window);
         var shots = await Run(device, "carousel",
@@ -132,11 +137,12 @@ public sealed class ScreenWindowTests : IDisposable
         Assert.True(shot.ShareNear(dot, Teal, 0.12) > 0.5, $"dot {index} in {dot} of {shot.Path}");
     }
 
-    /// <summary>The window's size for the device on this display, from a quick run of the carousel scene.</summary>
-    private async Task<(int Width, int Height)> WindowSize(string device)
+    /// <summary>The window's size for the device on the test displays' 1920 x 1080 monitor.</summary>
+    private static (int Width, int Height) WindowSize(string device)
     {
-        var shot = (await Run(device, "probe", ["at 0.5 screenshot {probe}"], ["probe"], "--scene", "carousel"))["probe"];
-        return (shot.Width, shot.Height);
+        var profile = DeviceProfile.ForName(device);
+        var (width, height) = (profile.ScreenWidth, profile.ScreenHeight);
+        return WindowScale.Size(width, height, WindowScale.FitTwelfths(width, height, 1920, 1080));
     }
 
     /// <summary>Runs the program with a script whose "{name}" placeholders become screenshot paths, and loads the screenshots.</summary>
