@@ -18,13 +18,28 @@ public sealed class LoopbackPeerLinkOptions
     /// <summary>How long an invitation waits for the app's answer before it counts as refused.</summary>
     public TimeSpan InvitationTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a new connection has to send its invitation before it is closed; an inviter sends it at once.</summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How many handshakes may be under way at once in each direction. An accepted connection beyond it is closed at
+    /// once (its inviter tries again later), so connections that never finish cannot use up the process's descriptors.
+    /// </summary>
+    public int MaxPendingHandshakes { get; init; } = 32;
+
+    /// <summary>
+    /// How many peers may be connected at once, far above the devices of one tour; beyond it invitations are refused
+    /// and none are sent. With the handshake limit it bounds the descriptors the link holds, whoever connects.
+    /// </summary>
+    public int MaxPeers { get; init; } = 64;
+
     /// <summary>How long a peer that refused, or could not be reached, is left alone before it is invited again.</summary>
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>The largest message in UTF-8 bytes, sent or received.</summary>
     public int MaxFrameBytes { get; init; } = PeerFrame.DefaultMaxBytes;
 
-    /// <summary>The clock of the heartbeats.</summary>
+    /// <summary>The clock of the heartbeats and of the handshakes' time limits.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>The folder that holds the entries of one service: &lt;folder&gt;/&lt;app&gt;-p2p/&lt;service&gt;.</summary>

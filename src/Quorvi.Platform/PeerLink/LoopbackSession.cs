@@ -11,6 +11,9 @@ namespace Quorvi.Platform.PeerLink;
 /// </summary>
 internal sealed class LoopbackSession
 {
+    private static readonly TimeSpan FirstAcceptPause = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan LongestAcceptPause = TimeSpan.FromSeconds(1);
+
     private readonly PeerLinkBase link;
     private readonly string ownId;
     private readonly string serviceName;
@@ -22,6 +25,8 @@ internal sealed class LoopbackSession
     private readonly Dictionary<string, PeerConnection> connections = new(StringComparer.Ordinal);
     private readonly HashSet<string> handshaking = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> leftAloneUntil = new(StringComparer.Ordinal);
+    private int incomingHandshakes;
+    private int outgoingHandshakes;
     private bool closed;
     private bool folderTroubleLogged;
     private int port;
@@ -115,7 +120,7 @@ internal sealed class LoopbackSession
         var live = folder.ReadLive(ownId);
         DropVanished(live);
         foreach (var entry in live)
-            if (ShouldInvite(entry.PeerId)) _ = Task.Run(() => Invite(entry));
+            if (ShouldInvite(entry.PeerId)) _ = Invite(entry);
     }
 
     /// <summary>A connected peer whose entry is gone or stale has stopped or hangs; it is invited again once it is back.</summary>
@@ -128,14 +133,19 @@ internal sealed class LoopbackSession
         foreach (var connection in vanished) connection.Close();
     }
 
-    /// <summary>Reserves the peer for a handshake when this side is the one to invite it and nothing is under way with it.</summary>
+    /// <summary>
+    /// Reserves the peer for a handshake when this side is the one to invite it, nothing is under way with it and
+    /// there is room for one more outgoing handshake (entries that lead nowhere cannot pile up connections).
+    /// </summary>
     private bool ShouldInvite(string peerId)
     {
         if (string.CompareOrdinal(ownId, peerId) >= 0) return false;
         lock (gate)
         {
-            if (closed || connections.ContainsKey(peerId) || handshaking.Contains(peerId)) return false;
+            if (closed || IsFull || connections.ContainsKey(peerId) || handshaking.Contains(peerId)) return false;
             if (leftAloneUntil.TryGetValue(peerId, out var until) && NowMs() < until) return false;
+            if (outgoingHandshakes >= options.MaxPendingHandshakes) return false;
+            outgoingHandshakes++;
             handshaking.Add(peerId);
             return true;
         }
@@ -147,7 +157,7 @@ internal sealed class LoopbackSession
         var connected = false;
         try
         {
-            using var timeout = Timeout(options.InvitationTimeout * 2);
+            using var timeout = new Deadline(options.InvitationTimeout * 2, options.Time, stop.Token);
             await client.ConnectAsync(IPAddress.Loopback, entry.Port, timeout.Token).ConfigureAwait(false);
             var stream = client.GetStream();
             await stream.WriteAsync(PeerFrame.Encode(Handshake.Invite(serviceName, ownId), Handshake.MaxBytes), timeout.Token).ConfigureAwait(false);
@@ -161,25 +171,69 @@ internal sealed class LoopbackSession
         }
         finally
         {
+            lock (gate) outgoingHandshakes--;
             EndHandshake(entry.PeerId, connected);
             if (!connected) client.Dispose();
         }
     }
 
+    /// <summary>
+    /// Accepts until the session closes. A failed accept (most often a full descriptor table) is waited out with a
+    /// growing pause, since connections that end free their descriptors; each connection is served by async reads,
+    /// not by a thread of its own.
+    /// </summary>
     private async Task AcceptLoop()
+    {
+        var pause = FirstAcceptPause;
+        while (!stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (!stop.IsCancellationRequested)
+            {
+                if (pause == FirstAcceptPause) Log.Warning($"Peer link: accepting a connection failed ({e.Message}); trying again.");
+                if (!await Pause(pause).ConfigureAwait(false)) return;
+                pause = TimeSpan.FromTicks(Math.Min(2 * pause.Ticks, LongestAcceptPause.Ticks));
+                continue;
+            }
+            catch
+            {
+                return; // The listener stopped with the session.
+            }
+            pause = FirstAcceptPause;
+            if (!TakeIncomingHandshake())
+            {
+                client.Dispose();
+                continue;
+            }
+            _ = Answer(client);
+        }
+    }
+
+    private async Task<bool> Pause(TimeSpan pause)
     {
         try
         {
-            while (true)
-            {
-                var client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
-                client.NoDelay = true;
-                _ = Task.Run(() => Answer(client));
-            }
+            await Task.Delay(pause, options.Time, stop.Token).ConfigureAwait(false);
+            return true;
         }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
+        catch (OperationCanceledException)
         {
-            // The listener stopped with the session.
+            return false;
+        }
+    }
+
+    /// <summary>Room for one more connection that has not finished its handshake; taken in accept order.</summary>
+    private bool TakeIncomingHandshake()
+    {
+        lock (gate)
+        {
+            if (closed || incomingHandshakes >= options.MaxPendingHandshakes) return false;
+            incomingHandshakes++;
+            return true;
         }
     }
 
@@ -189,9 +243,12 @@ internal sealed class LoopbackSession
         var connected = false;
         try
         {
-            using var timeout = Timeout(options.InvitationTimeout);
+            using var timeout = new Deadline(options.InvitationTimeout, options.Time, stop.Token);
+            client.NoDelay = true;
             var stream = client.GetStream();
-            var invitation = Handshake.Parse(await PeerFrame.ReadAsync(stream, Handshake.MaxBytes, timeout.Token).ConfigureAwait(false));
+            Handshake? invitation;
+            using (var arrival = new Deadline(options.HandshakeTimeout, options.Time, timeout.Token))
+                invitation = Handshake.Parse(await PeerFrame.ReadAsync(stream, Handshake.MaxBytes, arrival.Token).ConfigureAwait(false));
             if (invitation is { Verb: Handshake.InviteVerb } && invitation.ServiceName == serviceName && Reserve(invitation.PeerId))
             {
                 reserved = invitation.PeerId;
@@ -201,25 +258,34 @@ internal sealed class LoopbackSession
                     connected = Register(reserved, client);
                 }
             }
-            if (!connected) await stream.WriteAsync(PeerFrame.Encode(Handshake.Refuse, Handshake.MaxBytes), timeout.Token).ConfigureAwait(false);
+            if (!connected)
+            {
+                // Its own short time, so that an invitation the app left unanswered still hears a refusal.
+                using var reply = new Deadline(options.HandshakeTimeout, options.Time, stop.Token);
+                await stream.WriteAsync(PeerFrame.Encode(Handshake.Refuse, Handshake.MaxBytes), reply.Token).ConfigureAwait(false);
+            }
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException or PeerProtocolException)
         {
-            // An inviter that broke off or never spoke the protocol: the connection just ends.
+            // An inviter that broke off, took too long or never spoke the protocol: the connection just ends.
         }
         finally
         {
+            lock (gate) incomingHandshakes--;
             if (reserved is not null) EndHandshake(reserved, connected);
             if (!connected) client.Dispose();
         }
     }
 
-    /// <summary>Takes an inviter's claimed id for its handshake; refused when it is this link's own id or already connected or joining.</summary>
+    /// <summary>
+    /// Takes an inviter's claimed id for its handshake; refused when it is this link's own id or already connected
+    /// or joining, or when the link has all the peers it takes.
+    /// </summary>
     private bool Reserve(string peerId)
     {
         lock (gate)
         {
-            if (closed || peerId == ownId || connections.ContainsKey(peerId) || handshaking.Contains(peerId)) return false;
+            if (closed || IsFull || peerId == ownId || connections.ContainsKey(peerId) || handshaking.Contains(peerId)) return false;
             handshaking.Add(peerId);
             return true;
         }
@@ -245,7 +311,7 @@ internal sealed class LoopbackSession
         PeerConnection connection;
         lock (gate)
         {
-            if (closed || connections.ContainsKey(peerId)) return false;
+            if (closed || IsFull || connections.ContainsKey(peerId)) return false;
             connection = new PeerConnection(peerId, client, options.MaxFrameBytes, Received, Lost);
             connections[peerId] = connection;
             link.Enqueue(new PeerEvent(PeerEventKind.Connected, peerId));
@@ -253,6 +319,9 @@ internal sealed class LoopbackSession
         connection.Start();
         return true;
     }
+
+    /// <summary>Whether the link has as many peers as it takes; under the gate.</summary>
+    private bool IsFull => connections.Count >= options.MaxPeers;
 
     private void EndHandshake(string peerId, bool connected)
     {
@@ -276,13 +345,6 @@ internal sealed class LoopbackSession
         }
     }
 
-    private CancellationTokenSource Timeout(TimeSpan after)
-    {
-        var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-        timeout.CancelAfter(after);
-        return timeout;
-    }
-
     private long NowMs() => options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     private void TryRemoveEntry()
@@ -294,6 +356,27 @@ internal sealed class LoopbackSession
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Peer link: the rendezvous entry {EntryPath} could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>A token cancelled once <c>after</c> has passed on the link's clock, or with the token it extends.</summary>
+    private sealed class Deadline : IDisposable
+    {
+        private readonly CancellationTokenSource timer;
+        private readonly CancellationTokenSource linked;
+
+        public Deadline(TimeSpan after, TimeProvider time, CancellationToken extends)
+        {
+            timer = new CancellationTokenSource(after, time);
+            linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, extends);
+        }
+
+        public CancellationToken Token => linked.Token;
+
+        public void Dispose()
+        {
+            linked.Dispose();
+            timer.Dispose();
         }
     }
 }

@@ -9,9 +9,13 @@ namespace Quorvi.Platform.PeerLink;
 /// </summary>
 public static class PeerFrame
 {
+    /// <summary>Room for the largest message the app sends, the guide's whole content database, many times over.</summary>
     public const int DefaultMaxBytes = 64 * 1024 * 1024;
 
     private const int HeaderBytes = 4;
+
+    /// <summary>What a frame's buffer starts with; it grows with the bytes that arrive, never with the length a peer claims.</summary>
+    private const int FirstBufferBytes = 64 * 1024;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -48,9 +52,14 @@ public static class PeerFrame
         var size = BinaryPrimitives.ReadInt32BigEndian(header);
         if (size < 0 || size > maxBytes)
             throw new PeerProtocolException($"The peer announced a frame of {(uint)size} bytes; at most {maxBytes} are accepted.");
-        var payload = new byte[size];
-        var read = await stream.ReadAtLeastAsync(payload, size, throwOnEndOfStream: false, cancellation).ConfigureAwait(false);
-        if (read < size) throw new PeerProtocolException("The connection ended inside a frame.");
+        var payload = new byte[Math.Min(size, FirstBufferBytes)];
+        for (var read = 0; read < size;)
+        {
+            if (read == payload.Length) Array.Resize(ref payload, (int)Math.Min(size, 2L * payload.Length));
+            var count = await stream.ReadAsync(payload.AsMemory(read), cancellation).ConfigureAwait(false);
+            if (count == 0) throw new PeerProtocolException("The connection ended inside a frame.");
+            read += count;
+        }
         try
         {
             return StrictUtf8.GetString(payload);

@@ -60,12 +60,27 @@ public sealed class LoopbackWorld : LinkWorld
 
     public int MaxFrameBytes { get; set; } = PeerFrame.DefaultMaxBytes;
 
+    public int MaxPendingHandshakes { get; set; } = new LoopbackPeerLinkOptions().MaxPendingHandshakes;
+
+    public int MaxPeers { get; set; } = new LoopbackPeerLinkOptions().MaxPeers;
+
+    public TimeSpan ScanInterval { get; set; } = TimeSpan.FromMilliseconds(50);
+
+    public TimeSpan InvitationTimeout { get; set; } = new LoopbackPeerLinkOptions().InvitationTimeout;
+
+    /// <summary>The links' clock; a manual one lets a test run out the handshakes' time limits without waiting.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     public LoopbackPeerLinkOptions Options => new()
     {
         RendezvousFolder = Folder,
-        ScanInterval = TimeSpan.FromMilliseconds(50),
+        ScanInterval = ScanInterval,
         RetryDelay = TimeSpan.FromMilliseconds(100),
         MaxFrameBytes = MaxFrameBytes,
+        MaxPendingHandshakes = MaxPendingHandshakes,
+        MaxPeers = MaxPeers,
+        InvitationTimeout = InvitationTimeout,
+        Time = Time,
     };
 
     public override void Dispose()
