@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
@@ -87,6 +88,25 @@ public sealed class LoggerTests
     }
 
     private static int TextLogCapacity => 4096;
+
+    [Theory]
+    [InlineData(int.MaxValue - 2L)]
+    [InlineData(uint.MaxValue - 2L)]
+    [InlineData(long.MaxValue / 2)]
+    public void Lines_past_the_range_of_a_32_bit_count_are_kept_and_numbered_on(long firstNumber)
+    {
+        var log = new TextLog(firstNumber);
+        var buffer = new StringBuilder();
+        var lastCount = -1L;
+        var lines = Enumerable.Range(0, 6).Select(i => $"line {i}").ToArray();
+
+        foreach (var line in lines) log.Append(line);
+
+        Assert.True(log.TryRender(buffer, visibleCount: 50, ref lastCount, render: true));
+        Assert.Equal(string.Concat(lines.Select((line, i) => $"#{firstNumber + i} {line}\n")), buffer.ToString());
+        Assert.Equal(firstNumber + lines.Length, log.Count);
+        Assert.Equal(log.Count, lastCount);
+    }
 
     [Fact]
     public void A_value_field_is_replaced_and_shown_without_a_prefix()
