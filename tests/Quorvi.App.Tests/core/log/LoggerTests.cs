@@ -29,18 +29,25 @@ public sealed class LoggerTests
         { false, true, true, false, false },
     };
 
-    [Theory]
-    [MemberData(nameof(KeepingRule))]
-    public void A_visitor_device_in_a_release_build_keeps_nothing_once_the_registry_and_guide_mode_exist(
-        bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
+    /// <summary>An app as a row of <see cref="KeepingRule"/> describes it.</summary>
+    internal static MainSceneHost AppUnderKeepingRule(bool debugBuild, bool registryExists, bool guideController, bool guide)
     {
         var settings = new ProjectConfiguration { showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
-        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
+        var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
         if (registryExists)
         {
             var registry = app.Load().Global;
             if (!guideController) registry.guideModeController = null;
         }
+        return app;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeepingRule))]
+    public void A_visitor_device_in_a_release_build_keeps_nothing_once_the_registry_and_guide_mode_exist(
+        bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
+    {
+        using var app = AppUnderKeepingRule(debugBuild, registryExists, guideController, guide);
         Logger.LogToUI(Logger.LogType.Logic, "kept?");
         Logger.LogFormatToUI(Logger.LogType.Logic, "kept {0}?", 2);
         Assert.Equal(kept ? ["kept?", "kept 2?"] : [], InAppLog.Lines(Logger.LogType.Logic).Where(l => l.StartsWith("kept")));

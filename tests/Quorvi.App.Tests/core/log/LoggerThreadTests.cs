@@ -17,13 +17,7 @@ public sealed class LoggerThreadTests
     public void The_keeping_rule_holds_for_lines_from_a_thread_without_the_app(
         bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
     {
-        var settings = new ProjectConfiguration { showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
-        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
-        if (registryExists)
-        {
-            var registry = app.Load().Global;
-            if (!guideController) registry.guideModeController = null;
-        }
+        using var app = LoggerTests.AppUnderKeepingRule(debugBuild, registryExists, guideController, guide);
         MakeLog();
         var marker = Guid.NewGuid().ToString("N");
         using var console = new LogCapture(marker);
