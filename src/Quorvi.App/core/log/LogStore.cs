@@ -4,7 +4,7 @@ namespace Quorvi.UI.GuideMode;
 
 /// <summary>
 /// The lines and values of the in-app log, one store per running app (engine). A call from a thread that runs no
-/// engine of its own (a platform callback) goes to the store of the app started last: the app of this process.
+/// engine of its own (a platform callback) goes to the store made last: in the program, that of its one app.
 /// </summary>
 internal sealed class LogStore
 {

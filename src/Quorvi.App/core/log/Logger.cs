@@ -13,8 +13,9 @@ namespace Quorvi.UI.GuideMode;
 /// </summary>
 /// <remarks>
 /// Entries are kept in debug builds, before the registry or its guide controller exists, and on a guide device;
-/// on a visitor's device in a release build nothing is stored. Each text log keeps its newest
-/// <see cref="TextLog.Capacity"/> lines; the numbering of the lines stays absolute.
+/// on a visitor's device in a release build nothing is stored, whichever thread writes: a line from a thread without
+/// an app of its own is judged by the app whose log it goes to. Each text log keeps its newest
+/// <see cref="TextLog.Capacity"/> lines; the numbering of the lines stays absolute and counts in 64 bits.
 /// </remarks>
 public class Logger : Behaviour
 {
