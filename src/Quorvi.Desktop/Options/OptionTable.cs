@@ -100,7 +100,26 @@ internal static class OptionTable
             throw new UsageException($"--script: the file '{script}' does not exist");
         if (options.ContentFolder is { } content && !Directory.Exists(content))
             throw new UsageException($"--content: the folder '{content}' does not exist");
+        if (options.DataFolder is { } data) CheckDataFolder(data);
         SensorOptionParser.LoadRoute(options.Sensors);
+    }
+
+    /// <summary>
+    /// The data folder may be missing (it is created at start), but neither it nor a folder above it may be a file:
+    /// the stored settings could then never be written.
+    /// </summary>
+    private static void CheckDataFolder(string data)
+    {
+        if (data.Length == 0) throw new UsageException("--data: the folder name is empty");
+        var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(data));
+        for (var entry = path; entry is not null; entry = Path.GetDirectoryName(entry))
+        {
+            if (Directory.Exists(entry)) return;
+            if (!File.Exists(entry)) continue;
+            throw new UsageException(entry == path
+                ? $"--data: '{data}' is a file, not a folder"
+                : $"--data: '{data}' lies inside the file '{entry}', not in a folder");
+        }
     }
 
     private static DeviceProfile ParseDevice(string value)

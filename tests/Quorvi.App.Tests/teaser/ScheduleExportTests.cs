@@ -98,6 +98,59 @@ public sealed class ScheduleExportTests
         Assert.Throws<XmlException>(() => ScheduleExport.Load(file.Path));
     }
 
+    [Fact]
+    public void A_document_nested_far_deeper_than_the_format_needs_is_refused_where_it_passes_the_limit()
+    {
+        const int depth = 100_000;
+        using var file = new TemporaryFile(Nested(depth));
+
+        var error = Assert.Throws<XmlException>(() => ScheduleExport.Load(file.Path));
+
+        // Every "<a>" takes three columns; the reader stops on the name of the first element past the limit.
+        Assert.Equal((1, (3 * ScheduleExport.MaxDepth) + 2), (error.LineNumber, error.LinePosition));
+        Assert.Contains($"deeper than {ScheduleExport.MaxDepth} levels", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(ScheduleExport.MaxDepth, true)]
+    [InlineData(ScheduleExport.MaxDepth + 1, false)]
+    public void A_document_is_read_up_to_the_depth_limit(int depth, bool read)
+    {
+        using var file = new TemporaryFile(Nested(depth));
+
+        var loaded = Record.Exception(() => ScheduleExport.Load(file.Path)) is null;
+
+        Assert.Equal(read, loaded);
+    }
+
+    [Fact]
+    public void An_export_wrapped_a_few_levels_deeper_still_shows_its_performance()
+    {
+        var wrapped = Export(Production("Carmen", Activity(Now.AddDays(1))))
+            .Replace("<Productions>", "<Season><Month><Week><Productions>", StringComparison.Ordinal)
+            .Replace("</Productions>", "</Productions></Week></Month></Season>", StringComparison.Ordinal);
+        using var file = new TemporaryFile(wrapped);
+
+        Assert.Equal("Carmen", ScheduleExport.FindNextPerformance(ScheduleExport.Load(file.Path), Now)!.Title);
+    }
+
+    [Fact]
+    public void The_document_is_read_as_the_standard_loader_reads_it()
+    {
+        const string xml = "<?xml version=\"1.0\"?>\n<!-- export -->\n<Export xmlns=\"urn:export\" xmlns:t=\"urn:ticket\" Version=\"9\">\n" +
+            "  <Production t:Id=\"7\" Title=\"A &amp; B\"><Note>Pause <![CDATA[<20 min>]]> inbegriffen</Note><Empty/></Production>\n" +
+            "  <?ignored?><t:Stage StageName=\"Studio 3\" xml:lang=\"de\"> </t:Stage>\n</Export>";
+        using var file = new TemporaryFile(xml);
+
+        var expected = XDocument.Parse(xml);
+        expected.DescendantNodes().Where(node => node is XComment or XProcessingInstruction).ToList().ForEach(node => node.Remove());
+
+        Assert.Equal(expected.Root!.ToString(SaveOptions.DisableFormatting), ScheduleExport.Load(file.Path).Root!.ToString(SaveOptions.DisableFormatting));
+    }
+
+    private static string Nested(int depth) => string.Concat(Enumerable.Repeat("<a>", depth)) + string.Concat(Enumerable.Repeat("</a>", depth));
+
     private sealed class TemporaryFile : IDisposable
     {
         public TemporaryFile(string content)

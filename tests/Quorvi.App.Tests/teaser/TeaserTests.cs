@@ -22,6 +22,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     private readonly DateTime now;
     private readonly string serverSchedule;
     private readonly string localSchedule;
+    private readonly List<GetInfoFromTheasoftXML> teasers = [];
 
     public TeaserTests(FtpServerFixture fixture)
     {
@@ -66,15 +67,17 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         teaser.dateText = new SceneObject("Date").AddComponent<Text>();
         teaser.titleText.Content = teaser.productionTypeText.Content = teaser.dateText.Content = EarlierText;
         obj.SetActive(true);
+        teasers.Add(teaser);
         return teaser;
     }
 
-    private void RunUntilDownloaded()
+    /// <summary>Steps frames until the download (when one runs) and every reading of the copy have ended and been shown.</summary>
+    private void RunUntilShown()
     {
         var watch = Stopwatch.StartNew();
-        while (FTPClient.IsDownloading(localCopy))
+        while (FTPClient.IsDownloading(localCopy) || teasers.Any(teaser => teaser.IsReading))
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("The schedule download did not end.");
+            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("The schedule download or reading did not end.");
             Thread.Sleep(5);
             host.Step();
         }
@@ -86,8 +89,9 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         KeepLocalCopy(localSchedule, hoursOld: 23);
 
         var teaser = EnableTeaser();
-
         Assert.False(FTPClient.IsDownloading(localCopy));
+        RunUntilShown();
+
         Assert.Equal("Local Show", teaser.titleText!.Content);
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
     }
@@ -99,7 +103,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
 
         var teaser = EnableTeaser();
         Assert.True(FTPClient.IsDownloading(localCopy));
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.Equal(serverSchedule, File.ReadAllText(localCopy));
         Assert.Equal("Server Show", teaser.titleText!.Content);
@@ -115,7 +119,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         UseServer(server.Login with { Password = "Wr0ngPassw0rd" });
 
         var teaser = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
         Assert.Equal("Local Show", teaser.titleText!.Content);
@@ -132,7 +136,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         gone.Dispose();
 
         var teaser = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
         Assert.Equal("Local Show", teaser.titleText!.Content);
@@ -145,7 +149,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, new byte[FTPClient.MaxFileBytes + 1]);
 
         var teaser = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.Equal(localSchedule, File.ReadAllText(localCopy));
         Assert.Equal("Local Show", teaser.titleText!.Content);
@@ -158,10 +162,9 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         server.Serve(GetInfoFromTheasoftXML.remoteFileName, Encoding.UTF8.GetBytes("<Export><Production Title="));
 
         var teaser = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
-        Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
-        Assert.Equal((EarlierText, EarlierText, EarlierText), (teaser.titleText!.Content, teaser.productionTypeText!.Content, teaser.dateText!.Content));
+        AssertUnreadableAndTextsKept(teaser);
     }
 
     [Fact]
@@ -170,7 +173,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         UseServer(new FtpLogin("127.0.0.1", 1, "nobody", "nothing"));
 
         var teaser = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.False(File.Exists(localCopy));
         Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
@@ -183,6 +186,7 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
         KeepLocalCopy(Export(Production("Past", Activity(now.AddDays(-3)))), hoursOld: 1);
 
         var teaser = EnableTeaser();
+        RunUntilShown();
 
         Assert.Equal(("", "", GetInfoFromTheasoftXML.noPerformancesText), (teaser.titleText!.Content, teaser.productionTypeText!.Content, teaser.dateText!.Content));
     }
@@ -192,10 +196,55 @@ public sealed class TeaserTests : IClassFixture<FtpServerFixture>, IDisposable
     {
         var first = EnableTeaser();
         var second = EnableTeaser();
-        RunUntilDownloaded();
+        RunUntilShown();
 
         Assert.Equal(("Server Show", "Server Show"), (first.titleText!.Content, second.titleText!.Content));
         Assert.Single(log.All.Split('\n'), line => line.StartsWith("Downloaded /" + GetInfoFromTheasoftXML.remoteFileName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_copy_is_read_off_the_frame_loop_and_shown_in_a_later_frame()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 1);
+
+        var teaser = EnableTeaser();
+
+        Assert.True(teaser.IsReading);
+        Assert.Equal(EarlierText, teaser.titleText!.Content);
+        RunUntilShown();
+        Assert.Equal("Local Show", teaser.titleText.Content);
+    }
+
+    [Fact]
+    public void A_copy_nested_deeper_than_an_export_is_refused_and_leaves_the_texts_as_they_were()
+    {
+        const int depth = 100_000;
+        KeepLocalCopy(string.Concat(Enumerable.Repeat("<Export>", depth)) + string.Concat(Enumerable.Repeat("</Export>", depth)), hoursOld: 1);
+
+        var teaser = EnableTeaser();
+        RunUntilShown();
+
+        AssertUnreadableAndTextsKept(teaser);
+    }
+
+    [Fact]
+    public void Only_the_newest_reading_is_shown_when_the_teaser_is_enabled_again_while_reading()
+    {
+        KeepLocalCopy(localSchedule, hoursOld: 1);
+        var teaser = EnableTeaser();
+        teaser.SceneObject.SetActive(false);
+        KeepLocalCopy(Export(Production("Newer Show", Activity(now.AddDays(2)))), hoursOld: 1);
+        teaser.SceneObject.SetActive(true);
+
+        RunUntilShown();
+
+        Assert.Equal("Newer Show", teaser.titleText!.Content);
+    }
+
+    private void AssertUnreadableAndTextsKept(GetInfoFromTheasoftXML teaser)
+    {
+        Assert.True(log.Contains(GetInfoFromTheasoftXML.parseErrorMessage));
+        Assert.Equal((EarlierText, EarlierText, EarlierText), (teaser.titleText!.Content, teaser.productionTypeText!.Content, teaser.dateText!.Content));
     }
 
     /// <summary>The start as the export writes it: to the second.</summary>

@@ -56,6 +56,7 @@ public class OptionTableTests
         { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, Quorvi_Main, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview)" },
         { "--script /no/such/script.txt", "--script: the file '/no/such/script.txt' does not exist" },
         { "--content /no/such/content", "--content: the folder '/no/such/content' does not exist" },
+        { "--data /dev/null", "--data: '/dev/null' is a file, not a folder" },
     };
 
     [Theory]
@@ -74,6 +75,40 @@ public class OptionTableTests
         var error = Assert.Throws<UsageException>(() => OptionTable.Parse(Split(line)));
 
         Assert.Equal(message, error.Message);
+    }
+
+    public static TheoryData<string, string> DataFolderCases => new()
+    {
+        { "settings.json", "--data: '{0}' is a file, not a folder" },
+        { "settings.json/", "--data: '{0}' is a file, not a folder" },
+        { "settings.json/device-a", "--data: '{0}' lies inside the file '{1}', not in a folder" },
+        { "settings.json/device-a/more", "--data: '{0}' lies inside the file '{1}', not in a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DataFolderCases))]
+    public void A_data_folder_that_is_a_file_or_lies_inside_one_is_refused(string inFolder, string message)
+    {
+        using var folder = new TemporaryFolder();
+        var file = folder.Write("settings.json", "{}");
+        var data = folder.PathOf(inFolder);
+
+        var error = Assert.Throws<UsageException>(() => OptionTable.Parse(["--data", data]));
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, data, file), error.Message);
+    }
+
+    [Fact]
+    public void An_empty_data_folder_name_is_refused() =>
+        Assert.Equal("--data: the folder name is empty", Assert.Throws<UsageException>(() => OptionTable.Parse(["--data", ""])).Message);
+
+    [Fact]
+    public void A_data_folder_that_exists_or_is_still_to_be_made_is_taken()
+    {
+        using var folder = new TemporaryFolder();
+
+        Assert.Equal(folder.Path, OptionTable.Parse(["--data", folder.Path]).DataFolder);
+        Assert.Equal(folder.PathOf("new", "device-a"), OptionTable.Parse(["--data", folder.PathOf("new", "device-a")]).DataFolder);
     }
 
     [Fact]

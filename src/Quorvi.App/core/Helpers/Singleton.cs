@@ -36,13 +36,17 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
     }
 
     /// <summary>True when the instance was fetched through <see cref="Instance"/> and its object still exists. Safe from any thread.</summary>
-    public static bool isInstantiated
+    public static bool isInstantiated => Quorvi.Engine.Runtime.CurrentOrNull is { } engine && InstantiatedIn(engine) is not null;
+
+    /// <summary>
+    /// The instance of <paramref name="engine"/> when it was fetched through <see cref="Instance"/> and its object still
+    /// exists, else null; it never looks for or creates one. Safe from any thread, also one that runs no engine.
+    /// </summary>
+    public static T? InstantiatedIn(Quorvi.Engine.Runtime engine)
     {
-        get
-        {
-            var state = Quorvi.Engine.Runtime.CurrentOrNull?.GetState<SingletonState>();
-            return state is { instantiated: true, m_Instance.IsDestroyed: false };
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        var state = engine.GetState<SingletonState>();
+        return state is { instantiated: true, m_Instance: { IsDestroyed: false } instance } ? instance : null;
     }
 
     protected override void Awake()

@@ -13,8 +13,9 @@ namespace Quorvi.UI.GuideMode;
 /// </summary>
 /// <remarks>
 /// Entries are kept in debug builds, before the registry or its guide controller exists, and on a guide device;
-/// on a visitor's device in a release build nothing is stored. Each text log keeps its newest
-/// <see cref="TextLog.Capacity"/> lines; the numbering of the lines stays absolute.
+/// on a visitor's device in a release build nothing is stored, whichever thread writes: a line from a thread without
+/// an app of its own is judged by the app whose log it goes to. Each text log keeps its newest
+/// <see cref="TextLog.Capacity"/> lines; the numbering of the lines stays absolute and counts in 64 bits.
 /// </remarks>
 public class Logger : Behaviour
 {
@@ -45,23 +46,23 @@ public class Logger : Behaviour
     public int visibleMessageCount = 50;
     public bool loggingEnabled;
 #pragma warning disable IDE1006 // the log's counters keep the names the guide tools know them by
-    private int m_LastMessageCountARTracking;
-    private int m_LastMessageCountLogic;
-    private int m_LastMessageCountScenes;
+    private long m_LastMessageCountARTracking;
+    private long m_LastMessageCountLogic;
+    private long m_LastMessageCountScenes;
 #pragma warning restore IDE1006
     private ScheduledRun? refreshRun;
 
     public static void LogToUI(LogType logType, string message)
     {
-        if (!IsKept() || LogStore.ForCallingThread() is not { } store) return;
+        if (LogStore.ForCallingThread() is not { } store || !IsKeptBy(store.Engine)) return;
         var log = store.TextLogOf(logType);
         if (log is null)
         {
             store.ValueOf(logType).Set(message);
             return;
         }
-        log.Append(TimePrefix() + message);
-        if (IsDebugBuild()) EchoToConsole(message);
+        log.Append(TimePrefix(store.Engine) + message);
+        if (store.Engine.App.IsDebugBuild) EchoToConsole(message);
     }
 
     public static void LogFormatToUI(LogType logType, string format, params object?[] args)
@@ -75,14 +76,30 @@ public class Logger : Behaviour
         if (IsKept()) Log.Info(message);
     }
 
-    /// <summary>The keeping rule: nothing is stored on a visitor's device in a release build once the registry and its guide controller exist.</summary>
-    public static bool IsKept()
+    /// <summary>
+    /// The keeping rule for a call from this thread: nothing is stored on a visitor's device in a release build once
+    /// the registry and its guide controller exist. A thread without an app of its own (a platform callback, a
+    /// worker started without the app's context) is judged by the app whose log it writes to.
+    /// </summary>
+    public static bool IsKept() => LogStore.ForCallingThread() is not { } store || IsKeptBy(store.Engine);
+
+    private static bool IsKeptBy(Quorvi.Engine.Runtime app)
     {
-        if (!Global.isInstantiated) return true;
-        var registry = Global.Instance;
-        if (registry is null || registry.Engine.App.IsDebugBuild) return true;
-        var guideMode = registry.guideModeController;
-        return guideMode is null || guideMode.isGuide();
+        if (app.App.IsDebugBuild) return true;
+        var guideMode = Global.InstantiatedIn(app)?.guideModeController;
+        if (guideMode is null) return true;
+        if (Quorvi.Engine.Runtime.CurrentOrNull == app) return guideMode.isGuide();
+        // The guide role is read through the current app, which this thread does not have: it is read in a copy of
+        // this thread's context in which the log's app is current, so the thread itself stays without an app. A
+        // thread that holds back its context's flow cannot be given one and is judged as a visitor's.
+        if (ExecutionContext.Capture() is not { } context) return false;
+        var kept = false;
+        ExecutionContext.Run(context, _ =>
+        {
+            app.MakeCurrent();
+            kept = guideMode.isGuide();
+        }, null);
+        return kept;
     }
 
     protected override void Start() =>
@@ -94,7 +111,7 @@ public class Logger : Behaviour
     public void UpdateWidgets()
     {
         if (!loggingEnabled || !IsShownOnThisDevice()) return;
-        var store = Engine.GetState<LogStore>();
+        var store = LogStore.Of(Engine);
         RefreshTextLog(store.logic, LogicLogText, ref m_LastMessageCountLogic);
         RefreshTextLog(store.arTracking, ARTrackingLogText, ref m_LastMessageCountARTracking);
         RefreshTextLog(store.scenes, ScenesLogText, ref m_LastMessageCountScenes);
@@ -125,7 +142,7 @@ public class Logger : Behaviour
             default:
                 throw new ArgumentOutOfRangeException(nameof(logType), logType, "Only the text logs have log views.");
         }
-        Engine.GetState<LogStore>().TextLogOf(logType)!.MarkDirty();
+        LogStore.Of(Engine).TextLogOf(logType)!.MarkDirty();
     }
 
     private static bool IsShownOnThisDevice()
@@ -135,7 +152,7 @@ public class Logger : Behaviour
         return guideMode is null || guideMode.isGuide();
     }
 
-    private void RefreshTextLog(TextLog log, Text? widget, ref int lastCount)
+    private void RefreshTextLog(TextLog log, Text? widget, ref long lastCount)
     {
         if (log.TryRender(lineBuffer, visibleMessageCount, ref lastCount, render: widget is not null))
             widget!.Content = lineBuffer.ToString();
@@ -146,18 +163,9 @@ public class Logger : Behaviour
         if (value.TryTake(widget is not null, out var text)) widget!.Content = text;
     }
 
-    /// <summary>The local time of the app's clock (the system clock where no engine runs on this thread).</summary>
-    private static string TimePrefix()
-    {
-        var utcNow = RunningEngine()?.Clock.UtcNow ?? DateTime.UtcNow;
-        return "[" + utcNow.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + "] ";
-    }
-
-    private static bool IsDebugBuild() => RunningEngine()?.App.IsDebugBuild ?? false;
-
-    /// <summary>The engine of this thread, or the registry's when the call comes from a thread of its own.</summary>
-    private static Quorvi.Engine.Runtime? RunningEngine() =>
-        Quorvi.Engine.Runtime.CurrentOrNull ?? (Global.isInstantiated ? Global.Instance?.Engine : null);
+    /// <summary>The local time of the app's clock.</summary>
+    private static string TimePrefix(Quorvi.Engine.Runtime app) =>
+        "[" + app.Clock.UtcNow.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + "] ";
 
     private static void EchoToConsole(string message)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorvi.UI.GuideMode;
@@ -13,11 +14,19 @@ internal sealed class TextLog
 
     private readonly object gate = new();
     private readonly string[] lines = new string[Capacity];
-    private int count;
+    private readonly long firstNumber;
+    private long count;
     private bool dirty;
 
-    /// <summary>Lines appended so far (also those no longer kept).</summary>
-    public int Count
+    /// <summary>A log whose first line gets the number <paramref name="firstNumber"/> (0 for a new log).</summary>
+    public TextLog(long firstNumber = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstNumber);
+        this.firstNumber = count = firstNumber;
+    }
+
+    /// <summary>Lines appended so far (also those no longer kept). A 64-bit count: no run of a device gets near its end.</summary>
+    public long Count
     {
         get { lock (gate) return count; }
     }
@@ -26,7 +35,7 @@ internal sealed class TextLog
     {
         lock (gate)
         {
-            lines[count % Capacity] = line;
+            lines[(int)(count % Capacity)] = line;
             count++;
             dirty = true;
         }
@@ -42,7 +51,7 @@ internal sealed class TextLog
     /// <paramref name="buffer"/> with the newest <paramref name="visibleCount"/> lines as "#000 line" and returns true.
     /// The dirty mark is cleared and <paramref name="lastCount"/> set to the length in every case where the log was dirty.
     /// </summary>
-    public bool TryRender(StringBuilder buffer, int visibleCount, ref int lastCount, bool render)
+    public bool TryRender(StringBuilder buffer, int visibleCount, ref long lastCount, bool render)
     {
         lock (gate)
         {
@@ -52,9 +61,9 @@ internal sealed class TextLog
             lastCount = count;
             if (!changed || !render) return false;
             buffer.Clear();
-            var first = Math.Max(Math.Max(count - visibleCount, 0), count - Capacity);
+            var first = Math.Max(Math.Max(count - visibleCount, firstNumber), count - Capacity);
             for (var index = first; index < count; index++)
-                buffer.AppendFormat(Logger.LineFormat, index, lines[index % Capacity]).Append('\n');
+                buffer.AppendFormat(CultureInfo.InvariantCulture, Logger.LineFormat, index, lines[(int)(index % Capacity)]).Append('\n');
             return true;
         }
     }

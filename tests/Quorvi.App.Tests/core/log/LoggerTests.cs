@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
@@ -28,18 +29,25 @@ public sealed class LoggerTests
         { false, true, true, false, false },
     };
 
-    [Theory]
-    [MemberData(nameof(KeepingRule))]
-    public void A_visitor_device_in_a_release_build_keeps_nothing_once_the_registry_and_guide_mode_exist(
-        bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
+    /// <summary>An app as a row of <see cref="KeepingRule"/> describes it.</summary>
+    internal static MainSceneHost AppUnderKeepingRule(bool debugBuild, bool registryExists, bool guideController, bool guide)
     {
         var settings = new ProjectConfiguration { showIOSTimeGuideSetting = iOSGuideModeSetting.AllBuilds };
-        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
+        var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: guide, debugBuild: debugBuild));
         if (registryExists)
         {
             var registry = app.Load().Global;
             if (!guideController) registry.guideModeController = null;
         }
+        return app;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeepingRule))]
+    public void A_visitor_device_in_a_release_build_keeps_nothing_once_the_registry_and_guide_mode_exist(
+        bool debugBuild, bool registryExists, bool guideController, bool guide, bool kept)
+    {
+        using var app = AppUnderKeepingRule(debugBuild, registryExists, guideController, guide);
         Logger.LogToUI(Logger.LogType.Logic, "kept?");
         Logger.LogFormatToUI(Logger.LogType.Logic, "kept {0}?", 2);
         Assert.Equal(kept ? ["kept?", "kept 2?"] : [], InAppLog.Lines(Logger.LogType.Logic).Where(l => l.StartsWith("kept")));
@@ -87,6 +95,25 @@ public sealed class LoggerTests
     }
 
     private static int TextLogCapacity => 4096;
+
+    [Theory]
+    [InlineData(int.MaxValue - 2L)]
+    [InlineData(uint.MaxValue - 2L)]
+    [InlineData(long.MaxValue / 2)]
+    public void Lines_past_the_range_of_a_32_bit_count_are_kept_and_numbered_on(long firstNumber)
+    {
+        var log = new TextLog(firstNumber);
+        var buffer = new StringBuilder();
+        var lastCount = -1L;
+        var lines = Enumerable.Range(0, 6).Select(i => $"line {i}").ToArray();
+
+        foreach (var line in lines) log.Append(line);
+
+        Assert.True(log.TryRender(buffer, visibleCount: 50, ref lastCount, render: true));
+        Assert.Equal(string.Concat(lines.Select((line, i) => $"#{firstNumber + i} {line}\n")), buffer.ToString());
+        Assert.Equal(firstNumber + lines.Length, log.Count);
+        Assert.Equal(log.Count, lastCount);
+    }
 
     [Fact]
     public void A_value_field_is_replaced_and_shown_without_a_prefix()
