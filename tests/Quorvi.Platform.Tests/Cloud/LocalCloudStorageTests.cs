@@ -80,20 +80,79 @@ public sealed class LocalCloudStorageTests : IDisposable
         Assert.Equal("{}"u8.ToArray(), await this.storage.GetBytesAsync(reference, NoTimeout, default));
     }
 
+    [Fact]
+    public async Task An_upload_cut_off_between_its_metadata_and_its_data_leaves_the_old_object_described_as_before()
+    {
+        var reference = this.storage.GetReference("guides/guide@museum.org/dedazirivevDatabase.json");
+        var requested = new CloudUploadMetadata { ContentType = "application/json" };
+        CloudObjectMetadata first = await this.storage.PutBytesAsync(reference, Document, requested, NoTimeout, default);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        await this.storage.PutBytesAsync(reference, "{}"u8.ToArray(), null, NoTimeout, default);
+        // What a process killed after renaming the new metadata and before renaming the new data leaves behind.
+        await File.WriteAllBytesAsync(DataFile(reference.Path), Document);
+
+        CloudObjectMetadata read = await this.storage.GetMetadataAsync(reference, NoTimeout, default);
+        CloudObjectMetadata next = await this.storage.PutBytesAsync(reference, "[]"u8.ToArray(), null, NoTimeout, default);
+
+        Assert.Equivalent(first, read);
+        Assert.Equal(3, next.Generation);
+    }
+
+    [Theory]
+    [InlineData("{\"stations\":[]}", 7, "application/json")]
+    [InlineData("{}", 8, "application/octet-stream")]
+    public async Task Metadata_written_by_earlier_versions_is_read_when_it_matches_the_data_and_made_anew_when_not(
+        string data, long generation, string contentType)
+    {
+        const string Path = "guides/guide@museum.org/dedazirivevDatabase.json";
+        folder.Write(System.IO.Path.Combine("cloud", "storage", "quorvi-test", Path), data);
+        folder.Write(System.IO.Path.Combine("cloud", "metadata", "quorvi-test", Path), $$"""
+            {
+              "bucket": "quorvi-test",
+              "path": "{{Path}}",
+              "name": "dedazirivevDatabase.json",
+              "contentType": "application/json",
+              "cacheControl": null,
+              "contentDisposition": null,
+              "contentEncoding": null,
+              "contentLanguage": null,
+              "generation": 7,
+              "metadataGeneration": 1,
+              "creationTimeUtc": "2025-04-01T10:00:00Z",
+              "updatedTimeUtc": "2025-04-01T10:00:00Z",
+              "sizeBytes": {{Document.Length}},
+              "md5Hash": "{{Convert.ToBase64String(MD5.HashData(Document))}}",
+              "customMetadata": { "login": "guide@museum.org" }
+            }
+            """);
+
+        CloudObjectMetadata read = await this.storage.GetMetadataAsync(this.storage.GetReference(Path), NoTimeout, default);
+
+        Assert.Equal(generation, read.Generation);
+        Assert.Equal(contentType, read.ContentType);
+        Assert.Equal(data.Length, read.SizeBytes);
+        Assert.Equal(Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes(data))), read.Md5Hash);
+    }
+
+    [Fact]
+    public async Task Temporary_files_left_by_killed_uploads_go_with_the_next_upload_and_those_in_use_stay()
+    {
+        string left = folder.Write(Path.Combine("cloud", "tmp", "0123456789abcdef.tmp"), "cut off");
+        string inUse = folder.Write(Path.Combine("cloud", "tmp", "fedcba9876543210.tmp"), "on its way");
+        using (new FileStream(inUse, FileMode.Open, FileAccess.Write, FileShare.None))
+            await this.storage.PutBytesAsync(this.storage.GetReference("db.json"), Document, null, NoTimeout, default);
+
+        Assert.False(File.Exists(left));
+        Assert.True(File.Exists(inUse));
+    }
+
     public static TheoryData<string> MissingObjectCalls => ["bytes", "file", "metadata", "delete"];
 
     [Theory]
     [MemberData(nameof(MissingObjectCalls))]
     public async Task A_missing_object_fails_with_not_found_and_http_404(string call)
     {
-        var reference = this.storage.GetReference("guides/nobody@museum.org/dedazirivevDatabase.json");
-        Task task = call switch
-        {
-            "bytes" => this.storage.GetBytesAsync(reference, NoTimeout, default),
-            "file" => this.storage.GetFileAsync(reference, folder.PathOf("target.json"), NoTimeout, default),
-            "metadata" => this.storage.GetMetadataAsync(reference, NoTimeout, default),
-            _ => this.storage.DeleteAsync(reference, NoTimeout, default),
-        };
+        Task task = Call(call, this.storage.GetReference("guides/nobody@museum.org/dedazirivevDatabase.json"));
 
         await Assert.ThrowsAsync<CloudStorageException>(() => task);
 
@@ -185,6 +244,19 @@ public sealed class LocalCloudStorageTests : IDisposable
 
         Assert.Equal(CloudStorageError.Unknown, error.ErrorCode);
     }
+
+    private string DataFile(string path) => folder.PathOf([.. new[] { "cloud", "storage", "quorvi-test" }, .. path.Split('/')]);
+
+    /// <summary>One storage call by its name in the tables above.</summary>
+    private Task Call(string call, CloudStorageReference reference) => call switch
+    {
+        "put" => this.storage.PutBytesAsync(reference, Document, null, NoTimeout, default),
+        "bytes" => this.storage.GetBytesAsync(reference, NoTimeout, default),
+        "file" => this.storage.GetFileAsync(reference, folder.PathOf("target.json"), NoTimeout, default),
+        "metadata" => this.storage.GetMetadataAsync(reference, NoTimeout, default),
+        "delete" => this.storage.DeleteAsync(reference, NoTimeout, default),
+        _ => throw new ArgumentOutOfRangeException(nameof(call), call, "not a storage call"),
+    };
 
     private sealed class SynchronousProgress(Action<CloudTransferProgress> report) : IProgress<CloudTransferProgress>
     {
