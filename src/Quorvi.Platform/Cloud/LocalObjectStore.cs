@@ -51,6 +51,7 @@ internal sealed class LocalObjectStore
             {
                 // Under the lock, where no upload is between letting go of its temporary files and renaming them.
                 staging.Sweep();
+                // Resolved just before the renames, so that a link made during the transfer is seen.
                 string dataFile = DataFile(target);
                 string metadataFile = MetadataFile(target);
                 (CloudObjectMetadata? replaced, long lastGeneration) =
@@ -248,13 +249,17 @@ internal sealed class LocalObjectStore
 
     private string MetadataFile(CloudStorageReference reference) => Confined(metadataRoot, reference);
 
-    /// <summary>The last line of defence: whatever a path says, its file must lie inside the root.</summary>
+    /// <summary>
+    /// The last line of defence: whatever a path says and wherever the links along it lead, its file must lie inside
+    /// the root. The root itself may be reached through links; the file is named by where it really is.
+    /// </summary>
     private static string Confined(string root, CloudStorageReference reference)
     {
-        string full = Path.GetFullPath(Path.Join(root, reference.Path));
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new CloudStorageException(CloudStorageError.InvalidPath, $"{reference} lies outside the storage root.");
-        return full;
+        string resolvedRoot = ResolvedPath.Of(root);
+        string resolved = ResolvedPath.Of(Path.Join(root, reference.Path));
+        if (!resolved.StartsWith(resolvedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new CloudStorageException(CloudStorageError.InvalidPath, $"{reference} leads outside the storage folder.");
+        return resolved;
     }
 
     private static string RandomName() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));

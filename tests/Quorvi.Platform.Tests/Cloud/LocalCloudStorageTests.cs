@@ -245,6 +245,91 @@ public sealed class LocalCloudStorageTests : IDisposable
         Assert.Equal(CloudStorageError.Unknown, error.ErrorCode);
     }
 
+    /// <summary>Where a link out of the cloud folder sits, the calls that would go through it, and whether it points there by a relative path.</summary>
+    public static TheoryData<string, string, bool> LinksOutOfTheCloudFolder => new()
+    {
+        { "storage/quorvi-test/guides/guide@museum.org", "put", false },
+        { "storage/quorvi-test/guides/guide@museum.org", "bytes", false },
+        { "storage/quorvi-test/guides/guide@museum.org", "file", false },
+        { "storage/quorvi-test/guides/guide@museum.org", "metadata", false },
+        { "storage/quorvi-test/guides/guide@museum.org", "delete", false },
+        { "storage/quorvi-test/guides/guide@museum.org", "put", true },
+        { "storage/quorvi-test/guides/guide@museum.org", "bytes", true },
+        { "storage/quorvi-test/guides/guide@museum.org/dedazirivevDatabase.json", "put", false },
+        { "storage/quorvi-test/guides/guide@museum.org/dedazirivevDatabase.json", "bytes", false },
+        { "storage/quorvi-test/guides/guide@museum.org/dedazirivevDatabase.json", "metadata", false },
+        { "storage/quorvi-test/guides/guide@museum.org/dedazirivevDatabase.json", "delete", true },
+        { "metadata/quorvi-test/guides/guide@museum.org", "put", false },
+        { "metadata/quorvi-test/guides/guide@museum.org", "metadata", false },
+        { "metadata/quorvi-test/guides/guide@museum.org", "delete", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinksOutOfTheCloudFolder))]
+    public async Task A_link_that_leads_out_of_the_cloud_folder_is_refused_and_nothing_outside_is_touched(string link, string call,
+        bool relative)
+    {
+        const string Name = "dedazirivevDatabase.json";
+        var reference = this.storage.GetReference("guides/guide@museum.org/" + Name);
+        await this.storage.PutBytesAsync(reference, "{}"u8.ToArray(), null, NoTimeout, default);
+        string outside = folder.PathOf("outside");
+        string secret = folder.Write(Path.Combine("outside", Name), "outside the cloud folder");
+        string linkPath = folder.PathOf("cloud", link);
+        bool linksTheFile = linkPath.EndsWith(Name, StringComparison.Ordinal);
+        Directory.Delete(linksTheFile ? Path.GetDirectoryName(linkPath)! : linkPath, recursive: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(linkPath)!);
+        string target = linksTheFile ? secret : outside;
+        File.CreateSymbolicLink(linkPath, relative ? Path.GetRelativePath(Path.GetDirectoryName(linkPath)!, target) : target);
+
+        var error = await Assert.ThrowsAsync<CloudStorageException>(() => Call(call, reference));
+
+        Assert.Equal(CloudStorageError.InvalidPath, error.ErrorCode);
+        Assert.Equal([secret], Directory.GetFileSystemEntries(outside));
+        Assert.Equal("outside the cloud folder", await File.ReadAllTextAsync(secret));
+    }
+
+    [Fact]
+    public async Task Links_that_lead_to_each_other_end_in_an_error()
+    {
+        string guides = folder.PathOf("cloud", "storage", "quorvi-test", "guides");
+        Directory.CreateDirectory(guides);
+        Directory.CreateSymbolicLink(Path.Combine(guides, "a@museum.org"), "b@museum.org");
+        Directory.CreateSymbolicLink(Path.Combine(guides, "b@museum.org"), "a@museum.org");
+
+        await Assert.ThrowsAsync<CloudStorageException>(() =>
+            this.storage.GetBytesAsync(this.storage.GetReference("guides/a@museum.org/db.json"), NoTimeout, default));
+    }
+
+    [Fact]
+    public async Task A_link_that_stays_inside_the_storage_folder_is_followed()
+    {
+        string guides = folder.PathOf("cloud", "storage", "quorvi-test", "guides");
+        Directory.CreateDirectory(Path.Combine(guides, "guide@museum.org"));
+        Directory.CreateSymbolicLink(Path.Combine(guides, "alias@museum.org"), "guide@museum.org");
+
+        await this.storage.PutBytesAsync(this.storage.GetReference("guides/alias@museum.org/db.json"), Document, null, NoTimeout, default);
+
+        var real = this.storage.GetReference("guides/guide@museum.org/db.json");
+        Assert.Equal(Document, await this.storage.GetBytesAsync(real, NoTimeout, default));
+        Assert.Equal(Document.Length, (await this.storage.GetMetadataAsync(real, NoTimeout, default)).SizeBytes);
+    }
+
+    [Fact]
+    public async Task A_cloud_folder_reached_through_a_link_works_as_any_other()
+    {
+        Directory.CreateDirectory(folder.PathOf("elsewhere"));
+        Directory.CreateSymbolicLink(folder.PathOf("linked-cloud"), folder.PathOf("elsewhere"));
+        var linked = CloudTestBackends.Create(folder.PathOf("linked-cloud"), clock).Storage;
+        var reference = linked.GetReference("guides/guide@museum.org/db.json");
+
+        await linked.PutBytesAsync(reference, Document, null, NoTimeout, default);
+
+        Assert.Equal(Document, await linked.GetBytesAsync(reference, NoTimeout, default));
+        Assert.Equal(Document.Length, (await linked.GetMetadataAsync(reference, NoTimeout, default)).SizeBytes);
+        await linked.DeleteAsync(reference, NoTimeout, default);
+        Assert.False(File.Exists(folder.PathOf("elsewhere", "storage", "quorvi-test", "guides", "guide@museum.org", "db.json")));
+    }
+
     private string DataFile(string path) => folder.PathOf([.. new[] { "cloud", "storage", "quorvi-test" }, .. path.Split('/')]);
 
     /// <summary>One storage call by its name in the tables above.</summary>
