@@ -14,6 +14,7 @@ public sealed class LocalCloudCrashTests(ITestOutputHelper output) : IDisposable
     private const int Folders = 8;
     private const int KillsPerFolder = 25;
     private const string ObjectPath = "guides/guide@museum.org/dedazirivevDatabase.json";
+    private const string WriterContentType = "application/json";
     private static readonly TimeSpan NoTimeout = CloudTestBackends.NoTimeout;
     private static readonly TimeSpan ChildStartTimeout = TimeSpan.FromSeconds(60);
 
@@ -41,19 +42,26 @@ public sealed class LocalCloudCrashTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, leftAfterUpload);
     }
 
-    /// <summary>Kills one uploading process after another; counts the kills after which the object and its metadata disagree.</summary>
+    /// <summary>
+    /// Kills one uploading process after another; counts the kills after which the object's metadata does not
+    /// describe its data: another size or MD5, metadata made up for want of a record (the writer's content type
+    /// lost), or a generation older than one seen before.
+    /// </summary>
     private static async Task<int> KillUploadsAsync(string cloud, Random random)
     {
         var storage = CloudTestBackends.Create(cloud).Storage;
         var reference = storage.GetReference(ObjectPath);
         int losses = 0;
+        long lastGeneration = 0;
         for (int kill = 0; kill < KillsPerFolder; kill++)
         {
             await RunAndKillWriterAsync(cloud, TimeSpan.FromMilliseconds(random.NextDouble() * 40));
             byte[] data = await storage.GetBytesAsync(reference, NoTimeout, default);
             CloudObjectMetadata metadata = await storage.GetMetadataAsync(reference, NoTimeout, default);
-            if (metadata.SizeBytes != data.Length || metadata.Md5Hash != Convert.ToBase64String(MD5.HashData(data)))
+            if (metadata.SizeBytes != data.Length || metadata.Md5Hash != Convert.ToBase64String(MD5.HashData(data)) ||
+                metadata.ContentType != WriterContentType || metadata.Generation < lastGeneration)
                 losses++;
+            lastGeneration = Math.Max(lastGeneration, metadata.Generation);
         }
         return losses;
     }
