@@ -66,7 +66,7 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
                 $"The password must have at least {MinPasswordLength} characters.");
         var account = new LocalAccount(NewUserId(), normalised, PasswordHash.Create(password, passwordIterations));
         cancellationToken.ThrowIfCancellationRequested();
-        if (!this.accounts.TryAdd(account))
+        if (!this.accounts.TryAdd(account, cancellationToken))
             throw new CloudAuthException(CloudAuthError.EmailAlreadyInUse, "An account with this e-mail address exists already.");
         return new CloudUser(account.UserId, account.Email, IsAnonymous: false);
     }

@@ -4,7 +4,8 @@ namespace Quorvi.Platform.Cloud;
 /// The backend embedded in the app: accounts, storage and analytics as files in one cloud folder,
 /// which several app processes (a guide and its guests) may share:
 /// "auth/accounts.json", "storage/&lt;bucket&gt;/&lt;path&gt;" with the objects' metadata under
-/// "metadata/&lt;bucket&gt;/&lt;path&gt;", and "analytics/events.jsonl".
+/// "metadata/&lt;bucket&gt;/&lt;path&gt;", and "analytics/events.jsonl"; beside them the lock files
+/// "auth/accounts.json.lock" and "metadata/.lock", and "tmp" for uploads on their way.
 /// </summary>
 public sealed class LocalCloudBackend : ICloudBackend
 {

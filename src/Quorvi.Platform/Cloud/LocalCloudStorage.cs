@@ -66,9 +66,9 @@ internal sealed class LocalCloudStorage : ICloudStorage
         Run(source, timeout, cancellationToken, token => store.GetMetadataAsync(source, token));
 
     public Task DeleteAsync(CloudStorageReference target, TimeSpan timeout, CancellationToken cancellationToken) =>
-        Run(target, timeout, cancellationToken, _ =>
+        Run(target, timeout, cancellationToken, token =>
         {
-            store.Delete(target);
+            store.Delete(target, token);
             return Task.FromResult(true);
         });
 

@@ -5,15 +5,25 @@ namespace Quorvi.Platform.Cloud;
 /// <summary>
 /// The objects of one bucket as plain files, "storage/&lt;bucket&gt;/&lt;path&gt;", with their metadata at the
 /// same path under "metadata/&lt;bucket&gt;/". Every file is first written elsewhere and renamed into place,
-/// so a reader in any process sees either the old object or the new one, never part of one.
+/// so a reader in any process sees either the old object or the new one, never part of one. An upload renames
+/// its metadata first, naming the object it replaces, and its data second, under a lock of the cloud folder;
+/// metadata is only believed when the data matches it, so a process killed between the two renames leaves the
+/// old object with the metadata that describes it.
 /// </summary>
 internal sealed class LocalObjectStore
 {
     private const string DefaultContentType = "application/octet-stream";
 
+    /// <summary>A commit takes milliseconds; a holder this slow has stopped without dying.</summary>
+    private static readonly TimeSpan CommitLockTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Tries before metadata is made up: each try misses only when two uploads end while it runs.</summary>
+    private const int MetadataReadAttempts = 3;
+
     private readonly string dataRoot;
     private readonly string metadataRoot;
-    private readonly string temporaryFolder;
+    private readonly string commitLock;
+    private readonly StagingFolder staging;
     private readonly TimeProvider clock;
     private readonly ChunkedCopy copy;
 
@@ -21,7 +31,9 @@ internal sealed class LocalObjectStore
     {
         dataRoot = Path.Combine(cloudFolder, "storage", bucket);
         metadataRoot = Path.Combine(cloudFolder, "metadata", bucket);
-        temporaryFolder = Path.Combine(cloudFolder, "tmp");
+        // Not a bucket name, so never a bucket's metadata folder; one for the cloud folder, which has one staging folder.
+        commitLock = Path.Combine(cloudFolder, "metadata", ".lock");
+        staging = new StagingFolder(Path.Combine(cloudFolder, "tmp"));
         this.clock = clock;
         this.copy = copy;
     }
@@ -29,27 +41,39 @@ internal sealed class LocalObjectStore
     public async Task<CloudObjectMetadata> PutAsync(CloudStorageReference target, Func<Stream> openSource,
         CloudUploadMetadata? requested, IProgress<CloudTransferProgress>? progress, CancellationToken cancellationToken)
     {
-        Directory.CreateDirectory(temporaryFolder);
-        string dataTemporary = NewTemporaryPath();
-        string metadataTemporary = NewTemporaryPath();
+        FileStream dataTemporary = staging.Create();
         try
         {
             (long size, string md5) = await WriteTemporaryAsync(target, openSource, dataTemporary, progress,
                 cancellationToken).ConfigureAwait(false);
             cancellationToken.ThrowIfCancellationRequested();
-            string metadataFile = MetadataFile(target);
-            long previousGeneration = ObjectMetadataFile.Read(metadataFile)?.Generation ?? 0;
-            CloudObjectMetadata stored = NewMetadata(target, requested, size, md5, previousGeneration + 1);
-            string dataFile = DataFile(target);
-            Directory.CreateDirectory(Path.GetDirectoryName(dataFile)!);
-            File.Move(dataTemporary, dataFile, overwrite: true);
-            ObjectMetadataFile.Write(metadataFile, stored, metadataTemporary);
-            return stored;
+            using (LockCommits(cancellationToken))
+            {
+                // Under the lock, where no upload is between letting go of its temporary files and renaming them.
+                staging.Sweep();
+                // Resolved just before the renames, so that a link made during the transfer is seen.
+                string dataFile = DataFile(target);
+                string metadataFile = MetadataFile(target);
+                (CloudObjectMetadata? replaced, long lastGeneration) =
+                    await DescribeStoredAsync(target, dataFile, metadataFile, cancellationToken).ConfigureAwait(false);
+                CloudObjectMetadata stored = NewMetadata(target, requested, size, md5, lastGeneration + 1);
+                FileStream metadataTemporary = staging.Create();
+                try
+                {
+                    ObjectMetadataFile.Write(metadataTemporary, stored, replaced);
+                    StagingFolder.MoveInto(metadataTemporary, metadataFile);
+                }
+                finally
+                {
+                    StagingFolder.Discard(metadataTemporary);
+                }
+                StagingFolder.MoveInto(dataTemporary, dataFile);
+                return stored;
+            }
         }
         finally
         {
-            DeleteIfPresent(dataTemporary);
-            DeleteIfPresent(metadataTemporary);
+            StagingFolder.Discard(dataTemporary);
         }
     }
 
@@ -85,34 +109,98 @@ internal sealed class LocalObjectStore
         }
     }
 
-    /// <summary>The recorded metadata; for a file placed in the storage folder by hand, metadata made from the file.</summary>
+    /// <summary>
+    /// The recorded metadata that matches the data; for a file placed in the storage folder by hand, or one that
+    /// matches no record, metadata made from the file.
+    /// </summary>
     public async Task<CloudObjectMetadata> GetMetadataAsync(CloudStorageReference source, CancellationToken cancellationToken)
     {
-        await using FileStream data = OpenData(source);
-        CloudObjectMetadata? stored = ObjectMetadataFile.Read(MetadataFile(source));
-        if (stored is not null)
-            return stored;
-        (long size, string md5) = await this.copy.CopyAsync(source, data, Stream.Null, null, cancellationToken).ConfigureAwait(false);
-        var written = File.GetLastWriteTimeUtc(data.Name);
-        return NewMetadata(source, null, size, md5, generation: 1) with { CreationTimeUtc = written, UpdatedTimeUtc = written };
+        string dataFile = DataFile(source);
+        string metadataFile = MetadataFile(source);
+        for (int attempt = 1; ; attempt++)
+        {
+            // The data first: an upload that ends after it was opened has renamed its metadata before its data,
+            // so the metadata read next still names these bytes, at least as the object replaced.
+            await using FileStream data = OpenData(source, dataFile);
+            IReadOnlyList<CloudObjectMetadata> recorded = ObjectMetadataFile.Read(metadataFile);
+            var (matching, madeUp) = await MatchAsync(source, data, recorded, cancellationToken).ConfigureAwait(false);
+            if (matching is not null || attempt == MetadataReadAttempts || recorded.Count == 0)
+                return matching ?? madeUp;
+        }
     }
 
-    public void Delete(CloudStorageReference target)
+    public void Delete(CloudStorageReference target, CancellationToken cancellationToken)
     {
         string dataFile = DataFile(target);
-        if (!File.Exists(dataFile))
-            throw NotFound(target);
-        File.Delete(dataFile);
-        DeleteIfPresent(MetadataFile(target));
+        string metadataFile = MetadataFile(target);
+        using (LockCommits(cancellationToken))
+        {
+            if (!File.Exists(dataFile))
+                throw NotFound(target);
+            File.Delete(dataFile);
+            DeleteIfPresent(metadataFile);
+        }
     }
 
+    /// <summary>Serialises the renames of uploads and deletions in every process that shares the cloud folder.</summary>
+    private FileStream LockCommits(CancellationToken cancellationToken)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(commitLock)!);
+        return ExclusiveFile.Lock(commitLock, CommitLockTimeout, cancellationToken);
+    }
+
+    /// <summary>
+    /// What the object in place is, under the commit lock: the metadata that describes its data (null when there
+    /// is none), and the highest generation ever recorded for it, so that no generation is given twice.
+    /// </summary>
+    private async Task<(CloudObjectMetadata? Current, long LastGeneration)> DescribeStoredAsync(
+        CloudStorageReference reference, string dataFile, string metadataFile, CancellationToken cancellationToken)
+    {
+        IReadOnlyList<CloudObjectMetadata> recorded = ObjectMetadataFile.Read(metadataFile);
+        long lastGeneration = recorded.Count == 0 ? 0 : recorded.Max(metadata => metadata.Generation);
+        FileStream data;
+        try
+        {
+            data = OpenData(reference, dataFile);
+        }
+        catch (CloudStorageException e) when (e.ErrorCode == CloudStorageError.ObjectNotFound)
+        {
+            return (null, lastGeneration);
+        }
+        await using (data)
+        {
+            var (matching, madeUp) = await MatchAsync(reference, data, recorded, cancellationToken).ConfigureAwait(false);
+            CloudObjectMetadata current = matching ?? madeUp;
+            return (current, Math.Max(lastGeneration, current.Generation));
+        }
+    }
+
+    /// <summary>
+    /// The recorded metadata whose size and MD5 are the data's, or else metadata made from the data, a generation
+    /// after any recorded.
+    /// </summary>
+    private async Task<(CloudObjectMetadata? Matching, CloudObjectMetadata MadeUp)> MatchAsync(CloudStorageReference reference,
+        FileStream data, IReadOnlyList<CloudObjectMetadata> recorded, CancellationToken cancellationToken)
+    {
+        long size = data.Length;
+        string md5 = Convert.ToBase64String(await MD5.HashDataAsync(data, cancellationToken).ConfigureAwait(false));
+        foreach (CloudObjectMetadata metadata in recorded)
+        {
+            if (metadata.SizeBytes == size && metadata.Md5Hash == md5)
+                return (metadata, metadata);
+        }
+        long generation = recorded.Count == 0 ? 1 : recorded.Max(metadata => metadata.Generation) + 1;
+        var written = File.GetLastWriteTimeUtc(data.Name);
+        return (null, NewMetadata(reference, null, size, md5, generation) with { CreationTimeUtc = written, UpdatedTimeUtc = written });
+    }
+
+    /// <summary>Fills the held temporary file, which stays open (and held) until it has been renamed into place.</summary>
     private async Task<(long Size, string Md5)> WriteTemporaryAsync(CloudStorageReference target, Func<Stream> openSource,
-        string temporary, IProgress<CloudTransferProgress>? progress, CancellationToken cancellationToken)
+        FileStream temporary, IProgress<CloudTransferProgress>? progress, CancellationToken cancellationToken)
     {
         await using Stream source = openSource();
-        await using FileStream file = CreateExclusive(temporary);
-        var result = await this.copy.CopyAsync(target, source, file, progress, cancellationToken).ConfigureAwait(false);
-        file.Flush(flushToDisk: true);
+        var result = await this.copy.CopyAsync(target, source, temporary, progress, cancellationToken).ConfigureAwait(false);
+        temporary.Flush(flushToDisk: true);
         return result;
     }
 
@@ -139,9 +227,10 @@ internal sealed class LocalObjectStore
         };
     }
 
-    private FileStream OpenData(CloudStorageReference reference)
+    private FileStream OpenData(CloudStorageReference reference) => OpenData(reference, DataFile(reference));
+
+    private static FileStream OpenData(CloudStorageReference reference, string path)
     {
-        string path = DataFile(reference);
         try
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete,
@@ -160,16 +249,18 @@ internal sealed class LocalObjectStore
 
     private string MetadataFile(CloudStorageReference reference) => Confined(metadataRoot, reference);
 
-    /// <summary>The last line of defence: whatever a path says, its file must lie inside the root.</summary>
+    /// <summary>
+    /// The last line of defence: whatever a path says and wherever the links along it lead, its file must lie inside
+    /// the root. The root itself may be reached through links; the file is named by where it really is.
+    /// </summary>
     private static string Confined(string root, CloudStorageReference reference)
     {
-        string full = Path.GetFullPath(Path.Join(root, reference.Path));
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new CloudStorageException(CloudStorageError.InvalidPath, $"{reference} lies outside the storage root.");
-        return full;
+        string resolvedRoot = ResolvedPath.Of(root);
+        string resolved = ResolvedPath.Of(Path.Join(root, reference.Path));
+        if (!resolved.StartsWith(resolvedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new CloudStorageException(CloudStorageError.InvalidPath, $"{reference} leads outside the storage folder.");
+        return resolved;
     }
-
-    private string NewTemporaryPath() => Path.Combine(temporaryFolder, RandomName() + ".tmp");
 
     private static string RandomName() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
 

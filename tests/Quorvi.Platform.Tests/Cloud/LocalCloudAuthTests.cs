@@ -118,6 +118,17 @@ public sealed class LocalCloudAuthTests : IDisposable
         Assert.Null(this.backend.Auth.CurrentUser);
     }
 
+    [Fact]
+    public async Task Accounts_added_by_several_devices_at_once_are_all_kept()
+    {
+        string[] emails = [.. Enumerable.Range(1, 8).Select(i => $"guide{i}@museum.org")];
+
+        await Task.WhenAll(emails.Select(email => CloudTestBackends.Create(folder.Path).AddAccountAsync(email, GuidePassword)));
+
+        foreach (string email in emails)
+            Assert.Equal(email, (await CloudTestBackends.Create(folder.Path).Auth.SignInWithEmailAndPasswordAsync(email, GuidePassword)).Email);
+    }
+
     [Theory]
     [InlineData("GUIDE@museum.org", "other-password", CloudAuthError.EmailAlreadyInUse)]
     [InlineData("new@museum.org", "short", CloudAuthError.WeakPassword)]

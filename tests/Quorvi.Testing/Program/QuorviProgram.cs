@@ -25,8 +25,13 @@ public static class QuorviProgram
         return await RunAsync(display.Name, arguments.Contains("--fixed-step") ? arguments : ["--fixed-step", .. arguments]);
     }
 
-    /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null.</summary>
-    public static async Task<ProgramResult> RunAsync(string? display, params string[] arguments)
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null; standard input is empty.</summary>
+    public static Task<ProgramResult> RunAsync(string? display, params string[] arguments) => RunProcessAsync(display, "", arguments);
+
+    /// <summary>Runs headless with <paramref name="input"/> as all of standard input, for the commands that read it.</summary>
+    public static Task<ProgramResult> RunWithInputAsync(string input, params string[] arguments) => RunProcessAsync(null, input, arguments);
+
+    private static async Task<ProgramResult> RunProcessAsync(string? display, string input, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,9 +46,10 @@ public static class QuorviProgram
         else start.Environment["DISPLAY"] = display;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-        process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        await process.StandardInput.WriteAsync(input);
+        process.StandardInput.Close();
         using var timeout = new CancellationTokenSource(Timeout);
         try
         {
