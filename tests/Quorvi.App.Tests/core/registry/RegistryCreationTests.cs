@@ -4,6 +4,7 @@ using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.MessageBus;
 using Quorvi.Platform.AR;
+using Quorvi.UI;
 
 namespace Quorvi.App.Tests.core.registry;
 
@@ -73,31 +74,43 @@ public sealed class RegistryCreationTests
         Assert.False(app.Global.currentLocationManager!.locationSensorsInitialized);
     }
 
-    public static TheoryData<string, bool, bool, bool, bool, bool> Orientations => new()
+    public static TheoryData<string, bool, bool, bool, ScreenOrientation> Turns => new()
     {
-        { "phone", true, true, true, false, false },
-        { "tablet", true, true, true, true, true },
-        { "phone", false, true, false, true, false },
-        { "tablet", false, false, true, false, true },
+        { "phone", true, true, true, ScreenOrientation.Portrait },
+        { "tablet", true, true, true, ScreenOrientation.LandscapeLeft },
+        { "phone", false, false, true, ScreenOrientation.LandscapeRight },
+        { "tablet", true, false, true, ScreenOrientation.LandscapeRight },
+        { "tablet", false, false, false, ScreenOrientation.Portrait },
     };
 
     [Theory]
-    [MemberData(nameof(Orientations))]
-    public void Phones_stay_in_portrait_when_landscape_is_for_tablets_only(string device, bool onlyTablets, bool left, bool right, bool expectedLeft, bool expectedRight)
+    [MemberData(nameof(Turns))]
+    public void A_turned_phone_stays_upright_when_landscape_is_for_tablets_only_and_a_tablet_turns_as_the_project_allows(string device,
+        bool onlyTablets, bool left, bool right, ScreenOrientation expected)
     {
-        var settings = new ProjectConfiguration
-        {
-            allowLandscapeOnlyOnTablets = onlyTablets,
-            allowLandscapeLeft = left,
-            allowLandscapeRight = right,
-            allowPortraitUpsideDown = true,
-        };
+        var settings = new ProjectConfiguration { allowLandscapeOnlyOnTablets = onlyTablets, allowLandscapeLeft = left, allowLandscapeRight = right };
         using var app = new MainSceneHost(settings, MainSceneHost.Options(device: DeviceProfile.ForName(device))).Load();
         var screen = app.Engine.Screen;
-        Assert.Equal(expectedLeft, screen.AutorotateToLandscapeLeft);
-        Assert.Equal(expectedRight, screen.AutorotateToLandscapeRight);
-        Assert.True(screen.AutorotateToPortrait);
-        Assert.True(screen.AutorotateToPortraitUpsideDown);
+        var (width, height) = (screen.Width, screen.Height);
+
+        screen.Resize(height, width);
+
+        Assert.Equal(expected, screen.Orientation);
+        Assert.Equal(expected == ScreenOrientation.Portrait ? (width, height) : (height, width), (screen.Width, screen.Height));
+        Assert.Equal(expected == ScreenOrientation.Portrait, DetectDeviceOrientationChange.GetDeviceOrientation() == ScreenOrientation.Portrait);
+    }
+
+    [Theory]
+    [InlineData("phone", ScreenOrientation.Portrait)]
+    [InlineData("tablet", ScreenOrientation.LandscapeLeft)]
+    public void A_device_held_in_landscape_shows_the_app_upright_unless_the_project_allows_landscape_on_it(string device, ScreenOrientation expected)
+    {
+        var settings = new ProjectConfiguration { allowLandscapeOnlyOnTablets = true, allowLandscapeLeft = true, allowLandscapeRight = true };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(device: DeviceProfile.ForName(device)) with { Landscape = true }).Load();
+        var screen = app.Engine.Screen;
+
+        Assert.Equal(expected, screen.Orientation);
+        Assert.Equal(expected == ScreenOrientation.Portrait, screen.Height > screen.Width);
     }
 
     [Fact]
