@@ -123,16 +123,20 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void Enabling_a_missing_object_only_logs()
+    public void Enabling_and_disabling_switch_the_object_and_a_missing_one_is_only_logged()
     {
-        using var app = new MainSceneHost().Load();
+        using var app = new MainSceneHost(options: MainSceneHost.Options(debugBuild: true)).Load();
+        using var log = new LogCapture("non-existent GO");
         var target = new SceneObject("target");
         app.Global.DisableGO(target);
         Assert.False(target.ActiveSelf);
         app.Global.EnableGO(target);
         Assert.True(target.ActiveSelf);
+
         app.Global.EnableGO(null);
         app.Global.DisableGO(null);
+
+        Assert.Equal(["Tried to enable non-existent GO", "Tried to disable non-existent GO"], log.Messages);
     }
 
     [Fact]
@@ -159,10 +163,18 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void Set_AR_marker_without_an_origin_does_nothing()
+    public void Set_AR_marker_needs_an_origin_with_a_tracked_image_manager_and_adds_none()
     {
         using var host = new HeadlessHost();
         var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
+        var markers = new SceneObject("Marker Asset").AddComponent<XRReferenceImageLibraryRef>();
+        markers.xrReferenceImageLibraryRef = new XRReferenceImageLibrary("station markers", []);
+        projectManager.settings.ARMarkerAssetAndroid = markers.SceneObject;
         projectManager.SetARMarker(null);
+
+        var origin = new SceneObject(QuorviProjectManager.ARSessionOriginName);
+        projectManager.SetARMarker(null);
+
+        Assert.Null(origin.GetComponent<ARTrackedImageManager>());
     }
 }
