@@ -102,7 +102,14 @@ public partial class ContentManager
         if (registry is not null && registry.settings.showEndOfTourPopup && position >= 0 && position + 1 == count) ShowEndOfTourPopup(registry);
         Engine.Settings.SetInt(markerProgressKey, count == 0 ? position + 1 : (position + 1) % count);
         if (station.stationID is { } id) stationsVisited[id] = true;
+        HideFirstMarkersTouchInvitation(registry);
         if (registry is { settings: { showTourProgressOnMarkers: true, advanceStationProgress: true } }) UpdateStationMarkersStates(true);
+    }
+
+    /// <summary>The first marker invites a touch until a station has been finished.</summary>
+    private static void HideFirstMarkersTouchInvitation(Global? registry)
+    {
+        if (registry?.mapController?.stationMarkers is [{ touchInvitationItems: { } invitation }, ..]) invitation.SetActive(false);
     }
 
     private void ShowEndOfTourPopup(Global registry)

@@ -22,6 +22,7 @@ internal sealed class WindowSurface : IFrameSurface
     private int targetFrameRate = int.MinValue;
     private readonly bool fixedStep;
     private bool hasFocus = true;
+    private (int Width, int Height) askedWindowSize;
 
     private WindowSurface(Runtime engine, bool fixedStep)
     {
@@ -76,6 +77,7 @@ internal sealed class WindowSurface : IFrameSurface
     {
         if (Raylib.IsWindowResized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0)
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FollowScreenSize();
         var focused = Raylib.IsWindowFocused();
         if (focused != hasFocus)
         {
@@ -135,6 +137,38 @@ internal sealed class WindowSurface : IFrameSurface
         var position = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
         Raylib.SetWindowTitle($"{engine.App.ProductName}: {engine.Device.Model}, {width} x {height} ({twelfths}/{WindowScale.Steps} of {screenWidth} x {screenHeight})");
+    }
+
+    /// <summary>
+    /// The screen refuses a turn the app does not allow, and turns by itself when the app's allowed orientations
+    /// change: the window then takes the screen's size, asked once until the window has it. A turned screen that
+    /// no longer fits the monitor gets the window size that fits, in its new shape, and the window is centred again.
+    /// </summary>
+    private void FollowScreenSize()
+    {
+        var size = (engine.Screen.Width, engine.Screen.Height);
+        if (size == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            askedWindowSize = default;
+            return;
+        }
+        if (size == askedWindowSize) return;
+        askedWindowSize = size;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (size.Width <= monitorWidth && size.Height <= monitorHeight))
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+            return;
+        }
+        var device = engine.Device;
+        var (deviceWidth, deviceHeight) = engine.Screen.IsLandscape
+            ? (device.ScreenHeight, device.ScreenWidth)
+            : (device.ScreenWidth, device.ScreenHeight);
+        var (width, height) = WindowScale.Size(deviceWidth, deviceHeight, WindowScale.FitTwelfths(deviceWidth, deviceHeight, monitorWidth, monitorHeight));
+        Raylib.SetWindowSize(width, height);
+        var position = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
     }
 
     /// <summary>The app may change its target frame rate at any time (0 or less: as fast as possible).</summary>

@@ -5,6 +5,11 @@ namespace Quorvi.Engine.Device;
 /// density scaled with it, orientation, the allowed auto-rotations and the safe area left by the cutouts.
 /// Pixel coordinates have their origin at the bottom left, y up.
 /// </summary>
+/// <remarks>
+/// The screen only takes orientations the app allows (<see cref="AllowOrientations"/>). A window turned to a shape
+/// that no allowed orientation has is refused: the screen keeps its size and orientation, as a phone held sideways
+/// keeps showing an app that stays upright, and the host gives its window the screen's size again.
+/// </remarks>
 public sealed class DeviceScreen
 {
     private readonly DeviceProfile profile;
@@ -17,7 +22,7 @@ public sealed class DeviceScreen
         (Width, Height) = landscape ? (profile.ScreenHeight, profile.ScreenWidth) : (profile.ScreenWidth, profile.ScreenHeight);
     }
 
-    /// <summary>Raised after <see cref="Resize"/> changed the size or orientation.</summary>
+    /// <summary>Raised after <see cref="Resize"/> or <see cref="AllowOrientations"/> changed the size or orientation.</summary>
     public event Action? SizeChanged;
 
     public int Width { get; private set; }
@@ -31,10 +36,34 @@ public sealed class DeviceScreen
 
     public bool IsLandscape => orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 
-    public bool AutorotateToPortrait { get; set; } = true;
-    public bool AutorotateToPortraitUpsideDown { get; set; } = true;
-    public bool AutorotateToLandscapeLeft { get; set; } = true;
-    public bool AutorotateToLandscapeRight { get; set; } = true;
+    public bool AutorotateToPortrait { get; private set; } = true;
+    public bool AutorotateToPortraitUpsideDown { get; private set; } = true;
+    public bool AutorotateToLandscapeLeft { get; private set; } = true;
+    public bool AutorotateToLandscapeRight { get; private set; } = true;
+
+    /// <summary>
+    /// The orientations the screen may turn to. When the current one is no longer among them the screen turns at
+    /// once: to the other one of the same shape when that is allowed, else to an allowed one of the other shape
+    /// (width and height swap). With none allowed it stays as it is.
+    /// </summary>
+    public void AllowOrientations(bool portrait, bool portraitUpsideDown, bool landscapeLeft, bool landscapeRight)
+    {
+        (AutorotateToPortrait, AutorotateToPortraitUpsideDown, AutorotateToLandscapeLeft, AutorotateToLandscapeRight) =
+            (portrait, portraitUpsideDown, landscapeLeft, landscapeRight);
+        if (IsAllowed(orientation) || (AllowedTurn(IsLandscape) ?? AllowedTurn(!IsLandscape)) is not { } turned) return;
+        var swap = IsLandscape != (turned is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight);
+        orientation = turned;
+        if (swap) (Width, Height) = (Height, Width);
+        SafeEvents.Raise(SizeChanged);
+    }
+
+    public bool IsAllowed(ScreenOrientation candidate) => candidate switch
+    {
+        ScreenOrientation.Portrait => AutorotateToPortrait,
+        ScreenOrientation.PortraitUpsideDown => AutorotateToPortraitUpsideDown,
+        ScreenOrientation.LandscapeLeft => AutorotateToLandscapeLeft,
+        _ => AutorotateToLandscapeRight,
+    };
 
     /// <summary>The cutouts in current screen pixels.</summary>
     public IReadOnlyList<Rect> Cutouts
@@ -69,16 +98,29 @@ public sealed class DeviceScreen
         }
     }
 
-    /// <summary>The host's window size changed; a wider than tall window counts as landscape.</summary>
+    /// <summary>
+    /// The host's window size changed; a wider than tall window counts as landscape. A turn to a shape without an
+    /// allowed orientation is refused and changes nothing; see <see cref="Width"/> and <see cref="Height"/> for the
+    /// size the screen kept.
+    /// </summary>
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "A screen needs a positive size.");
-        var newOrientation = width > height
-            ? (IsLandscape ? orientation : ScreenOrientation.LandscapeLeft)
-            : (IsLandscape ? ScreenOrientation.Portrait : orientation);
+        var wide = width > height;
+        if ((wide == IsLandscape ? orientation : AllowedTurn(wide)) is not { } newOrientation) return;
         if (width == Width && height == Height && newOrientation == orientation) return;
         (Width, Height, orientation) = (width, height, newOrientation);
         SafeEvents.Raise(SizeChanged);
+    }
+
+    /// <summary>The allowed orientation of that shape, left before right and upright before upside down; null when neither is allowed.</summary>
+    private ScreenOrientation? AllowedTurn(bool landscape)
+    {
+        var (first, second) = landscape
+            ? (ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeRight)
+            : (ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown);
+        if (IsAllowed(first)) return first;
+        return IsAllowed(second) ? second : null;
     }
 
     /// <summary>Window pixels per device pixel.</summary>

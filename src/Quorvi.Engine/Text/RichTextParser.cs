@@ -5,9 +5,10 @@ namespace Quorvi.Engine.Text;
 
 /// <summary>
 /// Reads text into styled characters. With rich text on it understands &lt;b&gt;, &lt;i&gt;, &lt;u&gt;,
-/// &lt;color=…&gt;, &lt;size=…&gt;, &lt;link=…&gt;, &lt;font=…&gt; and &lt;br&gt;, each nesting on its own stack.
-/// Anything else that looks like a tag — unknown, malformed, or a closing tag with nothing open — is kept as
-/// literal text, so a stray "&lt;" never swallows what follows.
+/// &lt;color=…&gt;, &lt;size=…&gt;, &lt;link=…&gt;, &lt;font=…&gt; and &lt;br&gt;, each nesting on its own stack, and
+/// with a style sheet &lt;style=…&gt;, whose definitions apply where the style tags stand (their text maps to the tag).
+/// Anything else that looks like a tag — unknown, malformed, a style the sheet lacks, a style inside a style's
+/// definition, or a closing tag with nothing open — is kept as literal text, so a stray "&lt;" never swallows what follows.
 /// </summary>
 internal sealed class RichTextParser
 {
@@ -15,15 +16,22 @@ internal sealed class RichTextParser
     private readonly Stack<(float Size, bool Percent)> sizes = new();
     private readonly Stack<int> links = new();
     private readonly Stack<FontFamily?> families = new();
+    private readonly Stack<TextStyle> openStyles = new();
     private readonly Dictionary<RunStyle, int> styleIndex = new();
     private int bold, italic, underline;
     private int currentStyle = -1;
     private ParsedText output = new();
     private FontLibrary? fonts;
+    private TextStyleSheet? styleSheet;
+    private int tagStart;
 
-    public void Parse(string text, bool rich, FontLibrary? fontLibrary, ParsedText target)
+    /// <summary>While a style's definition is read: the source index of its style tag, which its characters map to; else -1.</summary>
+    private int definitionSource = -1;
+
+    public void Parse(string text, bool rich, FontLibrary? fontLibrary, ParsedText target, TextStyleSheet? sheet = null)
     {
         Reset(fontLibrary, target);
+        styleSheet = sheet;
         int i = 0;
         while (i < text.Length)
         {
@@ -40,6 +48,8 @@ internal sealed class RichTextParser
         sizes.Clear();
         links.Clear();
         families.Clear();
+        openStyles.Clear();
+        definitionSource = -1;
         styleIndex.Clear();
         bold = italic = underline = 0;
         currentStyle = -1;
@@ -63,6 +73,8 @@ internal sealed class RichTextParser
 
     private void Emit(int codepoint, int sourceIndex, int sourceLength)
     {
+        if (definitionSource >= 0)
+            (sourceIndex, sourceLength) = (definitionSource, 0);
         if (currentStyle < 0)
             currentStyle = InternStyle();
         output.Chars.Add(new LayoutChar
@@ -87,6 +99,7 @@ internal sealed class RichTextParser
         int equals = body.IndexOf('=');
         ReadOnlySpan<char> name = equals < 0 ? body : body[..equals];
         ReadOnlySpan<char> value = equals < 0 ? ReadOnlySpan<char>.Empty : body[(equals + 1)..];
+        tagStart = start;
         bool applied = closing ? TryClose(name, equals >= 0) : TryOpen(name, value, equals >= 0);
         if (!applied)
             return false;
@@ -129,7 +142,35 @@ internal sealed class RichTextParser
             return PushLink(value);
         if (Is(name, "font"))
             return PushFamily(value);
+        if (Is(name, "style"))
+            return TryOpenStyle(value);
         return false;
+    }
+
+    private bool TryOpenStyle(ReadOnlySpan<char> name)
+    {
+        if (definitionSource >= 0 || styleSheet?.Find(name) is not { } style)
+            return false;
+        openStyles.Push(style);
+        ApplyDefinition(style.Opening, tagStart);
+        return true;
+    }
+
+    private bool TryCloseStyle()
+    {
+        if (definitionSource >= 0 || !openStyles.TryPop(out TextStyle? style))
+            return false;
+        ApplyDefinition(style.Closing, tagStart);
+        return true;
+    }
+
+    private void ApplyDefinition(string definition, int styleTag)
+    {
+        definitionSource = styleTag;
+        int i = 0;
+        while (i < definition.Length)
+            i = definition[i] == '<' && TryApplyTag(definition, i, out int next) ? next : AddChar(definition, i);
+        definitionSource = -1;
     }
 
     private bool TryOpenFlag(ReadOnlySpan<char> name)
@@ -163,6 +204,8 @@ internal sealed class RichTextParser
             return links.TryPop(out _);
         if (Is(name, "font"))
             return families.TryPop(out _);
+        if (Is(name, "style"))
+            return TryCloseStyle();
         return false;
     }
 

@@ -24,6 +24,7 @@ public sealed class TextLayout
     private TextLayoutSettings requested;
     private TextLayoutSettings applied;
     private bool parsedRich;
+    private TextStyleSheet? parsedSheet;
     private float? preferredWidth, preferredHeight;
     private (float Width, float Height)? preferredForWidth;
 
@@ -59,8 +60,8 @@ public sealed class TextLayout
             return false;
         ArgumentNullException.ThrowIfNull(settings.Family, nameof(settings.Family));
         TextLayoutSettings s = Sanitize(settings);
-        if (!string.Equals(text, this.text, StringComparison.Ordinal) || s.RichText != parsedRich)
-            Parse(text, s.RichText);
+        if (!string.Equals(text, this.text, StringComparison.Ordinal) || s.RichText != parsedRich || s.StyleSheet != parsedSheet)
+            Parse(text, s.RichText, s.StyleSheet);
         CharResolver.Resolve(CollectionsMarshal.AsSpan(parsed.Chars), parsed.Styles, s);
         FontSize = s.AutoSize ? measurer.AutoSize(parsed, s) : s.FontSize;
         placer.Place(parsed, s, FontSize, text.Length);
@@ -159,10 +160,10 @@ public sealed class TextLayout
         return best;
     }
 
-    private void Parse(string source, bool rich)
+    private void Parse(string source, bool rich, TextStyleSheet? sheet)
     {
-        parser.Parse(source, rich, fonts, parsed);
-        parsedRich = rich;
+        parser.Parse(source, rich, fonts, parsed, sheet);
+        (parsedRich, parsedSheet) = (rich, sheet);
         MapSourceToChars(source.Length);
     }
 

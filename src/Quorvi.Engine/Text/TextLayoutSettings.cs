@@ -17,6 +17,8 @@ public readonly record struct TextLayoutSettings
     /// <summary>RGBA, 0..1, for characters no colour tag covers.</summary>
     public Vector4 Color { get; init; } = Vector4.One;
     public bool RichText { get; init; } = true;
+    /// <summary>The looks that rich text's style tags name; none when null.</summary>
+    public TextStyleSheet? StyleSheet { get; init; }
     public Vector2 BoxSize { get; init; }
     public HorizontalAlignment HorizontalAlignment { get; init; }
     public VerticalAlignment VerticalAlignment { get; init; }

@@ -27,6 +27,7 @@ public class Text : Graphic, ILayoutElement
     private bool autoSize;
     private float autoSizeMin = 10;
     private float autoSizeMax = 72;
+    private TextStyleSheet? styleSheet;
     private TextLayout? layout;
 
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
@@ -66,6 +67,13 @@ public class Text : Graphic, ILayoutElement
     {
         get => richText;
         set => Set(ref richText, value, affectsLayout: true);
+    }
+
+    /// <summary>The looks that the rich text's &lt;style=…&gt; tags name; without one those tags show as written.</summary>
+    public TextStyleSheet? StyleSheet
+    {
+        get => styleSheet;
+        set => Set(ref styleSheet, value, affectsLayout: true);
     }
 
     /// <summary>Lines wrap at the rectangle's width.</summary>
@@ -212,6 +220,7 @@ public class Text : Graphic, ILayoutElement
             Styles = fontStyle,
             Color = new Vector4(Color.R, Color.G, Color.B, 1),
             RichText = richText,
+            StyleSheet = styleSheet,
             BoxSize = RectTransform.Rect.Size,
             HorizontalAlignment = (flags & 0xFF) switch
             {

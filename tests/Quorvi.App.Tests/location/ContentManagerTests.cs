@@ -157,6 +157,21 @@ public sealed class ContentManagerTests : IDisposable
         Assert.Equal(b, app.Content.currentStation);
     }
 
+    [Theory]
+    [InlineData("cm-a1", true)]
+    [InlineData("cm-a2", false)]
+    public void Finishing_a_station_hides_the_first_markers_touch_invitation_and_an_unfinished_one_leaves_it(string sceneId, bool stays)
+    {
+        app.Global.settings.showStationMapMarkers = true;
+        app.Map.CreateStationMarkers();
+        var invitation = app.Map.stationMarkers[0].touchInvitationItems!;
+        Assert.True(invitation.ActiveSelf);
+
+        CloseFinishedStation(a, a.scenes!.Find(scene => scene.sceneID == sceneId)!);
+
+        Assert.Equal(stays, invitation.ActiveSelf);
+    }
+
     [Fact]
     public void The_progress_of_a_finished_station_survives_a_restart()
     {

@@ -143,7 +143,9 @@ public sealed class FullMapViewTests
     [Fact]
     public void A_new_screen_size_keeps_a_tiles_size_on_the_screen_and_the_map_where_it_was()
     {
-        using var app = new MapApp([]);
+        var turnable = MapApp.DefaultSettings();
+        turnable.allowLandscapeLeft = true;
+        using var app = new MapApp([], turnable);
         var centre = app.View.CenterLatitudeLongitude;
         var camera = app.Global.mapUIController!.mapCamera!;
         var height = camera.Transform.LocalPosition.Y;

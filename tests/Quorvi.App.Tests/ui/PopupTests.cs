@@ -101,6 +101,31 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
+    public void A_single_button_is_a_plain_button_that_shows_no_field_runs_its_callback_and_closes()
+    {
+        var passed = new List<object>();
+        PromptButton[] singles =
+        [
+            new("Save", text => passed.Add(text), "abc", 120),
+            new("Set", (DateTime date) => passed.Add(date)),
+            new("Choose", index => passed.Add(index), [new DropdownOption("Deutsch")]),
+            new("OK", () => passed.Add("clicked")),
+        ];
+        foreach (var single in singles)
+        {
+            popup.Show("Single", "", single, IconRepository.Icon.None, false);
+
+            Assert.Equal(single.buttonText, Label(0));
+            Assert.False(Window.inputField!.SceneObject.ActiveSelf);
+            Assert.False(Window.datePickerField!.SceneObject.ActiveSelf);
+            Assert.False(Window.dropdownField!.Transform.Parent!.SceneObject.ActiveSelf);
+            Click(0);
+            Assert.Null(popup.ShownTitle());
+        }
+        Assert.Equal(["clicked"], passed);
+    }
+
+    [Fact]
     public void A_text_prompt_starts_with_the_given_text_and_passes_the_edited_text_then_closes()
     {
         var passed = new List<string>();
@@ -143,7 +168,7 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void The_date_field_lists_the_months_january_first()
     {
-        popup.Show("Date", "", new PromptButton("OK", (DateTime _) => { }), IconRepository.Icon.None, false);
+        popup.Show("Date", "", [new PromptButton("OK", (DateTime _) => { }), new PromptButton("Cancel")], IconRepository.Icon.None, false);
 
         var months = Window.datePickerField!.monthDropdown!.Options.Select(option => option.Text).ToList();
         Assert.Equal(12, months.Count);

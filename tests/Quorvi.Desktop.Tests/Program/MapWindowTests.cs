@@ -46,12 +46,14 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(after.Difference(site) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site):0.000}");
     }
 
-    // The three runs go side by side, each with a display of its own.
+    // The three runs go side by side, each with a display of its own. The shipped project allows landscape on tablets
+    // only, so the turned phone keeps its window upright.
     [Fact]
-    public Task The_framed_map_fills_the_window_of_each_device_and_turn() =>
-        Task.WhenAll(FramedMapFills("phone", landscape: true), FramedMapFills("tablet", landscape: false), FramedMapFills("tablet", landscape: true));
+    public Task The_framed_map_fills_the_window_of_each_device_and_turn_and_a_turned_phone_stays_upright() =>
+        Task.WhenAll(FramedMapFills("phone", landscape: true, wide: false), FramedMapFills("tablet", landscape: false, wide: false),
+            FramedMapFills("tablet", landscape: true, wide: true));
 
-    private async Task FramedMapFills(string device, bool landscape)
+    private async Task FramedMapFills(string device, bool landscape, bool wide)
     {
         var shot = run.Shot($"{device}-{landscape}");
         string[] turn = landscape ? ["--landscape"] : [];
@@ -60,7 +62,7 @@ public sealed class MapWindowTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = Screenshot.Load(shot);
-        Assert.True(landscape == picture.Width > picture.Height, $"{picture.Width} x {picture.Height}");
+        Assert.True(wide == picture.Width > picture.Height, $"{picture.Width} x {picture.Height}");
         Assert.True(picture.ShareNear(Park) > 0.3, $"the park fills the view: {picture.ShareNear(Park):0.00}");
         var markers = picture.ShareNear(NextMarker) + picture.ShareNear(OtherMarker);
         Assert.True(markers > 0.0005, $"station markers show: {markers:0.0000}");

@@ -30,6 +30,52 @@ public sealed class DeviceAndValueTests
         Assert.Throws<ArgumentOutOfRangeException>(() => screen.Resize(0, 10));
     }
 
+    /// <summary>Allowed orientations as four letters: Portrait, Upside down, Left, Right; '-' for one not allowed.</summary>
+    private static void Allow(DeviceScreen screen, string allowed) =>
+        screen.AllowOrientations(allowed[0] == 'P', allowed[1] == 'U', allowed[2] == 'L', allowed[3] == 'R');
+
+    [Theory]
+    [InlineData("PULR", 2340, 1080, ScreenOrientation.LandscapeLeft, false)]
+    [InlineData("P--R", 2340, 1080, ScreenOrientation.LandscapeRight, false)]
+    [InlineData("P---", 2340, 1080, ScreenOrientation.Portrait, true)]
+    [InlineData("P---", 1170, 540, ScreenOrientation.Portrait, true)]
+    [InlineData("P---", 540, 1170, ScreenOrientation.Portrait, false)]
+    [InlineData("-U--", 540, 1170, ScreenOrientation.PortraitUpsideDown, false)]
+    public void A_turn_the_app_does_not_allow_is_refused_and_the_screen_keeps_its_size(string allowed, int width, int height,
+        ScreenOrientation orientation, bool refused)
+    {
+        using var host = new HeadlessHost();
+        var screen = host.Engine.Screen;
+        Allow(screen, allowed);
+        var changes = 0;
+        screen.SizeChanged += () => changes++;
+
+        screen.Resize(width, height);
+
+        Assert.Equal((orientation, refused ? (1080, 2340) : (width, height)), (screen.Orientation, (screen.Width, screen.Height)));
+        Assert.Equal(refused ? 0 : 1, changes);
+    }
+
+    [Theory]
+    [InlineData(true, "P---", ScreenOrientation.Portrait, 1080, 2340)]
+    [InlineData(true, "PU-R", ScreenOrientation.LandscapeRight, 2340, 1080)]
+    [InlineData(false, "--LR", ScreenOrientation.LandscapeLeft, 2340, 1080)]
+    [InlineData(false, "-U--", ScreenOrientation.PortraitUpsideDown, 1080, 2340)]
+    [InlineData(true, "----", ScreenOrientation.LandscapeLeft, 2340, 1080)]
+    public void A_screen_in_an_orientation_no_longer_allowed_turns_to_an_allowed_one_at_once(bool landscape, string allowed,
+        ScreenOrientation orientation, int width, int height)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Landscape = landscape });
+        var screen = host.Engine.Screen;
+        var changes = 0;
+        screen.SizeChanged += () => changes++;
+
+        Allow(screen, allowed);
+
+        Assert.Equal((orientation, width, height), (screen.Orientation, screen.Width, screen.Height));
+        Assert.Equal(allowed == "----" ? 0 : 1, changes);
+    }
+
     [Fact]
     public void Tablet_has_no_cutout_so_the_whole_screen_is_safe()
     {

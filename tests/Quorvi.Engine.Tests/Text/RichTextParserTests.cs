@@ -109,6 +109,47 @@ public sealed class RichTextParserTests(TestFonts fonts) : IClassFixture<TestFon
         Assert.Null(StyleOf('b').Family);
     }
 
+    private static readonly TextStyleSheet Sheet = new()
+    {
+        Styles =
+        [
+            new TextStyle { Name = "Title", Opening = "<size=120%><b>", Closing = "</b></size>" },
+            new TextStyle { Name = "Quote", Opening = "\u00bb", Closing = "\u00ab" },
+            new TextStyle { Name = "Loop", Opening = "<style=Title>" },
+        ],
+    };
+
+    [Theory]
+    [InlineData("<style=\"Title\">Fountain</style> today", "Fountain today")]
+    [InlineData("<style=quote>Hi</style>", "\u00bbHi\u00ab")]
+    [InlineData("<style=Nope>x</style>", "<style=Nope>x</style>")]
+    [InlineData("</style>x", "</style>x")]
+    [InlineData("<style=Loop>x", "<style=Title>x")]
+    public void Style_tags_show_the_definitions_of_the_sheet_and_styles_it_lacks_stay_as_typed(string source, string visible)
+    {
+        parser.Parse(source, rich: true, fonts.Library, parsed, Sheet);
+        Assert.Equal(visible, Visible());
+    }
+
+    [Fact]
+    public void A_styles_tags_apply_between_its_style_tags_and_its_text_maps_to_its_style_tag()
+    {
+        parser.Parse("a<style=Title>b</style>c<style=Quote>d", rich: true, fonts.Library, parsed, Sheet);
+
+        Assert.False(StyleOf('a').Bold);
+        Assert.Equal((true, 120f, true), (StyleOf('b').Bold, StyleOf('b').Size, StyleOf('b').SizeIsPercent));
+        Assert.Equal((false, 0f), (StyleOf('c').Bold, StyleOf('c').Size));
+        var mark = parsed.Chars.First(c => c.Codepoint == '\u00bb');
+        Assert.Equal((24, 0), (mark.SourceIndex, mark.SourceLength));
+    }
+
+    [Fact]
+    public void Without_a_sheet_style_tags_stay_as_typed()
+    {
+        Parse("<style=Title>x</style>");
+        Assert.Equal("<style=Title>x</style>", Visible());
+    }
+
     private void Parse(string source) => parser.Parse(source, rich: true, fonts.Library, parsed);
 
     private string Visible()

@@ -89,6 +89,22 @@ public sealed class RecyclingListViewTests : IDisposable
     }
 
     [Fact]
+    public void Room_after_the_last_cell_lets_the_view_scroll_past_it_and_taking_it_away_brings_the_view_back_to_the_end()
+    {
+        var end = list.ScrollSize;
+
+        list.EndSpace = 200;
+        list.ScrollPosition = list.ScrollSize;
+        Assert.Equal(end + 200, list.ScrollPosition);
+        list.EndSpace = 0;
+        scene.Frame();
+
+        Assert.Equal(end, list.ScrollPosition);
+        Assert.Equal(source.Sizes.Count - 1, ActiveIndices(list)[^1]);
+        Assert.Equal(source.Sizes.Count * RowHeight, list.ContentLength);
+    }
+
+    [Fact]
     public void A_reload_shows_only_the_rows_in_view_and_the_margin_placed_from_the_top()
     {
         Assert.Equal(Range(0, 6), ActiveIndices(list));

@@ -44,7 +44,7 @@ public partial class ImageManager : Singleton<ImageManager>
         generatedThumbnails ??= new GeneratedThumbnailCache(Engine.App.PersistentDataPath, Engine.Scheduler.Post);
 
     /// <summary>The bound catalogue, else one over the app's content folder (its "assets" folder), opened on first use.</summary>
-    private AssetCatalog Catalog => catalog ??= OpenContentCatalog();
+    public AssetCatalog Catalog => catalog ??= OpenContentCatalog();
 
     private float Now => (float)Engine.Time.ScaledTime;
 

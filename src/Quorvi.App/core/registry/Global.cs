@@ -181,15 +181,15 @@ public partial class Global : Singleton<Global>
         if (AppStatus.Instance is { } appStatus) appStatus.appUIState = AppUIState.map;
     }
 
-    /// <summary>Auto-rotation as the project allows it; phones stay in portrait when landscape is for tablets only.</summary>
+    /// <summary>
+    /// Auto-rotation as the project allows it; phones stay in portrait when landscape is for tablets only. A screen
+    /// turned to an orientation no longer allowed turns back at once.
+    /// </summary>
     public void SetAllowedScreenOrientations()
     {
-        var screen = Engine.Screen;
         var landscapeAllowed = !(settings.allowLandscapeOnlyOnTablets && MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Phone);
-        screen.AutorotateToLandscapeLeft = landscapeAllowed && settings.allowLandscapeLeft;
-        screen.AutorotateToLandscapeRight = landscapeAllowed && settings.allowLandscapeRight;
-        screen.AutorotateToPortrait = settings.allowPortrait;
-        screen.AutorotateToPortraitUpsideDown = settings.allowPortraitUpsideDown;
+        Engine.Screen.AllowOrientations(settings.allowPortrait, settings.allowPortraitUpsideDown,
+            landscapeAllowed && settings.allowLandscapeLeft, landscapeAllowed && settings.allowLandscapeRight);
     }
 
     public void EnableGO(SceneObject? target)

@@ -94,7 +94,8 @@ public sealed class HelpScreenViewController : Prompt
             pager.RefreshContents();
         }
         yield return Wait.Seconds(CloseWaitSeconds);
-        ResetPrompt();
+        // The window goes before the reset, which may lay the oldest waiting request out in it at once.
         window.SceneObject.SetActive(false);
+        ResetPrompt();
     }
 }

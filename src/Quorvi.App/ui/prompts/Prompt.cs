@@ -13,8 +13,7 @@ namespace Quorvi.UI;
 /// </summary>
 /// <remarks>
 /// Bad requests never leave the window stuck: an icon without a picture is logged and left out, and buttons
-/// beyond the window's button objects are logged and left out, so the window can always be closed. A single
-/// button is laid out as a list of one, so its text, date or dropdown field works as in a list.
+/// beyond the window's button objects are logged and left out, so the window can always be closed.
 /// </remarks>
 public class Prompt : Behaviour
 {
@@ -76,9 +75,10 @@ public class Prompt : Behaviour
         window.blockingMask?.SetActive(true);
         window.SceneObject.SetActive(true);
         window.buttonParent?.SetActive(true);
-        var requested = promptButtons ?? (button is null ? null : [button]);
-        if (requested is not null && window.buttons.Length > 0) ShowButtons(window, requested);
-        else if (requested is not null) Log.Error($"The prompt {Name} has no button objects for \"{promptTitle}\"; it closes only by a reset.");
+        if ((promptButtons is not null || button is not null) && window.buttons.Length == 0)
+            Log.Error($"The prompt {Name} has no button objects for \"{promptTitle}\"; it closes only by a reset.");
+        else if (promptButtons is not null) ShowButtons(window, promptButtons);
+        else if (button is not null) ShowSingleButton(window.buttons[0], button);
         else if (bulletPoints is not null) ShowBulletPoints(window, bulletPoints);
         else window.buttonParent?.SetActive(false);
     }
@@ -178,13 +178,27 @@ public class Prompt : Behaviour
         for (var i = 0; i < count; i++) SetUpButton(window, window.buttons[i], requested[i]);
     }
 
+    /// <summary>A single button is a plain one: its label, its callback and the reset; fields come only with a list of buttons.</summary>
+    private void ShowSingleButton(Button windowButton, PromptButton request)
+    {
+        SetLabel(windowButton, request);
+        if (request.onClickCallback is { } callback) windowButton.OnClick.AddListener(callback);
+        windowButton.OnClick.AddListener(ResetPrompt);
+        windowButton.SceneObject.SetActive(true);
+    }
+
+    private static void SetLabel(Button windowButton, PromptButton request)
+    {
+        if (windowButton.GetComponentInChildren<Text>(includeInactive: true) is { } label) TrySetLocalizedTerm(label.SceneObject, request.buttonText);
+    }
+
     /// <summary>
     /// The label, then the click's listeners in order: the button's callback, its field's value, the reset. A date
     /// button closes the prompt only with a valid date, which it passes first.
     /// </summary>
     private void SetUpButton(PromptWindowReferenceHandler window, Button windowButton, PromptButton request)
     {
-        if (windowButton.GetComponentInChildren<Text>(includeInactive: true) is { } label) TrySetLocalizedTerm(label.SceneObject, request.buttonText);
+        SetLabel(windowButton, request);
         var click = windowButton.OnClick;
         if (request.onClickCallback is { } callback) click.AddListener(callback);
         if (request.inputFieldCallback is { } passText) AddTextInput(window, click, request, passText);

@@ -1,9 +1,11 @@
 using Quorvi.Engine;
+using Quorvi.Engine.Text;
 
 namespace Quorvi.UI;
 
 /// <summary>
-/// The project's theme: named colours and named text classes. The project file holds it, or names the theme file
+/// The project's theme: named colours, named text classes and the style sheet of the station panel's rich texts.
+/// The project file holds it, or names the theme file
 /// that does (<see cref="ThemeConfigurationConverter"/>). Once the app enables it (<see cref="OnEnable"/>), its colour list holds every
 /// <see cref="ColorName"/>.
 /// </summary>
@@ -11,6 +13,9 @@ public sealed class ThemeConfiguration
 {
     public List<NamedColor> colors = [];
     public List<ThemeTextClass> textClasses = [];
+
+    /// <summary>The named looks of the station panel's rich texts, which the panel gives its texts after each rebuild; optional.</summary>
+    public TextStyleSheet? poiPanelTMPStyleSheet;
 
     /// <summary>The colour of the first entry of that name; transparent black when there is none.</summary>
     public Color GetColor(ColorName colorName)

@@ -21,6 +21,8 @@ public sealed class RecyclingListView : Behaviour
     private bool horizontalDragging = true;
     private bool verticalDragging = true;
 
+    private float endSpace;
+
     private float[] starts = [];
     private float[] sizes = [];
     private int count;
@@ -81,6 +83,24 @@ public sealed class RecyclingListView : Behaviour
         set => margin = float.IsFinite(value) ? Math.Max(0, value) : margin;
     }
 
+    /// <summary>
+    /// Room after the last cell, canvas units, into which the view may scroll (as while an on-screen keyboard covers
+    /// the list's lower part); taking it away brings the view back within the list.
+    /// </summary>
+    public float EndSpace
+    {
+        get => endSpace;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            endSpace = Math.Max(0, value);
+            SetContentLength(contentLength);
+            // Only the view is clamped here; its cells follow in the late update, as the room may change while a cell is recycled.
+            var position = Math.Clamp(ScrollPosition, 0, ScrollSize);
+            Content.AnchoredPosition = IsHorizontal ? new Vector2(-position, 0) : new Vector2(0, position);
+        }
+    }
+
     /// <summary>Whether the user may drag a horizontal list; a drag across the list's axis goes to the enclosing view.</summary>
     public bool HorizontalDragging
     {
@@ -120,8 +140,8 @@ public sealed class RecyclingListView : Behaviour
 
     public float ViewLength => Along(ScrollRect.ViewRect.Rect.Size);
 
-    /// <summary>How far the list can scroll: its length beyond the view's, never negative.</summary>
-    public float ScrollSize => Math.Max(0, contentLength - ViewLength);
+    /// <summary>How far the list can scroll: its length and <see cref="EndSpace"/> beyond the view's, never negative.</summary>
+    public float ScrollSize => Math.Max(0, contentLength + endSpace - ViewLength);
 
     /// <summary>Canvas units from the list's start to the view's start; setting it clamps to 0..<see cref="ScrollSize"/>.</summary>
     public float ScrollPosition
@@ -273,7 +293,8 @@ public sealed class RecyclingListView : Behaviour
     private void SetContentLength(float length)
     {
         contentLength = length;
-        Content.SizeDelta = IsHorizontal ? new Vector2(length, 0) : new Vector2(0, length);
+        var extent = length + endSpace;
+        Content.SizeDelta = IsHorizontal ? new Vector2(extent, 0) : new Vector2(0, extent);
     }
 
     private void SetScrollPosition(float position)

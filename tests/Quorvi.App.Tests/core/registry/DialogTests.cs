@@ -28,12 +28,18 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void A_notification_without_a_time_stays_until_dismissed()
+    public void A_notification_without_a_time_stays_until_dismissed_by_a_tap()
     {
-        Notify("stays");
+        var dismissed = 0;
+        Notify("stays", onDismiss: () => dismissed++);
         app.Host.Advance(60);
         Assert.Equal("stays", Notification.ShownTitle());
-        Assert.True(Notification.canBeDismissedByClick);
+
+        Notification.TouchToDismiss();
+        app.Host.Advance(0.6);
+
+        Assert.False(Notification.currentlyActive);
+        Assert.Equal(1, dismissed);
     }
 
     [Fact]
@@ -49,29 +55,53 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void The_timer_of_a_destroyed_notification_does_nothing()
+    public void The_timer_of_a_destroyed_notification_does_nothing_and_leaves_the_notification_that_replaced_it_alone()
     {
-        Notify("gone", 1f);
+        var dismissed = 0;
+        Notify("gone", 1f, () => dismissed++);
+        var canvas = Notification.Transform.Parent!;
         EngineObject.DestroyImmediate(Notification.SceneObject);
-        app.Host.Advance(2);
         Notify("nowhere to show");
+        Assert.Null(EngineObject.FindObjectOfType<Notification>(includeInactive: true));
+
+        var replacement = PromptWindows.CreateNotification(canvas, app.Global.iconRepository);
+        Notify("next");
+        app.Host.Advance(2);
+
+        Assert.Equal("next", replacement.ShownTitle());
+        Assert.Equal(0, dismissed);
     }
 
     [Fact]
-    public void Button_notifications_cannot_be_dismissed_by_a_tap()
+    public void Button_notifications_cannot_be_dismissed_by_a_tap_only_by_their_button()
     {
-        app.Global.CreateNotification("button", "", new PromptButton("Button.Okay"), Color.White, IconRepository.Icon.None, closeOnLostFocus: false);
-        Assert.False(Notification.canBeDismissedByClick);
+        var clicked = 0;
+        app.Global.CreateNotification("button", "", new PromptButton("Button.Okay", () => clicked++), Color.White, IconRepository.Icon.None, closeOnLostFocus: false);
+
+        Notification.TouchToDismiss();
+        app.Host.Advance(1);
         Assert.Equal("button", Notification.ShownTitle());
+        Notification._referenceHandler!.buttons[0].OnClick.Invoke();
+        app.Host.Advance(0.6);
+
+        Assert.Null(Notification.ShownTitle());
+        Assert.Equal(1, clicked);
     }
 
     [Fact]
-    public void A_popup_goes_to_the_popup_window_of_the_scene_and_nowhere_without_one()
+    public void A_popup_goes_to_the_popup_window_of_the_scene_nowhere_without_one_and_to_the_next_one_the_scene_gets()
     {
         app.Global.CreatePopup("Error", "Something went wrong", (Action?)null, IconRepository.Icon.Warning, closeOnLostFocus: true);
         var popup = EngineObject.FindObjectOfType<PopupWindow>()!;
         Assert.Equal("Error", popup.ShownTitle());
+
+        var canvas = popup.Transform.Parent!;
         EngineObject.DestroyImmediate(popup.SceneObject);
+        app.Global.CreatePopup("Error", "lost", [new PromptButton("Button.Okay")], IconRepository.Icon.Warning, closeOnLostFocus: true);
+        Assert.Null(EngineObject.FindObjectOfType<PopupWindow>(includeInactive: true));
+
+        var next = PromptWindows.CreatePopup(canvas, app.Global.iconRepository);
         app.Global.CreatePopup("Error", "again", [new PromptButton("Button.Okay")], IconRepository.Icon.Warning, closeOnLostFocus: true);
+        Assert.Equal("again", next.ShownMessage());
     }
 }

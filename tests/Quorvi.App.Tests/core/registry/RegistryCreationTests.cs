@@ -4,6 +4,7 @@ using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.MessageBus;
 using Quorvi.Platform.AR;
+using Quorvi.UI;
 
 namespace Quorvi.App.Tests.core.registry;
 
@@ -73,31 +74,43 @@ public sealed class RegistryCreationTests
         Assert.False(app.Global.currentLocationManager!.locationSensorsInitialized);
     }
 
-    public static TheoryData<string, bool, bool, bool, bool, bool> Orientations => new()
+    public static TheoryData<string, bool, bool, bool, ScreenOrientation> Turns => new()
     {
-        { "phone", true, true, true, false, false },
-        { "tablet", true, true, true, true, true },
-        { "phone", false, true, false, true, false },
-        { "tablet", false, false, true, false, true },
+        { "phone", true, true, true, ScreenOrientation.Portrait },
+        { "tablet", true, true, true, ScreenOrientation.LandscapeLeft },
+        { "phone", false, false, true, ScreenOrientation.LandscapeRight },
+        { "tablet", true, false, true, ScreenOrientation.LandscapeRight },
+        { "tablet", false, false, false, ScreenOrientation.Portrait },
     };
 
     [Theory]
-    [MemberData(nameof(Orientations))]
-    public void Phones_stay_in_portrait_when_landscape_is_for_tablets_only(string device, bool onlyTablets, bool left, bool right, bool expectedLeft, bool expectedRight)
+    [MemberData(nameof(Turns))]
+    public void A_turned_phone_stays_upright_when_landscape_is_for_tablets_only_and_a_tablet_turns_as_the_project_allows(string device,
+        bool onlyTablets, bool left, bool right, ScreenOrientation expected)
     {
-        var settings = new ProjectConfiguration
-        {
-            allowLandscapeOnlyOnTablets = onlyTablets,
-            allowLandscapeLeft = left,
-            allowLandscapeRight = right,
-            allowPortraitUpsideDown = true,
-        };
+        var settings = new ProjectConfiguration { allowLandscapeOnlyOnTablets = onlyTablets, allowLandscapeLeft = left, allowLandscapeRight = right };
         using var app = new MainSceneHost(settings, MainSceneHost.Options(device: DeviceProfile.ForName(device))).Load();
         var screen = app.Engine.Screen;
-        Assert.Equal(expectedLeft, screen.AutorotateToLandscapeLeft);
-        Assert.Equal(expectedRight, screen.AutorotateToLandscapeRight);
-        Assert.True(screen.AutorotateToPortrait);
-        Assert.True(screen.AutorotateToPortraitUpsideDown);
+        var (width, height) = (screen.Width, screen.Height);
+
+        screen.Resize(height, width);
+
+        Assert.Equal(expected, screen.Orientation);
+        Assert.Equal(expected == ScreenOrientation.Portrait ? (width, height) : (height, width), (screen.Width, screen.Height));
+        Assert.Equal(expected == ScreenOrientation.Portrait, DetectDeviceOrientationChange.GetDeviceOrientation() == ScreenOrientation.Portrait);
+    }
+
+    [Theory]
+    [InlineData("phone", ScreenOrientation.Portrait)]
+    [InlineData("tablet", ScreenOrientation.LandscapeLeft)]
+    public void A_device_held_in_landscape_shows_the_app_upright_unless_the_project_allows_landscape_on_it(string device, ScreenOrientation expected)
+    {
+        var settings = new ProjectConfiguration { allowLandscapeOnlyOnTablets = true, allowLandscapeLeft = true, allowLandscapeRight = true };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(device: DeviceProfile.ForName(device)) with { Landscape = true }).Load();
+        var screen = app.Engine.Screen;
+
+        Assert.Equal(expected, screen.Orientation);
+        Assert.Equal(expected == ScreenOrientation.Portrait, screen.Height > screen.Width);
     }
 
     [Fact]
@@ -110,16 +123,20 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void Enabling_a_missing_object_only_logs()
+    public void Enabling_and_disabling_switch_the_object_and_a_missing_one_is_only_logged()
     {
-        using var app = new MainSceneHost().Load();
+        using var app = new MainSceneHost(options: MainSceneHost.Options(debugBuild: true)).Load();
+        using var log = new LogCapture("non-existent GO");
         var target = new SceneObject("target");
         app.Global.DisableGO(target);
         Assert.False(target.ActiveSelf);
         app.Global.EnableGO(target);
         Assert.True(target.ActiveSelf);
+
         app.Global.EnableGO(null);
         app.Global.DisableGO(null);
+
+        Assert.Equal(["Tried to enable non-existent GO", "Tried to disable non-existent GO"], log.Messages);
     }
 
     [Fact]
@@ -146,10 +163,18 @@ public sealed class RegistryCreationTests
     }
 
     [Fact]
-    public void Set_AR_marker_without_an_origin_does_nothing()
+    public void Set_AR_marker_needs_an_origin_with_a_tracked_image_manager_and_adds_none()
     {
         using var host = new HeadlessHost();
         var projectManager = new SceneObject("Project Manager").AddComponent<QuorviProjectManager>();
+        var markers = new SceneObject("Marker Asset").AddComponent<XRReferenceImageLibraryRef>();
+        markers.xrReferenceImageLibraryRef = new XRReferenceImageLibrary("station markers", []);
+        projectManager.settings.ARMarkerAssetAndroid = markers.SceneObject;
         projectManager.SetARMarker(null);
+
+        var origin = new SceneObject(QuorviProjectManager.ARSessionOriginName);
+        projectManager.SetARMarker(null);
+
+        Assert.Null(origin.GetComponent<ARTrackedImageManager>());
     }
 }

@@ -82,20 +82,51 @@ public sealed class HelpScreenTests : IDisposable
         return events;
     }
 
+    /// <summary>The help window is on screen with <paramref name="title"/>: active, faded in and slid down to the top.</summary>
+    private void AssertShownVisibly(string title)
+    {
+        Assert.True(Help.currentlyActive);
+        Assert.Equal(title, Window.titleText!.Content);
+        Assert.True(Window.titleText.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, Window.GetComponent<CanvasGroup>()?.Alpha ?? 1, 3);
+        Assert.Equal(0, ((RectTransform)Window.Transform).OffsetMax.Y, 1);
+    }
+
+    /// <summary>Taps the help window's close button where it is on the screen.</summary>
+    private void TapClose()
+    {
+        var close = (RectTransform)Window.Transform.Find("Close Button")!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        close.GetWorldCorners(corners);
+        app!.Host.Tap(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+    }
+
     [Fact]
-    public void Requests_while_the_help_shows_wait_and_the_waiting_one_shows_without_icon()
+    public void Requests_while_the_help_shows_or_closes_wait_and_each_shows_on_screen_in_turn_the_waiting_ones_without_icon()
     {
         Load();
         Help.Show("First", "", [], IconRepository.Icon.Question);
         Assert.True(Window.iconObject!.SceneObject.ActiveSelf);
         Help.Show("Second", "", [], IconRepository.Icon.Question);
-        Assert.Equal("First", Window.titleText!.Content);
+        app!.Host.Advance(0.6);
+        AssertShownVisibly("First");
         Help.CloseWindow();
+        app.Host.Advance(0.1);
         Help.Show("Third", "", [], IconRepository.Icon.Question);
-        app!.Host.Advance(0.8);
-        Assert.Equal("Second", Window.titleText.Content);
+
+        app.Host.Advance(0.7 + HelpScreenViewController.SlideSeconds);
+        AssertShownVisibly("Second");
         Assert.False(Window.iconObject.SceneObject.ActiveSelf);
         Assert.Single(Help.promptQueue);
+
+        TapClose();
+        app.Host.Advance(0.8 + HelpScreenViewController.SlideSeconds);
+        AssertShownVisibly("Third");
+        Assert.Empty(Help.promptQueue);
+        TapClose();
+        app.Host.Advance(0.8);
+        Assert.False(Help.currentlyActive);
+        Assert.False(Window.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -19,7 +19,13 @@ public sealed class SettingsTests : IDisposable
 
     private SettingsViewController Open(bool accessibility = true, bool debugBuild = true, Func<TextAsset?>? buildInfo = null)
     {
-        var settings = new ProjectConfiguration { allowAccessibilityMode = accessibility, mapboxStyleURL_DE = "styles/de.json", mapboxStyleURL_EN = "styles/en.json" };
+        var settings = new ProjectConfiguration
+        {
+            allowAccessibilityMode = accessibility,
+            mapboxStyleURL_DE = "styles/de.json",
+            mapboxStyleURL_EN = "styles/en.json",
+            allowLandscapeLeft = true,
+        };
         app = new MainSceneHost(settings, MainSceneHost.Options(debugBuild: debugBuild));
         TermSource.Current = new LanguageTerms();
         TextToSpeech.Current.Synthesizer = speech;

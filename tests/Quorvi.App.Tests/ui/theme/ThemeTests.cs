@@ -158,6 +158,23 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal((TextAlignment.Center, FontStyles.Bold | FontStyles.Italic), (theme.textClasses[0].alignment, theme.textClasses[0].fontStyles));
     }
 
+    [Fact]
+    public void The_theme_files_style_sheet_for_the_station_panel_gives_a_text_its_looks()
+    {
+        using var folder = new TemporaryFolder();
+        folder.Write("project.json", """{ "theme": "theme.json" }""");
+        folder.Write("theme.json", """{ "colors": [], "poiPanelTMPStyleSheet": { "styles": [ { "name": "Note", "opening": "<i>(", "closing": ")</i>" } ] } }""");
+        var sheet = ProjectConfigurationLoader.Load(folder.Path, _ => null).theme!.poiPanelTMPStyleSheet!;
+        var text = ui.Add<Text>("Panel text", new Rect(0, 0, 600, 100));
+        (text.RichText, text.Content) = (true, "<style=Note>Hi</style>");
+        var unstyled = text.Layout!.Quads.Length;
+
+        text.StyleSheet = sheet;
+
+        Assert.Equal("(Hi)".Length, text.Layout!.Quads.Length);
+        Assert.True(unstyled > "(Hi)".Length);
+    }
+
     private TGraphic Themed<TGraphic, TTheming>(Action<TTheming> configure, Color? color = null, bool keepAlpha = false)
         where TGraphic : Graphic, new() where TTheming : AbstractApplyTheming, new()
     {
