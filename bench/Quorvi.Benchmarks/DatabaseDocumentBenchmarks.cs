@@ -1,18 +1,22 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Quorvi.Content;
 
 namespace Quorvi.Benchmarks;
 
 /// <summary>
 /// Writes and reads a large generated database document (1,000 stations, 10,000 scenes, 100,000 objects,
-/// with the station and tour copies the format carries) beside plain Newtonsoft.Json parsing and writing of
-/// the same text as a token tree. The set-up prints the document size and the peak managed memory of one
-/// read and one plain parse. Run: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --filter *DatabaseDocument*
+/// with the station and tour copies the format carries) as text, beside Newtonsoft.Json's default serializer
+/// reading the same text into the same record types and writing those records (indented). The reader includes
+/// the strict JSON check. Target: each within twice the typed time (the Ratio column, per category). The set-up
+/// prints the document size and the peak managed memory of one read and one typed read.
+/// Run: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --filter *DatabaseDocument*
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class DatabaseDocumentBenchmarks
 {
@@ -20,40 +24,34 @@ public class DatabaseDocumentBenchmarks
     private const int ScenesPerStation = 10;
     private const int ObjectsPerScene = 10;
 
+    private static readonly JsonSerializerSettings TypedWriting = new() { Formatting = Formatting.Indented };
+
     private DataRoot root = null!;
     private string text = null!;
-    private JToken tree = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         this.root = GenerateDatabase();
         this.text = DatabaseDocument.Write(this.root);
-        this.tree = ParsePlain(this.text);
         long utf8Bytes = DatabaseDocument.Encoding.GetByteCount(this.text);
         Console.WriteLine($"// Document: {Megabytes(utf8Bytes)} MB as UTF-8, {Megabytes(this.text.Length * 2L)} MB as a string.");
         Console.WriteLine($"// Peak managed memory of a read: {Megabytes(PeakManagedBytes(() => ReadDocument()))} MB.");
-        Console.WriteLine($"// Peak managed memory of a plain parse: {Megabytes(PeakManagedBytes(() => PlainParse()))} MB.");
+        Console.WriteLine($"// Peak managed memory of a typed read: {Megabytes(PeakManagedBytes(() => TypedRead()))} MB.");
     }
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("Write")]
     public string WriteDocument() => DatabaseDocument.Write(this.root);
 
-    [Benchmark]
+    [Benchmark(Baseline = true), BenchmarkCategory("Write")]
+    public string TypedWrite() => JsonConvert.SerializeObject(this.root, TypedWriting);
+
+    [Benchmark, BenchmarkCategory("Read")]
     public DataRoot ReadDocument() =>
         DatabaseDocument.TryRead(this.text, out var root, out var error) ? root : throw new InvalidOperationException(error);
 
-    [Benchmark(Baseline = true)]
-    public JToken PlainParse() => ParsePlain(this.text);
-
-    [Benchmark]
-    public string PlainWrite() => this.tree.ToString(Formatting.Indented);
-
-    private static JToken ParsePlain(string text)
-    {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-        return JToken.ReadFrom(reader);
-    }
+    [Benchmark(Baseline = true), BenchmarkCategory("Read")]
+    public DataRoot TypedRead() => JsonConvert.DeserializeObject<DataRoot>(this.text) ?? throw new InvalidOperationException("No root.");
 
     /// <summary>Highest managed heap size above the starting level while the action runs, sampled every millisecond.</summary>
     internal static long PeakManagedBytes(Action action)
@@ -82,13 +80,13 @@ public class DatabaseDocumentBenchmarks
 
     internal static string Megabytes(long bytes) => (bytes / 1048576.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
-    internal static DataRoot GenerateDatabase()
+    internal static DataRoot GenerateDatabase(int stations = Stations)
     {
         var random = new Random(42);
         var root = new DataRoot { timestamp = "2024-05-01T14-03-09Z", login = "guide@example.org" };
         var tour = new TourRecord { tourID = "001", active = true };
         root.tours!.Add(tour);
-        for (int s = 1; s <= Stations; s++)
+        for (int s = 1; s <= stations; s++)
         {
             var station = new StationRecord
             {

@@ -12,10 +12,23 @@ namespace Quorvi.Content;
 /// members, reads into the values a new record already holds, and yields no root at all for a text that
 /// is not JSON or does not fit the records.
 /// </summary>
+/// <remarks>
+/// "Not JSON" is meant strictly (RFC 8259): the text is checked by a strict JSON reader before the records are
+/// read, because the field-by-field reader alone would also take single quotes, unquoted names, trailing commas,
+/// comments, bare NaN and Infinity, hexadecimal numbers and raw control characters in texts. Documents arrive from
+/// the cloud and from other devices. JSON has no numbers that are not finite, so the writer never writes one: a
+/// NaN becomes 0 and an infinity the largest finite value of its sign (logged as a warning), and the reader, taking
+/// only JSON numbers in number fields, never sees the texts "NaN" or "Infinity" in a document the app wrote.
+/// </remarks>
 public static class DatabaseDocument
 {
     /// <summary>Encoding of the stored document: UTF-8 without a byte-order mark.</summary>
     public static readonly Encoding Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>The same encoding for reading: bytes that are not UTF-8 make the document unreadable (an exception) instead of being replaced.</summary>
+    public static readonly Encoding ReadingEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private const int BufferSize = 1 << 16;
 
     private const char ByteOrderMark = '\uFEFF';
 
@@ -68,7 +81,7 @@ public static class DatabaseDocument
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(output);
         output.NewLine = "\n";
-        using var writer = new JsonTextWriter(output) { CloseOutput = false };
+        using var writer = new FiniteNumberWriter(output) { CloseOutput = false };
         writer.Formatting = Formatting.Indented;
         writer.Indentation = 2;
         writer.IndentChar = ' ';
@@ -92,15 +105,49 @@ public static class DatabaseDocument
             error = "The document is empty.";
             return false;
         }
-        return TryReadRecord(new StringReader(StripByteOrderMark(text)), out record, out error);
+        text = StripByteOrderMark(text);
+        if (!StrictJson.IsValid(text, out error))
+            return false;
+        return TryReadRecord(new StringReader(text), out record, out error);
     }
 
     /// <summary>
-    /// Reads a document from a reader (a file, say) into a new root, by the same rules as the text form. The
-    /// reader should drop a byte-order mark itself, as a stream reader does.
+    /// Reads a document from a reader into a new root, by the same rules as the text form (the whole text is
+    /// taken first, since it is checked before the records are read).
     /// </summary>
     public static bool TryRead(TextReader input, [NotNullWhen(true)] out DataRoot? root,
-        [NotNullWhen(false)] out string? error) => TryReadRecord(input, out root, out error);
+        [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return TryRead(input.ReadToEnd(), out root, out error);
+    }
+
+    /// <summary>
+    /// Reads a document from a stream that can seek (a file, say) into a new root, by the same rules as the text
+    /// form: the bytes from the current position are checked as strict JSON in UTF-8 (a byte-order mark allowed),
+    /// then read again into the records, so the document is never held whole in memory.
+    /// </summary>
+    public static bool TryRead(Stream input, [NotNullWhen(true)] out DataRoot? root,
+        [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        root = null;
+        long start = input.Position;
+        if (!StrictJson.IsValid(input, out error))
+            return false;
+        input.Position = start;
+        StrictJson.SkipByteOrderMark(input);
+        try
+        {
+            using var reader = new StreamReader(input, ReadingEncoding, detectEncodingFromByteOrderMarks: false, BufferSize, leaveOpen: true);
+            return TryReadRecord(reader, out root, out error);
+        }
+        catch (DecoderFallbackException e)
+        {
+            error = "The document is not UTF-8: " + e.Message;
+            return false;
+        }
+    }
 
     private static bool TryReadRecord<T>(TextReader input, [NotNullWhen(true)] out T? record,
         [NotNullWhen(false)] out string? error) where T : class
@@ -127,8 +174,12 @@ public static class DatabaseDocument
     public static DataRoot? Read(string? text) =>
         ReportedResult(TryRead(text, out var root, out var error), root, error);
 
-    /// <summary>The reader entry point for a document read from a reader (a file, say).</summary>
+    /// <summary>The reader entry point for a document read from a reader.</summary>
     public static DataRoot? Read(TextReader input) =>
+        ReportedResult(TryRead(input, out var root, out var error), root, error);
+
+    /// <summary>The reader entry point for a document read from a stream that can seek (a file, say).</summary>
+    public static DataRoot? Read(Stream input) =>
         ReportedResult(TryRead(input, out var root, out var error), root, error);
 
     private static DataRoot? ReportedResult(bool read, DataRoot? root, string? error)
@@ -141,4 +192,40 @@ public static class DatabaseDocument
 
     private static string StripByteOrderMark(string text) =>
         text.Length > 0 && text[0] == ByteOrderMark ? text.Substring(1) : text;
+
+    /// <summary>
+    /// The document's JSON writer: numbers that JSON cannot hold are written as the nearest finite value (NaN as
+    /// 0, an infinity as the largest finite value of its sign), with a warning that names the member, so every
+    /// document the app writes is JSON and reads back.
+    /// </summary>
+    private sealed class FiniteNumberWriter(TextWriter output) : JsonTextWriter(output)
+    {
+        public override void WriteValue(float value) => base.WriteValue(float.IsFinite(value) ? value : (float)Finite(value, float.MaxValue));
+
+        public override void WriteValue(float? value)
+        {
+            if (value is { } number)
+                WriteValue(number);
+            else
+                base.WriteValue(value);
+        }
+
+        public override void WriteValue(double value) => base.WriteValue(double.IsFinite(value) ? value : Finite(value, double.MaxValue));
+
+        public override void WriteValue(double? value)
+        {
+            if (value is { } number)
+                WriteValue(number);
+            else
+                base.WriteValue(value);
+        }
+
+        private double Finite(double value, double largest)
+        {
+            double finite = double.IsNaN(value) ? 0 : value > 0 ? largest : -largest;
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"The database document holds {value} at '{Path}', which JSON cannot hold; written as {finite}."));
+            return finite;
+        }
+    }
 }

@@ -33,4 +33,12 @@ public interface IContentDatabaseHost
 
     /// <summary>Makes the station and scene current directly, without the change events of the current-content manager.</summary>
     void SetCurrentStationAndScene(StationRecord station, SceneRecord scene);
+
+    /// <summary>
+    /// Told right after each step of a save or a recovery of the database file (see <see cref="DatabaseFileStep"/>);
+    /// nothing by default. A test throws here to stop the operation at that step, as a crash would.
+    /// </summary>
+    void ReachedDatabaseFileStep(DatabaseFileStep step)
+    {
+    }
 }

@@ -6,7 +6,8 @@ namespace Quorvi.Content;
 /// <summary>
 /// Reads a number, flag or text field only from its own JSON type: integers from JSON integers, floats from
 /// any JSON number, flags from true/false, texts from strings or null. Anything else makes the document
-/// unreadable instead of being converted. Writing is left to the serializer.
+/// unreadable instead of being converted; so do the texts "NaN", "Infinity" and "-Infinity" in a float field,
+/// which are texts, not JSON numbers (the document's writer never writes them). Writing is left to the serializer.
 /// </summary>
 internal sealed class StrictValueConverter : JsonConverter
 {
@@ -79,15 +80,6 @@ internal sealed class StrictValueConverter : JsonConverter
                 return Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture);
             case JsonToken.Integer:
                 return reader.Value is BigInteger big ? (double)big : (long)reader.Value!;
-            case JsonToken.String:
-                // The serializer writes non-finite floats as these texts; read them back.
-                return reader.Value switch
-                {
-                    "NaN" => double.NaN,
-                    "Infinity" => double.PositiveInfinity,
-                    "-Infinity" => double.NegativeInfinity,
-                    _ => throw Mismatch(reader, "a number"),
-                };
             default:
                 throw Mismatch(reader, "a number");
         }

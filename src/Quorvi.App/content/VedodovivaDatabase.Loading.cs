@@ -10,8 +10,8 @@ public partial class VedodovivaDatabase
 
     /// <summary>
     /// Loads the database file of the device data folder, unless <paramref name="ignorePersistentFile"/>, else the
-    /// built-in document. A file that does not read is kept aside and the backup of the last save takes its place;
-    /// when that does not read either, the built-in document is used.
+    /// built-in document. A file that does not read, or is missing beside a copy, is replaced by the copy of the
+    /// document it last replaced (".previous"); when there is no such copy that reads, the built-in document is used.
     /// </summary>
     public void LoadJsonFile(TextAsset? fallbackJsonFile, bool ignorePersistentFile)
     {
@@ -151,61 +151,86 @@ public partial class VedodovivaDatabase
     }
 
     /// <summary>
-    /// Loads the database file, or when it does not read, the backup of the last save; true when one of them
-    /// was loaded. A file that does not read is kept aside for inspection, so no later save overwrites it.
+    /// Loads the database file, or when it does not read or is missing, the copy of the document it last replaced
+    /// (".previous"), which is put back in its place; true when one of them was loaded. The good copy is in place
+    /// before anything is moved away, so a crash during recovery never leaves it unreachable: a start that finds the
+    /// file missing beside a readable ".previous" recovers too. A damaged file is kept aside for inspection, so no
+    /// later save overwrites it. The ".backup" of an accepted cloud download is not a recovery copy and is left alone.
     /// </summary>
     private bool LoadPersistentFile()
     {
-        var file = new PersistentDatabaseFile(persistentFilePath);
-        if (!file.Exists)
+        var file = new PersistentDatabaseFile(persistentFilePath, host.ReachedDatabaseFileStep);
+        bool exists = file.Exists;
+        if (!exists && !file.PreviousExists)
         {
             host.LogScenes("No Vedodoviva Database found in persistent storage.");
             return false;
         }
-        host.LogScenes("Loading Vedodoviva Database from persistent storage.");
-        isLoadedFromPersistent = true;
-        if (LoadFrom(file, file.MainPath))
-            return true;
-        bool keptAside = KeepDamagedFileAside(file);
-        if (file.BackupExists && LoadFrom(file, file.BackupPath))
+        if (exists)
         {
-            host.LogScenes("Loaded Vedodoviva Database from the backup of the last save.");
-            if (keptAside)
-                RestoreBackup(file);
-            return true;
+            host.LogScenes("Loading Vedodoviva Database from persistent storage.");
+            isLoadedFromPersistent = true;
+            if (Read(file, file.MainPath) is { } root)
+            {
+                Load(root);
+                return true;
+            }
         }
-        isLoadedFromPersistent = false;
-        return false;
+        var previous = file.PreviousExists ? Read(file, file.PreviousPath) : null;
+        if (previous == null)
+        {
+            if (exists)
+                KeepDamagedFileAside(file);
+            else
+                host.LogScenes("No Vedodoviva Database found in persistent storage.");
+            isLoadedFromPersistent = false;
+            return false;
+        }
+        if (!exists)
+        {
+            host.LogScenes("Loading Vedodoviva Database from persistent storage.");
+            host.LogScenes("The Vedodoviva Database in persistent storage is missing beside the copy of its last replacement.");
+        }
+        host.ReachedDatabaseFileStep(DatabaseFileStep.RecoveryStarted);
+        RestorePrevious(file, exists);
+        isLoadedFromPersistent = true;
+        Load(previous);
+        host.LogScenes("Loaded Vedodoviva Database from the copy of the last save.");
+        return true;
     }
 
-    private bool LoadFrom(PersistentDatabaseFile file, string path)
+    private DataRoot? Read(PersistentDatabaseFile file, string path)
     {
         var root = file.Read(path, out var readError);
         if (readError != null)
             host.LogScenes($"Can't read {Path.GetFileName(path)}: {readError}");
-        if (root == null)
-            return false;
+        return root;
+    }
+
+    private void Load(DataRoot root)
+    {
         Install(root);
         isLoaded = true;
-        return true;
     }
 
-    private bool KeepDamagedFileAside(PersistentDatabaseFile file)
+    private void KeepDamagedFileAside(PersistentDatabaseFile file)
     {
-        string stamp = NowUTCFormatted();
-        if (file.TryKeepAside(stamp, out var asidePath, out var error))
-        {
+        if (file.TryKeepAside(NowUTCFormatted(), out var asidePath, out var error))
             host.LogScenes($"The Vedodoviva Database in persistent storage is damaged; kept aside as {Path.GetFileName(asidePath)}.");
-            return true;
-        }
-        host.LogScenes($"The Vedodoviva Database in persistent storage is damaged and could not be kept aside: {error}");
-        return false;
+        else
+            host.LogScenes($"The Vedodoviva Database in persistent storage is damaged and could not be kept aside: {error}");
     }
 
-    private void RestoreBackup(PersistentDatabaseFile file)
+    /// <summary>Puts the copy back in place of the damaged or missing file; when that fails the copy still loads, and stays where it is.</summary>
+    private void RestorePrevious(PersistentDatabaseFile file, bool damagedFileExists)
     {
-        if (!file.TryRestoreBackup(out var error))
-            host.LogScenes($"Can't restore the backup of the Vedodoviva Database: {error}");
+        if (!file.TryRestorePrevious(NowUTCFormatted(), out var asidePath, out var error))
+        {
+            host.LogScenes($"Can't put the copy of the Vedodoviva Database back in place: {error}");
+            return;
+        }
+        if (damagedFileExists && asidePath != null)
+            host.LogScenes($"The Vedodoviva Database in persistent storage is damaged; kept aside as {Path.GetFileName(asidePath)}.");
     }
 
     private void Install(DataRoot root)

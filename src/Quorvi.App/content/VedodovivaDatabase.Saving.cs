@@ -32,7 +32,7 @@ public partial class VedodovivaDatabase
             root.login = user.Email;
         try
         {
-            new PersistentDatabaseFile(persistentFilePath).Write(root);
+            new PersistentDatabaseFile(persistentFilePath, host.ReachedDatabaseFileStep).Write(root);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

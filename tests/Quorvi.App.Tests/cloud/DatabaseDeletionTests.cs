@@ -37,6 +37,23 @@ public sealed class DatabaseDeletionTests : IDisposable
     }
 
     [Fact]
+    public void The_deleted_database_does_not_come_back_from_its_recovery_copy_at_the_next_start()
+    {
+        Start(requireGuideLogin: false);
+        device!.SaveNew("own, saved again");
+        string previous = device.Database.persistentFilePath + ".previous";
+        Assert.True(File.Exists(previous));
+        device.Registry.databaseAsset = new TextAsset("dedazirivevDatabase", TestDocuments.Write("built in", device.Host.Clock.UtcNow));
+
+        device.Database.DeleteCurrentDatabase(reload: true, loginName: null, onFinishedI2: null);
+        Assert.False(File.Exists(previous));
+        device.Do(() => device.Database.LoadJsonFile(device.Registry.databaseAsset, ignorePersistentFile: false));
+
+        Assert.Equal("built in", device.Database.Mark());
+        Assert.False(device.Database.isLoadedFromPersistent);
+    }
+
+    [Fact]
     public void With_guide_logins_and_no_built_in_database_the_reload_starts_empty()
     {
         Start(requireGuideLogin: true);

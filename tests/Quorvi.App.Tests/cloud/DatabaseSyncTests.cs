@@ -97,6 +97,54 @@ public sealed class DatabaseSyncTests : IDisposable
     }
 
     [Fact]
+    public void The_copy_kept_on_accepting_a_download_outlives_the_next_saves_and_recovery_uses_the_saves_own_copy()
+    {
+        var (_, receiver) = TwoDevices(uploaderIsNewer: true);
+        string databaseFile = receiver.Database.persistentFilePath;
+        string backup = databaseFile + DatabaseCloudSync.BackupFileSuffix;
+        string previous = databaseFile + ".previous";
+        var ownBefore = File.ReadAllBytes(databaseFile);
+        Download(receiver, compare: true);
+        receiver.RunUntil(() => File.Exists(NewFile(receiver)));
+        receiver.Step();
+
+        receiver.Do(receiver.Database.UseDownloadedDatabase);
+        Assert.Equal(ownBefore, File.ReadAllBytes(backup));
+        SaveEdit(receiver, "first edit");
+        var firstSave = File.ReadAllBytes(databaseFile);
+        SaveEdit(receiver, "second edit");
+
+        Assert.Equal(ownBefore, File.ReadAllBytes(backup));
+        Assert.Equal(firstSave, File.ReadAllBytes(previous));
+
+        // The file is damaged; the next load recovers the first edit, the newest good copy, and keeps the guide's copy.
+        File.WriteAllText(databaseFile, "{\"stations\": [ {\"stationID\": ");
+        receiver.Do(() => receiver.Database.LoadJsonFile(null, ignorePersistentFile: false));
+
+        Assert.Equal(("uploader", "first edit"), (receiver.Database.Mark(), receiver.Database.projectSpecificFields!["edit"]));
+        Assert.Equal(firstSave, File.ReadAllBytes(databaseFile));
+        Assert.Equal(ownBefore, File.ReadAllBytes(backup));
+    }
+
+    [Fact]
+    public void Accepting_a_download_keeps_the_replaced_file_as_the_recovery_copy_too()
+    {
+        var (_, receiver) = TwoDevices(uploaderIsNewer: true);
+        string databaseFile = receiver.Database.persistentFilePath;
+        var ownBefore = File.ReadAllBytes(databaseFile);
+        Download(receiver, compare: true);
+        receiver.RunUntil(() => File.Exists(NewFile(receiver)));
+        receiver.Step();
+        receiver.Do(receiver.Database.UseDownloadedDatabase);
+
+        File.WriteAllText(databaseFile, "");
+        receiver.Do(() => receiver.Database.LoadJsonFile(null, ignorePersistentFile: false));
+
+        Assert.Equal("receiver", receiver.Database.Mark());
+        Assert.Equal(ownBefore, File.ReadAllBytes(databaseFile));
+    }
+
+    [Fact]
     public void Declining_the_newer_upload_leaves_the_local_database_and_drops_the_download()
     {
         var (_, receiver) = TwoDevices(uploaderIsNewer: true);
@@ -228,6 +276,12 @@ public sealed class DatabaseSyncTests : IDisposable
         device.Start();
         return device;
     }
+
+    private static void SaveEdit(CloudDevice device, string edit) => device.Do(() =>
+    {
+        device.Database.projectSpecificFields!["edit"] = edit;
+        Assert.True(device.Database.SaveFile(updateTimestamp: false));
+    });
 
     private void Download(CloudDevice device, bool compare) =>
         device.Do(() => device.Database.DownloadDatabase(() => successes++, failures.Add, compare));

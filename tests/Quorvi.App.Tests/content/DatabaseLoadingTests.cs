@@ -6,12 +6,12 @@ namespace Quorvi.App.Tests.Content;
 public sealed class DatabaseLoadingTests : IDisposable
 {
     private const string PersistentDocument = """{"version":1,"stations":[{"stationID":"101"}]}""";
-    private const string BackupDocument = """{"version":1,"stations":[{"stationID":"201"}]}""";
+    private const string PreviousDocument = """{"version":1,"stations":[{"stationID":"201"}]}""";
     private const string AssetDocument = """{"version":1,"stations":[{"stationID":"301"}]}""";
     private const string FromPersistent = "Loading Vedodoviva Database from persistent storage.";
     private const string NoPersistent = "No Vedodoviva Database found in persistent storage.";
     private const string FromAssets = "Loading Vedodoviva Database from Assets.";
-    private const string FromBackup = "Loaded Vedodoviva Database from the backup of the last save.";
+    private const string FromPrevious = "Loaded Vedodoviva Database from the copy of the last save.";
 
     private static readonly TextAsset Asset = new("dedazirivevDatabase", AssetDocument);
 
@@ -92,23 +92,69 @@ public sealed class DatabaseLoadingTests : IDisposable
     [InlineData("truncated")]
     [InlineData("empty")]
     [InlineData("text for a number")]
-    public void A_damaged_persistent_file_is_kept_aside_and_the_backup_takes_its_place(string damage)
+    [InlineData("not strict JSON")]
+    public void A_damaged_persistent_file_is_kept_aside_and_the_previous_copy_takes_its_place(string damage)
     {
         string damaged = Damaged(damage);
         host.WriteFile(host.DatabaseFile, damaged);
-        host.WriteFile(host.BackupFile, BackupDocument);
+        host.WriteFile(host.PreviousFile, PreviousDocument);
         var database = host.CreateDatabase();
 
         database.LoadJsonFile(Asset, ignorePersistentFile: false);
 
         AssertLoaded(database, "201", fromPersistent: true);
-        Assert.Equal(BackupDocument, File.ReadAllText(host.DatabaseFile));
+        Assert.Equal(PreviousDocument, File.ReadAllText(host.DatabaseFile));
+        Assert.Equal(PreviousDocument, File.ReadAllText(host.PreviousFile));
         AssertKeptAside(damaged);
-        Assert.Equal(FromBackup, host.Log[^1]);
+        Assert.Equal(FromPrevious, host.Log[^1]);
     }
 
     [Fact]
-    public void A_damaged_persistent_file_without_a_backup_falls_back_to_the_asset()
+    public void A_missing_persistent_file_beside_a_previous_copy_is_recovered_from_the_copy()
+    {
+        host.WriteFile(host.PreviousFile, PreviousDocument);
+        var database = host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "201", fromPersistent: true);
+        Assert.Equal(PreviousDocument, File.ReadAllText(host.DatabaseFile));
+        Assert.Equal(PreviousDocument, File.ReadAllText(host.PreviousFile));
+        Assert.Empty(host.OtherFiles());
+        Assert.Equal(FromPrevious, host.Log[^1]);
+    }
+
+    [Fact]
+    public void A_missing_persistent_file_beside_a_previous_copy_that_does_not_read_loads_the_asset()
+    {
+        host.WriteFile(host.PreviousFile, Damaged("truncated"));
+        var database = host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "301", fromPersistent: false);
+        Assert.Equal(Damaged("truncated"), File.ReadAllText(host.PreviousFile));
+        Assert.Contains(NoPersistent, host.Log);
+    }
+
+    [Fact]
+    public void The_copy_kept_when_a_cloud_download_was_accepted_is_not_used_for_recovery()
+    {
+        string damaged = Damaged("truncated");
+        string backup = host.DatabaseFile + ".backup";
+        host.WriteFile(host.DatabaseFile, damaged);
+        host.WriteFile(backup, PreviousDocument);
+        var database = host.CreateDatabase();
+
+        database.LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        AssertLoaded(database, "301", fromPersistent: false);
+        Assert.Equal(PreviousDocument, File.ReadAllText(backup));
+        Assert.Equal(["dedazirivevDatabase.json.backup", "dedazirivevDatabase.json.damaged-2024-05-01T14-03-09Z"], host.OtherFiles());
+    }
+
+    [Fact]
+    public void A_damaged_persistent_file_without_a_previous_copy_falls_back_to_the_asset()
     {
         string damaged = Damaged("truncated");
         host.WriteFile(host.DatabaseFile, damaged);
@@ -123,24 +169,24 @@ public sealed class DatabaseLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_and_backup_without_an_asset_leave_the_database_unloaded()
+    public void A_damaged_file_and_previous_copy_without_an_asset_leave_the_database_unloaded()
     {
         host.WriteFile(host.DatabaseFile, Damaged("truncated"));
-        host.WriteFile(host.BackupFile, Damaged("empty"));
+        host.WriteFile(host.PreviousFile, Damaged("empty"));
         var database = host.CreateDatabase();
 
         database.LoadJsonFile(null, ignorePersistentFile: false);
 
         Assert.False(database.isLoaded);
         Assert.False(database.isLoadedFromPersistent);
-        Assert.Equal("", File.ReadAllText(host.BackupFile));
+        Assert.Equal("", File.ReadAllText(host.PreviousFile));
     }
 
     [Fact]
-    public void The_next_start_after_a_backup_recovery_loads_the_restored_file()
+    public void The_next_start_after_a_recovery_loads_the_restored_file()
     {
         host.WriteFile(host.DatabaseFile, Damaged("truncated"));
-        host.WriteFile(host.BackupFile, BackupDocument);
+        host.WriteFile(host.PreviousFile, PreviousDocument);
         host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false);
         host.Log.Clear();
         var nextStart = host.CreateDatabase();
@@ -149,6 +195,65 @@ public sealed class DatabaseLoadingTests : IDisposable
 
         AssertLoaded(nextStart, "201", fromPersistent: true);
         Assert.Equal([FromPersistent], host.Log);
+    }
+
+    public static TheoryData<bool, DatabaseFileStep> RecoverySteps => new()
+    {
+        { true, DatabaseFileStep.RecoveryStarted },
+        { true, DatabaseFileStep.RecoveryCopyWritten },
+        { true, DatabaseFileStep.RecoveryCopyInPlace },
+        { false, DatabaseFileStep.RecoveryStarted },
+        { false, DatabaseFileStep.RecoveryCopyWritten },
+        { false, DatabaseFileStep.RecoveryCopyInPlace },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecoverySteps))]
+    public void A_recovery_stopped_at_any_step_leaves_the_good_copy_for_the_next_start_and_its_saves(bool damagedFile, DatabaseFileStep stop)
+    {
+        if (damagedFile) host.WriteFile(host.DatabaseFile, Damaged("truncated"));
+        host.WriteFile(host.PreviousFile, PreviousDocument);
+        var steps = new List<DatabaseFileStep>();
+        host.FileStep = step =>
+        {
+            steps.Add(step);
+            if (step == stop) throw new SimulatedCrash(step);
+        };
+
+        Assert.Throws<SimulatedCrash>(() => host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false));
+        host.FileStep = null;
+
+        Assert.Equal(stop, steps[^1]);
+        var nextStart = host.CreateDatabase();
+        nextStart.LoadJsonFile(Asset, ignorePersistentFile: false);
+        AssertLoaded(nextStart, "201", fromPersistent: true);
+        nextStart.stations![0].titleTerm = "first save";
+        Assert.True(nextStart.SaveFile(updateTimestamp: false));
+        nextStart.stations[0].titleTerm = "second save";
+        Assert.True(nextStart.SaveFile(updateTimestamp: false));
+        var afterTheSaves = host.CreateDatabase();
+        afterTheSaves.LoadJsonFile(Asset, ignorePersistentFile: false);
+        AssertLoaded(afterTheSaves, "201", fromPersistent: true);
+        Assert.Equal("second save", afterTheSaves.stations![0].titleTerm);
+        Assert.Equal("first save", host.CreateDatabase().ParseJSON(File.ReadAllText(host.PreviousFile))!.stations![0].titleTerm);
+    }
+
+    [Fact]
+    public void Recovery_passes_its_steps_in_order_and_puts_the_copy_in_place_before_anything_moves_away()
+    {
+        host.WriteFile(host.DatabaseFile, Damaged("truncated"));
+        host.WriteFile(host.PreviousFile, PreviousDocument);
+        var seen = new List<(DatabaseFileStep Step, bool FileReads, bool PreviousReads)>();
+        var reader = host.CreateDatabase();
+        host.FileStep = step => seen.Add((step, Reads(host.DatabaseFile), Reads(host.PreviousFile)));
+
+        host.CreateDatabase().LoadJsonFile(Asset, ignorePersistentFile: false);
+
+        Assert.Equal(
+            [(DatabaseFileStep.RecoveryStarted, false, true), (DatabaseFileStep.RecoveryCopyWritten, false, true), (DatabaseFileStep.RecoveryCopyInPlace, true, true)],
+            seen);
+
+        bool Reads(string path) => File.Exists(path) && reader.ParseJSON(File.ReadAllText(path)) != null;
     }
 
     [Fact]
@@ -180,6 +285,7 @@ public sealed class DatabaseLoadingTests : IDisposable
     {
         "truncated" => PersistentDocument[..(PersistentDocument.Length / 2)],
         "empty" => "",
+        "not strict JSON" => """{"version":1,"stations":[{"stationID":"101",},],}""",
         _ => """{"version":"one"}""",
     };
 

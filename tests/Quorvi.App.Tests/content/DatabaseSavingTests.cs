@@ -41,20 +41,44 @@ public sealed class DatabaseSavingTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_keeps_the_file_it_replaces_as_the_backup()
+    public void Each_save_keeps_the_file_it_replaces_as_the_previous_copy_and_leaves_the_downloads_files_alone()
     {
         var database = host.LoadAsset(Stamped);
         database.SaveFile(updateTimestamp: false);
         string first = File.ReadAllText(host.DatabaseFile);
         host.WriteFile(host.DatabaseFile + ".saving", "{ half a document from an interrupted save");
         host.WriteFile(host.DatabaseFile + ".new", Stamped);
+        host.WriteFile(host.DatabaseFile + ".backup", "the copy kept when a download was accepted");
         database.CreateStation(null, createTerms: false);
 
         Assert.True(database.SaveFile(updateTimestamp: false));
 
-        Assert.Equal(first, File.ReadAllText(host.BackupFile));
+        Assert.Equal(first, File.ReadAllText(host.PreviousFile));
         Assert.Equal(2, database.ParseJSON(File.ReadAllText(host.DatabaseFile))!.stations!.Count);
         Assert.Equal(Stamped, File.ReadAllText(host.DatabaseFile + ".new"));
+        Assert.Equal("the copy kept when a download was accepted", File.ReadAllText(host.DatabaseFile + ".backup"));
+    }
+
+    [Theory]
+    [InlineData(DatabaseFileStep.SaveWritten, 1)]
+    [InlineData(DatabaseFileStep.SaveInPlace, 2)]
+    public void A_save_stopped_at_any_step_leaves_a_whole_document_for_the_next_start(DatabaseFileStep stop, int stationsAfter)
+    {
+        var database = host.LoadAsset(Stamped);
+        Assert.True(database.SaveFile(updateTimestamp: false));
+        database.CreateStation(null, createTerms: false);
+        host.FileStep = step =>
+        {
+            if (step == stop) throw new SimulatedCrash(step);
+        };
+
+        Assert.Throws<SimulatedCrash>(() => database.SaveFile(updateTimestamp: false));
+        host.FileStep = null;
+
+        var nextStart = host.CreateDatabase();
+        nextStart.LoadJsonFile(new Quorvi.General.TextAsset("built-in", """{"version":1}"""), ignorePersistentFile: false);
+        Assert.True(nextStart.isLoadedFromPersistent);
+        Assert.Equal(stationsAfter, nextStart.stations!.Count);
     }
 
     [Fact]
@@ -71,7 +95,7 @@ public sealed class DatabaseSavingTests : IDisposable
         Assert.False(database.SaveFile(updateTimestamp: true));
 
         Assert.Equal(saved, File.ReadAllText(host.DatabaseFile));
-        Assert.False(File.Exists(host.BackupFile));
+        Assert.False(File.Exists(host.PreviousFile));
         Assert.StartsWith("Can't save to persistent JSON database path: ", host.Log[^1]);
         Assert.Equal(("2023-12-24T18-00-00Z", "anna@example.org"), (database.dataRoot!.timestamp, database.dataRoot.login));
         Assert.Equal(2, database.stations!.Count);

@@ -53,7 +53,11 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
 
     public string DatabaseFile => Path.Combine(PersistentDataPath, VedodovivaDatabase.databaseFileName);
 
-    public string BackupFile => DatabaseFile + ".backup";
+    /// <summary>The copy of the document the database file last replaced, which recovery puts back.</summary>
+    public string PreviousFile => DatabaseFile + ".previous";
+
+    /// <summary>Told at each step of a save or recovery of the database file; a test throws <see cref="SimulatedCrash"/> there.</summary>
+    public Action<DatabaseFileStep>? FileStep { get; set; }
 
     public VedodovivaDatabase CreateDatabase() => new(this);
 
@@ -68,9 +72,9 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
 
     public void WriteFile(string path, string text) => File.WriteAllText(path, text, DatabaseDocument.Encoding);
 
-    /// <summary>Files of the data folder other than the database file and its backup.</summary>
+    /// <summary>Files of the data folder other than the database file and its previous copy.</summary>
     public string[] OtherFiles() => Directory.GetFiles(PersistentDataPath)
-        .Where(f => f != DatabaseFile && f != BackupFile).Select(Path.GetFileName).ToArray()!;
+        .Where(f => f != DatabaseFile && f != PreviousFile).Select(Path.GetFileName).Order().ToArray()!;
 
     public void LogScenes(string message) => Log.Add(message);
 
@@ -80,5 +84,13 @@ internal sealed class DatabaseTestHost : IContentDatabaseHost, IDisposable
         CurrentScene = scene;
     }
 
+    public void ReachedDatabaseFileStep(DatabaseFileStep step) => FileStep?.Invoke(step);
+
     public void Dispose() => dataFolder.Dispose();
+}
+
+/// <summary>Thrown from a file step to stop the operation there, as if the process had been killed.</summary>
+internal sealed class SimulatedCrash(DatabaseFileStep step) : Exception("Simulated crash after " + step)
+{
+    public DatabaseFileStep Step { get; } = step;
 }

@@ -62,7 +62,6 @@ public class GoldenDocumentTests
     [InlineData(1E-05f, "1E-05")]
     [InlineData(0.1f, "0.1")]
     [InlineData(123456789f, "123456790.0")]
-    [InlineData(float.NaN, "\"NaN\"")]
     public void Floats_are_written_in_their_shortest_form_with_a_point_or_exponent(float value, string expected)
     {
         string text = DatabaseDocument.WriteRecord(new PoseRecord { x = value });
@@ -70,6 +69,35 @@ public class GoldenDocumentTests
         Assert.Contains($"\"x\": {expected},", text);
         Assert.True(DatabaseDocument.TryReadRecord<PoseRecord>(text, out var pose, out var error), error);
         Assert.Equal(value, pose.x);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, "0.0", 0f)]
+    [InlineData(float.PositiveInfinity, "3.4028235E+38", float.MaxValue)]
+    [InlineData(float.NegativeInfinity, "-3.4028235E+38", float.MinValue)]
+    public void Floats_that_JSON_cannot_hold_are_written_as_the_nearest_finite_value_and_read_back(float value, string expected, float readBack)
+    {
+        string text = DatabaseDocument.WriteRecord(new PoseRecord { x = value });
+
+        Assert.Contains($"\"x\": {expected},", text);
+        Assert.True(DatabaseDocument.TryReadRecord<PoseRecord>(text, out var pose, out var error), error);
+        Assert.Equal(readBack, pose.x);
+    }
+
+    [Theory]
+    [InlineData(double.NaN, "0.0", 0d)]
+    [InlineData(double.PositiveInfinity, "1.7976931348623157E+308", double.MaxValue)]
+    [InlineData(double.NegativeInfinity, "-1.7976931348623157E+308", double.MinValue)]
+    public void Doubles_that_JSON_cannot_hold_are_written_as_the_nearest_finite_value_and_a_whole_document_reads_back(double value, string expected, double readBack)
+    {
+        var root = new DataRoot();
+        root.stations!.Add(new StationRecord { stationID = "001", latitude = value, angleZtoNorth = (float)value });
+        string text = DatabaseDocument.Write(root);
+
+        Assert.Contains($"\"latitude\": {expected},", text);
+        Assert.True(DatabaseDocument.TryRead(text, out var read, out var error), error);
+        Assert.Equal(readBack, read.stations![0].latitude);
+        Assert.True(float.IsFinite(read.stations[0].angleZtoNorth));
     }
 
     [Fact]

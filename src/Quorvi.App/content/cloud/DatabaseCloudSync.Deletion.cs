@@ -24,12 +24,17 @@ public static partial class DatabaseCloudSync
         SendToGuests(database);
     }
 
+    /// <summary>
+    /// Deletes the database file with its recovery copy (".previous"), which a start would otherwise put back in place
+    /// of the missing file; the copy goes first, so a failure or crash in between leaves the database as it was.
+    /// </summary>
     private static void DeleteLocalFile(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
-            else Logger.LogToUI(Logger.LogType.Scenes, "Persistent storage JSON Database not found, not deleting.");
+            bool existed = File.Exists(path);
+            new PersistentDatabaseFile(path).Delete();
+            if (!existed) Logger.LogToUI(Logger.LogType.Scenes, "Persistent storage JSON Database not found, not deleting.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

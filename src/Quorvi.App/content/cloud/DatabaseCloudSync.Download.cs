@@ -1,3 +1,4 @@
+using System.Text;
 using Quorvi.General;
 using Quorvi.Platform.Cloud;
 using Quorvi.UI;
@@ -40,15 +41,20 @@ public static partial class DatabaseCloudSync
             () => database.InstallDownloadedDatabase(onSuccess, onFailure, compareWithExisting), onFailure);
     }
 
-    /// <summary>The guide's "Yes": the download replaces the local database, which is kept as the ".backup" file.</summary>
+    /// <summary>
+    /// The guide's "Yes": the download replaces the local database, which is kept as the ".backup" file (replacing the
+    /// copy an earlier acceptance kept). That copy is the guide's own: saves and recovery leave it alone. The download
+    /// goes into place in one rename, and the replaced file also becomes the recovery copy of the database file.
+    /// </summary>
     public static void UseDownloadedDatabase(this ICloudSyncedDatabase database)
     {
         var downloaded = LocalFile(database, NewFileSuffix);
         if (!File.Exists(downloaded)) return;
+        var file = new PersistentDatabaseFile(database.persistentFilePath);
         try
         {
-            if (File.Exists(database.persistentFilePath)) File.Copy(database.persistentFilePath, LocalFile(database, BackupFileSuffix), overwrite: true);
-            File.Move(downloaded, database.persistentFilePath, overwrite: true);
+            if (file.Exists) KeepPreAcceptanceCopy(file.MainPath, LocalFile(database, BackupFileSuffix));
+            file.ReplaceWith(downloaded);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,19 +79,21 @@ public static partial class DatabaseCloudSync
         var downloaded = LocalFile(database, NewFileSuffix);
         try
         {
-            var text = File.ReadAllText(downloaded, DatabaseDocument.Encoding);
-            if (compareWithExisting && text.Length > 0 && File.Exists(database.persistentFilePath))
+            var text = ReadDownloadedText(downloaded, out var encodingError);
+            bool comparing = compareWithExisting && text is not "" && File.Exists(database.persistentFilePath);
+            if (comparing && text is not null)
             {
                 OfferIfNewer(database, text);
                 return;
             }
-            if (!DatabaseDocument.TryRead(text, out _, out var error))
+            string? error = encodingError;
+            if (comparing || text is null || !DatabaseDocument.TryRead(text, out _, out error))
             {
                 File.Delete(downloaded);
-                onFailure?.Invoke(new CloudClientException("The downloaded database does not read, the database on the device stays: " + error));
+                if (!comparing) onFailure?.Invoke(new CloudClientException("The downloaded database does not read, the database on the device stays: " + error));
                 return;
             }
-            File.Move(downloaded, database.persistentFilePath, overwrite: true);
+            new PersistentDatabaseFile(database.persistentFilePath).ReplaceWith(downloaded);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,6 +102,29 @@ public static partial class DatabaseCloudSync
         }
         database.LoadDatabaseAndSyncWithPeers();
         onSuccess?.Invoke();
+    }
+
+    /// <summary>The downloaded file as text; null (with the reason) when its bytes are not UTF-8, which no database document is.</summary>
+    private static string? ReadDownloadedText(string path, out string? encodingError)
+    {
+        encodingError = null;
+        try
+        {
+            return File.ReadAllText(path, DatabaseDocument.ReadingEncoding);
+        }
+        catch (DecoderFallbackException e)
+        {
+            encodingError = "The document is not UTF-8: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The local database as it was before the guide accepted a download, as ".backup": written in full beside it, then renamed over the older one.</summary>
+    private static void KeepPreAcceptanceCopy(string databaseFile, string backupFile)
+    {
+        var unfinished = backupFile + PersistentDatabaseFile.SavingSuffix;
+        File.Copy(databaseFile, unfinished, overwrite: true);
+        File.Move(unfinished, backupFile, overwrite: true);
     }
 
     /// <summary>A download that is not newer (equal, older, without a time stamp or unreadable) is dropped; a newer one is offered.</summary>

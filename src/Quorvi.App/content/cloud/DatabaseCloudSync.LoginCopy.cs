@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quorvi.General;
@@ -41,7 +42,7 @@ public static partial class DatabaseCloudSync
         {
             if (ReadCopiedDocument(database, login) is not { } document) return;
             MoveTermKeys(document, login + "-", database.loginTermPrefix, TermSource.Current as ISyncedTermTable);
-            WriteReplacing(database.persistentFilePath, document.ToString(Formatting.Indented));
+            new PersistentDatabaseFile(database.persistentFilePath).WriteText(document.ToString(Formatting.Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,7 +62,16 @@ public static partial class DatabaseCloudSync
         var copy = LocalFile(database, CopyFileSuffix);
         try
         {
-            var text = File.ReadAllText(copy, DatabaseDocument.Encoding);
+            string text;
+            try
+            {
+                text = File.ReadAllText(copy, DatabaseDocument.ReadingEncoding);
+            }
+            catch (DecoderFallbackException e)
+            {
+                Logger.LogToUI(Logger.LogType.Logic, "Error: the database of " + login + " is not UTF-8: " + e.Message);
+                return null;
+            }
             if (!DatabaseDocument.TryRead(text, out _, out var error))
             {
                 Logger.LogToUI(Logger.LogType.Logic, "Error: the database of " + login + " does not read: " + error);
@@ -92,13 +102,5 @@ public static partial class DatabaseCloudSync
             value.Value = newKey;
             if (terms is not null && !terms.CopyTerm(oldKey, newKey)) terms.AddTextTerm(newKey);
         }
-    }
-
-    /// <summary>Writes beside the file and renames over it, so the file is never half written.</summary>
-    private static void WriteReplacing(string path, string text)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text, DatabaseDocument.Encoding);
-        File.Move(temporary, path, overwrite: true);
     }
 }
