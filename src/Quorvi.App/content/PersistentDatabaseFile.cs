@@ -10,7 +10,7 @@ namespace Quorvi.Content;
 /// anything away, and keeps the damaged file aside as ".damaged-" + time stamp.
 /// </summary>
 /// <remarks>
-/// ".previous" belongs to this class alone. The ".backup" of Part 3.104 (the local database as it was before the
+/// ".previous" belongs to this class alone. The ".backup" of cloud synchronisation (the local database as it was before the
 /// guide accepted a newer cloud copy) is another file with another life: only an acceptance writes it, and neither a
 /// save nor a recovery reads or replaces it.
 /// </remarks>
