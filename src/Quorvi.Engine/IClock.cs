@@ -7,4 +7,10 @@ public interface IClock
     double RealtimeSeconds { get; }
 
     DateTime UtcNow { get; }
+
+    /// <summary>
+    /// True when time moves only as the host steps it (tests, fixed-step runs): a frame then lasts what the host
+    /// says, however long its work takes, so work the frames depend on is waited for rather than left to run on.
+    /// </summary>
+    bool IsStepped => false;
 }

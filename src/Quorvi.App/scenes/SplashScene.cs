@@ -19,7 +19,11 @@ public static class SplashScene
     private static readonly Color SplashBackground = Color.FromHex("#2F6F5E");
     private static readonly Vector2 ReferenceResolution = new(1080, 2340);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the splash with its picture read from the engine's content folder now.</summary>
+    public static void Build(Scene scene) => Build(scene, ReadBackground(Quorvi.Engine.Runtime.Current.App.ContentPath));
+
+    /// <summary>Builds the splash with its picture read before; without one the splash shows its plain colour.</summary>
+    public static void Build(Scene scene, Texture2D? backgroundPicture)
     {
         var camera = new SceneObject("Splash Camera").AddComponent<Camera>();
         camera.BackgroundColor = SplashBackground;
@@ -32,17 +36,17 @@ public static class SplashScene
         scaler.MatchWidthOrHeight = 0.5f;
         var canvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
         var background = Stretched("Background", canvas).SceneObject.AddComponent<RawImage>();
-        background.Texture = LoadBackground();
+        background.Texture = backgroundPicture;
         AddTitle(canvas);
         var controller = new SceneObject("Splashscreen").AddComponent<SplashscreenController>();
         controller.canvasGroup = canvasGroup;
         controller.background = background;
     }
 
-    private static Texture? LoadBackground()
+    /// <summary>The splash picture of the content folder, decoded on any thread; none, with a warning, when the folder lacks it.</summary>
+    public static Texture2D? ReadBackground(string? contentFolder)
     {
-        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
-        var path = content is null ? null : Path.Combine(content, BackgroundPath);
+        var path = contentFolder is null ? null : Path.Combine(contentFolder, BackgroundPath);
         if (path is null || !File.Exists(path))
         {
             Log.Warning($"The splash picture {BackgroundPath} is missing; the splash shows its plain colour.");

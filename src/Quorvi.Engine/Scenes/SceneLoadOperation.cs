@@ -3,7 +3,8 @@ namespace Quorvi.Engine.Scenes;
 /// <summary>
 /// A background scene load or unload. A load's progress climbs to 0.9 over a few frames and stays there while
 /// <see cref="AllowSceneActivation"/> is false; once allowed, the next frame builds the scene and progress becomes 1.
-/// Operations complete in the order they were started, so a held load also holds the ones behind it.
+/// A scene that reads its data beforehand (see <see cref="SceneManager.Register{T}"/>) reaches 0.9 only once that
+/// data is ready. Operations complete in the order they were started, so a held load also holds the ones behind it.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -12,11 +13,12 @@ public sealed class SceneLoadOperation
 
     private Action<SceneLoadOperation>? completed;
 
-    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget)
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget, ScenePreparation? preparation = null)
     {
         SceneName = sceneName;
         Mode = mode;
         UnloadTarget = unloadTarget;
+        Preparation = preparation;
     }
 
     public string SceneName { get; }
@@ -49,6 +51,9 @@ public sealed class SceneLoadOperation
     internal Scene? UnloadTarget { get; }
 
     internal int FramesLoaded { get; set; }
+
+    /// <summary>The scene's data being read in the background; none for a scene that reads nothing beforehand.</summary>
+    internal ScenePreparation? Preparation { get; }
 
     internal void Complete()
     {

@@ -2,14 +2,17 @@ namespace Quorvi.Engine.Scenes;
 
 /// <summary>
 /// Named scenes made by builder functions; loads (single or additive, at once or in the background), unloads,
-/// the active scene, and look-ups over every loaded scene plus the objects kept across loads.
+/// the active scene, and look-ups over every loaded scene plus the objects kept across loads. A scene can read
+/// its data (files to parse, pictures to decode) on a background thread before it is built, so that its build
+/// on the main thread only makes objects.
 /// </summary>
 public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
     private readonly Runtime engine;
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneRecipe> recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScenePreparation> preparedAhead = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = [];
     private readonly List<SceneLoadOperation> operations = [];
     private Scene active;
@@ -54,10 +57,37 @@ public sealed class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(builder);
-        builders[name] = builder;
+        recipes[name] = new SceneRecipe((scene, _) => builder(scene), null);
     }
 
-    public bool IsRegistered(string name) => builders.ContainsKey(name);
+    /// <summary>
+    /// Registers a scene whose builder takes data read beforehand. Each load runs <paramref name="read"/> on a
+    /// background thread (so it must not touch the engine or its objects) and hands its result to
+    /// <paramref name="builder"/>: a background load reaches <see cref="SceneLoadOperation.ActivationThreshold"/>
+    /// only once the data is ready, and a load at once waits for it. On a stepped clock the frame in which the load
+    /// would reach the threshold waits for the data, so a run takes the same frames on any machine. A reading that
+    /// fails is logged and the builder gets null.
+    /// </summary>
+    public void Register<T>(string name, Func<T?> read, Action<Scene, T?> builder) where T : class
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(builder);
+        recipes[name] = new SceneRecipe((scene, data) => builder(scene, data as T), () => read());
+        preparedAhead.Remove(name);
+    }
+
+    public bool IsRegistered(string name) => recipes.ContainsKey(name);
+
+    /// <summary>
+    /// Starts reading a scene's data ahead of its load, which then takes it; nothing for a scene that reads no data
+    /// or whose data is already being read ahead.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        var recipe = RecipeOf(name);
+        if (recipe.Read is { } read && !preparedAhead.ContainsKey(name)) preparedAhead[name] = new ScenePreparation(name, read);
+    }
 
     /// <summary>The first loaded scene of that name, or null.</summary>
     public Scene? GetSceneByName(string name)
@@ -67,16 +97,27 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Builds and loads a scene at once.</summary>
-    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Build(BuilderOf(name), name, mode);
+    /// <summary>Builds and loads a scene at once, after waiting for its data when it reads any.</summary>
+    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var recipe = RecipeOf(name);
+        return Build(recipe, TakePreparation(name, recipe)?.Result(), name, mode);
+    }
 
     /// <summary>Starts a background load; see <see cref="SceneLoadOperation"/>.</summary>
     public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        BuilderOf(name);
-        var operation = new SceneLoadOperation(name, mode, null);
+        var recipe = RecipeOf(name);
+        var operation = new SceneLoadOperation(name, mode, null, TakePreparation(name, recipe));
         operations.Add(operation);
         return operation;
+    }
+
+    /// <summary>The data read ahead for this load, or a reading started now; none for a scene that reads no data.</summary>
+    private ScenePreparation? TakePreparation(string name, SceneRecipe recipe)
+    {
+        if (preparedAhead.Remove(name, out var ahead)) return ahead;
+        return recipe.Read is { } read ? new ScenePreparation(name, read) : null;
     }
 
     public SceneLoadOperation UnloadSceneAsync(string name) =>
@@ -110,8 +151,7 @@ public sealed class SceneManager
         {
             if (operation.IsUnload) continue;
             operation.FramesLoaded++;
-            operation.Progress = Math.Min(SceneLoadOperation.ActivationThreshold,
-                SceneLoadOperation.ActivationThreshold * operation.FramesLoaded / Math.Max(1, LoadFrames));
+            operation.Progress = ProgressOf(operation);
         }
         while (operations.Count > 0 && IsReady(operations[0]))
         {
@@ -122,8 +162,26 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>The frames' share of the climb to the threshold; the last step of it waits for the scene's data.</summary>
+    private double ProgressOf(SceneLoadOperation operation)
+    {
+        var frames = Math.Max(1, LoadFrames);
+        var loaded = Math.Min(operation.FramesLoaded, frames);
+        if (loaded == frames && !IsPrepared(operation)) loaded--;
+        return SceneLoadOperation.ActivationThreshold * loaded / frames;
+    }
+
+    /// <summary>Whether the operation's data is ready; on a stepped clock a load that has had its frames waits for it here.</summary>
+    private bool IsPrepared(SceneLoadOperation operation)
+    {
+        if (operation.Preparation is not { } preparation || preparation.IsReady) return true;
+        if (!engine.Clock.IsStepped) return false;
+        preparation.Result();
+        return true;
+    }
+
     private bool IsReady(SceneLoadOperation operation) =>
-        operation.IsUnload || (operation.FramesLoaded >= LoadFrames && operation.AllowSceneActivation);
+        operation.IsUnload || (operation.FramesLoaded >= LoadFrames && IsPrepared(operation) && operation.AllowSceneActivation);
 
     private void Execute(SceneLoadOperation operation)
     {
@@ -135,7 +193,7 @@ public sealed class SceneManager
         }
         try
         {
-            operation.Scene = Build(BuilderOf(operation.SceneName), operation.SceneName, operation.Mode);
+            operation.Scene = Build(RecipeOf(operation.SceneName), operation.Preparation?.Result(), operation.SceneName, operation.Mode);
         }
         catch (Exception e)
         {
@@ -145,12 +203,12 @@ public sealed class SceneManager
 
     // ----- building and unloading -----
 
-    private Action<Scene> BuilderOf(string name) =>
-        builders.TryGetValue(name, out var builder)
-            ? builder
+    private SceneRecipe RecipeOf(string name) =>
+        recipes.TryGetValue(name, out var recipe)
+            ? recipe
             : throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
 
-    private Scene Build(Action<Scene> builder, string name, LoadSceneMode mode)
+    private Scene Build(SceneRecipe recipe, object? data, string name, LoadSceneMode mode)
     {
         var scene = new Scene(name);
         var previousBuilding = building;
@@ -164,7 +222,7 @@ public sealed class SceneManager
             lifecycle.Begin();
             try
             {
-                builder(scene);
+                recipe.Build(scene, data);
             }
             finally
             {
@@ -326,4 +384,7 @@ public sealed class SceneManager
             foreach (var root in scene.roots)
                 root.SceneObject.AppendComponentsInChildren(results, includeInactive);
     }
+
+    /// <summary>How a registered scene is made: its builder and, for a scene that reads data beforehand, the reading.</summary>
+    private sealed record SceneRecipe(Action<Scene, object?> Build, Func<object?>? Read);
 }
