@@ -1,10 +1,12 @@
 namespace Quorvi.Engine.Scenes;
 
 /// <summary>
-/// A background scene load or unload. A load's progress climbs to 0.9 over a few frames and stays there while
-/// <see cref="AllowSceneActivation"/> is false; once allowed, the next frame builds the scene and progress becomes 1.
-/// A scene that reads its data beforehand (see <see cref="SceneManager.Register{T}"/>) reaches 0.9 only once that
-/// data is ready. Operations complete in the order they were started, so a held load also holds the ones behind it.
+/// A background scene load or unload. A load's progress climbs to 0.9 over a few frames; a scene that reads its data
+/// beforehand (see <see cref="SceneManager.Register{T}"/>) reaches 0.9 only once that data is ready. At 0.9 the
+/// scene's builder runs: its objects are made, but they wake only when the scene activates. Progress stays at 0.9
+/// while <see cref="AllowSceneActivation"/> is false; once allowed, the next frame activates the scene (the other
+/// scenes unloaded first in a single load, then every Awake and OnEnable of its objects) and progress becomes 1.
+/// Operations complete in the order they were started, so a held load also holds the ones behind it.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -54,6 +56,9 @@ public sealed class SceneLoadOperation
 
     /// <summary>The scene's data being read in the background; none for a scene that reads nothing beforehand.</summary>
     internal ScenePreparation? Preparation { get; }
+
+    /// <summary>The scene's objects, made once its frames are done and its data is ready; they wake when it activates.</summary>
+    internal BuiltScene? Built { get; set; }
 
     internal void Complete()
     {

@@ -17,6 +17,7 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> operations = [];
     private Scene active;
     private Scene? building;
+    private SceneLoadOperation? buildingAhead;
 
     internal SceneManager(Runtime engine)
     {
@@ -143,7 +144,11 @@ public sealed class SceneManager
 
     // ----- frame step -----
 
-    /// <summary>Advances background operations; the front ones complete in order once ready.</summary>
+    /// <summary>
+    /// Advances background operations; the front ones complete in order once ready. The front load builds its scene
+    /// as soon as its frames are done and its data is ready, also while its activation is held: its objects are
+    /// made then, and wake when the scene activates.
+    /// </summary>
     internal void RunOperations()
     {
         if (operations.Count == 0) return;
@@ -153,9 +158,12 @@ public sealed class SceneManager
             operation.FramesLoaded++;
             operation.Progress = ProgressOf(operation);
         }
-        while (operations.Count > 0 && IsReady(operations[0]))
+        while (operations.Count > 0)
         {
             var operation = operations[0];
+            if (!operation.IsUnload && operation.Built is null && operation.FramesLoaded >= LoadFrames && IsPrepared(operation))
+                operation.Built = BuildAhead(operation);
+            if (!IsReady(operation)) break;
             operations.RemoveAt(0);
             Execute(operation);
             operation.Complete();
@@ -180,8 +188,8 @@ public sealed class SceneManager
         return true;
     }
 
-    private bool IsReady(SceneLoadOperation operation) =>
-        operation.IsUnload || (operation.FramesLoaded >= LoadFrames && IsPrepared(operation) && operation.AllowSceneActivation);
+    private static bool IsReady(SceneLoadOperation operation) =>
+        operation.IsUnload || (operation.Built is not null && operation.AllowSceneActivation);
 
     private void Execute(SceneLoadOperation operation)
     {
@@ -191,14 +199,7 @@ public sealed class SceneManager
             if (target.IsLoaded) Unload(target);
             return;
         }
-        try
-        {
-            operation.Scene = Build(RecipeOf(operation.SceneName), operation.Preparation?.Result(), operation.SceneName, operation.Mode);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        operation.Scene = Activate(operation.Built!, operation.Mode);
     }
 
     // ----- building and unloading -----
@@ -238,6 +239,54 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>
+    /// Runs a background load's builder into a scene of its own that is not yet loaded: its objects exist and are
+    /// active, but nothing of them has woken. The builder's look-ups see the scenes a load at once would leave it
+    /// (see <see cref="SearchedScenes"/>); afterwards no look-up finds its objects until the scene activates. A
+    /// builder that throws is logged.
+    /// </summary>
+    private BuiltScene BuildAhead(SceneLoadOperation operation)
+    {
+        var scene = new Scene(operation.SceneName);
+        var previousBuilding = building;
+        building = scene;
+        buildingAhead = operation;
+        var lifecycle = engine.Lifecycle;
+        Exception? failure = null;
+        lifecycle.Begin();
+        try
+        {
+            RecipeOf(operation.SceneName).Build(scene, operation.Preparation?.Result());
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            failure = e;
+        }
+        finally
+        {
+            building = previousBuilding;
+            buildingAhead = null;
+        }
+        var held = lifecycle.Hold();
+        lifecycle.End();
+        return new BuiltScene(scene, held, failure);
+    }
+
+    /// <summary>Loads a scene built ahead as a load at once would (the other scenes unloaded first in a single load); its objects wake now.</summary>
+    private Scene? Activate(BuiltScene built, LoadSceneMode mode)
+    {
+        var scene = built.Scene;
+        if (mode == LoadSceneMode.Single) UnloadAllScenes();
+        loaded.Add(scene);
+        if (mode == LoadSceneMode.Single) MakeActive(scene);
+        scene.IsLoaded = true;
+        engine.Lifecycle.Release(built.Activations);
+        if (built.Failure is not null) return null;
+        SafeEvents.Raise(SceneLoaded, scene, mode);
+        return scene;
+    }
+
     private void MakeActive(Scene scene)
     {
         if (scene == active) return;
@@ -266,11 +315,14 @@ public sealed class SceneManager
         if (scene == active && loaded.Count > 0) MakeActive(loaded[0]);
     }
 
-    /// <summary>Tears down every scene, the kept objects included (at shutdown).</summary>
+    /// <summary>Tears down every scene, the kept objects included (at shutdown), and the scenes built ahead that never activated.</summary>
     internal void UnloadEverything()
     {
         UnloadAllScenes();
         DestroyRoots(PersistentScene);
+        foreach (var operation in operations)
+            if (operation.Built is { } built) DestroyRoots(built.Scene);
+        operations.Clear();
     }
 
     internal void KeepAcrossLoads(SceneObject obj)
@@ -289,10 +341,16 @@ public sealed class SceneManager
 
     // ----- look-ups -----
 
-    /// <summary>Loaded scenes in order, then the scene of objects kept across loads.</summary>
+    /// <summary>
+    /// Loaded scenes in order, then the scene of objects kept across loads. While a background load builds its
+    /// scene ahead, the scenes a load at once would have loaded then: the new scene alone in a single load, after
+    /// the loaded scenes in an additive one.
+    /// </summary>
     private IEnumerable<Scene> SearchedScenes()
     {
-        foreach (var scene in loaded) yield return scene;
+        if (buildingAhead is null || buildingAhead.Mode == LoadSceneMode.Additive)
+            foreach (var scene in loaded) yield return scene;
+        if (buildingAhead is not null && building is { } ahead) yield return ahead;
         yield return PersistentScene;
     }
 

@@ -34,3 +34,6 @@ internal sealed class ScenePreparation
         }
     }
 }
+
+/// <summary>A scene whose builder has run, its objects waiting to wake; <see cref="Failure"/> when the builder threw.</summary>
+internal sealed record BuiltScene(Scene Scene, HeldActivations Activations, Exception? Failure);

@@ -27,6 +27,13 @@ public sealed class SceneLoadingTests : IDisposable
         protected internal override void OnDestroy() => Events.Add($"destroy {Name}");
     }
 
+    private sealed class WakingProbe : Behaviour
+    {
+        public List<string> Events = [];
+        protected internal override void Awake() => Events.Add($"awake {Name}");
+        protected internal override void OnEnable() => Events.Add($"enable {Name}");
+    }
+
     [Fact]
     public void Held_activation_keeps_progress_at_nine_tenths_until_allowed()
     {
@@ -73,6 +80,35 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(
             ["destroy first object", "unloaded first", "active first -> second", "enable second object", "loaded second Single"],
             events);
+    }
+
+    [Fact]
+    public void A_held_load_builds_its_scene_at_the_threshold_and_wakes_it_after_the_scenes_it_replaces_are_gone()
+    {
+        var builds = 0;
+        Scenes.Register("counted", _ =>
+        {
+            builds++;
+            new SceneObject("counted object").AddComponent<WakingProbe>().Events = events;
+        });
+        Scenes.LoadScene("first");
+        events.Clear();
+        var operation = Scenes.LoadSceneAsync("counted");
+        operation.AllowSceneActivation = false;
+        host.Step(Scenes.LoadFrames);
+        Assert.Equal(1, builds);
+        Assert.Empty(events);
+        Assert.Null(SceneObject.Find("counted object"));
+        Assert.Null(Scenes.GetSceneByName("counted"));
+
+        host.Step(5);
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(1, builds);
+        Assert.Equal(
+            ["destroy first object", "unloaded first", "active first -> counted", "awake counted object", "enable counted object", "loaded counted Single"],
+            events);
+        Assert.True(SceneObject.Find("counted object")!.Scene.IsLoaded);
     }
 
     [Fact]
