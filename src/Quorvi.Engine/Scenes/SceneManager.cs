@@ -247,7 +247,7 @@ public sealed class SceneManager
     /// </summary>
     private BuiltScene BuildAhead(SceneLoadOperation operation)
     {
-        var scene = new Scene(operation.SceneName);
+        var scene = new Scene(operation.SceneName) { AwaitsActivation = true };
         var previousBuilding = building;
         building = scene;
         buildingAhead = operation;
@@ -281,6 +281,7 @@ public sealed class SceneManager
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single) MakeActive(scene);
         scene.IsLoaded = true;
+        scene.AwaitsActivation = false;
         engine.Lifecycle.Release(built.Activations);
         if (built.Failure is not null) return null;
         SafeEvents.Raise(SceneLoaded, scene, mode);
