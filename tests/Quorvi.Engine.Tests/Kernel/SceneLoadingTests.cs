@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorvi.Engine.Scenes;
+using Quorvi.Engine.UI;
 
 namespace Quorvi.Engine.Tests.Kernel;
 
@@ -109,6 +111,31 @@ public sealed class SceneLoadingTests : IDisposable
             ["destroy first object", "unloaded first", "active first -> counted", "awake counted object", "enable counted object", "loaded counted Single"],
             events);
         Assert.True(SceneObject.Find("counted object")!.Scene.IsLoaded);
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_reports_only_the_sizes_still_negative_once_its_canvas_has_its_size()
+    {
+        using var log = new LogCapture("negative size");
+        Scenes.Register("screens", _ =>
+        {
+            var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+            Stretched("inset bar", canvas.RectTransform, -80);
+            Stretched("too wide bar", canvas.RectTransform, -100_000);
+        });
+        var operation = Scenes.LoadSceneAsync("screens");
+        operation.AllowSceneActivation = false;
+        host.Step(Scenes.LoadFrames + 5);
+        Assert.Empty(log.Errors);
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.Contains("too wide bar", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    private static void Stretched(string name, RectTransform parent, float widthDelta)
+    {
+        var rect = RectTransform.Create(name, parent);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, new Vector2(widthDelta, 0));
     }
 
     [Fact]
