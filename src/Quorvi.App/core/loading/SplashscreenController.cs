@@ -9,8 +9,8 @@ namespace Quorvi.General;
 /// <summary>
 /// The splash scene: it fades in, starts an online refresh of the terms that nothing waits for, loads the main
 /// scene in the background with activation held, stays <see cref="timeDelayInSeconds"/> once loading is nearly
-/// done, and fades out before the main scene replaces it. The main scene's files are read from the moment the
-/// splash is created, so that they are ready by the time its load wants them.
+/// done, and fades out before the main scene replaces it. The main scene's files are read from the splash's second
+/// frame, so that they are ready by the time its load wants them.
 /// </summary>
 public class SplashscreenController : Behaviour
 {
@@ -30,10 +30,14 @@ public class SplashscreenController : Behaviour
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (background is not null && MobileDeviceInfo.GetDeviceType() == MobileDeviceInfo.MobileDeviceType.Phone)
             background.UvRect = background.UvRect with { X = PhoneBackgroundUvX };
-        Engine.Scenes.Prepare(SceneLoadingHelpers.sceneNameMain);
     }
 
-    protected override void Start() => FadeTo(show: true, FadeInSeconds, OnShown);
+    /// <summary>The fade-in starts; the main scene's files are read from the next frame on, so that the first frame comes first.</summary>
+    protected override void Start()
+    {
+        FadeTo(show: true, FadeInSeconds, OnShown);
+        Engine.Scheduler.NextFrame(() => Engine.Scenes.Prepare(SceneLoadingHelpers.sceneNameMain), owner: this);
+    }
 
     private void OnShown()
     {
