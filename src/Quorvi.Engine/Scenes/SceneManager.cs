@@ -146,8 +146,9 @@ public sealed class SceneManager
 
     /// <summary>
     /// Advances background operations; the front ones complete in order once ready. The front load builds its scene
-    /// as soon as its frames are done and its data is ready, also while its activation is held: its objects are
-    /// made then, and wake when the scene activates.
+    /// once it has reached the threshold, also while its activation is held: in the frame after the one that
+    /// reached it (so that whoever waits for the threshold hears of it first), or at once when activation is
+    /// allowed. Its objects are made then, and wake when the scene activates.
     /// </summary>
     internal void RunOperations()
     {
@@ -157,11 +158,12 @@ public sealed class SceneManager
             if (operation.IsUnload) continue;
             operation.FramesLoaded++;
             operation.Progress = ProgressOf(operation);
+            if (operation.Progress >= SceneLoadOperation.ActivationThreshold) operation.FramesAtThreshold++;
         }
         while (operations.Count > 0)
         {
             var operation = operations[0];
-            if (!operation.IsUnload && operation.Built is null && operation.FramesLoaded >= LoadFrames && IsPrepared(operation))
+            if (!operation.IsUnload && operation.Built is null && (operation.FramesAtThreshold > 1 || (operation.FramesAtThreshold == 1 && operation.AllowSceneActivation)))
                 operation.Built = BuildAhead(operation);
             if (!IsReady(operation)) break;
             operations.RemoveAt(0);

@@ -61,9 +61,9 @@ public sealed class AppStartTests : IDisposable
             host.Step();
             frames++;
         }
-        // The load starts once the splash has faded in; its files were read meanwhile, so it builds when its frames are done.
-        var fadeInFrames = (int)Math.Ceiling(SplashscreenController.FadeInSeconds * 60);
-        Assert.InRange(frames, fadeInFrames + host.Engine.Scenes.LoadFrames, fadeInFrames + host.Engine.Scenes.LoadFrames + 3);
+        // The load starts once the splash has faded in; its files were read meanwhile, so it builds right after its frames.
+        var loadStart = (int)Math.Ceiling(SplashscreenController.FadeInSeconds * 60);
+        Assert.InRange(frames, loadStart + host.Engine.Scenes.LoadFrames + 1, loadStart + host.Engine.Scenes.LoadFrames + 4);
         var site = simulation.Site!;
         Assert.Equal(SceneLoadingHelpers.sceneNameMain, site.Root.Scene.Name);
         Assert.Null(host.Engine.Scenes.GetSceneByName(SceneLoadingHelpers.sceneNameMain));

@@ -85,7 +85,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_held_load_builds_its_scene_at_the_threshold_and_wakes_it_after_the_scenes_it_replaces_are_gone()
+    public void A_held_load_builds_its_scene_the_frame_after_the_threshold_and_wakes_it_after_the_scenes_it_replaces_are_gone()
     {
         var builds = 0;
         Scenes.Register("counted", _ =>
@@ -98,6 +98,9 @@ public sealed class SceneLoadingTests : IDisposable
         var operation = Scenes.LoadSceneAsync("counted");
         operation.AllowSceneActivation = false;
         host.Step(Scenes.LoadFrames);
+        Assert.Equal(SceneLoadOperation.ActivationThreshold, operation.Progress);
+        Assert.Equal(0, builds);
+        host.Step();
         Assert.Equal(1, builds);
         Assert.Empty(events);
         Assert.Null(SceneObject.Find("counted object"));

@@ -96,7 +96,7 @@ public sealed class ScenePreparationTests : IDisposable
             Scenes.LoadScene("first");
             var operation = Scenes.LoadSceneAsync(name, mode);
             operation.AllowSceneActivation = false;
-            host.Step(Scenes.LoadFrames);
+            host.Step(Scenes.LoadFrames + 1);
             Assert.True(found.ContainsKey(mode));
             Assert.Null(SceneObject.Find("own object"));
             Assert.NotNull(SceneObject.Find("first object"));
