@@ -20,7 +20,7 @@ public static class AppScenes
     {
         var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
         BindTerms(engine, content);
-        engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, () => SplashScene.ReadBackground(content), SplashScene.Build);
+        engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, () => SplashScene.Read(content), SplashScene.Build);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, () => MainSceneContent.Prepare(content),
             (_, prepared) => MainScene.Build(prepared ?? MainSceneContent.Prepare(content)));
     }

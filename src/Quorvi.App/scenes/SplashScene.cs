@@ -15,7 +15,9 @@ namespace Quorvi.App.Scenes;
 public static class SplashScene
 {
     public const string BackgroundPath = "ui/splash-background.png";
+    public const string FontsFolder = "fonts";
     public const string Title = "Quorvi";
+    private const float TitleFontSize = 150;
     private static readonly Color SplashBackground = Color.FromHex("#2F6F5E");
     private static readonly Vector2 ReferenceResolution = new(1080, 2340);
 
@@ -43,6 +45,27 @@ public static class SplashScene
         controller.background = background;
     }
 
+    /// <summary>
+    /// What the splash reads before it is built, on any thread: its picture, and the title laid out once with the
+    /// content folder's fonts in an atlas of its own, so that the text code is ready when the first frame draws it.
+    /// </summary>
+    public static Texture2D? Read(string? contentFolder)
+    {
+        Texture2D? picture = null;
+        Parallel.Invoke(() => picture = ReadBackground(contentFolder), () => LayOutTitle(contentFolder));
+        return picture;
+    }
+
+    private static void LayOutTitle(string? contentFolder)
+    {
+        var fonts = contentFolder is null ? null : Path.Combine(contentFolder, FontsFolder);
+        if (fonts is null || !Directory.Exists(fonts)) return;
+        var library = new FontLibrary(fonts);
+        if (!library.TryGet(FontLibrary.DefaultFamilyName, out var family)) return;
+        new TextLayout(new GlyphAtlas(), library).Update(Title,
+            new TextLayoutSettings(family) { FontSize = TitleFontSize, Styles = FontStyles.Bold, BoxSize = new Vector2(ReferenceResolution.X, TitleFontSize * 2) });
+    }
+
     /// <summary>The splash picture of the content folder, decoded on any thread; none, with a warning, when the folder lacks it.</summary>
     public static Texture2D? ReadBackground(string? contentFolder)
     {
@@ -65,7 +88,7 @@ public static class SplashScene
         title.AnchorMax = new Vector2(1f, 0.7f);
         var text = title.SceneObject.AddComponent<Text>();
         text.Content = Title;
-        text.FontSize = 150;
+        text.FontSize = TitleFontSize;
         text.FontStyle = FontStyles.Bold;
         text.Alignment = TextAlignment.Center;
         text.Color = Color.White;
