@@ -11,7 +11,7 @@ namespace Quorvi.Benchmarks;
 /// The app's start-up as a fresh process meets it, nothing compiled yet: each launch measures once. The app code
 /// before the first frame (a new engine, the scenes registered, the splash loaded and its first frame), and the
 /// frame in which the main scene replaces the splash, after the splash has run its course (its frames, up to the
-/// end of its fade-out, are not measured). Headless, so drawing is not part of it.
+/// end of its fade-out, are not measured). Headless, so nothing is drawn.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
 public class StartupBenchmarks

@@ -9,8 +9,9 @@ public interface IClock
     DateTime UtcNow { get; }
 
     /// <summary>
-    /// True when time moves only as the host steps it (tests, fixed-step runs): a frame then lasts what the host
-    /// says, however long its work takes, so work the frames depend on is waited for rather than left to run on.
+    /// True when time moves only as the host moves it, frame by frame (tests, runs at a fixed frame time): a frame
+    /// then lasts what the host says, however long its work takes, so work the frames depend on is waited for
+    /// rather than left to run on.
     /// </summary>
-    bool IsStepped => false;
+    bool IsHostDriven => false;
 }

@@ -7,7 +7,7 @@ public sealed class ManualClock(DateTime? startUtc = null) : IClock
     private double realtime;
     private DateTime utcNow = DateTime.SpecifyKind(startUtc ?? new DateTime(2024, 6, 1, 10, 0, 0), DateTimeKind.Utc);
 
-    public bool IsStepped => true;
+    public bool IsHostDriven => true;
 
     public double RealtimeSeconds
     {

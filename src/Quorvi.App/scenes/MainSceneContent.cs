@@ -15,8 +15,8 @@ namespace Quorvi.App.Scenes;
 /// What the main scene reads from the content folder: the project configuration, the built-in database document,
 /// the AR site with its pictures, the map data with its walking paths and the pictures of the screens. None of it
 /// touches the engine, so <see cref="Prepare"/> reads it on a background thread while the splash shows, and the
-/// scene's build on the main thread only makes objects. A part that cannot be read ahead is left to the component
-/// that reads it when it wakes, which reports the problem then.
+/// scene's build on the main thread only makes objects. What cannot be read ahead is left to the component that
+/// reads it when it wakes, which reports the problem then.
 /// </summary>
 public sealed class MainSceneContent
 {
@@ -86,7 +86,7 @@ public sealed class MainSceneContent
     public static MainSceneContent ReadForBuild(string? contentFolder, ProjectConfiguration settings, TextAsset? databaseAsset) =>
         new(contentFolder, settings, databaseAsset) { Site = ARSceneSetup.ReadSite(contentFolder) };
 
-    /// <summary>A part read ahead; null when its file does not read, so that its reader reports that when it runs.</summary>
+    /// <summary>A file read ahead; null when it does not read, so that its own reader reports that when it runs.</summary>
     private static T? ReadAhead<T>(Func<T> read) where T : class
     {
         try

@@ -19,7 +19,7 @@ internal sealed class FixedStepClock(DateTime startUtc) : IClock
 
     public DateTime UtcNow => start.AddSeconds(RealtimeSeconds);
 
-    public bool IsStepped => true;
+    public bool IsHostDriven => true;
 
     /// <summary>Moves the clock on by one frame of <paramref name="framesPerSecond"/>.</summary>
     public void Step(int framesPerSecond)

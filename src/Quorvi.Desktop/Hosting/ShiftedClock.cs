@@ -11,5 +11,5 @@ internal sealed class ShiftedClock(IClock inner, DateTime startUtc) : IClock
 
     public DateTime UtcNow => inner.UtcNow + shift;
 
-    public bool IsStepped => inner.IsStepped;
+    public bool IsHostDriven => inner.IsHostDriven;
 }

@@ -65,7 +65,7 @@ public sealed class SceneManager
     /// Registers a scene whose builder takes data read beforehand. Each load runs <paramref name="read"/> on a
     /// background thread (so it must not touch the engine or its objects) and hands its result to
     /// <paramref name="builder"/>: a background load reaches <see cref="SceneLoadOperation.ActivationThreshold"/>
-    /// only once the data is ready, and a load at once waits for it. On a stepped clock the frame in which the load
+    /// only once the data is ready, and a load at once waits for it. On a host-driven clock the frame in which the load
     /// would reach the threshold waits for the data, so a run takes the same frames on any machine. A reading that
     /// fails is logged and the builder gets null.
     /// </summary>
@@ -172,7 +172,7 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>The frames' share of the climb to the threshold; the last step of it waits for the scene's data.</summary>
+    /// <summary>The frames' share of the climb to the threshold; its last frame's share waits for the scene's data.</summary>
     private double ProgressOf(SceneLoadOperation operation)
     {
         var frames = Math.Max(1, LoadFrames);
@@ -181,11 +181,11 @@ public sealed class SceneManager
         return SceneLoadOperation.ActivationThreshold * loaded / frames;
     }
 
-    /// <summary>Whether the operation's data is ready; on a stepped clock a load that has had its frames waits for it here.</summary>
+    /// <summary>Whether the operation's data is ready; on a host-driven clock a load that has had its frames waits for it here.</summary>
     private bool IsPrepared(SceneLoadOperation operation)
     {
         if (operation.Preparation is not { } preparation || preparation.IsReady) return true;
-        if (!engine.Clock.IsStepped) return false;
+        if (!engine.Clock.IsHostDriven) return false;
         preparation.Result();
         return true;
     }

@@ -13,7 +13,7 @@ public sealed class ScenePreparationTests : IDisposable
     private sealed record Data(int Number);
 
     [Fact]
-    public void On_a_stepped_clock_a_load_takes_its_frames_and_its_builder_gets_the_data_however_long_the_reading_takes()
+    public void On_a_host_driven_clock_a_load_takes_its_frames_and_its_builder_gets_the_data_however_long_the_reading_takes()
     {
         Data? built = null;
         Scenes.Register("prepared", () =>
