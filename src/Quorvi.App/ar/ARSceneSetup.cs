@@ -17,8 +17,6 @@ public static class ARSceneSetup
 {
     public const string SiteFile = "ar/site.json";
 
-    public static void Build(Global global, string? contentFolder) => Build(global, ReadSite(contentFolder));
-
     /// <summary>Builds AR over a site read before; without one, AR has no site.</summary>
     public static void Build(Global global, SiteBlueprint? siteBlueprint)
     {

@@ -3,9 +3,9 @@ using Quorvi.Engine.Rendering;
 namespace Quorvi.UI;
 
 /// <summary>
-/// The pictures of the content folder that the main scene's screens show, by content address. Those read ahead
-/// (<see cref="Read"/>, on any thread) are handed out as they were decoded; any other is read when a screen asks
-/// for it, by the rules of <see cref="ScreenKit.Picture"/>.
+/// The pictures of the content folder that the main scene's screens show, by content address. One read ahead
+/// (<see cref="Read"/>, on any thread) is handed out, as it was decoded, to the first screen that asks for it; any
+/// other is read when a screen asks for it, by the rules of <see cref="ScreenKit.Picture"/>.
 /// </summary>
 public sealed class ScreenPictures
 {
@@ -36,7 +36,10 @@ public sealed class ScreenPictures
             {
                 if (File.Exists(path)) decoded[address] = Texture2D.Decode(File.ReadAllBytes(path), address);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                // Read again, and reported, when a screen asks for it.
+            }
         }
         return new(contentFolder, decoded);
     }

@@ -19,9 +19,6 @@ public static class UISceneSetup
     /// <summary>The content folder's pictures the UI shows, for reading them ahead of the build.</summary>
     public static IEnumerable<string> Pictures => MainScreens.Pictures;
 
-    /// <summary>Builds the UI with the pictures of the engine's content folder, read as the screens need them.</summary>
-    public static void Build(Global global) => Build(global, ScreenPictures.Unread(global.Engine.App.ContentPath));
-
     public static void Build(Global global, ScreenPictures pictures)
     {
         var ui = new SceneObject("UI");

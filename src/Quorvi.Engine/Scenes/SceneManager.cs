@@ -163,8 +163,7 @@ public sealed class SceneManager
         while (operations.Count > 0)
         {
             var operation = operations[0];
-            if (!operation.IsUnload && operation.Built is null && (operation.FramesAtThreshold > 1 || (operation.FramesAtThreshold == 1 && operation.AllowSceneActivation)))
-                operation.Built = BuildAhead(operation);
+            if (IsDueForBuilding(operation)) operation.Built = BuildAhead(operation);
             if (!IsReady(operation)) break;
             operations.RemoveAt(0);
             Execute(operation);
@@ -189,6 +188,11 @@ public sealed class SceneManager
         preparation.Result();
         return true;
     }
+
+    /// <summary>A load at the threshold builds at once when it may activate, else in the frame after the one that reached it.</summary>
+    private static bool IsDueForBuilding(SceneLoadOperation operation) =>
+        !operation.IsUnload && operation.Built is null
+        && (operation.FramesAtThreshold > 1 || (operation.FramesAtThreshold == 1 && operation.AllowSceneActivation));
 
     private static bool IsReady(SceneLoadOperation operation) =>
         operation.IsUnload || (operation.Built is not null && operation.AllowSceneActivation);
@@ -254,7 +258,7 @@ public sealed class SceneManager
         building = scene;
         buildingAhead = operation;
         var lifecycle = engine.Lifecycle;
-        Exception? failure = null;
+        var failed = false;
         lifecycle.Begin();
         try
         {
@@ -263,7 +267,7 @@ public sealed class SceneManager
         catch (Exception e)
         {
             Log.Exception(e);
-            failure = e;
+            failed = true;
         }
         finally
         {
@@ -272,7 +276,7 @@ public sealed class SceneManager
         }
         var held = lifecycle.Hold();
         lifecycle.End();
-        return new BuiltScene(scene, held, failure);
+        return new BuiltScene(scene, held, failed);
     }
 
     /// <summary>Loads a scene built ahead as a load at once would (the other scenes unloaded first in a single load); its objects wake now.</summary>
@@ -285,7 +289,7 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         scene.AwaitsActivation = false;
         engine.Lifecycle.Release(built.Activations);
-        if (built.Failure is not null) return null;
+        if (built.BuilderFailed) return null;
         SafeEvents.Raise(SceneLoaded, scene, mode);
         return scene;
     }

@@ -2,8 +2,9 @@ namespace Quorvi.Engine.Scenes;
 
 /// <summary>
 /// The data one load of a scene reads before the scene is built: the registered reading runs on a background
-/// thread, and the builder gets what it returned. A reading that fails is logged once, and the builder then gets
-/// nothing.
+/// thread, where no engine is current (so that a reading that reaches for one fails at once rather than racing
+/// the frames), and the builder gets what it returned. A reading that fails is logged once, and the builder then
+/// gets nothing.
 /// </summary>
 internal sealed class ScenePreparation
 {
@@ -14,7 +15,7 @@ internal sealed class ScenePreparation
     public ScenePreparation(string sceneName, Func<object?> read)
     {
         this.sceneName = sceneName;
-        reading = Task.Run(read);
+        using (ExecutionContext.SuppressFlow()) reading = Task.Run(read);
     }
 
     public bool IsReady => reading.IsCompleted;
@@ -22,6 +23,8 @@ internal sealed class ScenePreparation
     /// <summary>What the reading returned, waiting for it when it is still running; null when it failed.</summary>
     public object? Result()
     {
+        // Waiting on the handle, not on the task, so that the reading is never run here, on the waiting thread.
+        if (!reading.IsCompleted) ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
         try
         {
             return reading.GetAwaiter().GetResult();
@@ -35,5 +38,5 @@ internal sealed class ScenePreparation
     }
 }
 
-/// <summary>A scene whose builder has run, its objects waiting to wake; <see cref="Failure"/> when the builder threw.</summary>
-internal sealed record BuiltScene(Scene Scene, HeldActivations Activations, Exception? Failure);
+/// <summary>A scene whose builder has run, its objects waiting to wake; <see cref="BuilderFailed"/> when the builder threw.</summary>
+internal sealed record BuiltScene(Scene Scene, HeldActivations Activations, bool BuilderFailed);

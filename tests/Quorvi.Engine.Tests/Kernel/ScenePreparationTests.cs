@@ -56,6 +56,19 @@ public sealed class ScenePreparationTests : IDisposable
     }
 
     [Fact]
+    public void A_reading_runs_where_no_engine_is_current()
+    {
+        Runtime? seen = host.Engine;
+        Scenes.Register("prepared", () =>
+        {
+            seen = Runtime.CurrentOrNull;
+            return new Data(1);
+        }, (_, _) => { });
+        Scenes.LoadScene("prepared");
+        Assert.Null(seen);
+    }
+
+    [Fact]
     public void A_load_at_once_takes_the_data_read_ahead_and_every_load_reads_anew()
     {
         var reads = 0;
