@@ -61,10 +61,15 @@ public static class Program
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
-            var sensors = DeskSensors.Install(engine, options.Sensors, engine.App.ContentPath);
+            SceneCatalog.RegisterAll(engine);
+            // The first scene's files and the project's map start are read while the window opens.
+            engine.Scenes.Prepare(options.Scene);
+            var content = engine.App.ContentPath;
+            var startPosition = Task.Run(() => DeskSensors.StartPosition(options.Sensors, content));
             var isFixedStep = options.FixedStep;
             using var surface = options.Headless ? new HeadlessSurface(engine, isFixedStep) : (IFrameSurface?)WindowSurface.Open(engine, isFixedStep);
             if (surface is null) return 1;
+            var sensors = DeskSensors.Install(engine, options.Sensors, startPosition.Result);
             using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {
@@ -74,7 +79,6 @@ public static class Program
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
                 window.Recorder = new RecorderFeed(capture.Recorder);
             }
-            SceneCatalog.RegisterAll(engine);
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));
             return new FrameLoop(engine, timeline, surface, fixedStep, options.FixedStepRate).Run();

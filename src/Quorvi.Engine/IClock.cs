@@ -7,4 +7,11 @@ public interface IClock
     double RealtimeSeconds { get; }
 
     DateTime UtcNow { get; }
+
+    /// <summary>
+    /// True when time moves only as the host moves it, frame by frame (tests, runs at a fixed frame time): a frame
+    /// then lasts what the host says, however long its work takes, so work the frames depend on is waited for
+    /// rather than left to run on.
+    /// </summary>
+    bool IsHostDriven => false;
 }

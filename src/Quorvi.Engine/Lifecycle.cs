@@ -35,6 +35,28 @@ internal sealed class Lifecycle
         if (--batchDepth == 0) Flush();
     }
 
+    /// <summary>
+    /// Takes the Awakes and OnEnables queued in the open outermost batch, so that they run when <see cref="Release"/>
+    /// is given them instead of when the batch ends (the objects of a scene built ahead of its activation).
+    /// </summary>
+    public HeldActivations Hold()
+    {
+        if (batchDepth != 1) throw new InvalidOperationException("Only the activations of an outermost batch can be held.");
+        var held = new HeldActivations([.. awakeQueue], [.. enableQueue]);
+        awakeQueue.Clear();
+        enableQueue.Clear();
+        return held;
+    }
+
+    /// <summary>Runs held activations as one batch: every Awake, then every OnEnable, in execution order.</summary>
+    public void Release(HeldActivations held)
+    {
+        Begin();
+        awakeQueue.AddRange(held.Awakes);
+        enableQueue.AddRange(held.Enables);
+        End();
+    }
+
     /// <summary>The behaviour's object became active in the hierarchy (or the behaviour was added to an active object).</summary>
     public void Activate(Behaviour behaviour)
     {
@@ -193,3 +215,6 @@ internal sealed class Lifecycle
         }
     }
 }
+
+/// <summary>Awakes and OnEnables taken from a batch to run later.</summary>
+internal sealed record HeldActivations(IReadOnlyList<Behaviour> Awakes, IReadOnlyList<Behaviour> Enables);

@@ -7,6 +7,8 @@ public sealed class ManualClock(DateTime? startUtc = null) : IClock
     private double realtime;
     private DateTime utcNow = DateTime.SpecifyKind(startUtc ?? new DateTime(2024, 6, 1, 10, 0, 0), DateTimeKind.Utc);
 
+    public bool IsHostDriven => true;
+
     public double RealtimeSeconds
     {
         get { lock (gate) return realtime; }

@@ -10,15 +10,17 @@ namespace Quorvi.AR;
 /// <summary>
 /// Builds AR into the main scene: the AR managers, the platform's session (kept off by the registry until AR is
 /// switched on), the session origin with image tracking against the site's markers, the AR camera with the camera
-/// manager and background, and the objects origin. The simulated site is read from the content folder.
+/// manager and background, and the objects origin. The simulated site is read from the content folder, ahead of
+/// the build where it can be (<see cref="ReadSite"/>).
 /// </summary>
 public static class ARSceneSetup
 {
     public const string SiteFile = "ar/site.json";
 
-    public static void Build(Global global, string? contentFolder)
+    /// <summary>Builds AR over a site read before; without one, AR has no site.</summary>
+    public static void Build(Global global, SiteBlueprint? siteBlueprint)
     {
-        var site = LoadSite(contentFolder);
+        var site = siteBlueprint is null ? null : VirtualSite.Build(siteBlueprint);
         ARSimulation.Of(global.Engine).Site = site;
         var ar = new SceneObject("AR");
         global.arSetupManager = ar.AddComponent<ARSetupManager>();
@@ -33,8 +35,14 @@ public static class ARSceneSetup
         LeaveOutOfMap(global);
     }
 
-    /// <summary>The site of <see cref="SiteFile"/> in the content folder; none, with an error logged, when it cannot be read.</summary>
-    public static VirtualSite? LoadSite(string? contentFolder)
+    /// <summary>The site of <see cref="SiteFile"/> in the content folder, built; none, with an error logged, when it cannot be read.</summary>
+    public static VirtualSite? LoadSite(string? contentFolder) => ReadSite(contentFolder) is { } blueprint ? VirtualSite.Build(blueprint) : null;
+
+    /// <summary>
+    /// The site of <see cref="SiteFile"/> in the content folder with its pictures, read on any thread; none, with an
+    /// error logged, when it cannot be read.
+    /// </summary>
+    public static SiteBlueprint? ReadSite(string? contentFolder)
     {
         if (contentFolder is null)
         {
@@ -43,7 +51,7 @@ public static class ARSceneSetup
         }
         try
         {
-            return VirtualSite.Load(Path.Combine(contentFolder, SiteFile), contentFolder);
+            return SiteBlueprint.Read(Path.Combine(contentFolder, SiteFile), contentFolder);
         }
         catch (SiteFormatException e)
         {

@@ -7,7 +7,9 @@ using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.Location;
 using Quorvi.MessageBus;
+using Quorvi.Platform.Map;
 using Quorvi.Platform.MapView;
+using Quorvi.Platform.Routing;
 using Quorvi.UI;
 using Color = Quorvi.Engine.Color;
 
@@ -17,7 +19,8 @@ namespace Quorvi.Map;
 /// Builds the map into the main scene: the "Map" object with the map controller and the location services, the map
 /// view under its top-down camera, the station markers' pool and template, the touch fingers, the gestures and
 /// frame-rate governor, the full-map screen with its buttons (the view of <see cref="MapUIController"/>), the tile
-/// size by device and the map's overlays, wired into the registry.
+/// size by device and the map's overlays, wired into the registry. Map data and walking paths read ahead of the
+/// build are handed to the map view and the directions; without them those read the map data when they wake.
 /// </summary>
 public static class MapSceneSetup
 {
@@ -31,15 +34,15 @@ public static class MapSceneSetup
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
     private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
 
-    public static void Build(Global global)
+    public static void Build(Global global, MapData? mapData = null, WalkingNetwork? walkingPaths = null)
     {
         var map = new SceneObject("Map");
         global.mapController = map.AddComponent<MapController>();
         global.mapLocationService = map.AddComponent<MapLocationService>();
         global.currentLocationManager = map.AddComponent<CurrentLocationManager>();
         var mapCamera = BuildCamera(map);
-        BuildMapView(global, map, mapCamera);
-        MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera);
+        BuildMapView(global, map, mapCamera).PreparedData = mapData;
+        MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera, walkingPaths);
     }
 
     private static Camera BuildCamera(SceneObject map)
@@ -51,7 +54,7 @@ public static class MapSceneSetup
         return mapCamera;
     }
 
-    private static void BuildMapView(Global global, SceneObject map, Camera mapCamera)
+    private static AbstractMap BuildMapView(Global global, SceneObject map, Camera mapCamera)
     {
         var view = map.AddChild(MapObjectName).AddComponent<AbstractMap>();
         view.ViewCamera = mapCamera;
@@ -68,6 +71,7 @@ public static class MapSceneSetup
         ui.mapCameraMovementController = global.mapMovementController;
         ui.markerTouchSelection = controller.stationMarkerPool;
         global.mapUIController = ui;
+        return view;
     }
 
     private static MapCameraMovementController BuildMovement(SceneObject map, Camera mapCamera, AbstractMap view, MapController controller)

@@ -3,7 +3,11 @@ using Quorvi.Platform.Localization;
 
 namespace Quorvi.App.Scenes;
 
-/// <summary>The app's scenes: the program registers them once and starts with <see cref="StartSceneName"/>.</summary>
+/// <summary>
+/// The app's scenes: the program registers them once and starts with <see cref="StartSceneName"/>. Each reads its
+/// files on a background thread before it is built (the splash its picture, the main scene its
+/// <see cref="MainSceneContent"/>), so that building it on the main thread only makes objects.
+/// </summary>
 public static class AppScenes
 {
     public const string StartSceneName = SceneLoadingHelpers.sceneNameSplashscreen;
@@ -16,8 +20,9 @@ public static class AppScenes
     {
         var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
         BindTerms(engine, content);
-        engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, SplashScene.Build);
-        engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, scene => MainScene.Build(content));
+        engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, () => SplashScene.Read(content), SplashScene.Build);
+        engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, () => MainSceneContent.Prepare(content),
+            (_, prepared) => MainScene.Build(prepared ?? MainSceneContent.Prepare(content)));
     }
 
     public const string TermSheetPath = "localization/terms.csv";

@@ -10,30 +10,32 @@ namespace Quorvi.App.Scenes;
 
 /// <summary>
 /// The main scene "Quorvi_Main": the features' builders called in the order the registry's table wants, the places
-/// of the subsystems still to come holding their stand-ins. The project configuration is read from the content
-/// folder as the scene is built.
+/// of the subsystems still to come holding their stand-ins. What the scene reads from the content folder
+/// (<see cref="MainSceneContent"/>) is read before the build, in the background while the splash shows.
 /// </summary>
 public static class MainScene
 {
     public const string BuiltInDatabasePath = "database/dedazirivevDatabase.json";
 
-    public static void Build(string contentFolder) =>
-        Build(ProjectConfigurationLoader.Load(contentFolder), TextAsset.FromFile(Path.Combine(contentFolder, BuiltInDatabasePath)), contentFolder);
+    /// <summary>Reads the content folder now and builds the scene from it.</summary>
+    public static void Build(string contentFolder) => Build(MainSceneContent.Prepare(contentFolder));
 
     /// <summary>Builds the scene with a given configuration and built-in database document, over the engine's content folder.</summary>
     public static void Build(ProjectConfiguration settings, TextAsset? databaseAsset) =>
-        Build(settings, databaseAsset, Engine.Runtime.Current.App.ContentPath);
+        Build(MainSceneContent.ReadForBuild(Engine.Runtime.Current.App.ContentPath, settings, databaseAsset));
 
-    private static void Build(ProjectConfiguration settings, TextAsset? databaseAsset, string? contentFolder)
+    /// <summary>Builds the scene from content read before.</summary>
+    public static void Build(MainSceneContent content)
     {
-        var global = CoreSceneSetup.BuildRegistry(settings, databaseAsset);
-        MapSceneSetup.Build(global);
+        ArgumentNullException.ThrowIfNull(content);
+        var global = CoreSceneSetup.BuildRegistry(content.Settings, content.DatabaseAsset);
+        MapSceneSetup.Build(global, content.MapData, content.WalkingPaths);
         global.contentManager = Holder<ContentManager>("Content");
         global.guideModeController = Holder<GuideModeController>("Guide Mode");
         global.onboardingController = Holder<OnboardingController>("Onboarding");
-        ARSceneSetup.Build(global, contentFolder);
+        ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
-        UISceneSetup.Build(global);
+        UISceneSetup.Build(global, content.Pictures);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

@@ -17,19 +17,21 @@ internal static class MainScreens
     public const int ButtonsSortingOrder = 10;
     public const int ModalSortingOrder = 60;
     public const int KeyboardSortingOrder = 200;
-    private static readonly string[] HelpPictures = ["_Vista Images/palace_1790.jpg", "_Vista Images/parterre_plan.png", "_Vista Images/garden_hall_fresco.jpg"];
+    private static readonly string[] HelpPictures = ["assets/_Vista Images/palace_1790.jpg", "assets/_Vista Images/parterre_plan.png", "assets/_Vista Images/garden_hall_fresco.jpg"];
     private static readonly string[] KeyRows = ["QWERTZUIOP", "ASDFGHJKL", "YXCVBNM"];
 
-    public static void Build(Global global, SceneObject ui, SceneObject infoOverlayCanvas, SceneObject modalViews)
+    /// <summary>The content folder's pictures these screens show.</summary>
+    public static IEnumerable<string> Pictures => HelpPictures.Concat(SettingsScreenLayout.Pictures);
+
+    public static void Build(Global global, SceneObject ui, SceneObject infoOverlayCanvas, SceneObject modalViews, ScreenPictures pictures)
     {
-        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
         global.settings.theme?.OnEnable();
         global.infoOverlay = InfoOverlayLayout.Build(infoOverlayCanvas);
         Scale(modalViews);
         modalViews.GetComponent<Canvas>()!.SortingOrder = ModalSortingOrder;
-        var settings = SettingsScreenLayout.Build(modalViews.Transform, global.iconRepository, content, CalibrationHelp(ui));
+        var settings = SettingsScreenLayout.Build(modalViews.Transform, global.iconRepository, pictures, CalibrationHelp(ui));
         global.helpScreenViewController = HelpScreenLayout.Build(modalViews.Transform, global.iconRepository);
-        Buttons(ui.Transform, settings, TourHelp(ui, content));
+        Buttons(ui.Transform, settings, TourHelp(ui, pictures));
         Keyboard(ui.Transform);
     }
 
@@ -44,7 +46,7 @@ internal static class MainScreens
     }
 
     /// <summary>The three swipe pages of the tour help, with pictures of the site.</summary>
-    private static HelpScreenOpener TourHelp(SceneObject ui, string? content)
+    private static HelpScreenOpener TourHelp(SceneObject ui, ScreenPictures pictures)
     {
         var opener = new SceneObject("Tour Help").AddComponent<HelpScreenOpener>();
         opener.Transform.SetParent(ui.Transform, worldPositionStays: false);
@@ -58,7 +60,7 @@ internal static class MainScreens
                 pageTitle = page + "Title",
                 pageSubtitle = page + "Subtitle",
                 bulletPoint = page + "Bullet",
-                image = Picture(content, "assets/" + HelpPictures[i], "its help page"),
+                image = pictures.Get(HelpPictures[i], "its help page"),
             };
         }
         return opener;

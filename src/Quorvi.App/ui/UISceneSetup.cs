@@ -16,7 +16,10 @@ public static class UISceneSetup
 {
     private const int DialogSortingOrder = 100;
 
-    public static void Build(Global global)
+    /// <summary>The content folder's pictures the UI shows, for reading them ahead of the build.</summary>
+    public static IEnumerable<string> Pictures => MainScreens.Pictures;
+
+    public static void Build(Global global, ScreenPictures pictures)
     {
         var ui = new SceneObject("UI");
         global.masterCanvas = CanvasChild(ui, "MasterCanvas");
@@ -27,7 +30,7 @@ public static class UISceneSetup
         var loadingScreen = modalViews.AddChild("Loading Screen");
         global.loadingScreen = loadingScreen.AddComponent<LoadingScreenViewController>();
         global.loadingScreen.progressBar = loadingScreen.AddChild("Progress Bar").AddComponent<Image>();
-        MainScreens.Build(global, ui, infoOverlayCanvas, modalViews);
+        MainScreens.Build(global, ui, infoOverlayCanvas, modalViews, pictures);
         BuildLogWindow(ui, global.adminLogger!);
     }
 

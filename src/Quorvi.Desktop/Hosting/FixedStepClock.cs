@@ -19,6 +19,8 @@ internal sealed class FixedStepClock(DateTime startUtc) : IClock
 
     public DateTime UtcNow => start.AddSeconds(RealtimeSeconds);
 
+    public bool IsHostDriven => true;
+
     /// <summary>Moves the clock on by one frame of <paramref name="framesPerSecond"/>.</summary>
     public void Step(int framesPerSecond)
     {

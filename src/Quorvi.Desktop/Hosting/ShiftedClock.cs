@@ -10,4 +10,6 @@ internal sealed class ShiftedClock(IClock inner, DateTime startUtc) : IClock
     public double RealtimeSeconds => inner.RealtimeSeconds;
 
     public DateTime UtcNow => inner.UtcNow + shift;
+
+    public bool IsHostDriven => inner.IsHostDriven;
 }

@@ -13,14 +13,18 @@ namespace Quorvi.Desktop.Sensors;
 internal static class DeskSensors
 {
     /// <summary>Makes the phone the engine's device services; the keys it returns also tell the window whether to show the read-out.</summary>
-    public static SensorKeys Install(Runtime engine, SensorOptions options, string? contentFolder)
+    public static SensorKeys Install(Runtime engine, SensorOptions options, string? contentFolder) =>
+        Install(engine, options, StartPosition(options, contentFolder));
+
+    /// <summary>The same, with the start position found before (<see cref="StartPosition"/>).</summary>
+    public static SensorKeys Install(Runtime engine, SensorOptions options, GeoPoint startPosition)
     {
         var device = SimulatedDevice.Install(engine, new SimulatedDeviceOptions
         {
             PermissionMode = options.Permissions,
             Location = new SimulatedLocationOptions
             {
-                StartPosition = options.Position ?? MapStart(contentFolder),
+                StartPosition = startPosition,
                 StartHeading = options.Heading,
                 Startup = options.Startup,
             },
@@ -30,6 +34,9 @@ internal static class DeskSensors
         engine.InputPhase += keys.Update;
         return keys;
     }
+
+    /// <summary>Where the phone stands at the start: the position of the options, else the project's map start; runs on any thread.</summary>
+    public static GeoPoint StartPosition(SensorOptions options, string? contentFolder) => options.Position ?? MapStart(contentFolder);
 
     /// <summary>The project's map start position; 0, 0 when its numbers do not read.</summary>
     private static GeoPoint MapStart(string? contentFolder)

@@ -17,6 +17,9 @@ public sealed class Scene
     /// <summary>True from the end of its build until it is unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>True while the scene, built ahead by a background load, waits for its activation.</summary>
+    internal bool AwaitsActivation { get; set; }
+
     public int RootCount => roots.Count;
 
     public List<SceneObject> GetRootObjects()

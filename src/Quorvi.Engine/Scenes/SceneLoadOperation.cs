@@ -1,8 +1,12 @@
 namespace Quorvi.Engine.Scenes;
 
 /// <summary>
-/// A background scene load or unload. A load's progress climbs to 0.9 over a few frames and stays there while
-/// <see cref="AllowSceneActivation"/> is false; once allowed, the next frame builds the scene and progress becomes 1.
+/// A background scene load or unload. A load's progress climbs to 0.9 over a few frames; a scene that reads its data
+/// beforehand (see <see cref="SceneManager.Register{T}"/>) reaches 0.9 only once that data is ready. Once at 0.9 the
+/// scene's builder runs, in the next frame while activation is held: its objects are made, but they wake only when
+/// the scene activates. Progress stays at 0.9 while <see cref="AllowSceneActivation"/> is false; once allowed, the
+/// next frame activates the scene (the other scenes unloaded first in a single load, then every Awake and OnEnable
+/// of its objects) and progress becomes 1.
 /// Operations complete in the order they were started, so a held load also holds the ones behind it.
 /// </summary>
 public sealed class SceneLoadOperation
@@ -12,11 +16,12 @@ public sealed class SceneLoadOperation
 
     private Action<SceneLoadOperation>? completed;
 
-    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget)
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget, ScenePreparation? preparation = null)
     {
         SceneName = sceneName;
         Mode = mode;
         UnloadTarget = unloadTarget;
+        Preparation = preparation;
     }
 
     public string SceneName { get; }
@@ -49,6 +54,15 @@ public sealed class SceneLoadOperation
     internal Scene? UnloadTarget { get; }
 
     internal int FramesLoaded { get; set; }
+
+    /// <summary>Frames the load has been at the threshold, the one that reached it included.</summary>
+    internal int FramesAtThreshold { get; set; }
+
+    /// <summary>The scene's data being read in the background; none for a scene that reads nothing beforehand.</summary>
+    internal ScenePreparation? Preparation { get; }
+
+    /// <summary>The scene's objects, made once its frames are done and its data is ready; they wake when it activates.</summary>
+    internal BuiltScene? Built { get; set; }
 
     internal void Complete()
     {

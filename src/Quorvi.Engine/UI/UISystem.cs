@@ -141,11 +141,16 @@ internal sealed class UISystem
         for (var i = 0; i < canvases.Count; i++) canvases[i].RaiseSizeChangedIfNeeded();
     }
 
+    /// <summary>Reports the rects still of negative size; those of a scene built ahead wait until it activates and its canvases have their size.</summary>
     private void ReportNegativeSizes()
     {
         if (negativeSizes.Count == 0) return;
-        foreach (var rect in negativeSizes) rect.ReportNegativeSize();
-        negativeSizes.Clear();
+        negativeSizes.RemoveWhere(rect =>
+        {
+            if (rect.SceneObject.Scene.AwaitsActivation) return false;
+            rect.ReportNegativeSize();
+            return true;
+        });
     }
 
     private void RunRenderPhase()

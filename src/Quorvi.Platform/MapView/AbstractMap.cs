@@ -65,6 +65,12 @@ public sealed class AbstractMap : Behaviour
     /// <summary>The content folder the data and styles are read from, when not the engine's; set before the map starts.</summary>
     public string? ContentFolder { get; set; }
 
+    /// <summary>
+    /// The map data of <see cref="DataAddress"/>, read ahead (on any thread), which the map draws instead of reading
+    /// the file when it starts; set before the map starts.
+    /// </summary>
+    public MapData? PreparedData { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>The geographic centre (x = latitude, y = longitude).</summary>
@@ -209,7 +215,8 @@ public sealed class AbstractMap : Behaviour
         }
         try
         {
-            this.data = MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
+            this.data = PreparedData ?? MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
+            PreparedData = null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorvi.Engine.Scenes;
+using Quorvi.Engine.UI;
 
 namespace Quorvi.Engine.Tests.Kernel;
 
@@ -25,6 +27,13 @@ public sealed class SceneLoadingTests : IDisposable
         public List<string> Events = [];
         protected internal override void OnEnable() => Events.Add($"enable {Name}");
         protected internal override void OnDestroy() => Events.Add($"destroy {Name}");
+    }
+
+    private sealed class WakingProbe : Behaviour
+    {
+        public List<string> Events = [];
+        protected internal override void Awake() => Events.Add($"awake {Name}");
+        protected internal override void OnEnable() => Events.Add($"enable {Name}");
     }
 
     [Fact]
@@ -73,6 +82,63 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(
             ["destroy first object", "unloaded first", "active first -> second", "enable second object", "loaded second Single"],
             events);
+    }
+
+    [Fact]
+    public void A_held_load_builds_its_scene_the_frame_after_the_threshold_and_wakes_it_after_the_scenes_it_replaces_are_gone()
+    {
+        var builds = 0;
+        Scenes.Register("counted", _ =>
+        {
+            builds++;
+            new SceneObject("counted object").AddComponent<WakingProbe>().Events = events;
+        });
+        Scenes.LoadScene("first");
+        events.Clear();
+        var operation = Scenes.LoadSceneAsync("counted");
+        operation.AllowSceneActivation = false;
+        host.Step(Scenes.LoadFrames);
+        Assert.Equal(SceneLoadOperation.ActivationThreshold, operation.Progress);
+        Assert.Equal(0, builds);
+        host.Step();
+        Assert.Equal(1, builds);
+        Assert.Empty(events);
+        Assert.Null(SceneObject.Find("counted object"));
+        Assert.Null(Scenes.GetSceneByName("counted"));
+
+        host.Step(5);
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(1, builds);
+        Assert.Equal(
+            ["destroy first object", "unloaded first", "active first -> counted", "awake counted object", "enable counted object", "loaded counted Single"],
+            events);
+        Assert.True(SceneObject.Find("counted object")!.Scene.IsLoaded);
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_reports_only_the_sizes_still_negative_once_its_canvas_has_its_size()
+    {
+        using var log = new LogCapture("negative size");
+        Scenes.Register("screens", _ =>
+        {
+            var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+            Stretched("inset bar", canvas.RectTransform, -80);
+            Stretched("too wide bar", canvas.RectTransform, -100_000);
+        });
+        var operation = Scenes.LoadSceneAsync("screens");
+        operation.AllowSceneActivation = false;
+        host.Step(Scenes.LoadFrames + 5);
+        Assert.Empty(log.Errors);
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.Contains("too wide bar", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    private static void Stretched(string name, RectTransform parent, float widthDelta)
+    {
+        var rect = RectTransform.Create(name, parent);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, new Vector2(widthDelta, 0));
     }
 
     [Fact]

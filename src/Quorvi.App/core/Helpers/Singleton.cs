@@ -5,7 +5,8 @@ namespace Quorvi.Helpers;
 /// <summary>
 /// Base of the single-instance managers. <see cref="Instance"/> finds the first active <typeparamref name="T"/>
 /// in the loaded scenes, or creates a persistent object "&lt;full type name&gt; (Singleton)" holding one; it
-/// reads null once the app quits or an instance of <typeparamref name="T"/> was destroyed.
+/// reads null once the app quits or an instance of <typeparamref name="T"/> was destroyed. While a scene is being
+/// built its <typeparamref name="T"/> is handed out, but becomes the instance only once the scene has loaded.
 /// </summary>
 /// <remarks>
 /// The state is static per <typeparamref name="T"/> for the life of the app; it is kept per engine (one per app
@@ -27,7 +28,9 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
             {
                 if (state.m_Instance is null || state.m_Instance.IsDestroyed)
                 {
-                    state.m_Instance = FindObjectOfType<T>() ?? CreatePersistentInstance();
+                    var found = FindObjectOfType<T>();
+                    if (found is { SceneObject.Scene.IsLoaded: false }) return found;
+                    state.m_Instance = found ?? CreatePersistentInstance();
                 }
                 state.instantiated = true;
                 return state.m_Instance;

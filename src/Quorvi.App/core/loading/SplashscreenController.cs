@@ -9,7 +9,8 @@ namespace Quorvi.General;
 /// <summary>
 /// The splash scene: it fades in, starts an online refresh of the terms that nothing waits for, loads the main
 /// scene in the background with activation held, stays <see cref="timeDelayInSeconds"/> once loading is nearly
-/// done, and fades out before the main scene replaces it.
+/// done, and fades out before the main scene replaces it. The main scene's files are read from the splash's second
+/// frame, so that they are ready by the time its load wants them.
 /// </summary>
 public class SplashscreenController : Behaviour
 {
@@ -31,7 +32,12 @@ public class SplashscreenController : Behaviour
             background.UvRect = background.UvRect with { X = PhoneBackgroundUvX };
     }
 
-    protected override void Start() => FadeTo(show: true, FadeInSeconds, OnShown);
+    /// <summary>The fade-in starts; the main scene's files are read from the next frame on, so that the first frame comes first.</summary>
+    protected override void Start()
+    {
+        FadeTo(show: true, FadeInSeconds, OnShown);
+        Engine.Scheduler.NextFrame(() => Engine.Scenes.Prepare(SceneLoadingHelpers.sceneNameMain), owner: this);
+    }
 
     private void OnShown()
     {

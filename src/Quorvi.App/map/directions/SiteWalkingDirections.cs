@@ -18,8 +18,7 @@ public static class SiteWalkingDirections
         }
         try
         {
-            var network = WalkingNetwork.FromGeoJson(AssetAddress.ResolveFile(content, AbstractMap.DataAddress));
-            return new LocalWalkingDirectionsService(network, engine.Scheduler.Post);
+            return Over(ReadPaths(content), engine);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -27,4 +26,14 @@ public static class SiteWalkingDirections
             return null;
         }
     }
+
+    /// <summary>The walking paths of the content folder's map data; touches no engine, so it runs on any thread.</summary>
+    /// <exception cref="IOException">The file does not read.</exception>
+    /// <exception cref="InvalidDataException">The file holds no map data.</exception>
+    public static WalkingNetwork ReadPaths(string contentFolder) =>
+        WalkingNetwork.FromGeoJson(AssetAddress.ResolveFile(contentFolder, AbstractMap.DataAddress));
+
+    /// <summary>The local service over paths read before, answering on a later frame of <paramref name="engine"/>.</summary>
+    public static IWalkingDirectionsService Over(WalkingNetwork paths, Engine.Runtime engine) =>
+        new LocalWalkingDirectionsService(paths, engine.Scheduler.Post);
 }

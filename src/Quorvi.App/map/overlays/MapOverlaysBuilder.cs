@@ -5,6 +5,7 @@ using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.Platform.MapView;
+using Quorvi.Platform.Routing;
 
 namespace Quorvi.Map;
 
@@ -23,11 +24,15 @@ public static class MapOverlaysBuilder
     static readonly Color GuideColor = Color.FromHex("#E8731A");
     static readonly Color TitleColor = Color.FromHex("#4A4A4A");
 
-    /// <summary>Builds the overlays under the map's parent and hands them to the map controller.</summary>
-    public static void Build(Global global, MapController mapController, SceneObject mapParent, Camera mapCamera)
+    /// <summary>
+    /// Builds the overlays under the map's parent and hands them to the map controller; the directions route over
+    /// <paramref name="walkingPaths"/> when they were read ahead, else over the paths they read when they wake.
+    /// </summary>
+    public static void Build(Global global, MapController mapController, SceneObject mapParent, Camera mapCamera, WalkingNetwork? walkingPaths = null)
     {
         mapController.mapParent = mapParent;
         mapController.directionsController = BuildDirections(mapController, mapParent, mapCamera);
+        if (walkingPaths is not null) mapController.directionsController.directionsService = SiteWalkingDirections.Over(walkingPaths, global.Engine);
         mapController.userLocationMarkerController = BuildUserMarker(mapParent, out var userMarker);
         mapController.userLocationMarker = userMarker;
         mapController.adminGpsMarker = BuildGuideMarker(mapParent);

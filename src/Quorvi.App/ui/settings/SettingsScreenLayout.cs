@@ -22,7 +22,10 @@ internal static class SettingsScreenLayout
     private const float CardHeight = 460;
     private const float Gap = 40;
 
-    public static SettingsViewController Build(Transform canvas, IconRepository? icons, string? contentFolder, HelpScreenOpener calibrationHelp)
+    /// <summary>The header's pictures, which the screen takes from <see cref="ScreenPictures"/>.</summary>
+    public static readonly string[] Pictures = [HeaderPortraitPicture, HeaderLandscapePicture];
+
+    public static SettingsViewController Build(Transform canvas, IconRepository? icons, ScreenPictures pictures, HelpScreenOpener calibrationHelp)
     {
         var root = Stretched("Settings", canvas);
         root.SceneObject.SetActive(false);
@@ -36,11 +39,11 @@ internal static class SettingsScreenLayout
         settings.accessibilityModeButton = AccessibilityCard(rows, settings);
         LinksCard(rows, settings);
         (settings.buildDateText, settings.buildHashText) = IntroductionCard(rows, settings, calibrationHelp);
-        Header(root, settings, contentFolder);
+        Header(root, settings, pictures);
         return settings;
     }
 
-    private static void Header(RectTransform root, SettingsViewController settings, string? contentFolder)
+    private static void Header(RectTransform root, SettingsViewController settings, ScreenPictures pictures)
     {
         var header = Rect("Header", root);
         (header.AnchorMin, header.AnchorMax, header.Pivot) = (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
@@ -48,7 +51,7 @@ internal static class SettingsScreenLayout
         var picture = Stretched("Picture", header);
         picture.SceneObject.AddComponent<RawImage>().RaycastTarget = false;
         var byOrientation = picture.SceneObject.AddComponent<ApplyImageByOrientation>();
-        (byOrientation.portraitImage, byOrientation.landscapeImage) = (HeaderPicture(contentFolder, HeaderPortraitPicture), HeaderPicture(contentFolder, HeaderLandscapePicture));
+        (byOrientation.portraitImage, byOrientation.landscapeImage) = (HeaderPicture(pictures, HeaderPortraitPicture), HeaderPicture(pictures, HeaderLandscapePicture));
         var bar = Stretched("Bar", header, 60, 20, 220, 0);
         bar.SceneObject.AddComponent<SetSafeArea>().conformToWidth = false;
         Label(bar, "Title", "Settings.Title");
@@ -159,6 +162,6 @@ internal static class SettingsScreenLayout
     /// <summary>The text is read aloud when touched in the accessibility mode.</summary>
     private static void Read(Text text) => text.SceneObject.AddComponent<Accessibility>().type = Accessibility.Type.Text;
 
-    private static Sprite? HeaderPicture(string? contentFolder, string address) =>
-        ScreenKit.Picture(contentFolder, address, "the settings header") is { } texture ? Sprite.Create(texture) : null;
+    private static Sprite? HeaderPicture(ScreenPictures pictures, string address) =>
+        pictures.Get(address, "the settings header") is { } texture ? Sprite.Create(texture) : null;
 }

@@ -5,32 +5,35 @@ using Quorvi.Platform.Routing;
 
 namespace Quorvi.Platform.AR;
 
-/// <summary>Turns a site file into a <see cref="VirtualSite"/>: its geometry and its scene objects on the site layer.</summary>
+/// <summary>Turns a site's blueprint into a <see cref="VirtualSite"/>: its geometry and its scene objects on the site layer.</summary>
 internal static class SiteBuilder
 {
     private const float GroundThickness = 0.1f;
     private const float PrintThickness = 0.004f;
 
-    public static VirtualSite Build(SiteFile file, string contentFolder)
+    public static VirtualSite Build(SiteBlueprint blueprint)
     {
         ARLayers.Register();
+        var file = blueprint.File;
         var root = new SceneObject($"AR Site {file.Name}") { Layer = ARLayers.Site };
         var solids = new List<SiteSolid>();
         var surfaces = new List<SiteSurface>();
-        AddGround(file.Ground, root, solids, surfaces);
-        foreach (var box in file.Boxes) AddBox(box, contentFolder, root, solids, surfaces);
+        AddGround(file.Ground, blueprint.GroundPicture, root, solids, surfaces);
+        for (var i = 0; i < file.Boxes.Count; i++) AddBox(file.Boxes[i], blueprint.BoxPictures[i], root, solids, surfaces);
         var posters = new List<SiteQrPoster>();
-        foreach (var part in file.QrPosters)
+        for (var i = 0; i < file.QrPosters.Count; i++)
         {
-            var picture = QrPosterTexture.Create(part.Payload);
+            var part = file.QrPosters[i];
+            var picture = blueprint.PosterPictures[i];
             var pose = PrintPose(part);
             AddPrint($"QR {part.Payload}", pose, part.Size, part.Size, picture, root, solids);
             posters.Add(new SiteQrPoster(part.Payload, pose, part.Size, picture));
         }
         var markers = new List<SiteImageMarker>();
-        foreach (var part in file.ImageMarkers)
+        for (var i = 0; i < file.ImageMarkers.Count; i++)
         {
-            var picture = LoadPicture(contentFolder, part.Picture);
+            var part = file.ImageMarkers[i];
+            var picture = blueprint.MarkerPictures[i];
             var pose = PrintPose(part);
             AddPrint($"Marker {part.Name}", pose, part.Width, part.Height, picture, root, solids);
             markers.Add(new SiteImageMarker(part.Name, pose, new Vector2(part.Width, part.Height), picture));
@@ -50,18 +53,18 @@ internal static class SiteBuilder
         return new Pose(ToVector(part.Position), rotation);
     }
 
-    private static void AddGround(SiteFile.GroundPart ground, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
+    private static void AddGround(SiteFile.GroundPart ground, Texture2D picture, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
     {
         var half = ground.Size / 2f;
         var obj = Child(root, "Ground");
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = GroundMesh(half, ground.Size / ground.TileSize);
-        renderer.Material = new Material { Color = ToColor(ground.Color), MainTexture = SpeckleTexture() };
+        renderer.Material = new Material { Color = ToColor(ground.Color), MainTexture = picture };
         solids.Add(new SiteSolid(new Pose(new Vector3(0f, -GroundThickness / 2f, 0f), Quaternion.Identity), new Vector3(half, GroundThickness / 2f, half)));
         surfaces.Add(new SiteSurface("Ground", Pose.Identity, new Vector2(half, half), PlaneAlignment.HorizontalUp));
     }
 
-    private static void AddBox(SiteFile.BoxPart box, string contentFolder, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
+    private static void AddBox(SiteFile.BoxPart box, Texture2D picture, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
     {
         var size = ToVector(box.Size);
         var rotation = MathX.FromEuler(0f, box.Yaw, 0f);
@@ -71,11 +74,7 @@ internal static class SiteBuilder
         obj.Transform.LocalScale = size;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Create(PrimitiveType.Cube);
-        renderer.Material = new Material
-        {
-            Color = ToColor(box.Color),
-            MainTexture = box.Picture is { } picture ? LoadPicture(contentFolder, picture) : SpeckleTexture(),
-        };
+        renderer.Material = new Material { Color = ToColor(box.Color), MainTexture = picture };
         var pose = new Pose(center, rotation);
         var half = size / 2f;
         solids.Add(new SiteSolid(pose, half));
@@ -139,37 +138,6 @@ internal static class SiteBuilder
             [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
             [new(0f, 0f), new(repeats, 0f), new(repeats, repeats), new(0f, repeats)]);
         return mesh;
-    }
-
-    /// <summary>Grey speckles, so surfaces show texture as real ones do.</summary>
-    private static Texture2D SpeckleTexture()
-    {
-        var texture = new Texture2D(64, 64) { Name = "Speckle", WrapMode = TextureWrapMode.Repeat };
-        var random = new Random(7);
-        for (var y = 0; y < 64; y++)
-            for (var x = 0; x < 64; x++)
-            {
-                var shade = 0.75f + 0.25f * (float)random.NextDouble();
-                texture.SetPixel(x, y, new Color(shade, shade, shade));
-            }
-        texture.Apply();
-        return texture;
-    }
-
-    private static Texture2D LoadPicture(string contentFolder, string relativePath)
-    {
-        var root = Path.GetFullPath(contentFolder);
-        var path = Path.GetFullPath(Path.Combine(root, relativePath));
-        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new SiteFormatException($"The picture '{relativePath}' lies outside the content folder.");
-        try
-        {
-            return Texture2D.Decode(File.ReadAllBytes(path), Path.GetFileName(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            throw new SiteFormatException($"The picture '{relativePath}' could not be read ({e.Message}).", e);
-        }
     }
 
     private static Vector3 YawDirection(float yawDegrees)

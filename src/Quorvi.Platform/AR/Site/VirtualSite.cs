@@ -51,9 +51,12 @@ public sealed class VirtualSite
     public IReadOnlyList<SiteQrPoster> Posters { get; }
 
     /// <summary>Reads a site file and builds it; pictures are found below <paramref name="contentFolder"/>.</summary>
-    public static VirtualSite Load(string path, string contentFolder) => Build(SiteFileReader.Load(path), contentFolder);
+    public static VirtualSite Load(string path, string contentFolder) => Build(SiteBlueprint.Read(path, contentFolder));
 
-    public static VirtualSite Build(SiteFile file, string contentFolder) => SiteBuilder.Build(file, contentFolder);
+    public static VirtualSite Build(SiteFile file, string contentFolder) => Build(SiteBlueprint.Of(file, contentFolder));
+
+    /// <summary>Makes the scene objects of a site read before (on any thread); main thread only.</summary>
+    public static VirtualSite Build(SiteBlueprint blueprint) => SiteBuilder.Build(blueprint);
 
     /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
