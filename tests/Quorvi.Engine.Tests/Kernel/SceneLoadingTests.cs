@@ -119,7 +119,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void A_scene_built_ahead_reports_only_the_sizes_still_negative_once_its_canvas_has_its_size()
     {
-        using var log = new LogCapture("negative size");
+        using var log = new LogCapture("bar has the negative size");
         Scenes.Register("screens", _ =>
         {
             var canvas = new SceneObject("canvas").AddComponent<Canvas>();

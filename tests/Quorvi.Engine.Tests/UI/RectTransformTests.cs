@@ -133,7 +133,7 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void A_negative_size_is_clamped_to_zero_with_one_logged_error()
     {
-        using var log = new LogCapture("negative size");
+        using var log = new LogCapture("The user-interface element element has the negative size");
         var rect = Element(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -500, 0);
         rect.SizeDelta = new Vector2(-600, 0);
         scene.Frame();
