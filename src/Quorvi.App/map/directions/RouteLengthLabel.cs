@@ -27,6 +27,9 @@ public sealed class RouteLengthLabel : Behaviour
     /// <summary>The label's height and the room beside its text, in device-independent pixels.</summary>
     public const float HeightDp = 18, PaddingDp = 6;
 
+    /// <summary>How far a station marker's parts reach from its position: the title's half width, below the pin.</summary>
+    const float MarkerReachDp = 100;
+
     /// <summary>The pin's radius when there is no station marker to measure it by.</summary>
     const float PinRadiusDp = StationMarkerTemplate.PinDiameter / 2;
 
@@ -99,8 +102,8 @@ public sealed class RouteLengthLabel : Behaviour
         var anchorScreen = mapping.WorldToScreenPoint(anchor);
         var centre = new Vector2(anchorScreen.X, anchorScreen.Y);
         var size = canvas!.RectTransform.SizeDelta * pixelsPerDp;
-        CollectObstacles(mapping, mapController);
         var pinRadius = PinRadius(mapping, mapController) ?? PinRadiusDp * pixelsPerDp;
+        CollectObstacles(mapping, mapController, centre, Reach(size, pinRadius, GapDp * pixelsPerDp) + MarkerReachDp * pixelsPerDp);
         var best = BestPlace(centre, size, pinRadius, GapDp * pixelsPerDp, LastStretch(mapping), camera.PixelRect);
         ScreenRect = new Rect(best.X - size.X / 2, best.Y - size.Y / 2, size.X, size.Y);
         Transform.Position = camera.ScreenToWorldPoint(new Vector3(best, anchorScreen.Z));
@@ -199,14 +202,23 @@ public sealed class RouteLengthLabel : Behaviour
         return (new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
     }
 
-    /// <summary>The screen rectangles of every shown station marker's parts and of the user's marker.</summary>
-    void CollectObstacles(in CameraScreenMapping mapping, MapController? mapController)
+    /// <summary>How far from the station the farthest place reaches, corner included.</summary>
+    static float Reach(Vector2 size, float pinRadius, float gap) =>
+        (new Vector2(pinRadius + gap) + size / 2 + new Vector2(size.Y + gap) * (Rings - 1)).Length() + size.Length() / 2;
+
+    /// <summary>
+    /// The screen rectangles of the parts of every shown station marker that stands within <paramref name="within"/>
+    /// pixels of the station, and of the user's marker; markers farther away cannot meet any place tried.
+    /// </summary>
+    void CollectObstacles(in CameraScreenMapping mapping, MapController? mapController, Vector2 station, float within)
     {
         obstacles.Clear();
         if (mapController is null) return;
         foreach (var marker in mapController.stationMarkers)
         {
             if (!IsShown(marker)) continue;
+            var at = mapping.WorldToScreenPoint(marker.Transform.Position);
+            if (Vector2.Distance(new Vector2(at.X, at.Y), station) > within) continue;
             AddGraphic(mapping, marker.touchInvitationItems?.GetComponent<Graphic>());
             AddGraphic(mapping, marker.markerOutline);
             AddGraphic(mapping, marker.arCircleIcon);
