@@ -7,6 +7,7 @@ import json
 import os
 import sys
 
+import build_surroundings
 import content_lib as lib
 
 DEFAULT_LAYERS = {"green": 10, "forest": 20, "water": 30, "square": 40, "building": 50,
@@ -107,22 +108,28 @@ def feature_collection_text(collection):
 
 
 def style(language, palette_name):
+    """The background is the land: it shows between the features and all round beyond the data."""
     return {
         "name": palette_name,
         "language": language,
-        "background": "#F3F1EA",
+        "background": "#E4E9D1",
         "labelField": "name:" + language,
         "layers": [
+            {"kind": "farmland", "fill": "#F0EACB", "minZoom": 0},
+            {"kind": "residential", "fill": "#E9E3DC", "minZoom": 0},
             {"kind": "green", "fill": "#DDEBCF", "stroke": "#CADDB8", "strokeWidth": 1.0, "minZoom": 0},
             {"kind": "forest", "fill": "#BFD9AA", "stroke": "#A8C993", "strokeWidth": 1.0, "minZoom": 0},
             {"kind": "water", "fill": "#B5D6EA", "stroke": "#97C2DE", "strokeWidth": 1.0, "minZoom": 0},
             {"kind": "square", "fill": "#EEE8DC", "stroke": "#D9D0BF", "strokeWidth": 1.0, "minZoom": 14},
             {"kind": "building", "fill": "#DED6CB", "stroke": "#C3B7A7", "strokeWidth": 1.0, "minZoom": 14},
-            {"kind": "road", "line": "#FFFFFF", "lineWidth": 5.0, "casing": "#D3CCBE", "casingWidth": 7.0, "minZoom": 12},
-            {"kind": "path", "line": "#FBF8F1", "lineWidth": 2.5, "casing": "#CBC1AE", "casingWidth": 4.0, "minZoom": 15},
+            {"kind": "road", "line": "#FFFFFF", "lineWidth": 5.0, "casing": "#D3CCBE", "casingWidth": 7.0, "minZoom": 13,
+             "labelMinZoom": 15},
+            {"kind": "path", "line": "#FBF8F1", "lineWidth": 2.5, "casing": "#CBC1AE", "casingWidth": 4.0, "minZoom": 15,
+             "labelMinZoom": 16},
             {"kind": "poi", "fill": "#8F8576", "stroke": "#FFFFFF", "strokeWidth": 1.5, "text": "#6E665A",
              "halo": "#FFFFFF", "fontSize": 11, "minZoom": 17},
             {"kind": "label", "text": "#574F45", "halo": "#FFFFFF", "fontSize": 13, "minZoom": 15},
+            {"kind": "place", "text": "#3C362E", "halo": "#FFFFFF", "fontSize": 15, "minZoom": 11},
         ],
     }
 
@@ -146,6 +153,7 @@ def main():
         lib.write_text(os.path.join(map_dir, "styles", "map-style-%s.json" % language),
                        json.dumps(style(language, name), ensure_ascii=False, indent=2) + "\n")
     print("map: %d features" % len(collection["features"]))
+    build_surroundings.write(collection, frame, nodes, feature_collection_text)
 
 
 if __name__ == "__main__":

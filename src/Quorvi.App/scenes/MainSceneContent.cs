@@ -67,7 +67,7 @@ public sealed class MainSceneContent
             },
             () => site = ARSceneSetup.ReadSite(contentFolder),
             () => pictures = ScreenPictures.Read(contentFolder, UISceneSetup.Pictures),
-            () => mapData = ReadAhead(() => MapData.Load(AssetAddress.ResolveFile(contentFolder, AbstractMap.DataAddress))),
+            () => mapData = ReadAhead(() => MapData.Load(AbstractMap.DataFiles(contentFolder))),
             () => walkingPaths = ReadAhead(() => SiteWalkingDirections.ReadPaths(contentFolder)),
             () => _ = ProjectIcons.All);
         return new MainSceneContent(contentFolder, settings, databaseAsset)

@@ -19,6 +19,16 @@ public sealed class MapData
     /// <summary>Reads a GeoJSON FeatureCollection; a file that is not one throws InvalidDataException naming the fault.</summary>
     public static MapData Load(string geoJsonPath) => new(MapDataGeoJson.ReadFeatures(geoJsonPath));
 
+    /// <summary>Reads several FeatureCollections as one map, their features in the order of the files.</summary>
+    public static MapData Load(IEnumerable<string> geoJsonPaths)
+    {
+        ArgumentNullException.ThrowIfNull(geoJsonPaths);
+        var features = new List<MapFeature>();
+        foreach (string path in geoJsonPaths)
+            features.AddRange(MapDataGeoJson.ReadFeatures(path));
+        return new MapData(features);
+    }
+
     static GeoBounds? MeasureBounds(IReadOnlyList<MapFeature> features)
     {
         GeoBounds? bounds = null;

@@ -12,4 +12,7 @@ public enum MapFeatureKind
     Square,
     Label,
     Poi,
+    Residential,
+    Farmland,
+    Place,
 }

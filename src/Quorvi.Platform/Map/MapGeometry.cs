@@ -29,4 +29,7 @@ public sealed class MapGeometry
     public IReadOnlyList<MapMeshBatch> Batches { get; }
 
     public IReadOnlyList<MapLabelCandidate> Labels { get; }
+
+    /// <summary>The side of the patches of the plane the batches keep to, in plane units: no batch reaches far past one.</summary>
+    public float PatchSize { get; init; } = float.PositiveInfinity;
 }

@@ -19,10 +19,18 @@ internal sealed class MapGeometryBuilder
     /// <summary>Space between a dot and its label below it, in style pixels.</summary>
     const float DotLabelGap = 1;
 
-    /// <summary>Label rank by kind, most important first: place names, points of interest, roads, then areas and paths.</summary>
+    /// <summary>
+    /// The side of the square patches the plane's batches are split into, in pixels of the zoom built: two tiles,
+    /// so a view covers a few patches and the batches of the rest need not be filled or drawn. Patches are centred
+    /// on the plane's origin, the middle of the data.
+    /// </summary>
+    public const float PatchPixels = 512;
+
+    /// <summary>Label rank by kind, most important first: towns and villages, place names, points of interest, roads, then areas and paths.</summary>
     static readonly int[] LabelRank = BuildLabelRanks(
-        MapFeatureKind.Label, MapFeatureKind.Poi, MapFeatureKind.Road, MapFeatureKind.Water, MapFeatureKind.Green,
-        MapFeatureKind.Forest, MapFeatureKind.Square, MapFeatureKind.Path, MapFeatureKind.Building);
+        MapFeatureKind.Place, MapFeatureKind.Label, MapFeatureKind.Poi, MapFeatureKind.Road, MapFeatureKind.Water, MapFeatureKind.Green,
+        MapFeatureKind.Forest, MapFeatureKind.Square, MapFeatureKind.Path, MapFeatureKind.Building, MapFeatureKind.Residential,
+        MapFeatureKind.Farmland);
 
     readonly IReadOnlyList<PlaneFeature> features;
     readonly MapPlane plane;
@@ -33,6 +41,8 @@ internal sealed class MapGeometryBuilder
     readonly TriangleList scratch = new(256);
     readonly SortedDictionary<BatchKey, List<MapMeshBatch>> batches = [];
     readonly Vector2[] dot = new Vector2[DotSegments];
+    Vector2[] ringPath = new Vector2[64];
+    float patch = float.PositiveInfinity;
 
     public MapGeometryBuilder(IReadOnlyList<PlaneFeature> features, MapPlane plane, Func<string, float, Vector2> measureText)
     {
@@ -48,82 +58,132 @@ internal sealed class MapGeometryBuilder
         batches.Clear();
         var labels = new List<RankedLabel>();
         float pixel = (float)WebMercator.MercatorMetersPerPixel(widthZoom);
+        this.patch = PatchPixels * (float)WebMercator.MercatorMetersPerPixel(zoom);
         foreach (PlaneFeature feature in this.features)
         {
             MapStyleRule? rule = style.RuleFor(feature.Source.Kind);
             if (rule is null || !rule.IsVisibleAt(zoom))
                 continue;
             int order = style.DrawOrderOf(rule.Kind);
-            AddAreas(feature, rule, order, pixel);
-            AddLines(feature, rule, order, pixel);
-            AddDots(feature, rule, order, pixel);
-            AddLabels(feature, rule, style, labels);
+            var place = PlaceOf(feature.Source.Layer, order, feature.Bounds);
+            AddAreas(feature, rule, place, pixel);
+            AddLines(feature, rule, place, pixel);
+            AddDots(feature, rule, place, pixel);
+            if (rule.IsLabelledAt(zoom))
+                AddLabels(feature, rule, style, labels);
         }
         labels.Sort();
-        return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).ToArray(),
-            labels.Select(l => l.Candidate).ToArray());
+        return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).Select(Measured).ToArray(),
+            labels.Select(l => l.Candidate).ToArray()) { PatchSize = this.patch };
     }
 
-    void AddAreas(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
+    /// <summary>The feature's drawing place, in the patch of the middle of its box.</summary>
+    Place PlaceOf(int layer, int order, PlaneBox bounds)
+    {
+        (int x, int y) = PatchOf(bounds.Center);
+        return new Place(layer, order, x, y);
+    }
+
+    static MapMeshBatch Measured(MapMeshBatch batch) => batch with { Bounds = PlaneBox.Around(batch.Triangles.Vertices) };
+
+    void AddAreas(PlaneFeature feature, MapStyleRule rule, Place place, float pixel)
     {
         if (feature.Polygons.Length == 0)
             return;
-        int layer = feature.Source.Layer;
         if (rule.Fill is MapColor fill)
         {
             foreach (PlanePolygon polygon in feature.Polygons)
                 triangulator.Triangulate(polygon.Outer, polygon.Holes, scratch);
-            AddScratch(new BatchKey(layer, 0, order, 0), fill);
+            AddScratch(place.Key(0, place.Order, 0), fill);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
             var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit, ArcTolerancePixels * pixel);
             foreach (PlanePolygon polygon in feature.Polygons)
             {
-                stroker.Stroke(polygon.Outer, closed: true, style, scratch);
+                StrokeInPieces(polygon.Outer, closed: true, style, place, 0, place.Order, 1, stroke);
                 foreach (Vector2[] hole in polygon.Holes)
-                    stroker.Stroke(hole, closed: true, style, scratch);
+                    StrokeInPieces(hole, closed: true, style, place, 0, place.Order, 1, stroke);
             }
-            AddScratch(new BatchKey(layer, 0, order, 1), stroke);
         }
     }
 
-    void AddLines(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
+    void AddLines(PlaneFeature feature, MapStyleRule rule, Place place, float pixel)
     {
         if (feature.Lines.Length == 0)
             return;
-        int layer = feature.Source.Layer;
         float realWidth = (feature.Source.Width ?? 0) * (float)this.plane.MetersPerGroundMeter;
         float lineWidth = Math.Max(realWidth, rule.LineWidth * pixel);
         if (rule.Casing is MapColor casing && rule.CasingWidth > rule.LineWidth)
-            StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, new BatchKey(layer, 1, 0, order), casing);
+            StrokeLines(feature, lineWidth + (rule.CasingWidth - rule.LineWidth) * pixel, pixel, place, 0, casing);
         if (rule.Line is MapColor line)
-            StrokeLines(feature, lineWidth, pixel, new BatchKey(layer, 1, 1, order), line);
+            StrokeLines(feature, lineWidth, pixel, place, 1, line);
     }
 
-    void StrokeLines(PlaneFeature feature, float width, float pixel, BatchKey key, MapColor color)
+    void StrokeLines(PlaneFeature feature, float width, float pixel, Place place, int first, MapColor color)
     {
         var style = new StrokeStyle(width, LineJoin.Round, LineCap.Round, Tolerance: ArcTolerancePixels * pixel);
         foreach (Vector2[] line in feature.Lines)
-            stroker.Stroke(line, closed: false, style, scratch);
-        AddScratch(key, color);
+            StrokeInPieces(line, closed: false, style, place, 1, first, place.Order, color);
     }
 
-    void AddDots(PlaneFeature feature, MapStyleRule rule, int order, float pixel)
+    /// <summary>
+    /// Strokes a line or ring into batches patch by patch: a line longer than a patch is cut into runs of the vertices
+    /// that lie in one patch, each run reaching on to the first vertex of the next, so that a long road or shore is
+    /// filled and drawn only where a view reaches it. The pieces of a line share their cut vertices; the pieces of a
+    /// ring also reach back one segment, so that they overlap by a segment and each cut vertex keeps its join.
+    /// </summary>
+    void StrokeInPieces(Vector2[] points, bool closed, in StrokeStyle style, Place place, int group, int first, int second, MapColor color)
     {
-        int layer = feature.Source.Layer;
+        PlaneBox whole = PlaneBox.Around(points);
+        if (whole.Size.X <= this.patch && whole.Size.Y <= this.patch)
+        {
+            stroker.Stroke(points, closed, style, scratch);
+            AddScratch(PlaceOf(place.Layer, place.Order, whole).Key(group, first, second), color);
+            return;
+        }
+        ReadOnlySpan<Vector2> path = closed ? Closed(points) : points;
+        int run = 0;
+        for (int i = 1; i < path.Length; i++)
+        {
+            if (i < path.Length - 1 && PatchOf(path[i]) == PatchOf(path[run]))
+                continue;
+            int from = closed ? Math.Max(0, run - 1) : run;
+            stroker.Stroke(path[from..(i + 1)], closed: false, style, scratch);
+            (int x, int y) = PatchOf(path[run]);
+            AddScratch(new BatchKey(place.Layer, group, first, second, x, y), color);
+            run = i;
+        }
+    }
+
+    (int X, int Y) PatchOf(Vector2 point) => ((int)MathF.Floor(point.X / this.patch + 0.5f), (int)MathF.Floor(point.Y / this.patch + 0.5f));
+
+    /// <summary>A ring as an open path round it and on over its first segment again, so that its first vertex gets its join.</summary>
+    ReadOnlySpan<Vector2> Closed(Vector2[] ring)
+    {
+        int length = ring.Length + 2;
+        if (this.ringPath.Length < length)
+            this.ringPath = new Vector2[Math.Max(length, this.ringPath.Length * 2)];
+        ring.CopyTo(this.ringPath, 0);
+        this.ringPath[ring.Length] = ring[0];
+        this.ringPath[ring.Length + 1] = ring[1 % ring.Length];
+        return this.ringPath.AsSpan(0, length);
+    }
+
+    void AddDots(PlaneFeature feature, MapStyleRule rule, Place place, float pixel)
+    {
         if (rule.Fill is MapColor fill)
         {
             foreach (Vector2 point in feature.Points)
                 triangulator.Triangulate(Dot(point, pixel), [], scratch);
-            AddScratch(new BatchKey(layer, 2, order, 0), fill);
+            AddScratch(place.Key(2, place.Order, 0), fill);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
             var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit);
             foreach (Vector2 point in feature.Points)
                 stroker.Stroke(Dot(point, pixel), closed: true, style, scratch);
-            AddScratch(new BatchKey(layer, 2, order, 1), stroke);
+            AddScratch(place.Key(2, place.Order, 1), stroke);
         }
     }
 
@@ -196,14 +256,21 @@ internal sealed class MapGeometryBuilder
         return ranks;
     }
 
+    /// <summary>Where a feature's batches go: its layer, its kind's place in the style and its patch of the plane.</summary>
+    readonly record struct Place(int Layer, int Order, int PatchX, int PatchY)
+    {
+        public BatchKey Key(int group, int first, int second) => new(Layer, group, first, second, PatchX, PatchY);
+    }
+
     /// <summary>
     /// Drawing place of a batch: layer; then group 0, areas (style order, fill then outline), group 1,
-    /// lines (casings, then lines, style order), group 2, dots (style order, fill then outline).
+    /// lines (casings, then lines, style order), group 2, dots (style order, fill then outline); the patches
+    /// of one drawing place follow each other, so they share a colour and a height.
     /// </summary>
-    readonly record struct BatchKey(int Layer, int Group, int First, int Second) : IComparable<BatchKey>
+    readonly record struct BatchKey(int Layer, int Group, int First, int Second, int PatchX, int PatchY) : IComparable<BatchKey>
     {
         public int CompareTo(BatchKey other) =>
-            (Layer, Group, First, Second).CompareTo((other.Layer, other.Group, other.First, other.Second));
+            (Layer, Group, First, Second, PatchX, PatchY).CompareTo((other.Layer, other.Group, other.First, other.Second, other.PatchX, other.PatchY));
     }
 
     /// <summary>The label look of one feature, shared by the candidates of its parts.</summary>

@@ -71,6 +71,7 @@ internal static class MapStyleJson
                 FontSize = Width(layer, "fontSize"),
                 MinZoom = Number(layer, "minZoom") ?? 0,
                 MaxZoom = Number(layer, "maxZoom") ?? double.PositiveInfinity,
+                LabelMinZoom = Number(layer, "labelMinZoom") ?? 0,
             };
         }
         catch (InvalidDataException e)

@@ -38,6 +38,12 @@ public sealed class MapStyleRule
 
     public double MaxZoom { get; init; } = double.PositiveInfinity;
 
+    /// <summary>The zoom from which the kind's features are labelled, when later than <see cref="MinZoom"/>: streets are drawn long before their names fit.</summary>
+    public double LabelMinZoom { get; init; }
+
     /// <summary>Shown from <see cref="MinZoom"/> (included) up to <see cref="MaxZoom"/> (excluded).</summary>
     public bool IsVisibleAt(double zoom) => zoom >= MinZoom && zoom < MaxZoom;
+
+    /// <summary>Whether the kind's features are labelled at a zoom: shown, and from <see cref="LabelMinZoom"/> on.</summary>
+    public bool IsLabelledAt(double zoom) => IsVisibleAt(zoom) && zoom >= LabelMinZoom;
 }

@@ -17,7 +17,11 @@ internal sealed class PlaneFeature
         Lines = source.Lines.Select(l => ToPlane(l, plane)).ToArray();
         Points = ToPlane(source.Points, plane);
         Extent = Polygons.Sum(LabelAnchors.Area) + Lines.Sum(LabelAnchors.Length);
+        Bounds = MeasureBounds();
     }
+
+    /// <summary>The box around the feature's own positions (without line widths).</summary>
+    public PlaneBox Bounds { get; }
 
     public MapFeature Source { get; }
 
@@ -32,6 +36,16 @@ internal sealed class PlaneFeature
 
     /// <summary>Area plus line length in plane units.</summary>
     public double Extent { get; }
+
+    PlaneBox MeasureBounds()
+    {
+        PlaneBox bounds = PlaneBox.Around(Points);
+        foreach (PlanePolygon polygon in Polygons)
+            bounds = bounds.Union(PlaneBox.Around(polygon.Outer));
+        foreach (Vector2[] line in Lines)
+            bounds = bounds.Union(PlaneBox.Around(line));
+        return bounds;
+    }
 
     static Vector2[] ToPlane(IReadOnlyList<GeoPoint> positions, MapPlane plane)
     {

@@ -28,8 +28,14 @@ namespace Quorvi.Platform.MapView;
 /// </remarks>
 public sealed class AbstractMap : Behaviour
 {
-    /// <summary>The map data inside the content folder.</summary>
+    /// <summary>The map data inside the content folder: the site, whose paths are also the walking network.</summary>
     public const string DataAddress = "map/site.geojson";
+
+    /// <summary>
+    /// The country around the site inside the content folder, drawn with the site's data when the folder has it:
+    /// streets, houses, fields and water for a few kilometres, so that the site is not an island.
+    /// </summary>
+    public const string SurroundingsAddress = "map/surroundings.geojson";
 
     public const float DefaultZoom = 16;
 
@@ -49,6 +55,11 @@ public sealed class AbstractMap : Behaviour
     MapMeshLayer? meshes;
     MapLabelLayer? labels;
     Camera? checkedCamera;
+    Camera? viewCamera;
+    CameraScreenMapping viewMapping;
+    Matrix3x2 viewPlaneToWorld;
+    Matrix4x4 viewPlacement;
+    PlaneBox? viewBox;
 
     public AbstractMap()
     {
@@ -215,7 +226,7 @@ public sealed class AbstractMap : Behaviour
         }
         try
         {
-            this.data = PreparedData ?? MapData.Load(AssetAddress.ResolveFile(ContentFolder, DataAddress));
+            this.data = PreparedData ?? MapData.Load(DataFiles(ContentFolder));
             PreparedData = null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -236,6 +247,15 @@ public sealed class AbstractMap : Behaviour
         if (styleAddress is not null)
             LoadStyle();
         OnInitialized?.Invoke();
+    }
+
+    /// <summary>The site's data, then its surroundings where the content folder has them.</summary>
+    public static IEnumerable<string> DataFiles(string contentFolder)
+    {
+        yield return AssetAddress.ResolveFile(contentFolder, DataAddress);
+        string surroundings = AssetAddress.ResolveFile(contentFolder, SurroundingsAddress);
+        if (File.Exists(surroundings))
+            yield return surroundings;
     }
 
     void LoadStyle()
@@ -269,11 +289,47 @@ public sealed class AbstractMap : Behaviour
         if (!IsInitialized)
             return;
         MapGeometry? geometry = this.style is null ? null : cache!.Get(this.style, this.zoom);
-        this.meshes!.Show(geometry);
-        this.meshes.Place(this.frame.PlaneToWorld(cache!.Plane));
+        Matrix3x2 planeToWorld = this.frame.PlaneToWorld(cache!.Plane);
+        this.meshes!.Show(geometry, geometry is null ? null : ViewOnPlane(planeToWorld));
+        this.meshes.Place(planeToWorld);
         this.labels?.Update(geometry, this.meshes.Root, this.zoom, ViewCamera, LabelObstacles);
         if (geometry is not null && ViewCamera != checkedCamera)
             CheckDepthResolution();
+    }
+
+    /// <summary>
+    /// The box of the map plane that the view camera sees, worked out again only when the camera or the map moved;
+    /// none (all of it) without a camera drawing to the screen or for a view that reaches the horizon.
+    /// </summary>
+    PlaneBox? ViewOnPlane(Matrix3x2 planeToWorld)
+    {
+        if (ViewCamera is not { IsActiveAndEnabled: true } camera)
+            return null;
+        CameraScreenMapping mapping = camera.ScreenMapping;
+        Matrix4x4 placement = Transform.LocalToWorldMatrix;
+        if (mapping.Equals(viewMapping) && planeToWorld == viewPlaneToWorld && placement == viewPlacement && viewCamera == camera)
+            return viewBox;
+        (viewMapping, viewPlaneToWorld, viewPlacement, viewCamera) = (mapping, planeToWorld, placement, camera);
+        viewBox = GroundSeen(camera, planeToWorld);
+        return viewBox;
+    }
+
+    /// <summary>The plane box under the four corners of the camera's view; none when a corner looks above the ground.</summary>
+    PlaneBox? GroundSeen(Camera camera, Matrix3x2 planeToWorld)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            Ray ray = camera.ViewportPointToRay(new Vector2(i & 1, i >> 1));
+            Vector3 origin = Transform.InverseTransformPoint(ray.Origin);
+            Vector3 direction = Transform.InverseTransformPoint(ray.Origin + ray.Direction) - origin;
+            if (!(direction.Y < 0) || origin.Y <= 0)
+                return null;
+            float along = -origin.Y / direction.Y;
+            Vector3 ground = origin + direction * along;
+            corners[i] = new Vector2((ground.X - planeToWorld.M31) / planeToWorld.M11, (ground.Z - planeToWorld.M32) / planeToWorld.M22);
+        }
+        return PlaneBox.Around(corners);
     }
 
     /// <summary>Warns once per view camera whose near clip plane is too close for the map's drawing order to hold.</summary>

@@ -6,9 +6,11 @@ using Quorvi.Platform.Map;
 namespace Quorvi.Platform.MapView;
 
 /// <summary>
-/// The drawn ground of the map: a background plane under one mesh per geometry batch. The batches sit below a
-/// root object that lays the map plane on the world (<see cref="MapWorldFrame.PlaneToWorld"/>), so panning and
-/// zooming within a bucket only move and scale the root; the meshes change only with the geometry.
+/// The drawn ground of the map: a background plane, the land, under one mesh per geometry batch. The batches sit
+/// below a root object that lays the map plane on the world (<see cref="MapWorldFrame.PlaneToWorld"/>), so panning
+/// and zooming within a bucket only move and scale the root. A batch's mesh is filled once its patch of the plane
+/// comes near the view, and then kept until the geometry changes, so a map much larger than the view costs what
+/// the view shows.
 /// </summary>
 /// <remarks>
 /// Everything drawn lies in a thin slab just below the ground, y from −<see cref="Depth"/> to 0, each change of
@@ -23,13 +25,19 @@ internal sealed class MapMeshLayer
     /// <summary>Half the background plane's side, in world units: it covers any view of a camera over the map.</summary>
     const float BackgroundExtent = 100_000;
 
+    /// <summary>How far around the view batches are filled ahead of a pan, as a share of the view's size.</summary>
+    const float ViewMargin = 0.1f;
+
     readonly Transform map;
     readonly Transform root;
     readonly MeshRenderer background;
     readonly Material material = new("Unlit") { Name = "Map" };
     readonly List<MeshRenderer> batches = [];
+    readonly List<bool> filled = [];
+    float[] heights = [];
     Matrix3x2 placement;
     float stepHeight = Depth;
+    PlaneBox? filledFor;
 
     public MapMeshLayer(Transform map)
     {
@@ -45,23 +53,56 @@ internal sealed class MapMeshLayer
     public MapGeometry? Shown { get; private set; }
 
     /// <summary>Builds the meshes of a geometry (none for null) unless it is the one shown.</summary>
-    public void Show(MapGeometry? geometry)
+    public void Show(MapGeometry? geometry) => Show(geometry, null);
+
+    /// <summary>
+    /// Shows a geometry (none for null): the meshes of its batches that reach the plane's box around the view, or
+    /// of all batches without a view. Batches already filled for the geometry shown are kept as they are.
+    /// </summary>
+    public void Show(MapGeometry? geometry, PlaneBox? view)
     {
-        if (geometry == Shown && geometry is not null)
+        if (geometry != Shown || geometry is null)
+            Reset(geometry);
+        if (geometry is null || (filledFor is { } done && Contains(done, view ?? Everywhere)))
             return;
+        PlaneBox? reach = view?.Grown(ViewMargin);
+        for (int i = 0; i < geometry.Batches.Count; i++)
+        {
+            if (this.filled[i] || (reach is { } area && !geometry.Batches[i].Bounds.Overlaps(area)))
+                continue;
+            SetBatch(i, geometry.Batches[i], this.heights[i]);
+            this.filled[i] = true;
+        }
+        // Every batch that reaches this box is filled now, so views inside it need no look at the batches.
+        filledFor = reach ?? Everywhere;
+    }
+
+    /// <summary>A new geometry: its drawing heights, no batch filled yet.</summary>
+    void Reset(MapGeometry? geometry)
+    {
         Shown = geometry;
+        filledFor = null;
         this.root.SceneObject.SetActive(geometry is not null);
         this.background.SceneObject.SetActive(geometry is not null);
+        foreach (MeshRenderer batch in this.batches)
+            batch.SceneObject.SetActive(false);
         if (geometry is null)
             return;
         int[] steps = DrawingSteps(geometry.Batches);
         stepHeight = Depth / Math.Max(1, steps[^1] + 1);
         SetBackground(geometry.Background);
-        for (int i = 0; i < geometry.Batches.Count; i++)
-            SetBatch(i, geometry.Batches[i], -Depth + (steps[i] + 1) * stepHeight);
-        for (int i = geometry.Batches.Count; i < this.batches.Count; i++)
-            this.batches[i].SceneObject.SetActive(false);
+        this.heights = new float[geometry.Batches.Count];
+        for (int i = 0; i < this.heights.Length; i++)
+            this.heights[i] = -Depth + (steps[i] + 1) * stepHeight;
+        this.filled.Clear();
+        this.filled.AddRange(Enumerable.Repeat(false, geometry.Batches.Count));
     }
+
+    static readonly PlaneBox Everywhere = new(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+
+    static bool Contains(PlaneBox outer, PlaneBox inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y;
+
 
     /// <summary>Lays the plane on the world; the transform is touched only when the placement changed.</summary>
     public void Place(Matrix3x2 planeToWorld)
@@ -94,8 +135,13 @@ internal sealed class MapMeshLayer
 
     void SetBatch(int index, MapMeshBatch batch, float height)
     {
-        if (index == this.batches.Count)
-            this.batches.Add(AddRenderer(Child(this.root, $"Map Batch {index}"), new Mesh($"Map batch {index}")));
+        while (index >= this.batches.Count)
+        {
+            int next = this.batches.Count;
+            MeshRenderer added = AddRenderer(Child(this.root, $"Map Batch {next}"), new Mesh($"Map batch {next}"));
+            added.SceneObject.SetActive(false);
+            this.batches.Add(added);
+        }
         MeshRenderer renderer = this.batches[index];
         renderer.SceneObject.SetActive(true);
         renderer.Transform.LocalPosition = new Vector3(0, height, 0);

@@ -13,7 +13,12 @@ public sealed class MapWindowTests : IDisposable
     private const double FramedAt = 6;
 
     private const string Park = "#DDEBCF";
-    private const string Background = "#F3F1EA";
+
+    /// <summary>The styles' land: it shows between the map's features and all round beyond its data.</summary>
+    private const string Land = "#E4E9D1";
+
+    /// <summary>The map camera's clear colour: what would show where the map drew nothing.</summary>
+    private const string ClearColour = "#F2EFE6";
     private const string NextMarker = "#2F6F5E";
     private const string OtherMarker = "#5B6770";
 
@@ -41,7 +46,7 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(framed.Width * 2340 == framed.Height * 1080, $"phone shape: {framed.Width} x {framed.Height}");
         Assert.True(framed.ShareNear(Park) > 0.4, $"the park fills the framed view: {framed.ShareNear(Park):0.00}");
         Assert.True(framed.ShareNear(NextMarker) > 0.0008, $"the current station's marker shows: {framed.ShareNear(NextMarker):0.0000}");
-        Assert.True(site.ShareNear(Background) > framed.ShareNear(Background) + 0.1, "zoomed out, the land around the site shows");
+        Assert.True(site.ShareNear(Land) > framed.ShareNear(Land) + 0.1, "zoomed out, the land around the site shows");
         Assert.True(site.ShareNear(OtherMarker) > framed.ShareNear(OtherMarker), "zoomed out, more markers show");
         Assert.True(after.Difference(site) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site):0.000}");
     }
@@ -66,6 +71,49 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(picture.ShareNear(Park) > 0.3, $"the park fills the view: {picture.ShareNear(Park):0.00}");
         var markers = picture.ShareNear(NextMarker) + picture.ShareNear(OtherMarker);
         Assert.True(markers > 0.0005, $"station markers show: {markers:0.0000}");
+    }
+
+    // The two runs go side by side, each with a display of its own.
+    [Fact]
+    public Task Zoomed_out_step_by_step_to_the_lowest_zoom_no_part_of_the_window_is_left_empty_on_a_phone_or_a_tablet() =>
+        Task.WhenAll(ZoomOutToTheLowest("phone"), ZoomOutToTheLowest("tablet"));
+
+    /// <summary>
+    /// Screenshots from the framed start through the zooms where the surroundings take over down to the lowest zoom the
+    /// map allows: no cell of a ten-by-ten grid over the window shows the clear colour, and at the lowest zoom land fills
+    /// what the buttons and the banner leave.
+    /// </summary>
+    private async Task ZoomOutToTheLowest(string device)
+    {
+        int[] notchesBefore = [0, 5, 15, 30, 60];
+        var shots = notchesBefore.Select(n => $"{device}-{n}").ToArray();
+        var lines = new List<string>();
+        var (at, notches) = (FramedAt, 0);
+        foreach (var (shot, target) in shots.Zip(notchesBefore))
+        {
+            for (; notches < target; notches += 5, at += 0.25)
+                lines.Add($"at {at:0.00} wheel 180 390 -5");
+            lines.Add($"at {at + 1:0.00} screenshot {run.Shot(shot)}");
+            at += 1.5;
+        }
+        lines.Add($"at {at:0.00} quit");
+
+        var result = await Run("--device", device, "--script", run.Script(device, lines), "--data", Path.Combine(run.Folder, $"data-{device}"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (var shot in shots)
+        {
+            var picture = run.Load(shot);
+            for (var column = 0; column < 10; column++)
+                for (var row = 0; row < 10; row++)
+                {
+                    var cell = new Region(column / 10.0, row / 10.0, (column + 1) / 10.0, (row + 1) / 10.0);
+                    // A little of a cell may come near the colour by chance, such as a marker's halo over a square; empty map fills all of it.
+                    picture.AssertShare(cell, ClearColour, 0, 0.2, $"{shot}: the clear colour shows", tolerance: 0.03);
+                }
+        }
+        var lowest = run.Load(shots[^1]);
+        Assert.True(lowest.ShareNear(Land) > 0.75, $"at the lowest zoom land fills the window: {lowest.ShareNear(Land):0.00} of {lowest.Path}");
     }
 
     private Task<ProgramResult> Run(params string[] arguments) =>

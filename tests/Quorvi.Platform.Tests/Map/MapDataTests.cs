@@ -52,6 +52,51 @@ public class MapDataTests
         Assert.Contains(geometry.Labels, l => l.Text == placeName);
     }
 
+    [Theory]
+    [InlineData("de", "Amselhain")]
+    [InlineData("en", "Amselhain")]
+    public void The_shipped_surroundings_reach_kilometres_round_the_site_and_draw_in_both_styles(string language, string townName)
+    {
+        string site = RepositoryContent.Content("map/site.geojson"), surroundings = RepositoryContent.Content("map/surroundings.geojson");
+        GeoBounds siteBox = MapData.Load(site).Bounds!.Value;
+        MapData map = MapData.Load([site, surroundings]);
+        MapStyle style = MapStyle.Load(RepositoryContent.Content($"map/styles/map-style-{language}.json"));
+
+        GeoBounds all = map.Bounds!.Value;
+        double Metres(GeoPoint a, GeoPoint b) => GreatCircle.Distance(a, b);
+        GeoPoint middle = siteBox.Center;
+        Assert.All(new[]
+        {
+            Metres(middle with { Latitude = siteBox.South }, middle with { Latitude = all.South }),
+            Metres(middle with { Latitude = siteBox.North }, middle with { Latitude = all.North }),
+            Metres(middle with { Longitude = siteBox.West }, middle with { Longitude = all.West }),
+            Metres(middle with { Longitude = siteBox.East }, middle with { Longitude = all.East }),
+        }, beyond => Assert.InRange(beyond, 2500, 4000));
+        Assert.Empty(style.Warnings);
+        Assert.All(map.Features.Select(f => f.Kind).Distinct(), kind => Assert.NotNull(style.RuleFor(kind)));
+        Assert.Contains(new MapGeometryCache(map, MapTestFiles.MeasureText).Get(style, 13).Labels, l => l.Text == townName);
+    }
+
+    [Fact]
+    public void The_roads_that_leave_the_site_carry_on_into_the_surroundings()
+    {
+        MapData site = MapData.Load(RepositoryContent.Content("map/site.geojson"));
+        MapData surroundings = MapData.Load(RepositoryContent.Content("map/surroundings.geojson"));
+        GeoBounds box = site.Bounds!.Value;
+        var siteRoads = site.Features.Where(f => f.Kind == MapFeatureKind.Road).SelectMany(f => f.Lines).ToList();
+        // An end that lies on another of the site's roads is a junction, not a way out.
+        var siteEnds = siteRoads.SelectMany(l => new[] { l[0], l[^1] })
+            .Where(end => siteRoads.Count(l => l.Any(p => GreatCircle.Distance(p, end) < 0.5)) == 1).ToList();
+        var roadEnds = surroundings.Features.Where(f => f.Kind == MapFeatureKind.Road).SelectMany(f => f.Lines).SelectMany(l => new[] { l[0], l[^1] }).ToList();
+        bool OnTheEdge(GeoPoint p) => new[] { p.Latitude - box.South, box.North - p.Latitude }.Min() * 111_320 < 10
+            || new[] { p.Longitude - box.West, box.East - p.Longitude }.Min() * 111_320 * Math.Cos(p.Latitude * Math.PI / 180) < 10;
+
+        var leaving = siteEnds.Where(OnTheEdge).ToList();
+
+        Assert.NotEmpty(leaving);
+        Assert.All(leaving, end => Assert.Contains(roadEnds, other => GreatCircle.Distance(end, other) < 0.5));
+    }
+
     [Fact]
     public void An_empty_collection_has_no_bounds()
     {

@@ -112,6 +112,23 @@ public class MapGeometryCacheTests
         Assert.Equal(casingWidth / 2, FarthestFrom(centreLine, Batch(geometry, rule.Casing!.Value)), 3);
     }
 
+    [Theory]
+    [InlineData(14.9, false)]
+    [InlineData(15.0, true)]
+    public void A_road_is_drawn_from_its_minimum_zoom_but_named_only_from_its_label_zoom(double zoom, bool named)
+    {
+        MapStyle style = MapStyleTests.Load("""
+            { "background": "#FFFFFF", "labelField": "name:de", "layers": [
+              { "kind": "road", "line": "#FFFFFF", "minZoom": 12, "labelMinZoom": 15 },
+              { "kind": "label", "text": "#000000" } ] }
+            """);
+
+        MapGeometry geometry = NewCache().Get(style, zoom);
+
+        Assert.NotEmpty(geometry.Batches);
+        Assert.Equal(named, geometry.Labels.Any(l => l.Text == "Hauptstraße"));
+    }
+
     [Fact]
     public void Labels_read_the_style_language_and_fall_back_to_the_plain_name()
     {
@@ -181,7 +198,14 @@ public class MapGeometryCacheTests
         Assert.All(geometry.Batches, b => Assert.InRange(b.Triangles.VertexCount, 1, MapMeshBatch.MaxVertices));
     }
 
-    static TriangleList Batch(MapGeometry geometry, MapColor color) => geometry.Batches.Single(b => b.Color == color).Triangles;
+    /// <summary>The triangles of a colour: a line's batches, one per patch it crosses, together.</summary>
+    static TriangleList Batch(MapGeometry geometry, MapColor color)
+    {
+        var all = new TriangleList();
+        foreach (MapMeshBatch batch in geometry.Batches.Where(b => b.Color == color))
+            all.Append(batch.Triangles);
+        return all;
+    }
 
     static double FarthestFrom(Vector2[] line, TriangleList triangles) => FarthestFrom(line, triangles.Vertices);
 

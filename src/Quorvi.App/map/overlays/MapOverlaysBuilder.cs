@@ -20,6 +20,7 @@ public static class MapOverlaysBuilder
     /// <summary>Over the station markers, even a raised one, so that a route's length stays readable beside its station.</summary>
     const int LabelSortingOrder = StationMarkerManager.MarkerSortOffset + StationMarkerManager.HighestSortOrder + 1;
     static readonly Color RouteLabelColor = Color.FromHex("#1D4FA8");
+    const float RouteLabelFontSize = 12;
     static readonly Color UserColor = Color.FromHex("#2F6FDE");
     static readonly Color GuideColor = Color.FromHex("#E8731A");
     static readonly Color TitleColor = Color.FromHex("#4A4A4A");
@@ -47,11 +48,24 @@ public static class MapOverlaysBuilder
         var line = RouteLine(mapParent.AddChild("Walking Directions Line"));
         line.SetActive(false);
         directions.walkingDirectionsLine = line;
-        directions.distanceToClosestVedoDovivaText = Label(line, "Route Length", mapCamera, new Vector3(0, 1, 7), 48, RouteLabelColor, withBackground: true);
+        directions.distanceToClosestVedoDovivaText = RouteLength(line, mapCamera);
         var routeTemplate = SceneObject.CreateTemplate("Walking Route");
         RouteLine(routeTemplate.AddChild("Line"));
         directions.walkingRoutePrefab = routeTemplate;
         return directions;
+    }
+
+    /// <summary>The route's length on a white box beside the station, placed clear of the markers; sizes are device-independent pixels.</summary>
+    static Text RouteLength(SceneObject line, Camera mapCamera)
+    {
+        var text = Label(line, "Route Length", mapCamera, Vector3.Zero, RouteLabelFontSize, RouteLabelColor, withBackground: true);
+        var label = text.Transform.Parent!.SceneObject.AddComponent<RouteLengthLabel>();
+        label.mapCamera = mapCamera;
+        label.route = line.GetComponent<DirectionsLineRendererManager>();
+        label.text = text;
+        text.FontStyle = Quorvi.Engine.Text.FontStyles.Bold;
+        text.Wrap = false;
+        return text;
     }
 
     static SceneObject RouteLine(SceneObject line)
