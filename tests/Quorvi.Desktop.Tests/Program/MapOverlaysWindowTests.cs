@@ -36,7 +36,7 @@ public sealed class MapOverlaysWindowTests : IDisposable
         Assert.True(Count(picture, RouteBlue, 0.33, 0.45, 0.68, 0.55) > 40, $"the route runs east of the user: {result}");
         Assert.True(Count(picture, RouteBlue, 0.55, 0.45, 0.72, 0.52) > 10, "the route turns north towards the station");
         Assert.True(Count(picture, GuideOrange, 0.15, 0.5, 0.3, 0.56) > 4, "the guide's marker stands west of the user");
-        Assert.True(Count(picture, LabelBlue, 0.55, 0.41, 0.8, 0.47) > 4, "the route's length is written beside the station");
+        Assert.True(Count(picture, LabelBlue, 0.75, 0.43, 0.95, 0.49) > 4, "the route's length is written beside the station, clear of its marker");
         Assert.Equal(night, result.Output.Contains("Too dark for AR", StringComparison.Ordinal));
         var still = run.Load(later);
         Assert.True(Count(still, RouteBlue, 0.33, 0.45, 0.68, 0.55) > 40, "the route stays on the still map");
