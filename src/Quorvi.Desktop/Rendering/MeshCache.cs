@@ -10,7 +10,7 @@ namespace Quorvi.Desktop.Rendering;
 /// Engine meshes on the GPU, uploaded once per mesh version. Meshes with more vertices than 16-bit indices reach
 /// are uploaded as plain triangle lists.
 /// </summary>
-internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
+internal sealed unsafe class MeshCache(FrameStats stats) : GpuCache<EngineMesh, GpuMesh>
 {
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
@@ -31,7 +31,7 @@ internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
         Raylib.UnloadMesh(gpu);
     }
 
-    private static GpuMesh Upload(EngineMesh source)
+    private GpuMesh Upload(EngineMesh source)
     {
         var indexed = source.Vertices.Length <= MaxIndexedVertices;
         var count = indexed ? source.Vertices.Length : source.Indices.Length;
@@ -49,6 +49,7 @@ internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
         if (indexed)
             for (var i = 0; i < source.Indices.Length; i++) gpu.Indices[i] = (ushort)source.Indices[i];
         Raylib.UploadMesh(ref gpu, false);
+        stats.CountMeshUpload(count);
         FreeCpuArrays(ref gpu);
         return gpu;
     }

@@ -19,6 +19,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private RaylibMaterial material;
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
+    private readonly FrameStats stats;
     private readonly int litLocation;
     private readonly int silhouetteLocation;
     private readonly int ambientLocation;
@@ -29,10 +30,11 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Vector3[] lightColors = new Vector3[ShaderPrograms.MaxDirectionalLights];
     private int lightCount;
 
-    public MeshPass(MeshCache meshes, TextureCache textures)
+    public MeshPass(MeshCache meshes, TextureCache textures, FrameStats stats)
     {
         this.meshes = meshes;
         this.textures = textures;
+        this.stats = stats;
         shader = ShaderPrograms.Load(ShaderPrograms.LitVertex, ShaderPrograms.LitFragment, "mesh");
         litLocation = Raylib.GetShaderLocation(shader, "lit");
         silhouetteLocation = Raylib.GetShaderLocation(shader, "silhouette");
@@ -81,6 +83,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib.SetShaderValue(shader, litLocation, lit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, silhouetteLocation, silhouette ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.DrawMesh(meshes.Get(mesh, frame), material, GpuSpace.Model(renderer.Transform.LocalToWorldMatrix));
+        stats.CountDraw(mesh.Indices.Length);
     }
 
     /// <summary>Unloads the material with its shader; the texture caches own the textures it last drew with.</summary>

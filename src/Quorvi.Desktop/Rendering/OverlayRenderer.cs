@@ -16,15 +16,17 @@ internal sealed unsafe class OverlayRenderer : IDisposable
 
     private readonly Shader shader;
     private readonly TextureCache textures;
+    private readonly FrameStats stats;
     private readonly uint vertexArray;
     private uint vertexBuffer;
     private UIVertex[] vertices = new UIVertex[6 * 1024];
     private int bufferCapacity;
 
-    public OverlayRenderer(TextureCache textures)
+    public OverlayRenderer(TextureCache textures, FrameStats stats)
     {
         if (VertexSize != 32) throw new InvalidOperationException($"A 2D vertex takes {VertexSize} bytes; the vertex layout below expects 32.");
         this.textures = textures;
+        this.stats = stats;
         shader = ShaderPrograms.Load(ShaderPrograms.FlatVertex, ShaderPrograms.FlatFragment, "2D");
         vertexArray = Rlgl.LoadVertexArray();
         CreateBuffer(vertices.Length);
@@ -75,6 +77,7 @@ internal sealed unsafe class OverlayRenderer : IDisposable
     {
         if (count > bufferCapacity) CreateBuffer(vertices.Length);
         fixed (UIVertex* data = vertices) Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * VertexSize, 0);
+        stats.CountStreamedBytes(count * VertexSize);
     }
 
     private void CreateBuffer(int capacity)
@@ -125,6 +128,7 @@ internal sealed unsafe class OverlayRenderer : IDisposable
         }
         Rlgl.EnableTexture(textures.Get(batch.Texture, frame).Id);
         Rlgl.DrawVertexArray(first, batch.IndexCount);
+        stats.CountDraw(batch.IndexCount);
     }
 
     private static void End()

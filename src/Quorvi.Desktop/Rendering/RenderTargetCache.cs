@@ -4,7 +4,7 @@ using EngineRenderTexture = Quorvi.Engine.Rendering.RenderTexture;
 namespace Quorvi.Desktop.Rendering;
 
 /// <summary>The GPU render targets of the engine's render textures, made on first use.</summary>
-internal sealed unsafe class RenderTargetCache : GpuCache<EngineRenderTexture, RenderTexture2D>
+internal sealed unsafe class RenderTargetCache(FrameStats stats) : GpuCache<EngineRenderTexture, RenderTexture2D>
 {
     public RenderTexture2D Get(EngineRenderTexture texture, int frame) => Get(texture, 0, frame);
 
@@ -15,6 +15,7 @@ internal sealed unsafe class RenderTargetCache : GpuCache<EngineRenderTexture, R
     public void CompleteReadback(EngineRenderTexture texture, RenderTexture2D target)
     {
         if (!texture.ReadbackRequested) return;
+        stats.CountReadback();
         var pixels = (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, target.Texture.Width, target.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
         try
         {

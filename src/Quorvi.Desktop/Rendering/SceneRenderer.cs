@@ -15,9 +15,9 @@ namespace Quorvi.Desktop.Rendering;
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
 /// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones.
 /// </summary>
-internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) : IDisposable
+internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, FrameStats stats) : IDisposable
 {
-    private readonly OutlinePass outlines = new(meshes);
+    private readonly OutlinePass outlines = new(meshes, stats);
 
     private static readonly Comparison<Translucent> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -31,7 +31,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) 
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) DrawIntoTexture(world, camera, target, frame);
         foreach (var camera in cameras)
-            if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame);
+            if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame, DrawPass.Scene);
     }
 
     public void Dispose() => outlines.Dispose();
@@ -39,19 +39,22 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) 
     private void DrawIntoTexture(RenderWorld world, EngineCamera camera, EngineRenderTexture texture, int frame)
     {
         var target = targets.Get(texture, frame);
+        stats.Switch(DrawPass.Targets);
         Raylib.BeginTextureMode(target);
-        DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame);
+        DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame, DrawPass.Targets);
         Raylib.EndTextureMode();
         targets.CompleteReadback(texture, target);
     }
 
     /// <summary>Draws one camera into its viewport of the target bound as <paramref name="framebuffer"/> (0: the screen).</summary>
-    private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame)
+    private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame, DrawPass pass)
     {
         if (!TryGetViewport(camera.Viewport, targetWidth, targetHeight, out var x, out var y, out var width, out var height)) return;
+        stats.Switch(DrawPass.Clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
         Clear(camera, x, y, width, height);
+        stats.Switch(pass);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GpuSpace.Projection(camera, (float)width / height));

@@ -11,7 +11,7 @@ namespace Quorvi.Desktop.Rendering;
 /// The GPU textures that draw the engine's textures: pictures uploaded once per version (rows bottom-up, as
 /// texture coordinates count), render textures drawn straight from their render targets, and plain white for none.
 /// </summary>
-internal sealed unsafe class TextureCache(RenderTargetCache targets) : GpuCache<EngineTexture2D, GpuTexture>
+internal sealed unsafe class TextureCache(RenderTargetCache targets, FrameStats stats) : GpuCache<EngineTexture2D, GpuTexture>
 {
     private readonly HashSet<Type> unsupported = [];
 
@@ -47,6 +47,7 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets) : GpuCache<
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
+        stats.CountTextureUpload(source.Pixels.Length);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         ApplyWrap(source, texture);
         return texture;
@@ -60,6 +61,7 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets) : GpuCache<
             return Create(source);
         }
         fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(current, pixels);
+        stats.CountTextureUpload(source.Pixels.Length);
         ApplyWrap(source, current);
         return current;
     }
