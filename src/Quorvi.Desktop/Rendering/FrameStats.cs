@@ -7,11 +7,13 @@ namespace Quorvi.Desktop.Rendering;
 /// <summary>
 /// Where the window's frames go, pass by pass: time, draw calls and vertices, and the frame's uploads to the graphics
 /// card. The passes follow one another, so a switch charges the time since the last one to the pass that ran. GL
-/// works behind the program's back; while <see cref="Timed"/> is on, each switch first waits for the card to finish,
-/// so the time is the pass's own (and the frame a little slower). Averages are kept over short windows for the
-/// read-out and over the whole run, without its first frames, for the report at the end.
+/// works behind the program's back, so while <see cref="Timed"/> is on every other frame waits for the card at each
+/// switch, which gives each pass its own time; such a frame costs more than a plain one (a software renderer then
+/// works through the frame once per pass), so the frame's own time and processor time come from the frames between.
+/// Averages are kept over short windows for the read-out and over the whole run, without its first frames, for the
+/// report at the end.
 /// </summary>
-internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
+internal sealed class FrameStats(Func<double> seconds, Func<double> processorSeconds, Action finishGpu)
 {
     /// <summary>Frames averaged for the read-out.</summary>
     public const int WindowFrames = 30;
@@ -19,19 +21,23 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
     /// <summary>Frames at the start that the run's averages leave out: programs compile and pictures upload then.</summary>
     public const int WarmUpFrames = 10;
 
+    private static readonly long Started = Stopwatch.GetTimestamp();
+
     private readonly Totals frame = new();
     private readonly Totals window = new();
     private readonly Totals run = new();
     private DrawPass current = DrawPass.App;
     private double passStart = seconds();
+    private double processorAtFrameStart = processorSeconds();
+    private double processorAtIdle;
+    private bool timingFrame;
     private int framesSeen;
 
-    private static readonly long Started = Stopwatch.GetTimestamp();
+    /// <summary>Stats on the real clock and the process's processor time, waiting for the card with glFinish.</summary>
+    public FrameStats()
+        : this(() => Stopwatch.GetElapsedTime(Started).TotalSeconds, () => Environment.CpuUsage.TotalTime.TotalSeconds, GlFinish.Run) { }
 
-    /// <summary>Stats on the real clock, waiting for the card with glFinish.</summary>
-    public FrameStats() : this(() => Stopwatch.GetElapsedTime(Started).TotalSeconds, GlFinish.Run) { }
-
-    /// <summary>Waits for the card at each switch, so the passes' times are their own.</summary>
+    /// <summary>Times the passes of every other frame, waiting for the card at each switch.</summary>
     public bool Timed { get; set; }
 
     public DrawPass Current => current;
@@ -46,11 +52,13 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
     public void Switch(DrawPass next)
     {
         if (next == current) return;
-        if (Timed && IsGpuPass(current)) finishGpu();
+        if (current == DrawPass.App) timingFrame = Timed && framesSeen % 2 == 0;
+        if (timingFrame && IsGpuPass(current)) finishGpu();
         var now = seconds();
         frame.Milliseconds[(int)current] += (now - passStart) * 1000;
         passStart = now;
         current = next;
+        if (next == DrawPass.Idle) processorAtIdle = processorSeconds();
     }
 
     /// <summary>One draw call of <paramref name="vertices"/> vertices in the current pass.</summary>
@@ -77,10 +85,24 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
 
     public void CountReadback() => frame.Readbacks++;
 
-    /// <summary>Closes the frame: its time runs from the last close to this one.</summary>
+    /// <summary>Closes the frame, after its wait for the next frame's turn; the next frame's app time starts now.</summary>
     public void EndFrame()
     {
+        Switch(DrawPass.App);
         frame.Frames = 1;
+        if (timingFrame)
+        {
+            frame.TimedFrames = 1;
+        }
+        else
+        {
+            frame.PlainFrames = 1;
+            frame.PlainMilliseconds = frame.Milliseconds.Sum() - frame.Milliseconds[(int)DrawPass.Idle];
+            frame.PlainWallMilliseconds = frame.Milliseconds.Sum();
+            frame.PlainProcessorMilliseconds = (processorAtIdle - processorAtFrameStart) * 1000;
+            Array.Clear(frame.Milliseconds);
+        }
+        processorAtFrameStart = processorSeconds();
         window.Add(frame);
         if (++framesSeen > WarmUpFrames) run.Add(frame);
         frame.Clear();
@@ -96,10 +118,25 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
     {
         private static readonly int PassCount = Enum.GetValues<DrawPass>().Length;
 
+        /// <summary>The passes' times in the timed frames.</summary>
         public double[] Milliseconds { get; } = new double[PassCount];
         public long[] Draws { get; } = new long[PassCount];
         public long[] Vertices { get; } = new long[PassCount];
         public int Frames { get; set; }
+        public int TimedFrames { get; set; }
+
+        /// <summary>Frames drawn without waiting for the card between passes, as a frame is drawn while nobody times it.</summary>
+        public int PlainFrames { get; set; }
+
+        /// <summary>The plain frames' time without their wait for the next frame's turn.</summary>
+        public double PlainMilliseconds { get; set; }
+
+        /// <summary>The plain frames' time with their wait.</summary>
+        public double PlainWallMilliseconds { get; set; }
+
+        /// <summary>Processor time of all the program's threads (GL's among them) in the plain frames, without their wait.</summary>
+        public double PlainProcessorMilliseconds { get; set; }
+
         public long TextureUploads { get; set; }
         public long TextureBytes { get; set; }
         public long MeshUploads { get; set; }
@@ -107,21 +144,24 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
         public long StreamedBytes { get; set; }
         public long Readbacks { get; set; }
 
-        /// <summary>The average time of a frame's pass, in milliseconds.</summary>
-        public double AverageMilliseconds(DrawPass pass) => Frames == 0 ? 0 : Milliseconds[(int)pass] / Frames;
+        /// <summary>The average time of a timed frame's pass, in milliseconds.</summary>
+        public double AverageMilliseconds(DrawPass pass) => TimedFrames == 0 ? 0 : Milliseconds[(int)pass] / TimedFrames;
 
-        /// <summary>A frame's average time without the wait for its turn.</summary>
-        public double BusyMilliseconds()
-        {
-            var sum = 0.0;
-            foreach (var pass in Enum.GetValues<DrawPass>())
-                if (pass != DrawPass.Idle) sum += AverageMilliseconds(pass);
-            return sum;
-        }
+        /// <summary>The sum of a timed frame's passes without the wait for its turn.</summary>
+        public double TimedBusyMilliseconds() => TimedFrames == 0 ? 0 : (Milliseconds.Sum() - Milliseconds[(int)DrawPass.Idle]) / TimedFrames;
+
+        /// <summary>A plain frame's average time without the wait for its turn.</summary>
+        public double FrameMilliseconds() => PlainFrames == 0 ? 0 : PlainMilliseconds / PlainFrames;
+
+        /// <summary>A plain frame's average processor time.</summary>
+        public double ProcessorMilliseconds() => PlainFrames == 0 ? 0 : PlainProcessorMilliseconds / PlainFrames;
+
+        /// <summary>Plain frames a second, with their waits.</summary>
+        public double FramesPerSecond() => PlainWallMilliseconds > 0 ? PlainFrames * 1000 / PlainWallMilliseconds : 0;
 
         /// <summary>
-        /// One line per pass and one for the frame, the columns split by tabs: pass, milliseconds, draw calls,
-        /// vertices; then what an average frame sent to the card and read back.
+        /// One line per pass (timed), their sum, and the plain frame, the columns split by tabs: what, milliseconds,
+        /// draw calls, vertices; then what an average frame sent to the card and read back.
         /// </summary>
         public IReadOnlyList<string> Lines()
         {
@@ -133,9 +173,8 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
                     ? Invariant($"{Name(pass)}\t{AverageMilliseconds(pass):F1}")
                     : Invariant($"{Name(pass)}\t{AverageMilliseconds(pass):F1}\t{Average(draws):F0}\t{Thousands(Average(Vertices[(int)pass]))}"));
             }
-            var total = Milliseconds.Sum();
-            var fps = total > 0 ? Frames * 1000 / total : 0;
-            lines.Add(Invariant($"frame\t{BusyMilliseconds():F1}\t{Average(Draws.Sum()):F0}\t{Thousands(Average(Vertices.Sum()))}\t{fps:F0} fps"));
+            lines.Add(Invariant($"passes\t{TimedBusyMilliseconds():F1}\t\t\teach pass waited for"));
+            lines.Add(Invariant($"frame\t{FrameMilliseconds():F1}\t{Average(Draws.Sum()):F0}\t{Thousands(Average(Vertices.Sum()))}\t{FramesPerSecond():F0} fps, processor {ProcessorMilliseconds():F1} ms"));
             lines.Add(Invariant($"uploads a frame: {Average(TextureUploads):0.##} textures {Megabytes(TextureBytes):0.###} MB, {Average(MeshUploads):0.##} meshes {Thousands(Average(MeshVertices))} vertices"));
             lines.Add(Invariant($"2D vertices sent {Megabytes(StreamedBytes):0.###} MB, {Average(Readbacks):0.##} read-backs"));
             return lines;
@@ -157,7 +196,7 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
                 for (var i = 1; i < cells.Length; i++) text.Append(i == 4 ? "  " + cells[i] : cells[i].PadLeft(i == 3 ? 10 : 8));
                 text.Append('\n');
             }
-            return text.ToString();
+            return text.ToString().Replace(" \n", "\n", StringComparison.Ordinal);
         }
 
         public void Add(Totals other)
@@ -169,6 +208,11 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
                 Vertices[i] += other.Vertices[i];
             }
             Frames += other.Frames;
+            TimedFrames += other.TimedFrames;
+            PlainFrames += other.PlainFrames;
+            PlainMilliseconds += other.PlainMilliseconds;
+            PlainWallMilliseconds += other.PlainWallMilliseconds;
+            PlainProcessorMilliseconds += other.PlainProcessorMilliseconds;
             TextureUploads += other.TextureUploads;
             TextureBytes += other.TextureBytes;
             MeshUploads += other.MeshUploads;
@@ -189,7 +233,8 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
             Array.Clear(Milliseconds);
             Array.Clear(Draws);
             Array.Clear(Vertices);
-            Frames = 0;
+            Frames = TimedFrames = PlainFrames = 0;
+            PlainMilliseconds = PlainWallMilliseconds = PlainProcessorMilliseconds = 0;
             TextureUploads = TextureBytes = MeshUploads = MeshVertices = StreamedBytes = Readbacks = 0;
         }
 
@@ -199,11 +244,7 @@ internal sealed class FrameStats(Func<double> seconds, Action finishGpu)
 
         private static string Thousands(double count) => count >= 1000 ? Invariant($"{count / 1000:F1}k") : Invariant($"{count:F0}");
 
-        private static string Name(DrawPass pass) => pass switch
-        {
-            DrawPass.Targets => "targets",
-            _ => pass.ToString().ToLowerInvariant(),
-        };
+        private static string Name(DrawPass pass) => pass.ToString().ToLowerInvariant();
 
         private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
     }
