@@ -62,6 +62,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         DrawMeshes(world, camera, frame);
+        meshes.EndPass();
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
