@@ -108,11 +108,19 @@ internal sealed class WindowSurface : IFrameSurface
         stats.Switch(DrawPass.Clear);
         var frame = engine.Time.FrameCount;
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var lists = engine.Overlay.InDrawingOrder();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        scene.Draw(engine.Rendering, width, height, frame);
+        scene.DrawIntoTextures(engine.Rendering, frame);
         stats.Switch(DrawPass.Canvases);
-        overlay.Draw(engine.Overlay.InDrawingOrder(), width, height, frame);
+        // A full-screen panel that nothing shows through hides the cameras' pictures and whatever lies under it.
+        if (!overlay.Prepare(lists, width, height, frame))
+        {
+            stats.Switch(DrawPass.Clear);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            scene.DrawToScreen(engine.Rendering, width, height, frame);
+            stats.Switch(DrawPass.Canvases);
+        }
+        overlay.Draw(lists, width, height);
         stats.Switch(DrawPass.Desk);
         Recorder?.Offer();
         foreach (var panel in Panels) panel.Draw(width, height);

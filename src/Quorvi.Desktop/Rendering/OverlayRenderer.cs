@@ -6,8 +6,9 @@ namespace Quorvi.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 2D draw lists over the cameras, in their order, batch by batch with each batch's texture and clip.
-/// The lists' triangles are laid out as plain vertices in one buffer that grows as needed and is uploaded once
-/// per frame, so drawing allocates nothing and has no 16-bit index limit.
+/// The lists' triangles are laid out as plain vertices in one buffer that grows as needed and is sent to the card
+/// only when a list changed, so drawing allocates nothing and has no 16-bit index limit. When an opaque rectangle
+/// covers the whole screen, drawing starts at the last such one, and the cameras need not draw to the screen.
 /// </summary>
 internal sealed unsafe class OverlayRenderer : IDisposable
 {
@@ -18,34 +19,66 @@ internal sealed unsafe class OverlayRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FrameStats stats;
     private readonly uint vertexArray;
+    private readonly List<(DrawList2D List, int Version)> sent = [];
+    private readonly Func<Quorvi.Engine.Rendering.Texture?, bool> isOpaque;
     private uint vertexBuffer;
     private UIVertex[] vertices = new UIVertex[6 * 1024];
     private int bufferCapacity;
+    private int vertexCount;
+    private int frame;
+    private ScreenCover.Start? start;
 
     public OverlayRenderer(TextureCache textures, FrameStats stats)
     {
         if (VertexSize != 32) throw new InvalidOperationException($"A 2D vertex takes {VertexSize} bytes; the vertex layout below expects 32.");
         this.textures = textures;
         this.stats = stats;
+        isOpaque = texture =>
+        {
+            textures.Get(texture, frame, out var opaque);
+            return opaque;
+        };
         shader = ShaderPrograms.Load(ShaderPrograms.FlatVertex, ShaderPrograms.FlatFragment, "2D");
         vertexArray = Rlgl.LoadVertexArray();
         CreateBuffer(vertices.Length);
     }
 
-    public void Draw(IReadOnlyList<DrawList2D> lists, int width, int height, int frame)
+    /// <summary>
+    /// Sends the lists' vertices to the card when they changed and finds where drawing starts; true when an opaque
+    /// rectangle covers the whole screen, so that nothing drawn before the lists can be seen.
+    /// </summary>
+    public bool Prepare(IReadOnlyList<DrawList2D> lists, int width, int height, int frame)
     {
-        var count = Expand(lists);
-        if (count == 0) return;
-        Upload(count);
+        this.frame = frame;
+        if (!IsSent(lists))
+        {
+            vertexCount = Expand(lists);
+            if (vertexCount > 0) Upload(vertexCount);
+            Remember(lists);
+        }
+        start = vertexCount == 0 ? null : ScreenCover.Find(lists, width, height, isOpaque);
+        return start is not null;
+    }
+
+    /// <summary>Draws the lists as <see cref="Prepare"/> found them.</summary>
+    public void Draw(IReadOnlyList<DrawList2D> lists, int width, int height)
+    {
+        if (vertexCount == 0) return;
         Rlgl.DrawRenderBatchActive();
         Begin(width, height);
         var first = 0;
+        var (fromList, fromBatch, fromIndex) = start ?? default;
         for (var i = 0; i < lists.Count; i++)
-            foreach (var batch in lists[i].Batches)
+        {
+            var batches = lists[i].Batches;
+            for (var b = 0; b < batches.Length; b++)
             {
-                DrawBatch(batch, first, frame);
+                var batch = batches[b];
+                var skipped = i < fromList || (i == fromList && b < fromBatch) ? batch.IndexCount : i == fromList && b == fromBatch ? fromIndex : 0;
+                DrawBatch(batch, first + skipped, batch.IndexCount - skipped);
                 first += batch.IndexCount;
             }
+        }
         End();
     }
 
@@ -54,6 +87,21 @@ internal sealed unsafe class OverlayRenderer : IDisposable
         Rlgl.UnloadVertexBuffer(vertexBuffer);
         Rlgl.UnloadVertexArray(vertexArray);
         Raylib.UnloadShader(shader);
+    }
+
+    /// <summary>The same lists, in the same order, unchanged since they were last sent.</summary>
+    private bool IsSent(IReadOnlyList<DrawList2D> lists)
+    {
+        if (lists.Count != sent.Count) return false;
+        for (var i = 0; i < lists.Count; i++)
+            if (!ReferenceEquals(sent[i].List, lists[i]) || sent[i].Version != lists[i].Version) return false;
+        return true;
+    }
+
+    private void Remember(IReadOnlyList<DrawList2D> lists)
+    {
+        sent.Clear();
+        foreach (var list in lists) sent.Add((list, list.Version));
     }
 
     /// <summary>Writes every list's triangles as plain vertices, batch after batch; returns how many.</summary>
@@ -112,9 +160,9 @@ internal sealed unsafe class OverlayRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawBatch(DrawBatch batch, int first, int frame)
+    private void DrawBatch(DrawBatch batch, int first, int count)
     {
-        if (batch.IndexCount == 0) return;
+        if (count <= 0) return;
         if (batch.IsClipped)
         {
             if (batch.Clip.Width <= 0 || batch.Clip.Height <= 0) return;
@@ -127,8 +175,8 @@ internal sealed unsafe class OverlayRenderer : IDisposable
             Rlgl.DisableScissorTest();
         }
         Rlgl.EnableTexture(textures.Get(batch.Texture, frame).Id);
-        Rlgl.DrawVertexArray(first, batch.IndexCount);
-        stats.CountDraw(batch.IndexCount);
+        Rlgl.DrawVertexArray(first, count);
+        stats.CountDraw(count);
     }
 
     private static void End()

@@ -14,6 +14,9 @@ namespace Quorvi.Desktop.Rendering;
 /// Draws the engine's cameras: first those that draw into render textures, then those that draw to the screen,
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
 /// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones.
+/// The two groups are drawn apart, so that the screen's cameras can be left out when the canvases cover them. A
+/// render texture drawn by one camera keeps its picture while the camera's content stays the same (a still view
+/// behind a blurred panel, a device standing still), and a read-back of it then hands over the pixels read last.
 /// </summary>
 internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, FrameStats stats) : IDisposable
 {
@@ -23,13 +26,36 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
 
     private readonly List<EngineCamera> cameras = [];
     private readonly List<Translucent> translucent = [];
+    private readonly List<Visible> visible = [];
+    private readonly Dictionary<EngineRenderTexture, Picture> pictures = [];
+    private readonly List<EngineRenderTexture> notDrawn = [];
+    private Func<Texture?, int>? textureVersion;
+    private CameraContent spareContent = new();
 
-    public void Draw(RenderWorld world, int screenWidth, int screenHeight, int frame)
+    /// <summary>Pictures of render textures count their own versions: each drawing is a new one.</summary>
+    private int TextureVersion(Texture? texture) => texture switch
+    {
+        EngineRenderTexture target => pictures.TryGetValue(target, out var picture) ? picture.Version : 0,
+        null => 0,
+        _ => texture.Version,
+    };
+
+    /// <summary>Draws the cameras that draw into render textures; call first in a frame.</summary>
+    public void DrawIntoTextures(RenderWorld world, int frame)
     {
         world.GetCamerasInDrawOrder(cameras);
         meshes.SetLights(world.Lights);
+        foreach (var picture in pictures.Values) picture.Cameras = 0;
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is { } target) PictureOf(target).Cameras++;
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) DrawIntoTexture(world, camera, target, frame);
+        ForgetPicturesNotDrawn();
+    }
+
+    /// <summary>Draws the cameras that draw to the screen, after <see cref="DrawIntoTextures"/>.</summary>
+    public void DrawToScreen(RenderWorld world, int screenWidth, int screenHeight, int frame)
+    {
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame, DrawPass.Scene);
     }
@@ -40,10 +66,53 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     {
         var target = targets.Get(texture, frame);
         stats.Switch(DrawPass.Targets);
-        Raylib.BeginTextureMode(target);
-        DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame, DrawPass.Targets);
-        Raylib.EndTextureMode();
-        targets.CompleteReadback(texture, target);
+        var picture = pictures[texture];
+        CollectVisible(world, camera);
+        var content = ContentOf(world, camera, texture.Width, texture.Height);
+        // A target that another camera draws into as well holds the sum of their pictures; it is always drawn.
+        var unchanged = picture.Cameras == 1 && picture.Content is { } last && last.SameAs(content);
+        if (!unchanged)
+        {
+            Raylib.BeginTextureMode(target);
+            DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame, DrawPass.Targets);
+            Raylib.EndTextureMode();
+            picture.Version++;
+            (spareContent, picture.Content) = (picture.Content ?? new CameraContent(), content);
+        }
+        else
+        {
+            spareContent = content;
+        }
+        picture.Drawn = true;
+        targets.CompleteReadback(texture, target, drawnAgain: !unchanged);
+    }
+
+    /// <summary>The content of the visible renderers as the camera sees them now, in the spare content.</summary>
+    private CameraContent ContentOf(RenderWorld world, EngineCamera camera, int width, int height)
+    {
+        var content = spareContent;
+        content.Begin(camera, width, height, world.Lights);
+        textureVersion ??= TextureVersion;
+        foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);
+        return content;
+    }
+
+    private Picture PictureOf(EngineRenderTexture texture)
+    {
+        if (!pictures.TryGetValue(texture, out var picture)) pictures.Add(texture, picture = new Picture());
+        return picture;
+    }
+
+    /// <summary>A texture no camera drew this frame may lose its target, so its picture is not kept.</summary>
+    private void ForgetPicturesNotDrawn()
+    {
+        foreach (var (texture, picture) in pictures)
+        {
+            if (!picture.Drawn) notDrawn.Add(texture);
+            picture.Drawn = false;
+        }
+        foreach (var texture in notDrawn) pictures.Remove(texture);
+        notDrawn.Clear();
     }
 
     /// <summary>Draws one camera into its viewport of the target bound as <paramref name="framebuffer"/> (0: the screen).</summary>
@@ -61,7 +130,8 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.SetMatrixModelView(GpuSpace.View(camera.Transform.Position, camera.Transform.Rotation));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        DrawMeshes(world, camera, frame);
+        if (framebuffer == 0) CollectVisible(world, camera);
+        DrawMeshes(camera, frame);
         meshes.EndPass();
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
@@ -71,16 +141,26 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private void DrawMeshes(RenderWorld world, EngineCamera camera, int frame)
+    /// <summary>The renderers with triangles on the camera's layers and in its view, in the world's order.</summary>
+    private void CollectVisible(RenderWorld world, EngineCamera camera)
     {
-        translucent.Clear();
-        outlines.Clear();
+        visible.Clear();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!TryGetMesh(renderer, out var mesh, out var seeThrough)) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !camera.IsVisible(renderer.Bounds)) continue;
+            visible.Add(new Visible(renderer, mesh, seeThrough));
+        }
+    }
+
+    private void DrawMeshes(EngineCamera camera, int frame)
+    {
+        translucent.Clear();
+        outlines.Clear();
+        foreach (var (renderer, mesh, seeThrough) in visible)
+        {
             outlines.Consider(renderer, mesh);
             if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
@@ -132,4 +212,15 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     }
 
     private readonly record struct Translucent(Renderer Renderer, EngineMesh Mesh, float Depth);
+
+    private readonly record struct Visible(Renderer Renderer, EngineMesh Mesh, bool SeeThrough);
+
+    /// <summary>What a render texture holds: the content last drawn into it and how often it was drawn.</summary>
+    private sealed class Picture
+    {
+        public CameraContent? Content;
+        public int Version;
+        public int Cameras;
+        public bool Drawn;
+    }
 }
