@@ -26,7 +26,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
 
     private readonly List<EngineCamera> cameras = [];
     private readonly List<Translucent> translucent = [];
-    private readonly List<Visible> visible = [];
+    private readonly List<VisibleRenderer> visible = [];
     private readonly Dictionary<EngineRenderTexture, Picture> pictures = [];
     private readonly List<EngineRenderTexture> notDrawn = [];
     private Func<Texture?, int>? textureVersion;
@@ -119,10 +119,12 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame, DrawPass pass)
     {
         if (!TryGetViewport(camera.Viewport, targetWidth, targetHeight, out var x, out var y, out var width, out var height)) return;
+        if (framebuffer == 0) CollectVisible(world, camera);
+        var folded = BackgroundFold.TryFind(camera, visible, out var backdrop, out var backdropColor) ? backdrop : -1;
         stats.Switch(DrawPass.Clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        Clear(camera, x, y, width, height);
+        Clear(camera, folded >= 0 ? backdropColor : camera.BackgroundColor, x, y, width, height);
         stats.Switch(pass);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -130,8 +132,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.SetMatrixModelView(GpuSpace.View(camera.Transform.Position, camera.Transform.Rotation));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        if (framebuffer == 0) CollectVisible(world, camera);
-        DrawMeshes(camera, frame);
+        DrawMeshes(camera, folded, frame);
         meshes.EndPass();
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
@@ -151,16 +152,19 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
             var renderer = renderers[i];
             if (!TryGetMesh(renderer, out var mesh, out var seeThrough)) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !camera.IsVisible(renderer.Bounds)) continue;
-            visible.Add(new Visible(renderer, mesh, seeThrough));
+            visible.Add(new VisibleRenderer(renderer, mesh, seeThrough));
         }
     }
 
-    private void DrawMeshes(EngineCamera camera, int frame)
+    /// <summary>Draws the visible renderers but the one folded into the clear (-1: none).</summary>
+    private void DrawMeshes(EngineCamera camera, int folded, int frame)
     {
         translucent.Clear();
         outlines.Clear();
-        foreach (var (renderer, mesh, seeThrough) in visible)
+        for (var i = 0; i < visible.Count; i++)
         {
+            if (i == folded) continue;
+            var (renderer, mesh, seeThrough) = visible[i];
             outlines.Consider(renderer, mesh);
             if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
@@ -186,15 +190,14 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         return mesh is { TriangleCount: > 0 };
     }
 
-    /// <summary>Clears the viewport only: the scissor keeps the clear inside it.</summary>
-    private static void Clear(EngineCamera camera, int x, int y, int width, int height)
+    /// <summary>Clears the viewport only, with <paramref name="background"/> unless the camera keeps colours: the scissor keeps the clear inside it.</summary>
+    private static void Clear(EngineCamera camera, EngineColor background, int x, int y, int width, int height)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
         var keepColors = camera.ClearFlags == CameraClearFlags.Depth;
         if (keepColors) Rlgl.ColorMask(false, false, false, false);
-        var background = camera.BackgroundColor;
         Rlgl.ClearColor(EngineColor.ToByte(background.R), EngineColor.ToByte(background.G), EngineColor.ToByte(background.B), EngineColor.ToByte(background.A));
         Rlgl.ClearScreenBuffers();
         if (keepColors) Rlgl.ColorMask(true, true, true, true);
@@ -212,8 +215,6 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     }
 
     private readonly record struct Translucent(Renderer Renderer, EngineMesh Mesh, float Depth);
-
-    private readonly record struct Visible(Renderer Renderer, EngineMesh Mesh, bool SeeThrough);
 
     /// <summary>What a render texture holds: the content last drawn into it and how often it was drawn.</summary>
     private sealed class Picture
