@@ -11,6 +11,9 @@ namespace Quorvi.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface
 {
+    /// <summary>How long a still picture stays before it is drawn again all the same.</summary>
+    private const double StillRedrawSeconds = 1.0;
+
     private readonly Runtime engine;
     private readonly WindowInputReader input;
     private readonly FrameStats stats;
@@ -21,6 +24,11 @@ internal sealed class WindowSurface : IFrameSurface
     private readonly SceneRenderer scene;
     private readonly OverlayRenderer overlay;
     private readonly FramePacer pacer = new();
+    private readonly Func<Quorvi.Engine.Rendering.Texture?, int> textureVersion;
+    private int drawnWidth;
+    private int drawnHeight;
+    private double drawnAt = double.NegativeInfinity;
+    private bool redrawWanted = true;
     private readonly bool fixedStep;
     private bool hasFocus = true;
 
@@ -36,6 +44,7 @@ internal sealed class WindowSurface : IFrameSurface
         meshPass = new MeshPass(meshes, textures, stats);
         scene = new SceneRenderer(meshPass, targets, stats);
         overlay = new OverlayRenderer(textures, stats);
+        textureVersion = scene.TextureVersion;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -89,6 +98,7 @@ internal sealed class WindowSurface : IFrameSurface
         if (focused != hasFocus)
         {
             hasFocus = focused;
+            redrawWanted = true;
             engine.SetFocus(focused);
         }
         input.Read();
@@ -105,7 +115,7 @@ internal sealed class WindowSurface : IFrameSurface
             return true;
         }
         stats.Timed = TimesPasses();
-        stats.Switch(DrawPass.Clear);
+        stats.Switch(DrawPass.Targets);
         var frame = engine.Time.FrameCount;
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var lists = engine.Overlay.InDrawingOrder();
@@ -113,7 +123,18 @@ internal sealed class WindowSurface : IFrameSurface
         scene.DrawIntoTextures(engine.Rendering, frame);
         stats.Switch(DrawPass.Canvases);
         // A full-screen panel that nothing shows through hides the cameras' pictures and whatever lies under it.
-        if (!overlay.Prepare(lists, width, height, frame))
+        var covered = overlay.Prepare(lists, width, height, frame, textureVersion);
+        if (covered) scene.ForgetScreen();
+        var sceneUnchanged = covered || scene.ScreenUnchanged(engine.Rendering, width, height);
+        if (screenshots.Count == 0 && !fixedStep && IsStill(width, height, sceneUnchanged))
+        {
+            // The window still shows this very picture: it stays, and input and the frame pace go on.
+            Raylib.PollInputEvents();
+            WaitForTurn();
+            stats.EndFrame(kept: true);
+            return true;
+        }
+        if (!covered)
         {
             stats.Switch(DrawPass.Clear);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -121,6 +142,7 @@ internal sealed class WindowSurface : IFrameSurface
             stats.Switch(DrawPass.Canvases);
         }
         overlay.Draw(lists, width, height);
+        (drawnWidth, drawnHeight, drawnAt, redrawWanted) = (width, height, Raylib.GetTime(), false);
         stats.Switch(DrawPass.Desk);
         Recorder?.Offer();
         foreach (var panel in Panels) panel.Draw(width, height);
@@ -159,6 +181,17 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
         Raylib.SetWindowTitle($"{engine.App.ProductName}: {engine.Device.Model}, {width} x {height} ({twelfths}/{WindowScale.Steps} of {screenWidth} x {screenHeight})");
     }
+
+    /// <summary>
+    /// Whether the frame would show what the window shows already: same size, the screen's cameras and the canvases
+    /// unchanged, no desk panel up and no recording waiting for a frame. A still picture is drawn again after a while
+    /// all the same, and after a change of focus, so that a window uncovered on the desk shows it again. A fixed-step
+    /// run draws every frame all the same: a frame kept costs next to nothing, and its clock would race ahead of the
+    /// work the app does beside its frames (pictures loading, videos decoding).
+    /// </summary>
+    private bool IsStill(int width, int height, bool sceneUnchanged) =>
+        sceneUnchanged && !overlay.Changed && !redrawWanted && (width, height) == (drawnWidth, drawnHeight)
+        && Raylib.GetTime() - drawnAt < StillRedrawSeconds && Recorder?.WantsFrame != true && !Panels.Exists(panel => panel.IsShown);
 
     /// <summary>Waits at the app's target frame rate, which it may change at any time (0 or less: as fast as possible).</summary>
     private void WaitForTurn()

@@ -85,12 +85,23 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
 
     public void CountReadback() => frame.Readbacks++;
 
-    /// <summary>Closes the frame, after its wait for the next frame's turn; the next frame's app time starts now.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Closes the frame, after its wait for the next frame's turn; the next frame's app time starts now. A kept frame
+    /// was not drawn, as the window showed its picture already.
+    /// </summary>
+    public void EndFrame(bool kept = false)
     {
         Switch(DrawPass.App);
         frame.Frames = 1;
-        if (timingFrame)
+        if (kept)
+        {
+            frame.KeptFrames = 1;
+            frame.KeptMilliseconds = frame.Milliseconds.Sum() - frame.Milliseconds[(int)DrawPass.Idle];
+            frame.KeptWallMilliseconds = frame.Milliseconds.Sum();
+            frame.KeptProcessorMilliseconds = (processorAtIdle - processorAtFrameStart) * 1000;
+            Array.Clear(frame.Milliseconds);
+        }
+        else if (timingFrame)
         {
             frame.TimedFrames = 1;
         }
@@ -125,6 +136,14 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
         public int Frames { get; set; }
         public int TimedFrames { get; set; }
 
+        /// <summary>Frames not drawn, as the window showed their picture already.</summary>
+        public int KeptFrames { get; set; }
+
+        /// <summary>The kept frames' time without their wait, with it, and their processor time.</summary>
+        public double KeptMilliseconds { get; set; }
+        public double KeptWallMilliseconds { get; set; }
+        public double KeptProcessorMilliseconds { get; set; }
+
         /// <summary>Frames drawn without waiting for the card between passes, as a frame is drawn while nobody times it.</summary>
         public int PlainFrames { get; set; }
 
@@ -156,8 +175,12 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
         /// <summary>A plain frame's average processor time.</summary>
         public double ProcessorMilliseconds() => PlainFrames == 0 ? 0 : PlainProcessorMilliseconds / PlainFrames;
 
-        /// <summary>Plain frames a second, with their waits.</summary>
-        public double FramesPerSecond() => PlainWallMilliseconds > 0 ? PlainFrames * 1000 / PlainWallMilliseconds : 0;
+        /// <summary>Plain and kept frames a second, with their waits.</summary>
+        public double FramesPerSecond()
+        {
+            var wall = PlainWallMilliseconds + KeptWallMilliseconds;
+            return wall > 0 ? (PlainFrames + KeptFrames) * 1000 / wall : 0;
+        }
 
         /// <summary>
         /// One line per pass (timed), their sum, and the plain frame, the columns split by tabs: what, milliseconds,
@@ -171,10 +194,12 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
                 var draws = Draws[(int)pass];
                 lines.Add(draws == 0
                     ? Invariant($"{Name(pass)}\t{AverageMilliseconds(pass):F1}")
-                    : Invariant($"{Name(pass)}\t{AverageMilliseconds(pass):F1}\t{Average(draws):F0}\t{Thousands(Average(Vertices[(int)pass]))}"));
+                    : Invariant($"{Name(pass)}\t{AverageMilliseconds(pass):F1}\t{Drawn(draws):F0}\t{Thousands(Drawn(Vertices[(int)pass]))}"));
             }
             lines.Add(Invariant($"passes\t{TimedBusyMilliseconds():F1}\t\t\teach pass waited for"));
-            lines.Add(Invariant($"frame\t{FrameMilliseconds():F1}\t{Average(Draws.Sum()):F0}\t{Thousands(Average(Vertices.Sum()))}\t{FramesPerSecond():F0} fps, processor {ProcessorMilliseconds():F1} ms"));
+            lines.Add(Invariant($"frame\t{FrameMilliseconds():F1}\t{Drawn(Draws.Sum()):F0}\t{Thousands(Drawn(Vertices.Sum()))}\t{FramesPerSecond():F0} fps, processor {ProcessorMilliseconds():F1} ms"));
+            if (KeptFrames > 0)
+                lines.Add(Invariant($"kept\t{KeptMilliseconds / KeptFrames:F1}\t\t\t{Average(KeptFrames) * 100:F0}% of frames not drawn again, processor {KeptProcessorMilliseconds / KeptFrames:F1} ms"));
             lines.Add(Invariant($"uploads a frame: {Average(TextureUploads):0.##} textures {Megabytes(TextureBytes):0.###} MB, {Average(MeshUploads):0.##} meshes {Thousands(Average(MeshVertices))} vertices"));
             lines.Add(Invariant($"2D vertices sent {Megabytes(StreamedBytes):0.###} MB, {Average(Readbacks):0.##} read-backs"));
             return lines;
@@ -209,6 +234,10 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
             }
             Frames += other.Frames;
             TimedFrames += other.TimedFrames;
+            KeptFrames += other.KeptFrames;
+            KeptMilliseconds += other.KeptMilliseconds;
+            KeptWallMilliseconds += other.KeptWallMilliseconds;
+            KeptProcessorMilliseconds += other.KeptProcessorMilliseconds;
             PlainFrames += other.PlainFrames;
             PlainMilliseconds += other.PlainMilliseconds;
             PlainWallMilliseconds += other.PlainWallMilliseconds;
@@ -233,12 +262,16 @@ internal sealed class FrameStats(Func<double> seconds, Func<double> processorSec
             Array.Clear(Milliseconds);
             Array.Clear(Draws);
             Array.Clear(Vertices);
-            Frames = TimedFrames = PlainFrames = 0;
+            Frames = TimedFrames = KeptFrames = PlainFrames = 0;
             PlainMilliseconds = PlainWallMilliseconds = PlainProcessorMilliseconds = 0;
+            KeptMilliseconds = KeptWallMilliseconds = KeptProcessorMilliseconds = 0;
             TextureUploads = TextureBytes = MeshUploads = MeshVertices = StreamedBytes = Readbacks = 0;
         }
 
         private double Average(double sum) => Frames == 0 ? 0 : sum / Frames;
+
+        /// <summary>An average over the frames that were drawn.</summary>
+        private double Drawn(double sum) => Frames == KeptFrames ? 0 : sum / (Frames - KeptFrames);
 
         private double Megabytes(long bytes) => Average(bytes) / (1024 * 1024);
 

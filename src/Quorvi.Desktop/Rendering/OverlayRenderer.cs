@@ -20,6 +20,8 @@ internal sealed unsafe class OverlayRenderer : IDisposable
     private readonly FrameStats stats;
     private readonly uint vertexArray;
     private readonly List<(DrawList2D List, int Version)> sent = [];
+    private List<(Quorvi.Engine.Rendering.Texture? Texture, int Version)> drawnTextures = [];
+    private List<(Quorvi.Engine.Rendering.Texture? Texture, int Version)> comingTextures = [];
     private readonly Func<Quorvi.Engine.Rendering.Texture?, bool> isOpaque;
     private uint vertexBuffer;
     private UIVertex[] vertices = new UIVertex[6 * 1024];
@@ -43,19 +45,29 @@ internal sealed unsafe class OverlayRenderer : IDisposable
         CreateBuffer(vertices.Length);
     }
 
+    /// <summary>Whether the lists <see cref="Prepare"/> found would draw otherwise than the last drawn ones.</summary>
+    public bool Changed { get; private set; } = true;
+
     /// <summary>
-    /// Sends the lists' vertices to the card when they changed and finds where drawing starts; true when an opaque
-    /// rectangle covers the whole screen, so that nothing drawn before the lists can be seen.
+    /// Sends the lists' vertices to the card when they changed, notes whether they or their textures changed since
+    /// the last drawing (<paramref name="textureVersion"/> tells a texture's changes apart), and finds where drawing
+    /// starts; true when an opaque rectangle covers the whole screen, so that nothing drawn before the lists can be seen.
     /// </summary>
-    public bool Prepare(IReadOnlyList<DrawList2D> lists, int width, int height, int frame)
+    public bool Prepare(IReadOnlyList<DrawList2D> lists, int width, int height, int frame, Func<Quorvi.Engine.Rendering.Texture?, int> textureVersion)
     {
         this.frame = frame;
-        if (!IsSent(lists))
+        var resend = !IsSent(lists);
+        Changed |= resend;
+        if (resend)
         {
             vertexCount = Expand(lists);
             if (vertexCount > 0) Upload(vertexCount);
             Remember(lists);
         }
+        comingTextures.Clear();
+        foreach (var list in lists)
+            foreach (var batch in list.Batches) comingTextures.Add((batch.Texture, textureVersion(batch.Texture)));
+        Changed |= !comingTextures.SequenceEqual(drawnTextures);
         start = vertexCount == 0 ? null : ScreenCover.Find(lists, width, height, isOpaque);
         return start is not null;
     }
@@ -63,6 +75,8 @@ internal sealed unsafe class OverlayRenderer : IDisposable
     /// <summary>Draws the lists as <see cref="Prepare"/> found them.</summary>
     public void Draw(IReadOnlyList<DrawList2D> lists, int width, int height)
     {
+        (drawnTextures, comingTextures) = (comingTextures, drawnTextures);
+        Changed = false;
         if (vertexCount == 0) return;
         Rlgl.DrawRenderBatchActive();
         Begin(width, height);

@@ -28,12 +28,17 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     private readonly List<Translucent> translucent = [];
     private readonly List<VisibleRenderer> visible = [];
     private readonly Dictionary<EngineRenderTexture, Picture> pictures = [];
+    private List<CameraContent> drawnToScreen = [];
+    private List<CameraContent> comingToScreen = [];
+    private int comingCount;
+    private int drawnCount;
+    private bool screenKnown;
     private readonly List<EngineRenderTexture> notDrawn = [];
     private Func<Texture?, int>? textureVersion;
     private CameraContent spareContent = new();
 
-    /// <summary>Pictures of render textures count their own versions: each drawing is a new one.</summary>
-    private int TextureVersion(Texture? texture) => texture switch
+    /// <summary>A texture's version as drawing sees it: render textures count their own, each drawing being a new one.</summary>
+    public int TextureVersion(Texture? texture) => texture switch
     {
         EngineRenderTexture target => pictures.TryGetValue(target, out var picture) ? picture.Version : 0,
         null => 0,
@@ -53,12 +58,38 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         ForgetPicturesNotDrawn();
     }
 
-    /// <summary>Draws the cameras that draw to the screen, after <see cref="DrawIntoTextures"/>.</summary>
+    /// <summary>
+    /// Whether the cameras that draw to the screen would draw what they drew last, after <see cref="DrawIntoTextures"/>;
+    /// call it before <see cref="DrawToScreen"/>, which takes the contents it found as the ones drawn.
+    /// </summary>
+    public bool ScreenUnchanged(RenderWorld world, int screenWidth, int screenHeight)
+    {
+        comingCount = 0;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            if (comingToScreen.Count == comingCount) comingToScreen.Add(new CameraContent());
+            CollectVisible(world, camera);
+            Fill(comingToScreen[comingCount++], world, camera, screenWidth, screenHeight);
+        }
+        if (!screenKnown || comingCount != drawnCount) return false;
+        for (var i = 0; i < comingCount; i++)
+            if (!comingToScreen[i].SameAs(drawnToScreen[i])) return false;
+        return true;
+    }
+
+    /// <summary>Draws the cameras that draw to the screen, after <see cref="ScreenUnchanged"/>.</summary>
     public void DrawToScreen(RenderWorld world, int screenWidth, int screenHeight, int frame)
     {
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame, DrawPass.Scene);
+        (drawnToScreen, comingToScreen) = (comingToScreen, drawnToScreen);
+        drawnCount = comingCount;
+        screenKnown = true;
     }
+
+    /// <summary>The screen shows something else now (a panel covers the cameras), so the next drawing starts afresh.</summary>
+    public void ForgetScreen() => screenKnown = false;
 
     public void Dispose() => outlines.Dispose();
 
@@ -68,7 +99,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         stats.Switch(DrawPass.Targets);
         var picture = pictures[texture];
         CollectVisible(world, camera);
-        var content = ContentOf(world, camera, texture.Width, texture.Height);
+        var content = Fill(spareContent, world, camera, texture.Width, texture.Height);
         // A target that another camera draws into as well holds the sum of their pictures; it is always drawn.
         var unchanged = picture.Cameras == 1 && picture.Content is { } last && last.SameAs(content);
         if (!unchanged)
@@ -87,10 +118,9 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         targets.CompleteReadback(texture, target, drawnAgain: !unchanged);
     }
 
-    /// <summary>The content of the visible renderers as the camera sees them now, in the spare content.</summary>
-    private CameraContent ContentOf(RenderWorld world, EngineCamera camera, int width, int height)
+    /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now.</summary>
+    private CameraContent Fill(CameraContent content, RenderWorld world, EngineCamera camera, int width, int height)
     {
-        var content = spareContent;
         content.Begin(camera, width, height, world.Lights);
         textureVersion ??= TextureVersion;
         foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);

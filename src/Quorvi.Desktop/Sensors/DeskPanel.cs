@@ -15,6 +15,8 @@ internal sealed class DeskPanel(SensorKeys keys, FrameStats stats) : IDeskPanel
     private const int Padding = 10;
     private const int ColumnGap = 12;
 
+    public bool IsShown => keys.ShowReadout || SystemScreenText.Lines(keys.Device).Count > 0;
+
     public void Draw(int width, int height)
     {
         if (keys.ShowReadout) DrawBox([.. SensorReadout.Lines(keys.Device), "", .. stats.LastWindow.Lines()], Padding, Padding);
