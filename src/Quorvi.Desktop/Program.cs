@@ -2,6 +2,7 @@ using Quorvi.Content;
 using Quorvi.Desktop.Audio;
 using Quorvi.Desktop.Hosting;
 using Quorvi.Desktop.Options;
+using Quorvi.Desktop.Rendering;
 using Quorvi.Desktop.Scenes;
 using Quorvi.Desktop.Scripting;
 using Quorvi.Desktop.Sensors;
@@ -67,13 +68,15 @@ public static class Program
             var content = engine.App.ContentPath;
             var startPosition = Task.Run(() => DeskSensors.StartPosition(options.Sensors, content));
             var isFixedStep = options.FixedStep;
-            using var surface = options.Headless ? new HeadlessSurface(engine, isFixedStep) : (IFrameSurface?)WindowSurface.Open(engine, isFixedStep);
+            var stats = new FrameStats();
+            using var surface = options.Headless ? new HeadlessSurface(engine, isFixedStep) : (IFrameSurface?)WindowSurface.Open(engine, stats, isFixedStep);
             if (surface is null) return 1;
             var sensors = DeskSensors.Install(engine, options.Sensors, startPosition.Result);
             using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {
-                window.Panels.Add(new DeskPanel(sensors));
+                window.TimesPasses = () => options.FrameTimes || sensors.ShowReadout;
+                window.Panels.Add(new DeskPanel(sensors, stats));
                 window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
@@ -81,7 +84,10 @@ public static class Program
             }
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));
-            return new FrameLoop(engine, timeline, surface, fixedStep, options.FixedStepRate).Run();
+            var exitCode = new FrameLoop(engine, timeline, surface, fixedStep, options.FixedStepRate).Run();
+            if (options.FrameTimes && stats.Run.Frames > 0)
+                Log.Info($"Drawing, the average of {stats.Run.Frames} frames after the first {FrameStats.WarmUpFrames}:\n{stats.Run.Table()}");
+            return exitCode;
         }
         catch (Exception e)
         {

@@ -95,7 +95,10 @@ public class Transform : Component
         set
         {
             var rotation = MathX.NormalizeSafe(value);
-            localRotation = parent is null ? rotation : MathX.NormalizeSafe(Quaternion.Inverse(parent.Rotation) * rotation);
+            var local = parent is null ? rotation : MathX.NormalizeSafe(Quaternion.Inverse(parent.Rotation) * rotation);
+            // As for the local rotation: the rotation it has already changes nothing, so a canvas that follows the camera stays still.
+            if (localRotation == local) return;
+            localRotation = local;
             LocalChanged();
         }
     }

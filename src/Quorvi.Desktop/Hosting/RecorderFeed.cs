@@ -9,6 +9,9 @@ namespace Quorvi.Desktop.Hosting;
 /// </summary>
 internal sealed unsafe class RecorderFeed(ScreenRecorder recorder)
 {
+    /// <summary>A recording waits for the next drawn frame.</summary>
+    public bool WantsFrame => recorder.WantsFrame;
+
     public void Offer()
     {
         if (!recorder.WantsFrame) return;

@@ -35,6 +35,8 @@ internal sealed class ShareSheetPanel : IDeskPanel
     /// <summary>Whether a sheet shown <paramref name="secondsSinceShown"/> ago is still up.</summary>
     public static bool IsShown(double secondsSinceShown) => secondsSinceShown is >= 0 and <= ShownSeconds;
 
+    bool IDeskPanel.IsShown => request is not null && IsShown(engine.Time.RealtimeSinceStartup - shownAt);
+
     public void Draw(int width, int height)
     {
         if (request is null || !IsShown(engine.Time.RealtimeSinceStartup - shownAt)) return;

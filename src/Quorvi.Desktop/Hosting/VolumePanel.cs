@@ -35,6 +35,8 @@ internal sealed class VolumePanel : IDeskPanel
         _ => (float)Math.Max(0, 1 - (secondsSinceShown - ShownSeconds) / FadeSeconds),
     };
 
+    public bool IsShown => Opacity(engine.Time.RealtimeSinceStartup - shownAt) > 0;
+
     public void Draw(int width, int height)
     {
         var opacity = Opacity(engine.Time.RealtimeSinceStartup - shownAt);

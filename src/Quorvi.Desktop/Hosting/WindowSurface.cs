@@ -11,28 +11,41 @@ namespace Quorvi.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface
 {
+    /// <summary>How long a still picture stays before it is drawn again all the same.</summary>
+    private const double StillRedrawSeconds = 1.0;
+
     private readonly Runtime engine;
     private readonly WindowInputReader input;
-    private readonly MeshCache meshes = new();
-    private readonly RenderTargetCache targets = new();
+    private readonly FrameStats stats;
+    private readonly MeshCache meshes;
+    private readonly RenderTargetCache targets;
     private readonly TextureCache textures;
     private readonly MeshPass meshPass;
     private readonly SceneRenderer scene;
     private readonly OverlayRenderer overlay;
-    private int targetFrameRate = int.MinValue;
+    private readonly FramePacer pacer = new();
+    private readonly Func<Quorvi.Engine.Rendering.Texture?, int> textureVersion;
+    private int drawnWidth;
+    private int drawnHeight;
+    private double drawnAt = double.NegativeInfinity;
+    private bool redrawWanted = true;
     private readonly bool fixedStep;
     private bool hasFocus = true;
     private (int Width, int Height) askedWindowSize;
 
-    private WindowSurface(Runtime engine, bool fixedStep)
+    private WindowSurface(Runtime engine, bool fixedStep, FrameStats stats)
     {
         this.engine = engine;
         this.fixedStep = fixedStep;
+        this.stats = stats;
         input = new WindowInputReader(engine.Input, new PointerFeed(engine.Input, engine.Screen));
-        textures = new TextureCache(targets);
-        meshPass = new MeshPass(meshes, textures);
-        scene = new SceneRenderer(meshPass, targets);
-        overlay = new OverlayRenderer(textures);
+        meshes = new MeshCache(stats);
+        targets = new RenderTargetCache(stats);
+        textures = new TextureCache(targets, stats);
+        meshPass = new MeshPass(meshes, textures, stats);
+        scene = new SceneRenderer(meshPass, targets, stats);
+        overlay = new OverlayRenderer(textures, stats);
+        textureVersion = scene.TextureVersion;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -43,8 +56,11 @@ internal sealed class WindowSurface : IFrameSurface
     /// <summary>Takes the app's frame, without the desk aids, for the phone's screen recorder.</summary>
     public RecorderFeed? Recorder { get; set; }
 
+    /// <summary>Whether the coming frame times its passes one by one (asked each frame; timing slows the frame a little).</summary>
+    public Func<bool> TimesPasses { get; set; } = () => false;
+
     /// <summary>Opens the window in the shape of the engine's screen; null, with the reason logged, when no window can be opened.</summary>
-    public static WindowSurface? Open(Runtime engine, bool fixedStep = false)
+    public static WindowSurface? Open(Runtime engine, FrameStats stats, bool fixedStep = false)
     {
         using var connection = X11Display.TryConnect();
         if (connection is null)
@@ -70,7 +86,9 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.SetWindowMinSize(120, 120);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return new WindowSurface(engine, fixedStep);
+        // The window keeps the frame rate itself (see FramePacer).
+        Raylib.SetTargetFPS(0);
+        return new WindowSurface(engine, fixedStep, stats);
     }
 
     public void ReadInput()
@@ -82,6 +100,7 @@ internal sealed class WindowSurface : IFrameSurface
         if (focused != hasFocus)
         {
             hasFocus = focused;
+            redrawWanted = true;
             engine.SetFocus(focused);
         }
         input.Read();
@@ -89,29 +108,55 @@ internal sealed class WindowSurface : IFrameSurface
 
     public bool Present(IReadOnlyList<string> screenshots)
     {
-        FollowTargetFrameRate();
         // A fixed-step run draws every frame: what a screenshot or a recording shows must not depend on which frames were skipped.
         if (screenshots.Count == 0 && !fixedStep && !engine.Time.RendersThisFrame)
         {
             // The picture of the last drawn frame stays; input and the frame pace go on as if it were drawn.
             Raylib.PollInputEvents();
-            if (targetFrameRate > 0) Raylib.WaitTime(1.0 / targetFrameRate);
+            WaitForTurn();
             return true;
         }
+        stats.Timed = TimesPasses();
+        stats.Switch(DrawPass.Targets);
         var frame = engine.Time.FrameCount;
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var lists = engine.Overlay.InDrawingOrder();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        scene.Draw(engine.Rendering, width, height, frame);
-        overlay.Draw(engine.Overlay.InDrawingOrder(), width, height, frame);
+        scene.DrawIntoTextures(engine.Rendering, frame);
+        stats.Switch(DrawPass.Canvases);
+        // A full-screen panel that nothing shows through hides the cameras' pictures and whatever lies under it.
+        var covered = overlay.Prepare(lists, width, height, frame, textureVersion);
+        if (covered) scene.ForgetScreen();
+        var sceneUnchanged = covered || scene.ScreenUnchanged(engine.Rendering, width, height);
+        if (screenshots.Count == 0 && !fixedStep && IsStill(width, height, sceneUnchanged))
+        {
+            // The window still shows this very picture: it stays, and input and the frame pace go on.
+            Raylib.PollInputEvents();
+            WaitForTurn();
+            stats.EndFrame(kept: true);
+            return true;
+        }
+        if (!covered)
+        {
+            stats.Switch(DrawPass.Clear);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            scene.DrawToScreen(engine.Rendering, width, height, frame);
+            stats.Switch(DrawPass.Canvases);
+        }
+        overlay.Draw(lists, width, height);
+        (drawnWidth, drawnHeight, drawnAt, redrawWanted) = (width, height, Raylib.GetTime(), false);
+        stats.Switch(DrawPass.Desk);
         Recorder?.Offer();
         foreach (var panel in Panels) panel.Draw(width, height);
         var allWritten = true;
         foreach (var path in screenshots) allWritten &= ScreenCapture.Save(path);
+        stats.Switch(DrawPass.Present);
         Raylib.EndDrawing();
         meshes.ReleaseIdle(frame);
         textures.ReleaseIdle(frame);
         targets.ReleaseIdle(frame);
+        WaitForTurn();
+        stats.EndFrame();
         return allWritten;
     }
 
@@ -171,12 +216,22 @@ internal sealed class WindowSurface : IFrameSurface
         Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
     }
 
-    /// <summary>The app may change its target frame rate at any time (0 or less: as fast as possible).</summary>
-    private void FollowTargetFrameRate()
+    /// <summary>
+    /// Whether the frame would show what the window shows already: same size, the screen's cameras and the canvases
+    /// unchanged, no desk panel up and no recording waiting for a frame. A still picture is drawn again after a while
+    /// all the same, and after a change of focus, so that a window uncovered on the desk shows it again. A fixed-step
+    /// run draws every frame all the same: a frame kept costs next to nothing, and its clock would race ahead of the
+    /// work the app does beside its frames (pictures loading, videos decoding).
+    /// </summary>
+    private bool IsStill(int width, int height, bool sceneUnchanged) =>
+        sceneUnchanged && !overlay.Changed && !redrawWanted && (width, height) == (drawnWidth, drawnHeight)
+        && Raylib.GetTime() - drawnAt < StillRedrawSeconds && Recorder?.WantsFrame != true && !Panels.Exists(panel => panel.IsShown);
+
+    /// <summary>Waits at the app's target frame rate, which it may change at any time (0 or less: as fast as possible).</summary>
+    private void WaitForTurn()
     {
-        var rate = fixedStep ? 0 : engine.Time.TargetFrameRate;
-        if (rate == targetFrameRate) return;
-        targetFrameRate = rate;
-        Raylib.SetTargetFPS(Math.Max(0, rate));
+        stats.Switch(DrawPass.Idle);
+        pacer.Wait(fixedStep ? 0 : engine.Time.TargetFrameRate);
+        stats.Switch(DrawPass.App);
     }
 }

@@ -38,6 +38,9 @@ internal sealed class DesktopOptions
 
     public string? ScriptFile { get; set; }
 
+    /// <summary>Every drawn frame times its passes, and their averages are printed at the end (from "--frame-times").</summary>
+    public bool FrameTimes { get; set; }
+
     /// <summary>The content folder; null: found next to the program or in the checkout it was built in.</summary>
     public string? ContentFolder { get; set; }
 

@@ -39,6 +39,7 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
         {
             Release(entries[source].Gpu);
             entries.Remove(source);
+            Released(source);
         }
         idle.Clear();
     }
@@ -55,6 +56,9 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
     protected abstract TGpu Update(TSource source, TGpu current);
 
     protected abstract void Release(TGpu gpu);
+
+    /// <summary>Called after an idle copy was released.</summary>
+    protected virtual void Released(TSource source) { }
 
     private sealed class Entry(TGpu gpu, int version)
     {

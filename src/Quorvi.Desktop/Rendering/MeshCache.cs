@@ -7,31 +7,41 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace Quorvi.Desktop.Rendering;
 
 /// <summary>
-/// Engine meshes on the GPU, uploaded once per mesh version. Meshes with more vertices than 16-bit indices reach
-/// are uploaded as plain triangle lists.
+/// Engine meshes on the GPU, uploaded once per mesh version, with whether every vertex colour is opaque. Meshes with
+/// more vertices than 16-bit indices reach are uploaded as plain triangle lists.
 /// </summary>
-internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
+internal sealed unsafe class MeshCache(FrameStats stats) : GpuCache<EngineMesh, MeshCache.Uploaded>
 {
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    public GpuMesh Get(EngineMesh mesh, int frame) => Get(mesh, mesh.Version, frame);
+    public Uploaded Get(EngineMesh mesh, int frame) => Get(mesh, mesh.Version, frame);
 
-    protected override GpuMesh Create(EngineMesh source) => Upload(source);
+    protected override Uploaded Create(EngineMesh source) => new(Upload(source), HasOpaqueColors(source));
 
-    protected override GpuMesh Update(EngineMesh source, GpuMesh current)
+    protected override Uploaded Update(EngineMesh source, Uploaded current)
     {
         Release(current);
-        return Upload(source);
+        return Create(source);
     }
 
-    protected override void Release(GpuMesh gpu)
+    protected override void Release(Uploaded gpu)
     {
-        NativeMemory.Free(gpu.Indices);
-        gpu.Indices = null;
-        Raylib.UnloadMesh(gpu);
+        var mesh = gpu.Mesh;
+        NativeMemory.Free(mesh.Indices);
+        mesh.Indices = null;
+        Raylib.UnloadMesh(mesh);
     }
 
-    private static GpuMesh Upload(EngineMesh source)
+    /// <summary>Without colours a mesh draws in white.</summary>
+    private static bool HasOpaqueColors(EngineMesh source)
+    {
+        if (source.Colors is not { } colors) return true;
+        foreach (var color in colors)
+            if (EngineColor.ToByte(color.A) != 255) return false;
+        return true;
+    }
+
+    private GpuMesh Upload(EngineMesh source)
     {
         var indexed = source.Vertices.Length <= MaxIndexedVertices;
         var count = indexed ? source.Vertices.Length : source.Indices.Length;
@@ -49,6 +59,7 @@ internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
         if (indexed)
             for (var i = 0; i < source.Indices.Length; i++) gpu.Indices[i] = (ushort)source.Indices[i];
         Raylib.UploadMesh(ref gpu, false);
+        stats.CountMeshUpload(count);
         FreeCpuArrays(ref gpu);
         return gpu;
     }
@@ -87,4 +98,8 @@ internal sealed unsafe class MeshCache : GpuCache<EngineMesh, GpuMesh>
         gpu.Vertices = gpu.TexCoords = gpu.Normals = null;
         gpu.Colors = null;
     }
+
+    /// <param name="Mesh">The library's mesh on the GPU.</param>
+    /// <param name="HasOpaqueColors">Every vertex colour has full alpha, so the colours alone let nothing show through.</param>
+    public readonly record struct Uploaded(GpuMesh Mesh, bool HasOpaqueColors);
 }

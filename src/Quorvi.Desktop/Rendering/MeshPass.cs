@@ -10,44 +10,50 @@ using RaylibShader = Raylib_cs.Shader;
 
 namespace Quorvi.Desktop.Rendering;
 
-/// <summary>Draws mesh and sprite renderers with the lit program: one library material whose colour and texture change per draw.</summary>
+/// <summary>
+/// Draws mesh and sprite renderers, each with the smallest program that draws it: lit, unlit with a picture, or unlit
+/// in plain colours. A draw that nothing can show through (opaque colours, material and picture) goes without blending,
+/// which gives the same pixels for less work. Each program has one library material whose colour and texture change
+/// per draw.
+/// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
     private static readonly Vector3 AmbientLight = new(0.38f, 0.40f, 0.45f);
 
-    private readonly RaylibShader shader;
-    private RaylibMaterial material;
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
-    private readonly int litLocation;
-    private readonly int silhouetteLocation;
+    private readonly FrameStats stats;
+    private readonly RaylibMaterial lit;
+    private readonly RaylibMaterial textured;
+    private readonly RaylibMaterial colored;
+    private readonly RaylibMaterial silhouette;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightDirectionsLocation;
     private readonly int lightColorsLocation;
     private readonly Vector3[] lightDirections = new Vector3[ShaderPrograms.MaxDirectionalLights];
     private readonly Vector3[] lightColors = new Vector3[ShaderPrograms.MaxDirectionalLights];
-    private int lightCount;
+    private bool blendingOff;
 
-    public MeshPass(MeshCache meshes, TextureCache textures)
+    public MeshPass(MeshCache meshes, TextureCache textures, FrameStats stats)
     {
         this.meshes = meshes;
         this.textures = textures;
-        shader = ShaderPrograms.Load(ShaderPrograms.LitVertex, ShaderPrograms.LitFragment, "mesh");
-        litLocation = Raylib.GetShaderLocation(shader, "lit");
-        silhouetteLocation = Raylib.GetShaderLocation(shader, "silhouette");
-        ambientLocation = Raylib.GetShaderLocation(shader, "ambientLight");
-        lightCountLocation = Raylib.GetShaderLocation(shader, "lightCount");
-        lightDirectionsLocation = Raylib.GetShaderLocation(shader, "lightDirections");
-        lightColorsLocation = Raylib.GetShaderLocation(shader, "lightColors");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        this.stats = stats;
+        lit = Material(ShaderPrograms.LitVertex, ShaderPrograms.LitFragment, "lit mesh");
+        textured = Material(ShaderPrograms.TexturedVertex, ShaderPrograms.TexturedFragment, "textured mesh");
+        colored = Material(ShaderPrograms.ColoredVertex, ShaderPrograms.ColoredFragment, "coloured mesh");
+        silhouette = Material(ShaderPrograms.TexturedVertex, ShaderPrograms.SilhouetteFragment, "silhouette");
+        ambientLocation = Raylib.GetShaderLocation(lit.Shader, "ambientLight");
+        lightCountLocation = Raylib.GetShaderLocation(lit.Shader, "lightCount");
+        lightDirectionsLocation = Raylib.GetShaderLocation(lit.Shader, "lightDirections");
+        lightColorsLocation = Raylib.GetShaderLocation(lit.Shader, "lightColors");
     }
 
     /// <summary>Takes the directional lights of the frame (the first few; other kinds of light are not drawn).</summary>
     public void SetLights(IReadOnlyList<EngineLight> lights)
     {
-        lightCount = 0;
+        var lightCount = 0;
         for (var i = 0; i < lights.Count && lightCount < lightDirections.Length; i++)
         {
             var light = lights[i];
@@ -56,6 +62,7 @@ internal sealed unsafe class MeshPass : IDisposable
             lightColors[lightCount] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             lightCount++;
         }
+        var shader = lit.Shader;
         Raylib.SetShaderValue(shader, ambientLocation, AmbientLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightCountLocation, lightCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightDirectionsLocation, lightDirections.AsSpan(), ShaderUniformDataType.Vec3, lightDirections.Length);
@@ -63,31 +70,71 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>Draws a mesh renderer with its material, or a sprite renderer with its sprite's texture and colour, unlit.</summary>
-    public void Draw(Renderer renderer, EngineMesh mesh, int frame) => Draw(renderer, mesh, frame, silhouette: false);
-
-    /// <summary>Draws where the renderer covers in plain white: the see-through parts of its texture stay empty.</summary>
-    public void DrawSilhouette(Renderer renderer, EngineMesh mesh, int frame) => Draw(renderer, mesh, frame, silhouette: true);
-
-    private void Draw(Renderer renderer, EngineMesh mesh, int frame, bool silhouette)
+    public void Draw(Renderer renderer, EngineMesh mesh, int frame)
     {
-        var (color, texture, lit) = renderer switch
+        var (color, texture, isLit) = renderer switch
         {
             SpriteRenderer sprite => (sprite.Color, sprite.Sprite?.Texture, false),
             _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture, renderer.SharedMaterial?.ShaderName != "Unlit"),
         };
-        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = ToRaylib(color);
-        albedo.Texture = textures.Get(texture, frame);
-        Raylib.SetShaderValue(shader, litLocation, lit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, silhouetteLocation, silhouette ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.DrawMesh(meshes.Get(mesh, frame), material, GpuSpace.Model(renderer.Transform.LocalToWorldMatrix));
+        var gpuTexture = textures.Get(texture, frame, out var opaqueTexture);
+        var gpuMesh = meshes.Get(mesh, frame);
+        SetBlending(EngineColor.ToByte(color.A) == 255 && opaqueTexture && gpuMesh.HasOpaqueColors);
+        var material = isLit ? lit : texture is null ? colored : textured;
+        Draw(material, color, gpuTexture, gpuMesh, renderer, mesh);
     }
 
-    /// <summary>Unloads the material with its shader; the texture caches own the textures it last drew with.</summary>
+    /// <summary>Draws where the renderer covers in plain white: the see-through parts of its texture stay empty.</summary>
+    public void DrawSilhouette(Renderer renderer, EngineMesh mesh, int frame)
+    {
+        var (color, texture) = renderer switch
+        {
+            SpriteRenderer sprite => (sprite.Color, sprite.Sprite?.Texture),
+            _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture),
+        };
+        SetBlending(opaque: false);
+        Draw(silhouette, color, textures.Get(texture, frame), meshes.Get(mesh, frame), renderer, mesh);
+    }
+
+    /// <summary>Leaves blending on, as the rest of the frame draws.</summary>
+    public void EndPass() => SetBlending(opaque: false);
+
+    /// <summary>Unloads the materials with their programs; the texture caches own the textures they last drew with.</summary>
     public void Dispose()
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
-        Raylib.UnloadMaterial(material);
+        foreach (var material in new[] { lit, textured, colored, silhouette })
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+            Raylib.UnloadMaterial(material);
+        }
+    }
+
+    private void Draw(RaylibMaterial material, EngineColor color, Raylib_cs.Texture2D texture, MeshCache.Uploaded gpuMesh, Renderer renderer, EngineMesh mesh)
+    {
+        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = ToRaylib(color);
+        albedo.Texture = texture;
+        Raylib.DrawMesh(gpuMesh.Mesh, material, GpuSpace.Model(renderer.Transform.LocalToWorldMatrix));
+        stats.CountDraw(mesh.Indices.Length);
+    }
+
+    /// <summary>
+    /// With full alpha everywhere, blending gives back the drawn colour unchanged, so an opaque draw skips it. Mesh
+    /// draws bypass the library's batch, so the state may change between them.
+    /// </summary>
+    private void SetBlending(bool opaque)
+    {
+        if (opaque == blendingOff) return;
+        if (opaque) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        blendingOff = opaque;
+    }
+
+    private static RaylibMaterial Material(string vertex, string fragment, string name)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = ShaderPrograms.Load(vertex, fragment, name);
+        return material;
     }
 
     private static RaylibColor ToRaylib(EngineColor color) =>

@@ -17,6 +17,7 @@ namespace Quorvi.Desktop.Rendering;
 internal sealed class OutlinePass : IDisposable
 {
     private readonly MeshPass meshes;
+    private readonly FrameStats stats;
     private readonly RaylibShader rows;
     private readonly RaylibShader columns;
     private readonly int rowsWidthLocation;
@@ -28,9 +29,10 @@ internal sealed class OutlinePass : IDisposable
     private readonly List<Outlined> outlined = [];
     private readonly int[] origin = new int[2];
 
-    public OutlinePass(MeshPass meshes)
+    public OutlinePass(MeshPass meshes, FrameStats stats)
     {
         this.meshes = meshes;
+        this.stats = stats;
         rows = ShaderPrograms.Load(ShaderPrograms.FlatVertex, ShaderPrograms.OutlineRowsFragment, "outline rows");
         columns = ShaderPrograms.Load(ShaderPrograms.FlatVertex, ShaderPrograms.OutlineColumnsFragment, "outline columns");
         rowsWidthLocation = Raylib.GetShaderLocation(rows, "width");
@@ -56,6 +58,8 @@ internal sealed class OutlinePass : IDisposable
     public void Draw(uint framebuffer, int x, int y, int width, int height, int frame)
     {
         if (outlined.Count == 0) return;
+        var pass = stats.Current;
+        stats.Switch(DrawPass.Outlines);
         var masks = GetMasks(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -65,6 +69,7 @@ internal sealed class OutlinePass : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         outlined.Clear();
+        stats.Switch(pass);
     }
 
     public void Dispose()
@@ -133,10 +138,11 @@ internal sealed class OutlinePass : IDisposable
     }
 
     /// <summary>One quad over the whole viewport with <paramref name="texture"/> as the program's first texture.</summary>
-    private static void Cover(Raylib_cs.Texture2D texture)
+    private void Cover(Raylib_cs.Texture2D texture)
     {
         var all = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, all, all, Vector2.Zero, 0f, Color.White);
+        stats.CountDraw(4);
     }
 
     private Masks GetMasks(int width, int height)

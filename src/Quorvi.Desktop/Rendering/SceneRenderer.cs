@@ -14,51 +14,156 @@ namespace Quorvi.Desktop.Rendering;
 /// Draws the engine's cameras: first those that draw into render textures, then those that draw to the screen,
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
 /// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones.
+/// The two groups are drawn apart, so that the screen's cameras can be left out when the canvases cover them. A
+/// render texture drawn by one camera keeps its picture while the camera's content stays the same (a still view
+/// behind a blurred panel, a device standing still), and a read-back of it then hands over the pixels read last.
 /// </summary>
-internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) : IDisposable
+internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, FrameStats stats) : IDisposable
 {
-    private readonly OutlinePass outlines = new(meshes);
+    private readonly OutlinePass outlines = new(meshes, stats);
 
     private static readonly Comparison<Translucent> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<EngineCamera> cameras = [];
     private readonly List<Translucent> translucent = [];
+    private readonly List<VisibleRenderer> visible = [];
+    private readonly Dictionary<EngineRenderTexture, Picture> pictures = [];
+    private List<CameraContent> drawnToScreen = [];
+    private List<CameraContent> comingToScreen = [];
+    private int comingCount;
+    private int drawnCount;
+    private bool screenKnown;
+    private readonly List<EngineRenderTexture> notDrawn = [];
+    private Func<Texture?, int>? textureVersion;
+    private CameraContent spareContent = new();
 
-    public void Draw(RenderWorld world, int screenWidth, int screenHeight, int frame)
+    /// <summary>A texture's version as drawing sees it: render textures count their own, each drawing being a new one.</summary>
+    public int TextureVersion(Texture? texture) => texture switch
+    {
+        EngineRenderTexture target => pictures.TryGetValue(target, out var picture) ? picture.Version : 0,
+        null => 0,
+        _ => texture.Version,
+    };
+
+    /// <summary>Draws the cameras that draw into render textures; call first in a frame.</summary>
+    public void DrawIntoTextures(RenderWorld world, int frame)
     {
         world.GetCamerasInDrawOrder(cameras);
         meshes.SetLights(world.Lights);
+        foreach (var picture in pictures.Values) picture.Cameras = 0;
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is { } target) PictureOf(target).Cameras++;
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) DrawIntoTexture(world, camera, target, frame);
-        foreach (var camera in cameras)
-            if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame);
+        ForgetPicturesNotDrawn();
     }
+
+    /// <summary>
+    /// Whether the cameras that draw to the screen would draw what they drew last, after <see cref="DrawIntoTextures"/>;
+    /// call it before <see cref="DrawToScreen"/>, which takes the contents it found as the ones drawn.
+    /// </summary>
+    public bool ScreenUnchanged(RenderWorld world, int screenWidth, int screenHeight)
+    {
+        comingCount = 0;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            if (comingToScreen.Count == comingCount) comingToScreen.Add(new CameraContent());
+            CollectVisible(world, camera);
+            Fill(comingToScreen[comingCount++], world, camera, screenWidth, screenHeight);
+        }
+        if (!screenKnown || comingCount != drawnCount) return false;
+        for (var i = 0; i < comingCount; i++)
+            if (!comingToScreen[i].SameAs(drawnToScreen[i])) return false;
+        return true;
+    }
+
+    /// <summary>Draws the cameras that draw to the screen, after <see cref="ScreenUnchanged"/>.</summary>
+    public void DrawToScreen(RenderWorld world, int screenWidth, int screenHeight, int frame)
+    {
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is null) DrawCamera(world, camera, 0, screenWidth, screenHeight, frame, DrawPass.Scene);
+        (drawnToScreen, comingToScreen) = (comingToScreen, drawnToScreen);
+        drawnCount = comingCount;
+        screenKnown = true;
+    }
+
+    /// <summary>The screen shows something else now (a panel covers the cameras), so the next drawing starts afresh.</summary>
+    public void ForgetScreen() => screenKnown = false;
 
     public void Dispose() => outlines.Dispose();
 
     private void DrawIntoTexture(RenderWorld world, EngineCamera camera, EngineRenderTexture texture, int frame)
     {
         var target = targets.Get(texture, frame);
-        Raylib.BeginTextureMode(target);
-        DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame);
-        Raylib.EndTextureMode();
-        targets.CompleteReadback(texture, target);
+        stats.Switch(DrawPass.Targets);
+        var picture = pictures[texture];
+        CollectVisible(world, camera);
+        var content = Fill(spareContent, world, camera, texture.Width, texture.Height);
+        // A target that another camera draws into as well holds the sum of their pictures; it is always drawn.
+        var unchanged = picture.Cameras == 1 && picture.Content is { } last && last.SameAs(content);
+        if (!unchanged)
+        {
+            Raylib.BeginTextureMode(target);
+            DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame, DrawPass.Targets);
+            Raylib.EndTextureMode();
+            picture.Version++;
+            (spareContent, picture.Content) = (picture.Content ?? new CameraContent(), content);
+        }
+        else
+        {
+            spareContent = content;
+        }
+        picture.Drawn = true;
+        targets.CompleteReadback(texture, target, drawnAgain: !unchanged);
+    }
+
+    /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now.</summary>
+    private CameraContent Fill(CameraContent content, RenderWorld world, EngineCamera camera, int width, int height)
+    {
+        content.Begin(camera, width, height, world.Lights);
+        textureVersion ??= TextureVersion;
+        foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);
+        return content;
+    }
+
+    private Picture PictureOf(EngineRenderTexture texture)
+    {
+        if (!pictures.TryGetValue(texture, out var picture)) pictures.Add(texture, picture = new Picture());
+        return picture;
+    }
+
+    /// <summary>A texture no camera drew this frame may lose its target, so its picture is not kept.</summary>
+    private void ForgetPicturesNotDrawn()
+    {
+        foreach (var (texture, picture) in pictures)
+        {
+            if (!picture.Drawn) notDrawn.Add(texture);
+            picture.Drawn = false;
+        }
+        foreach (var texture in notDrawn) pictures.Remove(texture);
+        notDrawn.Clear();
     }
 
     /// <summary>Draws one camera into its viewport of the target bound as <paramref name="framebuffer"/> (0: the screen).</summary>
-    private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame)
+    private void DrawCamera(RenderWorld world, EngineCamera camera, uint framebuffer, int targetWidth, int targetHeight, int frame, DrawPass pass)
     {
         if (!TryGetViewport(camera.Viewport, targetWidth, targetHeight, out var x, out var y, out var width, out var height)) return;
+        if (framebuffer == 0) CollectVisible(world, camera);
+        var folded = BackgroundFold.TryFind(camera, visible, out var backdrop, out var backdropColor) ? backdrop : -1;
+        stats.Switch(DrawPass.Clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        Clear(camera, x, y, width, height);
+        Clear(camera, folded >= 0 ? backdropColor : camera.BackgroundColor, x, y, width, height);
+        stats.Switch(pass);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GpuSpace.Projection(camera, (float)width / height));
         Rlgl.SetMatrixModelView(GpuSpace.View(camera.Transform.Position, camera.Transform.Rotation));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        DrawMeshes(world, camera, frame);
+        DrawMeshes(camera, folded, frame);
+        meshes.EndPass();
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -67,16 +172,29 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) 
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private void DrawMeshes(RenderWorld world, EngineCamera camera, int frame)
+    /// <summary>The renderers with triangles on the camera's layers and in its view, in the world's order.</summary>
+    private void CollectVisible(RenderWorld world, EngineCamera camera)
     {
-        translucent.Clear();
-        outlines.Clear();
+        visible.Clear();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!TryGetMesh(renderer, out var mesh, out var seeThrough)) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !camera.IsVisible(renderer.Bounds)) continue;
+            visible.Add(new VisibleRenderer(renderer, mesh, seeThrough));
+        }
+    }
+
+    /// <summary>Draws the visible renderers but the one folded into the clear (-1: none).</summary>
+    private void DrawMeshes(EngineCamera camera, int folded, int frame)
+    {
+        translucent.Clear();
+        outlines.Clear();
+        for (var i = 0; i < visible.Count; i++)
+        {
+            if (i == folded) continue;
+            var (renderer, mesh, seeThrough) = visible[i];
             outlines.Consider(renderer, mesh);
             if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
@@ -102,15 +220,14 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) 
         return mesh is { TriangleCount: > 0 };
     }
 
-    /// <summary>Clears the viewport only: the scissor keeps the clear inside it.</summary>
-    private static void Clear(EngineCamera camera, int x, int y, int width, int height)
+    /// <summary>Clears the viewport only, with <paramref name="background"/> unless the camera keeps colours: the scissor keeps the clear inside it.</summary>
+    private static void Clear(EngineCamera camera, EngineColor background, int x, int y, int width, int height)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
         var keepColors = camera.ClearFlags == CameraClearFlags.Depth;
         if (keepColors) Rlgl.ColorMask(false, false, false, false);
-        var background = camera.BackgroundColor;
         Rlgl.ClearColor(EngineColor.ToByte(background.R), EngineColor.ToByte(background.G), EngineColor.ToByte(background.B), EngineColor.ToByte(background.A));
         Rlgl.ClearScreenBuffers();
         if (keepColors) Rlgl.ColorMask(true, true, true, true);
@@ -128,4 +245,13 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets) 
     }
 
     private readonly record struct Translucent(Renderer Renderer, EngineMesh Mesh, float Depth);
+
+    /// <summary>What a render texture holds: the content last drawn into it and how often it was drawn.</summary>
+    private sealed class Picture
+    {
+        public CameraContent? Content;
+        public int Version;
+        public int Cameras;
+        public bool Drawn;
+    }
 }

@@ -10,7 +10,11 @@ internal static class ShaderPrograms
 {
     public const int MaxDirectionalLights = 4;
 
-    /// <summary>Meshes: material colour times texture times vertex colour, lit by ambient light and directional lights in world space.</summary>
+    /// <summary>
+    /// Meshes: material colour times texture times vertex colour, lit by ambient light and directional lights in world
+    /// space. Unlit meshes and those without a picture draw with the smaller programs below: a software renderer pays
+    /// for every value a program passes on to each pixel and for every step it takes there.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -38,31 +42,94 @@ internal static class ShaderPrograms
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int lit;
         uniform vec3 ambientLight;
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
-        uniform int silhouette;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (albedo.a < 0.004) discard;
-            if (silhouette != 0)
-            {
-                finalColor = vec4(1.0);
-                return;
-            }
-            vec3 light = vec3(1.0);
-            if (lit != 0)
-            {
-                vec3 normal = normalize(fragNormal);
-                light = ambientLight;
-                for (int i = 0; i < lightCount; i++)
-                    light += max(dot(normal, -lightDirections[i]), 0.0) * lightColors[i];
-            }
+            vec3 normal = normalize(fragNormal);
+            vec3 light = ambientLight;
+            for (int i = 0; i < lightCount; i++)
+                light += max(dot(normal, -lightDirections[i]), 0.0) * lightColors[i];
             finalColor = vec4(albedo.rgb * light, albedo.a);
+        }
+        """;
+
+    /// <summary>Unlit meshes with a picture: material colour times texture times vertex colour.</summary>
+    public const string TexturedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (albedo.a < 0.004) discard;
+            finalColor = albedo;
+        }
+        """;
+
+    /// <summary>Unlit meshes without a picture (the map's ground): material colour times vertex colour.</summary>
+    public const string ColoredVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ColoredFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            if (albedo.a < 0.004) discard;
+            finalColor = albedo;
+        }
+        """;
+
+    /// <summary>Where a mesh covers, in plain white, for the outline's mask: the see-through parts of its picture stay empty.</summary>
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            if ((texture(texture0, fragTexCoord) * colDiffuse * fragColor).a < 0.004) discard;
+            finalColor = vec4(1.0);
         }
         """;
 

@@ -1,4 +1,5 @@
 using Quorvi.Desktop.Hosting;
+using Quorvi.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Quorvi.Desktop.Sensors;
@@ -7,15 +8,18 @@ namespace Quorvi.Desktop.Sensors;
 /// Draws the phone's system screens in the middle of the window and, when switched on, the sensor read-out at the
 /// top left, with the window's built-in font over the app's frame.
 /// </summary>
-internal sealed class DeskPanel(SensorKeys keys) : IDeskPanel
+internal sealed class DeskPanel(SensorKeys keys, FrameStats stats) : IDeskPanel
 {
     private const int FontSize = 16;
     private const int LineHeight = 20;
     private const int Padding = 10;
+    private const int ColumnGap = 12;
+
+    public bool IsShown => keys.ShowReadout || SystemScreenText.Lines(keys.Device).Count > 0;
 
     public void Draw(int width, int height)
     {
-        if (keys.ShowReadout) DrawBox(SensorReadout.Lines(keys.Device), Padding, Padding);
+        if (keys.ShowReadout) DrawBox([.. SensorReadout.Lines(keys.Device), "", .. stats.LastWindow.Lines()], Padding, Padding);
         var system = SystemScreenText.Lines(keys.Device);
         if (system.Count > 0)
         {
@@ -31,13 +35,42 @@ internal sealed class DeskPanel(SensorKeys keys) : IDeskPanel
     {
         var (boxWidth, boxHeight) = Size(lines);
         Raylib.DrawRectangle(x, y, boxWidth, boxHeight, new Color(250, 250, 250, 235));
-        for (var i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], x + Padding, y + Padding + i * LineHeight, FontSize, new Color(30, 30, 30, 255));
+        var columns = ColumnStarts(lines);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var cells = lines[i].Split('\t');
+            for (var c = 0; c < cells.Length; c++)
+                Raylib.DrawText(cells[c], x + Padding + columns[c], y + Padding + i * LineHeight, FontSize, new Color(30, 30, 30, 255));
+        }
     }
 
     private static (int Width, int Height) Size(IReadOnlyList<string> lines)
     {
+        var columns = ColumnStarts(lines);
         var widest = 0;
-        foreach (var line in lines) widest = Math.Max(widest, Raylib.MeasureText(line, FontSize));
+        foreach (var line in lines)
+        {
+            var cells = line.Split('\t');
+            widest = Math.Max(widest, columns[cells.Length - 1] + Raylib.MeasureText(cells[^1], FontSize));
+        }
         return (widest + 2 * Padding, lines.Count * LineHeight + 2 * Padding);
+    }
+
+    /// <summary>Where each tab-separated column starts: after the widest cell of the column before it that has a cell after it.</summary>
+    private static List<int> ColumnStarts(IReadOnlyList<string> lines)
+    {
+        var widths = new List<int>();
+        foreach (var line in lines)
+        {
+            var cells = line.Split('\t');
+            for (var c = 0; c + 1 < cells.Length; c++)
+            {
+                if (widths.Count <= c) widths.Add(0);
+                widths[c] = Math.Max(widths[c], Raylib.MeasureText(cells[c], FontSize));
+            }
+        }
+        var starts = new List<int> { 0 };
+        foreach (var width in widths) starts.Add(starts[^1] + width + ColumnGap);
+        return starts;
     }
 }

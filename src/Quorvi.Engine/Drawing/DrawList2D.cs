@@ -22,6 +22,9 @@ public sealed class DrawList2D
     public int IndexCount { get; private set; }
     public int BatchCount { get; private set; }
 
+    /// <summary>Grows whenever the list is cleared or triangles are added, so a host can tell an unchanged list.</summary>
+    public int Version { get; private set; }
+
     public ReadOnlySpan<UIVertex> Vertices => vertices.AsSpan(0, VertexCount);
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
     public ReadOnlySpan<DrawBatch> Batches => batches.AsSpan(0, BatchCount);
@@ -30,6 +33,7 @@ public sealed class DrawList2D
     {
         VertexCount = IndexCount = BatchCount = 0;
         isClipped = false;
+        Version++;
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (screen pixels), or not at all with null.</summary>
@@ -71,6 +75,7 @@ public sealed class DrawList2D
     /// <summary>Makes room and extends the last batch, or opens a new one when texture or clip differ.</summary>
     private int BeginTriangles(Texture? texture, int vertexCount, int indexCount)
     {
+        Version++;
         EnsureCapacity(ref vertices, VertexCount + vertexCount);
         EnsureCapacity(ref indices, IndexCount + indexCount);
         if (BatchCount > 0)

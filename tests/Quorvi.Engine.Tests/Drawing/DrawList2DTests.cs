@@ -37,6 +37,23 @@ public class DrawList2DTests
     }
 
     [Fact]
+    public void The_version_grows_with_every_clear_and_addition_but_not_with_a_clip_alone()
+    {
+        var list = new DrawList2D();
+        var versions = new List<int> { list.Version };
+        list.AddRect(null, new Rect(0, 0, 1, 1), Unit, Color.White);
+        versions.Add(list.Version);
+        list.SetClip(new Rect(0, 0, 5, 5));
+        versions.Add(list.Version);
+        list.AddTriangles(null, [new UIVertex(default, default, Color.White), new UIVertex(default, default, Color.White), new UIVertex(default, default, Color.White)], [0, 1, 2]);
+        versions.Add(list.Version);
+        list.Clear();
+        versions.Add(list.Version);
+
+        Assert.Equal([0, 1, 1, 2, 3], versions);
+    }
+
+    [Fact]
     public void Overlay_lists_are_drawn_by_sort_order_and_keep_insertion_order_on_ties()
     {
         var overlay = new OverlayDrawLists();

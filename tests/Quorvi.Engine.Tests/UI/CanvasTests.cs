@@ -166,6 +166,34 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_world_canvas_turned_each_frame_to_the_rotation_it_has_is_not_drawn_again()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -500);
+        var holder = new SceneObject("Holder").Transform;
+        holder.Rotation = MathX.FromEuler(10, 20, 30);
+        scene.Canvas.Transform.SetParent(holder, worldPositionStays: false);
+        scene.Canvas.RenderMode = RenderMode.WorldSpace;
+        scene.Canvas.WorldCamera = camera;
+        scene.Add<Image>("image", new Rect(10, 20, 100, 50));
+        scene.Frame();
+        var list = scene.Canvas.Drawing.List;
+        var version = list.Version;
+
+        // As a billboard does: the world rotation computed again from the same facing.
+        scene.Canvas.Transform.Rotation = MathX.FromEuler(40, 50, 60);
+        scene.Frame();
+        version = list.Version;
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Canvas.Transform.Rotation = MathX.FromEuler(40, 50, 60);
+            scene.Frame();
+        }
+
+        Assert.Equal(version, list.Version);
+    }
+
+    [Fact]
     public void Forcing_an_update_lays_out_and_draws_without_a_frame()
     {
         var image = scene.Add<Image>("image", new Rect(0, 0, 10, 10));

@@ -6,8 +6,9 @@ namespace Quorvi.UI;
 /// <summary>
 /// The blurred picture of the camera on its object, for the translucent images of panels. While enabled, a
 /// capture camera under it draws the same view into a small render texture; each read-back is blurred on the CPU
-/// into <see cref="BlurredTexture"/>, which spans the whole screen. Headless runs never read back, so the texture
-/// stays empty and translucent images draw plain.
+/// into <see cref="BlurredTexture"/>, which spans the whole screen; a capture equal to the last one blurred leaves
+/// it as it is, so a still view costs no blur and no new upload. Headless runs never read back, so the texture stays
+/// empty and translucent images draw plain.
 /// </summary>
 public sealed class TranslucentImageSource : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class TranslucentImageSource : Behaviour
     private Camera? captureCamera;
     private RenderTexture? capture;
     private readonly BoxBlur blur = new();
+    private byte[] blurredFrom = [];
 
     /// <summary>The last blurred picture of the view; null until the first read-back.</summary>
     public Texture2D? BlurredTexture { get; private set; }
@@ -77,14 +79,18 @@ public sealed class TranslucentImageSource : Behaviour
         capture = new RenderTexture(width, height) { Name = "blur capture" };
         capture.ReadbackCompleted += OnCaptured;
         BlurredTexture = null;
+        blurredFrom = [];
         captureCamera!.TargetTexture = capture;
     }
 
     private void OnCaptured(RenderTexture texture)
     {
         if (texture != capture) return;
+        if (BlurredTexture is not null && texture.Pixels.AsSpan().SequenceEqual(blurredFrom)) return;
         BlurredTexture ??= new Texture2D(texture.Width, texture.Height) { Name = "blurred view" };
         blur.Apply(texture.Pixels, BlurredTexture.Pixels, texture.Width, texture.Height, blurRadius);
         BlurredTexture.Apply();
+        if (blurredFrom.Length != texture.Pixels.Length) blurredFrom = new byte[texture.Pixels.Length];
+        texture.Pixels.CopyTo(blurredFrom, 0);
     }
 }

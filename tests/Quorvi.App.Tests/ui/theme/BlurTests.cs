@@ -120,4 +120,25 @@ public sealed class BlurTests : IDisposable
         Assert.Equal(0.5f, vertices[2].Uv.X, 4);
         Assert.Equal(0.25f, vertices[2].Uv.Y, 4);
     }
+
+    [Fact]
+    public void A_capture_equal_to_the_last_blurred_one_leaves_the_blurred_view_as_it_is()
+    {
+        App();
+        var (panel, _) = Panel("Panel");
+        panel.SceneObject.SetActive(true);
+        app!.Host.Step();
+        var capture = MapSource.GetComponentsInChildren<Camera>().Single(camera => camera.TargetTexture is not null).TargetTexture!;
+        var view = Enumerable.Repeat((byte)200, capture.Pixels.Length).ToArray();
+        capture.CompleteReadback(view);
+        var blurred = MapSource.BlurredTexture!;
+        var version = blurred.Version;
+
+        capture.CompleteReadback(view);
+        Assert.Equal(version, blurred.Version);
+
+        view[4321] = 10;
+        capture.CompleteReadback(view);
+        Assert.Equal(version + 1, blurred.Version);
+    }
 }
