@@ -74,7 +74,8 @@ internal sealed class MapGeometryBuilder
         }
         labels.Sort();
         return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).Select(Measured).ToArray(),
-            labels.Select(l => l.Candidate).ToArray()) { PatchSize = this.patch };
+            labels.Select(l => l.Candidate).ToArray())
+        { PatchSize = this.patch };
     }
 
     /// <summary>The feature's drawing place, in the patch of the middle of its box.</summary>
