@@ -1,4 +1,5 @@
-"""Builds content/map/site.geojson and the two map styles from tools/source/site-map.json.
+"""Builds content/map/site.geojson and the two map styles from tools/source/site-map.json, and the country around
+the site (content/map/surroundings.geojson, see build_surroundings.py).
 
 Refuses to write a map whose walking network (paths, roads, square outlines) falls apart into pieces.
 """

@@ -39,7 +39,7 @@ internal sealed class MapGeometryBuilder
     readonly PolygonTriangulator triangulator = new();
     readonly LineStroker stroker = new();
     readonly TriangleList scratch = new(256);
-    readonly SortedDictionary<BatchKey, List<MapMeshBatch>> batches = [];
+    readonly SortedDictionary<BatchKey, List<PendingBatch>> batches = [];
     readonly Vector2[] dot = new Vector2[DotSegments];
     Vector2[] ringPath = new Vector2[64];
     float patch = float.PositiveInfinity;
@@ -73,7 +73,7 @@ internal sealed class MapGeometryBuilder
                 AddLabels(feature, rule, style, labels);
         }
         labels.Sort();
-        return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).Select(Measured).ToArray(),
+        return new MapGeometry(style, zoom, this.plane, batches.Values.SelectMany(b => b).Select(b => b.Built()).ToArray(),
             labels.Select(l => l.Candidate).ToArray())
         { PatchSize = this.patch };
     }
@@ -85,8 +85,6 @@ internal sealed class MapGeometryBuilder
         return new Place(layer, order, x, y);
     }
 
-    static MapMeshBatch Measured(MapMeshBatch batch) => batch with { Bounds = PlaneBox.Around(batch.Triangles.Vertices) };
-
     void AddAreas(PlaneFeature feature, MapStyleRule rule, Place place, float pixel)
     {
         if (feature.Polygons.Length == 0)
@@ -95,7 +93,7 @@ internal sealed class MapGeometryBuilder
         {
             foreach (PlanePolygon polygon in feature.Polygons)
                 triangulator.Triangulate(polygon.Outer, polygon.Holes, scratch);
-            AddScratch(place.Key(0, place.Order, 0), fill);
+            AddScratch(place.Key(0, place.Order, 0), fill, feature.Bounds);
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
@@ -140,7 +138,7 @@ internal sealed class MapGeometryBuilder
         if (whole.Size.X <= this.patch && whole.Size.Y <= this.patch)
         {
             stroker.Stroke(points, closed, style, scratch);
-            AddScratch(PlaceOf(place.Layer, place.Order, whole).Key(group, first, second), color);
+            AddScratch(PlaceOf(place.Layer, place.Order, whole).Key(group, first, second), color, whole.Expanded(style.Width));
             return;
         }
         ReadOnlySpan<Vector2> path = closed ? Closed(points) : points;
@@ -150,9 +148,10 @@ internal sealed class MapGeometryBuilder
             if (i < path.Length - 1 && PatchOf(path[i]) == PatchOf(path[run]))
                 continue;
             int from = closed ? Math.Max(0, run - 1) : run;
-            stroker.Stroke(path[from..(i + 1)], closed: false, style, scratch);
+            ReadOnlySpan<Vector2> piece = path[from..(i + 1)];
+            stroker.Stroke(piece, closed: false, style, scratch);
             (int x, int y) = PatchOf(path[run]);
-            AddScratch(new BatchKey(place.Layer, group, first, second, x, y), color);
+            AddScratch(new BatchKey(place.Layer, group, first, second, x, y), color, PlaneBox.Around(piece).Expanded(style.Width));
             run = i;
         }
     }
@@ -177,14 +176,14 @@ internal sealed class MapGeometryBuilder
         {
             foreach (Vector2 point in feature.Points)
                 triangulator.Triangulate(Dot(point, pixel), [], scratch);
-            AddScratch(place.Key(2, place.Order, 0), fill);
+            AddScratch(place.Key(2, place.Order, 0), fill, feature.Bounds.Expanded(DotRadiusPixels * pixel));
         }
         if (rule.Stroke is MapColor stroke && rule.StrokeWidth > 0)
         {
             var style = new StrokeStyle(rule.StrokeWidth * pixel, LineJoin.Miter, LineCap.Butt, AreaMiterLimit);
             foreach (Vector2 point in feature.Points)
                 stroker.Stroke(Dot(point, pixel), closed: true, style, scratch);
-            AddScratch(place.Key(2, place.Order, 1), stroke);
+            AddScratch(place.Key(2, place.Order, 1), stroke, feature.Bounds.Expanded((DotRadiusPixels + rule.StrokeWidth) * pixel));
         }
     }
 
@@ -201,16 +200,28 @@ internal sealed class MapGeometryBuilder
     static bool HasDot(MapStyleRule rule) => rule.Fill is not null || (rule.Stroke is not null && rule.StrokeWidth > 0);
 
     /// <summary>Moves what was just tessellated into its batch, opening a new one where the batch is full.</summary>
-    void AddScratch(BatchKey key, MapColor color)
+    /// <param name="extent">A box round what was tessellated (a stroke's line grown by its width): the batch's bounds grow by it.</param>
+    void AddScratch(BatchKey key, MapColor color, PlaneBox extent)
     {
         if (scratch.VertexCount == 0)
             return;
-        if (!batches.TryGetValue(key, out List<MapMeshBatch>? list))
+        if (!batches.TryGetValue(key, out List<PendingBatch>? list))
             batches[key] = list = [];
         if (list.Count == 0 || list[^1].Triangles.VertexCount + scratch.VertexCount > MapMeshBatch.MaxVertices)
-            list.Add(new MapMeshBatch(color, key.Layer, new TriangleList(scratch.VertexCount)));
+            list.Add(new PendingBatch(new MapMeshBatch(color, key.Layer, new TriangleList(scratch.VertexCount)), extent));
         list[^1].Triangles.Append(scratch);
+        list[^1].Bounds = list[^1].Bounds.Union(extent);
         scratch.Clear();
+    }
+
+    /// <summary>A batch being filled, and the box round what it holds so far.</summary>
+    sealed class PendingBatch(MapMeshBatch batch, PlaneBox bounds)
+    {
+        public TriangleList Triangles => batch.Triangles;
+
+        public PlaneBox Bounds { get; set; } = bounds;
+
+        public MapMeshBatch Built() => batch with { Bounds = Bounds };
     }
 
     void AddLabels(PlaneFeature feature, MapStyleRule rule, MapStyle style, List<RankedLabel> labels)

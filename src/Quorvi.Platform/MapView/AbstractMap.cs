@@ -310,23 +310,28 @@ public sealed class AbstractMap : Behaviour
         if (mapping.Equals(viewMapping) && planeToWorld == viewPlaneToWorld && placement == viewPlacement && viewCamera == camera)
             return viewBox;
         (viewMapping, viewPlaneToWorld, viewPlacement, viewCamera) = (mapping, planeToWorld, placement, camera);
-        viewBox = GroundSeen(camera, planeToWorld);
+        viewBox = GroundSeen(camera, mapping, planeToWorld);
         return viewBox;
     }
 
     /// <summary>The plane box under the four corners of the camera's view; none when a corner looks above the ground.</summary>
-    PlaneBox? GroundSeen(Camera camera, Matrix3x2 planeToWorld)
+    PlaneBox? GroundSeen(Camera camera, in CameraScreenMapping mapping, Matrix3x2 planeToWorld)
     {
+        Matrix4x4 toMap = Transform.WorldToLocalMatrix;
+        Vector3 eye = camera.Transform.Position;
+        Quaternion turn = camera.Transform.Rotation;
+        // Each corner's ray through the points of the view at depths 1 and 2, which holds for either projection.
+        (float nearWidth, float nearHeight) = mapping.HalfExtentsAt(1);
+        (float farWidth, float farHeight) = mapping.HalfExtentsAt(2);
         Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
-            Ray ray = camera.ViewportPointToRay(new Vector2(i & 1, i >> 1));
-            Vector3 origin = Transform.InverseTransformPoint(ray.Origin);
-            Vector3 direction = Transform.InverseTransformPoint(ray.Origin + ray.Direction) - origin;
+            var (x, y) = ((i & 1) * 2 - 1, (i >> 1) * 2 - 1);
+            Vector3 origin = Vector3.Transform(eye + Vector3.Transform(new Vector3(x * nearWidth, y * nearHeight, 1), turn), toMap);
+            Vector3 direction = Vector3.Transform(eye + Vector3.Transform(new Vector3(x * farWidth, y * farHeight, 2), turn), toMap) - origin;
             if (!(direction.Y < 0) || origin.Y <= 0)
                 return null;
-            float along = -origin.Y / direction.Y;
-            Vector3 ground = origin + direction * along;
+            Vector3 ground = origin + direction * (-origin.Y / direction.Y);
             corners[i] = new Vector2((ground.X - planeToWorld.M31) / planeToWorld.M11, (ground.Z - planeToWorld.M32) / planeToWorld.M22);
         }
         return PlaneBox.Around(corners);

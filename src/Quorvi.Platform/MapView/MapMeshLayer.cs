@@ -63,7 +63,7 @@ internal sealed class MapMeshLayer
     {
         if (geometry != Shown || geometry is null)
             Reset(geometry);
-        if (geometry is null || (filledFor is { } done && Contains(done, view ?? Everywhere)))
+        if (geometry is null || (filledFor is { } done && done.Contains(view ?? PlaneBox.Everywhere)))
             return;
         PlaneBox? reach = view?.Grown(ViewMargin);
         for (int i = 0; i < geometry.Batches.Count; i++)
@@ -74,7 +74,7 @@ internal sealed class MapMeshLayer
             this.filled[i] = true;
         }
         // Every batch that reaches this box is filled now, so views inside it need no look at the batches.
-        filledFor = reach ?? Everywhere;
+        filledFor = reach ?? PlaneBox.Everywhere;
     }
 
     /// <summary>A new geometry: its drawing heights, no batch filled yet.</summary>
@@ -97,12 +97,6 @@ internal sealed class MapMeshLayer
         this.filled.Clear();
         this.filled.AddRange(Enumerable.Repeat(false, geometry.Batches.Count));
     }
-
-    static readonly PlaneBox Everywhere = new(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
-
-    static bool Contains(PlaneBox outer, PlaneBox inner) =>
-        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y;
-
 
     /// <summary>Lays the plane on the world; the transform is touched only when the placement changed.</summary>
     public void Place(Matrix3x2 planeToWorld)

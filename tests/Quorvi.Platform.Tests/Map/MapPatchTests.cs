@@ -41,6 +41,19 @@ public sealed class MapPatchTests
         Assert.True(whole.Min.X < west.X && whole.Max.X > east.X, $"the pieces reach from end to end: {whole}");
     }
 
+    [Theory]
+    [InlineData(17.0)]
+    [InlineData(19.0)]
+    public void Every_batch_of_the_shipped_map_lies_within_its_bounds(double zoom)
+    {
+        MapData map = MapData.Load([RepositoryContent.Content("map/site.geojson"), RepositoryContent.Content("map/surroundings.geojson")]);
+        MapStyle style = MapStyle.Load(RepositoryContent.Content("map/styles/map-style-de.json"));
+
+        MapGeometry geometry = new MapGeometryCache(map, MapTestFiles.MeasureText).Get(style, zoom);
+
+        Assert.All(geometry.Batches, b => Assert.True(b.Bounds.Contains(PlaneBox.Around(b.Triangles.Vertices)), $"{b.Color} {b.Bounds}"));
+    }
+
     [Fact]
     public void Zoomed_far_out_the_whole_road_is_one_batch() =>
         Assert.Single(LongRoad(12).Batches, b => b.Color.ToString() == Road);

@@ -80,6 +80,30 @@ public sealed class AbstractMapSurroundingsTests
         Assert.Equal(["#A8D0F0FF", "#F0EACBFF"], Colors(fixture));
     }
 
+    [Theory]
+    [InlineData(17.1f, 0, 0)]
+    [InlineData(16.2f, 0.004, -0.006)]
+    [InlineData(18.4f, -0.0012, 0.0021)]
+    [InlineData(15.3f, 0.009, 0.012)]
+    public void Every_batch_the_camera_sees_is_drawn(float zoom, double north, double east)
+    {
+        using var fixture = new MapViewFixture(MapViewFixture.ShippedContent, "map/styles/map-style-de.json", zoom);
+        var whole = new SceneObject("Whole Map").AddComponent<AbstractMap>();
+        whole.SetStyle("map/styles/map-style-de.json");
+        var view = new Vector2d(MapViewFixture.PondCenter.x + north, MapViewFixture.PondCenter.y + east);
+        fixture.Map.UpdateMap(view, zoom);
+        whole.UpdateMap(view, zoom);
+        fixture.Host.Step(2);
+
+        var drawn = fixture.Batches.Select(b => b.SceneObject.Name).ToHashSet();
+        var all = whole.Transform.Find("Map Geometry")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var seen = all.Where(b => fixture.Camera.IsVisible(b.Bounds)).Select(b => b.SceneObject.Name).ToList();
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, name => Assert.Contains(name, drawn));
+        Assert.True(drawn.Count < all.Count, $"{drawn.Count} of {all.Count} batches filled");
+    }
+
     static List<string> Colors(MapViewFixture fixture) => fixture.Batches.Select(b => b.Mesh!.Colors![0].ToString()).Order().ToList();
 
     /// <summary>A content folder with the site's pond and, where asked, the surroundings' field, and a style for both.</summary>
