@@ -26,8 +26,10 @@ public sealed partial class FrameTimesWindowTests : IDisposable
     [Fact]
     public async Task On_the_system_clock_a_still_scene_is_not_drawn_again_while_nothing_changes()
     {
+        // Only the machine's clock keeps frames back, so this run is on it: long enough that even a loaded machine
+        // draws past the report's warm-up frames; the check is on the report, not on the pace.
         using var display = await VirtualDisplay.StartAsync();
-        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "map-preview", "--frame-times", "--quit-after", "3", "--data", run.Data);
+        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "map-preview", "--frame-times", "--quit-after", "8", "--data", run.Data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var kept = KeptShare().Match(result.Output);
