@@ -26,10 +26,13 @@ public sealed class RecordAndShareWindowTests : IDisposable
     {
         string Shot(string name) => Path.Combine(run.Folder, name + ".png");
         var script = Path.Combine(run.Folder, "record.txt");
-        File.WriteAllLines(script, ["at 1.0 key R", "at 2.5 key R", $"at 3.6 screenshot {Shot("shared")}", "at 3.8 key Escape", $"at 4.2 screenshot {Shot("closed")}", "at 4.4 quit"]);
+        // The recorder and the encoder run on the machine's clock, and the sheet shows for two seconds once the video is
+        // shared: this run keeps the machine's clock too, so the sheet is up when it is looked at.
+        File.WriteAllLines(script, ["at 1.0 key R", "at 2.5 key R", $"at 4.4 screenshot {Shot("shared")}", "at 4.6 key Escape", $"at 5.0 screenshot {Shot("closed")}", "at 5.2 quit"]);
         var data = Path.Combine(run.Folder, "data");
 
-        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
+        using var display = await VirtualDisplay.StartAsync();
+        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Shared \"Recording.mp4\"", result.Output);
