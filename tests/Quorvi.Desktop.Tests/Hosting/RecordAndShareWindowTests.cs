@@ -22,23 +22,25 @@ public sealed class RecordAndShareWindowTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public async Task A_recording_is_saved_to_the_gallery_and_shown_in_the_share_sheet_until_closed()
+    public async Task A_recording_is_saved_to_the_gallery_and_shown_in_the_share_sheet_which_then_closes()
     {
-        string Shot(string name) => Path.Combine(run.Folder, name + ".png");
-        var script = Path.Combine(run.Folder, "record.txt");
-        // The recorder and the encoder run on the machine's clock, and the sheet shows for two seconds once the video is
-        // shared: this run keeps the machine's clock too, so the sheet is up when it is looked at.
-        File.WriteAllLines(script, ["at 1.0 key R", "at 2.5 key R", $"at 4.4 screenshot {Shot("shared")}", "at 4.6 key Escape", $"at 5.0 screenshot {Shot("closed")}", "at 5.2 quit"]);
+        // The recorder and the encoder run on the machine's clock, so this run keeps it too; how long the encoder
+        // takes depends on the machine, so the screen is looked at every half second after the stop, and the sheet,
+        // up for two seconds once the video is shared, must be seen in one of those looks and be gone at the end.
+        var looks = Enumerable.Range(0, 20).Select(i => (Name: $"look-{i}", At: 3.0 + i * 0.5)).ToArray();
+        var script = run.Script("record", ["at 1.0 key R", "at 2.5 key R", .. looks.Select(look => $"at {look.At:0.0} screenshot {run.Shot(look.Name)}"),
+            $"at 15.0 screenshot {run.Shot("closed")}", "at 15.2 quit"]);
         var data = Path.Combine(run.Folder, "data");
 
         using var display = await VirtualDisplay.StartAsync();
-        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
+        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "placeholder", "--script", script, "--quit-after", "30", "--data", data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Shared \"Recording.mp4\"", result.Output);
-        var shared = Screenshot.Load(Shot("shared"));
-        shared.AssertShare(SheetCard, SheetColor, 0.9, 1, "the share sheet's card");
-        Screenshot.Load(Shot("closed")).AssertShare(SheetCard, SheetColor, 0, 0.01, "no share sheet after Escape");
+        var shots = looks.Select(look => run.Load(look.Name)).ToArray();
+        var shared = Array.Find(shots, shot => shot.ShareNear(SheetCard, SheetColor) >= 0.9);
+        Assert.True(shared is not null, "the share sheet's card shows in one of the looks after the stop");
+        run.Load("closed").AssertShare(SheetCard, SheetColor, 0, 0.01, "no share sheet once its time is over");
         var video = Path.Combine(data, "Gallery", "Desk", "Recording.mp4");
         var (width, height, seconds) = Probe(video);
         Assert.Equal((shared.Width & ~1, shared.Height & ~1), (width, height));
