@@ -24,16 +24,15 @@ public sealed class RecordAndShareWindowTests : IDisposable
     [Fact]
     public async Task A_recording_is_saved_to_the_gallery_and_shown_in_the_share_sheet_which_then_closes()
     {
-        // The recorder and the encoder run on the machine's clock, so this run keeps it too; how long the encoder
-        // takes depends on the machine, so the screen is looked at every half second after the stop, and the sheet,
-        // up for two seconds once the video is shared, must be seen in one of those looks and be gone at the end.
-        var looks = Enumerable.Range(0, 20).Select(i => (Name: $"look-{i}", At: 3.0 + i * 0.5)).ToArray();
+        // The recording lasts its time on the run's fixed-step clock, but the encoder finishes on the machine's, which
+        // the fixed step runs ahead of: the screen is looked at every half second for a minute after the stop, and the
+        // sheet, up for two seconds once the video is shared, must be seen in one of those looks and be gone at the end.
+        var looks = Enumerable.Range(0, 120).Select(i => (Name: $"look-{i}", At: 3.0 + i * 0.5)).ToArray();
         var script = run.Script("record", ["at 1.0 key R", "at 2.5 key R", .. looks.Select(look => $"at {look.At:0.0} screenshot {run.Shot(look.Name)}"),
-            $"at 15.0 screenshot {run.Shot("closed")}", "at 15.2 quit"]);
+            $"at 64.0 screenshot {run.Shot("closed")}", "at 64.2 quit"]);
         var data = Path.Combine(run.Folder, "data");
 
-        using var display = await VirtualDisplay.StartAsync();
-        var result = await QuorviProgram.RunAsync(display.Name, "--scene", "placeholder", "--script", script, "--quit-after", "30", "--data", data);
+        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--quit-after", "90", "--data", data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Shared \"Recording.mp4\"", result.Output);
