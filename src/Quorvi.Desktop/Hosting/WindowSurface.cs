@@ -45,9 +45,13 @@ internal sealed class WindowSurface : IFrameSurface
         scene = new SceneRenderer(meshPass, targets, stats);
         overlay = new OverlayRenderer(textures, stats);
         textureVersion = scene.TextureVersion;
+        DeskDrawing = new DeskDrawing(engine, textures, stats);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The 2D drawing in the app's fonts and shapes that desk aids may use.</summary>
+    public DeskDrawing DeskDrawing { get; }
 
     /// <summary>Desk aids drawn over the app's frame.</summary>
     public List<IDeskPanel> Panels { get; } = [];
@@ -160,6 +164,7 @@ internal sealed class WindowSurface : IFrameSurface
 
     public void Dispose()
     {
+        DeskDrawing.Dispose();
         overlay.Dispose();
         scene.Dispose();
         meshPass.Dispose();

@@ -51,7 +51,8 @@ public sealed class TextResources
         return pageTextures[page];
     }
 
-    internal void SyncPageTextures()
+    /// <summary>Brings the page textures up to date with the glyphs added since; the UI does so once per frame.</summary>
+    public void SyncPageTextures()
     {
         var pages = Atlas.Pages;
         for (var i = 0; i < pages.Count; i++)

@@ -29,7 +29,9 @@ public sealed class RecordAndShareWindowTests : IDisposable
         File.WriteAllLines(script, ["at 1.0 key R", "at 2.5 key R", $"at 3.6 screenshot {Shot("shared")}", "at 3.8 key Escape", $"at 4.2 screenshot {Shot("closed")}", "at 4.4 quit"]);
         var data = Path.Combine(run.Folder, "data");
 
-        var result = await run.InWindowAsync("--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
+        // Ending the video and saving it take the machine's time while the clock steps on: at 120 steps a second the
+        // 1.1 s between the second R and the screenshot leave it more of the machine's time than the scene's own rate.
+        var result = await run.InWindowAsync("--fixed-step", "120", "--scene", "placeholder", "--script", script, "--quit-after", "20", "--data", data);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Shared \"Recording.mp4\"", result.Output);
