@@ -76,7 +76,7 @@ public static class Program
             if (surface is WindowSurface window)
             {
                 window.TimesPasses = () => options.FrameTimes || sensors.ShowReadout;
-                window.Panels.Add(new DeskPanel(sensors, stats));
+                window.Panels.Add(new DeskPanel(sensors, stats, window.DeskDrawing, engine.App.ProductName));
                 window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));

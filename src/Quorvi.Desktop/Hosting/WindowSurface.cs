@@ -29,6 +29,7 @@ internal sealed class WindowSurface : IFrameSurface
     private int drawnHeight;
     private double drawnAt = double.NegativeInfinity;
     private bool redrawWanted = true;
+    private bool panelsDrawn;
     private readonly bool fixedStep;
     private bool hasFocus = true;
     private (int Width, int Height) askedWindowSize;
@@ -46,9 +47,13 @@ internal sealed class WindowSurface : IFrameSurface
         scene = new SceneRenderer(meshPass, targets, stats);
         overlay = new OverlayRenderer(textures, stats);
         textureVersion = scene.TextureVersion;
+        DeskDrawing = new DeskDrawing(engine, textures, stats);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The 2D drawing in the app's fonts and shapes that desk aids may use.</summary>
+    public DeskDrawing DeskDrawing { get; }
 
     /// <summary>Desk aids drawn over the app's frame.</summary>
     public List<IDeskPanel> Panels { get; } = [];
@@ -145,6 +150,7 @@ internal sealed class WindowSurface : IFrameSurface
         }
         overlay.Draw(lists, width, height);
         (drawnWidth, drawnHeight, drawnAt, redrawWanted) = (width, height, Raylib.GetTime(), false);
+        panelsDrawn = Panels.Exists(panel => panel.IsShown);
         stats.Switch(DrawPass.Desk);
         Recorder?.Offer();
         foreach (var panel in Panels) panel.Draw(width, height);
@@ -162,6 +168,7 @@ internal sealed class WindowSurface : IFrameSurface
 
     public void Dispose()
     {
+        DeskDrawing.Dispose();
         overlay.Dispose();
         scene.Dispose();
         meshPass.Dispose();
@@ -218,14 +225,14 @@ internal sealed class WindowSurface : IFrameSurface
 
     /// <summary>
     /// Whether the frame would show what the window shows already: same size, the screen's cameras and the canvases
-    /// unchanged, no desk panel up and no recording waiting for a frame. A still picture is drawn again after a while
+    /// unchanged, no desk panel up now or in the frame shown, and no recording waiting for a frame. A still picture is drawn again after a while
     /// all the same, and after a change of focus, so that a window uncovered on the desk shows it again. A fixed-step
     /// run draws every frame all the same: a frame kept costs next to nothing, and its clock would race ahead of the
     /// work the app does beside its frames (pictures loading, videos decoding).
     /// </summary>
     private bool IsStill(int width, int height, bool sceneUnchanged) =>
         sceneUnchanged && !overlay.Changed && !redrawWanted && (width, height) == (drawnWidth, drawnHeight)
-        && Raylib.GetTime() - drawnAt < StillRedrawSeconds && Recorder?.WantsFrame != true && !Panels.Exists(panel => panel.IsShown);
+        && Raylib.GetTime() - drawnAt < StillRedrawSeconds && Recorder?.WantsFrame != true && !panelsDrawn && !Panels.Exists(panel => panel.IsShown);
 
     /// <summary>Waits at the app's target frame rate, which it may change at any time (0 or less: as fast as possible).</summary>
     private void WaitForTurn()

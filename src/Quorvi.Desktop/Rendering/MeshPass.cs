@@ -41,9 +41,11 @@ internal sealed unsafe class MeshPass : IDisposable
         this.textures = textures;
         this.stats = stats;
         lit = Material(ShaderPrograms.LitVertex, ShaderPrograms.LitFragment, "lit mesh");
-        textured = Material(ShaderPrograms.TexturedVertex, ShaderPrograms.TexturedFragment, "textured mesh");
-        colored = Material(ShaderPrograms.ColoredVertex, ShaderPrograms.ColoredFragment, "coloured mesh");
-        silhouette = Material(ShaderPrograms.TexturedVertex, ShaderPrograms.SilhouetteFragment, "silhouette");
+        var (unlitVertex, unlitFragment) = (ShaderPrograms.UnlitVertex, ShaderPrograms.UnlitFragment);
+        textured = Material(ShaderPrograms.With(unlitVertex, ShaderPrograms.Textured), ShaderPrograms.With(unlitFragment, ShaderPrograms.Textured), "textured mesh");
+        colored = Material(unlitVertex, unlitFragment, "coloured mesh");
+        silhouette = Material(ShaderPrograms.With(unlitVertex, ShaderPrograms.Textured),
+            ShaderPrograms.With(unlitFragment, ShaderPrograms.Textured, ShaderPrograms.Silhouette), "silhouette");
         ambientLocation = Raylib.GetShaderLocation(lit.Shader, "ambientLight");
         lightCountLocation = Raylib.GetShaderLocation(lit.Shader, "lightCount");
         lightDirectionsLocation = Raylib.GetShaderLocation(lit.Shader, "lightDirections");

@@ -59,79 +59,58 @@ internal static class ShaderPrograms
         }
         """;
 
-    /// <summary>Unlit meshes with a picture: material colour times texture times vertex colour.</summary>
-    public const string TexturedVertex = """
+    /// <summary>
+    /// Unlit meshes: material colour times vertex colour, and times the texture with <see cref="Textured"/> (without,
+    /// the map's ground, say, samples nothing). With <see cref="Silhouette"/> the program draws where a mesh covers
+    /// in plain white, for the outline's mask: the see-through parts of its picture stay empty.
+    /// </summary>
+    public const string UnlitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string TexturedFragment = """
+    public const string UnlitFragment = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (albedo.a < 0.004) discard;
-            finalColor = albedo;
-        }
-        """;
-
-    /// <summary>Unlit meshes without a picture (the map's ground): material colour times vertex colour.</summary>
-    public const string ColoredVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string ColoredFragment = """
-        #version 330
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
+        #else
             vec4 albedo = colDiffuse * fragColor;
+        #endif
             if (albedo.a < 0.004) discard;
+        #ifdef SILHOUETTE
+            finalColor = vec4(1.0);
+        #else
             finalColor = albedo;
+        #endif
         }
         """;
 
-    /// <summary>Where a mesh covers, in plain white, for the outline's mask: the see-through parts of its picture stay empty.</summary>
-    public const string SilhouetteFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            if ((texture(texture0, fragTexCoord) * colDiffuse * fragColor).a < 0.004) discard;
-            finalColor = vec4(1.0);
-        }
-        """;
+    public const string Textured = "TEXTURED";
+    public const string Silhouette = "SILHOUETTE";
 
     /// <summary>2D triangles in screen pixels: texture times vertex colour.</summary>
     public const string FlatVertex = """
@@ -216,6 +195,13 @@ internal static class ShaderPrograms
             finalColor = vec4(outlineColor.rgb, outlineColor.a * coverage);
         }
         """;
+
+    /// <summary>The program's source with the given names defined, for its #ifdef parts.</summary>
+    public static string With(string source, params string[] defines)
+    {
+        var afterVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source[..afterVersion] + string.Concat(defines.Select(name => $"#define {name}\n")) + source[afterVersion..];
+    }
 
     /// <summary>Compiles a program; throws when the driver refuses it (the library then falls back to its default program).</summary>
     public static Shader Load(string vertex, string fragment, string name)

@@ -49,7 +49,11 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets, FrameStats 
         }
     }
 
-    protected override Uploaded Create(EngineTexture2D source) => new(CreateTexture(source), IsOpaque(source.Pixels));
+    protected override Uploaded Create(EngineTexture2D source)
+    {
+        source.TakeChangedRows();
+        return new(CreateTexture(source), IsOpaque(source.Pixels));
+    }
 
     private GpuTexture CreateTexture(EngineTexture2D source)
     {
@@ -79,8 +83,14 @@ internal sealed unsafe class TextureCache(RenderTargetCache targets, FrameStats 
             Release(current);
             return Create(source);
         }
-        fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(texture, pixels);
-        stats.CountTextureUpload(source.Pixels.Length);
+        var rowBytes = source.Width * 4;
+        var (first, count) = source.TakeChangedRows() ?? (0, 0);
+        // Only the rows that changed since the last upload go to the card (a glyph added to an atlas page: a band of it).
+        if (count > 0)
+        {
+            fixed (byte* pixels = source.Pixels) Raylib.UpdateTextureRec(texture, new Rectangle(0, first, source.Width, count), pixels + (long)first * rowBytes);
+        }
+        stats.CountTextureUpload((long)count * rowBytes);
         ApplyWrap(source, texture);
         return new Uploaded(texture, IsOpaque(source.Pixels));
     }

@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
-/// Draws the phone's system screens in the middle of the window and, when switched on, the sensor read-out at the
-/// top left, with the window's built-in font over the app's frame.
+/// Draws the phone's system screens over the app's frame in the app's fonts, as the phone's own UI looks, and, when
+/// switched on, the sensor read-out and the drawing's figures at the top left in the window's built-in font, as the
+/// desk's own aid.
 /// </summary>
-internal sealed class DeskPanel(SensorKeys keys, FrameStats stats) : IDeskPanel
+internal sealed class DeskPanel(SensorKeys keys, FrameStats stats, DeskDrawing drawing, string appName) : IDeskPanel
 {
     private const int FontSize = 16;
     private const int LineHeight = 20;
@@ -19,16 +20,18 @@ internal sealed class DeskPanel(SensorKeys keys, FrameStats stats) : IDeskPanel
 
     public void Draw(int width, int height)
     {
+        if (SystemScreenText.Dialog(keys.Device) is { } dialog) DrawSystemScreen(width, height, () => SystemScreenView.DrawDialog(drawing, dialog, width, height));
+        else if (SystemScreenText.Settings(keys.Device) is { } page) DrawSystemScreen(width, height, () => SystemScreenView.DrawSettings(drawing, page, appName, width, height));
         if (keys.ShowReadout) DrawBox([.. SensorReadout.Lines(keys.Device), "", .. stats.LastWindow.Lines()], Padding, Padding);
-        var system = SystemScreenText.Lines(keys.Device);
-        if (system.Count > 0)
-        {
-            Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 120));
-            var (boxWidth, boxHeight) = Size(system);
-            DrawBox(system, (width - boxWidth) / 2, (height - boxHeight) / 2);
-        }
         // Drawn now rather than at the end of the frame, so that the frame's screenshots show it.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawSystemScreen(int width, int height, Action draw)
+    {
+        drawing.Begin(height);
+        draw();
+        drawing.Draw(width, height);
     }
 
     private static void DrawBox(IReadOnlyList<string> lines, int x, int y)

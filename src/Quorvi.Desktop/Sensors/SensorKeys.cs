@@ -6,8 +6,9 @@ namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
-/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out. While a system
-/// dialog is up, 1, 2 and 3 answer it; on the settings page the digits switch permissions and Enter goes back.
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out, F4 opens the app's
+/// page in the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
+/// switch permissions and Enter goes back.
 /// </summary>
 internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
 {
@@ -35,6 +36,7 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.F3)) ShowReadout = !ShowReadout;
         if (device.Permissions.PendingDialog is { ChosenAnswer: null } dialog) AnswerDialog(input, dialog);
         else if (device.Permissions.SettingsPage is { IsClosed: false } page) UseSettingsPage(input, page);
+        else if (input.GetKeyDown(Key.F4)) device.Permissions.OpenAppSettings();
         foreach (var (key, east, north) in Steps)
             if (input.GetKeyDown(key)) device.Location.MoveMetres(east, north);
         if (input.GetKeyDown(Key.LeftBracket)) device.Location.Turn(-TurnDegrees);

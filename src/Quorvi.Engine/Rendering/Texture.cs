@@ -47,7 +47,29 @@ public abstract class Texture
         MarkChanged();
     }
 
-    protected void MarkChanged() => Version++;
+    /// <summary>The rows changed since the host last took them (bottom row 0, end exclusive); all rows until it first does.</summary>
+    private (int First, int End)? changedRows;
+
+    protected void MarkChanged() => MarkChanged(0, Height);
+
+    /// <summary>A change to some rows only: a host that has the rest already need send just these.</summary>
+    protected void MarkChanged(int first, int count)
+    {
+        Version++;
+        var end = first + count;
+        changedRows = changedRows is var (from, to) ? (Math.Min(from, first), Math.Max(to, end)) : (first, end);
+    }
+
+    /// <summary>
+    /// For the host that keeps a copy of the texture on the graphics card: the rows changed since its last call
+    /// (first row and count, bottom row 0), or null when none changed; the count starts afresh.
+    /// </summary>
+    public (int First, int Count)? TakeChangedRows()
+    {
+        var rows = changedRows;
+        changedRows = null;
+        return rows is var (first, end) ? (first, Math.Min(end, Height) - first) : null;
+    }
 
     /// <summary>A new size with all pixels transparent black.</summary>
     protected void Resize(int width, int height)
@@ -56,6 +78,7 @@ public abstract class Texture
         Width = width;
         Height = height;
         Pixels = new byte[width * height * 4];
+        changedRows = null;
         MarkChanged();
     }
 

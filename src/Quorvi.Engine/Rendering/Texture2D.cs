@@ -35,6 +35,14 @@ public sealed class Texture2D : Texture
     /// <summary>Publishes pixel changes to the renderer.</summary>
     public void Apply() => MarkChanged();
 
+    /// <summary>Publishes changes to <paramref name="count"/> rows from row <paramref name="first"/> (bottom row 0) only.</summary>
+    public void ApplyRows(int first, int count)
+    {
+        if (first < 0 || count < 0 || first + count > Height)
+            throw new ArgumentOutOfRangeException(nameof(first), $"rows {first} to {first + count}", $"The texture has {Height} rows.");
+        MarkChanged(first, count);
+    }
+
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false (texture unchanged) when the bytes are no such picture.</summary>
     public bool LoadImage(byte[] encoded)
     {

@@ -19,12 +19,24 @@ public sealed class AtlasPage
     public byte[] Pixels { get; }
     public int Version { get; private set; }
 
+    /// <summary>The rows written since the last <see cref="TakeWrittenRows"/> (top row first), or null for none.</summary>
+    private (int First, int End)? written;
+
     internal ShelfPacker Packer { get; }
+
+    /// <summary>The rows (top row first, end exclusive) written since the last call, or null when none were; a page new to the caller counts whole.</summary>
+    internal (int First, int End)? TakeWrittenRows()
+    {
+        var rows = written;
+        written = null;
+        return rows;
+    }
 
     internal void Write(ReadOnlySpan<byte> bitmap, int x, int y, int width, int height)
     {
         for (int row = 0; row < height; row++)
             bitmap.Slice(row * width, width).CopyTo(Pixels.AsSpan((y + row) * Width + x, width));
         Version++;
+        written = written is var (first, end) ? (Math.Min(first, y), Math.Max(end, y + height)) : (y, y + height);
     }
 }

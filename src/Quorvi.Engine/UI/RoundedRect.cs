@@ -58,14 +58,27 @@ public class RoundedRect : Graphic
         if (rect.Width <= 0 || rect.Height <= 0) return;
         builder.SetTexture(MainTexture);
         var feather = 1f / Math.Max(Canvas?.ScaleFactor ?? 1, 0.01f);
-        var outer = new RoundedOutline(rect, FittedRadii(rect), SegmentsFor(rect));
+        var outer = new RoundedOutline(rect, Fitted(rect, radii, fullyRounded), SegmentsFor(rect));
         if (outlineWidth <= 0 || outlineWidth * 2 >= Math.Min(rect.Width, rect.Height))
-            AddFilled(builder, outer, feather);
+            AddFilled(builder, outer, Color, feather, sprite);
         else
             AddBand(builder, outer, feather);
     }
 
-    private CornerRadii FittedRadii(Rect rect)
+    /// <summary>
+    /// A filled rounded rectangle of one colour as a rounded rectangle of that size draws it, with
+    /// <paramref name="pixelsPerUnit"/> screen pixels to a unit: for 2D drawing outside a canvas.
+    /// </summary>
+    public static void AddFilled(MeshBuilder builder, Rect rect, CornerRadii radii, Color color, float pixelsPerUnit = 1)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var scale = Math.Max(pixelsPerUnit, 0.01f);
+        var largest = Math.Max(Math.Max(radii.TopLeft, radii.TopRight), Math.Max(radii.BottomRight, radii.BottomLeft));
+        AddFilled(builder, new RoundedOutline(rect, Fitted(rect, radii, fullyRounded: false), Segments(largest * scale)), color, 1f / scale, sprite: null);
+    }
+
+    private static CornerRadii Fitted(Rect rect, CornerRadii radii, bool fullyRounded)
     {
         var shorter = Math.Min(rect.Width, rect.Height);
         if (fullyRounded) return CornerRadii.All(shorter / 2);
@@ -78,20 +91,20 @@ public class RoundedRect : Graphic
     {
         var largest = fullyRounded ? Math.Min(rect.Width, rect.Height) / 2
             : Math.Max(Math.Max(radii.TopLeft, radii.TopRight), Math.Max(radii.BottomRight, radii.BottomLeft));
-        var pixels = largest * (Canvas?.ScaleFactor ?? 1);
-        return Math.Clamp((int)MathF.Ceiling(pixels / 3), 2, MaxSegmentsPerCorner);
+        return Segments(largest * (Canvas?.ScaleFactor ?? 1));
     }
 
+    private static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 3), 2, MaxSegmentsPerCorner);
+
     /// <summary>A fan from the centre to the edge pulled in by half the fade, then a fading ring half the fade outside.</summary>
-    private void AddFilled(MeshBuilder builder, RoundedOutline outline, float feather)
+    private static void AddFilled(MeshBuilder builder, RoundedOutline outline, Color color, float feather, Sprite? sprite)
     {
-        var color = Color;
         var clear = color with { A = 0 };
-        var center = AddVertex(builder, outline.Rect, outline.Rect.Center, color);
+        var center = AddVertex(builder, sprite, outline.Rect, outline.Rect.Center, color);
         var first = builder.VertexCount;
-        for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, -feather / 2), color);
+        for (var i = 0; i < outline.Count; i++) AddVertex(builder, sprite, outline.Rect, outline.Point(i, -feather / 2), color);
         var firstFade = builder.VertexCount;
-        for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, feather / 2), clear);
+        for (var i = 0; i < outline.Count; i++) AddVertex(builder, sprite, outline.Rect, outline.Point(i, feather / 2), clear);
         for (var i = 0; i < outline.Count; i++)
         {
             var next = (i + 1) % outline.Count;
@@ -111,7 +124,7 @@ public class RoundedRect : Graphic
         {
             starts[ring] = builder.VertexCount;
             var ringColor = ring is 0 or 3 ? clear : color;
-            for (var i = 0; i < outline.Count; i++) AddVertex(builder, outline.Rect, outline.Point(i, offsets[ring]), ringColor);
+            for (var i = 0; i < outline.Count; i++) AddVertex(builder, sprite, outline.Rect, outline.Point(i, offsets[ring]), ringColor);
         }
         for (var ring = 0; ring < 3; ring++)
         {
@@ -127,7 +140,7 @@ public class RoundedRect : Graphic
     /// A vertex whose texture coordinate is its place inside the rectangle mapped onto the sprite's part of the
     /// texture; the fade just outside the rectangle samples the sprite's edge, never its neighbours in the texture.
     /// </summary>
-    private int AddVertex(MeshBuilder builder, Rect rect, Vector2 position, Color color)
+    private static int AddVertex(MeshBuilder builder, Sprite? sprite, Rect rect, Vector2 position, Color color)
     {
         if (sprite is null) return builder.AddVertex(position, new Vector2(0.5f), color);
         var uv = sprite.Uv;

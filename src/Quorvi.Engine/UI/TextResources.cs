@@ -51,14 +51,17 @@ public sealed class TextResources
         return pageTextures[page];
     }
 
-    internal void SyncPageTextures()
+    /// <summary>Brings the page textures up to date with the glyphs added since; the UI does so once per frame.</summary>
+    public void SyncPageTextures()
     {
         var pages = Atlas.Pages;
         for (var i = 0; i < pages.Count; i++)
         {
             if (i < pageTextures.Count && pageVersions[i] == pages[i].Version) continue;
+            var isNew = pageVersions.Count <= i || pageVersions[i] < 0;
             PageTexture(i);
-            CopyCoverage(pages[i], pageTextures[i]);
+            var rows = pages[i].TakeWrittenRows();
+            CopyCoverage(pages[i], pageTextures[i], isNew ? (0, pages[i].Height) : rows ?? (0, 0));
             pageVersions[i] = pages[i].Version;
         }
     }
@@ -73,18 +76,22 @@ public sealed class TextResources
         pageVersions.Add(-1);
     }
 
-    /// <summary>Atlas rows run top-down, texture rows bottom-up.</summary>
-    private static void CopyCoverage(AtlasPage page, Texture2D texture)
+    /// <summary>
+    /// Copies the atlas rows from <paramref name="rows"/>.First to .End (atlas rows run top-down, texture rows
+    /// bottom-up), and marks only those rows of the texture changed, so the host sends just them to the card.
+    /// </summary>
+    private static void CopyCoverage(AtlasPage page, Texture2D texture, (int First, int End) rows)
     {
+        if (rows.End <= rows.First) return;
         var source = page.Pixels;
         var target = texture.Pixels;
-        for (var row = 0; row < page.Height; row++)
+        for (var row = rows.First; row < rows.End; row++)
         {
             var from = row * page.Width;
             var to = (page.Height - 1 - row) * page.Width * 4 + 3;
             for (var x = 0; x < page.Width; x++) target[to + x * 4] = source[from + x];
         }
-        texture.Apply();
+        texture.ApplyRows(page.Height - rows.End, rows.End - rows.First);
     }
 
     private FontLibrary? FindFonts()

@@ -84,6 +84,22 @@ public sealed class SensorKeysTests : IDisposable
     }
 
     [Fact]
+    public void F4_opens_the_apps_settings_page_whose_rows_name_each_permission_and_its_switch()
+    {
+        host.PressKey(Key.F4);
+        host.Step();
+
+        var page = SystemScreenText.Settings(Device);
+        Assert.NotNull(page);
+        Assert.False(host.Engine.App.HasFocus);
+        Assert.Equal(AndroidPermissions.All.Count, page.Rows.Count);
+        Assert.Equal(new SettingsRow("3", "CAMERA", "Camera", false), page.Rows[2]);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Null(SystemScreenText.Settings(Device));
+    }
+
+    [Fact]
     public void N_jumps_from_the_nearest_station_to_the_next_one_along_its_tour()
     {
         var registry = new SceneObject("Global").AddComponent<Global>();

@@ -55,6 +55,25 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_tells_its_host_which_rows_changed_since_it_last_asked()
+    {
+        var texture = new Texture2D(8, 16);
+        texture.TakeChangedRows();
+        Assert.Null(texture.TakeChangedRows());
+
+        texture.ApplyRows(4, 2);
+        texture.ApplyRows(10, 1);
+        Assert.Equal((4, 7), texture.TakeChangedRows());
+        Assert.Null(texture.TakeChangedRows());
+
+        texture.Apply();
+        Assert.Equal((0, 16), texture.TakeChangedRows());
+        texture.Reinitialize(4, 4);
+        Assert.Equal((0, 4), texture.TakeChangedRows());
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.ApplyRows(3, 2));
+    }
+
+    [Fact]
     public void Screen_points_and_rays_round_trip_with_the_origin_bottom_left()
     {
         var camera = CreateCamera();

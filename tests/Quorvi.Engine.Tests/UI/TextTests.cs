@@ -20,6 +20,33 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void New_glyphs_mark_only_their_rows_of_the_atlas_page_texture_changed()
+    {
+        Label("Hello", new Rect(10, 20, 200, 30));
+        scene.Frame();
+        var resources = TextResources.Of(scene.Host.Engine);
+        var page = (Rendering.Texture2D)resources.PageTexture(0);
+        page.TakeChangedRows();
+        var version = page.Version;
+
+        scene.Frame();
+        Assert.Equal(version, page.Version);
+        Assert.Null(page.TakeChangedRows());
+
+        Label("Wxyz", new Rect(10, 60, 200, 30));
+        scene.Frame();
+        var rows = page.TakeChangedRows();
+        Assert.NotNull(rows);
+        Assert.InRange(rows.Value.Count, 1, 64);
+        Assert.True(rows.Value.First + rows.Value.Count <= page.Height);
+        var alpha = page.Pixels;
+        var anyCoverage = false;
+        for (var row = rows.Value.First; row < rows.Value.First + rows.Value.Count && !anyCoverage; row++)
+            for (var x = 0; x < page.Width && !anyCoverage; x++) anyCoverage = alpha[(row * page.Width + x) * 4 + 3] > 0;
+        Assert.True(anyCoverage, "the rows taken hold the new glyphs");
+    }
+
+    [Fact]
     public void Glyphs_are_drawn_from_the_atlas_page_texture_on_whole_pixels()
     {
         var text = Label("Hello", new Rect(10.4f, 20.3f, 200, 30));

@@ -92,6 +92,14 @@ public sealed class Screenshot(ImageResult image, string path)
         return sum / count;
     }
 
+    /// <summary>How many different colours the region holds: smoothed text and edges show many shades, hard-edged ones few.</summary>
+    public int DistinctColors(Region region)
+    {
+        var colors = new HashSet<int>();
+        Visit(region, (pr, pg, pb) => colors.Add((pr << 16) | (pg << 8) | pb));
+        return colors.Count;
+    }
+
     /// <summary>The mean difference of two pictures of one size, 0 (same) to 1; pictures of other sizes differ wholly.</summary>
     public double Difference(Screenshot other)
     {
