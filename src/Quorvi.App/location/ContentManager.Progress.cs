@@ -47,7 +47,7 @@ public partial class ContentManager
     }
 
     /// <summary>The user closed AR: a finished station is recorded before AR goes off.</summary>
-    private void OnCloseAR()
+    public void OnCloseAR()
     {
         var registry = Registry;
         if (registry is null) return;

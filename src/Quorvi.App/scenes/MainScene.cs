@@ -1,3 +1,4 @@
+using Quorvi.App.Guide;
 using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.General;
@@ -36,6 +37,7 @@ public static class MainScene
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        GuideSceneSetup.Build(global);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

@@ -19,6 +19,16 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
 
     public event Action? OnARChanged;
 
+    /// <summary>The heartbeat of guest sync: every 0.75 s a hello, and the calibration report while calibrated.</summary>
+    protected override void Start() => Engine.Scheduler.Every(0, 0.75, SyncHeartbeat, owner: this);
+
+    private void SyncHeartbeat()
+    {
+        if (Global.Existing is not { settings.useMultipeerGuideSync: true, guideModeController: { } guideMode }) return;
+        guideMode.SyncedHello();
+        if (IsCalibrated()) guideMode.SyncIsCalibrated();
+    }
+
     public bool IsAREnabled
     {
         get => isAREnabled;

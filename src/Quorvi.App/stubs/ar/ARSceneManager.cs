@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Video;
 using Quorvi.Helpers;
 
 namespace Quorvi.AR;
@@ -17,12 +18,26 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
 
+    /// <summary>The video that the tour's video commands drive; none until scenes are built.</summary>
+    public VideoPlayer? currentVideoPlayer;
+
+    /// <summary>The current scene's node; none until scenes are built.</summary>
+    public SceneObject? currentARSceneGO;
+
+    /// <summary>The stations whose AR content this device has built; none until scenes are built.</summary>
+    public List<string> downloadedContentPerStation = [];
+
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
         yield break;
     }
 
     public SceneObject? FindCurrentSceneGO() => null;
+
+    /// <summary>Gives a scene object the colliders the guide's editing picks it by; nothing is built to edit yet.</summary>
+    public void AddAdminColliders(SceneObject sceneObject)
+    {
+    }
 
     public void ShowARScene(SceneObject? sceneNode, bool show)
     {

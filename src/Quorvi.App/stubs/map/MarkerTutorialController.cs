@@ -1,4 +1,5 @@
 using Quorvi.Engine;
+using Quorvi.Engine.UI;
 
 namespace Quorvi.Map;
 
@@ -6,4 +7,7 @@ namespace Quorvi.Map;
 public partial class MarkerTutorialController : Behaviour
 {
     public bool isShown;
+
+    /// <summary>The tutorial's scan overlay; none until the tutorial lands.</summary>
+    public Image? scanOverlayImage;
 }

@@ -1,8 +1,0 @@
-using Quorvi.Engine;
-
-namespace Quorvi.Audio;
-
-/// <summary>Stand-in for the scene audio until it lands.</summary>
-public partial class AudioManager : Behaviour
-{
-}
