@@ -23,8 +23,10 @@ public class TourCommandData
     public long scheduleEpochTime;
 
     /// <summary>The command's name as the enumeration spells it, or its number when it has none.</summary>
+    [JsonIgnore]
     public string CommandName => Enum.IsDefined(command) ? command.ToString() : ((int)command).ToString(CultureInfo.InvariantCulture);
 
+    [JsonIgnore]
     public bool IsAddressedToEveryone => string.IsNullOrWhiteSpace(toPeer);
 
     /// <summary>The record as wire text.</summary>
