@@ -48,6 +48,8 @@ public class AudioManager : Behaviour
 
     private static GuideModeController? GuideMode => Registry?.guideModeController;
 
+    private static ImageManager? Images => Registry?.imageManager ?? ImageManager.Instance;
+
     protected override void Start()
     {
         if (Registry?.arCalibrationManager is { } ar) ar.OnARChanged += OnARChanged;
@@ -68,7 +70,7 @@ public class AudioManager : Behaviour
         SaveCurrentAudioPosition(assetAddress);
         isAudioForCurrentSceneLoaded = false;
         main.clip = null;
-        if (Registry?.imageManager is not { } images) return;
+        if (Images is not { } images) return;
         images.Catalog.LoadAsync<AudioClip>(assetAddress).Completed += done => OnClipLoaded(assetAddress, done);
     }
 
@@ -79,7 +81,7 @@ public class AudioManager : Behaviour
         {
             isAudioStarted = false;
             Logger.LogToConsole("Error: Couldn't open audio file at " + address + "!");
-            Registry?.imageManager?.CheckForStorageError(done);
+            Images?.CheckForStorageError(done);
             return;
         }
         if (isAudioStarted && main.isPlaying && ReferenceEquals(main.clip, clip))
@@ -232,7 +234,7 @@ public class AudioManager : Behaviour
         var first = registry.vedodovivaDatabase?.stations?.Find(station => station is { active: true });
         if (first is null || first.stationID != registry.contentManager?.currentStation?.stationID) return;
         var language = TermSource.Current.CurrentLanguageCode;
-        if (first.introAudio?.GetAssetPath(language) is not { Length: > 0 } address || registry.imageManager is not { } images) return;
+        if (first.introAudio?.GetAssetPath(language) is not { Length: > 0 } address || Images is not { } images) return;
         images.Catalog.LoadAsync<AudioClip>(address).Completed += done => OnIntroLoaded(done.Result, language);
     }
 

@@ -5,6 +5,7 @@ using Quorvi.Testing;
 
 namespace Quorvi.App.Tests.guide;
 
+[Collection(TourDevices.Collection)]
 public sealed class GuidedTourTests
 {
     private static string Station(MainSceneHost device) => TourDevices.Of(device, () => device.Global.contentManager!.currentStation?.stationID ?? "");
@@ -113,7 +114,8 @@ public sealed class GuidedTourTests
         using var log = new LogCapture("tour command");
         var guest = tour.Add(guide: false);
         tour.Advance(4);
-        var ran = log.Messages.Select(line => line.Split(' ')[2]).ToList();
+        var guestId = TourDevices.Sync(guest).connectionPeerId;
+        var ran = log.Messages.Where(line => line.Contains($" on {guestId} ", StringComparison.Ordinal)).Select(line => line.Split(' ')[2]).ToList();
         Assert.Equal(["setDatabase", "toggleLiveStreamMode", "askDownloadedStationStatus", "setCurrentStation", "setCurrentScene", "startTour", "showIdleScreen"], ran);
         Assert.Equal(("st_02", "sc_x"), (Station(guest), Scene(guest)));
         Assert.True(TourDevices.Of(guest, () => guest.Global.guideModeController!.isTourStarted));
@@ -189,7 +191,8 @@ public sealed class GuidedTourTests
         Assert.Equal(databaseBefore, TourDevices.Of(guest, () => guest.Global.vedodovivaDatabase!.GetCurrentDatabaseAsJson()));
         // One line on each device that the record reached: both for the rogue's broadcast, the guest for the guide's.
         var reached = forgery == "broken database" ? 1 : tour.Devices.Count;
-        Assert.Equal(reached, log.Messages.Count(line => line.Contains("Dropped", StringComparison.Ordinal) || line.Contains("does not read", StringComparison.Ordinal)));
+        Assert.Equal(reached, log.Messages.Count(line => (line.Contains(rogue.OwnPeerId, StringComparison.Ordinal) || line.Contains(guideId, StringComparison.Ordinal))
+            && (line.Contains("Dropped", StringComparison.Ordinal) || line.Contains("does not read", StringComparison.Ordinal))));
     }
 
     [Fact]

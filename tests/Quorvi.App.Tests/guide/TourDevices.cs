@@ -17,6 +17,9 @@ internal sealed class TourDevices : IDisposable
     public const double Frame = 1.0 / 60;
     public const string ServiceName = "tour-test";
 
+    /// <summary>The tests of tours run one after the other: their devices' log lines would mix.</summary>
+    public const string Collection = "guided tours";
+
     public const string Database = """
         {"version":1,"timestamp":"2024-05-01T14-03-09Z",
          "scenes":[{"sceneID":"sc_a","active":true},{"sceneID":"sc_b","active":true},{"sceneID":"sc_c","active":true},{"sceneID":"sc_x","active":true}],
@@ -46,7 +49,13 @@ internal sealed class TourDevices : IDisposable
         var settings = new ProjectConfiguration { useMultipeerGuideSync = syncOn, showMapAtStart = false };
         var page = new Dictionary<string, string> { [MultipeerManager.SessionNameKey] = ServiceName };
         if (guide) page[AppStatus.timeGuideEnabledKey] = "1";
-        var options = new EngineOptions { IsDebugBuild = true, Device = DeviceProfile.Phone, PlatformSettings = page };
+        var options = new EngineOptions
+        {
+            IsDebugBuild = true,
+            Device = DeviceProfile.Phone,
+            PlatformSettings = page,
+            ContentFolder = RepositoryContent.Content(""),
+        };
         var device = new MainSceneHost(settings, options, new TextAsset("dedazirivevDatabase", Database));
         if (devices.Count > 0) device.Host.Clock.UtcNow = devices[0].Host.Clock.UtcNow;
         PeerLinkService.Install(device.Engine, Hub.CreateLink());

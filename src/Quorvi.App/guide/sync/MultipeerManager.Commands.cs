@@ -23,7 +23,7 @@ public partial class MultipeerManager
     {
         ArgumentNullException.ThrowIfNull(commandData);
         if (!IsLogIgnored(commandData.command))
-            Log.Info($"tour command {commandData.CommandName} ran at {NowMilliseconds}, scheduled for {commandData.scheduleEpochTime}");
+            Log.Info($"tour command {commandData.CommandName} ran on {connectionPeerId} at {NowMilliseconds}, scheduled for {commandData.scheduleEpochTime}");
         try
         {
             Execute(commandData);
@@ -48,7 +48,7 @@ public partial class MultipeerManager
                 if (IsGuide) SyncMediaState(sender);
                 break;
             case TourCommandType.askForGuideSceneState: SendCurrentGuideSceneState(sender); break;
-            case TourCommandType.setDatabase: OnSetDatabase(s); break;
+            case TourCommandType.setDatabase: OnSetDatabase(s, sender); break;
             case TourCommandType.startTour: OnStartTour(); break;
             case TourCommandType.stopStation: OnStopStation(); break;
             case TourCommandType.nextScene: OnChangeScene(s, next: true); break;
@@ -111,13 +111,13 @@ public partial class MultipeerManager
     /// A guest loads the guide's database unless it has the same version. Only a text that reads as a database
     /// replaces the one on the device; anything else leaves it, and its file, as they were.
     /// </summary>
-    private static void OnSetDatabase(string? json)
+    private static void OnSetDatabase(string? json, string sender)
     {
         if (IsGuide || string.IsNullOrWhiteSpace(json) || Global.Existing?.vedodovivaDatabase is not { } database) return;
         if (database.GetDatabaseVersionComparedToCurrent(json) == VedodovivaDatabase.DatabaseVersion.Same) return;
         if (!database.ParseAndLoadFromJSON(json))
         {
-            Logger.LogToUI(Logger.LogType.Logic, "Error: the database from the guide does not read; the device keeps its own");
+            Logger.LogToUI(Logger.LogType.Logic, $"Error: the database from {sender} does not read; the device keeps its own");
             return;
         }
         database.SaveFile(false);
@@ -252,18 +252,18 @@ public partial class MultipeerManager
             registry.idleScreen?.ShowIdleScreen(true);
             return;
         }
-        if (string.IsNullOrEmpty(mediaPath)) return;
+        if (string.IsNullOrEmpty(mediaPath) || (registry.imageManager ?? ImageManager.Instance) is not { } images) return;
         foreach (var station in registry.vedodovivaDatabase?.stations ?? [])
             foreach (var media in station?.noARObjects ?? [])
             {
                 if (media is null) continue;
                 if (media.videoPath == mediaPath)
-                    registry.imageManager?.GetVideoForObjectRecord(media, loaded =>
+                    images.GetVideoForObjectRecord(media, loaded =>
                     {
                         if (loaded?.Result is { } video) view.SetMedia(video);
                     });
                 else if (media.imagePath == mediaPath)
-                    registry.imageManager?.GetImageForObject(media, false, (texture, _) =>
+                    images.GetImageForObject(media, false, (texture, _) =>
                     {
                         if (texture is not null) view.SetMedia(texture);
                     }, null);

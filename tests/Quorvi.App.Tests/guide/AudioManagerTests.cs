@@ -1,0 +1,70 @@
+using Quorvi.Audio;
+using Quorvi.Engine.Audio;
+using Quorvi.Testing;
+
+namespace Quorvi.App.Tests.guide;
+
+[Collection(TourDevices.Collection)]
+public sealed class AudioManagerTests
+{
+    private const string First = "_Audio/scene001_en.ogg";
+    private const string Second = "_Audio/scene002_en.ogg";
+
+    private static void Load(MainSceneHost device, AudioManager audio, string address)
+    {
+        TourDevices.On(device, () => audio.LoadAudioFromAddress(address));
+        using var log = new LogCapture();
+        try { device.Host.RunUntil(() => audio.isAudioForCurrentSceneLoaded, TimeSpan.FromSeconds(3)); } catch (TimeoutException) { throw new InvalidOperationException(log.All); }
+    }
+
+    [Fact]
+    public void A_clip_left_part_way_resumes_there_once()
+    {
+        using var tour = new TourDevices(guests: 0, syncOn: false);
+        var device = tour.Guide;
+        var (audio, main) = TourDevices.Of(device, () => (device.Global.audioManager!, device.Global.mainAudioSource!));
+        Load(device, audio, First);
+        TourDevices.On(device, () => main.time = 4.2f);
+        Load(device, audio, Second);
+        Assert.Equal(0, main.time);
+        Load(device, audio, First);
+        Assert.Equal(4.2f, main.time, 2);
+        Assert.DoesNotContain(First, audio.audioPausePositions.Keys);
+    }
+
+    [Fact]
+    public void Play_pause_and_skips_go_through_the_tour_commands()
+    {
+        using var tour = new TourDevices(guests: 0, syncOn: false);
+        var device = tour.Guide;
+        var (audio, main) = TourDevices.Of(device, () => (device.Global.audioManager!, device.Global.mainAudioSource!));
+        Load(device, audio, First);
+        var length = main.clip!.length;
+        TourDevices.On(device, () =>
+        {
+            audio.OnAudioPlayButton();
+            Assert.True(audio.isAudioStarted);
+            Assert.True(main.isPlaying);
+            main.time = 4;
+            audio.SkipSeconds(10);
+            Assert.Equal(0, main.time);
+            main.time = length - 1;
+            audio.SkipSeconds(-10);
+            Assert.Equal(0, main.time);
+            Assert.False(audio.isAudioStarted);
+        });
+    }
+
+    [Fact]
+    public void With_sync_on_inspecting_a_scene_never_starts_the_narration()
+    {
+        using var tour = new TourDevices(guests: 0);
+        var device = tour.Guide;
+        var audio = TourDevices.Of(device, () => device.Global.audioManager!);
+        TourDevices.On(device, () => device.Global.settings.autoPlaySceneAudio = true);
+        Load(device, audio, First);
+        TourDevices.On(device, audio.StartAudioAutoplay);
+        tour.Advance(1);
+        Assert.False(audio.isAudioStarted);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quorvi.Engine;
+using Quorvi.Engine.UI;
+using Quorvi.General;
+using Quorvi.Testing;
+
+namespace Quorvi.App.Tests.guide;
+
+[Collection(TourDevices.Collection)]
+public sealed class GuideRoleTests
+{
+    [Theory]
+    [InlineData(1, false, iOSGuideModeSetting.Never, false)]
+    [InlineData(1, false, iOSGuideModeSetting.DevelopmentOnly, true)]
+    [InlineData(1, true, iOSGuideModeSetting.Never, true)]
+    [InlineData(0, true, iOSGuideModeSetting.AllBuilds, false)]
+    public void The_role_follows_the_stored_setting_and_the_project(int timeGuide, bool sync, iOSGuideModeSetting iOS, bool guide)
+    {
+        var settings = new ProjectConfiguration { useMultipeerGuideSync = sync, showIOSTimeGuideSetting = iOS };
+        using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: timeGuide == 1)).Load();
+        Assert.Equal(guide, app.Global.guideModeController!.isGuide());
+    }
+
+    [Fact]
+    public void Five_quick_taps_in_the_lower_left_corner_switch_guide_mode_on_until_the_app_ends()
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration(), MainSceneHost.Options(debugBuild: true)).Load();
+        var guideMode = app.Global.guideModeController!;
+        void Tap(double pause)
+        {
+            app.Host.Clock.Advance(pause);
+            guideMode.OnFingerDown(new Vector2(100, 100));
+        }
+
+        for (var i = 0; i < 4; i++) Tap(0.3);
+        Tap(0.5);
+        Assert.False(guideMode.isGuideModeEnabled);
+        for (var i = 0; i < 4; i++) Tap(0.3);
+        Assert.True(guideMode.isGuideModeEnabled);
+        guideMode.ToggleGuideMode();
+        Assert.False(guideMode.isGuideModeEnabled);
+        Assert.True(guideMode.isGuide());
+    }
+
+    [Fact]
+    public void Without_sync_a_successful_calibration_starts_the_tour()
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration()).Load();
+        var guideMode = app.Global.guideModeController!;
+        var writes = 0;
+        guideMode.OnTourStateChanged += () => writes++;
+        guideMode.OnCalibrationSucceeded();
+        Assert.True(guideMode.isTourStarted);
+        guideMode.isTourStarted = true;
+        Assert.Equal(2, writes);
+    }
+
+    [Fact]
+    public void The_start_tour_button_waits_for_every_guest_to_report_calibration()
+    {
+        using var tour = new TourDevices(guests: 1);
+        var button = TourDevices.Of(tour.Guide, () =>
+        {
+            var obj = new SceneObject("Start Tour");
+            obj.AddComponent<Button>();
+            TourDevices.GuideMode(tour.Guide).startTourButton = obj;
+            return obj.GetComponent<Button>()!;
+        });
+        tour.Connected();
+        Assert.False(button.Interactable);
+        var guest = tour.Guests.Single();
+        TourDevices.On(guest, () =>
+        {
+            guest.Global.settings.useMarkersForCalibration = true;
+            guest.Global.arCalibrationManager!.didInitWithMarker = true;
+        });
+        tour.Advance(2.5);
+        Assert.True(button.Interactable);
+    }
+}
