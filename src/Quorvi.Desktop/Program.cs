@@ -7,6 +7,7 @@ using Quorvi.Desktop.Scenes;
 using Quorvi.Desktop.Scripting;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
+using Quorvi.General;
 using Quorvi.Platform.Capture;
 using Quorvi.Platform.Cloud;
 using Quorvi.Platform.PeerLink;
@@ -62,6 +63,7 @@ public static class Program
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
+            ProjectConfigurationLoader.RunOverrides = ProjectConfigurationLoader.OverridesFrom(options.ProjectSettings);
             SceneCatalog.RegisterAll(engine);
             // The first scene's files and the project's map start are read while the window opens.
             engine.Scenes.Prepare(options.Scene);
@@ -72,6 +74,7 @@ public static class Program
             using var surface = options.Headless ? new HeadlessSurface(engine, isFixedStep) : (IFrameSurface?)WindowSurface.Open(engine, stats, isFixedStep);
             if (surface is null) return 1;
             var sensors = DeskSensors.Install(engine, options.Sensors, startPosition.Result);
+            engine.InputPhase += new GuideDeskKeys(engine).Update;
             using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {

@@ -31,6 +31,7 @@ public static class GuideSceneSetup
         var root = new SceneObject("Guided Tour");
         global.livestreamModeController = root.AddComponent<LivestreamModeController>();
         global.paparazzoUIController = root.AddComponent<PaparazzoUIController>();
+        global.guideIndicatorController ??= root.AddComponent<GuideIndicatorController>();
         global.fullscreenMediaViewController = BuildFullscreenMedia(root.Transform);
         global.idleScreen = BuildIdleScreen(root.Transform);
     }
@@ -41,6 +42,7 @@ public static class GuideSceneSetup
         global.mainAudioSource ??= NewSource(audio, "Main Audio Source");
         global.oneshotAudioSource ??= NewSource(audio, "Oneshot Audio Source");
         global.audioManager = audio.AddComponent<AudioManager>();
+        audio.AddComponent<PoiAudioComponent>();
     }
 
     private static AudioSource NewSource(SceneObject parent, string name)

@@ -22,6 +22,9 @@ internal sealed class DesktopOptions
     /// <summary>Values of the platform's settings page for the app.</summary>
     public Dictionary<string, string> PlatformSettings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Fields of the project configuration set for this run, as typed (a JSON value, or else a text).</summary>
+    public Dictionary<string, string> ProjectSettings { get; } = new(StringComparer.Ordinal);
+
     public bool Headless { get; set; }
 
     public const int MaxFixedStepRate = 1000;

@@ -31,7 +31,16 @@ public static class QuorviProgram
     /// <summary>Runs headless with <paramref name="input"/> as all of standard input, for the commands that read it.</summary>
     public static Task<ProgramResult> RunWithInputAsync(string input, params string[] arguments) => RunProcessAsync(null, input, arguments);
 
+    /// <summary>Starts a headless run and returns at once, so that the test can act while it runs or kill it.</summary>
+    public static RunningProgram StartHeadless(params string[] arguments) => Start(null, "", arguments);
+
     private static async Task<ProgramResult> RunProcessAsync(string? display, string input, string[] arguments)
+    {
+        using var run = Start(display, input, arguments);
+        return await run.WaitAsync(Timeout, $"quorvi {string.Join(' ', arguments)}");
+    }
+
+    private static RunningProgram Start(string? display, string input, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,22 +53,6 @@ public static class QuorviProgram
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        await process.StandardInput.WriteAsync(input);
-        process.StandardInput.Close();
-        using var timeout = new CancellationTokenSource(Timeout);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not end within {Timeout.TotalSeconds} s: quorvi {string.Join(' ', arguments)}");
-        }
-        return new ProgramResult(process.ExitCode, await output, await errors, clock.Elapsed);
+        return new RunningProgram(start, input);
     }
 }

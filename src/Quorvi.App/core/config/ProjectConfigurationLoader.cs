@@ -30,6 +30,27 @@ public static class ProjectConfigurationLoader
             .Select(f => f.Name)
             .ToHashSet(StringComparer.Ordinal);
 
+    /// <summary>Fields set for this run (by the desktop's command line), applied over every file; empty: none.</summary>
+    public static JObject RunOverrides { get; set; } = [];
+
+    /// <summary>A JSON object of fields, each value read as JSON when it is a JSON value and else taken as a text.</summary>
+    public static JObject OverridesFrom(IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var document = new JObject();
+        foreach (var (field, value) in fields)
+        {
+            try
+            {
+                document[field] = JToken.Parse(value);
+            }
+            catch (JsonReaderException)
+            {
+                document[field] = value;
+            }
+        }
+        return document;
+    }
+
     /// <summary>Loads the configuration of the content folder; never fails, see the class remarks.</summary>
     public static ProjectConfiguration Load(string contentFolder, Func<string, string?>? environment = null)
     {
@@ -40,6 +61,7 @@ public static class ProjectConfigurationLoader
         var localFile = Path.Combine(contentFolder, LocalOverrideFileName);
         if (File.Exists(localFile)) ApplyFile(configuration, localFile);
         ApplyEnvironment(configuration, environment ?? Environment.GetEnvironmentVariable);
+        if (RunOverrides.Count > 0) Apply(configuration, RunOverrides.ToString(), "--project-setting");
         return configuration;
     }
 

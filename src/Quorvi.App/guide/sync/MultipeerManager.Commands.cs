@@ -22,8 +22,7 @@ public partial class MultipeerManager
     public void RunCommand(TourCommandData commandData)
     {
         ArgumentNullException.ThrowIfNull(commandData);
-        if (!IsLogIgnored(commandData.command))
-            Log.Info($"tour command {commandData.CommandName} ran on {connectionPeerId} at {NowMilliseconds}, scheduled for {commandData.scheduleEpochTime}");
+        var ranAt = NowMilliseconds;
         try
         {
             Execute(commandData);
@@ -33,6 +32,19 @@ public partial class MultipeerManager
             Logger.LogToUI(Logger.LogType.Logic, $"Error: {commandData.CommandName} failed: {e.Message}");
             Log.Exception(e, $"The tour command {commandData.CommandName} failed");
         }
+        if (!IsLogIgnored(commandData.command))
+            Log.Info($"tour command {commandData.CommandName} ran on {connectionPeerId} at {ranAt}, scheduled for {commandData.scheduleEpochTime}; {TourStateSummary()}");
+    }
+
+    /// <summary>Where this device is in the tour, for the console line of every command it runs.</summary>
+    public static string TourStateSummary()
+    {
+        var registry = Global.Existing;
+        var content = registry?.contentManager;
+        return $"station {content?.currentStation?.stationID ?? "none"}, scene {content?.currentScene?.sceneID ?? "none"}, " +
+            $"tour {(registry?.guideModeController?.isTourStarted == true ? "started" : "not started")}, " +
+            $"narration {(registry?.audioManager?.isAudioStarted == true ? "playing" : "stopped")}, " +
+            $"idle screen {(registry?.idleScreen?.isVisible() == true ? "shown" : "hidden")}";
     }
 
     private void Execute(TourCommandData record)

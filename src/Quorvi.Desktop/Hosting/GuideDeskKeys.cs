@@ -1,0 +1,41 @@
+using Quorvi.Engine;
+using Quorvi.General;
+
+namespace Quorvi.Desktop.Hosting;
+
+/// <summary>
+/// Desk keys of a guide device, for the tour actions whose buttons are not on its screens yet: F5 the next AR
+/// station, F6 and F7 the next and previous scene, F8 play or pause the narration, F9 start the tour, F10 and F11
+/// show and hide the guests' idle screen. Read at the start of every frame (so script key steps drive them too);
+/// on a guest they do nothing.
+/// </summary>
+internal sealed class GuideDeskKeys(Runtime engine)
+{
+    public void Update()
+    {
+        var input = engine.Input;
+        if (Global.Existing is not { guideModeController: { } guideMode } registry || !guideMode.isGuide()) return;
+        if (input.GetKeyDown(Key.F5)) Act("next station", () => guideMode.SyncedSetCurrentStation(NextStationId(registry)));
+        if (input.GetKeyDown(Key.F6)) Act("next scene", guideMode.SyncedNextScene);
+        if (input.GetKeyDown(Key.F7)) Act("previous scene", guideMode.SyncedPrevScene);
+        if (input.GetKeyDown(Key.F8)) Act("play or pause the narration", () => registry.audioManager?.OnAudioPlayButton());
+        if (input.GetKeyDown(Key.F9)) Act("start the tour", guideMode.SyncedStartTour);
+        if (input.GetKeyDown(Key.F10)) Act("show the idle screen", () => guideMode.SyncedShowIdleScreen(true));
+        if (input.GetKeyDown(Key.F11)) Act("hide the idle screen", () => guideMode.SyncedShowIdleScreen(false));
+    }
+
+    private static void Act(string action, Action run)
+    {
+        Log.Info($"Guide desk: {action}.");
+        run();
+    }
+
+    /// <summary>The AR station after the current one in the database's order, from the first again after the last.</summary>
+    private static string NextStationId(Global registry)
+    {
+        var stations = registry.vedodovivaDatabase?.stations?.Where(station => station is { isARStation: true, active: true }).ToList() ?? [];
+        if (stations.Count == 0) return "";
+        var at = stations.FindIndex(station => station.stationID == registry.contentManager?.currentStation?.stationID);
+        return stations[(at + 1) % stations.Count].stationID ?? "";
+    }
+}
