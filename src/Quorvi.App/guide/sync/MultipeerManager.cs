@@ -23,6 +23,7 @@ public partial class MultipeerManager : Singleton<MultipeerManager>
     public const string SessionNameKey = "multipeer_session_name";
     public const string PeerIdAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
     public const float DefaultSyncDelay = 0.6f;
+    private const double FallbackFrameSeconds = 1.0 / 60;
 
     public string serviceName = "";
     public Dictionary<string, PeerInfo> connectedPeers = new(StringComparer.Ordinal);
@@ -154,7 +155,7 @@ public partial class MultipeerManager : Singleton<MultipeerManager>
         var logged = peerCount >= 1 && IsSyncOn && !IsLogIgnored(commandData.command);
         if (wait >= 0)
         {
-            Engine.Scheduler.After(wait / 1000.0, () => RunCommand(commandData), realTime: true, owner: this);
+            Engine.Scheduler.After(TimerDelay(wait), () => RunCommand(commandData), realTime: true, owner: this);
             if (logged)
                 Logger.LogToUI(Logger.LogType.Logic, string.Format(CultureInfo.InvariantCulture,
                     "our time: {0}, command to be run at {1}, running command after delay of {2} ms", now, commandData.scheduleEpochTime, wait));
@@ -164,6 +165,20 @@ public partial class MultipeerManager : Singleton<MultipeerManager>
             Logger.LogToUI(Logger.LogType.Logic, string.Format(CultureInfo.InvariantCulture,
                 "our time: {0}, command to be run at {1}, running immediately", now, commandData.scheduleEpochTime));
         RunCommand(commandData);
+    }
+
+    /// <summary>
+    /// The real-time timer's delay for a run <paramref name="waitMilliseconds"/> from now. The timer counts from the
+    /// start of the frame, which lies before now by the frame's work so far; and it fires on a frame start, so it
+    /// aims half a frame early: the command runs on the frame nearest its time, and devices whose frames fall
+    /// differently run it at most about a frame apart instead of two.
+    /// </summary>
+    private double TimerDelay(long waitMilliseconds)
+    {
+        var time = Engine.Time;
+        var frameSeconds = time.TargetFrameRate > 0 ? 1.0 / time.TargetFrameRate : FallbackFrameSeconds;
+        var sinceFrameStart = Math.Max(0, time.RealtimeSinceStartup - time.UnscaledTime);
+        return Math.Max(0, waitMilliseconds / 1000.0 + sinceFrameStart - frameSeconds / 2);
     }
 
     /// <summary>Drops the peers silent for five seconds or more and this device's own entry; the number left.</summary>
