@@ -17,7 +17,7 @@ internal static class OptionTable
         new("--device", "phone|tablet", "the simulated device (default: phone)", (o, v) => o.Device = ParseDevice(v)),
         new("--landscape", null, "start turned to landscape (default: portrait)", (o, _) => o.Landscape = true),
         new("--setting", "KEY=VALUE", "a value of the platform's settings page for the app; repeatable", AddSetting),
-        new("--project-setting", "FIELD=VALUE", "a field of the project configuration for this run, over the content folder's project files (e.g. useMultipeerGuideSync=true for a guided tour); repeatable", AddProjectSetting),
+        new("--project", "FIELD=VALUE", "a field of the project configuration for this run, over the content folder's project files (e.g. useMultipeerGuideSync=true); repeatable", AddProjectSetting),
         new("--headless", null, "run the frame loop without a window (on the system clock unless --fixed-step)", (o, _) => o.Headless = true),
         new("--fixed-step", "FPS", "advance the clock by exactly 1/FPS a frame (default: one frame of the app's target frame rate), draw every frame (without multisampling) and run as fast as the machine allows; screenshots, scripts and --quit-after count simulated seconds", SetFixedStep, MayOmitValue: true),
         new("--screenshot", "PATH@SECONDS", "write a PNG of the window once the run reaches SECONDS; repeatable", AddScreenshot),

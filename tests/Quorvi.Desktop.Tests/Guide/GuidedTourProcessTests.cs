@@ -23,7 +23,7 @@ public sealed partial class GuidedTourProcessTests
         string[] Device(string name, double quitAfter, params string[] more) =>
         [
             "--headless", "--data", folder.PathOf(name), "--peers", folder.PathOf("peers"), "--cloud", folder.PathOf("cloud"),
-            "--project-setting", "useMultipeerGuideSync=true", "--project-setting", "showMapAtStart=false", "--permissions", "grant",
+            "--project", "useMultipeerGuideSync=true", "--project", "showMapAtStart=false", "--permissions", "grant",
             "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more,
         ];
 

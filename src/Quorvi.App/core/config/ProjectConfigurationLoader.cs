@@ -61,7 +61,7 @@ public static class ProjectConfigurationLoader
         var localFile = Path.Combine(contentFolder, LocalOverrideFileName);
         if (File.Exists(localFile)) ApplyFile(configuration, localFile);
         ApplyEnvironment(configuration, environment ?? Environment.GetEnvironmentVariable);
-        if (RunOverrides.Count > 0) Apply(configuration, RunOverrides.ToString(), "--project-setting");
+        if (RunOverrides.Count > 0) Apply(configuration, RunOverrides.ToString(), "--project");
         return configuration;
     }
 
