@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Quorvi.Engine;
-using Quorvi.Engine.Tweening;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scheduling;
+using Quorvi.Engine.Tweening;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.Video;
 using Quorvi.General;
