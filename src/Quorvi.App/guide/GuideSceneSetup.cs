@@ -59,7 +59,9 @@ public static class GuideSceneSetup
         var cover = ScreenKit.Stretched("Cover", canvas.Transform);
         ScreenKit.Panel(cover, ColorName.ViewBackgroundColor, 0);
         var message = ScreenKit.Anchored("Message", cover, new Vector2(0.5f, 0.5f), new Vector2(900, 400));
-        ScreenKit.Label(message, "Title", IdleScreenMessageTerm).Alignment = TextAlignment.Center;
+        var label = ScreenKit.Label(message, "Title", IdleScreenMessageTerm);
+        label.GetComponent<ApplyTextTheming>()!.setAlignment = false;
+        label.Alignment = TextAlignment.Center;
         var black = ScreenKit.Stretched("Black", canvas.Transform);
         black.SceneObject.AddComponent<Image>().Color = Color.Black;
         var blackGroup = black.SceneObject.AddComponent<CanvasGroup>();

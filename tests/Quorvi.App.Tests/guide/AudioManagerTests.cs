@@ -67,4 +67,22 @@ public sealed class AudioManagerTests
         tour.Advance(1);
         Assert.False(audio.isAudioStarted);
     }
+
+    [Theory]
+    [InlineData(0.05f, 15.5f, 0.5f)]
+    [InlineData(10f, 15.5f, 5.5f)]
+    [InlineData(-10f, 2f, 12f)]
+    public void The_skip_command_goes_back_by_its_seconds_and_fifteen_for_a_value_near_zero(float seconds, float from, float expected)
+    {
+        using var tour = new TourDevices(guests: 0, syncOn: false);
+        var device = tour.Guide;
+        var (audio, main) = TourDevices.Of(device, () => (device.Global.audioManager!, device.Global.mainAudioSource!));
+        Load(device, audio, First);
+        TourDevices.On(device, () =>
+        {
+            main.time = from;
+            TourDevices.Sync(device).SendSyncedCommand(Quorvi.Network.TourCommandType.skipAudioSeconds, new Quorvi.Network.TourCommandParam { floatParam = seconds });
+            Assert.Equal(expected, main.time, 2);
+        });
+    }
 }

@@ -204,6 +204,39 @@ public sealed class GuidedTourTests
         Assert.Contains(MultipeerManager.NotImplementedLog, log.Errors);
     }
 
+    [Theory]
+    [InlineData("2024-05-01T14-03-09Z", false)]
+    [InlineData("2023-01-01T00-00-00Z", true)]
+    public void A_guest_loads_the_guides_database_unless_it_has_the_same_version(string timestamp, bool loaded)
+    {
+        using var tour = new TourDevices(guests: 1).Connected();
+        var guest = tour.Guests.Single();
+        var document = TourDevices.Database.Replace("2024-05-01T14-03-09Z", timestamp, StringComparison.Ordinal)
+            .Replace("{\"stationID\":\"st_02\"", "{\"stationID\":\"st_03\",\"active\":true},{\"stationID\":\"st_02\"", StringComparison.Ordinal);
+        TourDevices.On(tour.Guide, () => TourDevices.Sync(tour.Guide).SendSyncedCommand(TourCommandType.setDatabase,
+            new TourCommandParam { stringParam = document }, 0, dontRunOnSelf: true));
+        tour.Advance(0.2);
+        var stations = TourDevices.Of(guest, () => guest.Global.vedodovivaDatabase!.stations!.Select(station => station.stationID).ToList());
+        Assert.Equal(loaded, stations.Contains("st_03"));
+    }
+
+    [Fact]
+    public void A_content_report_from_an_unknown_peer_creates_its_entry_on_the_guide()
+    {
+        using var tour = new TourDevices(guests: 0).Connected();
+        var rogue = tour.Hub.CreateLink();
+        rogue.InvitationHandler = _ => true;
+        rogue.Start(TourDevices.ServiceName);
+        tour.Advance(0.2);
+        rogue.Pump();
+        rogue.Send(Record(TourCommandType.stationContentDownloaded, "st_01", from: rogue.OwnPeerId), null, reliable: true);
+        tour.Advance(0.2);
+        var sync = TourDevices.Sync(tour.Guide);
+        Assert.Contains("st_01", sync.connectedPeers[rogue.OwnPeerId].DownloadedContentPerStation);
+        Assert.True(TourDevices.Of(tour.Guide, () => sync.GetAllPeersHaveDownloadedContent(1)));
+        Assert.False(TourDevices.Of(tour.Guide, () => sync.GetAllPeersHaveDownloadedContent(2)));
+    }
+
     private static TourCommandData StationRecord(string stationId, long runAt) => new()
     {
         command = TourCommandType.setCurrentStation,
