@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
+using Quorvi.MessageBus;
 using Quorvi.Testing;
 
 namespace Quorvi.App.Tests.guide;
@@ -76,5 +77,34 @@ public sealed class GuideRoleTests
         });
         tour.Advance(2.5);
         Assert.True(button.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void Leaving_ar_asks_first_only_when_guests_are_expected(int expectedGuests, bool leftAtOnce)
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration { useMultipeerGuideSync = true }, MainSceneHost.Options(isGuideSetting: true)).Load();
+        app.Global.guideIndicatorController!.expectedGuestsCount = expectedGuests;
+        var menu = new SceneObject("Top Menu").AddComponent<Quorvi.UI.GuideMode.ToggleTopMenu>();
+        var closed = 0;
+        Messages.Get<CloseARMsg>().AddListener(() => closed++);
+        menu.AskGoBackToMap();
+        Assert.Equal(leftAtOnce ? 1 : 0, closed);
+    }
+
+    [Fact]
+    public void The_presentation_mode_shows_its_object_to_visitors_only()
+    {
+        var page = new Dictionary<string, string> { [AppStatus.paparazzoEnabledKey] = "1", [AppStatus.timeGuideEnabledKey] = "1" };
+        using var guide = new MainSceneHost(new ProjectConfiguration { useMultipeerGuideSync = true },
+            new EngineOptions { IsDebugBuild = true, PlatformSettings = page }).Load();
+        var paparazzo = guide.Global.paparazzoUIController!;
+        paparazzo.paparazzoUI = new SceneObject("Paparazzo");
+        paparazzo.SetPaparazzoMode();
+        Assert.False(paparazzo.paparazzoUI.ActiveSelf);
+        guide.Engine.PlatformSettings.Set(AppStatus.timeGuideEnabledKey, "0");
+        paparazzo.SetPaparazzoMode();
+        Assert.True(paparazzo.paparazzoUI.ActiveSelf);
     }
 }
