@@ -147,8 +147,10 @@ public sealed class LoginControllerTests : IDisposable
             Type(GuideEmail, GuidePassword);
             Login.OnPasswordFieldDone(GuidePassword, reason);
         });
-        Device.Advance(1);
 
+        // A sign-in under way holds the button until it ends.
+        Assert.Equal(!signsIn, Login.loginButton!.Interactable);
+        if (signsIn) Device.RunUntil(() => Device.Client.loggedinUser is not null);
         Assert.Equal(signsIn ? GuideEmail : null, Device.Client.loggedinUser?.Email);
     }
 
