@@ -19,6 +19,11 @@ public partial class DevaravaManager : Behaviour
     public bool placementMode;
     public bool dataChanged;
     public bool termDataChanged;
+    public bool isAssigningAudioFile;
+    public bool isAssigningStationThumbnail;
+    public bool isAssigningNoARObject;
+    public SceneObject? sortByTypeUI;
+    public string? shownPage;
     public DevaravaScreen[] screens = [];
     public DevaravaScreen? currentlyActiveScreen;
     public int selectedPage = -1;
@@ -33,6 +38,10 @@ public partial class DevaravaManager : Behaviour
 
     /// <summary>Selects page <paramref name="index"/> in the page selector.</summary>
     public void SelectPage(int index) => selectedPage = index;
+
+    public void GoToObjectsScreen() => shownPage = "Library";
+
+    public void GoToStationsScreen() => shownPage = "Stations";
 
     public void ShowLoadingSpinner(bool show)
     {
