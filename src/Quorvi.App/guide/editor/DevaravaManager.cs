@@ -3,10 +3,10 @@ using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Location;
-using Quorvi.Platform.MapView;
 using Quorvi.MessageBus;
 using Quorvi.Network;
 using Quorvi.Platform.Assets;
+using Quorvi.Platform.MapView;
 
 namespace Quorvi.UI.GuideMode;
 
