@@ -27,6 +27,9 @@ public sealed class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>Off: the camera draws only depth, so later cameras' content is hidden behind what it drew.</summary>
+    public bool WritesColor { get; set; } = true;
+
     /// <summary>Drawing order: lower depth draws first.</summary>
     public float Depth { get; set; }
 

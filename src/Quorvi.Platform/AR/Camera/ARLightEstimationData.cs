@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Platform.AR;
 

@@ -26,6 +26,8 @@ public sealed class ARSimulation
             site?.SetVisible(false);
             site = value;
             site?.SetVisible(true);
+            // The real sun lights the real world only; the app lights its content with a light of its own.
+            if (site is not null) site.Sun.CullingMask = ARLayers.SiteMask;
             ResetCount++;
         }
     }
