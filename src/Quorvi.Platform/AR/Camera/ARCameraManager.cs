@@ -88,7 +88,8 @@ public sealed class ARCameraManager : Behaviour
         if (!running) return;
         if (framesSinceEnable++ == 0) return;
         if (simulation.Site is not { } site) return;
-        var estimate = LightEstimator.Estimate(site.Lighting, simulation.SiteToSession, RequestedLightEstimation, harmonics);
+        var estimate = LightEstimator.Estimate(site.Lighting, simulation.SiteToSession, RequestedLightEstimation, harmonics)
+            .Only(simulation.LightEstimatePresence);
         FrameReceived?.Invoke(new ARCameraFrameEventArgs(Engine.Time.RealtimeSinceStartup, estimate));
     }
 

@@ -1,0 +1,49 @@
+using Quorvi.App.Scenes;
+using Quorvi.AR;
+using Quorvi.Engine;
+using Quorvi.General;
+using Quorvi.Platform.AR;
+
+namespace Quorvi.App.Tests.ar;
+
+/// <summary>The main scene over the demo park's site, its first frame run, with AR switched on and off as the session manager does.</summary>
+internal sealed class ARCameraApp : IDisposable
+{
+    public ARCameraApp(ProjectConfiguration? settings = null, bool environmentDepth = true, Action<ARSimulation>? simulation = null)
+    {
+        App = new MainSceneHost(settings, new EngineOptions { ContentFolder = ContentFolder.Find(), IsDebugBuild = true });
+        Simulation = ARSimulation.Of(App.Engine);
+        Simulation.EnvironmentDepthSupported = environmentDepth;
+        simulation?.Invoke(Simulation);
+        App.Load();
+        App.Host.Step();
+    }
+
+    public MainSceneHost App { get; }
+
+    public HeadlessHost Host => App.Host;
+
+    public ARSimulation Simulation { get; }
+
+    public Global Global => App.Global;
+
+    public ARSetupManager Setup => Global.arSetupManager!;
+
+    public ARCameraOcclusion Occlusion => Setup.arCameraOcclusion!;
+
+    public ARCameraBackground Background => Setup.arCameraBackgroundComponent!;
+
+    public Dimmer Dimmer => Global.dimmer!;
+
+    public DeviceRestingDetection Resting => DeviceRestingDetection.Instance!;
+
+    public void SwitchAR(bool on)
+    {
+        Setup.arSessionComponent!.Enabled = on;
+        Setup.arCamera!.Enabled = on;
+        Background.Enabled = on;
+        Global.arCalibrationManager!.IsAREnabled = on;
+    }
+
+    public void Dispose() => App.Dispose();
+}
