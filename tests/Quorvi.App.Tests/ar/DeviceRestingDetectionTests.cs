@@ -39,7 +39,6 @@ public sealed class DeviceRestingDetectionTests
         Assert.False(ar.Setup.arSessionComponent!.MatchFrameRateRequested);
 
         ar.Simulation.Device.Posture = DevicePosture.HandHeld;
-        ar.Simulation.Device.SetLook(0f, 60f);
         NextCheck(ar);
         Assert.False(ar.Resting.isHanging);
         Assert.Equal(1f, ar.Dimmer.brightness);
@@ -49,8 +48,8 @@ public sealed class DeviceRestingDetectionTests
     }
 
     [Theory]
-    [InlineData(true, DevicePosture.HandHeld, 60f, false)] // looking down at the ground: another posture
-    [InlineData(true, DevicePosture.HandHeld, -80f, false)] // looking up at the sky
+    [InlineData(true, DevicePosture.HandHeld, 0f, false)] // held still, upright: another posture
+    [InlineData(true, DevicePosture.HandHeld, 60f, false)] // held still, looking down at the ground
     [InlineData(false, DevicePosture.Resting, 0f, false)] // the project does not ask for rest detection
     [InlineData(true, DevicePosture.Resting, 0f, true)]
     public void Only_the_hanging_posture_counts_as_resting_and_only_when_the_project_asks(bool restDetection, DevicePosture posture, float pitch, bool rests)
