@@ -29,6 +29,9 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
 
     public SimulatedDevice Device => device;
 
+    /// <summary>How the phone is held (H switches it).</summary>
+    public DevicePosture Posture => ARSimulation.Of(engine).Device.Posture;
+
     /// <summary>The read-out is shown (F3 switches it).</summary>
     public bool ShowReadout { get; private set; }
 
