@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quorvi.App.Scenes;
 using Quorvi.AR;
-using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
@@ -83,21 +82,12 @@ public class ARFrameBenchmarks
     /// <summary>The registry, the app's AR and the device services, with occlusion and rest detection on.</summary>
     static void BuildApp(string content)
     {
-        var settings = new ProjectConfiguration { allowEnvironmentOcclusion = true, useRestDetection = true };
-        var global = CoreSceneSetup.BuildRegistry(settings, new TextAsset("dedazirivevDatabase", """{"stations":[]}"""));
-        ARSceneSetup.Build(global, ARSceneSetup.ReadSite(content));
-        CoreSceneSetup.BuildDeviceServices(global);
+        ARDeskRig.Build(new ProjectConfiguration { allowEnvironmentOcclusion = true, useRestDetection = true }, content);
     }
 
-    /// <summary>What switching AR on does to the framework's components, and the app's AR flag.</summary>
     void SwitchAROn()
     {
         app.Engine.MakeCurrent();
-        var global = Global.Instance!;
-        var setup = global.arSetupManager!;
-        setup.arSessionComponent!.Enabled = true;
-        setup.arCamera!.Enabled = true;
-        setup.arCameraBackgroundComponent!.Enabled = true;
-        global.arCalibrationManager!.IsAREnabled = true;
+        ARDeskRig.SwitchAR(Global.Instance!, true);
     }
 }

@@ -40,13 +40,7 @@ public sealed class ARCameraApp : IDisposable
 
     public DeviceRestingDetection Resting => DeviceRestingDetection.Instance!;
 
-    public void SwitchAR(bool on)
-    {
-        Setup.arSessionComponent!.Enabled = on;
-        Setup.arCamera!.Enabled = on;
-        Background.Enabled = on;
-        Global.arCalibrationManager!.IsAREnabled = on;
-    }
+    public void SwitchAR(bool on) => ARDeskRig.SwitchAR(Global, on);
 
     public void Dispose() => App.Dispose();
 }

@@ -35,9 +35,7 @@ internal static class ARCameraScene
         var simulation = ARSimulation.Of(engine);
         // Site space is session space here, so the test cubes stand where they are put.
         simulation.OriginMode = SessionOriginMode.Identity;
-        var global = CoreSceneSetup.BuildRegistry(settings, new TextAsset("dedazirivevDatabase", """{"stations":[]}"""));
-        ARSceneSetup.Build(global, ARSceneSetup.ReadSite(content));
-        CoreSceneSetup.BuildDeviceServices(global);
+        var global = ARDeskRig.Build(settings, content);
         var desk = new SceneObject("Desk AR");
         desk.AddComponent<DeviceKeyDriver>();
         desk.AddComponent<DeskARSwitch>();
@@ -78,15 +76,7 @@ internal static class ARCameraScene
     /// <summary>Switches AR on as the session manager does once the registry has set it up, and O switches the occlusion.</summary>
     private sealed class DeskARSwitch : Behaviour
     {
-        protected override void Start()
-        {
-            var global = Global.Instance!;
-            var setup = global.arSetupManager!;
-            setup.arSessionComponent!.Enabled = true;
-            setup.arCamera!.Enabled = true;
-            setup.arCameraBackgroundComponent!.Enabled = true;
-            global.arCalibrationManager!.IsAREnabled = true;
-        }
+        protected override void Start() => ARDeskRig.SwitchAR(Global.Instance!, true);
 
         protected override void Update()
         {
