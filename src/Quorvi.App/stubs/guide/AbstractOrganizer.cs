@@ -6,4 +6,9 @@ namespace Quorvi.UI.GuideMode;
 public partial class AbstractOrganizer : Behaviour
 {
     public bool scrollToCurrentlyActive;
+
+    /// <summary>Only counts the requests until the editor's lists land.</summary>
+    public int showRequests;
+
+    public void Show(bool selectScrollerPage) => showRequests++;
 }
