@@ -24,7 +24,7 @@ internal sealed class CameraContent
         var transform = source.Transform;
         camera = new CameraState(transform.Position, transform.Rotation, source.Projection, source.FieldOfView, source.OrthographicSize,
             source.NearClipPlane, source.FarClipPlane, source.ClearFlags, source.BackgroundColor, source.CullingMask, source.Viewport, targetWidth, targetHeight,
-            source.WritesColor, world.AmbientColor);
+            source.WritesColor, source.AmbientLight ?? world.AmbientColor);
         lights.Clear();
         foreach (var light in world.Lights)
             if (light.Lights(source)) lights.Add(new LightState(light.Type, light.Transform.Forward, MeshPass.DrawnColor(light)));

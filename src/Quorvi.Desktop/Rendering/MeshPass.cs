@@ -65,7 +65,7 @@ internal sealed unsafe class MeshPass : IDisposable
             lightCount++;
         }
         var shader = lit.Shader;
-        var ambient = world.AmbientColor;
+        var ambient = camera.AmbientLight ?? world.AmbientColor;
         Raylib.SetShaderValue(shader, ambientLocation, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightCountLocation, lightCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightDirectionsLocation, lightDirections.AsSpan(), ShaderUniformDataType.Vec3, lightDirections.Length);

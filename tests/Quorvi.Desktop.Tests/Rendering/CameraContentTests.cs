@@ -47,6 +47,7 @@ public sealed class CameraContentTests : IDisposable
         { "the picture's pixels change", t => t.picture.Apply() },
         { "the ambient light changes", t => t.host.Engine.Rendering.AmbientLight = Color.Red },
         { "the camera draws only depth", t => t.camera.WritesColor = false },
+        { "the camera takes an ambient light of its own", t => t.camera.AmbientLight = Color.Green },
     };
 
     [Theory]
