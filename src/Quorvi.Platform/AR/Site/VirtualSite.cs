@@ -12,9 +12,10 @@ namespace Quorvi.Platform.AR;
 public sealed class VirtualSite
 {
     private readonly List<SiteSolid> solids;
+    private readonly (Vector3 Center, float Radius)[] solidBounds;
 
     internal VirtualSite(string name, SceneObject root, Light sun, Color sky, SiteLighting lighting, SiteGeoAnchor geo,
-        List<SiteSolid> solids, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
+        List<SiteSolid> solids, IReadOnlyList<SitePrism> prisms, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
     {
         Name = name;
         Root = root;
@@ -23,6 +24,8 @@ public sealed class VirtualSite
         Lighting = lighting;
         Geo = geo;
         this.solids = solids;
+        solidBounds = [.. solids.Select(s => (s.Pose.Position, s.HalfSize.Length()))];
+        Prisms = prisms;
         Surfaces = surfaces;
         Markers = markers;
         Posters = posters;
@@ -43,6 +46,9 @@ public sealed class VirtualSite
     public SiteGeoAnchor Geo { get; }
 
     public IReadOnlyList<SiteSolid> Solids => solids;
+
+    /// <summary>The buildings raised from the map's footprints.</summary>
+    public IReadOnlyList<SitePrism> Prisms { get; }
 
     public IReadOnlyList<SiteSurface> Surfaces { get; }
 
@@ -66,12 +72,29 @@ public sealed class VirtualSite
         var found = false;
         for (var i = 0; i < solids.Count; i++)
         {
+            if (!Reaches(origin, direction, distance, solidBounds[i].Center, solidBounds[i].Radius)) continue;
             if (!solids[i].Raycast(origin, direction, distance, out var d, out var n)) continue;
             distance = d;
             normal = n;
             found = true;
         }
+        foreach (var prism in Prisms)
+        {
+            if (!Reaches(origin, direction, distance, prism.Center, prism.Radius)) continue;
+            if (!prism.Raycast(origin, direction, distance, out var d, out var n)) continue;
+            distance = d;
+            normal = n;
+            found = true;
+        }
         return found;
+    }
+
+    /// <summary>Whether a ray's first <paramref name="length"/> metres come within a sphere: the cheap test before the exact one.</summary>
+    private static bool Reaches(Vector3 origin, Vector3 direction, float length, Vector3 center, float radius)
+    {
+        var toCenter = center - origin;
+        var along = Math.Clamp(Vector3.Dot(toCenter, direction), 0f, length);
+        return Vector3.DistanceSquared(origin + direction * along, center) <= radius * radius;
     }
 
     /// <summary>Whether the straight line between two site points is free of surfaces (ends excluded by <paramref name="margin"/>).</summary>
