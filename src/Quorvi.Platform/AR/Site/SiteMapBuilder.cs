@@ -26,6 +26,7 @@ internal static class SiteMapBuilder
     private const float TrunkHalfWidth = 0.15f;
     private const float TrunkHeight = 2.4f;
     private const float TreeClearance = 1.5f;
+    private const int CrownSides = 5;
 
     private static readonly Color WallColor = new(0.86f, 0.82f, 0.74f);
     private static readonly Color RoofColor = new(0.60f, 0.36f, 0.30f);
@@ -227,7 +228,7 @@ internal static class SiteMapBuilder
 
         private void AddTree(Vector2 place, float scale)
         {
-            meshes.Begin(place, 52);
+            meshes.Begin(place, 16 + CrownSides * 6);
             var foot = At(place, 0f);
             var w = TrunkHalfWidth * scale;
             var trunkTop = TrunkHeight * scale;
@@ -237,11 +238,11 @@ internal static class SiteMapBuilder
                 var outward = Vector3.Normalize(new Vector3(a.X + b.X, 0f, a.Y + b.Y));
                 meshes.Quad(foot + At(a, 0f), foot + At(b, 0f), foot + At(b, trunkTop), foot + At(a, trunkTop), outward, TrunkColor);
             }
-            // The crown: a six-sided double cone, widest a third of the way up.
+            // The crown: a five-sided double cone, widest a third of the way up.
             var (bottom, widest, top, radius) = (2.0f * scale, 4.2f * scale, 8.0f * scale, 2.4f * scale);
-            for (var k = 0; k < 6; k++)
+            for (var k = 0; k < CrownSides; k++)
             {
-                var (a0, a1) = (k * MathF.PI / 3f, (k + 1) * MathF.PI / 3f);
+                var (a0, a1) = (k * MathF.Tau / CrownSides, (k + 1) * MathF.Tau / CrownSides);
                 var p = foot + new Vector3(MathF.Cos(a0) * radius, widest, MathF.Sin(a0) * radius);
                 var q = foot + new Vector3(MathF.Cos(a1) * radius, widest, MathF.Sin(a1) * radius);
                 Outward(foot + new Vector3(0f, top, 0f), p, q, foot + new Vector3(0f, widest, 0f));

@@ -12,7 +12,8 @@ namespace Quorvi.Platform.AR;
 public sealed class VirtualSite
 {
     private readonly List<SiteSolid> solids;
-    private readonly (Vector3 Center, float Radius)[] solidBounds;
+    private readonly (Vector3 Center, float Radius)[] bounds;
+    private readonly SiteRayGrid grid;
 
     internal VirtualSite(string name, SceneObject root, Light sun, Color sky, SiteLighting lighting, SiteGeoAnchor geo,
         List<SiteSolid> solids, IReadOnlyList<SitePrism> prisms, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
@@ -24,8 +25,9 @@ public sealed class VirtualSite
         Lighting = lighting;
         Geo = geo;
         this.solids = solids;
-        solidBounds = [.. solids.Select(s => (s.Pose.Position, s.HalfSize.Length()))];
         Prisms = prisms;
+        bounds = [.. solids.Select(s => (s.Pose.Position, s.HalfSize.Length())), .. prisms.Select(p => (p.Center, p.Radius))];
+        grid = new SiteRayGrid(bounds);
         Surfaces = surfaces;
         Markers = markers;
         Posters = posters;
@@ -67,25 +69,21 @@ public sealed class VirtualSite
     /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        distance = maxDistance;
-        normal = default;
-        var found = false;
-        for (var i = 0; i < solids.Count; i++)
+        var (best, bestNormal, found) = (maxDistance, Vector3.Zero, false);
+        grid.Visit(origin, direction, maxDistance, (item, reach) =>
         {
-            if (!Reaches(origin, direction, distance, solidBounds[i].Center, solidBounds[i].Radius)) continue;
-            if (!solids[i].Raycast(origin, direction, distance, out var d, out var n)) continue;
-            distance = d;
-            normal = n;
-            found = true;
-        }
-        foreach (var prism in Prisms)
-        {
-            if (!Reaches(origin, direction, distance, prism.Center, prism.Radius)) continue;
-            if (!prism.Raycast(origin, direction, distance, out var d, out var n)) continue;
-            distance = d;
-            normal = n;
-            found = true;
-        }
+            var (center, radius) = bounds[item];
+            if (!Reaches(origin, direction, reach, center, radius)) return reach;
+            float d;
+            Vector3 n;
+            var hit = item < solids.Count
+                ? solids[item].Raycast(origin, direction, reach, out d, out n)
+                : Prisms[item - solids.Count].Raycast(origin, direction, reach, out d, out n);
+            if (!hit) return reach;
+            (best, bestNormal, found) = (d, n, true);
+            return d;
+        });
+        (distance, normal) = (best, bestNormal);
         return found;
     }
 
