@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Quorvi.Platform.AR;
 
@@ -34,14 +35,22 @@ public static class SiteFileReader
 
     public static SiteFile Parse(string json, string source)
     {
-        SiteFile? site;
+        JToken document;
         try
         {
-            site = JsonConvert.DeserializeObject<SiteFile>(json, Settings);
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            document = JToken.ReadFrom(reader);
+            // A second document or a stray bracket after the first is damage too.
+            if (reader.Read()) throw new JsonReaderException($"Text after the end of the site, line {reader.LineNumber}, position {reader.LinePosition}.");
         }
         catch (JsonReaderException e)
         {
             throw new SiteFormatException($"{source}: the site file is not valid JSON ({e.Message})", e);
+        }
+        SiteFile? site;
+        try
+        {
+            site = document.ToObject<SiteFile>(JsonSerializer.Create(Settings));
         }
         catch (JsonException e)
         {
