@@ -148,29 +148,33 @@ internal static class SiteMapBuilder
         {
             var points = ToSite(line);
             var box = Box(points);
-            if (box.Max.X < min.X || box.Max.Y < min.Y || box.Min.X > max.X || box.Min.Y > max.Y) return;
+            if (IsOffGround(box)) return;
             var width = feature.Width ?? part.LineWidth;
             stroker.Stroke(points, closed: false, new StrokeStyle(width, Tolerance: 0.1f), scratch);
             AddScratch(height, color);
             paths.Add(points, width / 2f);
         }
 
-        /// <summary>Moves what was just triangulated in the ground plane into the meshes at a height, facing up.</summary>
-        private void AddScratch(float height, Color color)
+        /// <summary>
+        /// Moves what was just triangulated in the ground plane into the meshes at a height, facing up, in the mesh of
+        /// <paramref name="place"/> (else the middle of the triangles) with room for <paramref name="following"/> more vertices.
+        /// </summary>
+        private void AddScratch(float height, Color color, int following = 0, Vector2? place = null)
         {
-            if (scratch.IndexCount == 0)
-            {
-                scratch.Clear();
-                return;
-            }
             var vertices = scratch.Vertices;
-            var box = Box(vertices);
-            meshes.Begin((box.Min + box.Max) / 2f, vertices.Length);
-            var first = meshes.Vertex(At(vertices[0], height), Vector3.UnitY, color);
-            for (var i = 1; i < vertices.Length; i++) meshes.Vertex(At(vertices[i], height), Vector3.UnitY, color);
-            var indices = scratch.Indices;
-            for (var i = 0; i < indices.Length; i += 3)
-                meshes.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2], Vector3.UnitY);
+            if (scratch.IndexCount > 0 || following > 0)
+            {
+                var box = Box(vertices);
+                meshes.Begin(place ?? (box.Min + box.Max) / 2f, vertices.Length + following);
+                if (scratch.IndexCount > 0)
+                {
+                    var first = meshes.Vertex(At(vertices[0], height), Vector3.UnitY, color);
+                    for (var i = 1; i < vertices.Length; i++) meshes.Vertex(At(vertices[i], height), Vector3.UnitY, color);
+                    var indices = scratch.Indices;
+                    for (var i = 0; i < indices.Length; i += 3)
+                        meshes.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2], Vector3.UnitY);
+                }
+            }
             scratch.Clear();
         }
 
@@ -178,20 +182,14 @@ internal static class SiteMapBuilder
         {
             Vector2[][] rings = [ToSite(polygon.Outer), .. polygon.Holes.Select(ToSite)];
             var box = Box(rings[0]);
-            if (box.Max.X < min.X || box.Max.Y < min.Y || box.Min.X > max.X || box.Min.Y > max.Y) return;
+            if (IsOffGround(box)) return;
             var height = feature.Height ?? (feature.Levels is { } levels ? levels * part.LevelHeight : part.BuildingHeight);
             var prism = new SitePrism(rings, 0f, height);
             prisms.Add(prism);
             var name = feature.GetName("name:en") ?? "Building";
             triangulator.Triangulate(rings[0], rings[1..], scratch);
-            meshes.Begin((box.Min + box.Max) / 2f, scratch.VertexCount + rings.Sum(r => r.Length) * 4);
-            var vertices = scratch.Vertices;
-            var first = meshes.Vertex(At(vertices[0], height), Vector3.UnitY, RoofColor);
-            for (var i = 1; i < vertices.Length; i++) meshes.Vertex(At(vertices[i], height), Vector3.UnitY, RoofColor);
-            var indices = scratch.Indices;
-            for (var i = 0; i < indices.Length; i += 3)
-                meshes.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2], Vector3.UnitY);
-            scratch.Clear();
+            // The walls go into the roof's mesh, right after it.
+            AddScratch(height, RoofColor, rings.Sum(r => r.Length) * 4, (box.Min + box.Max) / 2f);
             foreach (var ring in rings)
                 for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
                     AddWall(prism, name, ring[j], ring[i], height);
@@ -277,6 +275,8 @@ internal static class SiteMapBuilder
             h ^= h >> 15;
             return (h & 0xFFFFFF) / (float)0x1000000;
         }
+
+        private bool IsOffGround((Vector2 Min, Vector2 Max) box) => box.Max.X < min.X || box.Max.Y < min.Y || box.Min.X > max.X || box.Min.Y > max.Y;
 
         private static Vector3 At(Vector2 point, float height) => new(point.X, height, point.Y);
 
