@@ -22,16 +22,20 @@ internal static class ARPreviewScene
     /// <summary>How far before the first poster the device starts: a 0.5 m poster then fills about 15 % of a 16:9 view.</summary>
     public const float PosterDistance = 0.84f;
 
-    public static void Register(SceneManager scenes, GeoPoint? position, double heading) =>
-        scenes.Register(Name, scene => Build(position, heading));
-
-    private static void Build(GeoPoint? position, double heading)
+    /// <summary>Registers the scene; its site, map geometry and all, is read on a background thread ahead of the build.</summary>
+    public static void Register(SceneManager scenes, GeoPoint? position, double heading)
     {
-        var engine = Quorvi.Engine.Runtime.Current;
-        var simulation = ARSimulation.Of(engine);
-        var site = ARSceneSetup.LoadSite(engine.App.ContentPath);
+        var content = Quorvi.Engine.Runtime.Current.App.ContentPath;
+        scenes.Register(Name, () => ARSceneSetup.ReadSite(content), (_, blueprint) => Build(blueprint, position, heading));
+    }
+
+    private static void Build(SiteBlueprint? blueprint, GeoPoint? position, double heading)
+    {
+        var simulation = ARSimulation.Of(Quorvi.Engine.Runtime.Current);
+        var site = blueprint is null ? null : VirtualSite.Build(blueprint);
         simulation.Site = site;
-        if (site is not null) Place(simulation.Device, site, position, heading);
+        if (position is { } geo) simulation.PlaceDeviceAt(geo, heading);
+        else if (site is not null) FacePoster(simulation.Device, site);
         var camera = new SceneObject("AR Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<ARCameraManager>();
@@ -45,15 +49,9 @@ internal static class ARPreviewScene
         session.AddComponent<TrackedMarkerOutline>();
     }
 
-    /// <summary>At the geographic position looking along the heading, or face to face with the first poster at its height.</summary>
-    public static void Place(VirtualDevice device, VirtualSite site, GeoPoint? position, double heading)
+    /// <summary>Face to face with the site's first poster, at its height.</summary>
+    private static void FacePoster(VirtualDevice device, VirtualSite site)
     {
-        if (position is { } geo)
-        {
-            var point = site.Geo.ToSite(geo);
-            device.PlaceAt(point.X, point.Y, site.Geo.YawOfHeading(heading));
-            return;
-        }
         if (site.Posters.Count == 0) return;
         var poster = site.Posters[0].Pose;
         var facing = Vector3.Normalize(new Vector3(poster.Up.X, 0f, poster.Up.Z));
