@@ -103,6 +103,12 @@ public sealed class SiteMapTests : IDisposable
         Assert.Contains("ARMarker" + stationId, seen);
     }
 
+    [Theory]
+    [InlineData("ar/site.json", "Demo park")]
+    [InlineData("ar/home.json", "Living room")]
+    public void The_shipped_sites_read(string file, string name) =>
+        Assert.Equal(name, SiteBlueprint.Read(RepositoryContent.Content(file), RepositoryContent.Content("")).File.Name);
+
     /// <summary>The station a QR code names: the second part when it has a '#', else the whole.</summary>
     private static string StationPart(string payload)
     {
