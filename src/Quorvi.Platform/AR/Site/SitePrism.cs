@@ -61,19 +61,8 @@ public sealed class SitePrism
         normal = default;
         if (Contains(origin)) return false;
         var found = false;
-        if (MathF.Abs(direction.Y) > 1e-8f)
-        {
-            foreach (var (height, facing) in new[] { (Top, 1f), (Bottom, -1f) })
-            {
-                var t = (height - origin.Y) / direction.Y;
-                if (t < 0f || t >= distance || direction.Y * facing >= 0f) continue;
-                var hit = origin + direction * t;
-                if (!ContainsFootprint(new Vector2(hit.X, hit.Z))) continue;
-                distance = t;
-                normal = new Vector3(0f, facing, 0f);
-                found = true;
-            }
-        }
+        found |= HitsCap(origin, direction, Top, 1f, ref distance, ref normal);
+        found |= HitsCap(origin, direction, Bottom, -1f, ref distance, ref normal);
         var flat = new Vector2(direction.X, direction.Z);
         var start = new Vector2(origin.X, origin.Z);
         foreach (var ring in Rings)
@@ -95,6 +84,19 @@ public sealed class SitePrism
                 found = true;
             }
         return found;
+    }
+
+    /// <summary>Whether the ray enters through the roof (facing +1) or the floor (facing -1) before <paramref name="distance"/>.</summary>
+    private bool HitsCap(Vector3 origin, Vector3 direction, float height, float facing, ref float distance, ref Vector3 normal)
+    {
+        if (direction.Y * facing >= 0f) return false;
+        var t = (height - origin.Y) / direction.Y;
+        if (t < 0f || t >= distance) return false;
+        var hit = origin + direction * t;
+        if (!ContainsFootprint(new Vector2(hit.X, hit.Z))) return false;
+        distance = t;
+        normal = new Vector3(0f, facing, 0f);
+        return true;
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
