@@ -126,7 +126,7 @@ public partial class GuideModeController : Behaviour
         if (IsSyncOn && registry?.arSetupManager is not null && registry.arCalibrationManager?.IsCalibrated() == true && !isTourStarted)
             startTourButton?.SetActive(true);
         wasGuideModeEnabledOnce = true;
-        registry?.poiPanel?.Populate(PoiBehaviourBase.Location.All);
+        registry?.poiPanel?.Populate(PoiBehaviourBase.Location.All, null);
         AddAdminColliders(registry);
         if (IsSyncOn)
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Quorvi.Engine;
-using Quorvi.Engine.Video;
 using Quorvi.Helpers;
 
 namespace Quorvi.AR;
@@ -17,9 +16,6 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool isCurrentSceneVisible;
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
-
-    /// <summary>The video that the tour's video commands drive; none until scenes are built.</summary>
-    public VideoPlayer? currentVideoPlayer;
 
     /// <summary>The current scene's node; none until scenes are built.</summary>
     public SceneObject? currentARSceneGO;

@@ -14,23 +14,10 @@ public partial class PoiBehaviourBase : Behaviour
         Inspecting,
     }
 
-    /// <summary>Where a panel block sits.</summary>
-    public enum Location
-    {
-        NavigationBar = 0,
-        ScrollList = 1,
-        All = 2,
-    }
-
     public NavigationState navigationState = NavigationState.Searching;
     public bool isNavigationBarOnlyShown;
 
     public bool IsVisible() => false;
-
-    /// <summary>Rebuilds the panel's blocks at <paramref name="location"/>; there are none yet.</summary>
-    public void Populate(Location location)
-    {
-    }
 
     public void EnterPOIInspectingState(bool force) => navigationState = NavigationState.Inspecting;
 
