@@ -11,9 +11,13 @@ namespace Quorvi.Desktop.Hosting;
 /// </summary>
 internal sealed class GuideDeskKeys(Runtime engine)
 {
+    private static readonly Key[] Keys = [Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11];
+
     public void Update()
     {
         var input = engine.Input;
+        // The registry is looked up only for a key of these, not on every frame of every scene.
+        if (!Keys.Any(input.GetKeyDown)) return;
         if (Global.Existing is not { guideModeController: { } guideMode } registry || !guideMode.isGuide()) return;
         if (input.GetKeyDown(Key.F5)) Act("next station", () => guideMode.SyncedSetCurrentStation(NextStationId(registry)));
         if (input.GetKeyDown(Key.F6)) Act("next scene", guideMode.SyncedNextScene);

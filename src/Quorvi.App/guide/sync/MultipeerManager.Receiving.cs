@@ -77,11 +77,14 @@ public partial class MultipeerManager
 
     /// <summary>
     /// A guide announces itself to a new connection before anything else goes to it, so that a state push which
-    /// follows on the same connection finds the guide already known.
+    /// follows on the same connection finds the guide already known. A guest whose connection came back before its
+    /// silence emptied its entry missed what was sent meanwhile, and its next hello would not push: it is pushed now.
     /// </summary>
     private void OnPeerConnected(string peerId)
     {
-        if (IsSyncOn && IsGuide) SendSyncedCommand(TourCommandType.hello, GuideHello(), defaultSyncDelay, dontRunOnSelf: true, toPeer: peerId);
+        if (!IsSyncOn || !IsGuide) return;
+        SendSyncedCommand(TourCommandType.hello, GuideHello(), defaultSyncDelay, dontRunOnSelf: true, toPeer: peerId);
+        if (connectedPeers.ContainsKey(peerId)) SendCurrentGuideSceneState(peerId);
     }
 
     private void OnPeerDisconnected(string peerId) => announcedGuides.Remove(peerId);
