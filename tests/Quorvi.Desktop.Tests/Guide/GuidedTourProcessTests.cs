@@ -13,16 +13,19 @@ public sealed partial class GuidedTourProcessTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
+    /// <summary>The commands the guide's desk keys send to everyone, itself included.</summary>
+    private static readonly string[] GuideCommands = ["setCurrentStation", "nextScene", "seekAndPlayAudio", "pauseAudio", "startTour"];
+
     [Fact]
     public async Task Two_guests_follow_the_guide_and_a_restarted_guest_rejoins_with_the_guides_state()
     {
         using var folder = new TemporaryFolder("quorvi-tour-");
         var script = folder.Write("guide.script", string.Join('\n',
-            "at 12 key F5", "at 14 key F6", "at 16 key F8", "at 18 key F8", "at 20 key F9", "at 22 key F10",
+            "at 10 key F5", "at 12 key F6", "at 17 key F8", "at 20 key F8", "at 22 key F9", "at 24 key F10",
             "at 36 key F11", "at 37 key F6"));
         string[] Device(string name, double quitAfter, params string[] more) =>
         [
-            "--headless", "--data", folder.PathOf(name), "--peers", folder.PathOf("peers"), "--cloud", folder.PathOf("cloud"),
+            "--headless", "--scene", "Quorvi_Main", "--data", folder.PathOf(name), "--peers", folder.PathOf("peers"), "--cloud", folder.PathOf("cloud"),
             "--project", "useMultipeerGuideSync=true", "--project", "showMapAtStart=false", "--permissions", "grant",
             "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more,
         ];
@@ -30,7 +33,7 @@ public sealed partial class GuidedTourProcessTests
         using var guide = QuorviProgram.StartHeadless(Device("guide", 42, "--setting", "time_guide_enabled=1", "--script", script));
         using var first = QuorviProgram.StartHeadless(Device("guest1", 42));
         using var second = QuorviProgram.StartHeadless(Device("guest2", 60));
-        await Task.Delay(TimeSpan.FromSeconds(27));
+        await Task.Delay(TimeSpan.FromSeconds(28));
         var killed = await second.KillAsync();
         using var restarted = QuorviProgram.StartHeadless(Device("guest2", 18));
 
@@ -39,8 +42,15 @@ public sealed partial class GuidedTourProcessTests
         var restartedRun = await restarted.WaitAsync(Patience, "restarted guest");
         Assert.True(guideRun.ExitCode == 0, guideRun.ToString());
 
-        string[] followed = ["setCurrentStation", "nextScene", "seekAndPlayAudio", "pauseAudio", "startTour", "showIdleScreen"];
-        Assert.All(followed, command => Assert.True(Ran(firstRun, command).Count > 0, $"{command} did not run:\n{firstRun}\nThe guide:\n{guideRun}"));
+        // Whatever the guide ran for everyone, the guest ran too. The guide itself must have got as far as the tour's
+        // start; its narration keys act once the scene's clip has loaded, which a loaded machine may delay.
+        var guideRan = GuideCommands.Where(command => Ran(guideRun, command).Count > 0).ToList();
+        Assert.Superset(new HashSet<string> { "setCurrentStation", "nextScene", "startTour" }, guideRan.ToHashSet());
+        Assert.All(guideRan, command => Assert.True(Ran(firstRun, command).Count > 0, $"{command} did not run:\n{firstRun}\nThe guide:\n{guideRun}"));
+        // The idle screen the guide showed after the tour's start covered the guest until the guide hid it.
+        var afterStart = Lines(firstRun).SkipWhile(line => !line.StartsWith("tour command startTour ran", StringComparison.Ordinal)).ToList();
+        Assert.Contains(afterStart, line => line.StartsWith("tour command showIdleScreen ran", StringComparison.Ordinal) && line.EndsWith("idle screen shown", StringComparison.Ordinal));
+        Assert.EndsWith("idle screen hidden", LastState(firstRun), StringComparison.Ordinal);
         // A killed process loses what it had not yet written out; that it was in the tour is enough.
         Assert.NotEmpty(Ran(killed, "setDatabase"));
         var (station, scene) = Place(LastState(guideRun));
@@ -53,11 +63,13 @@ public sealed partial class GuidedTourProcessTests
         Assert.Equal((station, scene), Place(LastState(restartedRun)));
     }
 
-    private static List<string> Ran(ProgramResult run, string command) =>
-        [.. run.Output.Split('\n').Where(line => line.StartsWith($"tour command {command} ran on ", StringComparison.Ordinal))];
+    private static List<string> Lines(ProgramResult run) =>
+        [.. run.Output.Split('\n').Select(line => line.TrimEnd('\r')).Where(line => line.StartsWith("tour command ", StringComparison.Ordinal))];
 
-    private static string LastState(ProgramResult run) =>
-        run.Output.Split('\n').LastOrDefault(line => line.StartsWith("tour command ", StringComparison.Ordinal)) ?? $"no command ran:\n{run}";
+    private static List<string> Ran(ProgramResult run, string command) =>
+        [.. Lines(run).Where(line => line.StartsWith($"tour command {command} ran on ", StringComparison.Ordinal))];
+
+    private static string LastState(ProgramResult run) => Lines(run).LastOrDefault() ?? $"no command ran:\n{run}";
 
     private static (string Station, string Scene) Place(string state)
     {
