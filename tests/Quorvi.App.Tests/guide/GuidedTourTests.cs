@@ -151,6 +151,20 @@ public sealed class GuidedTourTests
     }
 
     [Fact]
+    public void A_guest_never_hands_its_database_to_the_others()
+    {
+        using var tour = new TourDevices(guests: 2).Connected();
+        var (first, second) = (tour.Guests.First(), tour.Guests.Last());
+        var document = TourDevices.Database.Replace("2024-05-01T14-03-09Z", "2025-01-01T00-00-00Z", StringComparison.Ordinal)
+            .Replace("{\"stationID\":\"st_02\"", "{\"stationID\":\"st_03\",\"active\":true},{\"stationID\":\"st_02\"", StringComparison.Ordinal);
+        TourDevices.On(first, () => TourDevices.Sync(first).SendSyncedCommand(TourCommandType.setDatabase,
+            new TourCommandParam { stringParam = document }, 0, dontRunOnSelf: true));
+        tour.Advance(0.2);
+        Assert.All(new[] { tour.Guide, second }, device => Assert.DoesNotContain("st_03",
+            TourDevices.Of(device, () => device.Global.vedodovivaDatabase!.stations!.Select(station => station.stationID).ToList())));
+    }
+
+    [Fact]
     public void A_guest_cannot_start_the_tour_for_the_others()
     {
         using var tour = new TourDevices(guests: 2).Connected();

@@ -22,7 +22,7 @@ public sealed partial class GuidedTourProcessTests
         using var folder = new TemporaryFolder("quorvi-tour-");
         var script = folder.Write("guide.script", string.Join('\n',
             "at 10 key F5", "at 12 key F6", "at 17 key F8", "at 20 key F8", "at 22 key F9", "at 24 key F10",
-            "at 36 key F11", "at 37 key F6"));
+            "at 46 key F11", "at 47 key F6"));
         string[] Device(string name, double quitAfter, params string[] more) =>
         [
             "--headless", "--scene", "Quorvi_Main", "--data", folder.PathOf(name), "--peers", folder.PathOf("peers"), "--cloud", folder.PathOf("cloud"),
@@ -30,12 +30,12 @@ public sealed partial class GuidedTourProcessTests
             "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more,
         ];
 
-        using var guide = QuorviProgram.StartHeadless(Device("guide", 42, "--setting", "time_guide_enabled=1", "--script", script));
-        using var first = QuorviProgram.StartHeadless(Device("guest1", 42));
+        using var guide = QuorviProgram.StartHeadless(Device("guide", 52, "--setting", "time_guide_enabled=1", "--script", script));
+        using var first = QuorviProgram.StartHeadless(Device("guest1", 52));
         using var second = QuorviProgram.StartHeadless(Device("guest2", 60));
         await Task.Delay(TimeSpan.FromSeconds(28));
         var killed = await second.KillAsync();
-        using var restarted = QuorviProgram.StartHeadless(Device("guest2", 18));
+        using var restarted = QuorviProgram.StartHeadless(Device("guest2", 30));
 
         var guideRun = await guide.WaitAsync(Patience, "guide");
         var firstRun = await first.WaitAsync(Patience, "first guest");

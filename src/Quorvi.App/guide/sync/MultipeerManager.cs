@@ -100,6 +100,8 @@ public partial class MultipeerManager : Singleton<MultipeerManager>
         bool dontRunOnSelf = false, string toPeer = "", bool sendReliably = true)
     {
         var syncOn = IsSyncOn;
+        // The guide's database is the tour's; a guest's copy (stale, or edited) must never replace the others'.
+        if (syncOn && commandType == TourCommandType.setDatabase && !IsGuide) return;
         if (!syncOn || GetConnectedPeerCount() == 0) delay = 0;
         var peerCount = GetConnectedPeerCount();
         var runAt = NowMilliseconds + (long)Math.Round(delay * 1000.0);
