@@ -9,6 +9,7 @@ namespace Quorvi.Desktop.Tests.Guide;
 /// clock (the devices of a tour share the wall clock, which a fixed step would not keep). The guide's actions come
 /// from its desk keys at generous times; the checks read each device's console lines, never the timing.
 /// </summary>
+[Collection(nameof(GuidedTourProcessCollection))]
 public sealed partial class GuidedTourProcessTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
@@ -80,3 +81,7 @@ public sealed partial class GuidedTourProcessTests
     [GeneratedRegex(@"station (\S+), scene (\S+),")]
     private static partial Regex PlacePattern();
 }
+
+/// <summary>Three app processes at once are a load of their own: they run after the other tests, not beside them.</summary>
+[CollectionDefinition(nameof(GuidedTourProcessCollection), DisableParallelization = true)]
+public sealed class GuidedTourProcessCollection;
