@@ -107,4 +107,29 @@ public sealed class GuideRoleTests
         paparazzo.SetPaparazzoMode();
         Assert.True(paparazzo.paparazzoUI.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Five_quick_taps_in_the_lower_right_corner_hide_the_interface_and_five_more_show_it(bool allowed)
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration { allowPromotionMode = allowed }, MainSceneHost.Options()).Load();
+        var guideMode = app.Global.guideModeController!;
+        var canvases = app.Global.allSceneCanvases;
+        void Series()
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                app.Host.Clock.Advance(0.2);
+                guideMode.OnFingerDown(new Vector2(app.Engine.Screen.Width - 50, 50));
+            }
+        }
+
+        Series();
+        Assert.Equal(allowed, canvases.All(canvas => !canvas.Enabled));
+        Assert.Equal(allowed, guideMode.hidingPlanes);
+        Series();
+        Assert.All(canvases, canvas => Assert.True(canvas.Enabled));
+        Assert.False(guideMode.hidingPlanes);
+    }
 }

@@ -49,6 +49,8 @@ public partial class GuideModeController : Behaviour
     private bool isTourStartedValue;
     private bool isListeningToEngineLog;
     private ARCalibrationManager? subscribedAR;
+    private ARPlaneManager? subscribedPlanes;
+    private ARPointCloudManager? subscribedPointClouds;
 
     public event Action? OnTourStateChanged;
 
@@ -94,7 +96,35 @@ public partial class GuideModeController : Behaviour
         OnlyShowIfAdmin.ApplyAll(this);
     }
 
-    protected override void OnEnable() => showDebugUI = Engine.Settings.GetInt(ShowDebugUIKey) == 1;
+    protected override void OnEnable()
+    {
+        showDebugUI = Engine.Settings.GetInt(ShowDebugUIKey) == 1;
+        if (!showDebugUI) return;
+        // Planes and point clouds that appear while the promotion gesture hides them are hidden as they come.
+        subscribedPlanes = FindObjectOfType<ARPlaneManager>();
+        if (subscribedPlanes is not null) subscribedPlanes.PlanesChanged += OnPlanesChanged;
+        subscribedPointClouds = FindObjectOfType<ARPointCloudManager>();
+        if (subscribedPointClouds is not null) subscribedPointClouds.PointCloudsChanged += OnPointCloudsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedPlanes is not null) subscribedPlanes.PlanesChanged -= OnPlanesChanged;
+        if (subscribedPointClouds is not null) subscribedPointClouds.PointCloudsChanged -= OnPointCloudsChanged;
+        (subscribedPlanes, subscribedPointClouds) = (null, null);
+    }
+
+    private void OnPlanesChanged(ARPlanesChangedEventArgs changes)
+    {
+        if (!hidingPlanes) return;
+        foreach (var plane in changes.Added.Concat(changes.Updated)) SetPlaneDrawn(plane, false);
+    }
+
+    private void OnPointCloudsChanged(ARPointCloudsChangedEventArgs changes)
+    {
+        if (!hidingPointClouds) return;
+        foreach (var cloud in changes.Added.Concat(changes.Updated)) cloud.SceneObject.SetActive(false);
+    }
 
     protected override void Update()
     {
