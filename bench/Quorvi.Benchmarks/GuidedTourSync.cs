@@ -83,22 +83,24 @@ public static class GuidedTourSync
 
     private static string Report(int commands, string[] outputs)
     {
-        var runs = outputs.SelectMany(output => output.Split('\n'))
+        var commandsRun = outputs.SelectMany(output => output.Split('\n'))
             .Select(line => line.Split(' '))
             .Where(words => words is ["tour", "command", "pauseAudio", "ran", "on", _, "at", _, "scheduled", "for", _, ..])
             .Select(words => (Scheduled: long.Parse(words[10].TrimEnd(';'), CultureInfo.InvariantCulture), Ran: long.Parse(words[7].TrimEnd(','), CultureInfo.InvariantCulture)))
             .GroupBy(run => run.Scheduled)
             .Where(group => group.Count() == outputs.Length)
-            .Select(group => (double)(group.Max(run => run.Ran) - group.Min(run => run.Ran)))
-            .Order().ToList();
+            .Select(group => group.Select(run => run.Ran).ToList()).ToList();
+        var runs = commandsRun.Select(times => (double)(times.Max() - times.Min())).Order().ToList();
+        var pairs = commandsRun.SelectMany(times => times.SelectMany((a, i) => times.Skip(i + 1).Select(b => (double)Math.Abs(a - b)))).Order().ToList();
         var sent = Marks(outputs, SentMark);
         var loaded = Marks(outputs, LoadedMark);
         string HandOver(string size) => sent.TryGetValue(size, out var at) && loaded.TryGetValue(size, out var done)
             ? $"{done - at} ms" : "not measured";
         var skew = runs.Count == 0 ? "no command ran on all three devices"
             : string.Create(CultureInfo.InvariantCulture,
-                $"skew of {runs.Count} of {commands} commands: median {Percentile(runs, 0.5):F0} ms, 95th percentile {Percentile(runs, 0.95):F0} ms, " +
-                $"max {runs[^1]:F0} ms (goal: 95th percentile within {FrameSeconds * 1000:F1} ms, one frame at 60 fps)");
+                $"skew of {runs.Count} of {commands} commands between two processes: median {Percentile(pairs, 0.5):F0} ms, " +
+                $"95th percentile {Percentile(pairs, 0.95):F0} ms, max {pairs[^1]:F0} ms; spread over all three: median {Percentile(runs, 0.5):F0} ms, " +
+                $"95th percentile {Percentile(runs, 0.95):F0} ms, max {runs[^1]:F0} ms (goal: 95th percentile within {FrameSeconds * 1000:F1} ms, one frame at 60 fps)");
         return $"// Guided tour, a guide and two guest processes: {skew}\n" +
             $"// Hand-over to both guests: demo database {HandOver("demo")}, 10 MB database {HandOver("large")}";
     }
