@@ -126,7 +126,7 @@ public class StationItemCellManager : DevaravaItem
             UpdateTermData(station.titleTerm, title);
             if (titleText is not null) titleText.Content = title;
         }
-        MarkChanged();
+        EditorCells.MarkChanged();
         RefreshCellView();
         StartCoroutineIfEnabled(Refresh(true));
     }
@@ -137,7 +137,7 @@ public class StationItemCellManager : DevaravaItem
         if (string.IsNullOrWhiteSpace(station.noARTextTerm)) station.noARTextTerm = TermKey(station, ".noARText");
         if (string.IsNullOrWhiteSpace(noARText)) noARText = Registry?.GetTermTranslationOrEmpty(station.noARTextTerm) ?? "";
         if (!string.IsNullOrWhiteSpace(noARText)) UpdateTermData(station.noARTextTerm, noARText);
-        MarkChanged();
+        EditorCells.MarkChanged();
         notesItemField?.SetValue(noARText, false, false);
     }
 
@@ -151,7 +151,7 @@ public class StationItemCellManager : DevaravaItem
         stations.RemoveAt(from);
         stations.Insert(index, station);
         if (stationOrder is not null) stationOrder.Content = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        MarkChanged();
+        EditorCells.MarkChanged();
         StartCoroutineIfEnabled(Refresh(true));
         (Registry?.stationOrganizer as StationOrganizer)?.RefreshActiveCellViews();
     }
@@ -173,7 +173,7 @@ public class StationItemCellManager : DevaravaItem
             list.RefreshItemList();
         }
         Registry?.mapController?.UpdateStationMarkersAndClosestStation(true);
-        MarkChanged();
+        EditorCells.MarkChanged();
     }
 
     /// <summary>Enters the station in AR (or its preview without AR); the editor closes and saves.</summary>
@@ -206,18 +206,16 @@ public class StationItemCellManager : DevaravaItem
         var current = registry?.contentManager?.currentStation is { } shown && shown.stationID == station.stationID;
         if (!current)
         {
-            registry?.CreatePopup("Confirm Deletion", "Are you sure you wish to delete the station?",
-                [new PromptButton("Yes", () => RemoveStation(station)), new PromptButton("No")], IconRepository.Icon.Warning, closeOnLostFocus: false);
+            EditorCells.Ask("Confirm Deletion", "Are you sure you wish to delete the station?", "Yes", "No", () => RemoveStation(station));
             return;
         }
-        registry?.CreatePopup("Deleting Current Station",
-            "You are currently in the Station you are wanting to delete. This action will close AR and return you to the Map.",
-            [new PromptButton("Proceed", () =>
+        EditorCells.Ask("Deleting Current Station",
+            "You are currently in the Station you are wanting to delete. This action will close AR and return you to the Map.", "Proceed", "Cancel", () =>
             {
-                SwitchAROff();
+                EditorCells.SwitchAROff();
                 RemoveStation(station);
-                HideEditingTools();
-            }), new PromptButton("Cancel")], IconRepository.Icon.Warning, closeOnLostFocus: false);
+                EditorCells.HideEditingTools();
+            });
     }
 
     public void AddAnchor()
@@ -228,13 +226,13 @@ public class StationItemCellManager : DevaravaItem
             if (stationRecord is { isARStation: true }) Editor?.Show(false);
             return;
         }
-        Error(calibration is { IsAREnabled: true } ? "Can't add an anchor before having resolved an anchor first." : "Can't add an anchor if not in AR.");
+        EditorCells.Error(calibration is { IsAREnabled: true } ? "Can't add an anchor before having resolved an anchor first." : "Can't add an anchor if not in AR.");
     }
 
     public void DeleteAnchors()
     {
         if (stationRecord is not { isARStation: true }) return;
-        MarkChanged();
+        EditorCells.MarkChanged();
         if (Registry?.stationOrganizer is { } list)
         {
             list.isDirty = true;
@@ -258,7 +256,7 @@ public class StationItemCellManager : DevaravaItem
                 editor.GoToStationsScreen();
             }
             RequestThumbnail(station);
-            MarkChanged();
+            EditorCells.MarkChanged();
         });
         var shell = Editor;
         if (shell is null) return;
@@ -272,7 +270,7 @@ public class StationItemCellManager : DevaravaItem
         if (stationRecord is not { } station) return;
         station.thumbnailObject = null;
         RequestThumbnail(station);
-        MarkChanged();
+        EditorCells.MarkChanged();
     }
 
     public void SetStationThumbnail(Texture2D? picture)
@@ -310,8 +308,8 @@ public class StationItemCellManager : DevaravaItem
         var moved = scenes[source];
         scenes.RemoveAt(source);
         scenes.Insert(target, moved);
-        ReloadListWhereItIs();
-        MarkChanged();
+        EditorCells.ReloadWhereItIs(Registry?.stationOrganizer);
+        EditorCells.MarkChanged();
     }
 
     /// <summary>Removing a card of the current station asks first, as it closes AR.</summary>
@@ -319,9 +317,9 @@ public class StationItemCellManager : DevaravaItem
     {
         var content = Registry?.contentManager;
         if (content?.currentScene is not { } scene || content.currentStation?.scenes is not { } scenes || !scenes.Contains(scene)) return;
-        Registry?.CreatePopup("Deleting Current Scene",
-            "You are currently in the Scene you are wanting to delete. This action will close AR and return you to the Map.",
-            [new PromptButton("Proceed", () => RemoveCard(contentInfo)), new PromptButton("Cancel")], IconRepository.Icon.Warning, closeOnLostFocus: false);
+        EditorCells.Ask("Deleting Current Scene",
+            "You are currently in the Scene you are wanting to delete. This action will close AR and return you to the Map.", "Proceed", "Cancel",
+            () => RemoveCard(contentInfo));
     }
 
     /// <summary>The cards of the station's scenes, laid out in the grid, then the announcement one frame later.</summary>
@@ -334,11 +332,11 @@ public class StationItemCellManager : DevaravaItem
         for (var i = 0; i < scenes.Count; i++)
         {
             var scene = scenes[i];
-            if (NewCard(devaravaStationScenePrefab, devaravaStationSceneParent) is not { } card) continue;
+            if (EditorCells.NewCard(devaravaStationScenePrefab, devaravaStationSceneParent) is not { } card) continue;
             if (!dontLoadThumbnails) ShowFirstObjectPicture(card, scene);
             BindCard(card, i);
             card.Initialize(scene, false);
-            Label(card, Registry?.GetTermTranslationOrEmpty(scene.titleTerm ?? "") is { Length: > 0 } title ? title : "Scene " + scene.sceneID);
+            EditorCells.Label(card, Registry?.GetTermTranslationOrEmpty(scene.titleTerm ?? "") is { Length: > 0 } title ? title : "Scene " + scene.sceneID);
             grid?.items.Add(card.Transform);
         }
         grid?.Refresh();
@@ -356,23 +354,17 @@ public class StationItemCellManager : DevaravaItem
         for (var i = 0; i < objects.Count; i++)
         {
             var record = objects[i];
-            if (NewCard(devaravaMediaObjectPrefab, devaravaMediaObjectParent) is not { } card) continue;
+            if (EditorCells.NewCard(devaravaMediaObjectPrefab, devaravaMediaObjectParent) is not { } card) continue;
             card.isNoARContent = true;
-            if (!dontLoadThumbnails) ShowPicture(card, record);
+            if (!dontLoadThumbnails) EditorCells.ShowPicture(card, record);
             BindCard(card, i);
             card.Initialize(record, false);
             var title = Registry?.GetTermTranslationOrEmpty(record.titleTerm ?? "") ?? "";
             if (title.Length == 0) title = Quorvi.Platform.Assets.AssetAddress.GetNameWithoutExtension(string.IsNullOrWhiteSpace(record.imagePath) ? record.videoPath ?? "" : record.imagePath);
-            Label(card, title);
+            EditorCells.Label(card, title);
             grid?.items.Add(card.Transform);
         }
-        if (addContentCard is not null && devaravaMediaObjectParent is not null)
-        {
-            var add = Instantiate(addContentCard, devaravaMediaObjectParent);
-            if (add.GetComponentInChildren<Image>(includeInactive: true) is { } picture) picture.Sprite = objects.Count == 0 ? dottedBoxClosed : dottedBoxOpen;
-            grid?.items.Add(add.Transform);
-            AddContentCardEventTrigger(add);
-        }
+        if (EditorCells.AddCard(addContentCard, devaravaMediaObjectParent, objects.Count == 0, dottedBoxClosed, dottedBoxOpen, grid) is { } add) AddContentCardEventTrigger(add);
         grid?.Refresh();
         yield return Wait.Frame;
         onFinishedCreatingSceneCards?.Invoke();
@@ -423,29 +415,6 @@ public class StationItemCellManager : DevaravaItem
     private static string TermKey(StationRecord station, string suffix) =>
         (Registry?.vedodovivaDatabase?.loginTermPrefix ?? "") + "station" + station.stationID + suffix;
 
-    private static void MarkChanged()
-    {
-        if (Editor is { } editor) editor.dataChanged = true;
-    }
-
-    private static void Error(string message)
-    {
-        var registry = Registry;
-        registry?.CreatePopup("Error", message, new PromptButton(registry.GetTermTranslationOrTerm("Button.Okay")), IconRepository.Icon.Warning, closeOnLostFocus: false);
-    }
-
-    private static void SwitchAROff()
-    {
-        if (Registry?.arCalibrationManager is { } calibration) calibration.IsAREnabled = false;
-    }
-
-    private static void HideEditingTools()
-    {
-        var registry = Registry;
-        registry?.editToolbar?.Show(false);
-        registry?.objectManipulation?.objectManipulationPanel?.FoldOut(false);
-    }
-
     private void ShowKind(StationRecord station)
     {
         var ar = station.isARStation;
@@ -492,52 +461,23 @@ public class StationItemCellManager : DevaravaItem
         distanceText.Content = CurrentLocationManager.FormatDistance(CurrentLocationManager.GeoDistance(here.x, here.y, station.latitude, station.longitude));
     }
 
-    private DevaravaContentInfo? NewCard(DevaravaContentInfo? template, Transform? parent)
-    {
-        if (template is null || parent is null) return null;
-        template.SceneObject.SetActive(false);
-        var card = Instantiate(template.SceneObject, parent).GetComponent<DevaravaContentInfo>();
-        return card;
-    }
-
     private void BindCard(DevaravaContentInfo card, int index)
     {
         entrySelected = null;
-        card.OnPopOut -= OnContentEntryPopOut;
-        card.OnPopIn -= OnContentEntryPopIn;
-        card.OnDelete -= OnContentEntryDelete;
-        card.OnClick -= OnContentEntryClick;
-        card.OnPopOut += OnContentEntryPopOut;
-        card.OnPopIn += OnContentEntryPopIn;
-        card.OnDelete += OnContentEntryDelete;
-        card.OnClick += OnContentEntryClick;
+        EditorCells.Bind(card, OnContentEntryPopOut, OnContentEntryPopIn, OnContentEntryDelete, OnContentEntryClick);
         card.index = index;
         contentEntryList.Add(card);
     }
 
-    private static void Label(DevaravaContentInfo card, string text)
-    {
-        if (card.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Content = text;
-    }
-
     private static void ShowFirstObjectPicture(DevaravaContentInfo card, SceneRecord scene)
     {
-        if (scene.objects is { Count: > 0 } objects) ShowPicture(card, objects[0]);
+        if (scene.objects is { Count: > 0 } objects) EditorCells.ShowPicture(card, objects[0]);
         else card.thumbnail?.SceneObject.SetActive(false);
     }
 
-    private static void ShowPicture(DevaravaContentInfo card, SceneObjectRecord record) =>
-        Registry?.imageManager?.GetImageForObject(record, generateThumbnail: true, (texture, _) =>
-        {
-            if (card.IsDestroyed || card.thumbnail is null) return;
-            card.thumbnail.Texture = texture;
-            card.thumbnail.SceneObject.SetActive(texture is not null);
-            card.thumbnail.GetComponent<RawImageAspectFitter>()?.UpdateAspectRatio();
-        }, null);
-
     private void RemoveCard(DevaravaContentInfo contentInfo)
     {
-        SwitchAROff();
+        EditorCells.SwitchAROff();
         if (contentInfo.sceneRecord is { } scene) stationRecord?.scenes?.Remove(scene);
         if (contentInfo.objectRecord is { } record) stationRecord?.noARObjects?.Remove(record);
         var grid = (contentInfo.isNoARContent ? devaravaMediaObjectParent : devaravaStationSceneParent)?.SceneObject.GetComponent<DevaravaDynamicGridLayout>();
@@ -545,10 +485,10 @@ public class StationItemCellManager : DevaravaItem
         contentEntryList.Remove(contentInfo);
         Destroy(contentInfo.SceneObject);
         grid?.Refresh();
-        MarkChanged();
-        ReloadListWhereItIs();
+        EditorCells.MarkChanged();
+        EditorCells.ReloadWhereItIs(Registry?.stationOrganizer);
         StartCoroutineIfEnabled(Refresh(true));
-        HideEditingTools();
+        EditorCells.HideEditingTools();
     }
 
     private void RemoveStation(StationRecord station)
@@ -556,20 +496,11 @@ public class StationItemCellManager : DevaravaItem
         var registry = Registry;
         registry?.vedodovivaDatabase?.RemoveStation(station);
         registry?.mapController?.UpdateStationMarkersAndClosestStation(true);
-        MarkChanged();
+        EditorCells.MarkChanged();
         if (registry?.stationOrganizer is not { } list) return;
         list.isDirty = true;
         if ((station.scenes?.Count ?? 0) > 0 && registry.sceneOrganizer is { } sceneList) sceneList.isDirty = true;
-        var removed = list._dataUnfiltered.FindIndex(entry => entry.item is StationItemData data && data.station.stationID == station.stationID);
-        if (removed < 0) return;
-        list._dataUnfiltered.RemoveAt(removed);
-        list.RefreshFilters();
-        list.scrollList?.ReloadData(0);
-        list.scrollList?.ScrollToIndex(Math.Max(0, removed - 1));
+        EditorCells.RemoveEntry(list, item => item is StationItemData data && data.station.stationID == station.stationID);
     }
 
-    private void ReloadListWhereItIs()
-    {
-        if (Registry?.stationOrganizer?.scrollList is { } view) view.ReloadData(view.NormalizedScrollPosition);
-    }
 }
