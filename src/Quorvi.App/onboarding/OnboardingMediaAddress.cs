@@ -47,6 +47,7 @@ public static class OnboardingMediaAddress
     /// <summary>Writes a copy through a temporary file, so an interrupted write never leaves a file that counts as complete.</summary>
     public static void WriteCopy(string path, byte[] bytes)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temporary = path + ".part";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);

@@ -3,7 +3,6 @@ using System.Globalization;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Engine.Rendering;
-using Quorvi.Engine.Scheduling;
 using Quorvi.Engine.UI;
 
 namespace Quorvi.UI;
@@ -210,8 +209,13 @@ public class OnboardingScreenMedia : Behaviour
         button.Interactable = false;
         var image = button.TargetGraphic;
         var label = button.GetComponentInChildren<Text>(includeInactive: true);
-        SetAlpha(image, label, 0);
-        yield return Wait.Seconds(delay);
+        // Held at 0 through the delay: the theme may give the button its colours again as the screen comes up.
+        var shown = Engine.Time.ScaledTime;
+        while (Engine.Time.ScaledTime - shown < delay)
+        {
+            SetAlpha(image, label, 0);
+            yield return null;
+        }
         var start = Engine.Time.ScaledTime;
         while (Engine.Time.ScaledTime - start < ButtonFadeSeconds)
         {
