@@ -39,7 +39,8 @@ public static class OnboardingSceneSetup
         var onboarding = Stretched("Onboarding", canvas.Transform);
         onboarding.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         var controller = onboarding.SceneObject.AddComponent<OnboardingController>();
-        BuildWalkthrough(controller, onboarding);
+        if (global.settings.permissionBasedOnboarding) BuildWalkthrough(controller, onboarding);
+        else BuildSwipePages(controller, onboarding);
         global.cameraOnboardingViewController = BuildCameraOnboarding(root);
         return controller;
     }
@@ -89,6 +90,49 @@ public static class OnboardingSceneSetup
         BuildSpinner(walkthrough, hub);
         BuildRetryPanel(walkthrough, hub);
         BuildSkipButton(walkthrough, hub);
+    }
+
+    /// <summary>The swipe mode: a page per topic with its picture and text, page dots, the swipe hint, and a start button on the last page.</summary>
+    private static void BuildSwipePages(OnboardingController controller, RectTransform onboarding)
+    {
+        string[] topics = ["Welcome", "Location", "Camera", "Complete"];
+        onboarding.SceneObject.AddComponent<Image>().Color = Color.FromHex("#F7F5F0");
+        var container = Stretched("Screen Swipe", onboarding);
+        container.SceneObject.AddComponent<RectMask2D>();
+        var content = Rect("Content", container);
+        (content.AnchorMin, content.AnchorMax, content.Pivot, content.SizeDelta) = (Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(topics.Length * ReferenceResolution.X, 0));
+        var pager = onboarding.SceneObject.AddComponent<ScreenSwipe>();
+        pager.content = content;
+        var contentFolder = Engine.Runtime.Current.App.ContentPath;
+        for (var i = 0; i < topics.Length; i++)
+        {
+            var page = Rect("Page " + (i + 1), content);
+            (page.AnchorMin, page.AnchorMax, page.Pivot, page.SizeDelta) = (Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(ReferenceResolution.X, 0));
+            var picture = Stretched("Picture", page, 0, 900, 0, 0).SceneObject.AddComponent<RawImage>();
+            picture.Texture = ScreenKit.Picture(contentFolder, OnboardingMediaAddress.CatalogFolder + "/" + MediaFolder + (i == topics.Length - 1 ? "complete" : topics[i].ToLowerInvariant()) + ".jpg", "the onboarding page " + topics[i]);
+            picture.SceneObject.AddComponent<AspectRatioFitter>().AspectMode = AspectMode.EnvelopeParent;
+            picture.SceneObject.AddComponent<RawImageAspectFitter>();
+            var column = Stretched("Text", page, 80, 320, 80, 1500);
+            Column(column, 30, new RectOffset(0, 0, 0, 0));
+            Label(Row("Title", column.Transform, 110), "HelpTitle", "Onboarding." + topics[i] + ".Title");
+            Label(Row("Description", column.Transform, 360), "HelpBody", "Onboarding." + topics[i] + ".Text");
+            if (i < topics.Length - 1) continue;
+            var start = Button(Anchored("Start", page, new Vector2(0.5f, 0), new Vector2(640, 140), new Vector2(0, 120)), "Onboarding.Start", ColorName.PrimaryButtonBackgroundColor, 70);
+            start.OnClick.AddListener(controller.FinishedOnboarding);
+        }
+        var dots = Anchored("Pagination", onboarding, new Vector2(0.5f, 0), new Vector2(topics.Length * 70, 60), new Vector2(0, 300));
+        var row = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        (row.Spacing, row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth) = (30, true, true, true);
+        for (var i = 0; i < topics.Length; i++) Panel(Rect("Dot " + (i + 1), dots), ColorName.PrimaryButtonBackgroundColor, 15);
+        pager.pagination = dots.SceneObject;
+        var hand = Anchored("Swipe Nudge", onboarding, new Vector2(0.75f, 0.5f), new Vector2(130, 130));
+        var handImage = hand.SceneObject.AddComponent<Image>();
+        (handImage.Color, handImage.RaycastTarget) = (Color.FromHex("#1B2631").WithAlpha(0), false);
+        hand.SceneObject.AddComponent<SwipeNudgeAnimator>();
+        (controller.screenSwipe, controller.pagination) = (pager, dots.SceneObject);
+        pager.OnPageChanged.AddListener(controller.StopAccessibilityAudio);
+        pager.OnPageChanged.AddListener(controller.UpdateScreenImages);
+        pager.OnPageChanged.AddListener(controller.HidePaginationOnLastScreen);
     }
 
     private static void AddPermission(StateGraph graph, ScreenBuilder screens, OnboardingEventsHandler hub, OnboardingStateMachine state,

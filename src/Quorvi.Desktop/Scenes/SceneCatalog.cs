@@ -1,4 +1,5 @@
 using Quorvi.App.Scenes;
+using Quorvi.General;
 using Quorvi.Engine.Scenes;
 
 namespace Quorvi.Desktop.Scenes;
@@ -28,9 +29,10 @@ internal static class SceneCatalog
 
     public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
-    public static void RegisterAll(Quorvi.Engine.Runtime engine)
+    /// <param name="adjustConfiguration">Changes the project configuration for this run, after it was read.</param>
+    public static void RegisterAll(Quorvi.Engine.Runtime engine, Action<ProjectConfiguration>? adjustConfiguration = null)
     {
-        AppScenes.Register(engine);
+        AppScenes.Register(engine, adjustConfiguration: adjustConfiguration);
         foreach (var (_, register) in Entries) register(engine.Scenes);
     }
 }
