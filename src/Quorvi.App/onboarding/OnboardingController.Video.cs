@@ -44,7 +44,15 @@ public partial class OnboardingController
     public void PlayVideo(VideoClip clip, bool loop)
     {
         if (videoPlayer is null) return;
-        videoPlayer.url = OnboardingMediaAddress.ContentFile(clip.Path);
+        var file = OnboardingMediaAddress.ContentFile(clip.Path);
+        if (!File.Exists(file))
+        {
+            // A clip missing from the app plays nothing; the visitor gets the same panel as for any video that fails.
+            Log.Warning($"The onboarding clip {clip.Path} is not in the app.");
+            InternetNotAvailable();
+            return;
+        }
+        videoPlayer.url = file;
         videoPlayer.isLooping = loop;
         videoPlayer.Play();
     }

@@ -32,14 +32,15 @@ public static class OnboardingSceneSetup
     public static (string Check, string Explain, string Prompt, string Denied, string Settings) StatesOf(OnboardingStateMachine state) =>
         (state + " Check", state.ToString(), state + " Prompt", state + " Denied", state + " Settings");
 
-    public static OnboardingController Build(Global global)
+    /// <param name="settings">The project configuration: it chooses the swipe pages or the permission walkthrough.</param>
+    public static OnboardingController Build(Global global, ProjectConfiguration settings)
     {
         var root = new SceneObject("Onboarding UI");
         var canvas = Canvas(root.Transform, "Onboarding Canvas", SortingOrder);
         var onboarding = Stretched("Onboarding", canvas.Transform);
         onboarding.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         var controller = onboarding.SceneObject.AddComponent<OnboardingController>();
-        if (global.settings.permissionBasedOnboarding) BuildWalkthrough(controller, onboarding);
+        if (settings.permissionBasedOnboarding) BuildWalkthrough(controller, onboarding);
         else BuildSwipePages(controller, onboarding);
         global.cameraOnboardingViewController = BuildCameraOnboarding(root);
         return controller;
