@@ -170,6 +170,8 @@ public partial class OnboardingController : Behaviour
     /// <summary>The walkthrough for the permissions still missing, without the app state, the panel or the hand-over message.</summary>
     public void ShowForRemainingPermissions()
     {
+        // After an earlier onboarding ended, the hand-over left the object inactive; its walkthrough could not be seen.
+        SceneObject.SetActive(true);
         Engine.Settings.SetInt(OnlyPermissionsKey, 1);
         permissionsSkipped.Clear();
         GetNextDisallowedPermission();

@@ -24,6 +24,8 @@ public class OnboardingScreen : AbstractViewController
     public ISilentSwitch? muteSwitchDetector;
     public bool interactingWithSlider;
 
+    private bool volumeReached;
+
     protected override void Awake()
     {
         base.Awake();
@@ -50,10 +52,7 @@ public class OnboardingScreen : AbstractViewController
                 break;
             case SpecialScreenType.VolumeSlider:
                 if (muteSwitchDetector is not null) muteSwitchDetector.Changed += OnMuteSwitchChanged;
-                Engine.Scheduler.NextFrame(() =>
-                {
-                    if (!IsVolumeAlreadyOk()) StartRoutine(WatchVolume());
-                }, owner: this);
+                Engine.Scheduler.NextFrame(StartVolumeWatch, owner: this);
                 break;
             case SpecialScreenType.BeforePreparation:
                 onboardingEventsHandler?.BeforePreparation();
@@ -109,20 +108,27 @@ public class OnboardingScreen : AbstractViewController
         return true;
     }
 
+    /// <summary>Moves on once the watch has seen the volume loud enough; not when the screen went first (which stops the watch).</summary>
+    private void StartVolumeWatch()
+    {
+        if (IsVolumeAlreadyOk()) return;
+        var watch = StartRoutine(WatchVolume());
+        Engine.Scheduler.WhenDone(watch, () =>
+        {
+            if (volumeReached) NextButton();
+        }, owner: this);
+    }
+
     private IEnumerator WatchVolume()
     {
+        volumeReached = false;
         yield return Wait.Frame;
-        if (volumeSlider is null)
-        {
-            NextButton();
-            yield break;
-        }
-        while (AndroidNativeVolume.GetSystemVolume() is var volume && volume < LoudEnoughVolume)
+        while (volumeSlider is not null && AndroidNativeVolume.GetSystemVolume() is var volume && volume < LoudEnoughVolume)
         {
             if (!interactingWithSlider) volumeSlider.Value = volume;
             yield return Wait.Seconds(VolumePollSeconds);
         }
-        NextButton();
+        volumeReached = true;
     }
 }
 
