@@ -238,6 +238,7 @@ public static class OnboardingSceneSetup
     private sealed class ScreenBuilder(RectTransform walkthrough, OnboardingEventsHandler hub)
     {
         private const float SheetHeight = 0.42f;
+        private const float ButtonStep = 150f;
         private readonly string? contentFolder = Engine.Runtime.Current.App.ContentPath;
 
         public SceneObject Hidden(string name, SpecialScreenType type)
@@ -327,16 +328,17 @@ public static class OnboardingSceneSetup
 
             var media = root.SceneObject.AddComponent<OnboardingScreenMedia>();
             (media.background, media.onboardingEventsHandler) = (background, hub);
-            var main = Button(Anchored("Main Button", buttonArea, new Vector2(0.5f, 1), new Vector2(760, 140)), mainTerm, ColorName.PrimaryButtonBackgroundColor, 70);
+            // The buttons stand at the foot of the sheet, in the same places on every screen, whatever the text's length.
+            var main = Button(Anchored("Main Button", buttonArea, new Vector2(0.5f, 0), new Vector2(760, 140), new Vector2(0, settings ? 2 * ButtonStep : ButtonStep)), mainTerm, ColorName.PrimaryButtonBackgroundColor, 70);
             media.mainButton = main;
             if (skipTerm is not null)
-                media.skipButton = Button(Anchored("Skip Button", buttonArea, new Vector2(0.5f, 1), new Vector2(760, 120), new Vector2(0, -170)), skipTerm, ColorName.SecondaryButtonBackgroundColor, 60);
+                media.skipButton = Button(Anchored("Skip Button", buttonArea, new Vector2(0.5f, 0), new Vector2(760, 120)), skipTerm, ColorName.SecondaryButtonBackgroundColor, 60);
             var screen = root.SceneObject.AddComponent<OnboardingScreen>();
             (screen.specialScreenType, screen.screenMedia, screen.onboardingEventsHandler) = (type, media, hub);
             if (back) RoundButton(root.SceneObject, "Back", new Vector2(0, 1), new Vector2(50, -60), "\u2039", screen.BackButton);
             if (settings)
             {
-                var open = Button(Anchored("Settings Button", buttonArea, new Vector2(0.5f, 1), new Vector2(760, 120), new Vector2(0, -310)), "Onboarding.OpenSettings", ColorName.SecondaryButtonBackgroundColor, 60);
+                var open = Button(Anchored("Settings Button", buttonArea, new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, ButtonStep)), "Onboarding.OpenSettings", ColorName.SecondaryButtonBackgroundColor, 60);
                 open.OnClick.AddListener(screen.OpenSettings);
             }
             return new BuiltScreen(root.SceneObject, sheet, screen, media);
