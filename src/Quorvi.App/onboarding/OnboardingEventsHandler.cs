@@ -1,7 +1,7 @@
 using Quorvi.Engine;
-using Quorvi.General;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Video;
+using Quorvi.General;
 using Quorvi.Platform.StateGraph;
 
 namespace Quorvi.UI;

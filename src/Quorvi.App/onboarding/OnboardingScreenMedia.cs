@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Quorvi.Engine;
-using Quorvi.General;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
+using Quorvi.General;
 
 namespace Quorvi.UI;
 

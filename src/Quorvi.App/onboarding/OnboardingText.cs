@@ -1,8 +1,8 @@
 using Quorvi.Engine;
-using Quorvi.General;
-using Quorvi.Engine.UI;
 using Quorvi.Engine.Tweening;
+using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Layout;
+using Quorvi.General;
 
 namespace Quorvi.UI;
 

@@ -1,6 +1,6 @@
 using Quorvi.App.Scenes;
-using Quorvi.General;
 using Quorvi.Engine.Scenes;
+using Quorvi.General;
 
 namespace Quorvi.Desktop.Scenes;
 
