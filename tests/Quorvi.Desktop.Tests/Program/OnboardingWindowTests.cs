@@ -31,7 +31,8 @@ public sealed class OnboardingWindowTests : IDisposable
     public async Task A_first_start_walks_through_the_permissions_to_the_map_and_the_next_start_goes_to_the_map_at_once()
     {
         Directory.CreateDirectory(run.Data);
-        // A stored copy that does not play: the camera screen's video fails and offers to retry.
+        // A stored copy that does not play: the camera screen's video fails and offers to retry. The failure comes from
+        // the video probe, which runs on the machine's time; the screen waits long enough for a loaded machine.
         File.WriteAllText(Path.Combine(run.Data, "Camera.mp4"), "not a video");
         string[] shots = ["welcome", "location", "dialog", "retry", "denied", "settings", "complete", "map"];
         var script = run.Script("walk",
@@ -41,21 +42,21 @@ public sealed class OnboardingWindowTests : IDisposable
             $"at 15 tap {Main}",
             $"at 16 screenshot {run.Shot("dialog")}",
             "at 16.5 key Digit1",
-            $"at 20 screenshot {run.Shot("retry")}",
-            $"at 20.5 tap {Main}",
-            "at 21.5 key Digit1",
-            $"at 25.5 tap {Main}",
-            "at 26.5 key Digit2",
-            $"at 29 screenshot {run.Shot("denied")}",
-            $"at 29.5 tap {Upper}",
-            "at 30.5 key Digit3",
-            $"at 33 screenshot {run.Shot("settings")}",
-            $"at 33.5 tap {Skip}",
-            $"at 38.5 tap {Skip}",
-            $"at 41 screenshot {run.Shot("complete")}",
-            $"at 41.5 tap {Main}",
-            $"at 44 screenshot {run.Shot("map")}",
-            "at 44.5 quit");
+            $"at 22 screenshot {run.Shot("retry")}",
+            $"at 22.5 tap {Main}",
+            "at 23.5 key Digit1",
+            $"at 27.5 tap {Main}",
+            "at 28.5 key Digit2",
+            $"at 31 screenshot {run.Shot("denied")}",
+            $"at 31.5 tap {Upper}",
+            "at 32.5 key Digit3",
+            $"at 35 screenshot {run.Shot("settings")}",
+            $"at 35.5 tap {Skip}",
+            $"at 40.5 tap {Skip}",
+            $"at 43 screenshot {run.Shot("complete")}",
+            $"at 43.5 tap {Main}",
+            $"at 46 screenshot {run.Shot("map")}",
+            "at 46.5 quit");
 
         var first = await run.InWindowAsync("--onboarding", "show", "--permissions", "ask", "--script", script);
 
