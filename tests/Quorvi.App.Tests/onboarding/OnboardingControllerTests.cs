@@ -1,3 +1,6 @@
+using Quorvi.Engine;
+using Quorvi.Engine.Scheduling;
+using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.MessageBus;
 using Quorvi.Platform.Permissions;
@@ -136,4 +139,62 @@ public sealed class OnboardingControllerTests
         app.Advance(11);
         Assert.False(app.Controller.swipeNudgeIsVisible);
     }
+
+    [Fact]
+    public void While_shown_the_station_panel_is_drawn_above_once_hidden_has_more_of_the_screen_and_gets_both_back_at_the_hide()
+    {
+        using var app = new OnboardingApp(atStart: false).Started();
+        var panelObject = new SceneObject("Station Panel");
+        var layout = panelObject.AddComponent<PoiPanelLayoutController>();
+        layout.canvas = new SceneObject("Panel Canvas");
+        var canvas = layout.canvas.AddComponent<Canvas>();
+        canvas.SortingOrder = 7;
+        (layout._portrait.scrollableScreenArea, layout._landscape.scrollableScreenArea) = (0.5f, 0.6f);
+        app.Scene.Global.poiPanel = panelObject.AddComponent<PoiBehaviourBase>();
+
+        app.Controller.ShowOnboarding(true);
+        Assert.Equal(OnboardingController.RaisedPanelSortOrder, canvas.SortingOrder);
+        Assert.Equal((0.95f, 1f), (layout._portrait.scrollableScreenArea, layout._landscape.scrollableScreenArea));
+        app.Controller.HideOnboarding();
+        Assert.Equal(7, canvas.SortingOrder);
+        Assert.Equal((0.5f, 0.6f), (layout._portrait.scrollableScreenArea, layout._landscape.scrollableScreenArea));
+    }
+
+    [Fact]
+    public void The_debug_skip_button_shows_only_once_an_onboarding_was_completed_before()
+    {
+        using var first = new OnboardingApp().Started();
+        var skip = first.Find<OnboardingSkipButton>().SceneObject.Transform.GetChild(0).SceneObject;
+        Assert.False(skip.ActiveSelf);
+        first.Controller.FinishedOnboarding();
+        first.Controller.ShowForRemainingPermissions();
+        Assert.True(skip.ActiveSelf);
+        first.Controller.SkippedOnboardingDebug();
+        Assert.False(first.Controller.isVisible);
+    }
+
+    [Fact]
+    public void After_a_swipe_onboarding_storage_and_then_the_microphone_are_asked_for_in_the_background()
+    {
+        using var app = new OnboardingApp(permissionMode: false).Started();
+        var asked = new List<string>();
+        app.Controller.FinishedOnboarding();
+        for (var i = 0; i < 400 && asked.Count < 3; i++)
+        {
+            app.Step();
+            if (app.Permissions.PendingDialog is { ChosenAnswer: null } dialog)
+            {
+                asked.Add(dialog.Permission);
+                dialog.Answer(PermissionAnswer.Deny);
+            }
+        }
+        Assert.Equal([AndroidPermissions.WriteExternalStorage, AndroidPermissions.RecordAudio, AndroidPermissions.WriteExternalStorage], asked);
+    }
+
+    [Theory]
+    [InlineData(1920f, 42f)]
+    [InlineData(3000f, 54f)]
+    [InlineData(5000f, 80f)]
+    public void The_page_text_grows_with_the_screen_within_its_bounds(float screenHeight, float fontSize) =>
+        Assert.Equal(fontSize, OnboardingText.FontSizeFor(screenHeight, 0.018f), 3);
 }
