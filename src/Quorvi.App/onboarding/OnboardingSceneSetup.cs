@@ -109,7 +109,10 @@ public static class OnboardingSceneSetup
         {
             var page = Rect("Page " + (i + 1), content);
             (page.AnchorMin, page.AnchorMax, page.Pivot, page.SizeDelta) = (Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(ReferenceResolution.X, 0));
-            var picture = Stretched("Picture", page, 0, 900, 0, 0).SceneObject.AddComponent<RawImage>();
+            page.AnchoredPosition = new Vector2(i * ReferenceResolution.X, 0);
+            var pictureArea = Stretched("Picture Area", page, 0, 900, 0, 0);
+            pictureArea.SceneObject.AddComponent<RectMask2D>();
+            var picture = Stretched("Picture", pictureArea).SceneObject.AddComponent<RawImage>();
             picture.Texture = ScreenKit.Picture(contentFolder, OnboardingMediaAddress.CatalogFolder + "/" + MediaFolder + (i == topics.Length - 1 ? "complete" : topics[i].ToLowerInvariant()) + ".jpg", "the onboarding page " + topics[i]);
             picture.SceneObject.AddComponent<AspectRatioFitter>().AspectMode = AspectMode.EnvelopeParent;
             picture.SceneObject.AddComponent<RawImageAspectFitter>();
@@ -126,9 +129,9 @@ public static class OnboardingSceneSetup
         (row.Spacing, row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth) = (30, true, true, true);
         for (var i = 0; i < topics.Length; i++) Panel(Rect("Dot " + (i + 1), dots), ColorName.PrimaryButtonBackgroundColor, 15);
         pager.pagination = dots.SceneObject;
-        var hand = Anchored("Swipe Nudge", onboarding, new Vector2(0.75f, 0.5f), new Vector2(130, 130));
+        var hand = Anchored("Swipe Nudge", onboarding, new Vector2(0.75f, 0.5f), new Vector2(110, 110));
         var handImage = hand.SceneObject.AddComponent<Image>();
-        (handImage.Color, handImage.RaycastTarget) = (Color.FromHex("#1B2631").WithAlpha(0), false);
+        (handImage.Color, handImage.RaycastTarget) = (Color.White.WithAlpha(0), false);
         hand.SceneObject.AddComponent<SwipeNudgeAnimator>();
         (controller.screenSwipe, controller.pagination) = (pager, dots.SceneObject);
         pager.OnPageChanged.AddListener(controller.StopAccessibilityAudio);
