@@ -127,7 +127,15 @@ public static class OnboardingSceneSetup
         var dots = Anchored("Pagination", onboarding, new Vector2(0.5f, 0), new Vector2(topics.Length * 70, 60), new Vector2(0, 300));
         var row = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
         (row.Spacing, row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth) = (30, true, true, true);
-        for (var i = 0; i < topics.Length; i++) Panel(Rect("Dot " + (i + 1), dots), ColorName.PrimaryButtonBackgroundColor, 15);
+        for (var i = 0; i < topics.Length; i++)
+        {
+            // The pager marks the current page's dot.
+            var dot = Rect("Dot " + (i + 1), dots);
+            var toggle = dot.SceneObject.AddComponent<Toggle>();
+            toggle.TargetGraphic = Panel(Anchored("Ring", dot, new Vector2(0.5f), new Vector2(30, 30)), ColorName.SecondaryButtonInactiveBGColor, 15);
+            toggle.Graphic = Panel(Anchored("Fill", dot, new Vector2(0.5f), new Vector2(30, 30)), ColorName.PrimaryButtonBackgroundColor, 15);
+            toggle.Interactable = false;
+        }
         pager.pagination = dots.SceneObject;
         var hand = Anchored("Swipe Nudge", onboarding, new Vector2(0.75f, 0.5f), new Vector2(110, 110));
         var handImage = hand.SceneObject.AddComponent<Image>();
