@@ -28,6 +28,7 @@ public sealed class AssetLibraryTests : IDisposable
         registry.settings = new ProjectConfiguration { projectName = "Demopark", masterLogins = ["master@demopark.example"] };
         root.SetActive(true);
         editor = registry.devaravaManager = new SceneObject("Editor").AddComponent<DevaravaManager>();
+        editor.screens = [new DevaravaManager.DevaravaScreen { type = DevaravaManager.DevaravaScreenType.Stations }];
         library = new SceneObject("Library").AddComponent<ObjectOrganizer>();
         registry.objectOrganizer = library;
         PromptWindows.CreatePopup(new SceneObject("Popup Canvas").Transform, icons: null);
@@ -127,7 +128,7 @@ public sealed class AssetLibraryTests : IDisposable
         Row("_Vista Images/palace_1790.jpg").OnSelect();
 
         Assert.Equal("_Vista Images/palace_1790.jpg", Assert.Single(station.noARObjects!).imagePath);
-        Assert.Equal("Stations", editor.shownPage);
+        Assert.Equal(DevaravaManager.DevaravaScreenType.Stations, editor.currentlyActiveScreen?.type);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
 using Quorvi.General;
+using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 
 namespace Quorvi.App.Tests.guide;
@@ -12,7 +13,7 @@ public sealed class EditorListTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Global registry;
-    private readonly DevaravaManager editor;
+    private readonly RecordingEditor editor;
 
     public EditorListTests()
     {
@@ -20,7 +21,9 @@ public sealed class EditorListTests : IDisposable
         root.SetActive(false);
         registry = root.AddComponent<Global>();
         root.SetActive(true);
-        editor = registry.devaravaManager = new SceneObject("Editor").AddComponent<DevaravaManager>();
+        editor = new SceneObject("Editor").AddComponent<RecordingEditor>();
+        registry.devaravaManager = editor;
+        editor.pageSelectorScrollMenu = PageSelector(3);
     }
 
     public void Dispose() => host.Dispose();
@@ -64,13 +67,13 @@ public sealed class EditorListTests : IDisposable
         var list = List("a", "b");
         var loaded = 0;
         list.OnInitializedItemList += () => loaded++;
-        editor.screens = [new DevaravaScreen(), new DevaravaScreen { organizer = list }];
+        editor.screens = [new DevaravaManager.DevaravaScreen(), new DevaravaManager.DevaravaScreen { type = DevaravaManager.DevaravaScreenType.Scenes, organizer = list }];
 
         list.Show(true);
         host.Step();
         Assert.Equal(1, list.loads);
         Assert.True(editor.isOpen);
-        Assert.Equal(1, editor.selectedPage);
+        Assert.Equal(1, SelectedPage);
         Assert.Equal(1, loaded);
 
         list.Show(false);
@@ -135,7 +138,7 @@ public sealed class EditorListTests : IDisposable
 
         Press(card, 0.1);
 
-        Assert.Equal(1, editor.selectedPage);
+        Assert.Equal(1, SelectedPage);
         Assert.Empty(clicks);
         scenes.Show(false);
         host.Step();
@@ -205,6 +208,16 @@ public sealed class EditorListTests : IDisposable
         Assert.False(slider.Interactable);
     }
 
+    private int SelectedPage => editor.pageSelectorScrollMenu!.pages.IndexOf(editor.pageSelectorScrollMenu.currentlySelectedPage!);
+
+    /// <summary>A page selector of <paramref name="count"/> pages that only remembers the page chosen.</summary>
+    private static HorizontalScrollMenu PageSelector(int count)
+    {
+        var menu = new SceneObject("Pages").AddComponent<HorizontalScrollMenu>();
+        for (var i = 0; i < count; i++) menu.pages.Add(new HorizontalScrollMenu.Page { selectionTransform = RectTransform.Create($"Page {i}", menu.Transform) });
+        return menu;
+    }
+
     private NamedList List(params string[] names)
     {
         var list = new SceneObject("List").AddComponent<NamedList>();
@@ -240,6 +253,15 @@ public sealed class EditorListTests : IDisposable
         Enumerable.Range(0, row.Transform.ChildCount).Select(i => row.Transform.GetChild(i).SceneObject);
 
     private static string Names(AbstractOrganizer list) => string.Join(" ", list._dataFiltered.Select(entry => (string)entry.item));
+
+    /// <summary>The editor, remembering which records it was asked to scroll to.</summary>
+    private sealed class RecordingEditor : DevaravaManager
+    {
+        public readonly List<string?> scrolledTo = [];
+
+        public override void ScrollToSelectedEntry(SceneObjectRecord? objectRecord, SceneRecord? sceneRecord, StationRecord? stationRecord) =>
+            scrolledTo.Add(objectRecord?.objectID ?? sceneRecord?.sceneID ?? stationRecord?.stationID);
+    }
 
     /// <summary>A list of plain names, loaded at once from what it holds.</summary>
     private sealed class NamedList : AbstractOrganizer

@@ -20,4 +20,7 @@ public interface ISyncedTermTable : IContentTermTable
 
     /// <summary>Sets the term's translation in one language; the other languages keep theirs.</summary>
     void SetTranslation(string key, string languageCode, string text);
+
+    /// <summary>Starts merging the table into its online sheet; the export reports its own failures and is not awaited.</summary>
+    void ExportToOnlineSource();
 }

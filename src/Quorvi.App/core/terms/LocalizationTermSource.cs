@@ -59,6 +59,8 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
 
     public void SetTranslation(string key, string languageCode, string text) => store.SetTranslation(key, languageCode, text);
 
+    public void ExportToOnlineSource() => _ = store.ExportToOnlineSourceAsync(ImportMode.Merge);
+
     public string? GetTranslation(string term, string languageCode) => store.GetTranslation(term, languageCode);
 
     public IReadOnlyList<string> LanguageCodes => store.Languages;

@@ -12,4 +12,12 @@ public partial class ARSceneManager
     public readonly List<(SceneObjectRecord Record, bool Temporary)> positioned = [];
 
     public void PositionPrefab(SceneObjectRecord sceneObject, bool temporary) => positioned.Add((sceneObject, temporary));
+
+    public void HideSceneOriginBoxInScene(Quorvi.Engine.SceneObject? sceneNode)
+    {
+    }
+
+    public void HideNavigationTargetObjectInScene(Quorvi.Engine.SceneObject? sceneNode)
+    {
+    }
 }
