@@ -64,7 +64,7 @@ public static class Program
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
             ProjectConfigurationLoader.RunOverrides = ProjectConfigurationLoader.OverridesFrom(options.ProjectSettings);
-            SceneCatalog.RegisterAll(engine, options.Sensors);
+            SceneCatalog.RegisterAll(engine, options.Sensors, options.SkipOnboarding ? configuration => configuration.showOnboardingAtStart = false : null);
             // The first scene's files and the project's map start are read while the window opens.
             engine.Scenes.Prepare(options.Scene);
             var content = engine.App.ContentPath;

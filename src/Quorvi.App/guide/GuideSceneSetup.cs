@@ -31,7 +31,6 @@ public static class GuideSceneSetup
         var root = new SceneObject("Guided Tour");
         global.livestreamModeController = root.AddComponent<LivestreamModeController>();
         global.paparazzoUIController = root.AddComponent<PaparazzoUIController>();
-        global.guideIndicatorController ??= root.AddComponent<GuideIndicatorController>();
         global.fullscreenMediaViewController = BuildFullscreenMedia(root.Transform);
         global.idleScreen = BuildIdleScreen(root.Transform);
     }

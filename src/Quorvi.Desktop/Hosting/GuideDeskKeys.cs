@@ -7,15 +7,20 @@ namespace Quorvi.Desktop.Hosting;
 /// Desk keys of a guide device, for the tour actions whose buttons are not on its screens yet: F5 the next AR
 /// station, F6 and F7 the next and previous scene, F8 play or pause the narration, F9 start the tour, F10 and F11
 /// show and hide the guests' idle screen. Read at the start of every frame (so script key steps drive them too);
-/// on a guest they do nothing.
+/// on a guest they do nothing. On a guide with guest sync the desk also opens the peer link once the main scene
+/// is there, as the guide console does once the guide says how many guests to expect (its screen is not in the
+/// scene yet).
 /// </summary>
 internal sealed class GuideDeskKeys(Runtime engine)
 {
     private static readonly Key[] Keys = [Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11];
 
+    private bool linkOpened;
+
     public void Update()
     {
         var input = engine.Input;
+        if (!linkOpened && Global.isInstantiated) OpenGuidesLink();
         // The registry is looked up only for a key of these, not on every frame of every scene.
         if (!Keys.Any(input.GetKeyDown)) return;
         if (Global.Existing is not { guideModeController: { } guideMode } registry || !guideMode.isGuide()) return;
@@ -26,6 +31,13 @@ internal sealed class GuideDeskKeys(Runtime engine)
         if (input.GetKeyDown(Key.F9)) Act("start the tour", guideMode.SyncedStartTour);
         if (input.GetKeyDown(Key.F10)) Act("show the idle screen", () => guideMode.SyncedShowIdleScreen(true));
         if (input.GetKeyDown(Key.F11)) Act("hide the idle screen", () => guideMode.SyncedShowIdleScreen(false));
+    }
+
+    private void OpenGuidesLink()
+    {
+        linkOpened = true;
+        if (Global.Instance is not { settings.useMultipeerGuideSync: true, guideModeController: { } guideMode } || !guideMode.isGuide()) return;
+        guideMode.multipeerManager?.Initialize();
     }
 
     private static void Act(string action, Action run)

@@ -4,6 +4,7 @@ using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.MessageBus;
 using Quorvi.Testing;
+using Quorvi.UI;
 
 namespace Quorvi.App.Tests.guide;
 
@@ -85,7 +86,11 @@ public sealed class GuideRoleTests
     public void Leaving_ar_asks_first_only_when_guests_are_expected(int expectedGuests, bool leftAtOnce)
     {
         using var app = new MainSceneHost(new ProjectConfiguration { useMultipeerGuideSync = true }, MainSceneHost.Options(isGuideSetting: true)).Load();
-        app.Global.guideIndicatorController!.expectedGuestsCount = expectedGuests;
+        var console = new SceneObject("Console").AddComponent<GuideIndicatorController>();
+        console.guestSlider = new SceneObject("Guests").AddComponent<Slider>();
+        (console.guestSlider.MaxValue, console.guestSlider.Value) = (10, expectedGuests);
+        console.UpdateGuestCounter();
+        app.Global.guideIndicatorController = console;
         var menu = new SceneObject("Top Menu").AddComponent<Quorvi.UI.GuideMode.ToggleTopMenu>();
         var closed = 0;
         Messages.Get<CloseARMsg>().AddListener(() => closed++);

@@ -3,6 +3,7 @@ using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Video;
 using Quorvi.General;
+using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 
 namespace Quorvi.Network;

@@ -17,9 +17,6 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
 
-    /// <summary>The current scene's node; none until scenes are built.</summary>
-    public SceneObject? currentARSceneGO;
-
     /// <summary>The stations whose AR content this device has built; none until scenes are built.</summary>
     public List<string> downloadedContentPerStation = [];
 
