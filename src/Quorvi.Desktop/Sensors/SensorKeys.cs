@@ -6,7 +6,8 @@ namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
-/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out, F4 opens the app's
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the current (or nearest) station in
+/// AR as its panel's button will, F6 calibrates AR without a marker, F3 shows the sensor read-out, F4 opens the app's
 /// page in the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
 /// </summary>
@@ -42,6 +43,20 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.LeftBracket)) device.Location.Turn(-TurnDegrees);
         if (input.GetKeyDown(Key.RightBracket)) device.Location.Turn(TurnDegrees);
         if (input.GetKeyDown(Key.N)) JumpToNextStation();
+        if (input.GetKeyDown(Key.E)) EnterStationInAR();
+        if (input.GetKeyDown(Key.F6)) Global.Existing?.arCalibrationManager?.FakeARCalibration();
+    }
+
+    private static void EnterStationInAR()
+    {
+        if (Global.Existing?.arCalibrationManager is { IsAREnabled: true }) return;
+        if (Quorvi.AR.ARStationEntry.StationToEnter() is not { } station)
+        {
+            Log.Info("No station with AR to enter.");
+            return;
+        }
+        Log.Info($"Entering station {station.stationID} in AR.");
+        Quorvi.AR.ARStationEntry.Enter(station);
     }
 
     private static void AnswerDialog(InputState input, PermissionDialog dialog)

@@ -6,8 +6,8 @@ using Quorvi.Helpers;
 namespace Quorvi.AR;
 
 /// <summary>
-/// Stand-in for the scene building and display until they land: nothing is built, there is no scene node, no
-/// navigation target and no scene object; a show or hide request is only remembered.
+/// Stand-in for the scene building and display until they land: nothing is built (a build completes at once), there
+/// is no scene node, no navigation target and no scene object; a show or hide request is only remembered.
 /// </summary>
 public partial class ARSceneManager : Singleton<ARSceneManager>
 {
@@ -17,8 +17,10 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
 
+    /// <summary>A build with nothing to build: it completes at once and says so.</summary>
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
+        RaiseARScenesInitialized();
         yield break;
     }
 
@@ -39,4 +41,20 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public SceneObject? GetNavigationTarget(bool onlyIfMoved) => null;
 
     public SceneObject? FindClosestSceneObject(Vector3 location) => null;
+
+    /// <summary>Raised when the station's scenes have been built.</summary>
+    public event Action? OnARScenesInitialized;
+
+    /// <summary>Deletes every built scene: here only the built flag goes.</summary>
+    public void DeleteAllScenes() => areARscenesInitialized = false;
+
+    /// <summary>Hides every built scene (nothing is built yet).</summary>
+    public void HideAllScenes() => isCurrentSceneVisible = false;
+
+    /// <summary>Marks the station's scenes as built and says so, as a finished build will.</summary>
+    public void RaiseARScenesInitialized()
+    {
+        areARscenesInitialized = true;
+        OnARScenesInitialized?.Invoke();
+    }
 }

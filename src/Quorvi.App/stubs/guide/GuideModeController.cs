@@ -29,4 +29,24 @@ public partial class GuideModeController : Behaviour
     public void SyncedShowIdleScreen(bool state)
     {
     }
+
+    /// <summary>Confirms a calibration to the guide (does nothing yet).</summary>
+    public void OnCalibrationSucceeded()
+    {
+    }
+
+    /// <summary>Greets the tour's other devices (does nothing yet).</summary>
+    public void SyncedHello()
+    {
+    }
+
+    /// <summary>Tells the tour's other devices that this one is calibrated (does nothing yet).</summary>
+    public void SyncIsCalibrated()
+    {
+    }
+
+    /// <summary>Stops the station on the guests' devices (does nothing yet).</summary>
+    public void SyncedStopStation()
+    {
+    }
 }

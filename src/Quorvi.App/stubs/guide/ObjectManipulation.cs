@@ -8,4 +8,14 @@ public partial class ObjectManipulation : Behaviour
     public void SetInitState()
     {
     }
+
+    /// <summary>Folds the manipulation panel in or out (does nothing yet).</summary>
+    public void ShowPanel(bool show)
+    {
+    }
+
+    /// <summary>Ends object manipulation (does nothing yet).</summary>
+    public void DisableManipulation()
+    {
+    }
 }
