@@ -79,8 +79,7 @@ public partial class ARCalibrationManager
         if (AppStatus.Instance is { } status) status.arState = ARState.init;
         if (!IsARAvailable(out var reason))
         {
-            ReportUnavailable(reason);
-            Engine.Scheduler.NextFrame(() => Messages.Get<CloseARMsg>().Send(), owner: this);
+            Log.Error(reason);
             return;
         }
         var setup = Setup ?? CreateSetup();
@@ -115,7 +114,7 @@ public partial class ARCalibrationManager
         return setup;
     }
 
-    /// <summary>A clear word to the visitor instead of a black camera; logged every time, shown once until AR works again.</summary>
+    /// <summary>A clear word to the visitor instead of a black camera; logged every time, shown once until it is dismissed.</summary>
     private void ReportUnavailable(string reason)
     {
         Log.Error(reason);
