@@ -35,15 +35,17 @@ public partial class GuideModeController : Behaviour
     {
     }
 
-    /// <summary>Greets the tour's other devices (does nothing yet).</summary>
-    public void SyncedHello()
-    {
-    }
+    /// <summary>Greetings asked for so far; none reaches another device yet.</summary>
+    public int syncedHelloCount;
 
-    /// <summary>Tells the tour's other devices that this one is calibrated (does nothing yet).</summary>
-    public void SyncIsCalibrated()
-    {
-    }
+    /// <summary>Calibration reports asked for so far; none reaches another device yet.</summary>
+    public int syncIsCalibratedCount;
+
+    /// <summary>Greets the tour's other devices (only counted yet).</summary>
+    public void SyncedHello() => syncedHelloCount++;
+
+    /// <summary>Tells the tour's other devices that this one is calibrated (only counted yet).</summary>
+    public void SyncIsCalibrated() => syncIsCalibratedCount++;
 
     /// <summary>Stops the station on the guests' devices (does nothing yet).</summary>
     public void SyncedStopStation()
