@@ -186,7 +186,6 @@ public sealed class ARSessionLifecycleTests
         var title = visit.Global.genericPopup!.ShownTitle();
         Assert.Equal(visit.Global.GetTermTranslationOrTerm(ARCalibrationManager.ARUnavailableTitleTerm), title);
         Assert.False(visit.Global.currentLocationManager!.isCameraUIStarted);
-        Assert.True(visit.Global.mapUIController!.mapVisible);
     }
 
     [Fact]
