@@ -55,7 +55,7 @@ public static class ARSceneSetup
         setup.arSessionComponent = sessionObject.AddComponent<ARSession>();
         setup.arSessionComponent.Enabled = false;
         var keys = sessionObject.AddComponent<DeviceKeyDriver>();
-        keys.Enabled = false;
+        (keys.LookByDragging, keys.Enabled) = (true, false);
         var origin = template.AddChild(QuorviProjectManager.ARSessionOriginName);
         setup.arSessionOrigin = origin;
         setup.arTrackedImageManager = origin.AddComponent<ARTrackedImageManager>();

@@ -20,20 +20,20 @@ public static class ARStationEntry
         MultipeerManager.Instance?.SendSyncedCommand(TourCommandType.setCurrentStation, new TourCommandParam { stringParam = station.stationID });
     }
 
-    /// <summary>The current station, or else the active AR station nearest to the user; none when there is none.</summary>
+    /// <summary>The active AR station nearest to the user once the location is known, else the current station; none when there is none.</summary>
     public static StationRecord? StationToEnter()
     {
         var registry = Global.Existing;
-        if (registry?.contentManager?.currentStation is { isARStation: true } current) return current;
-        if (registry?.vedodovivaDatabase?.stations is not { } stations || registry.currentLocationManager is not { } location) return null;
+        var current = registry?.contentManager?.currentStation is { isARStation: true } station ? station : null;
+        if (registry?.vedodovivaDatabase?.stations is not { } stations || registry.currentLocationManager is not { isGPSInitialized: true } location) return current;
         StationRecord? nearest = null;
         var best = double.MaxValue;
-        foreach (var station in stations)
+        foreach (var candidate in stations)
         {
-            if (station is not { active: true, isARStation: true }) continue;
-            var distance = Location.CurrentLocationManager.GeoDistance(location.lastGlobalLatitude, location.lastGlobalLongitude, station.latitude, station.longitude);
-            if (distance < best) (nearest, best) = (station, distance);
+            if (candidate is not { active: true, isARStation: true }) continue;
+            var distance = Location.CurrentLocationManager.GeoDistance(location.lastGlobalLatitude, location.lastGlobalLongitude, candidate.latitude, candidate.longitude);
+            if (distance < best) (nearest, best) = (candidate, distance);
         }
-        return nearest;
+        return nearest ?? current;
     }
 }
