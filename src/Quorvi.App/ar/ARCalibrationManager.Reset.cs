@@ -50,10 +50,14 @@ public partial class ARCalibrationManager
             isARPlaneDetected = false;
             isARTrackingStable = false;
         }
-        if (!_isAREnabled) return;
+        // Before the first camera frame (AR stored as on while the permission is asked) there is nothing to coach:
+        // the first frame schedules the coaching itself, and a panel now would come up over the map.
+        if (!_isAREnabled || !HasCameraStarted()) return;
         if (!isARPlaneDetected || !isARTrackingStable) registry?.arCoachingOverlay?.ScheduleCheckForActivation();
         else if (!useCloudAnchors && Settings.useMarkersForCalibration) ShowImageMarkerTutorial(true);
     }
+
+    private static bool HasCameraStarted() => AppStatus.Instance?.appUIState is AppUIState.outdoorAR or AppUIState.homeAR;
 
     /// <summary>Resets the session's tracking; the world-map flags go with it, and stabilisation is looked for again.</summary>
     public void ResetSession()

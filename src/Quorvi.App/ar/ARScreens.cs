@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
+using Quorvi.Engine.UI.Events;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
 using Quorvi.Map;
@@ -158,9 +159,15 @@ public static class ARScreens
         Own(Label(Row("Title", page.Transform, 200), "Title", DeniedTitleTerm), TextAlignment.Center);
         Own(Label(Row("Message", page.Transform, 420), "Body", DeniedMessageTerm), TextAlignment.Top);
         var settings = Button(Anchored("Settings Button", root, new Vector2(0.5f, 0), new Vector2(820, 150), new Vector2(0, 380)), DeniedSettingsTerm, ColorName.PrimaryButtonBackgroundColor);
-        settings.OnClick.AddListener(() => global.arCalibrationManager?.OpenCameraSettings());
+        // The page opens over the app; the button must not stay selected, or the Enter that leaves the page presses it again.
+        settings.OnClick.AddListener(() =>
+        {
+            EventSystem.Current?.SetSelected(null);
+            global.arCalibrationManager?.OpenCameraSettings();
+        });
         var back = Button(Anchored("Back Button", root, new Vector2(0.5f, 0), new Vector2(820, 150), new Vector2(0, 190)), DeniedBackTerm, ColorName.SecondaryButtonBackgroundColor);
         back.OnClick.AddListener(() => Messages.Get<BackFromCameraDeniedViewMsg>().Send());
+        Own(back.GetComponentInChildren<Text>(includeInactive: true)!, TextAlignment.Center, Color.FromHex("#2F6F5E"));
         root.SceneObject.SetActive(true);
         return view;
     }
