@@ -1,8 +1,8 @@
 using Quorvi.Engine;
-using Quorvi.UI.GuideMode;
 using Quorvi.General;
 using Quorvi.MessageBus;
 using Quorvi.Platform.Permissions;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 
@@ -51,7 +51,7 @@ public partial class ARCalibrationManager
             Registry?.cameraPermissionDeniedViewController?.Hide();
             PermissionCallback(true);
         }
-        if (_isAREnabled && !isDesktopDevelopmentRun)
+        if (isAREnabled && !isDesktopDevelopmentRun)
             Engine.Scheduler.After(FocusResetDelaySeconds, () => ResetARCalibration(true, false), owner: this);
     }
 
@@ -94,8 +94,8 @@ public partial class ARCalibrationManager
             EnableHomeAR();
             return;
         }
-        if (!_isAREnabled) return;
-        _isAREnabled = false;
+        if (!isAREnabled) return;
+        isAREnabled = false;
         IsAREnabled = true;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvi.Engine;
-using Quorvi.UI.GuideMode;
 using Quorvi.Platform.AR;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 
@@ -118,5 +118,5 @@ public partial class ARCalibrationManager
         if (Registry?.arSceneManager is { } scenes) scenes.OnARScenesInitialized -= ShowCalibrationTutorial;
     }
 
-    private bool MarkerTutorialWanted() => !useCloudAnchors && Settings.useMarkersForCalibration && !IsCalibrated() && _isAREnabled;
+    private bool MarkerTutorialWanted() => !useCloudAnchors && Settings.useMarkersForCalibration && !IsCalibrated() && isAREnabled;
 }

@@ -1,7 +1,7 @@
 using Quorvi.Engine;
 using Quorvi.General;
-using Quorvi.UI.GuideMode;
 using Quorvi.Platform.AR;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 
@@ -15,7 +15,7 @@ public partial class ARCalibrationManager
     /// </summary>
     public void ResetARCalibration(bool focusLost, bool deleteScenes)
     {
-        if (!_isAREnabled) return;
+        if (!isAREnabled) return;
         var registry = Registry;
         registry?.audioManager?.StopAllAudio();
         if (registry?.guidingSplineManager is { } spline)
@@ -52,7 +52,7 @@ public partial class ARCalibrationManager
         }
         // Before the first camera frame (AR stored as on while the permission is asked) there is nothing to coach:
         // the first frame schedules the coaching itself, and a panel now would come up over the map.
-        if (!_isAREnabled || !HasCameraStarted()) return;
+        if (!isAREnabled || !HasCameraStarted()) return;
         if (!isARPlaneDetected || !isARTrackingStable) registry?.arCoachingOverlay?.ScheduleCheckForActivation();
         else if (!useCloudAnchors && Settings.useMarkersForCalibration) ShowImageMarkerTutorial(true);
     }
@@ -62,7 +62,7 @@ public partial class ARCalibrationManager
     /// <summary>Resets the session's tracking; the world-map flags go with it, and stabilisation is looked for again.</summary>
     public void ResetSession()
     {
-        if (!_isAREnabled) return;
+        if (!isAREnabled) return;
         Setup?.arSessionComponent?.Reset();
         if (Registry?.arWorldMapController is { } worldMaps)
         {
@@ -81,7 +81,7 @@ public partial class ARCalibrationManager
     /// </summary>
     public void FakeARCalibration()
     {
-        if (!_isAREnabled)
+        if (!isAREnabled)
         {
             StartCamera();
             return;

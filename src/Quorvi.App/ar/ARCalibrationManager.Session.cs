@@ -1,5 +1,4 @@
 using Quorvi.Engine;
-using Quorvi.UI.GuideMode;
 using Quorvi.General;
 using Quorvi.Location;
 using Quorvi.Map;
@@ -7,6 +6,7 @@ using Quorvi.MessageBus;
 using Quorvi.Platform.AR;
 using Quorvi.Platform.Permissions;
 using Quorvi.UI;
+using Quorvi.UI.GuideMode;
 using Quorvi.UI.HomeMode;
 
 namespace Quorvi.AR;
@@ -133,7 +133,7 @@ public partial class ARCalibrationManager
         registry?.projectManager?.SetARMarker(Setup?.arSessionOrigin);
         if (Settings.useMarkersForCalibration && !useCloudAnchors && AppStatus.Instance?.appUIState == AppUIState.outdoorAR && Setup?.arTrackedImageManager is { } images)
             images.Enabled = true;
-        _isAREnabled = true;
+        isAREnabled = true;
         if (homeModeAR) InitHomeAR();
         else InitOutdoorAR();
         registry?.mapLocationService?.SetEnergySavingMode(true);
@@ -204,7 +204,7 @@ public partial class ARCalibrationManager
             DestroyImmediate(setup.SceneObject);
         }
         registry?.cameraViewController?.Hide();
-        _isAREnabled = false;
+        isAREnabled = false;
         homeModeAR = false;
         Time.TargetFrameRate = Settings.targetMapFPS;
         BlurEnabler.OnBlurCameraChanged(true);

@@ -34,7 +34,7 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
     public SceneObject? markerHighlightGO;
     public SceneObject? adminMarkerGO;
     public bool _isMarkerTrackingEnabled;
-    private bool _isAREnabled;
+    private bool isAREnabled;
     public bool isARTrackingStable;
     public bool didFindImageMarker;
     public bool didInitWithMarker;
@@ -77,13 +77,13 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
     /// </summary>
     public bool IsAREnabled
     {
-        get => _isAREnabled;
+        get => isAREnabled;
         set
         {
-            if (_isAREnabled == value) return;
+            if (isAREnabled == value) return;
             if (value) EnableAR();
             else DisableAR();
-            _isAREnabled = value;
+            isAREnabled = value;
             OnARChanged?.Invoke();
         }
     }
@@ -184,7 +184,7 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
     /// <summary>Once a frame while AR is on: full tracking after anything less is announced a second later.</summary>
     protected override void Update()
     {
-        if (!_isAREnabled || Setup?.arSessionComponent is not { HasSubsystem: true } session) return;
+        if (!isAREnabled || Setup?.arSessionComponent is not { HasSubsystem: true } session) return;
         var state = session.State;
         if (oldTrackingState == TrackingState.Tracking || state != TrackingState.Tracking || OnTrackingStabilized is null) return;
         Engine.Scheduler.After(TrackingStabilizedDelaySeconds, () => OnTrackingStabilized?.Invoke(), owner: this);

@@ -1,9 +1,9 @@
 using Quorvi.Engine;
-using Quorvi.UI.GuideMode;
 using Quorvi.Engine.Scheduling;
 using Quorvi.General;
 using Quorvi.Platform.AR;
 using Quorvi.UI;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 
