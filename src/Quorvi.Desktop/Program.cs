@@ -62,7 +62,7 @@ public static class Program
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
-            SceneCatalog.RegisterAll(engine);
+            SceneCatalog.RegisterAll(engine, options.Sensors);
             // The first scene's files and the project's map start are read while the window opens.
             engine.Scenes.Prepare(options.Scene);
             var content = engine.App.ContentPath;
@@ -81,6 +81,8 @@ public static class Program
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
                 window.Recorder = new RecorderFeed(capture.Recorder);
+                // Under the desk read-out, which stays readable on a dimmed phone.
+                window.Panels.Insert(0, new BrightnessOverlay(sensors.Device.Brightness));
             }
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));

@@ -35,13 +35,31 @@ public static class ARSceneSetup
         ar.AddComponent<PhoneInSite>();
         var settings = global.projectManager?.settings ?? global.settings;
         settings.ARSetupPrefab = BuildSetupTemplate(site);
+        global.arSetupManager = settings.ARSetupPrefab.GetComponent<ARSetupManager>();
+        ARCameraServicesSetup.Build(global);
         global.arSetupManager = Instantiate(settings.ARSetupPrefab);
         global.objectsOrigin = ar.AddChild("Objects Origin");
         LeaveOutOfMap(global);
     }
 
-    /// <summary>A copy of the set-up template as a root of the scene; its components come wired to each other.</summary>
-    public static ARSetupManager Instantiate(SceneObject template) => EngineObject.Instantiate(template).GetComponent<ARSetupManager>()!;
+    /// <summary>
+    /// A copy of the set-up template as a root of the scene; its components come wired to each other, and the main
+    /// light's estimate follows the copy's camera.
+    /// </summary>
+    public static ARSetupManager Instantiate(SceneObject template)
+    {
+        var setup = EngineObject.Instantiate(template).GetComponent<ARSetupManager>()!;
+        if (EngineObject.FindObjectOfType<LightEstimation>() is { } estimation && estimation.m_CameraManager != setup.arCameraManager)
+        {
+            estimation.m_CameraManager = setup.arCameraManager;
+            if (estimation.Enabled)
+            {
+                estimation.Enabled = false;
+                estimation.Enabled = true;
+            }
+        }
+        return setup;
+    }
 
     /// <summary>
     /// The AR set-up as a template: the session (off), the session origin with image tracking against the site's

@@ -1,14 +1,16 @@
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.AR;
 using Quorvi.Platform.Permissions;
 
 namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
-/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the current (or nearest) station in
-/// AR as its panel's button will, F6 calibrates AR without a marker, F3 shows the sensor read-out, F4 opens the app's
-/// page in the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the nearest station in AR as its
+/// panel's button will, F6 calibrates AR without a marker, H hangs the phone still (its accelerometer then reads the
+/// resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in the
+/// system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
 /// </summary>
 internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
@@ -28,6 +30,9 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
 
     public SimulatedDevice Device => device;
 
+    /// <summary>How the phone is held (H switches it).</summary>
+    public DevicePosture Posture => ARSimulation.Of(engine).Device.Posture;
+
     /// <summary>The read-out is shown (F3 switches it).</summary>
     public bool ShowReadout { get; private set; }
 
@@ -45,6 +50,7 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.N)) JumpToNextStation();
         if (input.GetKeyDown(Key.E)) EnterStationInAR();
         if (input.GetKeyDown(Key.F6)) Global.Existing?.arCalibrationManager?.FakeARCalibration();
+        if (input.GetKeyDown(Key.H)) TogglePosture();
     }
 
     private static void EnterStationInAR()
@@ -57,6 +63,13 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         }
         Log.Info($"Entering station {station.stationID} in AR.");
         Quorvi.AR.ARStationEntry.Enter(station);
+    }
+
+    private void TogglePosture()
+    {
+        var phone = ARSimulation.Of(engine).Device;
+        phone.Posture = phone.Posture == DevicePosture.Resting ? DevicePosture.HandHeld : DevicePosture.Resting;
+        Log.Info(phone.Posture == DevicePosture.Resting ? "The phone hangs still." : "The phone is back in the hand.");
     }
 
     private static void AnswerDialog(InputState input, PermissionDialog dialog)

@@ -11,14 +11,14 @@ using Quorvi.UI;
 namespace Quorvi.App.Tests.ar;
 
 /// <summary>
-/// The main scene over the demo park's site, with a simulated phone standing at the site's origin facing
+/// The main scene over the demo park's site, with a simulated phone standing 6 m south of station 001 facing
 /// <c>heading</c> (true, clockwise from north), its camera granted unless it asks: the world of an AR visit, on the
 /// manual clock.
 /// </summary>
 internal sealed class ARVisit : IDisposable
 {
     public const double Frame = 0.05;
-    public const double OriginLatitude = 50.4851738;
+    public const double OriginLatitude = 50.4851198;
     public const double OriginLongitude = 11.0417;
 
     public ARVisit(ProjectConfiguration? settings = null, SimulatedPermissionMode permissions = SimulatedPermissionMode.AlwaysGrant,

@@ -11,7 +11,7 @@ namespace Quorvi.Desktop.Tests.AR;
 /// </summary>
 public sealed class ARVisitWindowTests : IDisposable
 {
-    private const string StationOrigin = "50.4851738,11.0417";
+    private const string SouthOfStation = "50.4851198,11.0417";
     private const string CoachingCard = "#F0F1EF";
     private const string TutorialOrange = "#FFA64E";
     private const string PostRed = "#DF1B1B";
@@ -36,7 +36,7 @@ public sealed class ARVisitWindowTests : IDisposable
             $"at 12.0 screenshot {run.Shot("calibrated")}",
             "at 12.5 quit");
         var result = await run.InWindowAsync("--scene", "Quorvi_Main", "--device", device, "--permissions", "grant",
-            "--position", StationOrigin, "--heading", "0", "--script", script);
+            "--position", SouthOfStation, "--heading", "0", "--script", script);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Entering station 001 in AR.", result.Output);
@@ -59,7 +59,7 @@ public sealed class ARVisitWindowTests : IDisposable
             "at 7.0 tap 225 865",
             $"at 8.5 screenshot {run.Shot("map")}",
             "at 8.7 quit");
-        var result = await run.InWindowAsync("--scene", "Quorvi_Main", "--permissions", "deny-forever", "--position", StationOrigin, "--script", script);
+        var result = await run.InWindowAsync("--scene", "Quorvi_Main", "--permissions", "deny-forever", "--position", SouthOfStation, "--script", script);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var denied = run.Load("denied");
@@ -74,7 +74,7 @@ public sealed class ARVisitWindowTests : IDisposable
     public async Task In_gps_mode_a_post_placed_10_m_north_of_the_phone_is_straight_ahead_facing_north_and_behind_facing_south(string heading, bool seen)
     {
         var shot = run.Shot($"compass-{heading}");
-        var result = await run.InWindowAsync("--scene", "ar-compass", "--permissions", "grant", "--position", StationOrigin,
+        var result = await run.InWindowAsync("--scene", "ar-compass", "--permissions", "grant", "--position", SouthOfStation,
             "--heading", heading, "--screenshot", $"{shot}@12", "--quit-after", "12.2");
 
         Assert.True(result.ExitCode == 0, result.ToString());
