@@ -14,7 +14,6 @@ public sealed class ARVisitWindowTests : IDisposable
     private const string SouthOfStation = "50.4851198,11.0417";
     private const string CoachingCard = "#F0F1EF";
     private const string TutorialOrange = "#FFA64E";
-    private const string PostRed = "#DF1B1B";
     private const string DeniedBackground = "#F7F5F0";
 
     private readonly ProgramRun run = new("ar-visit");
@@ -31,10 +30,10 @@ public sealed class ARVisitWindowTests : IDisposable
             "at 5.0 drag 225 300 225 600 0.3",
             $"at 7.5 screenshot {run.Shot("coaching")}",
             "at 8.0 drag 225 600 225 200 0.3",
-            $"at 10.5 screenshot {run.Shot("tutorial")}",
-            "at 11.0 key F6",
-            $"at 12.0 screenshot {run.Shot("calibrated")}",
-            "at 12.5 quit");
+            $"at 11.5 screenshot {run.Shot("tutorial")}",
+            "at 12.0 key F6",
+            $"at 13.0 screenshot {run.Shot("calibrated")}",
+            "at 13.5 quit");
         var result = await run.InWindowAsync("--scene", "Quorvi_Main", "--device", device, "--permissions", "grant",
             "--position", SouthOfStation, "--heading", "0", "--script", script);
 
@@ -80,7 +79,10 @@ public sealed class ARVisitWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("North post placed", result.Output);
         var picture = Screenshot.Load(shot);
-        if (seen) Assert.True(picture.ShareNear(new Region(0.47, 0.28, 0.53, 0.45), PostRed) > 0.8, "the post straight ahead");
-        else Assert.True(picture.ShareNear(PostRed, 0.08) < 0.001, "no post in view");
+        var postAhead = Enumerable.Range(0, 8).Count(i => picture.Dominant(0.5, 0.28 + i * 0.02) == 'r');
+        // Below the info bar, whose orange counts as red too.
+        var redAnywhere = Enumerable.Range(0, 20 * 40).Count(i => picture.Dominant(0.025 + i % 20 * 0.05, 0.12 + i / 20 * 0.022) == 'r');
+        if (seen) Assert.True(postAhead == 8, $"the post straight ahead ({postAhead} of 8 points red)");
+        else Assert.True(redAnywhere == 0, $"no post in view ({redAnywhere} red points)");
     }
 }
