@@ -4,6 +4,7 @@ using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
 using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
+using Quorvi.Helpers;
 using Quorvi.Map;
 using Quorvi.MessageBus;
 using Quorvi.UI;
@@ -41,6 +42,7 @@ public static class ARScreens
         global.markerTutorialController = MarkerTutorial(camera);
         if (global.arCoachingOverlay is { } coaching) coaching.planeDetectionTutorial = CoachingPanel(canvas.Transform);
         global.cameraPermissionDeniedViewController = DeniedView(Canvas(ui.Transform, "Camera Denied Canvas", DeniedSortingOrder).Transform, global);
+        ui.AddChild("Screen Swipe Gesture").AddComponent<ScreenSwipeGesture>();
     }
 
     /// <summary>The round button at the top left that leaves AR for the map.</summary>
