@@ -1,6 +1,7 @@
 using Quorvi.App.Scenes;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine.Scenes;
+using Quorvi.General;
 
 namespace Quorvi.Desktop.Scenes;
 
@@ -32,9 +33,10 @@ internal static class SceneCatalog
     public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
     /// <summary>Registers every scene; the desk fixtures that show the phone somewhere take its place from <paramref name="sensors"/>.</summary>
-    public static void RegisterAll(Quorvi.Engine.Runtime engine, SensorOptions sensors)
+    /// <param name="adjustConfiguration">Changes the project configuration for this run, after it was read.</param>
+    public static void RegisterAll(Quorvi.Engine.Runtime engine, SensorOptions sensors, Action<ProjectConfiguration>? adjustConfiguration = null)
     {
-        AppScenes.Register(engine);
+        AppScenes.Register(engine, adjustConfiguration: adjustConfiguration);
         foreach (var (_, register) in Entries) register(engine.Scenes, sensors);
     }
 }

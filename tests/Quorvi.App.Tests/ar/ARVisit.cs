@@ -12,8 +12,8 @@ namespace Quorvi.App.Tests.ar;
 
 /// <summary>
 /// The main scene over the demo park's site, with a simulated phone standing 6 m south of station 001 facing
-/// <c>heading</c> (true, clockwise from north), its camera granted unless it asks: the world of an AR visit, on the
-/// manual clock.
+/// <c>heading</c> (true, clockwise from north), its camera granted unless it asks and its camera onboarding seen:
+/// the world of an AR visit, on the manual clock.
 /// </summary>
 internal sealed class ARVisit : IDisposable
 {
@@ -31,6 +31,8 @@ internal sealed class ARVisit : IDisposable
         Device.Location.SetHeading(heading);
         if (cameraGranted && permissions != SimulatedPermissionMode.Ask) Device.Permissions.SetGranted(AndroidPermissions.Camera, true);
         Scene.Load();
+        // The camera onboarding was seen on an earlier visit: the AR start goes straight to the camera.
+        Engine.Settings.SetInt(AppStatus.camOnboardingShownKey, 1);
         Advance(1);
     }
 

@@ -4,8 +4,8 @@ using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.AR;
 
 /// <summary>
-/// An AR visit in the real window: a station entered from the map (once the phone has its first fix) with the
-/// coaching panel over the camera image, the scan tutorial once the floor is found, and the view after calibration;
+/// An AR visit in the real window on a phone through its onboarding: a station entered from the map (once the phone
+/// has its first fix) with the coaching panel over the camera image, the scan tutorial once the floor is found, and the view after calibration;
 /// the camera refused for good; and the compass origin, which puts a post 10 m north of the phone ahead when it
 /// faces north.
 /// </summary>
@@ -20,11 +20,21 @@ public sealed class ARVisitWindowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    /// <summary>A phone that has been through the onboarding and granted the camera and its location on an earlier run.</summary>
+    private void SeedOnboardedPhone()
+    {
+        Directory.CreateDirectory(run.Data);
+        File.WriteAllText(Path.Combine(run.Data, "settings.json"), """{ "showStartOnboarding": 0, "camOnboardingShown": 1 }""");
+        File.WriteAllText(Path.Combine(run.Data, "phone-permissions.json"),
+            """{ "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted" }""");
+    }
+
     [Theory]
     [InlineData("phone")]
     [InlineData("tablet")]
     public async Task A_station_entered_in_AR_shows_coaching_then_the_scan_tutorial_then_the_calibrated_view(string device)
     {
+        SeedOnboardedPhone();
         var script = run.Script("visit",
             "at 4.0 key E",
             "at 5.0 drag 225 300 225 600 0.3",
@@ -52,7 +62,12 @@ public sealed class ARVisitWindowTests : IDisposable
     [Fact]
     public async Task A_camera_refused_for_good_shows_the_denied_view_whose_back_button_returns_to_the_map()
     {
+        // The camera is switched off on the settings page; asked again, the phone's user refuses it for good.
+        SeedOnboardedPhone();
         var script = run.Script("denied",
+            "at 2.0 key F4",
+            "at 2.5 key Digit3",
+            "at 3.0 key Enter",
             "at 4.0 key E",
             $"at 6.5 screenshot {run.Shot("denied")}",
             "at 7.0 tap 225 865",
@@ -72,6 +87,7 @@ public sealed class ARVisitWindowTests : IDisposable
     [InlineData("180", false)]
     public async Task In_gps_mode_a_post_placed_10_m_north_of_the_phone_is_straight_ahead_facing_north_and_behind_facing_south(string heading, bool seen)
     {
+        SeedOnboardedPhone();
         var shot = run.Shot($"compass-{heading}");
         var result = await run.InWindowAsync("--scene", "ar-compass", "--permissions", "grant", "--position", SouthOfStation,
             "--heading", heading, "--screenshot", $"{shot}@12", "--quit-after", "12.2");
