@@ -10,7 +10,7 @@ namespace Quorvi.AR;
 /// Keeps the simulated phone and the camera's device in the site in one place while the session runs: switching
 /// AR on puts the device where the phone's location and compass say; then a walk or turn of the device (W/A/S/D,
 /// J/L) moves the phone's location and compass, and a move of the phone (the location keys, a route) moves the
-/// device. The camera's heading and the compass thus always agree.
+/// device. The camera's heading and the compass thus always agree. Desk runs place the device themselves.
 /// </summary>
 public sealed class PhoneInSite : Behaviour
 {
@@ -24,10 +24,13 @@ public sealed class PhoneInSite : Behaviour
 
     private SimulatedLocationProvider? Phone => DeviceServices.Of(Engine).Location as SimulatedLocationProvider;
 
+    /// <summary>A desk run places the camera's device itself, apart from the phone.</summary>
+    private static bool IsDeskRun => Global.Existing?.arCalibrationManager is { isDesktopDevelopmentRun: true };
+
     /// <summary>Puts the device where the phone is, facing where its compass points.</summary>
     public void PlaceDevice()
     {
-        if (Phone is not { } phone || ARSimulation.Of(Engine).Site is not { } site) return;
+        if (IsDeskRun || Phone is not { } phone || ARSimulation.Of(Engine).Site is not { } site) return;
         var device = ARSimulation.Of(Engine).Device;
         var (x, z) = SitePoint(site.Geo, phone.Position);
         device.PlaceAt(x, z, (float)(phone.Heading - site.Geo.CompassBearingOfZ), device.Pitch);
@@ -51,7 +54,7 @@ public sealed class PhoneInSite : Behaviour
         if (Global.Existing?.arSetupManager is { arSessionComponent: { } session }
             && ARSetupManager.Exists(Global.Existing.arSetupManager) && session.GetComponent<DeviceKeyDriver>() is { } keys)
             keys.Enabled = running;
-        if (!running || Phone is not { } phone || simulation.Site is not { } site) return;
+        if (!running || IsDeskRun || Phone is not { } phone || simulation.Site is not { } site) return;
         var device = simulation.Device;
         if (PhoneMovedItself(phone))
         {
