@@ -39,7 +39,7 @@ public sealed class ARSessionLifecycleTests
         Assert.False(calibration.isPlaneDetectionEnabled);
         Assert.False(visit.Tutorial.isShown);
 
-        visit.Global.arSceneManager!.RaiseARScenesInitialized();
+        visit.BuildScenes();
         Assert.True(visit.Tutorial.isShown);
         Assert.False(calibration.IsCalibrated());
 
@@ -197,7 +197,7 @@ public sealed class ARSessionLifecycleTests
         visit.EnterAR();
         visit.Advance(2.5);
         visit.FindFloor();
-        scenes.RaiseARScenesInitialized();
+        visit.BuildScenes();
         calibration.FakeARCalibration();
         Assert.True(calibration.IsCalibrated());
 
@@ -207,7 +207,7 @@ public sealed class ARSessionLifecycleTests
         Assert.True(visit.Tutorial.isShown);
         Assert.Null(visit.Coaching.activationCheck);
 
-        scenes.RaiseARScenesInitialized();
+        visit.BuildScenes();
         calibration.FakeARCalibration();
         visit.Simulation.Device.SetLook(0, -60);
         calibration.ResetARCalibration(focusLost: true, deleteScenes: false);

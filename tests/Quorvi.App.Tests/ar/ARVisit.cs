@@ -84,6 +84,13 @@ internal sealed class ARVisit : IDisposable
             "no floor plane was found");
     }
 
+    /// <summary>The station's scenes count as built, as a finished build says.</summary>
+    public void BuildScenes()
+    {
+        Global.arSceneManager!.areARscenesInitialized = true;
+        Global.arSceneManager.RaiseARScenesInitialized();
+    }
+
     public void CloseAR() => Messages.Get<CloseARMsg>().Send();
 
     public void Dispose() => Scene.Dispose();

@@ -20,6 +20,7 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     /// <summary>A build with nothing to build: it completes at once and says so.</summary>
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
+        areARscenesInitialized = true;
         RaiseARScenesInitialized();
         yield break;
     }
@@ -42,19 +43,6 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
 
     public SceneObject? FindClosestSceneObject(Vector3 location) => null;
 
-    /// <summary>Raised when the station's scenes have been built.</summary>
-    public event Action? OnARScenesInitialized;
-
-    /// <summary>Deletes every built scene: here only the built flag goes.</summary>
-    public void DeleteAllScenes() => areARscenesInitialized = false;
-
     /// <summary>Hides every built scene (nothing is built yet).</summary>
     public void HideAllScenes() => isCurrentSceneVisible = false;
-
-    /// <summary>Marks the station's scenes as built and says so, as a finished build will.</summary>
-    public void RaiseARScenesInitialized()
-    {
-        areARscenesInitialized = true;
-        OnARScenesInitialized?.Invoke();
-    }
 }
