@@ -37,6 +37,7 @@ public static class MainScene
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         GuideSceneSetup.Build(global);
     }
 

@@ -46,6 +46,10 @@ public partial class GuideModeController : Behaviour
     public DateTime lastSeTouchTime;
     public SceneObject? previousPlanePrefab;
 
+    /// <summary>The hellos and calibration reports this device has sent, as the heartbeat's tests count them.</summary>
+    public int syncedHelloCount;
+    public int syncIsCalibratedCount;
+
     private bool isTourStartedValue;
     private bool isListeningToEngineLog;
     private ARCalibrationManager? subscribedAR;
@@ -335,10 +339,18 @@ public partial class GuideModeController : Behaviour
     }
 
     /// <summary>The heartbeat's calibration report.</summary>
-    public void SyncIsCalibrated() => Sync?.SendSyncedCommand(TourCommandType.isCalibrated);
+    public void SyncIsCalibrated()
+    {
+        syncIsCalibratedCount++;
+        Sync?.SendSyncedCommand(TourCommandType.isCalibrated);
+    }
 
     /// <summary>The heartbeat's hello; a guide's says that it is the guide.</summary>
-    public void SyncedHello() => Sync?.SendSyncedCommand(TourCommandType.hello, MultipeerManager.GuideHello());
+    public void SyncedHello()
+    {
+        syncedHelloCount++;
+        Sync?.SendSyncedCommand(TourCommandType.hello, MultipeerManager.GuideHello());
+    }
 
     /// <summary>Shows or hides the guests' idle screen (with sync only); the guide's own display does not change.</summary>
     public void SyncedShowIdleScreen(bool state)

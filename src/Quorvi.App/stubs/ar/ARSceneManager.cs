@@ -6,8 +6,8 @@ using Quorvi.Helpers;
 namespace Quorvi.AR;
 
 /// <summary>
-/// Stand-in for the scene building and display until they land: nothing is built, there is no scene node, no
-/// navigation target and no scene object; a show or hide request is only remembered.
+/// Stand-in for the scene building and display until they land: nothing is built (a build completes at once), there
+/// is no scene node, no navigation target and no scene object; a show or hide request is only remembered.
 /// </summary>
 public partial class ARSceneManager : Singleton<ARSceneManager>
 {
@@ -20,8 +20,11 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     /// <summary>The stations whose AR content this device has built; none until scenes are built.</summary>
     public List<string> downloadedContentPerStation = [];
 
+    /// <summary>A build with nothing to build: it completes at once and says so.</summary>
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
+        areARscenesInitialized = true;
+        RaiseARScenesInitialized();
         yield break;
     }
 
@@ -47,4 +50,7 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public SceneObject? GetNavigationTarget(bool onlyIfMoved) => null;
 
     public SceneObject? FindClosestSceneObject(Vector3 location) => null;
+
+    /// <summary>Hides every built scene (nothing is built yet).</summary>
+    public void HideAllScenes() => isCurrentSceneVisible = false;
 }
