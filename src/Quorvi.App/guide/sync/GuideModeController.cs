@@ -138,8 +138,17 @@ public partial class GuideModeController : Behaviour
     protected override void OnDestroy()
     {
         if (subscribedAR is not null) subscribedAR.OnARChanged -= OnARChanged;
-        if (isListeningToEngineLog) Log.MessageReceived -= OnEngineLogMessage;
+        StopListeningToEngineLog();
         connectionCountLabelSetter?.Abort();
+    }
+
+    protected override void OnApplicationQuit() => StopListeningToEngineLog();
+
+    private void StopListeningToEngineLog()
+    {
+        if (!isListeningToEngineLog) return;
+        isListeningToEngineLog = false;
+        Log.MessageReceived -= OnEngineLogMessage;
     }
 
     public void ToggleGuideMode() => EnableGuideMode(!isGuideModeEnabled);
@@ -193,9 +202,11 @@ public partial class GuideModeController : Behaviour
         GameObjectHelpers.SetGameObjectButtonInteractable(startTourButton, sync.GetCalibratedPeerCount() >= sync.GetConnectedPeerCount());
     }
 
-    private static void OnEngineLogMessage(string message, string stackTrace, LogLevel level)
+    /// <summary>The process's log is shared: only what this app logs, on its own thread, goes to its in-app log.</summary>
+    private void OnEngineLogMessage(string message, string stackTrace, LogLevel level)
     {
-        if (level == LogLevel.Exception) Logger.LogToUI(Logger.LogType.Logic, message + ": " + stackTrace);
+        if (level == LogLevel.Exception && !IsDestroyed && Quorvi.Engine.Runtime.CurrentOrNull == Engine)
+            Logger.LogToUI(Logger.LogType.Logic, message + ": " + stackTrace);
     }
 
     /// <summary>AR went off: the guide hands its database to the guests (a guest's would overwrite the others' with its own).</summary>
