@@ -13,8 +13,8 @@ using Quorvi.UI.GuideMode;
 namespace Quorvi.App.Guide;
 
 /// <summary>
-/// Builds guided-tour sync into the main scene: the peer manager, the narration and its audio sources, the guests'
-/// idle screen, the fullscreen media view and live-stream mode.
+/// Builds guided-tour sync into the main scene: the peer manager (first, see <see cref="BuildSync"/>), the
+/// narration and its audio sources, the guests' idle screen, the fullscreen media view and live-stream mode.
 /// </summary>
 public static class GuideSceneSetup
 {
@@ -22,11 +22,18 @@ public static class GuideSceneSetup
     private const int IdleScreenSortingOrder = 90;
     private const int FullscreenMediaSortingOrder = 80;
 
-    public static void Build(Global global)
+    /// <summary>The peer manager, early in the build, so that everything built after it finds this one.</summary>
+    public static void BuildSync(Global global)
     {
         ArgumentNullException.ThrowIfNull(global);
         var manager = new SceneObject(Global.MultiPeerManagerObjectName).AddComponent<MultipeerManager>();
         if (global.guideModeController is { } guideMode) guideMode.multipeerManager = manager;
+    }
+
+    /// <summary>The narration, the guests' displays and live-stream mode, once the UI's canvases stand.</summary>
+    public static void Build(Global global)
+    {
+        ArgumentNullException.ThrowIfNull(global);
         BuildAudio(global);
         var root = new SceneObject("Guided Tour");
         global.livestreamModeController = root.AddComponent<LivestreamModeController>();

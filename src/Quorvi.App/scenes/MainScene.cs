@@ -33,6 +33,7 @@ public static class MainScene
         MapSceneSetup.Build(global, content.MapData, content.WalkingPaths);
         global.contentManager = Holder<ContentManager>("Content");
         global.guideModeController = Holder<GuideModeController>("Guide Mode");
+        GuideSceneSetup.BuildSync(global);
         global.onboardingController = OnboardingSceneSetup.Build(global, content.Settings);
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);

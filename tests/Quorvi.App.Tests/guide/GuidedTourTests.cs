@@ -19,6 +19,7 @@ public sealed class GuidedTourTests
         foreach (var device in tour.Devices)
         {
             var sync = TourDevices.Sync(device);
+            Assert.Same(sync, TourDevices.Of(device, () => Assert.Single(Quorvi.Engine.EngineObject.FindObjectsOfType<MultipeerManager>(includeInactive: true))));
             Assert.True(sync.isRunning);
             Assert.Equal(2, TourDevices.Of(device, sync.GetConnectedPeerCount));
             Assert.DoesNotContain(sync.connectionPeerId, sync.connectedPeers.Keys);
