@@ -29,6 +29,15 @@ public partial class ARSceneManager
     private readonly Dictionary<string, float> buildProgress = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// The station (its ID, "" for none) whose build the memory guard refused during this AR visit: the location tick
+    /// starts builds twice a second, and the same refusal would queue a popup each time.
+    /// </summary>
+    private string? refusedStationId;
+
+    /// <summary>A deletion asked for during a build, carried out when the build ends, so no stale scenes stay marked built.</summary>
+    private bool deleteAfterBuild;
+
+    /// <summary>
     /// Builds every active scene of the current station (or, without an origin-relative calibration, of the whole
     /// database) below the objects origin, waits for their loads, prewarms them and announces them. Placed by pose,
     /// or in the GPS mode by their offset from <paramref name="atLatitude"/>, <paramref name="atLongitude"/>.
@@ -36,10 +45,11 @@ public partial class ARSceneManager
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
         if (areARscenesInitialized || areARscenesInitializing) yield break;
-        DeleteAllScenes();
-        areARscenesInitializing = true;
         var registry = Registry;
         var (station, scenes) = ChooseScenes(registry);
+        if (refusedStationId is not null && refusedStationId == (registry?.contentManager?.currentStation?.stationID ?? "")) yield break;
+        DeleteAllScenes();
+        areARscenesInitializing = true;
         buildProgress.Clear();
         for (var i = 0; i < scenes.Count; i++)
         {
@@ -47,7 +57,9 @@ public partial class ARSceneManager
             if (!NativeMemoryUsage.HasEnoughMemoryForAmount(scene.memoryUsageWhenPlacing))
             {
                 ShowSceneMemoryPopup(registry, station);
+                RememberRefusal(registry);
                 areARscenesInitializing = false;
+                if (deleteAfterBuild) DeleteAllScenes();
                 yield break;
             }
             var (position, rotation) = PlacementOf(scene, atLatitude, atLongitude);
@@ -129,9 +141,30 @@ public partial class ARSceneManager
         calibration.OnARChanged += OnChanged;
     }
 
+    /// <summary>Refuses the station's build again until AR goes off or another station is entered.</summary>
+    private void RememberRefusal(Global? registry)
+    {
+        refusedStationId = registry?.contentManager?.currentStation?.stationID ?? "";
+        if (registry?.arCalibrationManager is not { } calibration) return;
+        void OnChanged()
+        {
+            calibration.OnARChanged -= OnChanged;
+            refusedStationId = null;
+        }
+        calibration.OnARChanged += OnChanged;
+    }
+
     private void FinishBuild(Global? registry, StationRecord? station)
     {
         Logger.LogToUI(Logger.LogType.Scenes, "Finished prewarming scenes");
+        if (deleteAfterBuild)
+        {
+            areARscenesInitializing = false;
+            registry?.loadingScreen?.HideOrAbortTimeout();
+            buildProgress.Clear();
+            DeleteAllScenes();
+            return;
+        }
         registry?.poiPanel?.Refresh();
         var waitsForMarker = registry is not null && registry.settings.useMarkersForCalibration && registry.arCalibrationManager is not { didInitWithMarker: true };
         if (!waitsForMarker) registry?.guidingSplineManager?.UpdateTarget();

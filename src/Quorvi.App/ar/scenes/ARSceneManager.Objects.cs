@@ -22,7 +22,9 @@ public partial class ARSceneManager
     private AssetCatalog? videoClipCatalog;
     private SceneTemplateBuilder? templateBuilder;
 
-    private static AssetCatalog? Catalog => Registry?.imageManager?.Catalog ?? ImageManager.Instance?.Catalog;
+    private static ImageManager? Images => Registry?.imageManager ?? ImageManager.Instance;
+
+    private static AssetCatalog? Catalog => Images?.Catalog;
 
     /// <summary>
     /// Creates a scene's node below the objects origin with its marker (and, while a guide edits, its origin box)
@@ -105,7 +107,7 @@ public partial class ARSceneManager
         }
         vista.UseFrontMaterial(objectRecord.cutoutTransparency ? vista.vistaCutoutMaterial : vista.vistaTransparentMaterial);
         vista.ShowBackside(objectRecord.showBackside);
-        var images = Registry?.imageManager ?? ImageManager.Instance;
+        var images = Images;
         if (images is null)
         {
             onProgressUpdated?.Invoke(1f);
@@ -161,7 +163,7 @@ public partial class ARSceneManager
             {
                 onProgressUpdated?.Invoke(1f);
                 onFinishedDownload?.Invoke(node);
-                if (done.Result is null) Registry?.imageManager?.CheckForStorageError(done);
+                if (done.Result is null) Images?.CheckForStorageError(done);
                 return;
             }
             player.clip = clip;
@@ -217,7 +219,7 @@ public partial class ARSceneManager
             source.sendFrameReadyEvents = false;
             source.frameReady -= OnFrame;
             videoPrefabBehavior.hasFrameTexture = true;
-            Registry?.imageManager?.CacheThumbnailForVideo(source.texture, objectRecord.videoPath ?? "");
+            Images?.CacheThumbnailForVideo(source.texture, objectRecord.videoPath ?? "");
         }
         videoPlayer.frameReady += OnFrame;
         if (!videoPlayer.isPlaying) videoPlayer.Play();
@@ -248,7 +250,7 @@ public partial class ARSceneManager
                     Logger.LogToUI(Logger.LogType.Logic, $"Error: Can't load prefab for {address} ({error?.Message ?? ""}, {error?.InnerException?.Message ?? ""})");
                     onProgressUpdated?.Invoke(1f);
                     onFinishedDownload?.Invoke(null);
-                    Registry?.imageManager?.CheckForStorageError(done);
+                    Images?.CheckForStorageError(done);
                     return;
                 }
                 (templateBuilder ??= new SceneTemplateBuilder()).Build(catalog, template, sceneNode.Transform, node =>
@@ -288,7 +290,7 @@ public partial class ARSceneManager
         load.Completed += done =>
         {
             if (done.Result is { } clip && !audio.IsDestroyed) audio.SetClip(clip, done);
-            else Registry?.imageManager?.CheckForStorageError(done);
+            else Images?.CheckForStorageError(done);
             onFinishedDownload?.Invoke(node);
         };
     }
@@ -307,7 +309,7 @@ public partial class ARSceneManager
         load.Completed += done =>
         {
             onFinishedDownload?.Invoke();
-            Registry?.imageManager?.CheckForStorageError(done);
+            Images?.CheckForStorageError(done);
             done.Release();
         };
     }
@@ -315,7 +317,7 @@ public partial class ARSceneManager
     private void StartProgress<T>(AssetHandle<T> handle, Action<float>? progress)
     {
         if (progress is null) return;
-        if (Registry?.imageManager is { } images) StartRoutine(images.GetDownloadProgress(handle, progress));
+        if (Images is { } images) StartRoutine(images.GetDownloadProgress(handle, progress));
         else StartRoutine(ReportWhenDone(handle, progress));
     }
 

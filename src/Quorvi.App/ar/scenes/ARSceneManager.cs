@@ -64,10 +64,15 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
 
     private float Now => (float)Engine.Time.ScaledTime;
 
-    /// <summary>Removes every scene node; nothing happens while a build runs.</summary>
+    /// <summary>Removes every scene node; asked during a build, it happens when the build ends.</summary>
     public void DeleteAllScenes()
     {
-        if (areARscenesInitializing) return;
+        if (areARscenesInitializing)
+        {
+            deleteAfterBuild = true;
+            return;
+        }
+        deleteAfterBuild = false;
         var registry = Registry;
         if (registry?.guidingSplineManager is { } spline) spline.target = null;
         if (registry?.directionIndicator is { } indicator) indicator.target = null;

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Quorvi.App.Tests.ui;
+using Quorvi.AR;
+using Quorvi.Content;
+using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Helpers;
+using Quorvi.Platform.Assets;
+
+namespace Quorvi.App.Tests.ar;
+
+[Collection(Quorvi.App.Tests.core.ProcessLogCollection.Name)]
+public sealed class ARSceneBuildTests
+{
+    private const string PictureAddress = "_Vista Images/a.png";
+    private const string TemplateAddress = "_Object Prefabs/Box.prefab.json";
+
+    private static void PictureAndTemplate(AssetFolder assets)
+    {
+        ARScenesApp.AddPicture(assets, PictureAddress, 8, 4);
+        assets.Add(TemplateAddress, AssetKind.Prefab, """{"name":"Box","children":[{"name":"Part","mesh":"cube","color":"#FF0000"}]}""", "objects");
+    }
+
+    [Fact]
+    public void A_station_builds_one_inactive_node_per_active_scene_with_its_objects_and_announces_it_once()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        var first = ARScenesApp.Scene("a1", ARScenesApp.Picture("a1-pic", PictureAddress), ARScenesApp.Template("a1-box", TemplateAddress));
+        first.originRelZ = 4;
+        first.navigationTargetZ = -2;
+        var second = ARScenesApp.Scene("a2", ARScenesApp.Picture("a2-pic", PictureAddress));
+        var inactive = ARScenesApp.Scene("a3");
+        inactive.active = false;
+        app.Enter(first, second, inactive);
+        var announced = 0;
+        app.Scenes.OnARScenesInitialized += () => announced++;
+
+        app.Build();
+
+        Assert.Equal(["a1", "a2"], ARScenesApp.Children(app.Origin).Select(node => node.Name));
+        var node = app.Node("a1")!;
+        Assert.False(node.ActiveSelf);
+        Assert.Equal(ARSceneManager.scenePrefabTag, node.Tag);
+        Assert.Equal(ARSceneManager.sceneLayer, node.Layer);
+        Assert.Equal(new Vector3(0, 0, 4), node.Transform.LocalPosition);
+        Assert.Equal([ARSceneManager.navigationTargetName, "a1-pic", "a1-box"], ARScenesApp.Children(node).Select(child => child.Name));
+        Assert.Equal(new Vector3(0, 0, -2), ARScenesApp.Children(node)[0].Transform.LocalPosition);
+        var picture = ARScenesApp.Children(node)[1].GetComponent<VistaPrefabBehaviour>()!;
+        Assert.Equal(8, picture.GetTexture()!.Width);
+        Assert.Equal(2f, picture.front!.Transform.LocalScale.X, 3);
+        Assert.Equal(ARSceneManager.sceneLayer, ARScenesApp.Children(node)[2].FindChildByName("Part", includeInactive: true)!.Layer);
+        Assert.True(app.Scenes.areARscenesInitialized);
+        Assert.False(app.Scenes.areARscenesInitializing);
+        Assert.Equal(1, announced);
+        Assert.Same(node, app.Scenes.currentARSceneGO);
+
+        app.Build();
+        Assert.Equal(1, announced);
+        Assert.Same(node, app.Node("a1"));
+    }
+
+    [Fact]
+    public void A_station_without_active_scenes_still_announces_its_empty_build()
+    {
+        using var app = new ARScenesApp();
+        app.Enter();
+        var announced = 0;
+        app.Scenes.OnARScenesInitialized += () => announced++;
+
+        app.Build();
+
+        Assert.Equal(1, announced);
+        Assert.Empty(ARScenesApp.Children(app.Origin));
+    }
+
+    [Fact]
+    public void The_prewarm_switches_everything_on_far_ahead_and_puts_it_back_before_the_announcement()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        app.Enter(ARScenesApp.Scene("p1", ARScenesApp.Picture("p1-pic", PictureAddress)), ARScenesApp.Scene("p2", ARScenesApp.Template("p2-box", TemplateAddress)));
+        app.Origin.Transform.Position = new Vector3(1, 0, 2);
+        var seenWarm = false;
+        var atAnnouncement = (Position: Vector3.Zero, AnyActive: true);
+        app.Scenes.OnARScenesInitialized += () => atAnnouncement = (app.Origin.Transform.Position, ARScenesApp.Children(app.Origin).Any(node => node.ActiveSelf));
+        var routine = app.Scenes.StartRoutine(app.Scenes.InitializeARContentForCurrentStation(0, 0));
+
+        app.RunUntil(() =>
+        {
+            if (app.Origin.Transform.Position.Z > 1000) seenWarm |= ARScenesApp.Children(app.Origin).All(node => node.ActiveSelf) && !app.Scenes.areARscenesInitialized;
+            return routine.IsDone;
+        });
+
+        Assert.True(seenWarm);
+        Assert.Equal(new Vector3(1, 0, 2), atAnnouncement.Position);
+        Assert.False(atAnnouncement.AnyActive);
+    }
+
+    public static TheoryData<float, float, float, float, float> GpsPlacements => new()
+    {
+        // north, east (metres from the visitor), origin yaw, camera x and z in the world
+        { 10, 5, 0, 0, 0 },
+        { 10, 5, 0, 1.5f, -2 },
+        { 10, 0, 90, 3, 4 },
+        { -20, 7, -90, -1, 2 },
+        { 0, -12, 200, 5, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GpsPlacements))]
+    public void In_the_gps_mode_a_scene_lands_its_offset_north_and_east_of_the_camera_whatever_the_origins_yaw(float north, float east, float yaw,
+        float cameraX, float cameraZ)
+    {
+        using var app = new ARScenesApp(settings: ARScenesApp.GpsMode());
+        var camera = app.Global.arSetupManager!.arCamera!.Transform;
+        camera.Position = new Vector3(cameraX, 1.4f, cameraZ);
+        app.Origin.Transform.Rotation = MathX.FromEuler(new Vector3(0, yaw, 0));
+        var scene = ARScenesApp.Scene("g1");
+        var at = new Location.GeoLocation(ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+        at.AddMeters(north, east);
+        (scene.latitude, scene.longitude) = (at.latitude, at.longitude);
+
+        var (local, _) = app.Scenes.PlacementOf(scene, ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+
+        // The origin's +z is north after a GPS calibration: in the world the scene is that far along north and east from the camera.
+        var world = app.Origin.Transform.TransformPoint(local);
+        var northward = app.Origin.Transform.Forward;
+        var eastward = app.Origin.Transform.Right;
+        var expected = camera.Position + northward * north + eastward * east;
+        Assert.Equal(expected.X, world.X, 1);
+        Assert.Equal(expected.Z, world.Z, 1);
+        Assert.Equal(ARSceneManager.gpsSceneHeight, local.Y);
+    }
+
+    [Fact]
+    public void In_the_gps_mode_a_scene_straight_north_appears_straight_ahead_of_a_phone_facing_north()
+    {
+        using var app = new ARScenesApp(settings: ARScenesApp.GpsMode());
+        var camera = app.Global.arSetupManager!.arCamera!;
+        camera.Transform.Position = new Vector3(2, 1.4f, -3);
+        camera.Transform.Rotation = Quaternion.Identity;
+        var scene = ARScenesApp.Scene("g2");
+        var at = new Location.GeoLocation(ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+        at.AddMeters(10, 0);
+        (scene.latitude, scene.longitude) = (at.latitude, at.longitude);
+
+        var (local, _) = app.Scenes.PlacementOf(scene, ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+
+        var view = camera.WorldToViewPoint(app.Origin.Transform.TransformPoint(local) with { Y = 1.4f });
+        Assert.Equal(0f, view.X, 2);
+        Assert.Equal(10f, view.Z, 1);
+    }
+
+    [Fact]
+    public void In_the_gps_mode_the_yaw_is_turned_by_the_stations_angle_to_north_and_kept_without_a_station()
+    {
+        using var app = new ARScenesApp(settings: ARScenesApp.GpsMode());
+        var scene = ARScenesApp.Scene("g3");
+        scene.orientationY = 100;
+        var station = app.Enter(scene);
+        station.angleZtoNorth = 30;
+        using var log = new LogCapture(ARSceneManager.noWorldmapLog);
+
+        var (_, turned) = app.Scenes.PlacementOf(scene, ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+        app.Global.contentManager!.currentStation = null;
+        var (_, kept) = app.Scenes.PlacementOf(scene, ARScenesApp.StationLatitude, ARScenesApp.StationLongitude);
+
+        Assert.Equal(70f, MathX.ToEuler(turned).Y, 1);
+        Assert.Equal(100f, MathX.ToEuler(kept).Y, 1);
+        Assert.Single(log.Messages);
+    }
+
+    [Fact]
+    public void A_scene_over_the_memory_budget_stops_the_build_once_per_visit_and_builds_after_ar_was_entered_again()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        var small = ARScenesApp.Scene("m1", ARScenesApp.Picture("m1-pic", PictureAddress));
+        var large = ARScenesApp.Scene("m2");
+        large.memoryUsageWhenPlacing = 6144 - 800;
+        app.Enter(small, large);
+        var announced = 0;
+        app.Scenes.OnARScenesInitialized += () => announced++;
+
+        app.Build();
+        app.Build();
+
+        Assert.Equal(1, ARScenesApp.Popups);
+        Assert.Equal("Can not enter 'Court', not enough memory available on this device. Try closing other apps or restarting the device.",
+            ARScenesApp.Popup.ShownMessage());
+        Assert.False(app.Scenes.areARscenesInitializing);
+        Assert.False(app.Scenes.areARscenesInitialized);
+        Assert.Equal(0, announced);
+        Assert.False(app.Node("m1")!.ActiveSelf);
+
+        large.memoryUsageWhenPlacing = 6144 - 801;
+        app.Global.arCalibrationManager!.IsAREnabled = false;
+        app.Global.arCalibrationManager.IsAREnabled = true;
+        app.Build();
+
+        Assert.Equal(1, announced);
+        Assert.Equal(["m1", "m2"], ARScenesApp.Children(app.Origin).Select(node => node.Name));
+    }
+
+    [Fact]
+    public void Missing_and_broken_templates_are_skipped_with_one_log_line_each_and_the_scene_still_builds()
+    {
+        using var app = new ARScenesApp(assets =>
+        {
+            PictureAndTemplate(assets);
+            assets.Add("_Object Prefabs/Broken.prefab.json", AssetKind.Prefab, """{"name": [1, 2]}""", "objects");
+        });
+        app.Enter(ARScenesApp.Scene("f1", ARScenesApp.Template("f1-missing", "_Object Prefabs/Missing.prefab.json"),
+            ARScenesApp.Template("f1-broken", "_Object Prefabs/Broken.prefab.json"), ARScenesApp.Picture("f1-pic", PictureAddress)));
+        using var log = new LogCapture("Error: Can't load prefab for");
+
+        app.Build();
+
+        Assert.True(app.Scenes.areARscenesInitialized);
+        Assert.Equal([ARSceneManager.navigationTargetName, "f1-pic"], ARScenesApp.Children(app.Node("f1")!).Select(child => child.Name));
+        Assert.Equal(2, log.Messages.Count);
+        Assert.Contains(log.Messages, line => line.Contains("Missing.prefab.json", StringComparison.Ordinal));
+        Assert.Equal(0, ARScenesApp.Popups);
+    }
+
+    [Fact]
+    public void A_template_that_fails_for_lack_of_storage_tells_the_visitor()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        ImageManager.Instance!.Catalog.RegisterLoader<TemplateDescription>((location, _) =>
+            throw new IOException("The download failed.", new RemoteProviderException(location.Address, ImageManager.storageErrorCause)));
+        app.Enter(ARScenesApp.Scene("f2", ARScenesApp.Template("f2-box", TemplateAddress)));
+
+        app.Build();
+
+        Assert.True(app.Scenes.areARscenesInitialized);
+        Assert.Equal(1, ARScenesApp.Popups);
+        Assert.Equal(ImageManager.storageErrorMessage, ARScenesApp.Popup.ShownMessage());
+    }
+
+    [Fact]
+    public void Deleting_during_a_build_takes_effect_when_the_build_ends_and_nothing_is_announced()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        app.Enter(ARScenesApp.Scene("d1", ARScenesApp.Picture("d1-pic", PictureAddress)));
+        var announced = 0;
+        app.Scenes.OnARScenesInitialized += () => announced++;
+        var routine = app.Scenes.StartRoutine(app.Scenes.InitializeARContentForCurrentStation(0, 0));
+        app.Host.Host.Step();
+
+        app.Scenes.DeleteAllScenes();
+        Assert.NotNull(app.Node("d1"));
+        app.RunUntil(() => routine.IsDone);
+
+        Assert.Null(app.Node("d1"));
+        Assert.False(app.Scenes.areARscenesInitialized);
+        Assert.Equal(0, announced);
+    }
+
+    [Fact]
+    public void A_database_change_after_the_build_deletes_the_scenes()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        app.Enter(ARScenesApp.Scene("c1"));
+        app.Build();
+
+        app.Global.vedodovivaDatabase!.TriggerDatabaseDownloadedEvent();
+
+        Assert.Null(app.Node("c1"));
+        Assert.False(app.Scenes.areARscenesInitialized);
+    }
+}
