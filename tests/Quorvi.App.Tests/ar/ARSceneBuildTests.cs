@@ -222,6 +222,33 @@ public sealed class ARSceneBuildTests
     }
 
     [Fact]
+    public void A_damaged_model_leaves_its_part_empty_with_one_log_line_and_a_sound_model_is_drawn()
+    {
+        const string Stage = "_Object Prefabs/Stage.prefab.json";
+        using var app = new ARScenesApp(assets =>
+        {
+            assets.Add("Models/Broken.glb", AssetKind.Model, [0x67, 0x6C, 0x54, 0x46, 2, 0, 0, 0], "objects");
+            assets.Add("Models/Muse.glb", AssetKind.Model, RepositoryContent.Asset("_Object Prefabs/Models/Muse.glb"), "objects");
+            assets.Add(Stage, AssetKind.Prefab, """
+                {"name":"Stage","children":[{"name":"Bad","mesh":"Models/Broken.glb"},{"name":"Good","mesh":"Models/Muse.glb"},{"name":"Floor","mesh":"cube"}]}
+                """, "objects");
+        });
+        app.Enter(ARScenesApp.Scene("f3", ARScenesApp.Template("f3-stage", Stage)));
+        using var log = new LogCapture("Can't load model");
+
+        app.Build();
+        // The scene counts as loaded once the template's download is done; the models arrive a little later.
+        app.RunUntil(() => ARScenesApp.Children(app.Node("f3")!).Count == 2);
+
+        var stage = ARScenesApp.Children(app.Node("f3")!)[1];
+        Assert.Null(stage.FindChildByName("Bad", includeInactive: true)!.GetComponent<MeshRenderer>());
+        Assert.True(stage.FindChildByName("Good", includeInactive: true)!.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 500);
+        Assert.NotNull(stage.FindChildByName("Floor", includeInactive: true)!.GetComponent<MeshRenderer>());
+        Assert.Single(log.Messages);
+        Assert.Contains("Models/Broken.glb", log.Messages[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_template_that_fails_for_lack_of_storage_tells_the_visitor()
     {
         using var app = new ARScenesApp(PictureAndTemplate);
