@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quorvi.UI.GuideMode;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Scheduling;
@@ -10,6 +9,7 @@ using Quorvi.Location;
 using Quorvi.MessageBus;
 using Quorvi.Network;
 using Quorvi.UI;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 

@@ -1,7 +1,7 @@
-using Quorvi.UI.GuideMode;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 

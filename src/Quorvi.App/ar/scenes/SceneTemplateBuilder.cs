@@ -1,10 +1,10 @@
-using Quorvi.UI.GuideMode;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
 using Quorvi.Platform.Assets;
 using Quorvi.SceneFeatures;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.AR;
 
