@@ -6,6 +6,7 @@ using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.General;
+using Quorvi.Helpers;
 
 namespace Quorvi.Benchmarks;
 
@@ -90,9 +91,9 @@ public static class ARScenesBench
     private static void MeasureFrames(HeadlessHost host, Global global)
     {
         var scenes = global.arSceneManager!;
-        var nodes = Enumerable.Range(0, global.objectsOrigin!.Transform.ChildCount).Select(i => global.objectsOrigin.Transform.GetChild(i).SceneObject).ToList();
+        var nodes = global.objectsOrigin!.FindChildren(recursive: false, includeInactive: true).ToList();
         foreach (var node in nodes) scenes.ShowARScene(node, true);
-        foreach (var player in global.objectsOrigin.GetComponentsInChildren<Engine.Video.VideoPlayer>())
+        foreach (var player in global.objectsOrigin!.GetComponentsInChildren<Engine.Video.VideoPlayer>())
         {
             player.isLooping = true;
             player.Play();

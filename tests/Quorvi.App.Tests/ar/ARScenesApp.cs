@@ -5,6 +5,7 @@ using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.General;
+using Quorvi.Helpers;
 using Quorvi.Platform.Assets;
 using Quorvi.UI;
 
@@ -84,8 +85,7 @@ internal sealed class ARScenesApp : IDisposable
 
     public SceneObject? Node(string sceneId) => Children(Origin).FirstOrDefault(node => node.Name == sceneId);
 
-    public static List<SceneObject> Children(SceneObject parent) =>
-        [.. Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject)];
+    public static List<SceneObject> Children(SceneObject parent) => [.. parent.FindChildren(recursive: false, includeInactive: true)];
 
     public static PopupWindow Popup => EngineObject.FindObjectOfType<PopupWindow>()!;
 

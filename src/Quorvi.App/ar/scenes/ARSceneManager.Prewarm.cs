@@ -5,6 +5,7 @@ using Quorvi.Engine.Rendering;
 using Quorvi.Engine.Scheduling;
 using Quorvi.Engine.Video;
 using Quorvi.General;
+using Quorvi.Helpers;
 
 namespace Quorvi.AR;
 
@@ -125,11 +126,6 @@ public partial class ARSceneManager
     /// <summary>The frame a held video waits at: 30, or 1 for clips of at most 30 frames.</summary>
     public static long PrewarmFrameOf(long frameCount) => frameCount <= prewarmVideoFrame ? 1 : prewarmVideoFrame;
 
-    private static List<SceneObject> ChildrenOf(SceneObject? parent)
-    {
-        var children = new List<SceneObject>();
-        if (parent is null) return children;
-        for (var i = 0; i < parent.Transform.ChildCount; i++) children.Add(parent.Transform.GetChild(i).SceneObject);
-        return children;
-    }
+    private static List<SceneObject> ChildrenOf(SceneObject? parent) =>
+        parent is null ? [] : [.. parent.FindChildren(recursive: false, includeInactive: true)];
 }

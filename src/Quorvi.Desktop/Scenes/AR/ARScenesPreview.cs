@@ -5,6 +5,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.General;
+using Quorvi.Helpers;
 using Quorvi.Location;
 using Quorvi.Platform.AR;
 
@@ -67,7 +68,7 @@ internal sealed class ARScenesPreview : Behaviour
         yield return scenes.InitializeARContentForCurrentStation(station.latitude, station.longitude);
         BuildSeconds = Engine.Time.ScaledTime - started;
         Log.Info($"AR scenes preview: station {station.stationID} built and announced after {BuildSeconds:0.00} s");
-        foreach (var node in ChildrenOf(global.objectsOrigin!)) scenes.ShowARScene(node, true);
+        foreach (var node in global.objectsOrigin!.FindChildren(recursive: false, includeInactive: true).ToList()) scenes.ShowARScene(node, true);
         // The station panel would start the played videos; here they start at once, and run on in a loop to be seen.
         foreach (var player in global.objectsOrigin!.GetComponentsInChildren<Engine.Video.VideoPlayer>())
         {
@@ -97,7 +98,4 @@ internal sealed class ARScenesPreview : Behaviour
         var x = -north * Math.Sin(bearing) + east * Math.Cos(bearing);
         return new Vector3((float)x, 0f, (float)z);
     }
-
-    private static List<SceneObject> ChildrenOf(SceneObject parent) =>
-        [.. Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject)];
 }
