@@ -49,7 +49,6 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     public void DrawIntoTextures(RenderWorld world, int frame)
     {
         world.GetCamerasInDrawOrder(cameras);
-        meshes.SetLights(world.Lights);
         foreach (var picture in pictures.Values) picture.Cameras = 0;
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) PictureOf(target).Cameras++;
@@ -121,7 +120,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now.</summary>
     private CameraContent Fill(CameraContent content, RenderWorld world, EngineCamera camera, int width, int height)
     {
-        content.Begin(camera, width, height, world.Lights);
+        content.Begin(camera, width, height, world);
         textureVersion ??= TextureVersion;
         foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);
         return content;
@@ -162,6 +161,8 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.SetMatrixModelView(GpuSpace.View(camera.Transform.Position, camera.Transform.Rotation));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
+        meshes.SetLights(world, camera);
+        meshes.BeginPass(camera.WritesColor);
         DrawMeshes(camera, folded, frame);
         meshes.EndPass();
         outlines.Draw(framebuffer, x, y, width, height, frame);
