@@ -118,6 +118,13 @@ public sealed class ARSceneDisplayTests
         Assert.True(app.Scenes.currentSceneVisibleSince > 0);
     }
 
+    [Theory]
+    [InlineData(25, 1)]
+    [InlineData(30, 1)]
+    [InlineData(31, 30)]
+    public void A_held_video_waits_at_frame_30_or_at_frame_1_when_it_is_short(long frameCount, long frame) =>
+        Assert.Equal(frame, ARSceneManager.PrewarmFrameOf(frameCount));
+
     [Fact]
     public void The_closest_object_skips_the_origin_box_and_untagged_children_and_the_earlier_of_two_wins()
     {
