@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvi.App.Tests.media;
 using Quorvi.App.Tests.ui;
 using Quorvi.AR;
 using Quorvi.Content;
@@ -57,6 +58,33 @@ public sealed class ARSceneBuildTests
         app.Build();
         Assert.Equal(1, announced);
         Assert.Same(node, app.Node("a1"));
+    }
+
+    [Fact]
+    public void A_played_video_waits_paused_on_its_first_picture_and_a_silent_loop_is_marked_so()
+    {
+        var video = TestAssets.Video(32, 16, frames: 40);
+        using var app = new ARScenesApp(assets =>
+        {
+            assets.Add("_Videos/talk.mp4", AssetKind.Video, video, "objects");
+            assets.Add("_VideosLooping/water.mp4", AssetKind.Video, video, "objects");
+        });
+        app.Enter(ARScenesApp.Scene("v1", new SceneObjectRecord { objectID = "talk", videoPath = "_Videos/talk.mp4" },
+            new SceneObjectRecord { objectID = "water", videoPath = "_VideosLooping/water.mp4" }));
+
+        app.Build(onRealTime: true);
+        var talk = ARScenesApp.Children(app.Node("v1")!)[1].GetComponent<VideoPrefabBehaviour>()!;
+        app.RunUntil(() => talk.hasFrameTexture, onRealTime: true);
+
+        Assert.True(talk.isVideo);
+        Assert.False(talk.isLoopingVideo);
+        Assert.False(talk.videoPlayer!.isPlaying);
+        Assert.Same(talk.videoPlayer, app.Scenes.currentVideoPlayer);
+        Assert.Equal(2f, talk.front!.Transform.LocalScale.X, 3);
+        var water = ARScenesApp.Children(app.Node("v1")!)[2].GetComponent<VideoPrefabBehaviour>()!;
+        Assert.True(water.isLoopingVideo);
+        Assert.False(water.hasAudio);
+        Assert.True(water.videoPlayer!.isLooping);
     }
 
     [Fact]

@@ -64,20 +64,27 @@ internal sealed class ARScenesApp : IDisposable
     }
 
     /// <summary>Starts a build at the station's position and runs until it ends.</summary>
-    public void Build(double latitude = StationLatitude, double longitude = StationLongitude)
+    public void Build(double latitude = StationLatitude, double longitude = StationLongitude, bool onRealTime = false)
     {
         var routine = Scenes.StartRoutine(Scenes.InitializeARContentForCurrentStation(latitude, longitude));
-        RunUntil(() => routine.IsDone);
+        RunUntil(() => routine.IsDone, onRealTime: onRealTime);
     }
 
-    public void RunUntil(Func<bool> done, double timeoutSeconds = 20)
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds: 50 ms of the app's clock a frame, or with <paramref name="onRealTime"/>
+    /// the real time that passed, so that a real decoder meets the app's time-outs as in the app.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double timeoutSeconds = 20, bool onRealTime = false)
     {
         var watch = Stopwatch.StartNew();
+        var last = 0.0;
         while (!done())
         {
             if (watch.Elapsed.TotalSeconds > timeoutSeconds) throw new TimeoutException($"Nothing happened within {timeoutSeconds} s.");
             Thread.Sleep(1);
-            host.Host.Step(1, 0.05);
+            var now = watch.Elapsed.TotalSeconds;
+            host.Host.Step(1, onRealTime ? Math.Max(now - last, 1e-4) : 0.05);
+            last = now;
         }
     }
 
