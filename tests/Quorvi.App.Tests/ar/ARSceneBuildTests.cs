@@ -277,6 +277,24 @@ public sealed class ARSceneBuildTests
     }
 
     [Fact]
+    public void A_missing_picture_or_video_is_left_out_with_one_log_line_and_the_scene_still_builds()
+    {
+        using var app = new ARScenesApp(PictureAndTemplate);
+        app.Enter(ARScenesApp.Scene("f4", ARScenesApp.Picture("f4-gone", "_Vista Images/gone.png"),
+            new SceneObjectRecord { objectID = "f4-film", videoPath = "_Videos/gone.mp4" }, ARScenesApp.Picture("f4-pic", PictureAddress)));
+        using var log = new LogCapture("it is left out");
+
+        app.Build();
+        app.Host.Host.Step();
+
+        Assert.True(app.Scenes.areARscenesInitialized);
+        var children = ARScenesApp.Children(app.Node("f4")!);
+        Assert.Equal([ARSceneManager.navigationTargetName, "f4-film", "f4-pic"], children.Select(child => child.Name));
+        Assert.False(children[1].ActiveSelf);
+        Assert.Equal(2, log.Messages.Count);
+    }
+
+    [Fact]
     public void A_template_that_fails_for_lack_of_storage_tells_the_visitor()
     {
         using var app = new ARScenesApp(PictureAndTemplate);

@@ -16,6 +16,8 @@ namespace Quorvi.AR;
 public partial class ARSceneManager
 {
     public const string loadedLog = "Loaded ";
+    public const string missingPictureLog = "Can't load the picture of {0} ({1}); it is left out";
+    public const string missingVideoLog = "Can't load the video of {0} ({1}, {2}); it is left out";
     public const float sceneOriginBoxSize = 0.25f;
     public static readonly Color sceneOriginBoxColor = new(0f, 1f, 0f, 0.5f);
 
@@ -116,6 +118,14 @@ public partial class ARSceneManager
         }
         images.GetImageForObject(objectRecord, false, (texture, sprite) =>
         {
+            if (texture is null && sprite is null)
+            {
+                // A blank quad would stand where the picture should be: the object is left out instead.
+                Logger.LogToUI(Logger.LogType.Logic, string.Format(missingPictureLog, objectRecord.objectID, objectRecord.imagePath));
+                if (!node.IsDestroyed) EngineObject.Destroy(node);
+                onFinishedDownload?.Invoke(null);
+                return;
+            }
             if (!vista.IsDestroyed)
             {
                 vista.SetTexture(texture, objectRecord.imagePath ?? "");
@@ -161,6 +171,12 @@ public partial class ARSceneManager
         {
             if (done.Result is not { } clip || player.IsDestroyed)
             {
+                if (done.Result is null)
+                {
+                    // The empty node stays, as its scene expects it, but switched off: no blank quad in the scene.
+                    Logger.LogToUI(Logger.LogType.Logic, string.Format(missingVideoLog, objectRecord.objectID, address, done.Error?.Message ?? ""));
+                    node.SetActive(false);
+                }
                 onProgressUpdated?.Invoke(1f);
                 onFinishedDownload?.Invoke(node);
                 if (done.Result is null) Images?.CheckForStorageError(done);
