@@ -14,7 +14,7 @@ namespace Quorvi.Benchmarks;
 /// The demo station of the open-air stage in AR, headless on a tablet: how long its build takes to the announcement
 /// (on the machine's clock, as the app runs), what one frame costs the app with every object of the station shown and
 /// in the camera's view (its own work only: nothing is drawn headless), and whether memory comes back after leaving
-/// AR ten times.
+/// AR ten times, measured against the level after two AR visits without scenes.
 /// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --ar-scenes
 /// </summary>
 public static class ARScenesBench
@@ -40,6 +40,15 @@ public static class ARScenesBench
         host.Engine.Scenes.LoadScene(SceneLoadingHelpers.sceneNameMain);
         host.Advance(6, Frame);
         var global = Global.Instance!;
+        var cold = SettledMemory(host);
+        // AR on and off without scenes: what the rest of the app keeps from an AR visit (the map's AR geometry among
+        // it) belongs to the level before, so that the comparison is the scenes' own.
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Enter(global);
+            RunOnRealTime(host, 2);
+            Leave(host, global);
+        }
         var before = SettledMemory(host);
         var memory = new List<long>();
         for (var visit = 1; visit <= Visits; visit++)
@@ -51,7 +60,11 @@ public static class ARScenesBench
             Leave(host, global);
             memory.Add(SettledMemory(host));
         }
-        Console.WriteLine(Invariant($"managed memory before AR {before / 1024.0 / 1024:F1} MiB; after each of {Visits} visits: {string.Join(", ", memory.Select(m => (m / 1024.0 / 1024).ToString("F1", CultureInfo.InvariantCulture)))} MiB"));
+        var thumbnails = Content.ImageManager.Instance?.objectPrefabThumbnails;
+        var cached = thumbnails?.Count ?? 0;
+        thumbnails?.Clear();
+        var withoutThumbnails = SettledMemory(host);
+        Console.WriteLine(Invariant($"managed memory at the start {cold / 1024.0 / 1024:F1} MiB, after two AR visits without scenes {before / 1024.0 / 1024:F1} MiB; after each of {Visits} visits: {string.Join(", ", memory.Select(m => (m / 1024.0 / 1024).ToString("F1", CultureInfo.InvariantCulture)))} MiB; with the {cached} thumbnails of the cache let go {withoutThumbnails / 1024.0 / 1024:F1} MiB"));
     }
 
     /// <summary>AR on, calibrated on the station by its marker, the objects origin on the station with +z north.</summary>
@@ -128,6 +141,19 @@ public static class ARScenesBench
         global.arCalibrationManager!.IsAREnabled = false;
         Content.ImageManager.Instance?.ClearFullImageCaches();
         host.Advance(1, Frame);
+    }
+
+    private static void RunOnRealTime(HeadlessHost host, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            host.Step(1, Math.Max(now - last, 1e-3));
+            last = now;
+            Thread.Sleep(5);
+        }
     }
 
     private static long SettledMemory(HeadlessHost host)

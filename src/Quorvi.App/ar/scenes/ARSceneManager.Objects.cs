@@ -182,6 +182,8 @@ public partial class ARSceneManager
                 if (done.Result is null) Images?.CheckForStorageError(done);
                 return;
             }
+            // The clip is what its probe told; the player holds it, the catalogue need not.
+            done.Release();
             player.clip = clip;
             behaviour.SetAspectRatio(clip);
             behaviour.videoPath = address;
@@ -269,6 +271,8 @@ public partial class ARSceneManager
                     Images?.CheckForStorageError(done);
                     return;
                 }
+                // A template is plain data: what its objects need is loaded and held by the built tree itself.
+                done.Release();
                 (templateBuilder ??= new SceneTemplateBuilder()).Build(catalog, template, sceneNode.Transform, node =>
                 {
                     var model = node.AddComponent<ObjectPrefabBehaviour>();
