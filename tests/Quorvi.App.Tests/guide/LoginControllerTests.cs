@@ -102,6 +102,8 @@ public sealed class LoginControllerTests : IDisposable
     {
         heldSignIns[GuideEmail] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Start(new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword }, waitForStartUp: false);
+        // The start-up sign-in with the stored login has begun and is held back.
+        Device.RunUntil(() => Device.Client.auth is not null);
 
         Device.Do(() =>
         {

@@ -5,4 +5,8 @@ namespace Quorvi.Audio;
 /// <summary>Stand-in for the scene audio until it lands.</summary>
 public partial class AudioManager : Behaviour
 {
+    /// <summary>Plays the current station's intro narration; nothing until the scene audio lands.</summary>
+    public void PlayIntroAudio()
+    {
+    }
 }
