@@ -3,9 +3,10 @@ using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.AR;
 
 /// <summary>
-/// The ar-scenes scene in the real window on a tablet in landscape: the open-air stage's station built and shown
-/// over the camera image, seen from the second viewpoint: the portal's garden hall only through its opening, the
-/// picture and the playing video at their places; from the first viewpoint the same objects lie elsewhere on screen.
+/// The ar-scenes scene in the real window on a tablet in landscape, the site hidden so that the app's content is drawn
+/// over an empty camera image (the site changes as it grows): the open-air stage's station built and shown, seen from the second
+/// viewpoint: the portal's garden hall only through its opening, the picture and the playing video at their places;
+/// from the first viewpoint the same objects lie elsewhere on screen.
 /// </summary>
 public sealed class ARScenesWindowTests : IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class ARScenesWindowTests : IDisposable
         var first = Path.Combine(run.Folder, "first.png");
         var second = Path.Combine(run.Folder, "second.png");
         var script = Path.Combine(run.Folder, "script.txt");
-        File.WriteAllLines(script, [$"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at 9 screenshot {second}", "at 9.5 quit"]);
+        File.WriteAllLines(script, ["at 0.5 key C", $"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at 9 screenshot {second}", "at 9.5 quit"]);
 
         var result = await run.InWindowAsync("--scene", "ar-scenes", "--device", "tablet", "--landscape", "--permissions", "grant", "--script", script);
 

@@ -17,6 +17,7 @@ internal sealed class ARScenesPreview : Behaviour
     public const string StationId = "005";
 
     private double nextCanvasSweep;
+    private bool siteHidden;
 
     /// <summary>How long the station took from the start of its build to the announcement, in seconds of the clock.</summary>
     public double BuildSeconds { get; private set; } = -1;
@@ -59,6 +60,11 @@ internal sealed class ARScenesPreview : Behaviour
         if (ARSimulation.Of(Engine).Site is not { } site || Global.Instance?.contentManager?.currentStation is not { } station) return;
         if (Engine.Input.GetKeyDown(Key.Digit1)) GoTo(site, station, 0);
         if (Engine.Input.GetKeyDown(Key.Digit2)) GoTo(site, station, 1);
+        if (Engine.Input.GetKeyDown(Key.C))
+        {
+            siteHidden = !siteHidden;
+            site.SetVisible(!siteHidden);
+        }
     }
 
     private IEnumerator BuildAndShow(Global global, Content.StationRecord station)

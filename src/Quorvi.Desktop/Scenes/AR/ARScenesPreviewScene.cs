@@ -9,7 +9,8 @@ namespace Quorvi.Desktop.Scenes;
 /// The demo station of the open-air stage in AR: the main scene with its session on and the objects origin put on
 /// the station's place as a marker calibration would put it, the station's scenes built, prewarmed and all shown at
 /// once, with the played video running. The canvases and the other cameras that draw to the screen are left out, so the camera view is seen whole. The desk keys
-/// walk and turn the phone; 1 and 2 jump to two viewpoints, so that the objects can be seen to stay put.
+/// walk and turn the phone; 1 and 2 jump to two viewpoints, so that the objects can be seen to stay put; C hides
+/// the site, so that only the app's content is drawn over an empty camera image.
 /// </summary>
 internal static class ARScenesPreviewScene
 {
