@@ -36,6 +36,7 @@ public static class MainScene
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

@@ -84,6 +84,9 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
         isCurrentSceneVisible = false;
     }
 
+    /// <summary>Says the station's scenes are built, as a finished build does, for tests that stand in for a build.</summary>
+    internal void RaiseARScenesInitialized() => OnARScenesInitialized?.Invoke();
+
     /// <summary>A changed database makes the built scenes stale.</summary>
     public void DatabaseChangedAction() => DeleteAllScenes();
 

@@ -8,4 +8,7 @@ public partial class DirectionIndicator : Singleton<DirectionIndicator>
 {
     /// <summary>The node the indicator points to; the stand-in only keeps it.</summary>
     public Transform? target;
+
+    /// <summary>Points the indicator at nothing.</summary>
+    public void ClearTarget() => target = null;
 }

@@ -13,4 +13,14 @@ public partial class GuidingSplineManager : Behaviour
     public void UpdateTarget()
     {
     }
+
+    /// <summary>Fades the band out from its target towards the camera (does nothing yet).</summary>
+    public void FadeOutSplineFromTargetToCamera()
+    {
+    }
+
+    /// <summary>Sets the band's target without a fade (does nothing yet).</summary>
+    public void SetTarget(Transform? target)
+    {
+    }
 }

@@ -9,4 +9,9 @@ public partial class AudioManager : Behaviour
     public void PlayIntroAudio()
     {
     }
+
+    /// <summary>Stops every sound of the station (does nothing yet).</summary>
+    public void StopAllAudio()
+    {
+    }
 }
