@@ -107,9 +107,12 @@ public sealed class ARSceneBuildTests
         using var app = new ARScenesApp(PictureAndTemplate);
         app.Enter(ARScenesApp.Scene("p1", ARScenesApp.Picture("p1-pic", PictureAddress)), ARScenesApp.Scene("p2", ARScenesApp.Template("p2-box", TemplateAddress)));
         app.Origin.Transform.Position = new Vector3(1, 0, 2);
+        var othersObject = new SceneObject("post");
+        othersObject.Transform.SetParent(app.Origin.Transform, worldPositionStays: false);
         var seenWarm = false;
         var atAnnouncement = (Position: Vector3.Zero, AnyActive: true);
-        app.Scenes.OnARScenesInitialized += () => atAnnouncement = (app.Origin.Transform.Position, ARScenesApp.Children(app.Origin).Any(node => node.ActiveSelf));
+        app.Scenes.OnARScenesInitialized += () => atAnnouncement = (app.Origin.Transform.Position,
+            ARScenesApp.Children(app.Origin).Any(node => node.ActiveSelf && node != othersObject));
         var routine = app.Scenes.StartRoutine(app.Scenes.InitializeARContentForCurrentStation(0, 0));
 
         app.RunUntil(() =>
@@ -121,6 +124,7 @@ public sealed class ARSceneBuildTests
         Assert.True(seenWarm);
         Assert.Equal(new Vector3(1, 0, 2), atAnnouncement.Position);
         Assert.False(atAnnouncement.AnyActive);
+        Assert.True(othersObject.ActiveSelf);
     }
 
     public static TheoryData<float, float, float, float, float> GpsPlacements => new()

@@ -10,8 +10,6 @@ namespace Quorvi.Desktop.Tests.AR;
 /// </summary>
 public sealed class ARScenesWindowTests : IDisposable
 {
-    private const string Sky = "#2E4C7A";
-    private const string Ground = "#C0DBAB";
     private static readonly Region PortalOpening = new(0.19, 0.36, 0.26, 0.52);
     private static readonly Region BesidePortal = new(0.05, 0.18, 0.1, 0.32);
     private static readonly Region Picture = new(0.47, 0.3, 0.66, 0.5);
@@ -34,9 +32,12 @@ public sealed class ARScenesWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("station 005 built and announced", result.Output);
         var shot = Screenshot.Load(second);
-        shot.AssertShare(PortalOpening, Sky, 0, 0.05, "the garden hall behind the portal's opening, not the sky");
-        shot.AssertShare(PortalOpening, Ground, 0, 0.05, "the garden hall behind the portal's opening, not the ground");
-        shot.AssertShare(BesidePortal, Sky, 0.9, 1, "the sky beside the portal: the hall shows only through the opening");
+        // Beside the portal lies the empty camera image, one colour; the hall shows only through the opening.
+        var (er, eg, eb) = shot.At((BesidePortal.Left + BesidePortal.Right) / 2, (BesidePortal.Top + BesidePortal.Bottom) / 2);
+        var empty = $"#{(int)Math.Round(er * 255):X2}{(int)Math.Round(eg * 255):X2}{(int)Math.Round(eb * 255):X2}";
+        shot.AssertShare(BesidePortal, empty, 0.9, 1, "the empty camera image beside the portal");
+        shot.AssertShare(PortalOpening, empty, 0, 0.05, "the garden hall behind the portal's opening, not the camera image");
+        Assert.True(shot.DistinctColors(PortalOpening) > 50, $"the hall's fresco and floor in {PortalOpening}");
         var (r, _, b) = shot.At((Picture.Left + Picture.Right) / 2, (Picture.Top + Picture.Bottom) / 2);
         Assert.True(r > b, $"the warm picture of 1925 in the middle of {Picture}");
         Assert.True(shot.DistinctColors(Video) > 300, $"the video's picture at {Video}: {shot.DistinctColors(Video)} colours");

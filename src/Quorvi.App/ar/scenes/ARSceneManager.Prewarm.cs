@@ -33,6 +33,8 @@ public partial class ARSceneManager
         var originPosition = origin?.Transform.Position ?? Vector3.Zero;
         if (origin is not null) origin.Transform.Position = originPosition + Vector3.UnitZ * prewarmDistance;
         var children = ChildrenOf(origin);
+        // Objects of others below the origin (a carried object, a marker) are put back as they were; the scenes were off.
+        var wasActive = children.ToDictionary(child => child, child => child.ActiveSelf);
         var videos = new Queue<VideoPrefabBehaviour>();
         var models = new Queue<ObjectPrefabBehaviour>();
         foreach (var child in children)
@@ -101,7 +103,7 @@ public partial class ARSceneManager
         }
         yield return Wait.Seconds(0.5);
         Step();
-        foreach (var child in ChildrenOf(origin)) child.SetActive(false);
+        foreach (var child in ChildrenOf(origin)) child.SetActive(wasActive.GetValueOrDefault(child));
         if (origin is not null) origin.Transform.Position = originPosition;
         yield return Wait.Seconds(0.1);
         onProgressChange?.Invoke(1f);
