@@ -28,7 +28,7 @@ internal static class GuideConsoleLayout
         (group.Alpha, group.Interactable, group.BlocksRaycasts) = (0, false, false);
         root.SceneObject.AddComponent<Image>().Color = Color.FromHex("#F7F5F0").WithAlpha(0.94f);
         var console = root.SceneObject.AddComponent<GuideIndicatorController>();
-        var card = Anchored("Card", root, new Vector2(0.5f, 0.55f), new Vector2(960, 1760));
+        var card = Anchored("Card", root, new Vector2(0.5f, 0.6f), new Vector2(960, 1420));
         Panel(card, ColorName.ToolButtonBackgroundColor, 50);
         Column(card, 24, new RectOffset(50, 50, 50, 50)).ChildControlHeight = true;
         var top = Row("Top", card, 120);
@@ -48,7 +48,8 @@ internal static class GuideConsoleLayout
         Action(card, "Open the content editor", () =>
         {
             Show(group, false);
-            global.loginController?.LoginAndShowView(global.devaravaManager?.view);
+            // The station list opens the editor on its page once the guide is signed in.
+            global.loginController?.LoginAndShowView(global.stationOrganizer?.SceneObject);
         }, ColorName.PrimaryButtonBackgroundColor);
         console.multipeerManager = MultipeerManager.Instance;
         root.SceneObject.AddComponent<ConsoleOpener>().group = group;

@@ -1,3 +1,4 @@
+using Quorvi.Engine;
 using Quorvi.Helpers;
 
 namespace Quorvi.AR;
@@ -5,9 +6,9 @@ namespace Quorvi.AR;
 /// <summary>Stand-in for the direction indicator until it lands.</summary>
 public partial class DirectionIndicator : Singleton<DirectionIndicator>
 {
+    /// <summary>The node the indicator points to; the stand-in only keeps it.</summary>
+    public Transform? target;
 
-    /// <summary>Points the indicator at nothing (does nothing yet).</summary>
-    public void ClearTarget()
-    {
-    }
+    /// <summary>Points the indicator at nothing.</summary>
+    public void ClearTarget() => target = null;
 }
