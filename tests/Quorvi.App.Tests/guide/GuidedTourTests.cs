@@ -116,7 +116,9 @@ public sealed class GuidedTourTests
         var guest = tour.Add(guide: false);
         tour.Advance(4);
         var guestId = TourDevices.Sync(guest).connectionPeerId;
-        var ran = log.Messages.Where(line => line.Contains($" on {guestId} ", StringComparison.Ordinal)).Select(line => line.Split(' ')[2]).ToList();
+        // What the guest runs of the guide's push; its own question for the media state, once its scene shows, is not part of it.
+        var ran = log.Messages.Where(line => line.Contains($" on {guestId} ", StringComparison.Ordinal)).Select(line => line.Split(' ')[2])
+            .Where(command => command != nameof(TourCommandType.askForGuideMediaState)).ToList();
         Assert.Equal(["setDatabase", "toggleLiveStreamMode", "askDownloadedStationStatus", "setCurrentStation", "setCurrentScene", "startTour", "showIdleScreen"], ran);
         Assert.Equal(("st_02", "sc_x"), (Station(guest), Scene(guest)));
         Assert.True(TourDevices.Of(guest, () => guest.Global.guideModeController!.isTourStarted));
