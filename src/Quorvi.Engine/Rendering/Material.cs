@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace Quorvi.Engine.Rendering;
 
 /// <summary>
 /// How a renderer looks: a shader name, named colour, float and texture properties, and keywords. A material
 /// has the properties its shader declares ("Standard" and "Unlit": "_Color" white and "_MainTex"; "Text":
-/// "_FaceColor" white and "_OutlineColor" black) and any property set on it.
+/// "_FaceColor" white and "_OutlineColor" black) and any property set on it, vectors among them.
 /// </summary>
 public sealed class Material
 {
@@ -13,6 +15,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
 
     public Material(string shaderName = "Standard")
@@ -30,6 +33,7 @@ public sealed class Material
         foreach (var (key, value) in source.colors) colors[key] = value;
         foreach (var (key, value) in source.floats) floats[key] = value;
         foreach (var (key, value) in source.textures) textures[key] = value;
+        foreach (var (key, value) in source.vectors) vectors[key] = value;
         keywords.UnionWith(source.keywords);
     }
 
@@ -51,7 +55,8 @@ public sealed class Material
         set => SetTexture(MainTextureProperty, value);
     }
 
-    public bool HasProperty(string name) => colors.ContainsKey(name) || floats.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name) =>
+        colors.ContainsKey(name) || floats.ContainsKey(name) || textures.ContainsKey(name) || vectors.ContainsKey(name);
 
     public bool HasColor(string name) => colors.ContainsKey(name);
 
@@ -62,6 +67,13 @@ public sealed class Material
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
     public void SetFloat(string name, float value) => floats[name] = value;
+
+    public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    /// <summary>A position or direction, stored with w = 0.</summary>
+    public void SetVector(string name, Vector3 value) => vectors[name] = new Vector4(value, 0);
 
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 

@@ -17,6 +17,9 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
     public bool didInitWithQR;
     public bool useCloudAnchors;
 
+    /// <summary>The lowest plane seen so far; none until plane detection lands.</summary>
+    public Quorvi.Platform.AR.ARPlane? lowestGroundPlane;
+
     public event Action? OnARChanged;
 
     public bool IsAREnabled

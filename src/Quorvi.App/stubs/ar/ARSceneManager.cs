@@ -17,6 +17,16 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
 
+    /// <summary>The current scene's node; none, as nothing is built.</summary>
+    public SceneObject? currentARSceneGO;
+
+    /// <summary>Raised when the current scene's node is looked up; never, as nothing is built.</summary>
+    public event Action? OnUpdateCurrentARSceneGO
+    {
+        add { }
+        remove { }
+    }
+
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
         yield break;
@@ -39,4 +49,7 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public SceneObject? GetNavigationTarget(bool onlyIfMoved) => null;
 
     public SceneObject? FindClosestSceneObject(Vector3 location) => null;
+
+    /// <summary>The current scene's first object; none, as nothing is built.</summary>
+    public SceneObject? FindFirstObjectInScene() => null;
 }

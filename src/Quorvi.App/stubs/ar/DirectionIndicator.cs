@@ -1,8 +1,0 @@
-using Quorvi.Helpers;
-
-namespace Quorvi.AR;
-
-/// <summary>Stand-in for the direction indicator until it lands.</summary>
-public partial class DirectionIndicator : Singleton<DirectionIndicator>
-{
-}
