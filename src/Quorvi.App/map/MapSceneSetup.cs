@@ -43,6 +43,7 @@ public static class MapSceneSetup
         var mapCamera = BuildCamera(map);
         BuildMapView(global, map, mapCamera).PreparedData = mapData;
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera, walkingPaths);
+        global.miniMapViewController = MiniMapSceneSetup.Build(map);
     }
 
     private static Camera BuildCamera(SceneObject map)
