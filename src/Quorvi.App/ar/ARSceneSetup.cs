@@ -2,6 +2,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
 using Quorvi.Helpers;
+using Quorvi.Map;
 using Quorvi.Platform.AR;
 using Quorvi.UI;
 
@@ -67,6 +68,7 @@ public static class ARSceneSetup
         var arCamera = origin.AddChild("AR Camera");
         var camera = arCamera.AddComponent<Camera>();
         camera.Enabled = false;
+        camera.CullingMask &= ~MapSceneSetup.MapMask;
         arCamera.AddComponent<ARCameraBackground>();
         arCamera.AddComponent<ARCameraManager>();
         arCamera.AddComponent<QRFrameCaptureManager>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Collision;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
@@ -29,6 +30,12 @@ public static class MapSceneSetup
     public const string MapViewName = "Map View";
     public const string CenterOnUserButtonName = "CenterOnUserButton";
 
+    /// <summary>The layer of the map's world (its ground, lines, markers and labels' canvases): the map camera draws it, the AR camera leaves it out.</summary>
+    public const int MapLayer = 27;
+    public const string MapLayerName = "Map";
+
+    public static int MapMask => 1 << MapLayer;
+
     private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
@@ -44,6 +51,22 @@ public static class MapSceneSetup
         BuildMapView(global, map, mapCamera).PreparedData = mapData;
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera, walkingPaths);
         global.miniMapViewController = MiniMapSceneSetup.Build(map);
+        OnMapLayer(map, global.mapController);
+    }
+
+    /// <summary>The map's world and the templates its markers and routes are made from go on <see cref="MapLayer"/>.</summary>
+    private static void OnMapLayer(SceneObject map, MapController controller)
+    {
+        LayerMask.Register(MapLayer, MapLayerName);
+        SetLayer(map);
+        if (controller.stationMarkerPrefab is { } markers) SetLayer(markers);
+        if (controller.directionsController?.walkingRoutePrefab is { } routes) SetLayer(routes);
+    }
+
+    private static void SetLayer(SceneObject root)
+    {
+        root.Layer = MapLayer;
+        foreach (var child in root.FindChildren(recursive: true, includeInactive: true)) child.Layer = MapLayer;
     }
 
     private static Camera BuildCamera(SceneObject map)

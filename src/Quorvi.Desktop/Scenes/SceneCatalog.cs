@@ -22,6 +22,7 @@ internal static class SceneCatalog
         (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
         (CarouselPreviewScene.Name, scenes => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
         (ARPreviewScene.Name, scenes => scenes.Register(ARPreviewScene.Name, ARPreviewScene.Build)),
+        (ARGuidancePreviewScene.Name, ARGuidancePreviewScene.Register),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

@@ -78,11 +78,21 @@ internal sealed class CanvasDrawing(Canvas canvas)
         }
         // Through a camera the picture also changes when the camera moves, turns, zooms or the screen resizes.
         var mapping = camera.ScreenMapping;
+        if (IsBehind(camera, mapping))
+        {
+            if (List.VertexCount > 0) List.Clear();
+            filledThrough = null;
+            return;
+        }
         if (!geometryDirty && filledThrough is { } previous && previous.Equals(mapping)) return;
         geometryDirty = false;
         filledThrough = mapping;
         Fill(new ScreenProjector(camera));
     }
+
+    /// <summary>A world canvas whose origin lies behind the camera would come out mirrored on the screen; it is not drawn.</summary>
+    private bool IsBehind(Camera camera, in CameraScreenMapping mapping) =>
+        canvas.RenderMode == RenderMode.WorldSpace && mapping.WorldToViewPoint(canvas.Transform.Position).Z <= camera.NearClipPlane;
 
     /// <summary>Entries and clip rectangles as the screen shows them, for pointer hits.</summary>
     public void PrepareForHits()

@@ -29,7 +29,8 @@ public static class GuidanceSceneSetup
     /// <summary>Over the app's screens, under its dialogs.</summary>
     public const int IndicatorSortingOrder = 50;
 
-    private const float WorldCanvasScale = 0.0025f;
+    private const float WorldCanvasScale = 0.002f;
+    private const float FrameSize = 136;
     private static readonly Color LabelBackground = Color.FromHex("#1F2933D9");
     private static readonly Color MarkerColor = Color.FromHex("#2F8F6F");
     private static readonly Color ArrowColor = Color.FromHex("#2F8F6F");
@@ -42,6 +43,8 @@ public static class GuidanceSceneSetup
         LayerMask.Register(GuidanceLayer, GuidanceLayerName);
         global.guidingSplineManager = BuildSpline(parent, arCamera);
         global.directionIndicator = BuildIndicator(parent, arCamera);
+        // Without the station panel's marker the arrow keeps above the mini map's place at the bottom of the screen.
+        global.directionIndicator.directionIndicatorOffsetTarget = global.miniMapViewController?.Transform;
         if (global.mapUIController?.mapCamera is { } mapCamera) mapCamera.CullingMask &= ~GuidanceMask;
     }
 
@@ -80,9 +83,11 @@ public static class GuidanceSceneSetup
         var canvas = WorldCanvas(parent, "Distance Label", arCamera, new Vector2(220, 90));
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0;
-        var root = canvas.RectTransform;
-        UIParts.Pill(root, "Background", new Vector2(200, 80), Vector2.Zero, LabelBackground);
-        UIParts.Label(root, "Distance", new Vector2(200, 80), Vector2.Zero, 46, Color.White, bold: true);
+        // The spline turns the label's forward axis towards the visitor; its face looks the other way, so it is turned round.
+        var face = UIParts.Rect(canvas.RectTransform, "Face", new Vector2(220, 90), Vector2.Zero);
+        face.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        UIParts.Pill(face, "Background", new Vector2(200, 80), Vector2.Zero, LabelBackground);
+        UIParts.Label(face, "Distance", new Vector2(200, 80), Vector2.Zero, 46, Color.White, bold: true);
         return group;
     }
 
@@ -104,7 +109,7 @@ public static class GuidanceSceneSetup
         var area = ScreenKit.Stretched("Indicator Area", canvas.Transform);
         var waypoint = area.SceneObject.AddComponent<OffScreenWaypointIndicator>();
         waypoint.Camera = arCamera;
-        waypoint.EdgeMargin = 110;
+        waypoint.EdgeMargin = 120;
         waypoint.Template = IndicatorTemplate();
         waypoint.Enabled = false;
         var director = canvas.SceneObject.AddComponent<DirectionIndicator>();
@@ -118,19 +123,23 @@ public static class GuidanceSceneSetup
         var template = SceneObject.CreateTemplate("Direction Indicator");
         var root = template.AddComponent<RectTransform>();
         var parts = template.AddComponent<WaypointIndicatorParts>();
-        var arrow = UIParts.Rect(root, "Off Screen Arrow", new Vector2(150), Vector2.Zero);
+        var arrow = UIParts.Rect(root, "Off Screen Arrow", new Vector2(FrameSize), Vector2.Zero);
         parts.OffScreenArrow = arrow;
-        var pointer = UIParts.Rect(arrow, "Pointer", new Vector2(150), Vector2.Zero);
+        var pointer = UIParts.Rect(arrow, "Pointer", new Vector2(FrameSize), Vector2.Zero);
         parts.ArrowPointer = pointer;
-        UIParts.Label(pointer, "Tip", new Vector2(60), new Vector2(0, 88), 56, ArrowColor, bold: true, "▲");
+        // A square turned on its corner, half under the rim: the point towards the target.
+        var tip = UIParts.Rect(pointer, "Tip", new Vector2(58), new Vector2(0, FrameSize / 2 - 2));
+        tip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        tip.SceneObject.AddComponent<RoundedRect>().Color = ArrowColor;
         var controller = arrow.SceneObject.AddComponent<IndicatorController>();
         controller.indicatorRectTransform = arrow;
-        UIParts.Circle(arrow, "Frame", 150, Vector2.Zero, Color.White);
-        var background = UIParts.Rect(arrow, "Thumbnail Background", new Vector2(132), Vector2.Zero).SceneObject.AddComponent<RawImage>();
+        UIParts.Circle(arrow, "Rim", FrameSize + 8, Vector2.Zero, ArrowColor);
+        UIParts.Circle(arrow, "Frame", FrameSize, Vector2.Zero, Color.White);
+        var background = UIParts.Rect(arrow, "Thumbnail Background", new Vector2(FrameSize - 14), Vector2.Zero).SceneObject.AddComponent<RawImage>();
         background.Color = MarkerColor;
         background.SceneObject.SetActive(false);
         controller.thumbnailBackgroundImage = background;
-        var thumbnail = UIParts.Rect(arrow, "Thumbnail", new Vector2(124), Vector2.Zero).SceneObject.AddComponent<Image>();
+        var thumbnail = UIParts.Rect(arrow, "Thumbnail", new Vector2(FrameSize - 22), Vector2.Zero).SceneObject.AddComponent<Image>();
         thumbnail.PreserveAspect = true;
         thumbnail.SceneObject.SetActive(false);
         controller.thumbnail = thumbnail;
