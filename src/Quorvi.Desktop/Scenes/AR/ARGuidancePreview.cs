@@ -14,7 +14,7 @@ namespace Quorvi.Desktop.Scenes;
 /// first station and its first scene current, walking directions to it, the map hidden, the AR session and camera on,
 /// the tour started and the AR state calibrated. A box 10 m ahead and 1 m to the right of the phone stands in for
 /// the scene's object, is the band's target and gives the distance to the scene; the phone stands on the lawn south of the site's palace. B turns the
-/// phone around.
+/// phone around; M switches the mini map off and on.
 /// </summary>
 internal sealed class ARGuidancePreview : Behaviour
 {
@@ -36,9 +36,19 @@ internal sealed class ARGuidancePreview : Behaviour
         var registry = Global.Existing;
         if (registry is null) return;
         if (Engine.Input.GetKeyDown(Key.B)) ARSimulation.Of(Engine).Device.Turn(180, 0);
+        if (Engine.Input.GetKeyDown(Key.M)) ToggleMiniMap(registry);
         if (!entered && registry.currentLocationManager is { isGPSInitialized: true } && Time.ScaledTime > 2) EnterAR(registry);
         else if (entered && !targeted) Target(registry);
         else if (targeted) MeasureDistance(registry);
+    }
+
+    /// <summary>Switches the mini map off and on, so that its drawing can be timed apart (--frame-times).</summary>
+    static void ToggleMiniMap(Global registry)
+    {
+        if (registry.miniMapViewController is not { } miniMap) return;
+        if (miniMap.isVisible) miniMap.DisableMiniMap();
+        else miniMap.EnableMiniMap();
+        if (registry.mapUIController?.mapCamera is { } camera) camera.Enabled = miniMap.isVisible;
     }
 
     /// <summary>The location tick measures the distance to a built scene; here the stand-in is the scene.</summary>

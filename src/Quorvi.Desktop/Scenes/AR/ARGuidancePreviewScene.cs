@@ -8,7 +8,8 @@ namespace Quorvi.Desktop.Scenes;
 /// A desk scene for the guidance to the next scene in AR, by eye and in window tests: the main scene, with the mini
 /// map switched on, entering AR at the demo's first station as a calibrated visitor would (see
 /// <see cref="ARGuidancePreview"/>): the simulated camera image, the band on the floor towards a stand-in of the
-/// station's first scene, the direction indicator and the mini map. B turns the phone around.
+/// station's first scene, the direction indicator and the mini map. B turns the phone around, M switches the mini map
+/// off and on.
 /// </summary>
 internal static class ARGuidancePreviewScene
 {
