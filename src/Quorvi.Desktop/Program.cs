@@ -81,6 +81,8 @@ public static class Program
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
                 window.Recorder = new RecorderFeed(capture.Recorder);
+                // Under the desk read-out, which stays readable on a dimmed phone.
+                window.Panels.Insert(0, new BrightnessOverlay(sensors.Device.Brightness));
             }
             engine.Scenes.LoadScene(options.Scene);
             var timeline = new RunTimeline(RunTimeline.StepsOf(options, script), engine.Input, new PointerFeed(engine.Input, engine.Screen));

@@ -32,6 +32,7 @@ public static class ARSceneSetup
         var images = origin.AddComponent<ARTrackedImageManager>();
         if (site is not null) images.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
         BuildCamera(global.arSetupManager, origin);
+        ARCameraServicesSetup.Build(global);
         GuidanceSceneSetup.Build(global, ar, global.arSetupManager.arCamera!);
         global.objectsOrigin = ar.AddChild("Objects Origin");
         LeaveOutOfMap(global);

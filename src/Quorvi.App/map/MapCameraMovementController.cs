@@ -152,5 +152,6 @@ public partial class MapCameraMovementController : Behaviour
     private float CameraHeight => _referenceCamera?.Transform.LocalPosition.Y ?? 0;
 
     /// <summary>The point on the map's ground under a screen position.</summary>
-    private Vector3 GroundPoint(Vector2 screen) => _referenceCamera!.ScreenToWorldPoint(new Vector3(screen, CameraHeight));
+    /// <summary>The point of the ground under a screen point.</summary>
+    public Vector3 GroundPoint(Vector2 screen) => _referenceCamera!.ScreenToWorldPoint(new Vector3(screen, CameraHeight));
 }

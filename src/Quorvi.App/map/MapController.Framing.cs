@@ -17,7 +17,7 @@ public partial class MapController
 
     public void Enter_BringUserLocationAndCurrentStationIntoCloseView(CenterMapType centering)
     {
-        if (Registry?.devaravaManager is { placementMode: true })
+        if (Registry?.devaravaManager is { placementMode: not Quorvi.UI.GuideMode.DevaravaManager.PlacementMode.None })
         {
             Enter_MoveToUserLocationMarker();
             return;

@@ -4,13 +4,12 @@ using Quorvi.Engine.Drawing;
 using Quorvi.Engine.Rendering;
 using EngineCamera = Quorvi.Engine.Rendering.Camera;
 using EngineColor = Quorvi.Engine.Color;
-using EngineLight = Quorvi.Engine.Rendering.Light;
 using EngineMesh = Quorvi.Engine.Rendering.Mesh;
 
 namespace Quorvi.Desktop.Rendering;
 
 /// <summary>
-/// Everything a camera's picture is made of: its pose, lens, clear and viewport, the target, the lights, and for each
+/// Everything a camera's picture is made of: its pose, lens, clear and viewport, the target, the lights and ambient, and for each
 /// renderer it draws, in order, the mesh and its version, the placement, colour, picture and outline, and the 2D lists
 /// drawn over a texture's picture with their versions and pictures. Two equal
 /// contents draw the same picture, so a camera whose content did not change need not draw again.
@@ -24,13 +23,15 @@ internal sealed class CameraContent
     private CameraState camera;
 
     /// <summary>Starts the content of <paramref name="source"/> drawing into a target of the given size.</summary>
-    public void Begin(EngineCamera source, int targetWidth, int targetHeight, IReadOnlyList<EngineLight> sceneLights)
+    public void Begin(EngineCamera source, int targetWidth, int targetHeight, RenderWorld world)
     {
         var transform = source.Transform;
         camera = new CameraState(transform.Position, transform.Rotation, source.Projection, source.FieldOfView, source.OrthographicSize,
-            source.NearClipPlane, source.FarClipPlane, source.ClearFlags, source.BackgroundColor, source.CullingMask, source.Viewport, targetWidth, targetHeight);
+            source.NearClipPlane, source.FarClipPlane, source.ClearFlags, source.BackgroundColor, source.CullingMask, source.Viewport, targetWidth, targetHeight,
+            source.WritesColor, source.AmbientLight ?? world.AmbientColor);
         lights.Clear();
-        foreach (var light in sceneLights) lights.Add(new LightState(light.Type, light.Transform.Forward, light.Color, light.Intensity));
+        foreach (var light in world.Lights)
+            if (light.Lights(source)) lights.Add(new LightState(light.Type, light.Transform.Forward, MeshPass.DrawnColor(light)));
         items.Clear();
         overlays.Clear();
         overlayTextures.Clear();
@@ -65,9 +66,10 @@ internal sealed class CameraContent
 
     private readonly record struct CameraState(
         Vector3 Position, Quaternion Rotation, CameraProjection Projection, float FieldOfView, float OrthographicSize, float Near, float Far,
-        CameraClearFlags ClearFlags, EngineColor Background, int CullingMask, Rect Viewport, int TargetWidth, int TargetHeight);
+        CameraClearFlags ClearFlags, EngineColor Background, int CullingMask, Rect Viewport, int TargetWidth, int TargetHeight,
+        bool WritesColor, EngineColor Ambient);
 
-    private readonly record struct LightState(LightType Type, Vector3 Direction, EngineColor Color, float Intensity);
+    private readonly record struct LightState(LightType Type, Vector3 Direction, Vector3 Color);
 
     private readonly record struct Item(
         Renderer Renderer, EngineMesh Mesh, int MeshVersion, Matrix4x4 Placement, EngineColor Color, Texture? Texture, int TextureVersion,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvi.Engine.Rendering;
 using Raylib_cs;
+using EngineCamera = Quorvi.Engine.Rendering.Camera;
 using EngineColor = Quorvi.Engine.Color;
 using EngineLight = Quorvi.Engine.Rendering.Light;
 using EngineMesh = Quorvi.Engine.Rendering.Mesh;
@@ -18,8 +19,6 @@ namespace Quorvi.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    private static readonly Vector3 AmbientLight = new(0.38f, 0.40f, 0.45f);
-
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly FrameStats stats;
@@ -52,23 +51,42 @@ internal sealed unsafe class MeshPass : IDisposable
         lightColorsLocation = Raylib.GetShaderLocation(lit.Shader, "lightColors");
     }
 
-    /// <summary>Takes the directional lights of the frame (the first few; other kinds of light are not drawn).</summary>
-    public void SetLights(IReadOnlyList<EngineLight> lights)
+    /// <summary>Takes the ambient and the directional lights that light the camera's layers (the first few; other kinds of light are not drawn).</summary>
+    public void SetLights(RenderWorld world, EngineCamera camera)
     {
+        var lights = world.Lights;
         var lightCount = 0;
         for (var i = 0; i < lights.Count && lightCount < lightDirections.Length; i++)
         {
             var light = lights[i];
-            if (light.Type != LightType.Directional) continue;
+            if (light.Type != LightType.Directional || !light.Lights(camera)) continue;
             lightDirections[lightCount] = light.Transform.Forward;
-            lightColors[lightCount] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            lightColors[lightCount] = DrawnColor(light);
             lightCount++;
         }
         var shader = lit.Shader;
-        Raylib.SetShaderValue(shader, ambientLocation, AmbientLight, ShaderUniformDataType.Vec3);
+        var ambient = camera.AmbientLight ?? world.AmbientColor;
+        Raylib.SetShaderValue(shader, ambientLocation, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightCountLocation, lightCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightDirectionsLocation, lightDirections.AsSpan(), ShaderUniformDataType.Vec3, lightDirections.Length);
         Raylib.SetShaderValueV(shader, lightColorsLocation, lightColors.AsSpan(), ShaderUniformDataType.Vec3, lightColors.Length);
+    }
+
+    /// <summary>The light a light sheds: its colour times its intensity, tinted by its colour temperature where it uses one.</summary>
+    public static Vector3 DrawnColor(EngineLight light)
+    {
+        var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        return light.UseColorTemperature ? color * KelvinTint(light.ColorTemperature) : color;
+    }
+
+    /// <summary>The colour of a black body at <paramref name="kelvin"/>, 0..1 per channel (a fitted curve, good from 1000 K to 40000 K).</summary>
+    public static Vector3 KelvinTint(float kelvin)
+    {
+        var t = Math.Clamp(kelvin, 1000f, 40000f) / 100f;
+        var red = t <= 66f ? 1f : 1.292936f * MathF.Pow(t - 60f, -0.1332048f);
+        var green = t <= 66f ? 0.3900816f * MathF.Log(t) - 0.6318414f : 1.129891f * MathF.Pow(t - 60f, -0.0755148f);
+        var blue = t >= 66f ? 1f : t <= 19f ? 0f : 0.5432068f * MathF.Log(t - 10f) - 1.1962541f;
+        return Vector3.Clamp(new Vector3(red, green, blue), Vector3.Zero, Vector3.One);
     }
 
     /// <summary>Draws a mesh renderer with its material, or a sprite renderer with its sprite's texture and colour, unlit.</summary>

@@ -50,7 +50,6 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     public void DrawIntoTextures(RenderWorld world, int frame)
     {
         world.GetCamerasInDrawOrder(cameras);
-        meshes.SetLights(world.Lights);
         foreach (var picture in pictures.Values) picture.Cameras = 0;
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) PictureOf(target).Cameras++;
@@ -137,7 +136,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now, and its texture's 2D lists.</summary>
     private CameraContent Fill(CameraContent content, RenderWorld world, EngineCamera camera, int width, int height)
     {
-        content.Begin(camera, width, height, world.Lights);
+        content.Begin(camera, width, height, world);
         textureVersion ??= TextureVersion;
         foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);
         if (camera.TargetTexture is not null) content.AddOverlay(camera.TextureOverlay.InDrawingOrder(), textureVersion);
@@ -179,8 +178,11 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.SetMatrixModelView(GpuSpace.View(camera.Transform.Position, camera.Transform.Rotation));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
+        meshes.SetLights(world, camera);
+        if (!camera.WritesColor) Rlgl.ColorMask(false, false, false, false);
         DrawMeshes(camera, folded, frame);
         meshes.EndPass();
+        if (!camera.WritesColor) Rlgl.ColorMask(true, true, true, true);
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();

@@ -22,6 +22,7 @@ internal static class SceneCatalog
         (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
         (CarouselPreviewScene.Name, scenes => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
         (ARPreviewScene.Name, scenes => scenes.Register(ARPreviewScene.Name, ARPreviewScene.Build)),
+        (ARCameraScene.Name, scenes => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
         (ARGuidancePreviewScene.Name, ARGuidancePreviewScene.Register),
     ];
 

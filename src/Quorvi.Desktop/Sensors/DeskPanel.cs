@@ -22,7 +22,7 @@ internal sealed class DeskPanel(SensorKeys keys, FrameStats stats, DeskDrawing d
     {
         if (SystemScreenText.Dialog(keys.Device) is { } dialog) DrawSystemScreen(width, height, () => SystemScreenView.DrawDialog(drawing, dialog, width, height));
         else if (SystemScreenText.Settings(keys.Device) is { } page) DrawSystemScreen(width, height, () => SystemScreenView.DrawSettings(drawing, page, appName, width, height));
-        if (keys.ShowReadout) DrawBox([.. SensorReadout.Lines(keys.Device), "", .. stats.LastWindow.Lines()], Padding, Padding);
+        if (keys.ShowReadout) DrawBox([.. SensorReadout.Lines(keys.Device, keys.Posture), "", .. stats.LastWindow.Lines()], Padding, Padding);
         // Drawn now rather than at the end of the frame, so that the frame's screenshots show it.
         Rlgl.DrawRenderBatchActive();
     }

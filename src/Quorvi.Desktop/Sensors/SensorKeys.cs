@@ -1,13 +1,15 @@
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.AR;
 using Quorvi.Platform.Permissions;
 
 namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
-/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, F3 shows the sensor read-out, F4 opens the app's
-/// page in the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, H hangs the phone still (its accelerometer then
+/// reads the resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in
+/// the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
 /// </summary>
 internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
@@ -27,6 +29,9 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
 
     public SimulatedDevice Device => device;
 
+    /// <summary>How the phone is held (H switches it).</summary>
+    public DevicePosture Posture => ARSimulation.Of(engine).Device.Posture;
+
     /// <summary>The read-out is shown (F3 switches it).</summary>
     public bool ShowReadout { get; private set; }
 
@@ -42,6 +47,14 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.LeftBracket)) device.Location.Turn(-TurnDegrees);
         if (input.GetKeyDown(Key.RightBracket)) device.Location.Turn(TurnDegrees);
         if (input.GetKeyDown(Key.N)) JumpToNextStation();
+        if (input.GetKeyDown(Key.H)) TogglePosture();
+    }
+
+    private void TogglePosture()
+    {
+        var phone = ARSimulation.Of(engine).Device;
+        phone.Posture = phone.Posture == DevicePosture.Resting ? DevicePosture.HandHeld : DevicePosture.Resting;
+        Log.Info(phone.Posture == DevicePosture.Resting ? "The phone hangs still." : "The phone is back in the hand.");
     }
 
     private static void AnswerDialog(InputState input, PermissionDialog dialog)

@@ -36,6 +36,9 @@ public sealed class DeviceScreen
 
     public bool IsLandscape => orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 
+    /// <summary>The app keeps the screen from going dark while it runs (the desk's window never sleeps anyway).</summary>
+    public bool NeverSleeps { get; set; }
+
     public bool AutorotateToPortrait { get; private set; } = true;
     public bool AutorotateToPortraitUpsideDown { get; private set; } = true;
     public bool AutorotateToLandscapeLeft { get; private set; } = true;

@@ -27,6 +27,12 @@ public sealed class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>Off: the camera draws only depth, so later cameras' content is hidden behind what it drew.</summary>
+    public bool WritesColor { get; set; } = true;
+
+    /// <summary>An ambient light of the camera's own in place of the scene's (<see cref="RenderWorld.AmbientColor"/>); none: the scene's.</summary>
+    public Color? AmbientLight { get; set; }
+
     /// <summary>Drawing order: lower depth draws first.</summary>
     public float Depth { get; set; }
 

@@ -11,6 +11,19 @@ public sealed class RenderWorld
 
     internal RenderWorld() { }
 
+    /// <summary>The ambient light in <see cref="AmbientMode.Flat"/>: the colour every lit surface gets from all sides.</summary>
+    public Color AmbientLight { get; set; } = DefaultAmbientLight;
+
+    public static Color DefaultAmbientLight => new(0.38f, 0.40f, 0.45f);
+
+    public AmbientMode AmbientMode { get; set; } = AmbientMode.Flat;
+
+    /// <summary>The ambient light in <see cref="AmbientMode.Skybox"/>.</summary>
+    public SphericalHarmonicsL2 AmbientProbe { get; } = new();
+
+    /// <summary>The even ambient light that lit surfaces get now, after the mode.</summary>
+    public Color AmbientColor => AmbientMode == AmbientMode.Skybox ? AmbientProbe.UniformColor : AmbientLight;
+
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 

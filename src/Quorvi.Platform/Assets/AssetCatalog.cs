@@ -72,6 +72,14 @@ public sealed class AssetCatalog
         return handle;
     }
 
+    /// <summary>Updates every catalogue from its source: the catalogue is local, so none ever needs it; answered on the main thread.</summary>
+    public AssetHandle<IReadOnlyList<string>> UpdateCatalogs()
+    {
+        var handle = new AssetHandle<IReadOnlyList<string>>("catalogs");
+        this.postToMainThread(() => handle.Succeed(Array.Empty<string>()));
+        return handle;
+    }
+
     /// <summary>Brings an asset's dependencies into the local cache: here it only checks that the address exists.</summary>
     public AssetHandle<AssetLocation> DownloadDependencies(string address)
     {

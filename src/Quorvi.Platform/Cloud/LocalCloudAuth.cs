@@ -6,7 +6,7 @@ namespace Quorvi.Platform.Cloud;
 /// Sign-in against the accounts file. The signed-in user belongs to this instance (one device);
 /// hashing runs on the thread pool, since a slow hash is the point.
 /// </summary>
-internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations) : ICloudAuth
+internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations, Func<string, CancellationToken, Task>? signInGate = null) : ICloudAuth
 {
     private const int MinPasswordLength = 6;
 
@@ -19,7 +19,11 @@ internal sealed class LocalCloudAuth(string accountsPath, int passwordIterations
 
     public Task<CloudUser> SignInWithEmailAndPasswordAsync(string email, string password,
         CancellationToken cancellationToken = default) =>
-        Task.Run(() => SignInWithPassword(email, password, cancellationToken), cancellationToken);
+        Task.Run(async () =>
+        {
+            if (signInGate is not null) await signInGate(email, cancellationToken).ConfigureAwait(false);
+            return SignInWithPassword(email, password, cancellationToken);
+        }, cancellationToken);
 
     public Task<CloudUser> SignInAnonymouslyAsync(CancellationToken cancellationToken = default) =>
         Task.Run(SignInAnonymously, cancellationToken);

@@ -24,7 +24,7 @@ public sealed class LocalCloudBackend : ICloudBackend
         CloudFolder = Path.GetFullPath(cloudFolder);
         Options = new CloudAppOptions(options.Bucket);
         dependencyStatus = options.DependencyStatus;
-        this.auth = new LocalCloudAuth(Path.Combine(CloudFolder, "auth", "accounts.json"), options.PasswordIterations);
+        this.auth = new LocalCloudAuth(Path.Combine(CloudFolder, "auth", "accounts.json"), options.PasswordIterations, options.SignInGate);
         this.storage = new LocalCloudStorage(CloudFolder, options);
         this.analytics = new LocalCloudAnalytics(Path.Combine(CloudFolder, "analytics", "events.jsonl"),
             options.Clock, () => this.auth.CurrentUser);

@@ -22,4 +22,7 @@ public sealed record LocalCloudBackendOptions
     /// tests use it to make the network slow or to stall one transfer.
     /// </summary>
     public Func<CloudStorageReference, CancellationToken, Task>? TransferChunkGate { get; init; }
+
+    /// <summary>Awaited before each e-mail sign-in checks its password, with the address and the token; tests use it to hold one sign-in back.</summary>
+    public Func<string, CancellationToken, Task>? SignInGate { get; init; }
 }

@@ -33,7 +33,8 @@ internal sealed class CloudDevice : IDisposable
 
     private readonly ConcurrentDictionary<string, TaskCompletionSource> stalls = new();
 
-    public CloudDevice(string cloudFolder, string dataFolder, DeviceSetup? setup = null, TimeSpan? clockOffset = null)
+    public CloudDevice(string cloudFolder, string dataFolder, DeviceSetup? setup = null, TimeSpan? clockOffset = null,
+        Func<string, CancellationToken, Task>? signInGate = null)
     {
         setup ??= new DeviceSetup();
         Directory.CreateDirectory(dataFolder);
@@ -48,6 +49,7 @@ internal sealed class CloudDevice : IDisposable
             PasswordIterations = FastPasswordIterations,
             DependencyStatus = setup.Dependencies,
             TransferChunkGate = PassGate,
+            SignInGate = signInGate,
         });
         NetworkAccess.Current = Network;
         CloudServices.Backend = Backend;

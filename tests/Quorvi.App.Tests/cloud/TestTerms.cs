@@ -28,9 +28,9 @@ public sealed class TestContentEditor : DevaravaManager, IContentEditorSync
 {
     public readonly List<string> calls = [];
 
-    public void MarkDataAndTermsChanged() => calls.Add("changed");
+    public new void MarkDataAndTermsChanged() => calls.Add("changed");
 
     public new void SaveChanges(bool sendDatabase, bool allowNotLoggedIn) => calls.Add($"save({sendDatabase}, {allowNotLoggedIn})");
 
-    public void SetOrganizerDataDirty() => calls.Add("dirty");
+    public new void SetOrganizerDataDirty() => calls.Add("dirty");
 }

@@ -108,7 +108,7 @@ public sealed class ClosestStationTests
         Assert.Equal(MapFraming.ZoomForDistance(1000), app.View.Zoom, 2);
 
         app.Global.devaravaManager = new Engine.SceneObject("Editor").AddComponent<DevaravaManager>();
-        app.Global.devaravaManager.placementMode = true;
+        app.Global.devaravaManager.placementMode = DevaravaManager.PlacementMode.ExistingStation;
         Messages.Get<CenterOnUserAndStationMsg>().Send();
         app.Advance(2.1);
         Assert.Equal(MapController.DefaultFocusOnUserZoomLevel, app.View.Zoom, 3);

@@ -25,7 +25,7 @@ public sealed class CameraContentTests : IDisposable
     private CameraContent Content()
     {
         var content = new CameraContent();
-        content.Begin(camera, 64, 64, []);
+        content.Begin(camera, 64, 64, host.Engine.Rendering);
         content.Add(cube, cube.Mesh!, texture => texture?.Version ?? 0);
         return content;
     }
@@ -45,6 +45,9 @@ public sealed class CameraContentTests : IDisposable
         { "the cube's colour changes", t => t.cube.Material!.Color = Color.Blue },
         { "the cube's mesh changes", t => t.cube.Mesh!.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]) },
         { "the picture's pixels change", t => t.picture.Apply() },
+        { "the ambient light changes", t => t.host.Engine.Rendering.AmbientLight = Color.Red },
+        { "the camera draws only depth", t => t.camera.WritesColor = false },
+        { "the camera takes an ambient light of its own", t => t.camera.AmbientLight = Color.Green },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using Quorvi.Content;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.AR;
 using Quorvi.Platform.Permissions;
 
 namespace Quorvi.Desktop.Tests.Sensors;
@@ -51,6 +52,19 @@ public sealed class SensorKeysTests : IDisposable
         Assert.Equal("location Stopped", lines[2]);
         host.PressKey(Key.F3);
         Assert.False(keys.ShowReadout);
+    }
+
+    [Fact]
+    public void H_hangs_the_phone_still_and_takes_it_back_into_the_hand_as_the_readout_tells()
+    {
+        host.PressKey(Key.H);
+        Assert.Equal(DevicePosture.Resting, keys.Posture);
+        Assert.Equal(VirtualDevice.RestingAcceleration, ARSimulation.Of(host.Engine).Device.Acceleration);
+        Assert.Equal("screen brightness 1.00, hanging still", SensorReadout.Lines(Device, keys.Posture)[4]);
+
+        host.PressKey(Key.H);
+        Assert.Equal(DevicePosture.HandHeld, keys.Posture);
+        Assert.Equal("screen brightness 1.00, in the hand", SensorReadout.Lines(Device, keys.Posture)[4]);
     }
 
     [Theory]

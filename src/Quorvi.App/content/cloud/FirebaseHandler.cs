@@ -40,6 +40,15 @@ public partial class FirebaseHandler : Singleton<FirebaseHandler>
     /// <summary>Raised each time a sign-in attempt finished through <see cref="LoginSucceededTask"/>.</summary>
     public event Action? OnFirebaseInitialized;
 
+    /// <summary>
+    /// Counts e-mail sign-ins and sign-outs: only the newest decides <see cref="loggedinUser"/>, so a slow sign-in
+    /// with an older login that ends after a newer one (or after a sign-out) cannot put the old guide back.
+    /// </summary>
+    private int signInGeneration;
+
+    /// <summary>Cancels the e-mail sign-in under way, so that it cannot make the backend's user the older guide either.</summary>
+    private CancellationTokenSource? pendingSignIn;
+
     /// <summary>Checks the backend's dependencies; the result is handled on the main thread.</summary>
     protected override void Start()
     {
@@ -80,9 +89,14 @@ public partial class FirebaseHandler : Singleton<FirebaseHandler>
             DebugLog(NotInitializedMessage);
             return null;
         }
-        return auth.SignInWithEmailAndPasswordAsync(email, password).ContinueOnMainThread(Engine.Scheduler, task =>
+        var generation = ++signInGeneration;
+        pendingSignIn?.Cancel();
+        pendingSignIn = new CancellationTokenSource();
+        return auth.SignInWithEmailAndPasswordAsync(email, password, pendingSignIn.Token).ContinueOnMainThread(Engine.Scheduler, task =>
         {
-            loggedinUser = LogSignInTaskCompletion(task, "SignInWithEmailAndPasswordAsync") ? task.Result : null;
+            var succeeded = LogSignInTaskCompletion(task, "SignInWithEmailAndPasswordAsync");
+            if (generation != signInGeneration) return;
+            loggedinUser = succeeded ? task.Result : null;
             if (loggedinUser is not null) DebugLog(loggedinUser.Email + " signed in");
             if (Global.Existing?.guideIndicatorController is ISignedInUserDisplay indicator) indicator.UpdateLoggedInUser();
         });
@@ -100,11 +114,19 @@ public partial class FirebaseHandler : Singleton<FirebaseHandler>
     }
 
     /// <summary>Forgets the user, signs out and initialises again (stored login or anonymous); <see cref="signedIn"/> stays.</summary>
-    public void SignOut()
+    public void SignOut() => SignOut(signInAgain: true);
+
+    /// <summary>
+    /// Forgets the user and signs out; a sign-in still under way no longer counts. Without <paramref name="signInAgain"/>
+    /// nothing signs in afterwards: a guide's own sign-in follows at once, and the stored (older) login must not race it.
+    /// </summary>
+    public void SignOut(bool signInAgain)
     {
+        signInGeneration++;
+        pendingSignIn?.Cancel();
         loggedinUser = null;
         auth?.SignOut();
-        InitializeFirebase();
+        if (signInAgain) InitializeFirebase();
     }
 
     /// <summary>Finishes a sign-in attempt whatever its outcome: marks the client initialised, switches analytics on, raises the event.</summary>

@@ -11,4 +11,16 @@ public interface ISyncedTermTable : IContentTermTable
 
     /// <summary>Gives <paramref name="toKey"/> (added when missing) the translations of <paramref name="fromKey"/>; false when that term does not exist.</summary>
     bool CopyTerm(string fromKey, string toKey);
+
+    /// <summary>True when the table has the term.</summary>
+    bool HasTerm(string key);
+
+    /// <summary>The term's translation in one language; null when it has none.</summary>
+    string? GetTranslation(string key, string languageCode);
+
+    /// <summary>Sets the term's translation in one language; the other languages keep theirs.</summary>
+    void SetTranslation(string key, string languageCode, string text);
+
+    /// <summary>Starts merging the table into its online sheet; the export reports its own failures and is not awaited.</summary>
+    void ExportToOnlineSource();
 }

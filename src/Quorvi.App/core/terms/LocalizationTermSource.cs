@@ -55,6 +55,12 @@ public sealed class LocalizationTermSource(LocalizationStore store, bool hasOnli
 
     public bool CopyTerm(string fromKey, string toKey) => store.CopyTerm(fromKey, toKey);
 
+    public bool HasTerm(string key) => store.GetTermData(key) is not null;
+
+    public void SetTranslation(string key, string languageCode, string text) => store.SetTranslation(key, languageCode, text);
+
+    public void ExportToOnlineSource() => _ = store.ExportToOnlineSourceAsync(ImportMode.Merge);
+
     public string? GetTranslation(string term, string languageCode) => store.GetTranslation(term, languageCode);
 
     public IReadOnlyList<string> LanguageCodes => store.Languages;

@@ -47,6 +47,11 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
     {
     }
 
+    /// <summary>Only counted until calibration lands.</summary>
+    public int fakeCalibrations;
+
+    public void FakeARCalibration() => fakeCalibrations++;
+
     public void ResetARCalibration(bool focusLost, bool deleteScenes)
     {
     }

@@ -14,7 +14,8 @@ public sealed class NativeTextInput : Behaviour
 {
     public enum BeginEditReason { UserSelect, ProgrammaticSelect }
 
-    public enum EndEditReason { UserDeselect, ProgrammaticDeselect }
+    /// <summary>Why an edit ended: the user left the field, the app ended it, or the keyboard's done key was pressed.</summary>
+    public enum EndEditReason { UserDeselect, ProgrammaticDeselect, KeyboardDone }
 
     /// <summary>The smallest height the field shrinks to, canvas units.</summary>
     public float minResizeHeight = 100;
@@ -29,11 +30,24 @@ public sealed class NativeTextInput : Behaviour
 
     private LayoutElement? layoutElement;
     private float height;
+    private bool submitted;
+    private bool multiLine = true;
 
     public event Action<BeginEditReason>? OnBeginEdit;
     public event Action<string, EndEditReason>? OnEndEdit;
     public event Action<string>? OnValueChanged;
     public event Action<Vector2>? OnSizeChanged;
+
+    /// <summary>A field of one line (an address, a password) is ended by the keyboard's done key instead of taking new lines.</summary>
+    public bool MultiLine
+    {
+        get => multiLine;
+        set
+        {
+            multiLine = value;
+            if (inputField is not null) inputField.LineType = value ? LineType.MultiLine : LineType.SingleLine;
+        }
+    }
 
     public bool IsSelected => inputField is { IsFocused: true };
 
@@ -47,11 +61,20 @@ public sealed class NativeTextInput : Behaviour
         layoutElement = GetComponent<LayoutElement>() ?? SceneObject.AddComponent<LayoutElement>();
         caret ??= CreateCaret();
         if (inputField is null) return;
-        inputField.LineType = LineType.MultiLine;
+        inputField.LineType = multiLine ? LineType.MultiLine : LineType.SingleLine;
         inputField.OnSelected.AddListener(_ => OnBeginEdit?.Invoke(BeginEditReason.UserSelect));
-        inputField.OnEndEdit.AddListener(text => OnEndEdit?.Invoke(text, EndEditReason.UserDeselect));
+        inputField.OnSubmit.AddListener(_ => submitted = true);
+        inputField.OnEndEdit.AddListener(text =>
+        {
+            var reason = submitted ? EndEditReason.KeyboardDone : EndEditReason.UserDeselect;
+            submitted = false;
+            OnEndEdit?.Invoke(text, reason);
+        });
         inputField.OnValueChanged.AddListener(text => OnValueChanged?.Invoke(text));
     }
+
+    /// <summary>Reports the end of an edit as if it had ended for <paramref name="reason"/>, so listeners give their feedback.</summary>
+    public void SignalEndEdit(EndEditReason reason) => OnEndEdit?.Invoke(Text, reason);
 
     /// <summary>Resizes to the text (after the layout of the previous frame) and follows the caret.</summary>
     protected override void LateUpdate()

@@ -76,14 +76,8 @@ internal sealed class ARGuidancePreview : Behaviour
         ARSimulation.Of(Engine).Device.PlaceAt(DeviceStart.X, DeviceStart.Y, 0, DevicePitch);
         registry.mapUIController?.HideFullMap();
         AppStatus.Instance?.SetAppUIState(AppUIState.outdoorAR);
-        if (registry.arSetupManager is { } setup)
-        {
-            if (setup.arSessionComponent is { } session) session.Enabled = true;
-            if (setup.arCamera is { } camera) camera.Enabled = true;
-            if (setup.arCameraBackgroundComponent is { } background) background.Enabled = true;
-        }
         if (registry.guideModeController is { } guide) guide.isTourStarted = true;
-        if (registry.arCalibrationManager is { } calibration) calibration.IsAREnabled = true;
+        ARDeskRig.SwitchAR(registry, true);
     }
 
     /// <summary>A frame after the session started, so that the camera stands where the phone is.</summary>

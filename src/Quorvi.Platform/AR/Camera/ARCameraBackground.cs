@@ -48,6 +48,8 @@ public sealed class ARCameraBackground : Behaviour
         var occluding = DepthFromSite && manager is { HasFrame: true };
         depthCamera.Enabled = occluding;
         depthCamera.FieldOfView = arCamera.FieldOfView;
+        depthCamera.NearClipPlane = arCamera.NearClipPlane;
+        depthCamera.FarClipPlane = arCamera.FarClipPlane;
         arCamera.ClearFlags = occluding ? CameraClearFlags.Nothing : CameraClearFlags.Depth;
         arCamera.CullingMask &= ~(ARLayers.SiteMask | ARLayers.BackgroundMask);
     }
@@ -72,6 +74,8 @@ public sealed class ARCameraBackground : Behaviour
         depthCamera = depthHolder.AddComponent<Camera>();
         depthCamera.CullingMask = ARLayers.SiteMask;
         depthCamera.ClearFlags = CameraClearFlags.Depth;
+        // Depth alone: the camera image, graded through the material, stays what the screen shows of the site.
+        depthCamera.WritesColor = false;
         depthCamera.Enabled = false;
     }
 }

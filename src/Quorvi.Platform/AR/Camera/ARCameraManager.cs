@@ -88,7 +88,8 @@ public sealed class ARCameraManager : Behaviour
         if (!running) return;
         if (framesSinceEnable++ == 0) return;
         if (simulation.Site is not { } site) return;
-        var estimate = LightEstimator.Estimate(site.Lighting, simulation.SiteToSession, RequestedLightEstimation, harmonics);
+        var estimate = LightEstimator.Estimate(site.Lighting, simulation.SiteToSession, RequestedLightEstimation, harmonics)
+            .Only(simulation.LightEstimatePresence);
         FrameReceived?.Invoke(new ARCameraFrameEventArgs(Engine.Time.RealtimeSinceStartup, estimate));
     }
 
@@ -130,6 +131,8 @@ public sealed class ARCameraManager : Behaviour
         var covered = simulation.CameraCovered || simulation.Site is null;
         imageCamera.CullingMask = covered ? 0 : ARLayers.SiteMask;
         imageCamera.BackgroundColor = covered ? Color.Black : simulation.Site!.Sky;
+        // The real world keeps its own daylight, whatever ambient the app gives its content.
+        imageCamera.AmbientLight = simulation.Site?.Lighting.Ambient;
     }
 
     /// <summary>Conversions asked for in an earlier frame whose picture has arrived complete now.</summary>

@@ -1,4 +1,5 @@
 using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Platform.AR;
 
@@ -11,9 +12,6 @@ public static class LightEstimator
 {
     public const float LumensPerIntensity = 1000f;
 
-    /// <summary>The constant harmonic's weight for a uniform light.</summary>
-    private const float ConstantBand = 0.886227f;
-
     public static ARLightEstimationData Estimate(SiteLighting light, Pose siteToSession, LightEstimationMode mode, SphericalHarmonicsL2 harmonics)
     {
         var sunHeight = MathF.Max(0f, -light.SunDirection.Y);
@@ -21,7 +19,7 @@ public static class LightEstimator
         if (Has(mode, LightEstimationMode.AmbientSphericalHarmonics))
             for (var channel = 0; channel < 3; channel++)
             {
-                harmonics[channel, 0] = Channel(light.Ambient, channel) / ConstantBand;
+                harmonics[channel, 0] = Channel(light.Ambient, channel) / SphericalHarmonicsL2.ConstantBand;
                 for (var i = 1; i < SphericalHarmonicsL2.CoefficientCount; i++) harmonics[channel, i] = 0f;
             }
         return new ARLightEstimationData(

@@ -27,7 +27,9 @@ public sealed class VirtualDevice
 
     /// <summary>
     /// What the accelerometer reads, in g, on the phone's axes (x right, y to the top of the screen, z out of the
-    /// screen): held, the reaction to gravity in the camera's posture; resting, the fixed reading of a phone put down.
+    /// screen), as the engine's acceleration input has it: the pull of gravity. Held, it follows the camera's posture
+    /// (upright (0, −1, 0), lying face up (0, 0, −1)); resting, it is the fixed reading of a phone hanging still on its
+    /// strap, upside down with the screen tilted up.
     /// </summary>
     public Vector3 Acceleration => Posture == DevicePosture.Resting ? RestingAcceleration : HeldAcceleration();
 
@@ -43,11 +45,11 @@ public sealed class VirtualDevice
 
     public void Turn(float yawDegrees, float pitchDegrees) => SetLook(Yaw + yawDegrees, Pitch + pitchDegrees);
 
-    /// <summary>World up seen from the camera, whose forward is the screen's back: its z turns round.</summary>
+    /// <summary>World down seen from the camera, whose forward is the screen's back: its z turns round.</summary>
     private Vector3 HeldAcceleration()
     {
         var up = Pose.InverseTransformDirection(Vector3.UnitY);
-        return new Vector3(up.X, up.Y, -up.Z);
+        return new Vector3(-up.X, -up.Y, up.Z);
     }
 
     /// <summary>Walks on the level: <paramref name="input"/> x is right, z forward (the look's yaw), each -1..1.</summary>

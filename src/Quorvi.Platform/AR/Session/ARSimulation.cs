@@ -26,6 +26,8 @@ public sealed class ARSimulation
             site?.SetVisible(false);
             site = value;
             site?.SetVisible(true);
+            // The real sun lights the real world only; the app lights its content with a light of its own.
+            if (site is not null) site.Sun.CullingMask = ARLayers.SiteMask;
             ResetCount++;
         }
     }
@@ -34,6 +36,9 @@ public sealed class ARSimulation
 
     /// <summary>The lens is covered: the camera image is black and nothing is seen.</summary>
     public bool CameraCovered { get; set; }
+
+    /// <summary>Which light estimates the camera delivers at all, whatever is requested (a device may lack some).</summary>
+    public LightEstimateFields LightEstimatePresence { get; set; } = LightEstimateFields.All;
 
     /// <summary>The device can estimate the environment's depth, so occlusion can run.</summary>
     public bool EnvironmentDepthSupported { get; set; } = true;
