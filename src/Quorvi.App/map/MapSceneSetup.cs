@@ -36,6 +36,12 @@ public static class MapSceneSetup
 
     public static int MapMask => 1 << MapLayer;
 
+    /// <summary>
+    /// The map camera draws before the AR cameras (the camera image among them), so that in AR the camera image
+    /// covers whatever the map camera draws to the screen; only the mini map's texture shows the map there.
+    /// </summary>
+    public const float MapCameraDepth = -10;
+
     private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
@@ -73,6 +79,7 @@ public static class MapSceneSetup
     {
         var mapCamera = map.AddChild("Map Camera").AddComponent<Camera>();
         mapCamera.BackgroundColor = MapBackground;
+        mapCamera.Depth = MapCameraDepth;
         mapCamera.Tag = Camera.MainCameraTag;
         mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
         return mapCamera;

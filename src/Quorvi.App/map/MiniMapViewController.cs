@@ -125,6 +125,8 @@ public partial class MiniMapViewController : AbstractViewController
             map.UpdateMap(map.CenterLatitudeLongitude, map.Zoom);
         }
         SetOtherMarkersActive(false);
+        // Outside the full map the markers' pool is off; the mini map shows the current station's marker.
+        registry.mapController?.stationMarkerPool?.SetActive(true);
         Show();
         AssignMiniMapTexture();
         if (MapCamera is { } camera)
@@ -153,6 +155,12 @@ public partial class MiniMapViewController : AbstractViewController
         if (MapCamera is { } camera) camera.FieldOfView = previousMapCameraFOV;
         controller?.Enter_BringUserLocationAndCurrentStationIntoCloseView(CenterMapType.Auto);
         Hide();
+        if (registry?.mapUIController is { mapVisible: false } && IsAREnabled)
+        {
+            // Under the AR camera's picture the map would draw unseen.
+            controller?.stationMarkerPool?.SetActive(false);
+            if (MapCamera is { } mapCamera) mapCamera.Enabled = false;
+        }
         if (!string.IsNullOrEmpty(previousMapboxStyleURL) && controller?.mapboxMap is { } map)
         {
             map.ClearTiles();

@@ -60,6 +60,7 @@ public sealed class MiniMapTests
         app.Scene.AppStatus.arState = ARState.sceneVisible;
         Assert.False(MiniMap(app).isVisible);
         Assert.Null(camera.TargetTexture);
+        Assert.False(camera.Enabled);
         Assert.Equal(screenFieldOfView, camera.FieldOfView);
         Assert.True(app.Marker("002").SceneObject.ActiveSelf);
         Assert.False(app.Map.keepFocusOnUserLocation);
@@ -75,7 +76,7 @@ public sealed class MiniMapTests
     }
 
     [Fact]
-    public void The_map_labels_are_drawn_into_the_mini_maps_texture_and_back_over_the_screen_after_it()
+    public void The_map_labels_and_the_current_stations_marker_are_drawn_into_the_mini_maps_texture_and_back_over_the_screen_after_it()
     {
         using var app = App();
         var camera = app.Global.mapUIController!.mapCamera!;
@@ -85,6 +86,8 @@ public sealed class MiniMapTests
         var intoTexture = camera.TextureOverlay.InDrawingOrder();
         Assert.Contains(labels, intoTexture);
         Assert.DoesNotContain(labels, app.Engine.Overlay.InDrawingOrder());
+        Assert.True(app.Marker("001").markerCanvas!.IsActiveAndEnabled);
+        Assert.True(intoTexture.Count > 1, "the current station's marker is drawn into the texture with the labels");
         Assert.True(labels.VertexCount > 0);
 
         app.Global.arCalibrationManager!.IsAREnabled = false;

@@ -48,7 +48,6 @@ internal sealed class ARGuidancePreview : Behaviour
         if (registry.miniMapViewController is not { } miniMap) return;
         if (miniMap.isVisible) miniMap.DisableMiniMap();
         else miniMap.EnableMiniMap();
-        if (registry.mapUIController?.mapCamera is { } camera) camera.Enabled = miniMap.isVisible;
     }
 
     /// <summary>The location tick measures the distance to a built scene; here the stand-in is the scene.</summary>
