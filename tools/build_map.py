@@ -70,6 +70,8 @@ def properties(feature):
     props["layer"] = feature.get("layer", DEFAULT_LAYERS[feature["kind"]])
     if "width" in feature:
         props["width"] = feature["width"]
+    if "height" in feature:
+        props["height"] = feature["height"]
     return props
 
 

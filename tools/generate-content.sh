@@ -22,6 +22,7 @@ python3 build_prefabs.py
 python3 draw_pictures.py
 python3 make_media.py
 python3 build_catalog.py
+python3 build_site.py
 
 # Every document must parse and every clip must open.
 find "$content_dir" -path "$content_dir/fonts" -prune -o \( -name '*.json' -o -name '*.geojson' \) -print0 |

@@ -1,4 +1,5 @@
 using Quorvi.App.Scenes;
+using Quorvi.Desktop.Sensors;
 using Quorvi.Engine.Scenes;
 
 namespace Quorvi.Desktop.Scenes;
@@ -13,26 +14,27 @@ internal static class SceneCatalog
 
     private static IReadOnlyList<string> AppSceneNames => AppScenes.Names;
 
-    private static readonly (string Name, Action<SceneManager> Register)[] Entries =
+    private static readonly (string Name, Action<SceneManager, SensorOptions> Register)[] Entries =
     [
-        (PlaceholderScene.Name, scenes => scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build)),
-        (MapPreviewScene.Name, MapPreviewScene.Register),
-        (MediaPreviewScene.Name, MediaPreviewScene.Register),
-        (MapOverlaysPreviewScene.Name, MapOverlaysPreviewScene.Register),
-        (UiGalleryScene.Name, scenes => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
-        (CarouselPreviewScene.Name, scenes => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
-        (ARPreviewScene.Name, scenes => scenes.Register(ARPreviewScene.Name, ARPreviewScene.Build)),
-        (ARCameraScene.Name, scenes => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
-        (ARGuidancePreviewScene.Name, ARGuidancePreviewScene.Register),
+        (PlaceholderScene.Name, (scenes, _) => scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build)),
+        (MapPreviewScene.Name, (scenes, _) => MapPreviewScene.Register(scenes)),
+        (MediaPreviewScene.Name, (scenes, _) => MediaPreviewScene.Register(scenes)),
+        (MapOverlaysPreviewScene.Name, (scenes, _) => MapOverlaysPreviewScene.Register(scenes)),
+        (UiGalleryScene.Name, (scenes, _) => scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build)),
+        (CarouselPreviewScene.Name, (scenes, _) => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
+        (ARPreviewScene.Name, (scenes, sensors) => ARPreviewScene.Register(scenes, sensors.Position, sensors.Heading)),
+        (ARCameraScene.Name, (scenes, _) => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
+        (ARGuidancePreviewScene.Name, (scenes, _) => ARGuidancePreviewScene.Register(scenes)),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));
 
     public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
-    public static void RegisterAll(Quorvi.Engine.Runtime engine)
+    /// <summary>Registers every scene; the desk fixtures that show the phone somewhere take its place from <paramref name="sensors"/>.</summary>
+    public static void RegisterAll(Quorvi.Engine.Runtime engine, SensorOptions sensors)
     {
         AppScenes.Register(engine);
-        foreach (var (_, register) in Entries) register(engine.Scenes);
+        foreach (var (_, register) in Entries) register(engine.Scenes, sensors);
     }
 }

@@ -6,7 +6,7 @@ namespace Quorvi.Platform.Map;
 
 /// <summary>
 /// Reads the map data file: a GeoJSON FeatureCollection with [lon, lat] positions and the properties
-/// "kind", "name…", "layer" and "width". Every fault names the file and the feature.
+/// "kind", "name…", "layer", "width", and for buildings "height" and "levels". Every fault names the file and the feature.
 /// </summary>
 internal static class MapDataGeoJson
 {
@@ -46,7 +46,9 @@ internal static class MapDataGeoJson
             Kind = ReadKind(properties),
             Names = ReadNames(properties),
             Layer = ReadLayer(properties),
-            Width = ReadWidth(properties),
+            Width = ReadMetres(properties, "width"),
+            Height = ReadMetres(properties, "height"),
+            Levels = ReadLevels(properties),
             Polygons = geometry.Polygons,
             Lines = geometry.Lines,
             Points = geometry.Points,
@@ -82,15 +84,22 @@ internal static class MapDataGeoJson
         _ => throw new InvalidDataException("\"layer\" must be a whole number."),
     };
 
-    static float? ReadWidth(JObject properties)
+    static float? ReadMetres(JObject properties, string name)
     {
-        JToken? token = properties["width"];
+        JToken? token = properties[name];
         if (token is null || token.Type == JTokenType.Null)
             return null;
         if (token.Type is not (JTokenType.Integer or JTokenType.Float) || (double)token is not (> 0 and < 1e6))
-            throw new InvalidDataException("\"width\" must be a positive number of metres.");
+            throw new InvalidDataException($"\"{name}\" must be a positive number of metres.");
         return (float)token;
     }
+
+    static int? ReadLevels(JObject properties) => properties["levels"] switch
+    {
+        null or JValue { Type: JTokenType.Null } => null,
+        JValue { Type: JTokenType.Integer } value when (long)value is > 0 and < 1000 => (int)value,
+        _ => throw new InvalidDataException("\"levels\" must be a whole number of storeys above 0."),
+    };
 
     /// <summary>Collects the areas, lines and points of one GeoJSON geometry.</summary>
     sealed class GeometryParts

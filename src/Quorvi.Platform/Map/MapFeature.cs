@@ -21,6 +21,12 @@ public sealed class MapFeature
     /// <summary>The real width of a line in ground metres, when the data gives one.</summary>
     public float? Width { get; init; }
 
+    /// <summary>A building's height above the ground in metres, when the data gives one ("height").</summary>
+    public float? Height { get; init; }
+
+    /// <summary>A building's number of storeys above the ground, when the data gives one ("levels").</summary>
+    public int? Levels { get; init; }
+
     public IReadOnlyList<MapPolygon> Polygons { get; init; } = [];
 
     public IReadOnlyList<IReadOnlyList<GeoPoint>> Lines { get; init; } = [];

@@ -53,6 +53,35 @@ public sealed class ARSceneSetupTests
         Assert.Null(TrackedImages().ReferenceLibrary);
     }
 
+    [Theory]
+    [InlineData("""{ "name": "Demo park", "ground": { "size": 60 """, "not valid JSON")]
+    [InlineData("""{ "name": "Demo park", "qrPosters": [ { "payload": "", "size": 0.5 } ] }""", "qrPosters[0]")]
+    public void A_damaged_site_file_leaves_ar_without_a_site_and_the_map_working(string siteJson, string fault)
+    {
+        using var content = new TemporaryFolder();
+        CopyFolder(Path.Combine(ContentFolder.Find(), "map"), content.PathOf("map"));
+        Directory.CreateDirectory(content.PathOf("ar"));
+        File.WriteAllText(content.PathOf(ARSceneSetup.SiteFile), siteJson);
+        using var log = new LogCapture(ARSceneSetup.SiteFile);
+        using var app = MainScene(content.Path).Load();
+        app.Host.Step(3);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(fault, StringComparison.Ordinal));
+        Assert.Null(ARSimulation.Of(app.Engine).Site);
+        Assert.Null(TrackedImages().ReferenceLibrary);
+        Assert.NotNull(app.Global.mapController!.mapboxMap!.Bounds);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     [Fact]
     public void Loading_the_main_scene_again_brings_a_fresh_site()
     {

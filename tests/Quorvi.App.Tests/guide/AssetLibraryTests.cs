@@ -22,16 +22,11 @@ public sealed class AssetLibraryTests : IDisposable
 
     public AssetLibraryTests()
     {
-        var root = new SceneObject("Global");
-        root.SetActive(false);
-        registry = root.AddComponent<Global>();
-        registry.settings = new ProjectConfiguration { projectName = "Demopark", masterLogins = ["master@demopark.example"] };
-        root.SetActive(true);
-        editor = registry.devaravaManager = new SceneObject("Editor").AddComponent<DevaravaManager>();
+        (registry, editor) = EditorRegistry.Create<DevaravaManager>(
+            new ProjectConfiguration { projectName = "Demopark", masterLogins = ["master@demopark.example"] });
         editor.screens = [new DevaravaManager.DevaravaScreen { type = DevaravaManager.DevaravaScreenType.Stations }];
         library = new SceneObject("Library").AddComponent<ObjectOrganizer>();
         registry.objectOrganizer = library;
-        PromptWindows.CreatePopup(new SceneObject("Popup Canvas").Transform, icons: null);
     }
 
     public void Dispose() => host.Dispose();

@@ -17,12 +17,7 @@ public sealed class EditorListTests : IDisposable
 
     public EditorListTests()
     {
-        var root = new SceneObject("Global");
-        root.SetActive(false);
-        registry = root.AddComponent<Global>();
-        root.SetActive(true);
-        editor = new SceneObject("Editor").AddComponent<RecordingEditor>();
-        registry.devaravaManager = editor;
+        (registry, editor) = EditorRegistry.Create<RecordingEditor>();
         editor.pageSelectorScrollMenu = PageSelector(3);
     }
 

@@ -4,7 +4,7 @@ using Quorvi.Platform.AR;
 
 namespace Quorvi.Platform.Tests.AR;
 
-/// <summary>A headless engine with a small site (ground, a 2 m wall at z = 5 with a marker on it) and an AR rig.</summary>
+/// <summary>A headless engine with a small site (ground, a 2 m wall at z = 5 with a marker on it), or one given, and an AR rig.</summary>
 internal sealed class ARFixture : IDisposable
 {
     public const string SiteJson = """
@@ -17,11 +17,21 @@ internal sealed class ARFixture : IDisposable
         """;
 
     public ARFixture(SessionOriginMode mode = SessionOriginMode.DevicePose, string siteJson = SiteJson, string? contentFolder = null)
+        : this(mode, () => VirtualSite.Build(SiteFileReader.Parse(siteJson, "test"), contentFolder ?? Path.GetTempPath()))
+    {
+    }
+
+    /// <summary>The same rig on a site read before, such as the shipped park.</summary>
+    public ARFixture(SiteBlueprint blueprint) : this(SessionOriginMode.DevicePose, () => VirtualSite.Build(blueprint))
+    {
+    }
+
+    private ARFixture(SessionOriginMode mode, Func<VirtualSite> build)
     {
         Host = new HeadlessHost(new EngineOptions { Landscape = true });
         Simulation = ARSimulation.Of(Host.Engine);
         Simulation.OriginMode = mode;
-        Site = VirtualSite.Build(SiteFileReader.Parse(siteJson, "test"), contentFolder ?? Path.GetTempPath());
+        Site = build();
         Simulation.Site = Site;
         Simulation.Device.PlaceAt(0f, 0f, 0f);
         var camera = new SceneObject("AR Camera");

@@ -10,8 +10,8 @@ namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// The app's AR camera services on the demo park's site, AR switched on at once with occlusion allowed and rest
-/// detection on: the phone stands before the site's widest wall with two test cubes, a red one in front of the wall
-/// and a blue one behind it, which the wall hides. O switches the occlusion off and on again (as QR scanning does),
+/// detection on: the phone stands before the longest wall of the building nearest the site's origin with two test cubes, a red one
+/// in front of the wall and a blue one inside the building, which the wall hides. O switches the occlusion off and on again (as QR scanning does),
 /// H hangs the phone still so that the screen goes dark two checks later, W/A/S/D and J/L/I/K walk and look.
 /// </summary>
 internal static class ARCameraScene
@@ -39,30 +39,36 @@ internal static class ARCameraScene
         var desk = new SceneObject("Desk AR");
         desk.AddComponent<DeviceKeyDriver>();
         desk.AddComponent<DeskARSwitch>();
-        if (simulation.Site is { } site && WidestWall(site) is { } wall) StageBefore(wall, simulation.Device, global.objectsOrigin!);
+        if (simulation.Site is { } site && NearestWall(site) is var (centre, outward)) StageBefore(centre, outward, simulation.Device, global.objectsOrigin!);
     }
 
-    private static SiteSolid? WidestWall(VirtualSite site)
+    /// <summary>The middle of the longest wall of the building nearest the site's origin, and the way out of it.</summary>
+    private static (Vector3 Centre, Vector3 Outward)? NearestWall(VirtualSite site)
     {
-        SiteSolid? widest = null;
-        foreach (var solid in site.Solids)
-            if (widest is not { } best || solid.HalfSize.X * solid.HalfSize.Y > best.HalfSize.X * best.HalfSize.Y) widest = solid;
-        return widest;
+        var building = site.Prisms.MinBy(prism => new Vector2(prism.Center.X, prism.Center.Z).LengthSquared());
+        if (building is null || building.Rings.Count == 0 || building.Rings[0].Length < 2) return null;
+        var ring = building.Rings[0];
+        var (from, to) = (ring[0], ring[1]);
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var (a, b) = (ring[i], ring[(i + 1) % ring.Length]);
+            if (Vector2.DistanceSquared(a, b) > Vector2.DistanceSquared(from, to)) (from, to) = (a, b);
+        }
+        var middle = (from + to) / 2f;
+        var along = Vector2.Normalize(to - from);
+        var normal = new Vector2(-along.Y, along.X);
+        if (Vector2.Dot(normal, middle - new Vector2(building.Center.X, building.Center.Z)) < 0f) normal = -normal;
+        return (new Vector3(middle.X, 0f, middle.Y), new Vector3(normal.X, 0f, normal.Y));
     }
 
-    /// <summary>The phone on the site's side of the wall, looking at it; a cube on either side of the wall, apart sideways.</summary>
-    private static void StageBefore(SiteSolid wall, VirtualDevice device, SceneObject origin)
+    /// <summary>The phone before the wall, looking at it; a cube before the wall and one inside the building, apart sideways.</summary>
+    private static void StageBefore(Vector3 centre, Vector3 outward, VirtualDevice device, SceneObject origin)
     {
-        var centre = wall.Pose.Position;
-        var across = wall.Pose.TransformDirection(Vector3.UnitZ);
-        across = Vector3.Normalize(new Vector3(across.X, 0f, across.Z));
-        if (Vector3.Dot(-centre, across) < 0f) across = -across;
-        var depth = wall.HalfSize.Z;
-        var stand = centre + across * (depth + StandOff);
-        device.PlaceAt(stand.X, stand.Z, MathF.Atan2(-across.X, -across.Z) * MathX.Rad2Deg);
-        var right = new Vector3(-across.Z, 0f, across.X);
-        Cube(FrontCubeName, Color.Red, centre + across * (depth + CubeOff) - right * CubeAside, origin);
-        Cube(HiddenCubeName, Color.Blue, centre - across * (depth + CubeOff) + right * CubeAside, origin);
+        var stand = centre + outward * StandOff;
+        device.PlaceAt(stand.X, stand.Z, MathF.Atan2(-outward.X, -outward.Z) * MathX.Rad2Deg);
+        var right = new Vector3(-outward.Z, 0f, outward.X);
+        Cube(FrontCubeName, Color.Red, centre + outward * CubeOff - right * CubeAside, origin);
+        Cube(HiddenCubeName, Color.Blue, centre - outward * CubeOff + right * CubeAside, origin);
     }
 
     private static void Cube(string name, Color color, Vector3 at, SceneObject origin)

@@ -68,6 +68,17 @@ public sealed class ARSimulation
         }
     }
 
+    /// <summary>
+    /// Stands the device, held at its usual height, where the site's geo anchor puts a geographic position, turned
+    /// so that the compass reads <paramref name="heading"/>; without a site nothing moves.
+    /// </summary>
+    public void PlaceDeviceAt(Routing.GeoPoint position, double heading)
+    {
+        if (site is null) return;
+        var point = site.Geo.ToSite(position);
+        Device.PlaceAt(point.X, point.Y, site.Geo.YawOfHeading(heading));
+    }
+
     /// <summary>Whether the device sees the site at all (a site, a running session, an uncovered lens).</summary>
     public bool IsLooking => site is not null && !CameraCovered && Session is { IsActiveAndEnabled: true };
 }

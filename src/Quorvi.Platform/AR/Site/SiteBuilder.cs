@@ -19,6 +19,7 @@ internal static class SiteBuilder
         var solids = new List<SiteSolid>();
         var surfaces = new List<SiteSurface>();
         AddGround(file.Ground, blueprint.GroundPicture, root, solids, surfaces);
+        AddMap(blueprint.Map, root, solids, surfaces);
         for (var i = 0; i < file.Boxes.Count; i++) AddBox(file.Boxes[i], blueprint.BoxPictures[i], root, solids, surfaces);
         var posters = new List<SiteQrPoster>();
         for (var i = 0; i < file.QrPosters.Count; i++)
@@ -40,9 +41,28 @@ internal static class SiteBuilder
         }
         var lighting = Lighting(file);
         var sun = AddSun(lighting, root);
-        var geo = new SiteGeoAnchor(new GeoPoint(file.GeoAnchor.Latitude, file.GeoAnchor.Longitude), file.GeoAnchor.BearingOfZ,
-            file.CompassBearingOfZ ?? file.GeoAnchor.BearingOfZ);
-        return new VirtualSite(file.Name, root, sun, ToColor(file.Sky), lighting, geo, solids, surfaces, markers, posters);
+        return new VirtualSite(file.Name, root, sun, ToColor(file.Sky), lighting, Anchor(file), solids, blueprint.Map.Prisms, surfaces, markers, posters);
+    }
+
+    /// <summary>Where a site file puts its origin on the earth.</summary>
+    public static SiteGeoAnchor Anchor(SiteFile file) => new(new GeoPoint(file.GeoAnchor.Latitude, file.GeoAnchor.Longitude), file.GeoAnchor.BearingOfZ,
+        file.CompassBearingOfZ ?? file.GeoAnchor.BearingOfZ);
+
+    /// <summary>The map's merged meshes under one lit material that takes their vertex colours, and its trees and walls for the sensors.</summary>
+    private static void AddMap(SiteMapModel map, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
+    {
+        if (map.Meshes.Count == 0) return;
+        var material = new Material { Color = Color.White };
+        foreach (var data in map.Meshes)
+        {
+            var mesh = new Mesh(data.Name);
+            mesh.Set(data.Vertices, data.Indices, data.Normals, colors: data.Colors);
+            var renderer = Child(root, data.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
+        solids.AddRange(map.Solids);
+        surfaces.AddRange(map.Surfaces);
     }
 
     /// <summary>The frame of a print: +y out of the face, +z to its top edge.</summary>
@@ -56,12 +76,14 @@ internal static class SiteBuilder
     private static void AddGround(SiteFile.GroundPart ground, Texture2D picture, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)
     {
         var half = ground.Size / 2f;
+        var center = new Vector3(ground.Center[0], 0f, ground.Center[1]);
         var obj = Child(root, "Ground");
+        obj.Transform.LocalPosition = center;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = GroundMesh(half, ground.Size / ground.TileSize);
         renderer.Material = new Material { Color = ToColor(ground.Color), MainTexture = picture };
-        solids.Add(new SiteSolid(new Pose(new Vector3(0f, -GroundThickness / 2f, 0f), Quaternion.Identity), new Vector3(half, GroundThickness / 2f, half)));
-        surfaces.Add(new SiteSurface("Ground", Pose.Identity, new Vector2(half, half), PlaneAlignment.HorizontalUp));
+        solids.Add(new SiteSolid(new Pose(center + new Vector3(0f, -GroundThickness / 2f, 0f), Quaternion.Identity), new Vector3(half, GroundThickness / 2f, half)));
+        surfaces.Add(new SiteSurface("Ground", new Pose(center, Quaternion.Identity), new Vector2(half, half), PlaneAlignment.HorizontalUp));
     }
 
     private static void AddBox(SiteFile.BoxPart box, Texture2D picture, SceneObject root, List<SiteSolid> solids, List<SiteSurface> surfaces)

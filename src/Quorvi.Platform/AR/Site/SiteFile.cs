@@ -25,18 +25,46 @@ public sealed class SiteFile
 
     public GeoAnchorPart GeoAnchor { get; set; } = new();
 
+    /// <summary>
+    /// The map data the site is built from at start-up, through <see cref="GeoAnchor"/>: buildings, paths, water,
+    /// green areas and woods, within the ground. None: the site is only what this file holds.
+    /// </summary>
+    public MapPart? Map { get; set; }
+
     /// <summary>The bearing of +z the compass reads (north as the compass finds it); the geo anchor's bearing when absent.</summary>
     public double? CompassBearingOfZ { get; set; }
 
-    /// <summary>A square of ground centred on the site origin.</summary>
+    /// <summary>A square of ground, level at height 0.</summary>
     public sealed class GroundPart
     {
         public float Size { get; set; } = 40f;
+
+        /// <summary>The square's middle [x, z]; the site origin unless given.</summary>
+        public float[] Center { get; set; } = [0f, 0f];
 
         public float[] Color { get; set; } = [0.36f, 0.50f, 0.28f];
 
         /// <summary>Metres per repeat of the ground's speckle pattern.</summary>
         public float TileSize { get; set; } = 2f;
+    }
+
+    /// <summary>Where the site's map data is and what the data leaves open.</summary>
+    public sealed class MapPart
+    {
+        /// <summary>GeoJSON files below the content folder, read as one map (the map's own data files).</summary>
+        public List<string> Files { get; set; } = [];
+
+        /// <summary>Height of a building whose data gives neither a height nor levels, in metres.</summary>
+        public float BuildingHeight { get; set; } = 8f;
+
+        /// <summary>Metres per storey, for buildings the data gives levels for.</summary>
+        public float LevelHeight { get; set; } = 3f;
+
+        /// <summary>Width of a path or road whose data gives none, in metres.</summary>
+        public float LineWidth { get; set; } = 3f;
+
+        /// <summary>Metres between the trees planted in woods; 0 plants none.</summary>
+        public float TreeSpacing { get; set; } = 9f;
     }
 
     /// <summary>A box standing on <see cref="Position"/> (the centre of its bottom face): walls, tables, hedges, buildings.</summary>

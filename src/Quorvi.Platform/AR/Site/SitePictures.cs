@@ -3,7 +3,7 @@ using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Platform.AR;
 
-/// <summary>The pictures a site's surfaces show: those of the content folder, and grey speckles where a surface names none.</summary>
+/// <summary>The pictures a site's surfaces show: those of the content folder, and grey speckles where a surface names none; and where the files a site names lie.</summary>
 internal static class SitePictures
 {
     /// <summary>Grey speckles, so surfaces show texture as real ones do.</summary>
@@ -24,10 +24,7 @@ internal static class SitePictures
     /// <summary>A picture below the content folder; a path that leaves the folder, or a file that does not read, is a format error of the site.</summary>
     public static Texture2D Load(string contentFolder, string relativePath)
     {
-        var root = Path.GetFullPath(contentFolder);
-        var path = Path.GetFullPath(Path.Combine(root, relativePath));
-        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new SiteFormatException($"The picture '{relativePath}' lies outside the content folder.");
+        var path = Resolve(contentFolder, relativePath, "picture");
         try
         {
             return Texture2D.Decode(File.ReadAllBytes(path), Path.GetFileName(path));
@@ -36,5 +33,15 @@ internal static class SitePictures
         {
             throw new SiteFormatException($"The picture '{relativePath}' could not be read ({e.Message}).", e);
         }
+    }
+
+    /// <summary>The full path of a file the site names below the content folder; one that leaves the folder is a format error.</summary>
+    public static string Resolve(string contentFolder, string relativePath, string what)
+    {
+        var root = Path.GetFullPath(contentFolder);
+        var path = Path.GetFullPath(Path.Combine(root, relativePath));
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new SiteFormatException($"The {what} '{relativePath}' lies outside the content folder.");
+        return path;
     }
 }

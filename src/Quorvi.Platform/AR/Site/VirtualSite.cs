@@ -12,9 +12,11 @@ namespace Quorvi.Platform.AR;
 public sealed class VirtualSite
 {
     private readonly List<SiteSolid> solids;
+    private readonly (Vector3 Center, float Radius)[] bounds;
+    private readonly SiteRayGrid grid;
 
     internal VirtualSite(string name, SceneObject root, Light sun, Color sky, SiteLighting lighting, SiteGeoAnchor geo,
-        List<SiteSolid> solids, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
+        List<SiteSolid> solids, IReadOnlyList<SitePrism> prisms, List<SiteSurface> surfaces, List<SiteImageMarker> markers, List<SiteQrPoster> posters)
     {
         Name = name;
         Root = root;
@@ -23,6 +25,9 @@ public sealed class VirtualSite
         Lighting = lighting;
         Geo = geo;
         this.solids = solids;
+        Prisms = prisms;
+        bounds = [.. solids.Select(s => (s.Pose.Position, s.HalfSize.Length())), .. prisms.Select(p => (p.Center, p.Radius))];
+        grid = new SiteRayGrid(bounds);
         Surfaces = surfaces;
         Markers = markers;
         Posters = posters;
@@ -44,6 +49,9 @@ public sealed class VirtualSite
 
     public IReadOnlyList<SiteSolid> Solids => solids;
 
+    /// <summary>The buildings raised from the map's footprints.</summary>
+    public IReadOnlyList<SitePrism> Prisms { get; }
+
     public IReadOnlyList<SiteSurface> Surfaces { get; }
 
     public IReadOnlyList<SiteImageMarker> Markers { get; }
@@ -61,17 +69,30 @@ public sealed class VirtualSite
     /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        distance = maxDistance;
-        normal = default;
-        var found = false;
-        for (var i = 0; i < solids.Count; i++)
+        var (best, bestNormal, found) = (maxDistance, Vector3.Zero, false);
+        grid.Visit(origin, direction, maxDistance, (item, reach) =>
         {
-            if (!solids[i].Raycast(origin, direction, distance, out var d, out var n)) continue;
-            distance = d;
-            normal = n;
-            found = true;
-        }
+            var (center, radius) = bounds[item];
+            if (!Reaches(origin, direction, reach, center, radius)) return reach;
+            float d;
+            Vector3 n;
+            var hit = item < solids.Count
+                ? solids[item].Raycast(origin, direction, reach, out d, out n)
+                : Prisms[item - solids.Count].Raycast(origin, direction, reach, out d, out n);
+            if (!hit) return reach;
+            (best, bestNormal, found) = (d, n, true);
+            return d;
+        });
+        (distance, normal) = (best, bestNormal);
         return found;
+    }
+
+    /// <summary>Whether a ray's first <paramref name="length"/> metres come within a sphere: the cheap test before the exact one.</summary>
+    private static bool Reaches(Vector3 origin, Vector3 direction, float length, Vector3 center, float radius)
+    {
+        var toCenter = center - origin;
+        var along = Math.Clamp(Vector3.Dot(toCenter, direction), 0f, length);
+        return Vector3.DistanceSquared(origin + direction * along, center) <= radius * radius;
     }
 
     /// <summary>Whether the straight line between two site points is free of surfaces (ends excluded by <paramref name="margin"/>).</summary>
