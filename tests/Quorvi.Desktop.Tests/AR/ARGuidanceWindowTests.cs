@@ -12,7 +12,7 @@ public sealed class ARGuidanceWindowTests : IDisposable
 {
     private const string StripeWhite = "#FFFFFF";
     private static readonly Region Band = new(0.4, 0.35, 0.75, 0.55);
-    private static readonly Region Lawn = new(0.02, 0.3, 0.25, 0.5);
+    private static readonly Region BesideTheBand = new(0.02, 0.3, 0.25, 0.5);
     private static readonly Region MiniMap = new(0.3, 0.85, 0.7, 0.98);
     private static readonly Region AboveMiniMap = new(0, 0.5, 1, 0.73);
 
@@ -21,7 +21,7 @@ public sealed class ARGuidanceWindowTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public async Task The_band_leads_across_the_lawn_and_turned_around_the_arrow_shows_above_the_mini_map()
+    public async Task The_band_leads_over_the_ground_and_turned_around_the_arrow_shows_above_the_mini_map()
     {
         var script = run.Script("turn", "at 12 key B", $"at 14 screenshot {run.Shot("back")}");
         var result = await run.InWindowAsync("--scene", "ar-guidance", "--permissions", "grant", "--position", "50.4847,11.0417",
@@ -30,7 +30,7 @@ public sealed class ARGuidanceWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         var ahead = run.Load("ahead");
         Assert.True(ahead.ShareNear(Band, StripeWhite, 0.15) > 0.05, "the band's white stripes ahead");
-        Assert.True(ahead.ShareNear(Lawn, StripeWhite, 0.15) < 0.01, "bare lawn beside the band");
+        Assert.True(ahead.ShareNear(BesideTheBand, StripeWhite, 0.15) < 0.01, "bare ground beside the band");
         Assert.True(ahead.Brightness(MiniMap) > 0.7, "the light map at the bottom");
         var back = run.Load("back");
         Assert.True(back.ShareNear(Band, StripeWhite, 0.15) < 0.01, "no band behind the visitor");

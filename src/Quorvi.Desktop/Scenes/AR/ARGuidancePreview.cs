@@ -6,6 +6,7 @@ using Quorvi.Engine.Rendering;
 using Quorvi.General;
 using Quorvi.Platform.AR;
 using Quorvi.Platform.MapView;
+using Quorvi.Platform.Routing;
 
 namespace Quorvi.Desktop.Scenes;
 
@@ -13,16 +14,15 @@ namespace Quorvi.Desktop.Scenes;
 /// Enters AR in the main scene once the first fix has arrived, as entering a station and calibrating would: the demo's
 /// first station and its first scene current, walking directions to it, the map hidden, the AR session and camera on,
 /// the tour started and the AR state calibrated. A box 10 m ahead and 1 m to the right of the phone stands in for
-/// the scene's object, is the band's target and gives the distance to the scene; the phone stands on the lawn south of the site's palace. B turns the
-/// phone around; M switches the mini map off and on.
+/// the scene's object, is the band's target and gives the distance to the scene; the phone stands on the site where its
+/// position puts it. B turns the phone around; M switches the mini map off and on.
 /// </summary>
 internal sealed class ARGuidancePreview : Behaviour
 {
     public const string StationId = "001";
     public static readonly Vector3 TargetAhead = new(1, 0, 10);
 
-    /// <summary>Where on the site the phone stands when AR starts (x east, y north, metres), and how far it looks down.</summary>
-    public static readonly Vector2 DeviceStart = new(0, -14);
+    /// <summary>How far the phone looks down when AR starts.</summary>
     public const float DevicePitch = 35;
 
     bool entered;
@@ -71,8 +71,10 @@ internal sealed class ARGuidancePreview : Behaviour
                 map.directionsController?.QueryUserToClosestStationDirections();
             }
         }
-        // South of the palace on the lawn, looking a little down along it.
-        ARSimulation.Of(Engine).Device.PlaceAt(DeviceStart.X, DeviceStart.Y, 0, DevicePitch);
+        // Where the phone stands, looking north and a little down.
+        var simulation = ARSimulation.Of(Engine);
+        if (registry.currentLocationManager?.GetCurrentLocation() is { } here) simulation.PlaceDeviceAt(new GeoPoint(here.latitude, here.longitude), 0);
+        simulation.Device.SetLook(simulation.Device.Yaw, DevicePitch);
         registry.mapUIController?.HideFullMap();
         AppStatus.Instance?.SetAppUIState(AppUIState.outdoorAR);
         if (registry.guideModeController is { } guide) guide.isTourStarted = true;
