@@ -4,7 +4,7 @@ using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.AR;
 
 /// <summary>
-/// The ar-guidance scene in the real window: in AR at the first station, the striped band on the lawn leads to the
+/// The ar-guidance scene in the real window: in AR at the first station, the striped band on the ground leads to the
 /// scene and the mini map shows the map at the bottom; turned around, the band is out of view and the direction
 /// indicator's arrow stands above the mini map.
 /// </summary>
