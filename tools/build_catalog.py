@@ -59,10 +59,15 @@ def check_named(present):
         sys.exit("named but not present: " + ", ".join(missing))
 
 
+def labels_of(address):
+    # The onboarding's media are not for placing in scenes, so the editor's asset lists do not offer them.
+    return "onboarding" if address.startswith("_Onboarding/") else "objects"
+
+
 def main():
     addresses = sorted(asset_addresses())
     check_named(addresses)
-    entries = [{"address": a, "kind": kind_of(a), "labels": ["objects"],
+    entries = [{"address": a, "kind": kind_of(a), "labels": [labels_of(a)],
                 "size": os.path.getsize(os.path.join(ASSETS, a))} for a in addresses]
     lines = ",\n".join("    " + json.dumps(e, ensure_ascii=False) for e in entries)
     lib.write_text(os.path.join(ASSETS, CATALOG), '{\n  "version": 1,\n  "entries": [\n' + lines + "\n  ]\n}\n")

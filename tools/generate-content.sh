@@ -21,6 +21,7 @@ python3 build_database.py
 python3 build_prefabs.py
 python3 draw_pictures.py
 python3 make_media.py
+python3 make_onboarding_media.py
 python3 build_catalog.py
 python3 build_site.py
 

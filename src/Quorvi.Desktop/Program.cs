@@ -62,7 +62,7 @@ public static class Program
             engine.UrlOpener.Handler = SystemBrowser.Open;
             CloudServices.Backend = CloudBackend(options);
             PeerLinkService.Install(engine, new LoopbackPeerLink(new LoopbackPeerLinkOptions { RendezvousFolder = options.PeersFolder }));
-            SceneCatalog.RegisterAll(engine, options.Sensors);
+            SceneCatalog.RegisterAll(engine, options.Sensors, options.SkipOnboarding ? configuration => configuration.showOnboardingAtStart = false : null);
             // The first scene's files and the project's map start are read while the window opens.
             engine.Scenes.Prepare(options.Scene);
             var content = engine.App.ContentPath;

@@ -25,6 +25,9 @@ public static class ARDeskRig
         if (setup.arSessionComponent is { } session) session.Enabled = on;
         if (setup.arCamera is { } camera) camera.Enabled = on;
         if (setup.arCameraBackgroundComponent is { } background) background.Enabled = on;
-        if (global.arCalibrationManager is { } calibration) calibration.IsAREnabled = on;
+        if (global.arCalibrationManager is not { } calibration) return;
+        // A desk run: no camera permission to ask, and the desk places the camera's device itself.
+        calibration.isDesktopDevelopmentRun = true;
+        calibration.IsAREnabled = on;
     }
 }

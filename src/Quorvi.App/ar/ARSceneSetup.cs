@@ -18,24 +18,75 @@ public static class ARSceneSetup
 {
     public const string SiteFile = "ar/site.json";
 
-    /// <summary>Builds AR over a site read before; without one, AR has no site.</summary>
+    /// <summary>
+    /// Builds AR over a site read before; without one, AR has no site. The AR managers live on "AR" for the life of
+    /// the scene; the set-up (session, origin, camera) is a template of the configuration, and its first copy is
+    /// made here, switched off, so the registry finds its components.
+    /// </summary>
     public static void Build(Global global, SiteBlueprint? siteBlueprint)
     {
         var site = siteBlueprint is null ? null : VirtualSite.Build(siteBlueprint);
         ARSimulation.Of(global.Engine).Site = site;
         var ar = new SceneObject("AR");
-        global.arSetupManager = ar.AddComponent<ARSetupManager>();
         global.arCalibrationManager = ar.AddComponent<ARCalibrationManager>();
         global.arSceneManager = ar.AddComponent<ARSceneManager>();
-        ar.AddChild("AR Session").AddComponent<ARSession>();
-        var origin = ar.AddChild(QuorviProjectManager.ARSessionOriginName);
-        var images = origin.AddComponent<ARTrackedImageManager>();
-        if (site is not null) images.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
-        BuildCamera(global.arSetupManager, origin);
+        global.arCoachingOverlay = ar.AddComponent<ARCoachingOverlay>();
+        global.arWorldMapController = ar.AddComponent<ARWorldMapController>();
+        global.cloudAnchorManager = ar.AddComponent<CloudAnchorManager>();
+        ar.AddComponent<PhoneInSite>();
+        var settings = global.projectManager?.settings ?? global.settings;
+        settings.ARSetupPrefab = BuildSetupTemplate(site);
+        global.arSetupManager = settings.ARSetupPrefab.GetComponent<ARSetupManager>();
         ARCameraServicesSetup.Build(global);
+        global.arSetupManager = Instantiate(settings.ARSetupPrefab);
         GuidanceSceneSetup.Build(global, ar, global.arSetupManager.arCamera!);
         global.objectsOrigin = ar.AddChild("Objects Origin");
         LeaveOutOfMap(global);
+    }
+
+    /// <summary>
+    /// A copy of the set-up template as a root of the scene; its components come wired to each other, and the main
+    /// light's estimate follows the copy's camera.
+    /// </summary>
+    public static ARSetupManager Instantiate(SceneObject template)
+    {
+        var setup = EngineObject.Instantiate(template).GetComponent<ARSetupManager>()!;
+        if (EngineObject.FindObjectOfType<LightEstimation>() is { } estimation && estimation.m_CameraManager != setup.arCameraManager)
+        {
+            estimation.m_CameraManager = setup.arCameraManager;
+            if (estimation.Enabled)
+            {
+                estimation.Enabled = false;
+                estimation.Enabled = true;
+            }
+        }
+        return setup;
+    }
+
+    /// <summary>
+    /// The AR set-up as a template: the session (off), the session origin with image tracking against the site's
+    /// markers and plane detection, and the AR camera with the camera image behind it.
+    /// </summary>
+    private static SceneObject BuildSetupTemplate(VirtualSite? site)
+    {
+        var template = SceneObject.CreateTemplate("AR Setup");
+        var setup = template.AddComponent<ARSetupManager>();
+        var sessionObject = template.AddChild("AR Session");
+        setup.arSessionComponent = sessionObject.AddComponent<ARSession>();
+        setup.arSessionComponent.Enabled = false;
+        var keys = sessionObject.AddComponent<DeviceKeyDriver>();
+        (keys.LookByDragging, keys.Enabled) = (true, false);
+        var origin = template.AddChild(QuorviProjectManager.ARSessionOriginName);
+        setup.arSessionOrigin = origin;
+        setup.arTrackedImageManager = origin.AddComponent<ARTrackedImageManager>();
+        if (site is not null) setup.arTrackedImageManager.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
+        setup.arPlaneManager = origin.AddComponent<ARPlaneManager>();
+        setup.arPlaneManager.Enabled = false;
+        setup.arPointCloudManager = origin.AddComponent<ARPointCloudManager>();
+        setup.arRaycastManager = origin.AddComponent<ARRaycastManager>();
+        setup.arAnchorManager = origin.AddComponent<ARAnchorManager>();
+        BuildCamera(setup, origin);
+        return template;
     }
 
     /// <summary>The site of <see cref="SiteFile"/> in the content folder, built; none, with an error logged, when it cannot be read.</summary>
@@ -70,9 +121,10 @@ public static class ARSceneSetup
         var camera = arCamera.AddComponent<Camera>();
         camera.Enabled = false;
         camera.CullingMask &= ~MapSceneSetup.MapMask;
-        arCamera.AddComponent<ARCameraBackground>();
-        arCamera.AddComponent<ARCameraManager>();
-        arCamera.AddComponent<QRFrameCaptureManager>();
+        setup.arCameraBackgroundComponent = arCamera.AddComponent<ARCameraBackground>();
+        setup.arCameraBackgroundComponent.Enabled = false;
+        setup.arCameraManager = arCamera.AddComponent<ARCameraManager>();
+        setup.qrFrameCaptureManager = arCamera.AddComponent<QRFrameCaptureManager>();
         setup.arCamera = camera;
         setup.arCameraTranslucentSource = arCamera.AddComponent<TranslucentImageSource>();
         setup.arCameraTranslucentSource.Enabled = false;

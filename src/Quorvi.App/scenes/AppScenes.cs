@@ -16,13 +16,14 @@ public static class AppScenes
     public static IReadOnlyList<string> Names { get; } = [SceneLoadingHelpers.sceneNameSplashscreen, SceneLoadingHelpers.sceneNameMain];
 
     /// <param name="contentFolder">The content folder; by default the engine's, else the one found from the program's folder.</param>
-    public static void Register(Engine.Runtime engine, string? contentFolder = null)
+    /// <param name="adjustConfiguration">Changes the project configuration for this run, after it was read (a desk option).</param>
+    public static void Register(Engine.Runtime engine, string? contentFolder = null, Action<ProjectConfiguration>? adjustConfiguration = null)
     {
         var content = contentFolder ?? engine.App.ContentPath ?? ContentFolder.Find();
         BindTerms(engine, content);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, () => SplashScene.Read(content), SplashScene.Build);
-        engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, () => MainSceneContent.Prepare(content),
-            (_, prepared) => MainScene.Build(prepared ?? MainSceneContent.Prepare(content)));
+        engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, () => MainSceneContent.Prepare(content, adjustConfiguration),
+            (_, prepared) => MainScene.Build(prepared ?? MainSceneContent.Prepare(content, adjustConfiguration)));
     }
 
     public const string TermSheetPath = "localization/terms.csv";

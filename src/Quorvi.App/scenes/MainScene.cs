@@ -32,10 +32,11 @@ public static class MainScene
         MapSceneSetup.Build(global, content.MapData, content.WalkingPaths);
         global.contentManager = Holder<ContentManager>("Content");
         global.guideModeController = Holder<GuideModeController>("Guide Mode");
-        global.onboardingController = Holder<OnboardingController>("Onboarding");
+        global.onboardingController = OnboardingSceneSetup.Build(global, content.Settings);
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

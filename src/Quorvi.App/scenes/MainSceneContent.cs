@@ -50,7 +50,7 @@ public sealed class MainSceneContent
     /// Reads everything ahead, on any thread, and readies what the scene's first frame runs: the painted icons and
     /// the database's document reader (which the registry uses as the scene wakes).
     /// </summary>
-    public static MainSceneContent Prepare(string contentFolder)
+    public static MainSceneContent Prepare(string contentFolder, Action<ProjectConfiguration>? adjustConfiguration = null)
     {
         ProjectConfiguration settings = new();
         TextAsset? databaseAsset = null;
@@ -59,7 +59,11 @@ public sealed class MainSceneContent
         WalkingNetwork? walkingPaths = null;
         var pictures = ScreenPictures.Unread(contentFolder);
         Parallel.Invoke(
-            () => settings = ProjectConfigurationLoader.Load(contentFolder),
+            () =>
+            {
+                settings = ProjectConfigurationLoader.Load(contentFolder);
+                adjustConfiguration?.Invoke(settings);
+            },
             () =>
             {
                 databaseAsset = TextAsset.FromFile(Path.Combine(contentFolder, MainScene.BuiltInDatabasePath));

@@ -31,6 +31,7 @@ internal static class MainScreens
         modalViews.GetComponent<Canvas>()!.SortingOrder = ModalSortingOrder;
         var settings = SettingsScreenLayout.Build(modalViews.Transform, global.iconRepository, pictures, CalibrationHelp(ui));
         global.helpScreenViewController = HelpScreenLayout.Build(modalViews.Transform, global.iconRepository);
+        global.devaravaManager = Quorvi.UI.GuideMode.EditorViewLayout.Build(global, modalViews.Transform, modalViews.Transform);
         global.loginController = LoginViewLayout.Build(modalViews.Transform);
         Buttons(ui.Transform, settings, TourHelp(ui, pictures));
         Keyboard(ui.Transform);

@@ -41,6 +41,9 @@ internal sealed class DesktopOptions
     /// <summary>Every drawn frame times its passes, and their averages are printed at the end (from "--frame-times").</summary>
     public bool FrameTimes { get; set; }
 
+    /// <summary>Start as though the device had been through the onboarding: it is not offered at start.</summary>
+    public bool SkipOnboarding { get; set; }
+
     /// <summary>The content folder; null: found next to the program or in the checkout it was built in.</summary>
     public string? ContentFolder { get; set; }
 

@@ -33,9 +33,17 @@ internal static class OptionTable
         new("--permissions", "ANSWER", "how the phone's user answers permission requests: grant, deny, deny-forever or ask, with a dialog (default: ask)", (o, v) => o.Sensors.Permissions = SensorOptionParser.ParsePermissions(v)),
         new("--route", "FILE", "a timed walk, one 'LAT LON [SPEED m/s] [PAUSE s]' a line, started with the run", (o, v) => o.Sensors.RouteFile = v),
         new("--frame-times", null, "time the window's drawing pass by pass, waiting for the graphics card after each, and print each pass's average time, draw calls and vertices when the run ends (F3 shows them as it runs)", (o, _) => o.FrameTimes = true),
+        new("--onboarding", "show|skip", "show: offer the onboarding at start as the project says; skip: start as though it had been done, on the map (default: show)", (o, v) => o.SkipOnboarding = ParseOnboarding(v)),
         new("--time", "YYYY-MM-DDTHH:MM", "start the clock at this local date and time of the device's time zone (e.g. 2026-06-21T22:30); it runs on from there", (o, v) => o.StartTimeUtc = LocalStartTime.ParseToUtc(v, TimeZoneInfo.Local)),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     ];
+
+    private static bool ParseOnboarding(string value) => value switch
+    {
+        "show" => false,
+        "skip" => true,
+        _ => throw new UsageException($"--onboarding: '{value}' is neither show nor skip"),
+    };
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the option and what is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)

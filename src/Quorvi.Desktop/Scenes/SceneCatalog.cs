@@ -1,6 +1,7 @@
 using Quorvi.App.Scenes;
 using Quorvi.Desktop.Sensors;
 using Quorvi.Engine.Scenes;
+using Quorvi.General;
 
 namespace Quorvi.Desktop.Scenes;
 
@@ -24,6 +25,7 @@ internal static class SceneCatalog
         (CarouselPreviewScene.Name, (scenes, _) => scenes.Register(CarouselPreviewScene.Name, CarouselPreviewScene.Build)),
         (ARPreviewScene.Name, (scenes, sensors) => ARPreviewScene.Register(scenes, sensors.Position, sensors.Heading)),
         (ARCameraScene.Name, (scenes, _) => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
+        (ARCompassScene.Name, (scenes, _) => ARCompassScene.Register(scenes)),
         (ARGuidancePreviewScene.Name, (scenes, _) => ARGuidancePreviewScene.Register(scenes)),
     ];
 
@@ -32,9 +34,10 @@ internal static class SceneCatalog
     public static bool Contains(string name) => AppSceneNames.Contains(name) || Array.Exists(Entries, entry => entry.Name == name);
 
     /// <summary>Registers every scene; the desk fixtures that show the phone somewhere take its place from <paramref name="sensors"/>.</summary>
-    public static void RegisterAll(Quorvi.Engine.Runtime engine, SensorOptions sensors)
+    /// <param name="adjustConfiguration">Changes the project configuration for this run, after it was read.</param>
+    public static void RegisterAll(Quorvi.Engine.Runtime engine, SensorOptions sensors, Action<ProjectConfiguration>? adjustConfiguration = null)
     {
-        AppScenes.Register(engine);
+        AppScenes.Register(engine, adjustConfiguration: adjustConfiguration);
         foreach (var (_, register) in Entries) register(engine.Scenes, sensors);
     }
 }

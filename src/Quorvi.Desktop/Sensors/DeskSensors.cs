@@ -22,6 +22,7 @@ internal static class DeskSensors
         var device = SimulatedDevice.Install(engine, new SimulatedDeviceOptions
         {
             PermissionMode = options.Permissions,
+            PermissionsFile = Path.Combine(engine.App.PersistentDataPath, PermissionMemory.FileName),
             Location = new SimulatedLocationOptions
             {
                 StartPosition = startPosition,

@@ -7,9 +7,10 @@ namespace Quorvi.Desktop.Sensors;
 
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
-/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, H hangs the phone still (its accelerometer then
-/// reads the resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in
-/// the system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
+/// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the nearest station in AR as its
+/// panel's button will, F6 calibrates AR without a marker, H hangs the phone still (its accelerometer then reads the
+/// resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in the
+/// system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
 /// </summary>
 internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
@@ -47,7 +48,21 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.LeftBracket)) device.Location.Turn(-TurnDegrees);
         if (input.GetKeyDown(Key.RightBracket)) device.Location.Turn(TurnDegrees);
         if (input.GetKeyDown(Key.N)) JumpToNextStation();
+        if (input.GetKeyDown(Key.E)) EnterStationInAR();
+        if (input.GetKeyDown(Key.F6)) Global.Existing?.arCalibrationManager?.FakeARCalibration();
         if (input.GetKeyDown(Key.H)) TogglePosture();
+    }
+
+    private static void EnterStationInAR()
+    {
+        if (Global.Existing?.arCalibrationManager is { IsAREnabled: true }) return;
+        if (Quorvi.AR.ARStationEntry.StationToEnter() is not { } station)
+        {
+            Log.Info("No station with AR to enter.");
+            return;
+        }
+        Log.Info($"Entering station {station.stationID} in AR.");
+        Quorvi.AR.ARStationEntry.Enter(station);
     }
 
     private void TogglePosture()

@@ -101,6 +101,8 @@ public sealed class Routine
                 Finish();
                 return;
             }
+            // The step may have stopped this very routine (its owner stopped all its routines).
+            if (!IsRunning) return;
             if (!moved)
             {
                 (stack.Pop() as IDisposable)?.Dispose();

@@ -77,6 +77,16 @@ public sealed class SimulatedPermissionService : IPermissionService
             statuses[permission] = PermissionStatus.Denied;
     }
 
+    /// <summary>Every permission's recorded answer, as a phone keeps them from one start of an app to the next.</summary>
+    public IReadOnlyDictionary<string, PermissionStatus> Statuses => statuses;
+
+    /// <summary>Puts back an answer recorded in an earlier run; an unknown permission is passed over.</summary>
+    public void Restore(string permission, PermissionStatus status)
+    {
+        if (statuses.ContainsKey(permission) && Enum.IsDefined(status))
+            statuses[permission] = status;
+    }
+
     /// <summary>Once a frame: starts the next waiting request or page, or finishes the one shown.</summary>
     public void Update()
     {

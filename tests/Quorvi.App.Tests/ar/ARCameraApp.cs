@@ -3,6 +3,7 @@ using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.General;
 using Quorvi.Platform.AR;
+using Quorvi.Platform.Permissions;
 using Quorvi.Platform.Routing;
 
 namespace Quorvi.App.Tests.ar;
@@ -14,7 +15,7 @@ public sealed class ARCameraApp : IDisposable
     {
         App = new MainSceneHost(settings, new EngineOptions { ContentFolder = ContentFolder.Find(), IsDebugBuild = true });
         // Permissions granted at once: a system dialog would take the app's focus, and with it the brightness.
-        App.InstallPhone(new GeoPoint(50.4836, 11.0416));
+        App.InstallPhone(new GeoPoint(50.4836, 11.0416)).Permissions.SetGranted(AndroidPermissions.Camera, true);
         Simulation = ARSimulation.Of(App.Engine);
         Simulation.EnvironmentDepthSupported = environmentDepth;
         simulation?.Invoke(Simulation);

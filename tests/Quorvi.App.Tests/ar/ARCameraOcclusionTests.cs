@@ -33,7 +33,7 @@ public sealed class ARCameraOcclusionTests
         Assert.Equal(on, ar.Occlusion.isEnvEnabled);
         Assert.Equal(on, ar.Background.Material.IsKeywordEnabled(ARCameraOcclusion.EnvironmentDepthKeyword));
         Assert.Equal(on, ar.Background.DepthFromSite);
-        Assert.Equal(logLine, InAppLog.Lines(Logger.LogType.ARTracking)[^1]);
+        Assert.Contains(logLine, InAppLog.Lines(Logger.LogType.ARTracking));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class LoginControllerTests : IDisposable
         Device.RunUntil(() => Login.isResettingDatabase);
 
         Assert.Equal(GuideEmail, Device.Client.loggedinUser?.Email);
-        Assert.Equal(GuideEmail, console!.loggedInUser);
+        Assert.Equal(GuideEmail, console!.usernameLabel!.Content);
         Assert.Equal(0, Login.canvasGroup!.Alpha);
         Assert.Equal(1, nextGroup.Alpha);
         Assert.Equal(GuideEmail, Device.Host.Engine.Settings.GetString(GuideCredentials.guideLoginUsernameKey));
@@ -90,7 +90,7 @@ public sealed class LoginControllerTests : IDisposable
         Assert.Contains(log.Messages, line => line.Contains(LoginController.FailedLogLine, StringComparison.Ordinal));
         Assert.DoesNotContain(log.Messages, line => line.Contains(wrong, StringComparison.Ordinal));
         Assert.Null(Device.Client.loggedinUser);
-        Assert.Null(console!.loggedInUser);
+        Assert.Equal("none", console!.usernameLabel!.Content);
         Assert.True(Login.loginButton!.Interactable);
         Assert.Equal(1, Login.canvasGroup!.Alpha);
         Assert.Equal(GuideEmail, Device.Host.Engine.Settings.GetString(GuideCredentials.guideLoginUsernameKey));
@@ -102,6 +102,8 @@ public sealed class LoginControllerTests : IDisposable
     {
         heldSignIns[GuideEmail] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Start(new DeviceSetup { RequireGuideLogin = true, StoredEmail = GuideEmail, StoredPassword = GuidePassword }, waitForStartUp: false);
+        // The start-up sign-in with the stored login has begun and is held back.
+        Device.RunUntil(() => Device.Client.auth is not null);
 
         Device.Do(() =>
         {
@@ -114,7 +116,7 @@ public sealed class LoginControllerTests : IDisposable
 
         Assert.Equal(OtherEmail, Device.Client.loggedinUser?.Email);
         Assert.Equal(OtherEmail, Device.Backend.Auth.CurrentUser?.Email);
-        Assert.Equal(OtherEmail, console!.loggedInUser);
+        Assert.Equal(OtherEmail, console!.usernameLabel!.Content);
     }
 
     [Fact]
@@ -209,6 +211,7 @@ public sealed class LoginControllerTests : IDisposable
             registry.currentLocationManager.isDatabaseDownloaded = true;
             registry.arCalibrationManager = new SceneObject("AR").AddComponent<Quorvi.AR.ARCalibrationManager>();
             console = registry.guideIndicatorController = new SceneObject("Console").AddComponent<GuideIndicatorController>();
+            console.usernameLabel = new SceneObject("User").AddComponent<Text>();
             login = registry.loginController = LoginViewLayout.Build(new SceneObject("Modal Views Canvas").Transform);
         });
         if (waitForStartUp) device.Start();

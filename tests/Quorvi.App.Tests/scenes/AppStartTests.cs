@@ -16,7 +16,7 @@ public sealed class AppStartTests : IDisposable
     public AppStartTests()
     {
         NetworkAccess.Current = new FakeNetwork { Reachability = NetworkReachability.NotReachable };
-        AppScenes.Register(host.Engine, ContentFolder.Find());
+        AppScenes.Register(host.Engine, ContentFolder.Find(), configuration => configuration.showOnboardingAtStart = false);
         host.Engine.Scenes.LoadScene(AppScenes.StartSceneName);
     }
 

@@ -22,7 +22,7 @@ public sealed class MemoryTests(ITestOutputHelper output)
     {
         using var host = new HeadlessHost(new EngineOptions { Device = Quorvi.Engine.Device.DeviceProfile.Phone });
         NetworkAccess.Current = new FakeNetwork { Reachability = NetworkReachability.NotReachable };
-        AppScenes.Register(host.Engine, ContentFolder.Find());
+        AppScenes.Register(host.Engine, ContentFolder.Find(), configuration => configuration.showOnboardingAtStart = false);
         host.Engine.Scenes.LoadScene(AppScenes.StartSceneName);
         host.Advance(60, Frame);
         Assert.Equal(AppUIState.map, AppStatus.Instance!.appUIState);

@@ -184,6 +184,29 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["scaled start 0", "real start 0", "real resumed 6"], trace);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_whose_step_stops_it_ends_there_whether_or_not_it_would_go_on(bool goesOn)
+    {
+        Routine? routine = null;
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            trace.Add("stopping");
+            routine!.Stop();
+            if (goesOn) yield return null;
+            trace.Add("after the stop");
+        }
+
+        using var log = new LogCapture();
+        routine = Scheduler.StartRoutine(StopsItself());
+        host.Step(3);
+        Assert.Equal(goesOn ? ["stopping"] : ["stopping", "after the stop"], trace);
+        Assert.True(routine.IsDone);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
     [Fact]
     public void Until_and_while_resume_when_the_condition_turns()
     {

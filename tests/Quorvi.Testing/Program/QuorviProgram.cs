@@ -15,15 +15,20 @@ public static class QuorviProgram
     /// <summary>The program as the build copies it beside the test assembly.</summary>
     private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvi.dll");
 
-    /// <summary>Runs without a window and without any display.</summary>
-    public static Task<ProgramResult> RunHeadlessAsync(params string[] arguments) => RunAsync(null, arguments);
+    /// <summary>Runs without a window and without any display; the onboarding counts as done unless the arguments say otherwise.</summary>
+    public static Task<ProgramResult> RunHeadlessAsync(params string[] arguments) => RunAsync(null, WithOnboardingDone(arguments));
 
     /// <summary>Runs in a window on a display of its own, on the fixed-step clock (at the app's frame rate unless the arguments fix one).</summary>
     public static async Task<ProgramResult> RunInWindowAsync(params string[] arguments)
     {
         using var display = await VirtualDisplay.StartAsync();
+        arguments = WithOnboardingDone(arguments);
         return await RunAsync(display.Name, arguments.Contains("--fixed-step") ? arguments : ["--fixed-step", .. arguments]);
     }
+
+    /// <summary>Runs start on the map, as the tests of the map and beyond expect, unless a test asks for the onboarding.</summary>
+    private static string[] WithOnboardingDone(string[] arguments) =>
+        arguments.Contains("--onboarding") || arguments.Contains("--help") ? arguments : ["--onboarding", "skip", .. arguments];
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null; standard input is empty.</summary>
     public static Task<ProgramResult> RunAsync(string? display, params string[] arguments) => RunProcessAsync(display, "", arguments);

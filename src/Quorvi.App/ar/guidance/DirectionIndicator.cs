@@ -95,6 +95,16 @@ public partial class DirectionIndicator : Singleton<DirectionIndicator>
         subscribedLocation = null;
     }
 
+    /// <summary>Each visit to AR brings a new set-up; the arrow follows its camera.</summary>
+    protected override void Update()
+    {
+        if (indicator is not null && Registry?.arSetupManager?.arCamera is { IsDestroyed: false } camera && indicator.Camera != camera)
+            indicator.Camera = camera;
+    }
+
+    /// <summary>Points the indicator at nothing.</summary>
+    public void ClearTarget() => SetTarget(null);
+
     /// <summary>Lets the arrow show, or keeps it hidden.</summary>
     public void AllowShowingIndicator(bool show)
     {

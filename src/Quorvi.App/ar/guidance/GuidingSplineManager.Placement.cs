@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
+using Quorvi.Engine.UI;
 using Quorvi.General;
 
 namespace Quorvi.AR;
@@ -25,8 +28,7 @@ public partial class GuidingSplineManager
             if ((target is null || target.IsDestroyed) && IsVisible()) ResetFade();
             return;
         }
-        arCamera ??= registry.arSetupManager?.arCamera?.Transform;
-        if (arCamera is null) return;
+        if (!FollowARCamera(registry)) return;
         if (!dontUpdatePosition)
         {
             cachedCameraPosition = arCamera.Position;
@@ -44,6 +46,22 @@ public partial class GuidingSplineManager
         PlaceSpline(registry, deltaTime);
         PlaceDistanceLabel(deltaTime);
         CheckStartOfDirecting(registry);
+    }
+
+    /// <summary>
+    /// Each visit to AR brings a new set-up: the band takes its camera, through which the label and the marker are
+    /// seen too; false while there is none.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(arCamera))]
+    private bool FollowARCamera(Global registry)
+    {
+        if (arCamera is { IsDestroyed: false }) return true;
+        arCamera = registry.arSetupManager?.arCamera?.Transform;
+        if (arCamera is null) return false;
+        var camera = arCamera.SceneObject.GetComponent<Camera>();
+        if (distanceTextCanvasGroup?.SceneObject.GetComponent<Canvas>() is { } label) label.WorldCamera = camera;
+        if (navigationTarget?.SceneObject.GetComponent<Canvas>() is { } marker) marker.WorldCamera = camera;
+        return true;
     }
 
     /// <summary>The bones from the visitor's feet to the target: they jump while the band is hidden or fading and glide while it shows.</summary>

@@ -15,9 +15,10 @@ public static partial class DatabaseCloudSync
     /// Copies another login's database over the local one: its term keys that begin with that login's prefix get
     /// the own prefix instead (with their translations), the database is reloaded and sent to the guests, and the
     /// content editor saves it and asks whether to upload it under the own login. A download that fails or does
-    /// not read changes nothing.
+    /// not read changes nothing. With <paramref name="replaceOwnTerms"/> the own login's terms go once the copy has read,
+    /// as a deletion of the own database before the copy would have removed them.
     /// </summary>
-    public static void DownloadDatabaseFromLogin(this ICloudSyncedDatabase database, string login)
+    public static void DownloadDatabaseFromLogin(this ICloudSyncedDatabase database, string login, bool replaceOwnTerms = false)
     {
         if (CloudClient() is not { } client) return;
         string remotePath;
@@ -31,16 +32,17 @@ public static partial class DatabaseCloudSync
             return;
         }
         client.DownloadToFile(remotePath + DatabaseFileName, DatabaseFileName + CopyFileSuffix,
-            () => database.InstallCopiedDatabase(login),
+            () => database.InstallCopiedDatabase(login, replaceOwnTerms),
             error => client.DebugLog("Error: the database of " + login + " could not be downloaded: " + error.Message));
     }
 
-    private static void InstallCopiedDatabase(this ICloudSyncedDatabase database, string login)
+    private static void InstallCopiedDatabase(this ICloudSyncedDatabase database, string login, bool replaceOwnTerms)
     {
         Logger.LogToUI(Logger.LogType.Logic, DownloadedMessage + " from " + login);
         try
         {
             if (ReadCopiedDocument(database, login) is not { } document) return;
+            if (replaceOwnTerms) RemoveTermsOfLogin(database.loginTermPrefix);
             MoveTermKeys(document, login + "-", database.loginTermPrefix, TermSource.Current as ISyncedTermTable);
             new PersistentDatabaseFile(database.persistentFilePath).WriteText(document.ToString(Formatting.Indented));
         }

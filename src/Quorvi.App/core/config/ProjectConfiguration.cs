@@ -119,7 +119,9 @@ public sealed class ProjectConfiguration
     public float minMapZoom = 2f;
     public bool fadeOutDistantMarker = true;
     public float fadeOutAtZoomLevel = 13.5f;
-    public string? ARSetupPrefab;
+
+    /// <summary>The template of the AR set-up, copied each time AR is switched on; wired by the scene, not the file.</summary>
+    [JsonIgnore] public SceneObject? ARSetupPrefab;
 
     /// <summary>The scene object that carries the image-marker library; wired by the scene, not the file.</summary>
     [JsonIgnore] public SceneObject? ARMarkerAssetAndroid;

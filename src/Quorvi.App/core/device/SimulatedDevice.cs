@@ -14,6 +14,7 @@ public sealed class SimulatedDevice
     private SimulatedDevice(Engine.Runtime engine, SimulatedDeviceOptions options)
     {
         Permissions = new SimulatedPermissionService(options.PermissionMode);
+        if (options.PermissionsFile is { } file) permissionMemory = new PermissionMemory(file, Permissions);
         Location = new SimulatedLocationProvider(new EngineTimeProvider(engine.Clock), options.Location, Permissions);
         Brightness = new SimulatedScreenBrightness(options.DeviceBrightness);
         Permissions.FocusChanged += engine.SetFocus;
@@ -34,9 +35,12 @@ public sealed class SimulatedDevice
         return device;
     }
 
+    private readonly PermissionMemory? permissionMemory;
+
     private void Update()
     {
         Permissions.Update();
+        permissionMemory?.SaveIfChanged();
         Location.Update();
     }
 }

@@ -12,6 +12,9 @@ public sealed record SimulatedDeviceOptions
 
     public SimulatedPermissionMode PermissionMode { get; init; } = SimulatedPermissionMode.Ask;
 
+    /// <summary>Where the phone keeps its user's permission answers between runs; none: every run starts unasked.</summary>
+    public string? PermissionsFile { get; init; }
+
     /// <summary>The device's brightness setting, 0 to 255.</summary>
     public int DeviceBrightness { get; init; } = SimulatedScreenBrightness.MaxDeviceBrightness;
 }

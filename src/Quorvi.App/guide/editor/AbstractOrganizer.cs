@@ -215,8 +215,7 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
     public virtual float GetCellViewSize(RecyclingListView list, int dataIndex) => _dataFiltered[dataIndex].cellHeight;
 
     /// <summary>A list's own cell for an entry; the base list has no cell template and shows an empty cell.</summary>
-    public virtual RecyclingListCell GetCellView(RecyclingListView list, int dataIndex, int cellIndex) =>
-        list.GetCellView(emptyCell ??= new SceneObject("Empty Cell").AddComponent<RecyclingListCell>());
+    public virtual RecyclingListCell GetCellView(RecyclingListView list, int dataIndex, int cellIndex) => EmptyCell(list);
 
     /// <summary>The loading routine; the base list loads nothing.</summary>
     public virtual IEnumerator InitItemList()
@@ -240,7 +239,7 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
     /// progress is shown while the list is the shown page.
     /// </summary>
     protected IEnumerator MeasuredLoad<TRecord>(IEnumerable<TRecord> records, Func<TRecord, object> makeItem, DevaravaItem cellTemplate,
-        Action<DevaravaItem, OrganizerListEntry> fillForMeasuring)
+        Action<DevaravaItem, OrganizerListEntry> fillForMeasuring, bool extraFrame = false)
     {
         _dataUnfiltered = [];
         _dataFiltered = [];
@@ -256,6 +255,7 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
             measuring.onFinishedInitializing += Finished;
             fillForMeasuring(measuring, entry);
             while (!finished) yield return Wait.EndOfFrame;
+            if (extraFrame) yield return Wait.EndOfFrame;
             measuring.onFinishedInitializing -= Finished;
             entry.cellHeight = measuring.RectTransform.Rect.Height;
         }
@@ -267,10 +267,50 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
         OnInitializedItemList?.Invoke();
     }
 
+    /// <summary>
+    /// The measured load over the records; without a cell template nothing can be measured, and the entries are
+    /// loaded at once without a height.
+    /// </summary>
+    protected IEnumerator LoadRecords<TRecord>(IEnumerable<TRecord> records, Func<TRecord, object> makeItem, DevaravaItem? cellTemplate,
+        Action<DevaravaItem, OrganizerListEntry> fillForMeasuring, bool extraFrame = false)
+    {
+        if (cellTemplate is not null)
+        {
+            yield return MeasuredLoad(records, makeItem, cellTemplate, fillForMeasuring, extraFrame);
+            yield break;
+        }
+        foreach (var record in records) _dataUnfiltered.Add(new OrganizerListEntry(makeItem(record)));
+        RefreshFilters();
+        HideLoadingSpinner();
+        RaiseInitializedItemList();
+    }
+
+    /// <summary>A cell of the template from the list view, filled with the entry's item on the scheduler's next run (the entry found then).</summary>
+    protected RecyclingListCell DeferredCell<TCell, TItem>(RecyclingListView list, TCell? template, int dataIndex, int cellIndex, Action<TCell, TItem> fill)
+        where TCell : RecyclingListCell
+    {
+        if (template is null) return EmptyCell(list);
+        var cell = list.GetCellView(template);
+        if (cell is TCell row && dataIndex < _dataFiltered.Count)
+            Engine.Scheduler.After(0, () =>
+            {
+                if (dataIndex < _dataFiltered.Count && !row.IsDestroyed) fill(row, (TItem)_dataFiltered[dataIndex].item);
+            }, owner: row);
+        return cell;
+    }
+
+    /// <summary>Metres from the guide's current position to a place; 0 without a location manager.</summary>
+    protected static double DistanceFromGuide(double latitude, double longitude) =>
+        Global.Existing?.currentLocationManager?.GetCurrentLocation() is { } here
+            ? Quorvi.Location.CurrentLocationManager.GeoDistance(here.latitude, here.longitude, latitude, longitude)
+            : 0;
+
     /// <summary>For a list's own loading routine: the load has finished.</summary>
     protected void RaiseInitializedItemList() => OnInitializedItemList?.Invoke();
 
     private RecyclingListCell? emptyCell;
+
+    private RecyclingListCell EmptyCell(RecyclingListView list) => list.GetCellView(emptyCell ??= new SceneObject("Empty Cell").AddComponent<RecyclingListCell>());
 
     private void SubscribeToDatabase()
     {

@@ -361,6 +361,12 @@ public class DevaravaManager : Behaviour, IContentEditorSync
     private void Open()
     {
         var registry = Registry;
+        // Editing is the guide's: a visitor's device never opens the editor, whatever control asks for it.
+        if (registry is null || !registry.IsGuide())
+        {
+            Logger.LogToUI(Logger.LogType.Logic, "The content editor opens only on a guide's device.");
+            return;
+        }
         if ((registry?.settings.requireGuideLogin ?? false) && !SignedInAsGuide())
         {
             registry?.loginController?.ShowLoginView(true);

@@ -23,22 +23,8 @@ public class StationOrganizer : AbstractOrganizer
 {
     public StationItemCellManager? stationItemCellViewPrefab;
 
-    public override IEnumerator InitItemList()
-    {
-        var registry = Global.Existing;
-        var stations = registry?.vedodovivaDatabase?.stations ?? [];
-        if (stationItemCellViewPrefab is null)
-        {
-            // Without a cell there is nothing to measure: the entries keep no height.
-            foreach (var station in stations) _dataUnfiltered.Add(new OrganizerListEntry(Item(station)));
-            RefreshFilters();
-            HideLoadingSpinner();
-            RaiseInitializedItemList();
-            yield break;
-        }
-        yield return MeasuredLoad(stations, station => Item(station), stationItemCellViewPrefab,
-            (cell, entry) => ((StationItemCellManager)cell).PopulateWithValues(((StationItemData)entry.item).station, true));
-    }
+    public override IEnumerator InitItemList() => LoadRecords(Global.Existing?.vedodovivaDatabase?.stations ?? [], Item, stationItemCellViewPrefab,
+        (cell, entry) => ((StationItemCellManager)cell).PopulateWithValues(((StationItemData)entry.item).station, true));
 
     public override string SortByNamePredicate(OrganizerListEntry entry) => Title(((StationItemData)entry.item).station);
 
@@ -53,17 +39,8 @@ public class StationOrganizer : AbstractOrganizer
     public override bool FilterByStringPredicate(object item, string filterString) =>
         Title(((StationItemData)item).station).Contains(filterString, StringComparison.OrdinalIgnoreCase);
 
-    public override RecyclingListCell GetCellView(RecyclingListView list, int dataIndex, int cellIndex)
-    {
-        if (stationItemCellViewPrefab is null) return base.GetCellView(list, dataIndex, cellIndex);
-        var cell = list.GetCellView(stationItemCellViewPrefab);
-        if (cell is StationItemCellManager station && dataIndex < _dataFiltered.Count)
-            Engine.Scheduler.After(0, () =>
-            {
-                if (dataIndex < _dataFiltered.Count && !station.IsDestroyed) station.SetData((StationItemData)_dataFiltered[dataIndex].item);
-            }, owner: station);
-        return cell;
-    }
+    public override RecyclingListCell GetCellView(RecyclingListView list, int dataIndex, int cellIndex) =>
+        DeferredCell<StationItemCellManager, StationItemData>(list, stationItemCellViewPrefab, dataIndex, cellIndex, (cell, item) => cell.SetData(item));
 
     /// <summary>A new station at the guide's place becomes the current one, and the list reloads.</summary>
     public void OnCreateStation()
@@ -81,10 +58,6 @@ public class StationOrganizer : AbstractOrganizer
         ? title
         : station.titleTerm ?? "";
 
-    private static StationItemData Item(StationRecord station)
-    {
-        var here = Global.Existing?.currentLocationManager?.GetCurrentLocation();
-        var distance = here is { } place ? CurrentLocationManager.GeoDistance(place.latitude, place.longitude, station.latitude, station.longitude) : 0;
-        return new StationItemData(station, distance);
-    }
+    private static StationItemData Item(StationRecord station) => new(station, DistanceFromGuide(station.latitude, station.longitude));
+
 }

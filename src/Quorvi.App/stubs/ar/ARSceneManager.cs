@@ -6,8 +6,8 @@ using Quorvi.Helpers;
 namespace Quorvi.AR;
 
 /// <summary>
-/// Stand-in for the scene building and display until they land: nothing is built, there is no scene node, no
-/// navigation target and no scene object; a show or hide request is only remembered.
+/// Stand-in for the scene building and display until they land: nothing is built (a build completes at once), there
+/// is no scene node, no navigation target and no scene object; a show or hide request is only remembered.
 /// </summary>
 public partial class ARSceneManager : Singleton<ARSceneManager>
 {
@@ -17,9 +17,6 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
     public bool currentSceneVisibleForCamera;
     public float currentSceneVisibleSince = -1f;
 
-    /// <summary>The current scene's node; none, as nothing is built.</summary>
-    public SceneObject? currentARSceneGO;
-
     /// <summary>Raised when the current scene's node is looked up; never, as nothing is built.</summary>
     public event Action? OnUpdateCurrentARSceneGO
     {
@@ -27,8 +24,11 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
         remove { }
     }
 
+    /// <summary>A build with nothing to build: it completes at once and says so.</summary>
     public IEnumerator InitializeARContentForCurrentStation(double atLatitude, double atLongitude)
     {
+        areARscenesInitialized = true;
+        RaiseARScenesInitialized();
         yield break;
     }
 
@@ -52,4 +52,7 @@ public partial class ARSceneManager : Singleton<ARSceneManager>
 
     /// <summary>The current scene's first object; none, as nothing is built.</summary>
     public SceneObject? FindFirstObjectInScene() => null;
+
+    /// <summary>Hides every built scene (nothing is built yet).</summary>
+    public void HideAllScenes() => isCurrentSceneVisible = false;
 }

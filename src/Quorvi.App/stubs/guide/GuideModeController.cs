@@ -29,4 +29,26 @@ public partial class GuideModeController : Behaviour
     public void SyncedShowIdleScreen(bool state)
     {
     }
+
+    /// <summary>Confirms a calibration to the guide (does nothing yet).</summary>
+    public void OnCalibrationSucceeded()
+    {
+    }
+
+    /// <summary>Greetings asked for so far; none reaches another device yet.</summary>
+    public int syncedHelloCount;
+
+    /// <summary>Calibration reports asked for so far; none reaches another device yet.</summary>
+    public int syncIsCalibratedCount;
+
+    /// <summary>Greets the tour's other devices (only counted yet).</summary>
+    public void SyncedHello() => syncedHelloCount++;
+
+    /// <summary>Tells the tour's other devices that this one is calibrated (only counted yet).</summary>
+    public void SyncIsCalibrated() => syncIsCalibratedCount++;
+
+    /// <summary>Stops the station on the guests' devices (does nothing yet).</summary>
+    public void SyncedStopStation()
+    {
+    }
 }

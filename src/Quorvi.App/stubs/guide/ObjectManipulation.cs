@@ -8,4 +8,23 @@ public partial class ObjectManipulation : Behaviour
     public void SetInitState()
     {
     }
+
+    /// <summary>Folds the manipulation panel in or out (does nothing yet).</summary>
+    public void ShowPanel(bool show)
+    {
+    }
+
+    /// <summary>Ends object manipulation (does nothing yet).</summary>
+    public void DisableManipulation()
+    {
+    }
+
+    /// <summary>Raised when an object is selected for manipulation (never yet).</summary>
+    public event Action? OnObjectSelected;
+
+    /// <summary>Raised when the selection ends (never yet).</summary>
+    public event Action? OnObjectDeselected;
+
+    /// <summary>Raises the selection events, for whoever selects before the editing lands.</summary>
+    public void RaiseSelection(bool selected) => (selected ? OnObjectSelected : OnObjectDeselected)?.Invoke();
 }

@@ -13,6 +13,18 @@ public partial class PoiPanelLayoutController : Behaviour
     public bool fingerIsDown;
     public ScrollRect? scrollRect;
 
+    /// <summary>The sheet is closed: it never opens until the panel lands.</summary>
+    public bool isClosed = true;
+
+    /// <summary>The portrait layout preference; only its scrollable area is read and written until the panel lands.</summary>
+    public LayoutPreference _portrait = new();
+
+    /// <summary>The landscape layout preference; only its scrollable area is read and written until the panel lands.</summary>
+    public LayoutPreference _landscape = new();
+
+    /// <summary>The object whose canvas draws the panel; none until the panel lands.</summary>
+    public SceneObject? canvas;
+
     public float Velocity => _velocity;
 
     public bool IsAnimating => isAnimating;

@@ -26,6 +26,9 @@ public sealed class ScreenSwipe : Behaviour, IInitializePotentialDragHandler, IB
 
     public UIEvent<int> OnPageChanged { get; private set; } = new();
 
+    /// <summary>A finger began to drag the screens.</summary>
+    public event Action<PointerEventData>? OnBeginDragging;
+
     private Vector2 pointerStart;
     private float contentStart;
     private double dragStartTime;
@@ -79,6 +82,7 @@ public sealed class ScreenSwipe : Behaviour, IInitializePotentialDragHandler, IB
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        OnBeginDragging?.Invoke(eventData);
         if (content is null || !LocalPoint(eventData, out pointerStart)) return;
         StopSettling();
         contentStart = content.AnchoredPosition.X;

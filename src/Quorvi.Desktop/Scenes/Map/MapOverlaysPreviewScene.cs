@@ -20,7 +20,8 @@ internal static class MapOverlaysPreviewScene
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Name, _ =>
         {
-            MainScene.Build(Engine.Runtime.Current.App.ContentPath ?? ContentFolder.Find());
+            // The overlays are looked at on the map itself, not behind a first start's onboarding.
+            MainScene.Build(MainSceneContent.Prepare(Engine.Runtime.Current.App.ContentPath ?? ContentFolder.Find(), configuration => configuration.showOnboardingAtStart = false));
             new SceneObject("Map Overlays Preview").AddComponent<MapOverlaysPreview>();
         });
     }

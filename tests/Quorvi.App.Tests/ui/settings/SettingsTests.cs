@@ -171,7 +171,9 @@ public sealed class SettingsTests : IDisposable
     {
         var screen = Open();
         screen.ShowOnboarding();
-        Assert.Equal(1, app!.Global.onboardingController!.onboardingShownFromSettings);
+        var onboarding = app!.Global.onboardingController!;
+        Assert.True(onboarding.isVisible);
+        Assert.True(onboarding.forcingOnboarding);
         Assert.False(screen.isVisible);
     }
 
