@@ -6,7 +6,7 @@ namespace Quorvi.Desktop.Scenes;
 
 /// <summary>
 /// A desk scene for the guidance to the next scene in AR, by eye and in window tests: the main scene, with the mini
-/// map switched on, entering AR at the demo's first station as a calibrated visitor would (see
+/// map switched on and no onboarding, entering AR at the demo's first station as a calibrated visitor would (see
 /// <see cref="ARGuidancePreview"/>): the simulated camera image, the band on the floor towards a stand-in of the
 /// station's first scene, the direction indicator and the mini map. B turns the phone around, M switches the mini map
 /// off and on.
@@ -20,9 +20,11 @@ internal static class ARGuidancePreviewScene
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Name, _ =>
         {
-            var content = MainSceneContent.Prepare(Engine.Runtime.Current.App.ContentPath ?? ContentFolder.Find());
-            content.Settings.useMiniMap = true;
-            MainScene.Build(content);
+            MainScene.Build(MainSceneContent.Prepare(Engine.Runtime.Current.App.ContentPath ?? ContentFolder.Find(), configuration =>
+            {
+                configuration.showOnboardingAtStart = false;
+                configuration.useMiniMap = true;
+            }));
             new SceneObject("AR Guidance Preview").AddComponent<ARGuidancePreview>();
         });
     }
