@@ -29,9 +29,11 @@ public sealed class MiniMapTests
         station.scenes = [new SceneRecord { sceneID = "a" }, new SceneRecord { sceneID = "b" }];
         app.Content.currentStation = station;
         app.Content.currentScene = station.scenes[sceneIndex];
+        // AR switched on runs its start-up first; then the calibration's state comes.
+        app.Global.arCalibrationManager!.IsAREnabled = true;
+        app.Advance(3);
         app.Global.mapUIController!.HideFullMap();
         app.Scene.AppStatus.SetAppUIState(AppUIState.outdoorAR);
-        app.Global.arCalibrationManager!.IsAREnabled = true;
         app.Scene.AppStatus.arState = state;
         app.Advance(0.5);
     }
