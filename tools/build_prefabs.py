@@ -146,6 +146,8 @@ def stage_set():
         node("Platform", "cube", (0, 0.25, 0), scale=(9, 0.5, 4.5), color="#8B6B4A"),
         node("Architrave", "cube", (0, 4.35, 1.0), scale=(7.6, 0.5, 0.7), color=MARBLE),
         node("Backdrop", "quad", (0, 2.6, 2.1), scale=(8.6, 4.2, 1), texture="_Vista Images/garden_hall_fresco.jpg"),
+        # A studio model, as sculptures and props come: a glTF binary of build_models.py, at its own size.
+        node("Muse", "_Object Prefabs/Models/Muse.glb", (0, 0.5, 0.6)),
     ] + columns + masts)
 
 

@@ -18,6 +18,7 @@ cd "$tools_dir"
 export PYTHONDONTWRITEBYTECODE=1
 python3 build_map.py
 python3 build_database.py
+python3 build_models.py
 python3 build_prefabs.py
 python3 draw_pictures.py
 python3 make_media.py

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 using Quorvi.Benchmarks;
 
-// The database crash loop and its child processes run outside BenchmarkDotNet (see DatabaseCrashLoop).
+// The database crash loop and its child processes, and the AR scenes' build and visits, run outside BenchmarkDotNet.
 if (DatabaseCrashLoop.TryRunFromCommandLine(args))
+    return;
+if (ARScenesBench.TryRunFromCommandLine(args))
     return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

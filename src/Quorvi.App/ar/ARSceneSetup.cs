@@ -30,6 +30,7 @@ public static class ARSceneSetup
         var ar = new SceneObject("AR");
         global.arCalibrationManager = ar.AddComponent<ARCalibrationManager>();
         global.arSceneManager = ar.AddComponent<ARSceneManager>();
+        ARSceneTemplates.Attach(global.arSceneManager);
         global.arCoachingOverlay = ar.AddComponent<ARCoachingOverlay>();
         global.arWorldMapController = ar.AddComponent<ARWorldMapController>();
         global.cloudAnchorManager = ar.AddComponent<CloudAnchorManager>();
@@ -130,9 +131,10 @@ public static class ARSceneSetup
         setup.arCameraTranslucentSource.Enabled = false;
     }
 
-    /// <summary>The site and the camera image are the camera's world: only the AR cameras draw them, never the map camera.</summary>
+    /// <summary>The site, the camera image and the scenes are the camera's world: only the AR cameras draw them, never the map camera.</summary>
     private static void LeaveOutOfMap(Global global)
     {
-        if (global.mapUIController?.mapCamera is { } mapCamera) mapCamera.CullingMask &= ~(ARLayers.SiteMask | ARLayers.BackgroundMask);
+        if (global.mapUIController?.mapCamera is { } mapCamera)
+            mapCamera.CullingMask &= ~(ARLayers.SiteMask | ARLayers.BackgroundMask | (1 << ARSceneManager.sceneLayer));
     }
 }

@@ -32,8 +32,9 @@ internal static class MainScreens
         var settings = SettingsScreenLayout.Build(modalViews.Transform, global.iconRepository, pictures, CalibrationHelp(ui));
         global.helpScreenViewController = HelpScreenLayout.Build(modalViews.Transform, global.iconRepository);
         global.devaravaManager = Quorvi.UI.GuideMode.EditorViewLayout.Build(global, modalViews.Transform, modalViews.Transform);
+        global.guideIndicatorController = GuideConsoleLayout.Build(global, modalViews.Transform);
         global.loginController = LoginViewLayout.Build(modalViews.Transform);
-        Buttons(ui.Transform, settings, TourHelp(ui, pictures));
+        Buttons(ui.Transform, settings, TourHelp(ui, pictures), global.guideIndicatorController);
         Keyboard(ui.Transform);
     }
 
@@ -68,13 +69,14 @@ internal static class MainScreens
         return opener;
     }
 
-    private static void Buttons(Transform ui, SettingsViewController settings, HelpScreenOpener tourHelp)
+    private static void Buttons(Transform ui, SettingsViewController settings, HelpScreenOpener tourHelp, GuideIndicatorController console)
     {
         var canvas = Canvas(ui, "Main Buttons Canvas", ButtonsSortingOrder);
-        var column = Anchored("Buttons", canvas.Transform, Vector2.One, new Vector2(150, 320), new Vector2(-40, -230));
+        var column = Anchored("Buttons", canvas.Transform, Vector2.One, new Vector2(150, 490), new Vector2(-40, -230));
         column.SceneObject.AddComponent<SetSafeArea>().conformToWidth = false;
         RoundButton(column, "Settings Button", "\u2699", new Vector2(0, 0)).OnClick.AddListener(settings.Show);
         RoundButton(column, "Help Button", "?", new Vector2(0, -170)).OnClick.AddListener(tourHelp.Show);
+        GuideConsoleLayout.AddButton(RoundButton(column, "Guide Button", "G", new Vector2(0, -340)), console);
     }
 
     private static Button RoundButton(RectTransform column, string name, string symbol, Vector2 position)

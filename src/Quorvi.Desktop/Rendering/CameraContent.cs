@@ -10,8 +10,8 @@ namespace Quorvi.Desktop.Rendering;
 
 /// <summary>
 /// Everything a camera's picture is made of: its pose, lens, clear and viewport, the target, the lights and ambient, and for each
-/// renderer it draws, in order, the mesh and its version, the placement, colour, picture and outline, and the 2D lists
-/// drawn over a texture's picture with their versions and pictures. Two equal
+/// renderer it draws, in order, the mesh and its version, the placement, colour (with its groups' alpha), picture,
+/// outline and stencil pass, and the 2D lists drawn over a texture's picture with their versions and pictures. Two equal
 /// contents draw the same picture, so a camera whose content did not change need not draw again.
 /// </summary>
 internal sealed class CameraContent
@@ -56,8 +56,9 @@ internal sealed class CameraContent
             _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture, renderer.SharedMaterial?.ShaderName),
         };
         var outline = Outline.Of(renderer);
+        color = color.WithAlpha(color.A * GroupAlpha.Of(renderer));
         items.Add(new Item(renderer, mesh, mesh.Version, renderer.Transform.LocalToWorldMatrix, color, texture, textureVersion(texture), shader,
-            outline?.DrawnWidth ?? 0, outline?.OutlineColor ?? default));
+            outline?.DrawnWidth ?? 0, outline?.OutlineColor ?? default, renderer.SharedMaterial?.PassVersion ?? 0));
     }
 
     public bool SameAs(CameraContent other) =>
@@ -73,5 +74,5 @@ internal sealed class CameraContent
 
     private readonly record struct Item(
         Renderer Renderer, EngineMesh Mesh, int MeshVersion, Matrix4x4 Placement, EngineColor Color, Texture? Texture, int TextureVersion,
-        string? Shader, int OutlineWidth, EngineColor OutlineColor);
+        string? Shader, int OutlineWidth, EngineColor OutlineColor, int PassVersion);
 }

@@ -15,7 +15,8 @@ namespace Quorvi.Desktop.Rendering;
 /// Draws mesh and sprite renderers, each with the smallest program that draws it: lit, unlit with a picture, or unlit
 /// in plain colours. A draw that nothing can show through (opaque colours, material and picture) goes without blending,
 /// which gives the same pixels for less work. Each program has one library material whose colour and texture change
-/// per draw.
+/// per draw. A renderer's colour is multiplied by the alpha of the groups above it; a material may test or write the
+/// stencil and keep its colour out (a portal's mask, a depth-only draw), which is set up around its draw alone.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -33,6 +34,9 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Vector3[] lightDirections = new Vector3[ShaderPrograms.MaxDirectionalLights];
     private readonly Vector3[] lightColors = new Vector3[ShaderPrograms.MaxDirectionalLights];
     private bool blendingOff;
+    private PassKey pass = PassKey.Plain;
+    private bool cameraWritesColor = true;
+    private bool colorWritten = true;
 
     public MeshPass(MeshCache meshes, TextureCache textures, FrameStats stats)
     {
@@ -97,8 +101,10 @@ internal sealed unsafe class MeshPass : IDisposable
             SpriteRenderer sprite => (sprite.Color, sprite.Sprite?.Texture, false),
             _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture, renderer.SharedMaterial?.ShaderName != "Unlit"),
         };
+        color = color.WithAlpha(color.A * GroupAlpha.Of(renderer));
         var gpuTexture = textures.Get(texture, frame, out var opaqueTexture);
         var gpuMesh = meshes.Get(mesh, frame);
+        SetPass(renderer.SharedMaterial);
         SetBlending(EngineColor.ToByte(color.A) == 255 && opaqueTexture && gpuMesh.HasOpaqueColors);
         var material = isLit ? lit : texture is null ? colored : textured;
         Draw(material, color, gpuTexture, gpuMesh, renderer, mesh);
@@ -113,11 +119,28 @@ internal sealed unsafe class MeshPass : IDisposable
             _ => (renderer.SharedMaterial?.Color ?? EngineColor.White, renderer.SharedMaterial?.MainTexture),
         };
         SetBlending(opaque: false);
+        SetPass(null);
         Draw(silhouette, color, textures.Get(texture, frame), meshes.Get(mesh, frame), renderer, mesh);
     }
 
-    /// <summary>Leaves blending on, as the rest of the frame draws.</summary>
-    public void EndPass() => SetBlending(opaque: false);
+    /// <summary>Starts a camera's meshes; a camera that writes no colour (a depth-only pass) keeps every draw's colour out.</summary>
+    public void BeginPass(bool writesColor)
+    {
+        cameraWritesColor = writesColor;
+        ApplyColorMask(pass.WritesColor);
+    }
+
+    /// <summary>Leaves blending on, the stencil off and colour written, as the rest of the frame draws.</summary>
+    public void EndPass()
+    {
+        SetBlending(opaque: false);
+        SetPass(null);
+        cameraWritesColor = true;
+        ApplyColorMask(true);
+    }
+
+    /// <summary>Whether drawing a renderer writes the stencil: such draws come before all others of a camera.</summary>
+    public static bool WritesStencil(Renderer renderer) => renderer.SharedMaterial is { StencilOperation: not StencilOperation.Keep };
 
     /// <summary>Unloads the materials with their programs; the texture caches own the textures they last drew with.</summary>
     public void Dispose()
@@ -148,6 +171,40 @@ internal sealed unsafe class MeshPass : IDisposable
         if (opaque) Rlgl.DisableColorBlend();
         else Rlgl.EnableColorBlend();
         blendingOff = opaque;
+    }
+
+    /// <summary>
+    /// The stencil test and write, the colour mask and, for a mask that writes the stencil without colour, no depth
+    /// write (so that what lies behind the opening still draws there). Only changes are sent to the card.
+    /// </summary>
+    private void SetPass(Quorvi.Engine.Rendering.Material? source)
+    {
+        var next = source is { HasSpecialPass: true }
+            ? new PassKey(source.StencilCompare, source.StencilReference, source.StencilOperation, source.WritesColor)
+            : PassKey.Plain;
+        if (next == pass) return;
+        var stencil = next.Compare != CompareFunction.Disabled || next.Operation != StencilOperation.Keep;
+        GlStencil.Enable(stencil);
+        if (stencil) GlStencil.Set(next.Compare, next.Reference, next.Operation);
+        ApplyColorMask(next.WritesColor);
+        var maskOnly = !next.WritesColor && next.Operation != StencilOperation.Keep;
+        var wasMaskOnly = !pass.WritesColor && pass.Operation != StencilOperation.Keep;
+        if (maskOnly && !wasMaskOnly) Rlgl.DisableDepthMask();
+        else if (!maskOnly && wasMaskOnly) Rlgl.EnableDepthMask();
+        pass = next;
+    }
+
+    private void ApplyColorMask(bool materialWritesColor)
+    {
+        var write = materialWritesColor && cameraWritesColor;
+        if (write == colorWritten) return;
+        Rlgl.ColorMask(write, write, write, write);
+        colorWritten = write;
+    }
+
+    private readonly record struct PassKey(CompareFunction Compare, int Reference, StencilOperation Operation, bool WritesColor)
+    {
+        public static readonly PassKey Plain = new(CompareFunction.Disabled, 1, StencilOperation.Keep, true);
     }
 
     private static RaylibMaterial Material(string vertex, string fragment, string name)

@@ -179,10 +179,9 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         meshes.SetLights(world, camera);
-        if (!camera.WritesColor) Rlgl.ColorMask(false, false, false, false);
+        meshes.BeginPass(camera.WritesColor);
         DrawMeshes(camera, folded, frame);
         meshes.EndPass();
-        if (!camera.WritesColor) Rlgl.ColorMask(true, true, true, true);
         outlines.Draw(framebuffer, x, y, width, height, frame);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -210,10 +209,12 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     {
         translucent.Clear();
         outlines.Clear();
+        var masks = DrawStencilWriters(folded, frame);
         for (var i = 0; i < visible.Count; i++)
         {
             if (i == folded) continue;
             var (renderer, mesh, seeThrough) = visible[i];
+            if (masks > 0 && MeshPass.WritesStencil(renderer)) continue;
             outlines.Consider(renderer, mesh);
             if (seeThrough)
                 translucent.Add(new Translucent(renderer, mesh, camera.WorldToViewPoint(renderer.Bounds.Center).Z));
@@ -227,12 +228,25 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Draws the renderers that write the stencil (portal openings) ahead of all others; the number drawn.</summary>
+    private int DrawStencilWriters(int folded, int frame)
+    {
+        var count = 0;
+        for (var i = 0; i < visible.Count; i++)
+        {
+            if (i == folded || !MeshPass.WritesStencil(visible[i].Renderer)) continue;
+            meshes.Draw(visible[i].Renderer, visible[i].Mesh, frame);
+            count++;
+        }
+        return count;
+    }
+
     /// <summary>The triangles a renderer draws, if any. Sprites count as see-through: their pictures have soft edges.</summary>
     private static bool TryGetMesh(Renderer renderer, [NotNullWhen(true)] out EngineMesh? mesh, out bool seeThrough)
     {
         (mesh, seeThrough) = renderer switch
         {
-            MeshRenderer meshRenderer => (meshRenderer.Mesh, meshRenderer.SharedMaterial is { Color.A: < 1f }),
+            MeshRenderer meshRenderer => (meshRenderer.Mesh, meshRenderer.SharedMaterial is { Color.A: < 1f } || GroupAlpha.Of(renderer) < 1f),
             SpriteRenderer sprite => (sprite.Mesh, true),
             _ => (null, false),
         };
@@ -249,6 +263,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         if (keepColors) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearColor(EngineColor.ToByte(background.R), EngineColor.ToByte(background.G), EngineColor.ToByte(background.B), EngineColor.ToByte(background.A));
         Rlgl.ClearScreenBuffers();
+        GlStencil.Clear();
         if (keepColors) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
     }

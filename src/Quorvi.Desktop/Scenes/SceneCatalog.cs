@@ -26,6 +26,7 @@ internal static class SceneCatalog
         (ARPreviewScene.Name, (scenes, sensors) => ARPreviewScene.Register(scenes, sensors.Position, sensors.Heading)),
         (ARCameraScene.Name, (scenes, _) => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
         (ARCompassScene.Name, (scenes, _) => ARCompassScene.Register(scenes)),
+        (ARScenesPreviewScene.Name, (scenes, _) => scenes.Register(ARScenesPreviewScene.Name, ARScenesPreviewScene.Build)),
         (ARGuidancePreviewScene.Name, (scenes, _) => ARGuidancePreviewScene.Register(scenes)),
     ];
 

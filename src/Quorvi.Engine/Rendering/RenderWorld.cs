@@ -31,6 +31,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Light> Lights => lights;
 
+    /// <summary>How many enabled <see cref="GroupAlpha"/> components there are: with none, no renderer looks for one.</summary>
+    public int GroupAlphaCount { get; internal set; }
+
     public Camera? MainCamera
     {
         get

@@ -73,7 +73,8 @@ internal sealed class VideoFrameStream : IDisposable
             running = process;
             Monitor.PulseAll(gate);
         }
-        if (running is not null) ExternalProgram.Kill(running);
+        // Ending the decoder's process tree takes a while; a loop or a seek must not hold the frame for it.
+        if (running is not null) Task.Run(() => ExternalProgram.Kill(running));
     }
 
     private void Decode()

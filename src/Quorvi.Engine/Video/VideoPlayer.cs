@@ -14,6 +14,7 @@ public sealed class VideoPlayer : Behaviour
     private VideoInfo? info;
     private VideoFrameStream? stream;
     private AudioSource? targetAudio;
+    private VideoClip? clipValue;
     private string urlValue = "";
     private double timeValue;
     private long requestedFrame = -1;
@@ -32,6 +33,18 @@ public sealed class VideoPlayer : Behaviour
             if (urlValue == (value ?? "")) return;
             Stop();
             urlValue = value ?? "";
+            if (clipValue is not null && clipValue.originalPath != urlValue) clipValue = null;
+        }
+    }
+
+    /// <summary>The clip to play: its file becomes <see cref="url"/>, and preparing needs no probe.</summary>
+    public VideoClip? clip
+    {
+        get => clipValue;
+        set
+        {
+            url = value?.originalPath ?? "";
+            clipValue = value;
         }
     }
 
@@ -52,19 +65,19 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The picture of the frame shown last; made when the player is prepared.</summary>
     public Texture2D? texture { get; private set; }
 
-    public int width => info?.Width ?? 0;
+    public int width => (info ?? clipValue?.info)?.Width ?? 0;
 
-    public int height => info?.Height ?? 0;
+    public int height => (info ?? clipValue?.info)?.Height ?? 0;
 
-    public float frameRate => info?.FrameRate ?? 0f;
+    public float frameRate => (info ?? clipValue?.info)?.FrameRate ?? 0f;
 
-    public long frameCount => info?.FrameCount ?? 0;
+    public long frameCount => (info ?? clipValue?.info)?.FrameCount ?? 0;
 
     /// <summary>Seconds.</summary>
     public double length => info?.Length ?? 0;
 
     /// <summary>The audio tracks of the file, known once prepared.</summary>
-    public ushort audioTrackCount => (ushort)(info?.AudioTrackCount ?? 0);
+    public ushort audioTrackCount => (ushort)((info ?? clipValue?.info)?.AudioTrackCount ?? 0);
 
     /// <summary>Seconds into the video; setting it seeks (kept within the video).</summary>
     public double time
@@ -136,6 +149,11 @@ public sealed class VideoPlayer : Behaviour
         errorReported = false;
         var expected = generation;
         var scheduler = Engine.Scheduler;
+        if (clipValue is { } known)
+        {
+            scheduler.Post(() => OnProbed(Task.FromResult(known.info), expected));
+            return;
+        }
         VideoProbe.ProbeAsync(urlValue).ContinueWith(
             probed => scheduler.Post(() => OnProbed(probed, expected)), TaskScheduler.Default);
     }

@@ -5,8 +5,8 @@ using Newtonsoft.Json.Linq;
 namespace Quorvi.Platform.Assets;
 
 /// <summary>
-/// An object template ("prefab"): a tree of objects with pose, optional primitive mesh, colour and
-/// texture, tag, layer and components. Plain data; instantiating it into the scene graph is the engine's.
+/// An object template ("prefab"): a tree of objects with pose, optional mesh (a primitive, or the asset address of
+/// a glTF 2.0 binary model ending in ".glb"), colour and texture, tag, layer and components. Plain data; instantiating it into the scene graph is the engine's.
 /// Rotation is Euler degrees, applied about Z, then X, then Y; units are metres.
 /// </summary>
 public sealed partial class TemplateDescription
@@ -129,9 +129,26 @@ public sealed partial class TemplateDescription
     private static string? MeshName(JObject node, Func<string, string> describe)
     {
         string? mesh = Text(node, "mesh", describe);
-        if (mesh != null && !Meshes.Contains(mesh))
-            throw new FormatException(describe($"'{node["mesh"]!.Path}' must be one of {string.Join(", ", Meshes)}."));
+        if (mesh != null && !Meshes.Contains(mesh) && !IsModelAddress(mesh))
+            throw new FormatException(describe($"'{node["mesh"]!.Path}' must be one of {string.Join(", ", Meshes)} or the address of a .glb model."));
         return mesh;
+    }
+
+    /// <summary>Whether a mesh name is the asset address of a glTF binary model rather than a primitive.</summary>
+    public static bool IsModelAddress(string mesh) => mesh.EndsWith(".glb", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The model addresses of this template and its children, each once.</summary>
+    public IEnumerable<string> ModelAddresses()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<TemplateDescription>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            if (node.Mesh is { } mesh && IsModelAddress(mesh) && seen.Add(mesh)) yield return mesh;
+            foreach (var child in node.Children) pending.Push(child);
+        }
     }
 
     private static string? ColorText(JObject node, Func<string, string> describe)

@@ -7,7 +7,8 @@ namespace Quorvi.Platform.Assets;
 /// <summary>
 /// Builds scene objects from a <see cref="TemplateDescription"/>. Every primitive fits a 1 m cube centred on its
 /// node, as template authors assume; components are made by the factories registered for their type names, and
-/// a type nobody registered is skipped with one warning per type.
+/// a type nobody registered is skipped with one warning per type. A part naming a model takes the model's mesh as
+/// it is (its own size and colours); a model that could not be read leaves the part empty.
 /// </summary>
 public sealed class TemplateInstantiator
 {
@@ -22,9 +23,15 @@ public sealed class TemplateInstantiator
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedTypes = new(StringComparer.Ordinal);
     private readonly Func<string, Texture?>? textures;
+    private readonly Func<string, Mesh?>? models;
 
     /// <param name="textures">Finds the picture of a texture address; null, or a null answer, leaves the colour alone.</param>
-    public TemplateInstantiator(Func<string, Texture?>? textures = null) => this.textures = textures;
+    /// <param name="models">Finds the mesh of a model address; null, or a null answer, leaves the part without a mesh.</param>
+    public TemplateInstantiator(Func<string, Texture?>? textures = null, Func<string, Mesh?>? models = null)
+    {
+        this.textures = textures;
+        this.models = models;
+    }
 
     /// <summary>Makes components of <paramref name="type"/> on instantiated objects.</summary>
     public void RegisterComponent(string type, Action<SceneObject, TemplateComponent> attach) => components[type] = attach;
@@ -48,8 +55,10 @@ public sealed class TemplateInstantiator
 
     private void AddRenderer(SceneObject obj, TemplateDescription template, string meshName)
     {
+        var mesh = TemplateDescription.IsModelAddress(meshName) ? models?.Invoke(meshName) : FittedMesh(meshName);
+        if (mesh is null) return;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = FittedMesh(meshName);
+        renderer.Mesh = mesh;
         var material = new Material(template.Emissive ? "Unlit" : "Standard") { Name = template.Name };
         if (template.Color is { } color) material.Color = Color.FromHex(color);
         if (template.Texture is { } address && textures?.Invoke(address) is { } texture) material.MainTexture = texture;

@@ -203,6 +203,10 @@ public sealed class CurrentLocationManagerTests
         calibration.didInitWithMarker = true;
         calibration.IsAREnabled = true;
         app.Global.arSceneManager!.areARscenesInitialized = true;
+        // The built scene: an inactive node named by the scene below the objects origin.
+        var node = new Quorvi.Engine.SceneObject(scene.sceneID!);
+        node.Transform.SetParent(app.Global.objectsOrigin!.Transform, worldPositionStays: false);
+        node.SetActive(false);
         app.Scene.AppStatus.arState = ARState.calibrated;
         var events = new List<string>();
         app.Location.OnNavigationTargetDistanceChanged += distance => events.Add($"distance {distance:F1}");

@@ -102,6 +102,13 @@ public partial class DirectionIndicator : Singleton<DirectionIndicator>
             indicator.Camera = camera;
     }
 
+    /// <summary>What the indicator points at, as other components set it directly (none hides it).</summary>
+    public Transform? target
+    {
+        get => indicator?.Target;
+        set => SetTarget(value);
+    }
+
     /// <summary>Points the indicator at nothing.</summary>
     public void ClearTarget() => SetTarget(null);
 

@@ -38,8 +38,8 @@ public partial class GuidingSplineManager
         direction = subtractedLength.LengthSquared() > 0 ? Vector3.Normalize(subtractedLength) : Vector3.Zero;
         if (splineMaterial is not null)
         {
-            splineMaterial.SetVector(StartNodePositionProperty, nodes[0].Position + direction);
-            splineMaterial.SetVector(EndNodePositionProperty, cachedTargetPosition);
+            splineMaterial.SetVector(StartNodePositionProperty, new Vector4(nodes[0].Position + direction, 0));
+            splineMaterial.SetVector(EndNodePositionProperty, new Vector4(cachedTargetPosition, 0));
             splineMaterial.SetFloat(StripeOffsetProperty, splineMaterial.GetFloat(StripeOffsetProperty) + stripeSpeed * Time.DeltaTime);
         }
         var deltaTime = Time.DeltaTime;

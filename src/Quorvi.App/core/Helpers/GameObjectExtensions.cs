@@ -81,9 +81,12 @@ public static class GameObjectExtensions
     /// "_FaceColor" and "_OutlineColor"; materials named "Empty..." are skipped) from 1 to 0 or 0 to 1 with an
     /// out-sine ease, keeping the colour. With nothing to fade it returns null: with
     /// <paramref name="deactivateAsFallback"/> the parent is switched on or off at once and the completion runs next
-    /// frame, without it the completion never runs.
+    /// frame, without it the completion never runs. With <paramref name="fromAlpha"/> the fade starts there instead,
+    /// taking the part of <paramref name="time"/> that the remaining way needs, so a fade that takes over from another
+    /// neither jumps nor slows.
     /// </summary>
-    public static Tween? FadeAlpha(this SceneObject parent, bool fadeOut, float time, bool deactivateAsFallback, Action? onComplete = null)
+    public static Tween? FadeAlpha(this SceneObject parent, bool fadeOut, float time, bool deactivateAsFallback, Action? onComplete = null,
+        float? fromAlpha = null)
     {
         var completion = onComplete ?? (() =>
         {
@@ -99,8 +102,11 @@ public static class GameObjectExtensions
             }
             return null;
         }
+        var from = Math.Clamp(fromAlpha ?? (fadeOut ? 1f : 0f), 0f, 1f);
+        var to = fadeOut ? 0f : 1f;
+        var duration = fromAlpha is null ? time : time * Math.Abs(to - from);
         return parent.Engine.Tweens
-            .To(targets.SetAlpha, fadeOut ? 1f : 0f, fadeOut ? 0f : 1f, time, Ease.OutSine)
+            .To(targets.SetAlpha, from, to, duration, Ease.OutSine)
             .OnComplete(completion);
     }
 

@@ -246,6 +246,8 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
         if (scrollList is not null) scrollList.DataSource = this;
         foreach (var record in records) _dataUnfiltered.Add(new OrganizerListEntry(makeItem(record)));
         var measuring = Instantiate(cellTemplate.SceneObject, scrollList?.Content ?? Transform).GetComponent<DevaravaItem>()!;
+        // Templates sleep; the measuring copy must be awake for its cards to be built and its height to be laid out.
+        measuring.SceneObject.SetActive(true);
         for (var i = 0; i < _dataUnfiltered.Count; i++)
         {
             var entry = _dataUnfiltered[i];

@@ -68,7 +68,9 @@ internal static class EditorCellTemplates
         station.SceneObject.AddComponent<Image>().Color = Color.FromHex("#E3ECE8");
         cell.assignToStationButton = station.SceneObject;
         cell.devaravaStationsNumbersParent = station;
-        cell.devaravaStationsNumbersTemplate = Plain(Stretched("Number", station), "", 40, TextAlignment.Center);
+        // The number's template lies beside the parent, whose children are the shown numbers the usage check replaces.
+        cell.devaravaStationsNumbersTemplate = Plain(Stretched("Station Number", root), "", 40, TextAlignment.Center);
+        cell.devaravaStationsNumbersTemplate.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         cell.devaravaStationsNumbersTemplate.SceneObject.SetActive(false);
         cell.dateItemField = ValueField(column, "Date", "Add a date");
         cell.locationItemField = ValueField(column, "Location", "Add a location");
@@ -89,7 +91,7 @@ internal static class EditorCellTemplates
     public static ObjectItemCellManager Asset(Transform parent)
     {
         var root = Rect("Asset Cell", parent);
-        root.SizeDelta = new Vector2(0, ObjectOrganizer.AssetCellHeight);
+        root.SizeDelta = new Vector2(1000, ObjectOrganizer.AssetCellHeight);
         Panel(root, ColorName.ToolButtonBackgroundColor, 40);
         var cell = root.SceneObject.AddComponent<ObjectItemCellManager>();
         var picture = Stretched("Thumbnail", root, 40, 200, 40, 40);
@@ -114,7 +116,8 @@ internal static class EditorCellTemplates
     private static (RectTransform Root, RectTransform Column) Cell(string name, Transform parent)
     {
         var root = Rect(name, parent);
-        root.SizeDelta = new Vector2(0, 600);
+        // A width to lay the template out at until the list gives its cells the list's width.
+        root.SizeDelta = new Vector2(1000, 600);
         Panel(root, ColorName.ToolButtonBackgroundColor, 40);
         var column = Column(root, 16, new RectOffset(36, 36, 30, 30));
         column.ChildControlHeight = true;

@@ -36,11 +36,11 @@ internal static class EditorViewLayout
         var sorts = SortButtons(tools, manager);
         manager.sortByTypeUI = TypeFilter(tools);
         var pages = Stretched("Pages", view, 0, 0, 0, HeaderHeight + TabsHeight + ToolsHeight);
-        global.stationOrganizer = Page<StationOrganizer>(pages, "Stations Page", manager, DevaravaManager.DevaravaScreenType.Stations, sorts);
+        global.stationOrganizer = Page<StationOrganizer>(pages, "Devarava Stations Page", manager, DevaravaManager.DevaravaScreenType.Stations, sorts);
         ((StationOrganizer)global.stationOrganizer).stationItemCellViewPrefab = EditorCellTemplates.Station(pages);
-        global.sceneOrganizer = Page<SceneOrganizer>(pages, "Scenes Page", manager, DevaravaManager.DevaravaScreenType.Scenes, sorts);
+        global.sceneOrganizer = Page<SceneOrganizer>(pages, "Devarava Scenes Page", manager, DevaravaManager.DevaravaScreenType.Scenes, sorts);
         ((SceneOrganizer)global.sceneOrganizer).sceneItemCellViewPrefab = EditorCellTemplates.Scene(pages);
-        var library = Page<ObjectOrganizer>(pages, "Library Page", manager, DevaravaManager.DevaravaScreenType.Library, sorts);
+        var library = Page<ObjectOrganizer>(pages, "Devarava Library Page", manager, DevaravaManager.DevaravaScreenType.Library, sorts);
         library.objectItemCellCellViewPrefab = EditorCellTemplates.Asset(pages);
         library.filterListTypeDropdown = manager.sortByTypeUI.GetComponent<Dropdown>();
         global.objectOrganizer = library;
@@ -65,7 +65,10 @@ internal static class EditorViewLayout
         var button = Button(rect, "", background, 30, "Heading");
         var text = button.GetComponentInChildren<Text>(includeInactive: true)!;
         text.GetComponent<ApplyTextTheming>()!.Enabled = false;
-        (text.Content, text.FontSize, text.Alignment) = (label, size, TextAlignment.Center);
+        (text.Content, text.FontSize, text.Alignment, text.Wrap) = (label, size, TextAlignment.Center, false);
+        var labelRect = text.RectTransform;
+        (labelRect.OffsetMin, labelRect.OffsetMax) = (new Vector2(6, 0), new Vector2(-6, 0));
+        text.Color = background == ColorName.PrimaryButtonBackgroundColor ? Color.White : Color.FromHex("#2F6F5E");
         button.OnClick.AddListener(onClick);
         return button;
     }
@@ -144,7 +147,7 @@ internal static class EditorViewLayout
             var rect = Rect(sorts[i].Label + " Sort", tools);
             (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0.42f + i * 0.14f, 0), new Vector2(0.56f + i * 0.14f, 1));
             (rect.OffsetMin, rect.OffsetMax) = (new Vector2(6, 20), new Vector2(-6, -20));
-            buttons[i] = LabelButton(rect, sorts[i].Label, ColorName.SecondaryButtonBackgroundColor, sorts[i].Sort, 32).SceneObject;
+            buttons[i] = LabelButton(rect, sorts[i].Label, ColorName.SecondaryButtonBackgroundColor, sorts[i].Sort, 26).SceneObject;
         }
         var add = Rect("Add", tools);
         (add.AnchorMin, add.AnchorMax, add.OffsetMin, add.OffsetMax) = (new Vector2(0.86f, 0), Vector2.One, new Vector2(6, 15), new Vector2(-30, -15));

@@ -458,7 +458,7 @@ public class StationItemCellManager : DevaravaItem
             return;
         }
         var here = Registry?.mapLocationService?.position ?? default;
-        distanceText.Content = CurrentLocationManager.FormatDistance(CurrentLocationManager.GeoDistance(here.x, here.y, station.latitude, station.longitude));
+        distanceText.Content = CurrentLocationManager.FormatDistance(CurrentLocationManager.GeoDistance(here.y, here.x, station.latitude, station.longitude));
     }
 
     private void BindCard(DevaravaContentInfo card, int index)

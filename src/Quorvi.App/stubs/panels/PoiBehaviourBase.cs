@@ -19,6 +19,11 @@ public partial class PoiBehaviourBase : Behaviour
 
     public bool IsVisible() => false;
 
+    /// <summary>Rebuilds the panel's content; the stand-in has none.</summary>
+    public void Refresh()
+    {
+    }
+
     public void EnterPOIInspectingState(bool force) => navigationState = NavigationState.Inspecting;
 
     public void EnterPOISearchingState(bool force) => navigationState = NavigationState.Searching;
