@@ -2,6 +2,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
 using Quorvi.Helpers;
+using Quorvi.Map;
 using Quorvi.Platform.AR;
 using Quorvi.UI;
 
@@ -39,6 +40,7 @@ public static class ARSceneSetup
         global.arSetupManager = settings.ARSetupPrefab.GetComponent<ARSetupManager>();
         ARCameraServicesSetup.Build(global);
         global.arSetupManager = Instantiate(settings.ARSetupPrefab);
+        GuidanceSceneSetup.Build(global, ar, global.arSetupManager.arCamera!);
         global.objectsOrigin = ar.AddChild("Objects Origin");
         LeaveOutOfMap(global);
     }
@@ -119,6 +121,7 @@ public static class ARSceneSetup
         var arCamera = origin.AddChild("AR Camera");
         var camera = arCamera.AddComponent<Camera>();
         camera.Enabled = false;
+        camera.CullingMask &= ~MapSceneSetup.MapMask;
         setup.arCameraBackgroundComponent = arCamera.AddComponent<ARCameraBackground>();
         setup.arCameraBackgroundComponent.Enabled = false;
         setup.arCameraManager = arCamera.AddComponent<ARCameraManager>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.Collision;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
@@ -29,6 +30,18 @@ public static class MapSceneSetup
     public const string MapViewName = "Map View";
     public const string CenterOnUserButtonName = "CenterOnUserButton";
 
+    /// <summary>The layer of the map's world (its ground, lines, markers and labels' canvases): the map camera draws it, the AR camera leaves it out.</summary>
+    public const int MapLayer = 27;
+    public const string MapLayerName = "Map";
+
+    public static int MapMask => 1 << MapLayer;
+
+    /// <summary>
+    /// The map camera draws before the AR cameras (the camera image among them), so that in AR the camera image
+    /// covers whatever the map camera draws to the screen; only the mini map's texture shows the map there.
+    /// </summary>
+    public const float MapCameraDepth = -10;
+
     private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
@@ -43,12 +56,30 @@ public static class MapSceneSetup
         var mapCamera = BuildCamera(map);
         BuildMapView(global, map, mapCamera).PreparedData = mapData;
         MapOverlaysBuilder.Build(global, global.mapController, map, mapCamera, walkingPaths);
+        global.miniMapViewController = MiniMapSceneSetup.Build(map);
+        OnMapLayer(map, global.mapController);
+    }
+
+    /// <summary>The map's world and the templates its markers and routes are made from go on <see cref="MapLayer"/>.</summary>
+    private static void OnMapLayer(SceneObject map, MapController controller)
+    {
+        LayerMask.Register(MapLayer, MapLayerName);
+        SetLayer(map);
+        if (controller.stationMarkerPrefab is { } markers) SetLayer(markers);
+        if (controller.directionsController?.walkingRoutePrefab is { } routes) SetLayer(routes);
+    }
+
+    private static void SetLayer(SceneObject root)
+    {
+        root.Layer = MapLayer;
+        foreach (var child in root.FindChildren(recursive: true, includeInactive: true)) child.Layer = MapLayer;
     }
 
     private static Camera BuildCamera(SceneObject map)
     {
         var mapCamera = map.AddChild("Map Camera").AddComponent<Camera>();
         mapCamera.BackgroundColor = MapBackground;
+        mapCamera.Depth = MapCameraDepth;
         mapCamera.Tag = Camera.MainCameraTag;
         mapCamera.SceneObject.AddComponent<TranslucentImageSource>().Enabled = false;
         return mapCamera;

@@ -44,7 +44,7 @@ internal sealed class WindowSurface : IFrameSurface
         targets = new RenderTargetCache(stats);
         textures = new TextureCache(targets, stats);
         meshPass = new MeshPass(meshes, textures, stats);
-        scene = new SceneRenderer(meshPass, targets, stats);
+        scene = new SceneRenderer(meshPass, targets, stats, new OverlayRenderer(textures, stats));
         overlay = new OverlayRenderer(textures, stats);
         textureVersion = scene.TextureVersion;
         DeskDrawing = new DeskDrawing(engine, textures, stats);

@@ -13,12 +13,13 @@ namespace Quorvi.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's cameras: first those that draw into render textures, then those that draw to the screen,
 /// each group by depth. A camera clears its viewport as its flags say, then draws the opaque meshes of its layers
-/// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones.
+/// and after them the see-through ones and the sprites, farthest first, then the outlines around outlined ones; a
+/// camera that draws into a texture then draws its 2D lists (canvases seen through it, map labels) over its picture.
 /// The two groups are drawn apart, so that the screen's cameras can be left out when the canvases cover them. A
 /// render texture drawn by one camera keeps its picture while the camera's content stays the same (a still view
 /// behind a blurred panel, a device standing still), and a read-back of it then hands over the pixels read last.
 /// </summary>
-internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, FrameStats stats) : IDisposable
+internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, FrameStats stats, OverlayRenderer textureOverlays) : IDisposable
 {
     private readonly OutlinePass outlines = new(meshes, stats);
 
@@ -90,7 +91,11 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     /// <summary>The screen shows something else now (a panel covers the cameras), so the next drawing starts afresh.</summary>
     public void ForgetScreen() => screenKnown = false;
 
-    public void Dispose() => outlines.Dispose();
+    public void Dispose()
+    {
+        outlines.Dispose();
+        textureOverlays.Dispose();
+    }
 
     private void DrawIntoTexture(RenderWorld world, EngineCamera camera, EngineRenderTexture texture, int frame)
     {
@@ -105,6 +110,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         {
             Raylib.BeginTextureMode(target);
             DrawCamera(world, camera, target.Id, texture.Width, texture.Height, frame, DrawPass.Targets);
+            DrawTextureOverlay(camera, texture, frame);
             Raylib.EndTextureMode();
             picture.Version++;
             (spareContent, picture.Content) = (picture.Content ?? new CameraContent(), content);
@@ -117,12 +123,23 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         targets.CompleteReadback(texture, target, drawnAgain: !unchanged);
     }
 
-    /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now.</summary>
+    /// <summary>The camera's 2D lists over the picture just drawn into its texture, in the texture's pixels.</summary>
+    private void DrawTextureOverlay(EngineCamera camera, EngineRenderTexture texture, int frame)
+    {
+        var lists = camera.TextureOverlay.InDrawingOrder();
+        if (lists.Count == 0) return;
+        textureVersion ??= TextureVersion;
+        textureOverlays.Prepare(lists, texture.Width, texture.Height, frame, textureVersion);
+        textureOverlays.Draw(lists, texture.Width, texture.Height);
+    }
+
+    /// <summary>Fills <paramref name="content"/> with the visible renderers as the camera sees them now, and its texture's 2D lists.</summary>
     private CameraContent Fill(CameraContent content, RenderWorld world, EngineCamera camera, int width, int height)
     {
         content.Begin(camera, width, height, world);
         textureVersion ??= TextureVersion;
         foreach (var item in visible) content.Add(item.Renderer, item.Mesh, textureVersion);
+        if (camera.TargetTexture is not null) content.AddOverlay(camera.TextureOverlay.InDrawingOrder(), textureVersion);
         return content;
     }
 

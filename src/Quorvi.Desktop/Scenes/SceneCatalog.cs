@@ -27,6 +27,7 @@ internal static class SceneCatalog
         (ARCameraScene.Name, (scenes, _) => scenes.Register(ARCameraScene.Name, ARCameraScene.Build)),
         (ARCompassScene.Name, (scenes, _) => ARCompassScene.Register(scenes)),
         (ARScenesPreviewScene.Name, (scenes, _) => scenes.Register(ARScenesPreviewScene.Name, ARScenesPreviewScene.Build)),
+        (ARGuidancePreviewScene.Name, (scenes, _) => ARGuidancePreviewScene.Register(scenes)),
     ];
 
     public static string NameList => string.Join(", ", AppSceneNames.Concat(Entries.Select(entry => entry.Name)));

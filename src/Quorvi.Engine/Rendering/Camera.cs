@@ -44,6 +44,12 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// 2D lists drawn over this camera's picture, in its target's pixels, while it draws into <see cref="TargetTexture"/>:
+    /// the canvases seen through it and the map labels of its view go here instead of over the screen.
+    /// </summary>
+    public Drawing.OverlayDrawLists TextureOverlay { get; } = new();
+
     /// <summary>The first enabled camera tagged "MainCamera" of the current engine.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 

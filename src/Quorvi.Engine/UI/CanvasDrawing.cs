@@ -24,6 +24,35 @@ internal sealed class CanvasDrawing(Canvas canvas)
 
     public DrawList2D List { get; } = new();
 
+    /// <summary>The camera whose texture this list is drawn into instead of the screen; none while it goes over the screen.</summary>
+    private Camera? intoTextureOf;
+
+    /// <summary>
+    /// Puts the list where the canvas is seen: into the texture of a camera that draws into one (its pixels are the
+    /// texture's), otherwise over the screen.
+    /// </summary>
+    public void Route(OverlayDrawLists screen)
+    {
+        var camera = canvas.DrawingCamera is { TargetTexture: not null } textureCamera ? textureCamera : null;
+        if (camera == intoTextureOf) return;
+        LeaveCameraOverlay();
+        if (camera is null)
+        {
+            screen.Add(List);
+            return;
+        }
+        screen.Remove(List);
+        camera.TextureOverlay.Add(List);
+        intoTextureOf = camera;
+    }
+
+    /// <summary>Takes the list out of the camera texture it was drawn into, if any.</summary>
+    public void LeaveCameraOverlay()
+    {
+        intoTextureOf?.TextureOverlay.Remove(List);
+        intoTextureOf = null;
+    }
+
     public IReadOnlyList<DrawEntry> Entries => entries;
 
     public void MarkStructureDirty() => structureDirty = true;
@@ -49,11 +78,21 @@ internal sealed class CanvasDrawing(Canvas canvas)
         }
         // Through a camera the picture also changes when the camera moves, turns, zooms or the screen resizes.
         var mapping = camera.ScreenMapping;
+        if (IsBehind(camera, mapping))
+        {
+            if (List.VertexCount > 0) List.Clear();
+            filledThrough = null;
+            return;
+        }
         if (!geometryDirty && filledThrough is { } previous && previous.Equals(mapping)) return;
         geometryDirty = false;
         filledThrough = mapping;
         Fill(new ScreenProjector(camera));
     }
+
+    /// <summary>A world canvas whose origin lies behind the camera would come out mirrored on the screen; it is not drawn.</summary>
+    private bool IsBehind(Camera camera, in CameraScreenMapping mapping) =>
+        canvas.RenderMode == RenderMode.WorldSpace && mapping.WorldToViewPoint(canvas.Transform.Position).Z <= camera.NearClipPlane;
 
     /// <summary>Entries and clip rectangles as the screen shows them, for pointer hits.</summary>
     public void PrepareForHits()

@@ -76,7 +76,11 @@ internal sealed class UISystem
     private void RefreshDrawingCanvases()
     {
         drawingVersion = HierarchyVersion;
-        foreach (var canvas in drawingCanvases) engine!.Overlay.Remove(canvas.Drawing.List);
+        foreach (var canvas in drawingCanvases)
+        {
+            engine!.Overlay.Remove(canvas.Drawing.List);
+            canvas.Drawing.LeaveCameraOverlay();
+        }
         drawingCanvases.Clear();
         foreach (var canvas in canvases)
         {
@@ -158,7 +162,11 @@ internal sealed class UISystem
         RebuildDirtyGraphics();
         TextResources.SyncPageTextures();
         var drawing = DrawingCanvases;
-        for (var i = 0; i < drawing.Count; i++) drawing[i].Drawing.Refresh();
+        for (var i = 0; i < drawing.Count; i++)
+        {
+            drawing[i].Drawing.Refresh();
+            drawing[i].Drawing.Route(engine!.Overlay);
+        }
     }
 
     private void RebuildDirtyGraphics()

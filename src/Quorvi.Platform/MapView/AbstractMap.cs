@@ -55,6 +55,7 @@ public sealed class AbstractMap : Behaviour
     MapMeshLayer? meshes;
     MapLabelLayer? labels;
     Camera? checkedCamera;
+    Camera? labelsIntoTextureOf;
     Camera? viewCamera;
     CameraScreenMapping viewMapping;
     Matrix3x2 viewPlaneToWorld;
@@ -125,7 +126,10 @@ public sealed class AbstractMap : Behaviour
     /// </summary>
     public List<Graphic> LabelObstacles { get; } = [];
 
-    /// <summary>The labels' draw list, registered with the engine's overlay while the map is enabled; none before the map has loaded.</summary>
+    /// <summary>
+    /// The labels' draw list, registered while the map is enabled with the engine's overlay, or with the view camera's
+    /// texture overlay while that camera draws into a texture; none before the map has loaded.
+    /// </summary>
     public DrawList2D? LabelDrawList => this.labels?.DrawList;
 
     /// <summary>Where the labels' draw list sorts among the overlay's lists.</summary>
@@ -213,6 +217,8 @@ public sealed class AbstractMap : Behaviour
         if (this.labels is null)
             return;
         Engine.Overlay.Remove(this.labels.DrawList);
+        labelsIntoTextureOf?.TextureOverlay.Remove(this.labels.DrawList);
+        labelsIntoTextureOf = null;
         this.labels.Clear();
     }
 
@@ -293,8 +299,28 @@ public sealed class AbstractMap : Behaviour
         this.meshes!.Show(geometry, geometry is null ? null : ViewOnPlane(planeToWorld));
         this.meshes.Place(planeToWorld);
         this.labels?.Update(geometry, this.meshes.Root, this.zoom, ViewCamera, LabelObstacles);
+        RouteLabels();
         if (geometry is not null && ViewCamera != checkedCamera)
             CheckDepthResolution();
+    }
+
+    /// <summary>The labels are drawn where the view camera draws: into its texture, or over the screen.</summary>
+    void RouteLabels()
+    {
+        if (this.labels is null)
+            return;
+        Camera? intoTexture = ViewCamera is { TargetTexture: not null } camera ? camera : null;
+        if (intoTexture == labelsIntoTextureOf)
+            return;
+        labelsIntoTextureOf?.TextureOverlay.Remove(this.labels.DrawList);
+        labelsIntoTextureOf = intoTexture;
+        if (intoTexture is null)
+        {
+            Engine.Overlay.Add(this.labels.DrawList);
+            return;
+        }
+        Engine.Overlay.Remove(this.labels.DrawList);
+        intoTexture.TextureOverlay.Add(this.labels.DrawList);
     }
 
     /// <summary>

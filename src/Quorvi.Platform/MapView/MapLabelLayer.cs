@@ -47,8 +47,8 @@ internal sealed class MapLabelLayer
 
     /// <summary>
     /// Places and draws the labels of <paramref name="geometry"/>, laid on the world by <paramref name="root"/>,
-    /// for <paramref name="camera"/>; nothing without either, or for a camera that draws into a texture (this
-    /// list is drawn over the screen).
+    /// for <paramref name="camera"/>, in the pixels of its target (the screen, or the texture it draws into);
+    /// nothing without either.
     /// </summary>
     public void Update(MapGeometry? geometry, Transform root, double zoom, Camera? camera) =>
         Update(geometry, root, zoom, camera, []);
@@ -56,7 +56,7 @@ internal sealed class MapLabelLayer
     /// <summary>As above; labels also keep clear of the screen boxes of <paramref name="obstacles"/> that are shown.</summary>
     public void Update(MapGeometry? geometry, Transform root, double zoom, Camera? camera, IReadOnlyList<Graphic> obstacles)
     {
-        if (geometry is null || camera is not { IsActiveAndEnabled: true, TargetTexture: null })
+        if (geometry is null || camera is not { IsActiveAndEnabled: true })
         {
             Clear();
             return;

@@ -53,7 +53,7 @@ public class OptionTableTests
         { "--fixed-step 0", "--fixed-step: '0' is not a frame rate (a whole number from 1 to 1000)" },
         { "--fixed-step fast", "--fixed-step: 'fast' is not a frame rate (a whole number from 1 to 1000)" },
         { "--fixed-step 29.97", "--fixed-step: '29.97' is not a frame rate (a whole number from 1 to 1000)" },
-        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, Quorvi_Main, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview, ar-camera, ar-compass, ar-scenes)" },
+        { "--scene nowhere", "--scene: no scene is named 'nowhere' (known: Splashscreen, Quorvi_Main, placeholder, map-preview, media-preview, map-overlays, ui-gallery, carousel, ar-preview, ar-camera, ar-compass, ar-scenes, ar-guidance)" },
         { "--script /no/such/script.txt", "--script: the file '/no/such/script.txt' does not exist" },
         { "--content /no/such/content", "--content: the folder '/no/such/content' does not exist" },
         { "--data /dev/null", "--data: '/dev/null' is a file, not a folder" },

@@ -166,6 +166,52 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_seen_through_a_camera_that_draws_into_a_texture_is_drawn_into_that_texture_until_the_camera_draws_to_the_screen()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -500);
+        camera.TargetTexture = new RenderTexture(200, 200);
+        scene.Canvas.RenderMode = RenderMode.WorldSpace;
+        scene.Canvas.WorldCamera = camera;
+        scene.Add<Image>("image", new Rect(10, 20, 100, 50));
+        scene.Frame();
+        var list = scene.Canvas.Drawing.List;
+        Assert.Equal([list], camera.TextureOverlay.InDrawingOrder());
+        Assert.DoesNotContain(list, scene.Engine.Overlay.InDrawingOrder());
+
+        camera.TargetTexture = null;
+        scene.Frame();
+        Assert.Empty(camera.TextureOverlay.InDrawingOrder());
+        Assert.Contains(list, scene.Engine.Overlay.InDrawingOrder());
+
+        camera.TargetTexture = new RenderTexture(200, 200);
+        scene.Frame();
+        scene.Canvas.SceneObject.SetActive(false);
+        scene.Frame();
+        Assert.Empty(camera.TextureOverlay.InDrawingOrder());
+    }
+
+    [Fact]
+    public void A_world_canvas_behind_its_camera_is_not_drawn_until_it_is_in_front_again()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -500);
+        scene.Canvas.RenderMode = RenderMode.WorldSpace;
+        scene.Canvas.WorldCamera = camera;
+        scene.Add<Image>("image", new Rect(10, 20, 100, 50));
+        scene.Frame();
+        var list = scene.Canvas.Drawing.List;
+        Assert.Equal(4, list.VertexCount);
+
+        camera.Transform.Rotation = MathX.FromEuler(0, 180, 0);
+        scene.Frame();
+        Assert.Equal(0, list.VertexCount);
+        camera.Transform.Rotation = Quaternion.Identity;
+        scene.Frame();
+        Assert.Equal(4, list.VertexCount);
+    }
+
+    [Fact]
     public void A_world_canvas_turned_each_frame_to_the_rotation_it_has_is_not_drawn_again()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();

@@ -115,24 +115,41 @@ public sealed class AbstractMapLabelTests : IDisposable
         Assert.Contains(Map.Labels, l => l.Text == "Teich");
     }
 
-    public enum CameraCase { None, Disabled, DrawsIntoATexture }
+    public enum CameraCase { None, Disabled }
 
     [Theory]
     [InlineData(CameraCase.None)]
     [InlineData(CameraCase.Disabled)]
-    [InlineData(CameraCase.DrawsIntoATexture)]
-    public void Labels_show_only_for_an_enabled_camera_that_draws_to_the_screen(CameraCase camera)
+    public void Labels_show_only_for_an_enabled_camera(CameraCase camera)
     {
         switch (camera)
         {
             case CameraCase.None: Map.ViewCamera = null; break;
             case CameraCase.Disabled: this.fixture.Camera.Enabled = false; break;
-            case CameraCase.DrawsIntoATexture: this.fixture.Camera.TargetTexture = new RenderTexture(512, 512); break;
         }
         this.fixture.Host.Step();
 
         Assert.Empty(Map.Labels);
         Assert.Equal(0, List.VertexCount);
+    }
+
+    [Fact]
+    public void A_camera_that_draws_into_a_texture_gets_the_labels_in_its_pixels_until_it_draws_to_the_screen_again()
+    {
+        var camera = this.fixture.Camera;
+        var overlay = this.fixture.Host.Engine.Overlay;
+        camera.TargetTexture = new RenderTexture(512, 512);
+        this.fixture.Host.Step();
+
+        Assert.NotEmpty(Map.Labels);
+        Assert.All(Map.Labels, l => Assert.True(new Rect(0, 0, 512, 512).Contains(l.Position), $"{l.Text} at {l.Position}"));
+        Assert.Equal([List], camera.TextureOverlay.InDrawingOrder());
+        Assert.DoesNotContain(List, overlay.InDrawingOrder());
+
+        camera.TargetTexture = null;
+        this.fixture.Host.Step();
+        Assert.Empty(camera.TextureOverlay.InDrawingOrder());
+        Assert.Contains(List, overlay.InDrawingOrder());
     }
 
     [Theory]

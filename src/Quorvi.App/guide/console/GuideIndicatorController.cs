@@ -238,7 +238,7 @@ public class GuideIndicatorController : Behaviour, ISignedInUserDisplay
         SetBar(0, BarColor);
         var scenes = Registry?.vedodovivaDatabase?.scenes ?? [];
         var total = scenes.Sum(scene => scene.objects?.Count ?? 0);
-        var images = Registry?.imageManager;
+        var images = EditorCells.Images;
         // An object without an address (or a database without objects) reports nothing: such requests count as done.
         var unanswered = 0;
         void OnDone(AssetStatus status)

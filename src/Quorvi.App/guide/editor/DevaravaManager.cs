@@ -77,7 +77,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         if (subscribedOrientation is not null) subscribedOrientation.OnDimensionsChanged += SetOrganizerDataDirty;
         subscribedDatabase = Registry?.vedodovivaDatabase;
         if (subscribedDatabase is not null) subscribedDatabase.OnDatabaseChanged += SetOrganizerDataDirty;
-        if (Registry?.imageManager?.Catalog is not null) CheckForCatalogUpdates(null);
+        if (EditorCells.Images?.Catalog is not null) CheckForCatalogUpdates(null);
     }
 
     protected override void OnDestroy()
@@ -330,7 +330,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
     public void CheckForCatalogUpdates(Action? onFinished)
     {
         Log.Info("Checking for catalog updates");
-        if (Registry?.imageManager?.Catalog is not { } catalog)
+        if (EditorCells.Images?.Catalog is not { } catalog)
         {
             Logger.LogToUI(Logger.LogType.Logic, "no catalogs to update");
             onFinished?.Invoke();

@@ -8,6 +8,9 @@ namespace Quorvi.UI.GuideMode;
 /// <summary>What the content editor's station and scene cells do alike: their cards, labels, pictures, popups and change flag.</summary>
 internal static class EditorCells
 {
+    /// <summary>The image service: the registry's, or the one service of the app when the registry names none.</summary>
+    public static ImageManager? Images => Global.Existing?.imageManager ?? ImageManager.Instance;
+
     /// <summary>Marks the editor's records as changed since the last save question.</summary>
     public static void MarkChanged()
     {
@@ -55,7 +58,7 @@ internal static class EditorCells
 
     /// <summary>The record's picture as the card's thumbnail, hidden when there is none.</summary>
     public static void ShowPicture(DevaravaContentInfo card, SceneObjectRecord record) =>
-        Global.Existing?.imageManager?.GetImageForObject(record, generateThumbnail: true, (texture, _) =>
+        Images?.GetImageForObject(record, generateThumbnail: true, (texture, _) =>
         {
             if (card.IsDestroyed || card.thumbnail is null) return;
             card.thumbnail.Texture = texture;

@@ -53,7 +53,7 @@ public class ObjectItemCellManager : DevaravaItem
     {
         var record = sceneObject = data.sceneObject;
         ShowPicture(loadingTexture, 1);
-        Global.Existing?.imageManager?.GetImageForObject(record, generateThumbnail: true, (texture, _) =>
+        EditorCells.Images?.GetImageForObject(record, generateThumbnail: true, (texture, _) =>
         {
             if (sceneObject != record || IsDestroyed) return;
             ShowPicture(texture, 0);

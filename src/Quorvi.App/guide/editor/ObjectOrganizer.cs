@@ -60,7 +60,7 @@ public class ObjectOrganizer : AbstractOrganizer
         _dataUnfiltered = [];
         _dataFiltered = [];
         if (scrollList is not null) scrollList.DataSource = this;
-        var catalog = Global.Existing?.imageManager?.Catalog;
+        var catalog = EditorCells.Images?.Catalog;
         if (catalog is null)
         {
             FinishLoading();

@@ -429,7 +429,7 @@ public class StationItemCellManager : DevaravaItem
     }
 
     private void RequestThumbnail(StationRecord station) =>
-        Registry?.imageManager?.GetStationThumbnail(station, (shown, texture) =>
+        EditorCells.Images?.GetStationThumbnail(station, (shown, texture) =>
         {
             if (IsDestroyed || stationRecord?.stationID != shown.stationID || thumbnailImage is null) return;
             SetStationThumbnail(texture);
