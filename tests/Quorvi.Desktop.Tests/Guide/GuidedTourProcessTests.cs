@@ -22,8 +22,8 @@ public sealed partial class GuidedTourProcessTests
     {
         using var folder = new TemporaryFolder("quorvi-tour-");
         var script = folder.Write("guide.script", string.Join('\n',
-            "at 10 key F5", "at 12 key F6", "at 17 key F8", "at 20 key F8", "at 22 key F9", "at 24 key F10",
-            "at 46 key F11", "at 47 key F6"));
+            "at 10 key F5", "at 12 key F7", "at 17 key F9", "at 20 key F9", "at 22 key F10", "at 24 key F11",
+            "at 46 key F12", "at 47 key F7"));
         string[] Device(string name, double quitAfter, params string[] more) =>
         [
             "--headless", "--scene", "Quorvi_Main", "--data", folder.PathOf(name), "--peers", folder.PathOf("peers"), "--cloud", folder.PathOf("cloud"),
