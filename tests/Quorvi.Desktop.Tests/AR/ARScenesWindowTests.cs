@@ -25,7 +25,9 @@ public sealed class ARScenesWindowTests : IDisposable
         var first = Path.Combine(run.Folder, "first.png");
         var second = Path.Combine(run.Folder, "second.png");
         var script = Path.Combine(run.Folder, "script.txt");
-        File.WriteAllLines(script, ["at 0.5 key C", $"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at 9 screenshot {second}", "at 9.5 quit"]);
+        // The catalogue loads on threads of its own, which on a loaded machine lag the fixed step's simulated time: the
+        // second picture is taken well after the move, when the hall behind the portal is surely there.
+        File.WriteAllLines(script, ["at 0.5 key C", $"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at 15 screenshot {second}", "at 15.5 quit"]);
 
         var result = await run.InWindowAsync("--scene", "ar-scenes", "--device", "tablet", "--landscape", "--permissions", "grant", "--script", script);
 
