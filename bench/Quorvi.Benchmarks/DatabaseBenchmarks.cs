@@ -82,35 +82,4 @@ public class DatabaseBenchmarks
 
     private static string Ratio(long value, long reference) =>
         ((double)value / reference).ToString("F2", CultureInfo.InvariantCulture);
-
-    /// <summary>A data folder of its own; no registry, user or term table.</summary>
-    private sealed class BenchmarkHost : IContentDatabaseHost, IDisposable
-    {
-        public BenchmarkHost() => Directory.CreateDirectory(PersistentDataPath);
-
-        public ProjectConfiguration Settings { get; } = new();
-
-        public string PersistentDataPath { get; } =
-            Path.Combine(Path.GetTempPath(), "quorvi-database-benchmark-" + Guid.NewGuid().ToString("N"));
-
-        public string DatabaseFile => Path.Combine(PersistentDataPath, VedodovivaDatabase.databaseFileName);
-
-        public CloudUser? SignedInUser => null;
-
-        public IContentTermTable? Terms => null;
-
-        public CultureInfo CurrentCulture => CultureInfo.InvariantCulture;
-
-        public DateTime UtcNow => DateTime.UtcNow;
-
-        public void LogScenes(string message)
-        {
-        }
-
-        public void SetCurrentStationAndScene(StationRecord station, SceneRecord scene)
-        {
-        }
-
-        public void Dispose() => Directory.Delete(PersistentDataPath, recursive: true);
-    }
 }

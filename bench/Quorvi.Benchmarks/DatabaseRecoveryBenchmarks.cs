@@ -77,39 +77,4 @@ public class DatabaseRecoveryBenchmarks
         damaged = bytes[..(bytes.Length / 2)];
         Console.WriteLine($"// Document: {DatabaseDocumentBenchmarks.Megabytes(bytes.Length)} MB.");
     }
-
-    /// <summary>A data folder of its own; no registry, user or term table. Notes whether a recovery ran.</summary>
-    private sealed class BenchmarkHost : IContentDatabaseHost, IDisposable
-    {
-        public BenchmarkHost() => Directory.CreateDirectory(PersistentDataPath);
-
-        public bool Recovered { get; set; }
-
-        public ProjectConfiguration Settings { get; } = new();
-
-        public string PersistentDataPath { get; } =
-            Path.Combine(Path.GetTempPath(), "quorvi-recovery-benchmark-" + Guid.NewGuid().ToString("N"));
-
-        public string DatabaseFile => Path.Combine(PersistentDataPath, VedodovivaDatabase.databaseFileName);
-
-        public CloudUser? SignedInUser => null;
-
-        public IContentTermTable? Terms => null;
-
-        public CultureInfo CurrentCulture => CultureInfo.InvariantCulture;
-
-        public DateTime UtcNow => DateTime.UtcNow;
-
-        public void LogScenes(string message)
-        {
-        }
-
-        public void SetCurrentStationAndScene(StationRecord station, SceneRecord scene)
-        {
-        }
-
-        public void ReachedDatabaseFileStep(DatabaseFileStep step) => Recovered |= step == DatabaseFileStep.RecoveryCopyInPlace;
-
-        public void Dispose() => Directory.Delete(PersistentDataPath, recursive: true);
-    }
 }

@@ -6,6 +6,15 @@ namespace Quorvi.App.Tests.ar;
 
 public sealed class GuidingSplineTests
 {
+    /// <summary>An app with the band's target 12 m ahead and the camera turned away from it.</summary>
+    private static GuidanceApp FacingAwayFromTarget()
+    {
+        var app = new GuidanceApp();
+        app.SplineTargetAhead(12);
+        app.Camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return app;
+    }
+
     private static float FadeIn(GuidanceApp app) => app.Spline.SplineMaterial!.GetFloat(GuidingSplineManager.FadeInProperty);
 
     private static float FadeOut(GuidanceApp app) => app.Spline.SplineMaterial!.GetFloat(GuidingSplineManager.FadeOutProperty);
@@ -66,9 +75,7 @@ public sealed class GuidingSplineTests
     [Fact]
     public void Directing_to_a_scene_fades_the_band_in_from_the_camera_and_the_visible_scene_fades_it_out_towards_the_target()
     {
-        using var app = new GuidanceApp();
-        app.SplineTargetAhead(12);
-        app.Camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        using var app = FacingAwayFromTarget();
         app.SetState(ARState.calibrated);
         app.Advance(2);
         app.SetState(ARState.directingToScene);
@@ -92,9 +99,7 @@ public sealed class GuidingSplineTests
     [Fact]
     public void Only_the_latest_of_two_quick_state_changes_is_evaluated()
     {
-        using var app = new GuidanceApp();
-        app.SplineTargetAhead(12);
-        app.Camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        using var app = FacingAwayFromTarget();
         app.SetState(ARState.calibrated);
         app.Advance(2);
         app.SetState(ARState.directingToScene);
@@ -109,9 +114,7 @@ public sealed class GuidingSplineTests
     [Fact]
     public void Looking_towards_the_band_while_calibrated_starts_directing_and_looking_away_does_not()
     {
-        using var app = new GuidanceApp();
-        app.SplineTargetAhead(12);
-        app.Camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        using var app = FacingAwayFromTarget();
         app.SetState(ARState.calibrated);
         app.Advance(2);
         Assert.Equal(ARState.calibrated, app.Status.arState);
@@ -124,9 +127,7 @@ public sealed class GuidingSplineTests
     [Fact]
     public void Fades_requested_during_a_fade_wait_and_only_the_last_one_runs()
     {
-        using var app = new GuidanceApp();
-        app.SplineTargetAhead(12);
-        app.Camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        using var app = FacingAwayFromTarget();
         app.SetState(ARState.directingToScene);
         app.Spline.FadeInSplineFromCameraToTarget();
         app.Advance(1);
