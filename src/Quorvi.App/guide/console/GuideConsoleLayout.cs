@@ -125,9 +125,14 @@ internal static class GuideConsoleLayout
 
         protected override void Start() => graphics = SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true);
 
+        private bool? shown;
+
+        /// <summary>The role is a stored setting that can change at any time; the button changes only when it does.</summary>
         protected override void Update()
         {
             var guide = Global.Existing?.IsGuide() == true;
+            if (guide == shown) return;
+            shown = guide;
             foreach (var graphic in graphics) graphic.Enabled = guide;
             if (GetComponent<Button>() is { } button) button.Interactable = guide;
         }
