@@ -48,6 +48,7 @@ public class ARFrameBenchmarks
     public void FrameworkFrame() => framework.Step(1, Frame);
 
     [Benchmark(Description = "AR frame, app's AR code over the framework")]
+    [Goal("app's part well under 0.5 ms")]
     public void AppFrame() => app.Step(1, Frame);
 
     static HeadlessHost Host(string content, Action build)

@@ -293,8 +293,13 @@ public static class DatabaseCrashLoop
     /// <summary>Cuts the file in half.</summary>
     private static void Damage(string path)
     {
+        // The cut-off file is a new file in place of the old one, as a torn write leaves it. A save killed between
+        // keeping the old file as ".previous" (a hard link) and renaming the new one into place leaves both names on
+        // one file; cutting that file in place would cut the copy too, which no write of the app can do.
         var bytes = File.ReadAllBytes(path);
-        File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+        var torn = path + ".torn";
+        File.WriteAllBytes(torn, bytes[..(bytes.Length / 2)]);
+        File.Move(torn, path, overwrite: true);
     }
 
     /// <summary>After a loss, a good state again (so one loss does not count twice).</summary>

@@ -46,6 +46,7 @@ public class GuidanceBenchmarks
     public void RibbonRebuild() => ribbon.Rebuild();
 
     [Benchmark(Description = "AR frame with spline, indicator and mini map")]
+    [Goal("the three under 0.5 ms over the baseline")]
     public void GuidedFrame()
     {
         SetGuidance(true);
