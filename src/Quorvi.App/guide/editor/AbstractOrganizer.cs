@@ -59,6 +59,7 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
 
     private VedodovivaDatabase? subscribedDatabase;
     private bool showing;
+    private int loadsStarted;
 
     public event Action? OnInitializedItemList;
 
@@ -110,6 +111,7 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
     {
         if (!SceneObject.ActiveInHierarchy || isLoading) return false;
         isLoading = true;
+        loadsStarted++;
         Editor?.ShowLoadingSpinner(true);
         ClearItemList();
         StartRoutine(InitItemList());
@@ -128,14 +130,15 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
         else HideLoadingSpinner();
         if (!isInitialized || editor is not { isOpen: true } || isDirty)
         {
+            var loadsBefore = loadsStarted;
             editor?.Show(true);
             if (!isInitialized || isDirty)
             {
                 OnInitializedItemList -= ScrollToCurrentlyActive;
                 OnInitializedItemList += ScrollToCurrentlyActive;
-                // The editor may have shown the login instead: a list that did not start loading stays unloaded, so
-                // that it loads once the guide has signed in.
-                if (!StartLoad() && !isLoading) return;
+                // Opening the editor may have loaded this list already. Or it showed the login instead: a list that
+                // did not start loading stays unloaded, so that it loads once the guide has signed in.
+                if (loadsStarted == loadsBefore && !StartLoad() && !isLoading) return;
             }
             isInitialized = true;
             isDirty = false;
