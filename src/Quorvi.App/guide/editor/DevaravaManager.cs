@@ -52,6 +52,8 @@ public class DevaravaManager : Behaviour, IContentEditorSync
     public DevaravaScreen? currentlyActiveScreen;
     public SceneObject? sortByTypeUI;
     public NativeTextInput? filterField;
+    /// <summary>The control bound to <see cref="AddNewListItem"/>; hidden on the Library page, where adding does nothing.</summary>
+    public SceneObject? addButton;
     public CanvasGroup? toursScreen;
     public TourRecord currentlyActiveTour = new();
     public SortOrder currentSortOrder = SortOrder.order;
@@ -507,6 +509,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         if (filterField?.inputField is { } filter) filter.Text = "";
         var library = currentlyActiveScreen?.type == DevaravaScreenType.Library;
         sortByTypeUI?.SetActive(library);
+        addButton?.SetActive(!library);
         if (library && sortByTypeUI?.GetComponentInChildren<Dropdown>(includeInactive: true) is { } types) types.Value = 0;
     }
 
