@@ -48,8 +48,8 @@ public sealed class ContentEditorWindowTests : IDisposable
             "--project", "useMultipeerGuideSync=true", "--data", Path.Combine(run.Folder, name),
         ];
         // The guests run on the system clock; the guide's fixed step may outrun it, so they start well before it.
-        using var first = QuorviProgram.StartHeadless([.. Device("guest1"), "--quit-after", "150"]);
-        using var second = QuorviProgram.StartHeadless([.. Device("guest2"), "--quit-after", "150"]);
+        using var first = QuorviProgram.StartHeadless([.. Device("guest1"), "--headless", "--quit-after", "150"]);
+        using var second = QuorviProgram.StartHeadless([.. Device("guest2"), "--headless", "--quit-after", "150"]);
         await Task.Delay(TimeSpan.FromSeconds(8));
         var script = Script("console", Phone, ["at 4 tap 321 213", "at 5 drag 132 257 142 257 0.4", "at 40 screenshot " + run.Shot("console"), "at 40.5 quit"]);
 
@@ -66,9 +66,11 @@ public sealed class ContentEditorWindowTests : IDisposable
     public async Task A_guide_adds_a_station_a_scene_and_its_narration_uploads_and_a_second_device_of_that_guide_shows_the_station()
     {
         var cloud = await CloudWithGuide("upload");
+        // On the system clock: the uploads and downloads, and the library's listing, take the machine's time, which a
+        // fixed step could outrun; the steps are spaced generously.
         string[] Device(string name, string script) =>
         [
-            "--scene", "Quorvi_Main", "--permissions", "grant", "--cloud", cloud, "--project", "useMultipeerGuideSync=true",
+            "--scene", "Quorvi_Main", "--permissions", "grant", "--onboarding", "skip", "--cloud", cloud, "--project", "useMultipeerGuideSync=true",
             "--project", "requireGuideLogin=true", "--setting", "time_guide_enabled=1", "--data", Path.Combine(run.Folder, name), "--script", script,
         ];
         string[] SignIn(double at) =>
@@ -84,15 +86,15 @@ public sealed class ContentEditorWindowTests : IDisposable
             "at 4 tap 321 213", "at 5 tap 180 507", "at 6 tap 180 432", .. SignIn(7), "at 13 tap 180 448",
             "at 17 tap 330 134", "at 21 screenshot " + run.Shot("new-station"), "at 21.5 tap 180 93", "at 25 tap 330 134",
             "at 29 tap 326 606", "at 33 screenshot " + run.Shot("narration-choice"), "at 33.5 tap 180 300",
-            "at 37.5 tap 35 43", "at 39 tap 180 441", "at 46 quit",
+            "at 37.5 tap 35 43", "at 39 tap 180 441", "at 50 quit",
         ]);
-        var guideRun = await run.InWindowAsync(Device("guide", guide));
+        var guideRun = await OnSystemClockAsync(Device("guide", guide));
         Assert.True(guideRun.ExitCode == 0, guideRun.ToString());
 
         // The second device signs in through the console's LOGIN, and its next location tick downloads the login's database.
         var second = Script("second", Phone,
             ["at 4 tap 321 213", "at 5 tap 277 303", .. SignIn(6), "at 9.5 tap 303 160", "at 16 screenshot " + run.Shot("second-map"), "at 16.5 quit"]);
-        var secondRun = await run.InWindowAsync(Device("second", second));
+        var secondRun = await OnSystemClockAsync(Device("second", second));
 
         Assert.True(secondRun.ExitCode == 0, secondRun.ToString());
         var uploaded = File.ReadAllText(Path.Combine(run.Folder, "second", "dedazirivevDatabase.json"));
@@ -159,6 +161,13 @@ public sealed class ContentEditorWindowTests : IDisposable
         Directory.CreateDirectory(folder);
         File.Copy(RepositoryContent.Content(Path.Combine("database", "dedazirivevDatabase.json")), Path.Combine(folder, "dedazirivevDatabase.json"));
         return cloud;
+    }
+
+    /// <summary>A run in a window of its own on the machine's clock.</summary>
+    private static async Task<ProgramResult> OnSystemClockAsync(string[] arguments)
+    {
+        using var display = await VirtualDisplay.StartAsync();
+        return await QuorviProgram.RunAsync(display.Name, arguments);
     }
 
     /// <summary>The script's lines with their coordinates scaled to the device's window.</summary>
