@@ -209,8 +209,8 @@ internal static class EditorViewLayout
         Plain(Stretched("Cross", marker), "+", 160, TextAlignment.Center, Color.FromHex("#C0572B"));
         manager.placementMarker = marker;
         manager.markerText = Plain(Anchored("Number", marker, new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(0, -40)), "", 46, TextAlignment.Center);
-        // Above the map's locate button, which stays on the map beneath the overlay.
-        var bar = Anchored("Buttons", overlay, new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 300));
+        // Between the map's edit and locate buttons, which stay on the map beneath the overlay.
+        var bar = Anchored("Buttons", overlay, new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 230));
         LabelButton(Stretched("Cancel", bar, 0, 0, 520, 0), "Cancel", ColorName.SecondaryButtonBackgroundColor, manager.DisableStationPlacementMode, 40);
         LabelButton(Stretched("Place", bar, 400, 0, 0, 0), "Place station here", ColorName.PrimaryButtonBackgroundColor, manager.PlaceMarker, 40);
         overlay.SceneObject.SetActive(false);
