@@ -68,6 +68,9 @@ public sealed class AssetLibraryTests : IDisposable
     [InlineData(Guide, "Demopark/Common/_Vista Images/bench.jpg", "Demopark/Common//bench")]
     [InlineData("master@demopark.example", "Demopark/ben@demopark.example/_Vista Images/bench.jpg", "/bench")]
     [InlineData(Guide, "Shared/_Vista Images/bench.jpg", "Shared//bench")]
+    [InlineData(Guide, "Demopark/jo" + Guide + "/_Vista Images/bench.jpg", null)]
+    [InlineData(Guide, "Demopark/ben@demopark.example/_Vista Images/" + Guide + ".jpg", null)]
+    [InlineData(Guide, "Demopark/Anna@Demopark.example/_Vista Images/bench.jpg", "/bench")]
     public void A_signed_in_guide_sees_their_own_and_the_common_assets_of_the_project_with_short_paths(string email, string path, string? shown)
     {
         registry.settings.requireGuideLogin = true;
@@ -111,6 +114,25 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Equal("_Audio/scene001_en.ogg", Assert.Single(chosen).audioPath);
         Assert.False(editor.isAssigningAudioFile);
         Assert.True(editor.dataChanged);
+    }
+
+    [Fact]
+    public void A_choice_the_guide_left_without_choosing_or_closed_with_the_editor_takes_no_later_tap()
+    {
+        var row = Row("_Vista Images/palace_1790.jpg");
+        var chosen = new List<SceneObjectRecord>();
+        editor.isAssigningStationThumbnail = true;
+        library.OpenObjectOrganizerForSelection(chosen.Add);
+
+        editor.GoToStationsScreen();
+        Assert.Null(library.queryUserSelectObjectCallback);
+
+        library.OpenObjectOrganizerForSelection(chosen.Add);
+        editor.Show(false);
+        row.OnSelect();
+
+        Assert.Empty(chosen);
+        Assert.Null(library.queryUserSelectObjectCallback);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class GuideConsoleTests : IDisposable
 
     public GuideConsoleTests()
     {
-        (registry, _) = EditorRegistry.Create<DevaravaManager>(new ProjectConfiguration { fullLoginsList = ["anna@demopark.example", "ben@demopark.example"] });
+        (registry, _) = EditorRegistry.Create<DevaravaManager>(new ProjectConfiguration { fullLoginsList = ["anna@demopark.example", "ben@demopark.example"], masterLogins = ["anna@demopark.example"] });
         console = new SceneObject("Console").AddComponent<GuideIndicatorController>();
         console.guestSlider = new SceneObject("Guests").AddComponent<Slider>();
         console.guestSlider.MaxValue = 10;

@@ -1,4 +1,5 @@
 using Quorvi.App.Tests.cloud;
+using Quorvi.App.Tests.ui;
 using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
@@ -112,6 +113,79 @@ public sealed class SceneEditorTests : IDisposable
 
         Assert.Equal("c a b", string.Join(" ", scene.objects!.Select(record => record.objectID)));
     }
+
+    [Fact]
+    public void A_date_is_stored_as_year_month_day_and_cleared_to_empty_text()
+    {
+        var cell = Cell(Scene("007"));
+
+        cell.AssignDate(new DateTime(2026, 3, 7));
+        Assert.Equal("2026/03/07", Scene("007").datetime);
+        Assert.True(registry.devaravaManager!.dataChanged);
+
+        cell.dateItemField = new SceneObject("Date").AddComponent<DevaravaItemField>();
+        cell.PopulateWithValues(Scene("007"), false);
+        cell.dateItemField.onClear!();
+        Assert.Equal("", Scene("007").datetime);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_station_choice_outside_the_options_changes_nothing(int index)
+    {
+        var cell = Cell(Scene("001"));
+
+        cell.AssignStation(index);
+
+        Assert.Equal(["001"], Stations[0].scenes!.Select(scene => scene.sceneID));
+        Assert.False(registry.devaravaManager!.dataChanged);
+    }
+
+    [Theory]
+    [InlineData(true, "Deleting Current Scene", "Proceed")]
+    [InlineData(false, "Confirm Deletion", "Yes")]
+    public void Deleting_a_scene_asks_by_whether_it_is_current_and_removes_it_from_the_database_and_its_station(bool current, string title, string yes)
+    {
+        var calibration = registry.arCalibrationManager = new SceneObject("AR").AddComponent<Quorvi.AR.ARCalibrationManager>();
+        registry.contentManager = new SceneObject("Content").AddComponent<Quorvi.Location.ContentManager>();
+        if (current) registry.contentManager.currentScene = Scene("001");
+        var cell = Cell(Scene("001"));
+
+        cell.DeleteScene();
+        host.Step();
+        Assert.Equal(title, Popup.ShownTitle());
+        Assert.Equal(yes, Popup._referenceHandler!.buttons[0].GetComponentInChildren<Text>()!.Content);
+        Popup._referenceHandler!.buttons[0].OnClick.Invoke();
+
+        Assert.DoesNotContain(registry.vedodovivaDatabase!.scenes!, scene => scene.sceneID == "001");
+        Assert.Empty(Stations[0].scenes!);
+        Assert.False(calibration.IsAREnabled);
+    }
+
+    [Fact]
+    public void Show_in_ar_refuses_a_scene_of_no_station_and_enters_the_station_of_an_assigned_one()
+    {
+        registry.contentManager = new SceneObject("Content").AddComponent<Quorvi.Location.ContentManager>();
+        registry.arCalibrationManager = new SceneObject("AR").AddComponent<Quorvi.AR.ARCalibrationManager>();
+        var preview = registry.previewPanelController = new SceneObject("Preview").AddComponent<Quorvi.UI.PreviewPanelController>();
+        host.Step();
+
+        Cell(Scene("007")).ShowInAR();
+        host.Step();
+        Assert.Equal("Cannot Show Scene", Popup.ShownTitle());
+        Assert.Null(registry.contentManager.currentScene);
+        Assert.Equal(0, preview.showInARRequests);
+        Popup._referenceHandler!.buttons[0].OnClick.Invoke();
+
+        Cell(Scene("001")).ShowInAR();
+        Assert.Equal("001", registry.contentManager.currentScene?.sceneID);
+        Assert.Equal("001", registry.contentManager.currentStation?.stationID);
+        Assert.Equal("001", preview.lastPreviewedStation?.stationID);
+        Assert.Equal(1, preview.showInARRequests);
+    }
+
+    private static Quorvi.UI.PopupWindow Popup => EngineObject.FindObjectOfType<Quorvi.UI.PopupWindow>()!;
 
     private SceneItemCellManager Cell(SceneRecord scene)
     {

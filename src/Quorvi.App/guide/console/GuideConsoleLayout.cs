@@ -87,9 +87,10 @@ internal static class GuideConsoleLayout
     {
         var row = Row("Login", card, 120);
         console.loginSection = row.SceneObject;
-        Plain(Stretched("Caption", row, 0, 0, 760, 0), "Guide", 38, TextAlignment.Left, Muted);
-        console.usernameLabel = Plain(Stretched("User", row, 160, 0, 300, 0), "none", 40);
-        var button = LabelButton(Stretched("Login Button", row, 580, 10, 0, 10), "LOGIN", ColorName.SecondaryButtonBackgroundColor, console.OnLoginGuideButton, 38);
+        // The caption keeps to one line; the e-mail gets the room up to the button.
+        Plain(Stretched("Caption", row, 0, 0, 700, 0), "Guide", 38, TextAlignment.Left, Muted);
+        console.usernameLabel = Plain(Stretched("User", row, 170, 0, 280, 0), "none", 34);
+        var button = LabelButton(Stretched("Login Button", row, 600, 10, 0, 10), "LOGIN", ColorName.SecondaryButtonBackgroundColor, console.OnLoginGuideButton, 38);
         console.loginOutButton = button;
         console.loginOutButtonText = button.GetComponentInChildren<Text>(includeInactive: true);
     }

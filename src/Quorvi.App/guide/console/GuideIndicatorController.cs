@@ -52,6 +52,7 @@ public class GuideIndicatorController : Behaviour, ISignedInUserDisplay
     public const float TickSeconds = 0.5f;
     public const float DownloadUnlockSeconds = 5f;
     public const float DeleteUnlockSeconds = 1f;
+    public const string CopyNotAllowedMessage = "Only a master login can copy the database of another login.";
 
     public Color quorviRed;
     public Color quorviOrange;
@@ -120,6 +121,10 @@ public class GuideIndicatorController : Behaviour, ISignedInUserDisplay
         copyDBButton?.SetActive(Settings.masterLogins.Contains(username ?? "") || Settings.allowCopyingDBIfNotLoggedIn);
     }
 
+    /// <summary>A master login that is signed in (not anonymously), or anyone when the project allows copying without a login.</summary>
+    private static bool MayCopy(Quorvi.Platform.Cloud.CloudUser? user) =>
+        Settings.allowCopyingDBIfNotLoggedIn || user is { IsAnonymous: false, Email: { } email } && Settings.masterLogins.Contains(email);
+
     public void OnLoginGuideButton() => Registry?.loginController?.LoginAndShowView(null);
 
     public void OnLogoutGuideButton()
@@ -179,6 +184,12 @@ public class GuideIndicatorController : Behaviour, ISignedInUserDisplay
     {
         var registry = Registry;
         var email = registry?.firebaseHandler?.loggedinUser?.Email;
+        // The button shows only to those allowed to copy; a press that reaches here otherwise is refused all the same.
+        if (!MayCopy(registry?.firebaseHandler?.loggedinUser))
+        {
+            registry?.CreatePopup("Error", CopyNotAllowedMessage, new PromptButton("OK"), IconRepository.Icon.None, closeOnLostFocus: false);
+            return;
+        }
         if (email is not null && email.Contains('-', StringComparison.Ordinal))
         {
             registry?.CreatePopup("Error", "The current username contains '-' which is not supported for copying!", new PromptButton("OK"), IconRepository.Icon.None,

@@ -26,9 +26,16 @@ public class StartStationButtonLogic : Behaviour
     {
         canvasGroup = GetComponent<CanvasGroup>();
         guideIndicatorController ??= FindObjectOfType<GuideIndicatorController>();
-        if (guideIndicatorController is { expectedGuestsCount: > 0 } console) console.guestStatusEvent.AddListener(UpdateButton);
+        if (guideIndicatorController is { expectedGuestsCount: > 0 } console)
+        {
+            // Each enabling listens once: the listener added at an earlier enabling went with its disabling.
+            console.guestStatusEvent.RemoveListener(UpdateButton);
+            console.guestStatusEvent.AddListener(UpdateButton);
+        }
         else if (Global.Existing?.arCalibrationManager is { IsAREnabled: true }) OnStartButtonClicked();
     }
+
+    protected override void OnDisable() => guideIndicatorController?.guestStatusEvent.RemoveListener(UpdateButton);
 
     /// <summary>Locks the button with the reason the status gives, or makes it pressable.</summary>
     public void UpdateButton(ConnectionStatus status)

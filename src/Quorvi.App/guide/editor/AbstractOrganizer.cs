@@ -58,6 +58,8 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
     public bool scrollToCurrentlyActive = true;
 
     private VedodovivaDatabase? subscribedDatabase;
+    private bool showing;
+    private int loadsStarted;
 
     public event Action? OnInitializedItemList;
 
@@ -85,6 +87,39 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
     /// <summary>Shows the list as the editor's page: loads it when it never was or has become dirty, else shows it again from its start.</summary>
     public void Show(bool selectScrollerPage)
     {
+        // Selecting the page raises the page's select event, which shows this list again: the outer call does the work.
+        if (showing) return;
+        showing = true;
+        try
+        {
+            ShowPage(selectScrollerPage);
+        }
+        finally
+        {
+            showing = false;
+        }
+    }
+
+    /// <summary>True when the editor's shown page is this list.</summary>
+    public bool IsOpen() => Editor?.currentlyActiveScreen?.organizer == this;
+
+    /// <summary>Starts a reload; nothing while a load runs or while the list is not in the scene.</summary>
+    public void RefreshItemList() => StartLoad();
+
+    /// <summary>Starts a reload unless one runs or the list is not in the scene; tells whether it started.</summary>
+    private bool StartLoad()
+    {
+        if (!SceneObject.ActiveInHierarchy || isLoading) return false;
+        isLoading = true;
+        loadsStarted++;
+        Editor?.ShowLoadingSpinner(true);
+        ClearItemList();
+        StartRoutine(InitItemList());
+        return true;
+    }
+
+    private void ShowPage(bool selectScrollerPage)
+    {
         var editor = Editor;
         if (selectScrollerPage && editor is not null)
         {
@@ -95,12 +130,15 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
         else HideLoadingSpinner();
         if (!isInitialized || editor is not { isOpen: true } || isDirty)
         {
+            var loadsBefore = loadsStarted;
             editor?.Show(true);
             if (!isInitialized || isDirty)
             {
                 OnInitializedItemList -= ScrollToCurrentlyActive;
                 OnInitializedItemList += ScrollToCurrentlyActive;
-                RefreshItemList();
+                // Opening the editor may have loaded this list already. Or it showed the login instead: a list that
+                // did not start loading stays unloaded, so that it loads once the guide has signed in.
+                if (loadsStarted == loadsBefore && !StartLoad() && !isLoading) return;
             }
             isInitialized = true;
             isDirty = false;
@@ -109,19 +147,6 @@ public class AbstractOrganizer : Behaviour, IRecyclingListDataSource
         }
         scrollList?.ReloadData(0);
         OnInitializedItemList?.Invoke();
-    }
-
-    /// <summary>True when the editor's shown page is this list.</summary>
-    public bool IsOpen() => Editor?.currentlyActiveScreen?.organizer == this;
-
-    /// <summary>Starts a reload; nothing while a load runs or while the list is not in the scene.</summary>
-    public void RefreshItemList()
-    {
-        if (!SceneObject.ActiveInHierarchy || isLoading) return;
-        isLoading = true;
-        Editor?.ShowLoadingSpinner(true);
-        ClearItemList();
-        StartRoutine(InitItemList());
     }
 
     public void ClearItemList()

@@ -17,6 +17,14 @@ public class DevaravaDynamicGridLayout : Behaviour
             Destroy(layoutParents[i]);
             layoutParents.RemoveAt(i);
         }
+        // Rows a refill of a reused cell left behind (with the cards of the record it showed before) go too: only the
+        // cards of items may stay under the grid.
+        // The templates that sleep under the grid stay.
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child != layoutParentPrefab && child != fillerCardPrefab && !items.Contains(child.Transform)) Destroy(child);
+        }
         foreach (var item in items) item.SetParent(Transform, worldPositionStays: false);
         var perRow = Math.Max(1, maxItemsPerRow);
         var rows = items.Count < perRow ? 1 : (items.Count + perRow - 1) / perRow;

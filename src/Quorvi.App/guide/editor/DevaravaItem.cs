@@ -44,14 +44,22 @@ public class DevaravaItem : RecyclingListCell
         if (IsDestroyed || GetComponentInParent<AbstractOrganizer>(includeInactive: true) is not { } list) yield break;
         if (list._dataFiltered.Count == 0) yield break;
         var height = RectTransform.Rect.Height;
-        if (dataIndex >= 0 && dataIndex < list._dataFiltered.Count) list._dataFiltered[dataIndex].cellHeight = height;
+        var changed = true;
+        if (dataIndex >= 0 && dataIndex < list._dataFiltered.Count)
+        {
+            var entry = list._dataFiltered[dataIndex];
+            changed = entry.cellHeight != height;
+            entry.cellHeight = height;
+        }
         if (element is not null)
         {
             element.MinHeight = height;
             element.Enabled = true;
         }
         if (fitter is not null) fitter.Enabled = false;
-        if (resizeList) list.scrollList?.Resize(keepPosition: true);
+        // A resize lays the visible cells out anew, and each refills and re-measures itself: only a height that
+        // changed is worth it, or the cells would refill one another every frame.
+        if (resizeList && changed) list.scrollList?.Resize(keepPosition: true);
     }
 
     /// <summary>Adds a text term for <paramref name="term"/> unless it is blank or there already.</summary>

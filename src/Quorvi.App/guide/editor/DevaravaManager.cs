@@ -23,6 +23,8 @@ public class DevaravaManager : Behaviour, IContentEditorSync
     public const string UploadTitle = "Upload Database?";
     public const string UploadMessage = "Your changes are saved on device. Should they also be uploaded?";
     public const float PlacementZoomFactor = 10;
+    public const string SaveFailedMessage = "The database could not be saved on this device; the changes are kept in the editor. Close the editor again to retry.";
+    public const string UploadNeedsLoginMessage = "Log in as a guide to upload the database.";
 
     public enum DevaravaScreenType { Stations = 0, Scenes = 1, Library = 2 }
 
@@ -50,6 +52,8 @@ public class DevaravaManager : Behaviour, IContentEditorSync
     public DevaravaScreen? currentlyActiveScreen;
     public SceneObject? sortByTypeUI;
     public NativeTextInput? filterField;
+    /// <summary>The control bound to <see cref="AddNewListItem"/>; hidden on the Library page, where adding does nothing.</summary>
+    public SceneObject? addButton;
     public CanvasGroup? toursScreen;
     public TourRecord currentlyActiveTour = new();
     public SortOrder currentSortOrder = SortOrder.order;
@@ -129,7 +133,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         }
         if (!isAssigningStationThumbnail) return;
         isAssigningStationThumbnail = false;
-        if (Registry?.objectOrganizer is { } library) library.isDirty = true;
+        EndChoice();
     }
 
     public void GoToSceneScreen()
@@ -142,7 +146,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
             if (!isAssigningAudioFile) return;
             isAssigningAudioFile = false;
             scenes?.scrollList?.RefreshActiveCellViews();
-            if (Registry?.objectOrganizer is { } library) library.isDirty = true;
+            EndChoice();
         }
         OnLoadPageComplete += Loaded;
         GoToScreen(DevaravaScreenType.Scenes);
@@ -167,10 +171,10 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         organizer.RefreshItemList();
     }
 
-    /// <summary>Every active list must reload; the shown one does so now.</summary>
+    /// <summary>Every list must reload, also while the editor is closed (its pages then sleep); the shown one does so now.</summary>
     public void SetOrganizerDataDirty()
     {
-        foreach (var organizer in GetComponentsInChildren<AbstractOrganizer>()) organizer.isDirty = true;
+        foreach (var organizer in Organizers()) organizer.isDirty = true;
         currentlyActiveScreen?.organizer?.RefreshItemList();
     }
 
@@ -316,8 +320,10 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         {
             registry.objectManipulation?.DropAndDeselect();
             var database = registry.vedodovivaDatabase;
-            database?.SaveFile(false);
-            if ((dataChanged || termDataChanged) && registry.IsGuide()) OfferUpload(registry, database, sendDatabase, allowNotLoggedIn);
+            if (database is not null && !database.SaveFile(false))
+                // The prompt would say "saved on device": the guide hears of the failure instead, and the edits stay marked.
+                EditorCells.Error(SaveFailedMessage);
+            else if ((dataChanged || termDataChanged) && registry.IsGuide()) OfferUpload(registry, database, sendDatabase);
         }
         if (registry?.arSceneManager is { } scenes && scenes.FindCurrentSceneGO() is { } scene)
         {
@@ -408,20 +414,30 @@ public class DevaravaManager : Behaviour, IContentEditorSync
             organizer.isDirty = true;
         }
         // Textures nothing refers to any more go with the garbage collector; there is nothing to release by hand.
+        // A choice left open would hand the next ordinary tap in the library to the station or scene that asked.
+        if (Library() is { } library) library.queryUserSelectObjectCallback = null;
+        // The map declines its low rate while the editor counts as open.
+        isOpen = false;
         var registry = Registry;
         if (registry?.arCalibrationManager is not { IsAREnabled: true }) registry?.mapMovementController?.SetPreviousLowFPS();
         SaveChanges(true, false);
-        isOpen = false;
     }
 
-    private void OfferUpload(Global registry, VedodovivaDatabase? database, bool sendDatabase, bool allowNotLoggedIn)
+    private void OfferUpload(Global registry, VedodovivaDatabase? database, bool sendDatabase)
     {
         registry.poiPanel?.Populate(PoiBehaviourBase.Location.All, null);
         PromptButton[] buttons =
         [
             new("Yes", () =>
             {
-                database?.UploadDatabase(allowNotLoggedIn);
+                // Saving without the login (after a copy from another login) is allowed; uploading still needs it, or
+                // the copy would land in the storage's top folder.
+                if (registry.settings.requireGuideLogin && !SignedInAsGuide())
+                {
+                    EditorCells.Error(UploadNeedsLoginMessage);
+                    return;
+                }
+                database?.UploadDatabase(false);
                 if (!termDataChanged) return;
                 (TermSource.Current as ISyncedTermTable)?.ExportToOnlineSource();
                 termDataChanged = false;
@@ -435,11 +451,49 @@ public class DevaravaManager : Behaviour, IContentEditorSync
                 delay: 0f, dontRunOnSelf: true, toPeer: "", sendReliably: true);
     }
 
+    /// <summary>Reloads the shown page and orders it as asked once it has loaded (a reload alone keeps the database order).</summary>
     private void SortBy(SortOrder order)
     {
-        if (currentlyActiveScreen is null) return;
+        if (currentlyActiveScreen?.organizer is not { } organizer) return;
         currentSortOrder = order;
+        void Sort()
+        {
+            organizer.OnInitializedItemList -= Sort;
+            ApplySortOrder(organizer, order);
+            organizer.scrollList?.ReloadData(0);
+        }
+        organizer.OnInitializedItemList -= Sort;
+        organizer.OnInitializedItemList += Sort;
         RefreshContent(currentlyActiveScreen, order, 0);
+        if (!organizer.isLoading) organizer.OnInitializedItemList -= Sort;
+    }
+
+    private static void ApplySortOrder(AbstractOrganizer organizer, SortOrder order)
+    {
+        switch (order)
+        {
+            case SortOrder.distance: organizer.SortListByDistance(); break;
+            case SortOrder.order: organizer.SortListByOrder(); break;
+            case SortOrder.name: organizer.SortListByName(); break;
+        }
+    }
+
+    /// <summary>The three lists, the pages' and the registry's, whether their objects are active or not.</summary>
+    private IEnumerable<AbstractOrganizer> Organizers()
+    {
+        var registry = Registry;
+        AbstractOrganizer?[] lists = [.. screens.Select(screen => screen.organizer), registry?.stationOrganizer, registry?.sceneOrganizer, registry?.objectOrganizer];
+        return lists.OfType<AbstractOrganizer>().Distinct();
+    }
+
+    private static ObjectOrganizer? Library() => Registry?.objectOrganizer as ObjectOrganizer;
+
+    /// <summary>The guide left the library without choosing: the choice ends with its flag, and the library lists anew.</summary>
+    private static void EndChoice()
+    {
+        if (Registry?.objectOrganizer is not { } library) return;
+        library.isDirty = true;
+        if (library is ObjectOrganizer assets) assets.queryUserSelectObjectCallback = null;
     }
 
     private AbstractOrganizer? ShownOrganizer() => currentlyActiveScreen?.type switch
@@ -455,6 +509,7 @@ public class DevaravaManager : Behaviour, IContentEditorSync
         if (filterField?.inputField is { } filter) filter.Text = "";
         var library = currentlyActiveScreen?.type == DevaravaScreenType.Library;
         sortByTypeUI?.SetActive(library);
+        addButton?.SetActive(!library);
         if (library && sortByTypeUI?.GetComponentInChildren<Dropdown>(includeInactive: true) is { } types) types.Value = 0;
     }
 

@@ -151,7 +151,7 @@ internal static class EditorViewLayout
         }
         var add = Rect("Add", tools);
         (add.AnchorMin, add.AnchorMax, add.OffsetMin, add.OffsetMax) = (new Vector2(0.86f, 0), Vector2.One, new Vector2(6, 15), new Vector2(-30, -15));
-        LabelButton(add, "+", ColorName.PrimaryButtonBackgroundColor, manager.AddNewListItem, 64);
+        manager.addButton = LabelButton(add, "+", ColorName.PrimaryButtonBackgroundColor, manager.AddNewListItem, 64).SceneObject;
         return buttons;
     }
 
@@ -209,9 +209,10 @@ internal static class EditorViewLayout
         Plain(Stretched("Cross", marker), "+", 160, TextAlignment.Center, Color.FromHex("#C0572B"));
         manager.placementMarker = marker;
         manager.markerText = Plain(Anchored("Number", marker, new Vector2(0.5f, 0), new Vector2(200, 70), new Vector2(0, -40)), "", 46, TextAlignment.Center);
-        var bar = Anchored("Buttons", overlay, new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 160));
-        LabelButton(Stretched("Cancel", bar, 0, 0, 470, 0), "Cancel", ColorName.SecondaryButtonBackgroundColor, manager.DisableStationPlacementMode);
-        LabelButton(Stretched("Place", bar, 470, 0, 0, 0), "Place station here", ColorName.PrimaryButtonBackgroundColor, manager.PlaceMarker);
+        // Between the map's edit and locate buttons, which stay on the map beneath the overlay.
+        var bar = Anchored("Buttons", overlay, new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 230));
+        LabelButton(Stretched("Cancel", bar, 0, 0, 520, 0), "Cancel", ColorName.SecondaryButtonBackgroundColor, manager.DisableStationPlacementMode, 40);
+        LabelButton(Stretched("Place", bar, 400, 0, 0, 0), "Place station here", ColorName.PrimaryButtonBackgroundColor, manager.PlaceMarker, 40);
         overlay.SceneObject.SetActive(false);
         manager.stationPlacementParent = overlay.SceneObject;
     }

@@ -156,7 +156,7 @@ public class ObjectOrganizer : AbstractOrganizer
             if (signedIn)
             {
                 var othersOnly = settings!.projectName.Length > 0 && folder.Contains(settings.projectName, StringComparison.Ordinal)
-                    && !path.Contains(email, StringComparison.Ordinal) && !path.Contains("Common", StringComparison.Ordinal) && !master;
+                    && !IsOwnOrCommonFolder(folder, email) && !master;
                 if (othersOnly) continue;
                 shown = ShortenAssetPath(shown, email);
             }
@@ -166,6 +166,13 @@ public class ObjectOrganizer : AbstractOrganizer
             _dataUnfiltered.Add(new OrganizerListEntry(item, AssetCellHeight));
         }
     }
+
+    /// <summary>
+    /// Whether one of the folders is the guide's own (the whole folder name, in any case) or a common one (its name
+    /// contains "Common"): a guide "ann@x.org" does not see the folder of "joann@x.org", nor a file merely named so.
+    /// </summary>
+    public static bool IsOwnOrCommonFolder(string folder, string email) =>
+        folder.Split('/').Any(segment => segment.Equals(email, StringComparison.OrdinalIgnoreCase) || segment.Contains("Common", StringComparison.Ordinal));
 
     private static ObjectItemData? Classify(string path, string address, string extension, string name, HashSet<string> images)
     {

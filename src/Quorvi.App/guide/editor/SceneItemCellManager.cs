@@ -19,7 +19,8 @@ public class SceneItemCellManager : DevaravaItem
 {
     public const string UnnamedPrefix = "Unnamed Scene ";
     public const string NoStation = "None";
-    private static readonly CultureInfo StoredDateCulture = CultureInfo.GetCultureInfo("ja-JP");
+    /// <summary>The stored form of a date, as the short dates of the culture "ja-JP" read: four-digit year, month, day.</summary>
+    public const string StoredDateFormat = "yyyy/MM/dd";
 
     public SceneRecord? sceneRecord;
     public Text? idText;
@@ -190,7 +191,8 @@ public class SceneItemCellManager : DevaravaItem
     public void AssignDate(DateTime date)
     {
         if (sceneRecord is not { } scene) return;
-        scene.datetime = date.ToString("d", StoredDateCulture);
+        // Spelled out rather than taken from the culture, whose data the platform may not have; stored files rely on it.
+        scene.datetime = date.ToString(StoredDateFormat, CultureInfo.InvariantCulture);
         dateItemField?.SetValue(scene.datetime, false, true);
         Changed();
     }
@@ -234,8 +236,9 @@ public class SceneItemCellManager : DevaravaItem
     {
         var registry = Registry;
         var stations = registry?.vedodovivaDatabase?.stations;
-        if (sceneRecord is not { } scene || stations is null) return;
-        var chosen = index >= 1 && index <= stations.Count ? stations[index - 1] : null;
+        // Outside the offered options (none, then the stations) nothing changes, rather than the scene leaving every station.
+        if (sceneRecord is not { } scene || stations is null || index < 0 || index > stations.Count) return;
+        var chosen = index >= 1 ? stations[index - 1] : null;
         foreach (var station in stations)
             if (station != chosen) station.scenes?.RemoveAll(listed => listed.Equals(scene));
         if (chosen is null)

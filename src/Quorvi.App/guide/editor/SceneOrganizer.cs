@@ -38,9 +38,9 @@ public class SceneOrganizer : AbstractOrganizer
     public override bool FilterByStringPredicate(object item, string filterString)
     {
         var scene = ((SceneItemData)item).scene;
-        var language = TermSource.Current.CurrentLanguageCode;
-        string[] texts = [Text(scene.titleTerm), Text(scene.descriptionTerm), Text(scene.locationTerm), scene.audioFiles?.GetAssetPath(language) ?? "", scene.datetime ?? ""];
-        return texts.Any(text => text.Contains(filterString, StringComparison.OrdinalIgnoreCase));
+        bool Has(string? text) => (text ?? "").Contains(filterString, StringComparison.OrdinalIgnoreCase);
+        return Has(Text(scene.titleTerm)) || Has(Text(scene.descriptionTerm)) || Has(Text(scene.locationTerm))
+            || Has(scene.audioFiles?.GetAssetPath(TermSource.Current.CurrentLanguageCode)) || Has(scene.datetime);
     }
 
     public override RecyclingListCell GetCellView(RecyclingListView list, int dataIndex, int cellIndex) =>

@@ -229,9 +229,12 @@ public class StationItemCellManager : DevaravaItem
         EditorCells.Error(calibration is { IsAREnabled: true } ? "Can't add an anchor before having resolved an anchor first." : "Can't add an anchor if not in AR.");
     }
 
+    /// <summary>Forgets the station's cloud anchors (so the list no longer shows them) and resets the calibration made with them.</summary>
     public void DeleteAnchors()
     {
-        if (stationRecord is not { isARStation: true }) return;
+        if (stationRecord is not { isARStation: true } station) return;
+        station.mainCloudAnchor = null;
+        station.additionalCloudAnchors?.Clear();
         EditorCells.MarkChanged();
         if (Registry?.stationOrganizer is { } list)
         {

@@ -49,6 +49,8 @@ public class StationOrganizer : AbstractOrganizer
         var station = registry?.vedodovivaDatabase?.CreateStation(registry.currentLocationManager?.GetCurrentLocation(), createTerms: true);
         if (station is not null) registry?.contentManager?.SetCurrentStation(station);
         RefreshItemList();
+        // As the editor's own add does: the new station shows on the map at once.
+        registry?.mapController?.UpdateStationMarkersAndClosestStation(true);
     }
 
     public void RefreshActiveCellViews() => scrollList?.RefreshActiveCellViews();

@@ -17,6 +17,7 @@ internal static class LoginViewLayout
     public const string EmailPlaceholder = "E-Mail";
     public const string PasswordPlaceholder = "Password";
     public const string ButtonLabel = "Login";
+    public const string CancelLabel = "Cancel";
     private const float FieldHeight = 130;
     private const float FieldFontSize = 46;
 
@@ -27,7 +28,7 @@ internal static class LoginViewLayout
         (group.Alpha, group.Interactable, group.BlocksRaycasts) = (0, false, false);
         var backdrop = root.SceneObject.AddComponent<Image>();
         backdrop.Color = Color.FromHex("#F7F5F0").WithAlpha(0.92f);
-        var card = Anchored("Card", root, new Vector2(0.5f, 0.62f), new Vector2(900, 860));
+        var card = Anchored("Card", root, new Vector2(0.5f, 0.62f), new Vector2(900, 1010));
         Panel(card, ColorName.ToolButtonBackgroundColor, 50);
         var column = Stretched("Column", card, 60, 60, 60, 60);
         Column(column, 40, new RectOffset(0, 0, 0, 0)).ChildAlignment = Alignment.UpperCenter;
@@ -37,9 +38,12 @@ internal static class LoginViewLayout
         login.usernameInputField = Field(column, "E-Mail", EmailPlaceholder, ContentType.Email);
         login.passwordInputField = Field(column, "Password", PasswordPlaceholder, ContentType.Password);
         login.passwordInputField.OnEndEdit += login.OnPasswordFieldDone;
-        login.loginButton = Button(Row("Login Button", column, 140), "", ColorName.PrimaryButtonBackgroundColor, 70, "Heading");
-        login.loginButton.SceneObject.GetComponentInChildren<Text>()!.Content = ButtonLabel;
-        login.loginButton.OnClick.AddListener(login.OnLoginButton);
+        // A fixed label: the themed label of a plain button would show its (empty) term.
+        login.loginButton = GuideMode.EditorViewLayout.LabelButton(Row("Login Button", column, 140), ButtonLabel, ColorName.PrimaryButtonBackgroundColor,
+            login.OnLoginButton, 50);
+        // A guide who cannot sign in now goes back to the map rather than being held by the view.
+        GuideMode.EditorViewLayout.LabelButton(Row("Cancel Button", column, 110), CancelLabel, ColorName.SecondaryButtonBackgroundColor,
+            () => login.ShowLoginView(false), 42);
         return login;
     }
 
