@@ -423,6 +423,7 @@ public partial class ARCalibrationManager
         {
             markerHighlightGO = Instantiate(markerHighlightPrefab, origin.Transform);
             markerHighlightGO.GetComponent<MarkerHighlightManager>()?.FitTo(trackedImage.Size);
+            MarkerHighlightTemplates.SeenThrough(markerHighlightGO, Setup?.arCamera);
         }
         if (markerHighlightGO is null) return;
         markerHighlightGO.Transform.Rotation = pose.rotation;
@@ -503,6 +504,7 @@ public partial class ARCalibrationManager
             debug.SetActive(false);
             return;
         }
+        MarkerHighlightTemplates.SeenThrough(debug, Setup?.arCamera);
         debug.SetActive(true);
         trackedImage.Transform.LocalScale = new Vector3(reference.Size.X, 1f, reference.Size.Y);
         if (reference.Texture is { } texture && debug.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { Material: { } material })

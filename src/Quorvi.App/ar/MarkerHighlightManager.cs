@@ -13,10 +13,15 @@ namespace Quorvi.AR;
 /// <summary>On the highlight over a fixed marker: the distance to the current scene's target, kept up to date.</summary>
 public class MarkerHighlightManager : Behaviour
 {
+    public const float LabelGap = 0.06f;
+
     public Text? prefabTextComponent;
 
     /// <summary>The orange frame round the print, a unit square scaled to the marker.</summary>
     public Transform? frame;
+
+    /// <summary>The distance label, kept just above the print's top edge.</summary>
+    public Transform? label;
 
     private CurrentLocationManager? subscribedTo;
 
@@ -28,7 +33,9 @@ public class MarkerHighlightManager : Behaviour
     /// <summary>Fits the frame round a print of this size (metres, width by height).</summary>
     public void FitTo(Vector2 size)
     {
-        if (frame is not null && size.X > 0 && size.Y > 0) frame.LocalScale = new Vector3(size.X, 1f, size.Y);
+        if (size.X <= 0 || size.Y <= 0) return;
+        if (frame is not null) frame.LocalScale = new Vector3(size.X, 1f, size.Y);
+        if (label is not null) label.LocalPosition = new Vector3(0, 0.02f, size.Y / 2 + LabelGap);
     }
 
     protected override void OnEnable()
@@ -85,7 +92,8 @@ public static class MarkerHighlightTemplates
         // Lying on the print's plane above its top edge, read from in front of the marker.
         canvasObject.Transform.LocalScale = new Vector3(WorldCanvasScale);
         canvasObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-        canvasObject.Transform.LocalPosition = new Vector3(0, 0.02f, 0.5f);
+        canvasObject.Transform.LocalPosition = new Vector3(0, 0.02f, 0.5f + MarkerHighlightManager.LabelGap);
+        manager.label = canvasObject.Transform;
         UIParts.Pill(canvas.RectTransform, "Background", new Vector2(220, 80), Vector2.Zero, LabelBackground);
         manager.prefabTextComponent = UIParts.Label(canvas.RectTransform, "Distance", new Vector2(220, 80), Vector2.Zero, 46, Color.White, bold: true);
         return root;
@@ -114,6 +122,13 @@ public static class MarkerHighlightTemplates
         UIParts.Label(canvas.RectTransform, "Text", new Vector2(600, 320), Vector2.Zero, 26, Color.White, bold: false);
         debug.SetActive(false);
         return root;
+    }
+
+    /// <summary>The world-space canvases of a copy are seen through the AR camera, which the templates cannot know.</summary>
+    public static void SeenThrough(SceneObject copy, Camera? camera)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        foreach (var canvas in copy.GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.WorldCamera = camera;
     }
 
     /// <summary>The chime of a calibration: two short rising tones.</summary>
