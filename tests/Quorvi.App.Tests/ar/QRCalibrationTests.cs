@@ -304,7 +304,7 @@ internal sealed class QRVisit : IDisposable
     public SteppedQRDecoderRunner Runner { get; } = new();
 
     /// <summary>What the camera sees, on the CPU side: a blank wall until a poster comes into view.</summary>
-    public PictureSource Camera { get; } = new(Blank());
+    public SyntheticImageSource Camera { get; } = new(Blank());
 
     public Global Global => Visit.Global;
 
@@ -386,21 +386,4 @@ internal sealed class QRVisit : IDisposable
         Array.Fill(texture.Pixels, (byte)230);
         return texture;
     }
-
-    /// <summary>A camera image of a picture that can be swapped, as the camera turns to something else.</summary>
-    public sealed class PictureSource(Texture2D picture) : ICpuImageSource
-    {
-        public Texture2D Picture { get; set; } = picture;
-
-        public int Width => Picture.Width;
-
-        public int Height => Picture.Height;
-
-        public int FrameSequence { get; private set; }
-
-        public void RequestFrame() => FrameSequence++;
-
-        public ReadOnlySpan<byte> Pixels => Picture.Pixels;
-    }
 }
-
