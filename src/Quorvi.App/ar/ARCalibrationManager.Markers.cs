@@ -51,6 +51,7 @@ public partial class ARCalibrationManager
     }
 
     private Action? scenesReadyStep;
+    private double debugTextSince = double.NaN;
     private bool markerTrackingScheduled;
 
     /// <summary>The pose of the marker in use: the tracked pose, or the mean of the queued poses while averaging.</summary>
@@ -488,9 +489,11 @@ public partial class ARCalibrationManager
             debug.SetActive(false);
             return;
         }
-        if (!debugMarkerCanvasUpdateTimer.IsRunning) debugMarkerCanvasUpdateTimer.Start();
-        if (!centred || debugMarkerCanvasUpdateTimer.ElapsedMilliseconds <= DebugTextIntervalMilliseconds) return;
-        debugMarkerCanvasUpdateTimer.Restart();
+        // The throttle runs on the app's clock rather than the machine's, so that a manual clock steps it too.
+        var now = Engine.Time.UnscaledTime;
+        if (double.IsNaN(debugTextSince)) debugTextSince = now;
+        if (!centred || (now - debugTextSince) * 1000 <= DebugTextIntervalMilliseconds) return;
+        debugTextSince = now;
         var reference = trackedImage.ReferenceImage;
         var text = string.Format(CultureInfo.InvariantCulture, "{0}\ntrackingState: {1}\nGUID: {2}\nReference size: {3} cm\nDetected size: {4} cm\nPosition: {5}\nRotation: {6}",
             reference.Name, trackedImage.TrackingState, reference.Guid, SizeText(reference.Size), SizeText(trackedImage.Size),

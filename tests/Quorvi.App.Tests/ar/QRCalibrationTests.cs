@@ -158,6 +158,30 @@ public sealed class QRCalibrationTests
         Assert.Equal(ARState.calibrated, visit.Visit.Status.arState);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_guide_with_the_debug_view_sees_the_markers_facts_over_it_and_a_visitor_does_not(bool guide)
+    {
+        using var visit = new QRVisit();
+        var guideMode = visit.Global.guideModeController!;
+        (guideMode.showDebugUI, guideMode.wasGuideModeEnabledOnce) = (true, guide);
+        visit.ReadPoster("Tour#001");
+        visit.FaceMarker("ARMarker001", 0.3f);
+        // Too close to be used, so that tracking and the facts go on; the jump there costs the session's tracking a moment.
+        visit.Visit.Advance(3);
+
+        var debug = visit.Calibration.adminMarkerGO;
+        Assert.NotNull(debug);
+        Assert.Equal(guide, debug.ActiveSelf);
+        if (!guide) return;
+        var text = debug.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!.Content.Split('\n');
+        Assert.Equal(7, text.Length);
+        Assert.Equal("ARMarker001", text[0]);
+        Assert.Equal("trackingState: Tracking", text[1]);
+        Assert.StartsWith("Reference size: 30 x", text[3]);
+    }
+
     [Fact]
     public void A_failed_conversion_and_a_decoder_error_each_cost_a_frame_and_scanning_goes_on()
     {
@@ -278,10 +302,10 @@ public sealed class QRCalibrationTests
 /// </summary>
 internal sealed class QRVisit : IDisposable
 {
-    public QRVisit(Pose? sessionOffset = null, bool startScan = true)
+    public QRVisit(Pose? sessionOffset = null, bool startScan = true, bool guide = false)
     {
         var database = new TextAsset("dedazirivevDatabase", File.ReadAllText(Path.Combine(ContentFolder.Find(), "database", "dedazirivevDatabase.json")));
-        Visit = new ARVisit(new ProjectConfiguration { useMarkersForCalibration = true, useQRMarkersForStationDetection = true }, database: database);
+        Visit = new ARVisit(new ProjectConfiguration { useMarkersForCalibration = true, useQRMarkersForStationDetection = true }, database: database, guide: guide);
         Simulation.SessionOriginOffset = sessionOffset ?? Pose.Identity;
         Reader.Runner = Runner;
         Visit.EnterAR();
