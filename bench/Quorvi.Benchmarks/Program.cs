@@ -1,12 +1,14 @@
 using BenchmarkDotNet.Running;
 using Quorvi.Benchmarks;
 
-// The database crash loop and its child processes, and the AR scenes' build and visits, run outside BenchmarkDotNet.
+// The database crash loop and its child processes, the AR scenes' build and visits, and QR scanning run outside BenchmarkDotNet.
 if (DatabaseCrashLoop.TryRunFromCommandLine(args))
     return;
 if (GuidedTourSync.TryRunFromCommandLine(args))
     return;
 if (ARScenesBench.TryRunFromCommandLine(args))
+    return;
+if (QRScanBench.TryRunFromCommandLine(args))
     return;
 if (Figures.TryRunFromCommandLine(args))
     return;

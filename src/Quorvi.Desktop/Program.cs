@@ -75,11 +75,14 @@ public static class Program
             if (surface is null) return 1;
             var sensors = DeskSensors.Install(engine, options.Sensors, startPosition.Result);
             engine.InputPhase += new GuideDeskKeys(engine).Update;
+            var arTool = new ARToolPanel(engine, sensors);
+            engine.InputPhase += arTool.Update;
             using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {
                 window.TimesPasses = () => options.FrameTimes || sensors.ShowReadout;
                 window.Panels.Add(new DeskPanel(sensors, stats, window.DeskDrawing, engine.App.ProductName));
+                window.Panels.Add(arTool);
                 window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));

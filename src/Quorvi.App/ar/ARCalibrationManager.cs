@@ -181,9 +181,10 @@ public partial class ARCalibrationManager : Singleton<ARCalibrationManager>
         OnARChanged += onChange;
     }
 
-    /// <summary>Once a frame while AR is on: full tracking after anything less is announced a second later.</summary>
+    /// <summary>Once a frame while AR is on: a read QR code is taken; full tracking after anything less is announced a second later.</summary>
     protected override void Update()
     {
+        UpdateQRScanning();
         if (!isAREnabled || Setup?.arSessionComponent is not { HasSubsystem: true } session) return;
         var state = session.State;
         if (oldTrackingState == TrackingState.Tracking || state != TrackingState.Tracking || OnTrackingStabilized is null) return;

@@ -29,6 +29,8 @@ public static class ARSceneSetup
         ARSimulation.Of(global.Engine).Site = site;
         var ar = new SceneObject("AR");
         global.arCalibrationManager = ar.AddComponent<ARCalibrationManager>();
+        global.arCalibrationManager.markerHighlightPrefab = MarkerHighlightTemplates.Highlight();
+        global.calibrationAudio ??= MarkerHighlightTemplates.Chime();
         global.arSceneManager = ar.AddComponent<ARSceneManager>();
         ARSceneTemplates.Attach(global.arSceneManager);
         global.arCoachingOverlay = ar.AddComponent<ARCoachingOverlay>();
@@ -81,6 +83,7 @@ public static class ARSceneSetup
         setup.arSessionOrigin = origin;
         setup.arTrackedImageManager = origin.AddComponent<ARTrackedImageManager>();
         if (site is not null) setup.arTrackedImageManager.ReferenceLibrary = XRReferenceImageLibrary.FromSite(site);
+        setup.arTrackedImageManager.TrackedImagePrefab = MarkerHighlightTemplates.TrackedImage();
         setup.arPlaneManager = origin.AddComponent<ARPlaneManager>();
         setup.arPlaneManager.Enabled = false;
         setup.arPointCloudManager = origin.AddComponent<ARPointCloudManager>();
@@ -126,6 +129,8 @@ public static class ARSceneSetup
         setup.arCameraBackgroundComponent.Enabled = false;
         setup.arCameraManager = arCamera.AddComponent<ARCameraManager>();
         setup.qrFrameCaptureManager = arCamera.AddComponent<QRFrameCaptureManager>();
+        // Scanning switches it on; until then no frame is converted.
+        setup.qrFrameCaptureManager.Enabled = false;
         setup.arCamera = camera;
         setup.arCameraTranslucentSource = arCamera.AddComponent<TranslucentImageSource>();
         setup.arCameraTranslucentSource.Enabled = false;

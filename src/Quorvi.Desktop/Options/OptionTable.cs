@@ -32,6 +32,7 @@ internal static class OptionTable
         new("--heading", "DEG", "the phone's true heading, clockwise from north (default: 0)", (o, v) => o.Sensors.Heading = SensorOptionParser.ParseHeading(v)),
         new("--location-status", "STATUS", "how the phone's location service starts: running, failed or stuck (default: running)", (o, v) => o.Sensors.Startup = SensorOptionParser.ParseStartup(v)),
         new("--permissions", "ANSWER", "how the phone's user answers permission requests: grant, deny, deny-forever or ask, with a dialog (default: ask)", (o, v) => o.Sensors.Permissions = SensorOptionParser.ParsePermissions(v)),
+        new("--session-offset", "X,Z,DEG", "start the AR session's origin this far off the phone (metres to its side and ahead, and turned): content fixed by a marker must still stand at its place", (o, v) => o.Sensors.SessionOffset = SensorOptionParser.ParseSessionOffset(v)),
         new("--route", "FILE", "a timed walk, one 'LAT LON [SPEED m/s] [PAUSE s]' a line, started with the run", (o, v) => o.Sensors.RouteFile = v),
         new("--frame-times", null, "time the window's drawing pass by pass, waiting for the graphics card after each, and print each pass's average time, draw calls and vertices when the run ends (F3 shows them as it runs)", (o, _) => o.FrameTimes = true),
         new("--onboarding", "show|skip", "show: offer the onboarding at start as the project says; skip: start as though it had been done, on the map (default: show)", (o, v) => o.SkipOnboarding = ParseOnboarding(v)),

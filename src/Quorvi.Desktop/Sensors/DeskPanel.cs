@@ -34,7 +34,7 @@ internal sealed class DeskPanel(SensorKeys keys, FrameStats stats, DeskDrawing d
         drawing.Draw(width, height);
     }
 
-    private static void DrawBox(IReadOnlyList<string> lines, int x, int y)
+    internal static void DrawBox(IReadOnlyList<string> lines, int x, int y)
     {
         var (boxWidth, boxHeight) = Size(lines);
         Raylib.DrawRectangle(x, y, boxWidth, boxHeight, new Color(250, 250, 250, 235));

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.General;
+using Quorvi.Platform.AR;
 using Quorvi.Platform.Location;
 using Quorvi.Platform.Routing;
 
@@ -31,6 +33,8 @@ internal static class DeskSensors
             },
         });
         if (options.Route is { } route) device.Location.FollowRoute(route);
+        if (options.SessionOffset is { } offset)
+            ARSimulation.Of(engine).SessionOriginOffset = new Pose(new Vector3(offset.East, 0, offset.North), MathX.FromEuler(0, offset.Yaw, 0));
         var keys = new SensorKeys(engine, device);
         engine.InputPhase += keys.Update;
         return keys;

@@ -18,6 +18,14 @@ internal static class SensorOptionParser
         return position.IsValid ? position : throw new UsageException($"'{value}' is off the earth: the latitude goes from -90 to 90, the longitude from -180 to 180");
     }
 
+    public static (float East, float North, float Yaw) ParseSessionOffset(string value)
+    {
+        var parts = value.Split(',');
+        if (parts.Length != 3 || !TryParseNumber(parts[0], out var east) || !TryParseNumber(parts[1], out var north) || !TryParseNumber(parts[2], out var yaw))
+            throw new UsageException($"'{value}' is not X,Z,DEG (metres to the side and ahead and a turn in degrees, such as 3.5,-2,40)");
+        return ((float)east, (float)north, (float)yaw);
+    }
+
     public static double ParseHeading(string value) =>
         TryParseNumber(value, out var degrees) ? degrees : throw new UsageException($"'{value}' is not a heading in degrees (such as 90 for east)");
 

@@ -22,6 +22,9 @@ internal sealed class SensorOptions
     /// <summary>The walk of <see cref="RouteFile"/>, read when the options are checked.</summary>
     public SimulatedRoute? Route { get; set; }
 
+    /// <summary>How far the AR session's origin starts off the phone: metres east and north, degrees turned; none when null.</summary>
+    public (float East, float North, float Yaw)? SessionOffset { get; set; }
+
     /// <summary>How long the simulated location service takes to start or fail, as a phone about does.</summary>
     public const double StartupSeconds = 1.5;
 }

@@ -22,11 +22,11 @@ internal sealed class ARVisit : IDisposable
     public const double OriginLongitude = 11.0417;
 
     public ARVisit(ProjectConfiguration? settings = null, SimulatedPermissionMode permissions = SimulatedPermissionMode.AlwaysGrant,
-        double heading = 0, string? contentFolder = null, bool guide = false, bool cameraGranted = true)
+        double heading = 0, string? contentFolder = null, bool guide = false, bool cameraGranted = true, TextAsset? database = null)
     {
         var options = MainSceneHost.Options(isGuideSetting: guide);
         Scene = new MainSceneHost(settings ?? new ProjectConfiguration { useMarkersForCalibration = true },
-            options with { ContentFolder = contentFolder ?? ContentFolder.Find() });
+            options with { ContentFolder = contentFolder ?? ContentFolder.Find() }, database);
         Device = Scene.InstallPhone(new(OriginLatitude, OriginLongitude), permissions);
         Device.Location.SetHeading(heading);
         if (cameraGranted && permissions != SimulatedPermissionMode.Ask) Device.Permissions.SetGranted(AndroidPermissions.Camera, true);

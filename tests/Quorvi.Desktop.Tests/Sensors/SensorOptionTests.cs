@@ -14,11 +14,13 @@ public sealed class SensorOptionTests : IDisposable
     [Fact]
     public void The_sensor_options_set_the_phones_start()
     {
-        var options = OptionTable.Parse(["--position", "50.4836,11.0416", "--heading", "270", "--location-status", "stuck", "--permissions", "deny-forever"]);
+        var options = OptionTable.Parse(["--position", "50.4836,11.0416", "--heading", "270", "--location-status", "stuck", "--permissions", "deny-forever",
+            "--session-offset", "2.5,-1,35"]);
         Assert.Equal(new GeoPoint(50.4836, 11.0416), options.Sensors.Position);
         Assert.Equal(270, options.Sensors.Heading);
         Assert.Equal(LocationStartupOutcome.StuckInitializing, options.Sensors.Startup.Outcome);
         Assert.Equal(SimulatedPermissionMode.DenyForGood, options.Sensors.Permissions);
+        Assert.Equal((2.5f, -1f, 35f), options.Sensors.SessionOffset);
     }
 
     [Fact]
@@ -38,6 +40,7 @@ public sealed class SensorOptionTests : IDisposable
     [InlineData("--heading east", "--heading: 'east' is not a heading in degrees (such as 90 for east)")]
     [InlineData("--location-status slow", "--location-status: 'slow' is not a location status; use running, failed or stuck")]
     [InlineData("--permissions maybe", "--permissions: 'maybe' is not a permission answer; use grant, deny, deny-forever or ask")]
+    [InlineData("--session-offset 2,3", "--session-offset: '2,3' is not X,Z,DEG (metres to the side and ahead and a turn in degrees, such as 3.5,-2,40)")]
     [InlineData("--route /no/such/walk.txt", "--route: the file '/no/such/walk.txt' does not exist")]
     public void A_wrong_sensor_option_says_what_is_wrong(string line, string message)
     {

@@ -9,6 +9,11 @@ public static class CpuImageConverter
         var (width, height) = (conversion.OutputWidth, conversion.OutputHeight);
         var mirrorX = (conversion.Transformation & CpuImageTransformation.MirrorX) != 0;
         var mirrorY = (conversion.Transformation & CpuImageTransformation.MirrorY) != 0;
+        if (width == rect.Width && height == rect.Height && !mirrorX)
+        {
+            CopyRows(source, sourceWidth, rect, mirrorY, output);
+            return;
+        }
         for (var y = 0; y < height; y++)
         {
             var (y0, y1) = Span(y, height, rect.Height);
@@ -19,6 +24,17 @@ public static class CpuImageConverter
                 var outColumn = mirrorX ? width - 1 - x : x;
                 Average(source, sourceWidth, rect.X + x0, rect.X + x1, rect.Y + y0, rect.Y + y1, output.Slice((outRow * width + outColumn) * 4, 4));
             }
+        }
+    }
+
+    /// <summary>At full size each output row is a source row: copied whole, in reverse order when mirrored.</summary>
+    private static void CopyRows(ReadOnlySpan<byte> source, int sourceWidth, PixelRect rect, bool mirrorY, Span<byte> output)
+    {
+        var rowBytes = rect.Width * 4;
+        for (var y = 0; y < rect.Height; y++)
+        {
+            var outRow = mirrorY ? rect.Height - 1 - y : y;
+            source.Slice(((rect.Y + y) * sourceWidth + rect.X) * 4, rowBytes).CopyTo(output.Slice(outRow * rowBytes, rowBytes));
         }
     }
 

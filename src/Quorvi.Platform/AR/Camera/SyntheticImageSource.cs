@@ -2,16 +2,18 @@ using Quorvi.Engine.Rendering;
 
 namespace Quorvi.Platform.AR;
 
-/// <summary>A supplied picture served as the camera image, for runs that draw nothing (headless tests).</summary>
+/// <summary>A supplied picture served as the camera image, for runs that draw nothing (headless tests); swapped as the camera turns to something else.</summary>
 public sealed class SyntheticImageSource(Texture2D picture) : ICpuImageSource
 {
-    public int Width => picture.Width;
+    public Texture2D Picture { get; set; } = picture;
 
-    public int Height => picture.Height;
+    public int Width => Picture.Width;
+
+    public int Height => Picture.Height;
 
     public int FrameSequence { get; private set; }
 
     public void RequestFrame() => FrameSequence++;
 
-    public ReadOnlySpan<byte> Pixels => picture.Pixels;
+    public ReadOnlySpan<byte> Pixels => Picture.Pixels;
 }

@@ -71,9 +71,10 @@ public sealed class ARSession : Behaviour
     private void TakeOrigin(ARSimulation simulation, Pose device)
     {
         originPending = false;
-        Origin = simulation.OriginMode == SessionOriginMode.Identity
+        var start = simulation.OriginMode == SessionOriginMode.Identity
             ? Pose.Identity
             : new Pose(device.Position, MathX.FromEuler(0f, simulation.Device.Yaw, 0f));
+        Origin = start.Transform(simulation.SessionOriginOffset);
         simulation.SiteToSession = Origin.Inverse();
         lastDevicePose = device;
     }

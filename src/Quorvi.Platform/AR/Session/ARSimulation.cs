@@ -34,6 +34,12 @@ public sealed class ARSimulation
 
     public SessionOriginMode OriginMode { get; set; } = SessionOriginMode.DevicePose;
 
+    /// <summary>
+    /// Moves the session origin off where it would start, relative to it (desk runs and tests): content tied to the
+    /// site must stand at its place however the session started.
+    /// </summary>
+    public Pose SessionOriginOffset { get; set; } = Pose.Identity;
+
     /// <summary>The lens is covered: the camera image is black and nothing is seen.</summary>
     public bool CameraCovered { get; set; }
 
