@@ -20,6 +20,8 @@ public partial class PoiPanelLayoutController
         IsAnimating = true;
         SetOpen(true);
         SetVisible(true);
+        // Elements added since the last refresh count already.
+        SizeNavigationBar();
         var target = (navBarContentOnly ? GetLowerBound() + NavigationBarHeight - lowerBoundOffset : GetUpperBound()) + offset;
         TweenHeight(target, ShowSeconds, Ease.OutQuint, () =>
         {
