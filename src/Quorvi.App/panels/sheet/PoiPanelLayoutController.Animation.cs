@@ -84,6 +84,8 @@ public partial class PoiPanelLayoutController
     public void EnsureWithinBounds()
     {
         SetFitter(true);
+        // A running show, hide, scroll or fling ends within the bounds itself; taking it over would lose its completion.
+        if (isAnimating) return;
         var lower = GetLowerBound();
         var corrected = Math.Clamp(Height, lower, Math.Max(lower, GetUpperBound()));
         if (MathF.Abs(Height - corrected) <= 0.1f) return;
