@@ -50,10 +50,12 @@ public class DefaultPoiBehaviour : PoiBehaviourBase
         navigationState = NavigationState.Searching;
     }
 
+    /// <summary>A visible scene: its narration starts by itself (where the project and guest sync allow).</summary>
     public override void EnterPOIInspectingState(bool force)
     {
         if (navigationStateLocked && !force) return;
         navigationState = NavigationState.Inspecting;
+        Registry?.audioManager?.StartAudioAutoplay();
     }
 
     private void OnSceneChanged()
