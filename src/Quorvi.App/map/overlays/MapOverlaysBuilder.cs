@@ -87,7 +87,8 @@ public static class MapOverlaysBuilder
         Shape(rotateParent, "Ring", MarkerMeshes.Disc(1.9f, 0.55f, Color.White));
         Shape(rotateParent, "Dot", MarkerMeshes.Disc(1.4f, 0.6f, UserColor));
         controller.rotateParent = rotateParent.Transform;
-        controller.userLocationCenter = marker.AddChild("User Location Center").Transform;
+        // The centre turns with the heading, so the station markers that read its yaw face the mini map's camera.
+        controller.userLocationCenter = rotateParent.AddChild("User Location Center").Transform;
         return controller;
     }
 
