@@ -81,11 +81,16 @@ public sealed class CameraInput : Behaviour
     private void OnReadback(RenderTexture texture)
     {
         if (FrameReady is null) return;
-        var row = texture.Width * 4;
         if (topFirst.Length != texture.Pixels.Length) topFirst = new byte[texture.Pixels.Length];
-        for (var y = 0; y < texture.Height; y++)
-            Buffer.BlockCopy(texture.Pixels, y * row, topFirst, (texture.Height - 1 - y) * row, row);
+        FlipRows(texture.Pixels, topFirst, texture.Width, texture.Height);
         FrameReady(topFirst, texture.Width, texture.Height);
+    }
+
+    /// <summary>Copies RGBA rows into <paramref name="target"/> in the opposite order (bottom first to top first, or back).</summary>
+    public static void FlipRows(byte[] source, byte[] target, int width, int height)
+    {
+        var row = width * 4;
+        for (var y = 0; y < height; y++) Buffer.BlockCopy(source, y * row, target, (height - 1 - y) * row, row);
     }
 
     protected override void OnDestroy()

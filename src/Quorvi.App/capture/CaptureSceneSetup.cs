@@ -106,7 +106,7 @@ public static class CaptureSceneSetup
         (indicator.Type, indicator.FillMethod, indicator.FillAmount, indicator.Color) = (ImageType.Filled, FillMethod.Horizontal, 0, SelvoViewController.VideoButtonColor);
         screen.recordingProgressIndicator = indicator;
         Thumbnails(controls, screen);
-        var notice = Anchored("No Microphone", controls, new Vector2(0.5f, 0), new Vector2(1000, 70), new Vector2(0, BarHeight + 10));
+        var notice = Anchored("No Microphone", controls, new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, BarHeight + 180));
         OwnText(Label(notice, "Body", NoMicrophoneTerm), null, 36);
         notice.SceneObject.SetActive(false);
         screen.noMicrophoneNotice = notice.SceneObject;

@@ -28,19 +28,19 @@ public sealed class MediaCapture
     public bool isRecordingVideo;
 
     private readonly Runtime engine;
-    private readonly ScreenRecorder _recorder;
-    private bool _recordingCooldown;
-    private CameraInput? _cameraInput;
-    private string? _microphone;
-    private int _prevVsyncCount;
-    private (bool Portrait, bool UpsideDown, bool LandscapeLeft, bool LandscapeRight)? _prevScreenOrientation;
+    private readonly ScreenRecorder recorder;
+    private bool recordingCooldown;
+    private CameraInput? cameraInput;
+    private string? microphone;
+    private int prevVsyncCount;
+    private (bool Portrait, bool UpsideDown, bool LandscapeLeft, bool LandscapeRight)? prevScreenOrientation;
     private int finishing;
 
     public MediaCapture(Runtime engine, RecorderSettings? recorderSettings = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         this.engine = engine;
-        _recorder = new ScreenRecorder(engine.App.PersistentDataPath,
+        recorder = new ScreenRecorder(engine.App.PersistentDataPath,
             recorderSettings ?? new RecorderSettings { Clock = new EngineClockTimeProvider(engine.Clock) }, Log.Info);
     }
 
@@ -51,10 +51,10 @@ public sealed class MediaCapture
     public static bool HasMicrophone => MicrophoneDevices.Count > 0;
 
     /// <summary>The recorder's first second: a toggle then gives no path and the recording goes on.</summary>
-    public bool IsInCooldown => _recordingCooldown;
+    public bool IsInCooldown => recordingCooldown;
 
     /// <summary>Frames of the running (or last) recording the encoder could not take.</summary>
-    public int DroppedFrames => _recorder.DroppedFrames;
+    public int DroppedFrames => recorder.DroppedFrames;
 
     /// <summary>The vertical-sync count the window runs at (one refresh a frame while a video records).</summary>
     public static int VSyncCount { get; set; }
@@ -66,12 +66,12 @@ public sealed class MediaCapture
         if (!isRecordingVideo)
         {
             isRecordingVideo = true;
-            _recordingCooldown = true;
-            engine.Scheduler.After(RecordingCooldownSeconds, () => _recordingCooldown = false);
+            recordingCooldown = true;
+            engine.Scheduler.After(RecordingCooldownSeconds, () => recordingCooldown = false);
             StartVideoRecording(cam, videoWidth, videoHeight, frameRate, withAudio);
             return;
         }
-        if (_recordingCooldown)
+        if (recordingCooldown)
         {
             onComplete(null);
             return;
@@ -86,12 +86,12 @@ public sealed class MediaCapture
     private void StartVideoRecording(IReadOnlyList<Camera> cam, int videoWidth, int videoHeight, int frameRate, bool withAudio)
     {
         LockScreenOrientation();
-        _microphone = withAudio && HasMicrophone ? MicrophoneDevices[0] : null;
-        _prevVsyncCount = VSyncCount;
+        microphone = withAudio && HasMicrophone ? MicrophoneDevices[0] : null;
+        prevVsyncCount = VSyncCount;
         VSyncCount = 1;
         try
         {
-            _recorder.Start(FreeName("mp4"), new RecordingFormat(videoWidth, videoHeight, frameRate, VideoBitRate, KeyFrameIntervalSeconds), withAudio);
+            recorder.Start(FreeName("mp4"), new RecordingFormat(videoWidth, videoHeight, frameRate, VideoBitRate, KeyFrameIntervalSeconds), withAudio);
         }
         catch (Exception e) when (e is IOException or ArgumentException)
         {
@@ -99,9 +99,9 @@ public sealed class MediaCapture
             ResetApplicationSettings();
             return;
         }
-        _cameraInput = CameraInput.Create(cam, videoWidth, videoHeight);
-        _cameraInput.WantsFrame = () => _recorder.WantsFrame;
-        _cameraInput.FrameReady = (rgba, width, height) => _recorder.TryAddFrame(rgba, width, height);
+        cameraInput = CameraInput.Create(cam, videoWidth, videoHeight);
+        cameraInput.WantsFrame = () => recorder.WantsFrame;
+        cameraInput.FrameReady = (rgba, width, height) => recorder.TryAddFrame(rgba, width, height);
     }
 
     /// <summary>
@@ -112,14 +112,14 @@ public sealed class MediaCapture
     {
         StopMicrophoneRecording();
         DisposeCameraInput();
-        if (!_recorder.IsRecording)
+        if (!recorder.IsRecording)
         {
             ResetApplicationSettings();
             if (videoPath is not null) engine.Scheduler.Post(() => videoPath(null));
             return;
         }
         Interlocked.Increment(ref finishing);
-        _ = FinishAsync(_recorder.StopAsync(), videoPath);
+        _ = FinishAsync(recorder.StopAsync(), videoPath);
     }
 
     private async Task FinishAsync(Task<string> stopping, Action<string?>? videoPath)
@@ -221,30 +221,30 @@ public sealed class MediaCapture
     public void LockScreenOrientation()
     {
         var screen = engine.Screen;
-        _prevScreenOrientation = (screen.AutorotateToPortrait, screen.AutorotateToPortraitUpsideDown, screen.AutorotateToLandscapeLeft, screen.AutorotateToLandscapeRight);
+        prevScreenOrientation = (screen.AutorotateToPortrait, screen.AutorotateToPortraitUpsideDown, screen.AutorotateToLandscapeLeft, screen.AutorotateToLandscapeRight);
         var landscape = DetectDeviceOrientationChange.GetDeviceOrientation(screen.Orientation) == ScreenOrientation.LandscapeLeft;
         screen.AllowOrientations(!landscape, false, landscape, false);
     }
 
     public void UnlockScreenOrientation()
     {
-        if (_prevScreenOrientation is not { } previous) return;
+        if (prevScreenOrientation is not { } previous) return;
         engine.Screen.AllowOrientations(previous.Portrait, previous.UpsideDown, previous.LandscapeLeft, previous.LandscapeRight);
-        _prevScreenOrientation = null;
+        prevScreenOrientation = null;
     }
 
     /// <summary>Restores the vertical sync and the orientations of before the recording.</summary>
     public void ResetApplicationSettings()
     {
-        VSyncCount = _prevVsyncCount;
+        VSyncCount = prevVsyncCount;
         UnlockScreenOrientation();
     }
 
-    public void StopMicrophoneRecording() => _microphone = null;
+    public void StopMicrophoneRecording() => microphone = null;
 
     private void DisposeCameraInput()
     {
-        if (_cameraInput is { IsDestroyed: false } input) EngineObject.Destroy(input.SceneObject);
-        _cameraInput = null;
+        if (cameraInput is { IsDestroyed: false } input) EngineObject.Destroy(input.SceneObject);
+        cameraInput = null;
     }
 }

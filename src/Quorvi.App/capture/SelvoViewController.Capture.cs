@@ -16,12 +16,12 @@ public partial class SelvoViewController
     /// <summary>Takes a photo, or starts or stops a video; ignored while cooling down or in a recording's first second.</summary>
     public void OnCaptureButton()
     {
-        if (_cooldown || _mediaCapture is not { } capture || capture.IsInCooldown) return;
+        if (cooldown || mediaCapture is not { } capture || capture.IsInCooldown) return;
         if (overlayCam is null || ARCamera is not { } arCamera) return;
         overlayCam.TargetTexture = arCamera.TargetTexture;
         overlayCam.Enabled = true;
         if (!CameraStack.Contains(arCamera, overlayCam)) CameraStack.Add(arCamera, overlayCam);
-        switch (_selvoMode)
+        switch (selvoMode)
         {
             case SelvoMode.Photo:
                 capture.CapturePhoto([overlayCam, arCamera], (path, photo, corrected) =>
@@ -59,7 +59,7 @@ public partial class SelvoViewController
         var stopRequested = false;
         while (true)
         {
-            if (_mediaCapture is not { isRecordingVideo: true })
+            if (mediaCapture is not { isRecordingVideo: true })
             {
                 if (recordingProgressIndicator is not null) recordingProgressIndicator.FillAmount = 0;
                 ResetRecordingState();
@@ -82,10 +82,10 @@ public partial class SelvoViewController
     public void ResetRecordingState()
     {
         UnstackOverlay();
-        _cooldown = true;
+        cooldown = true;
         RestoreLabels();
         ShowNoMicrophoneNotice(false);
-        Engine.Scheduler.After(CooldownSeconds, () => _cooldown = false, owner: this);
+        Engine.Scheduler.After(CooldownSeconds, () => cooldown = false, owner: this);
     }
 
     /// <summary>The recording size: the screen's proportions with its long side at 640, 1280 or (elsewhere than Android) 1920.</summary>
@@ -111,13 +111,13 @@ public partial class SelvoViewController
     {
         if (!string.IsNullOrEmpty(path))
         {
-            _lastPhotoPath = path;
+            lastPhotoPath = path;
             if (saveToGallery) ownFiles.Add(path);
         }
         if (photo is not null && gammaCorrectedPhoto is not null)
         {
-            if (_lastPhoto != gammaCorrectedPhoto) _lastPhoto?.Destroy();
-            _lastPhoto = gammaCorrectedPhoto;
+            if (lastPhoto != gammaCorrectedPhoto) lastPhoto?.Destroy();
+            lastPhoto = gammaCorrectedPhoto;
         }
         if (saveToGallery)
         {
@@ -139,7 +139,7 @@ public partial class SelvoViewController
     public void OnVideoCaptureComplete(string? videoURL, float aspectRatio, bool saveToGallery)
     {
         if (string.IsNullOrEmpty(videoURL)) return;
-        _lastVideoPath = videoURL;
+        lastVideoPath = videoURL;
         if (saveToGallery)
         {
             ownFiles.Add(videoURL);

@@ -44,7 +44,7 @@ public partial class SelvoViewController
     /// <summary>Deletes the last photo and video when this screen wrote them; picked files are never touched.</summary>
     public void DeleteUnusedMedia()
     {
-        foreach (var path in new[] { _lastVideoPath, _lastPhotoPath })
+        foreach (var path in new[] { lastVideoPath, lastPhotoPath })
         {
             if (path is null || !ownFiles.Contains(path)) continue;
             if (File.Exists(path)) File.Delete(path);
@@ -99,13 +99,42 @@ public partial class SelvoViewController
         galleryGroup.PlayVideo();
     }
 
-    /// <summary>Shares the last photo (photo and loop mode) and the last video (video and loop mode) through the share sheet.</summary>
+    public const string ShareFolderName = "Shared";
+    public const string SharedPhotoName = "Selvo.jpg";
+
+    /// <summary>
+    /// Shares the last photo (photo and loop mode) and the last video (video and loop mode) through the share sheet.
+    /// The photo goes as the picture the screen keeps, written afresh for the sheet, as its own file may be gone.
+    /// </summary>
     public void Share()
     {
         var sheet = CaptureServices.For(Engine).ShareSheet;
-        if (_selvoMode is SelvoMode.Photo or SelvoMode.Loop && _lastPhotoPath is { } photo && File.Exists(photo)) sheet.Share(Path.GetFullPath(photo));
-        if (_selvoMode is SelvoMode.Video or SelvoMode.Loop && _lastVideoPath is { } video && File.Exists(video)) sheet.Share(Path.GetFullPath(video));
+        if (selvoMode is SelvoMode.Photo or SelvoMode.Loop && lastPhotoPath is not null && lastPhoto is { IsDestroyed: false } photo) SharePhoto(sheet, photo);
+        if (selvoMode is SelvoMode.Video or SelvoMode.Loop && lastVideoPath is { } video && File.Exists(video)) sheet.Share(Path.GetFullPath(video));
         Global.Existing?.firebaseHandler?.SelvoShareButtonAnalytics();
+    }
+
+    private void SharePhoto(ShareSheet sheet, Texture2D photo)
+    {
+        var (pixels, width, height) = (TopRowFirst(photo), photo.Width, photo.Height);
+        var folder = Path.Combine(Engine.App.PersistentDataPath, ShareFolderName);
+        _ = Task.Run(() =>
+        {
+            var path = Path.Combine(folder, SharedPhotoName);
+            if (File.Exists(path)) File.Delete(path);
+            return PhotoFiles.WriteJpeg(folder, pixels, width, height, MediaCapture.JpegQuality, () => SharedPhotoName);
+        }).ContinueWith(written =>
+        {
+            if (written.IsCompletedSuccessfully) Engine.Scheduler.Post(() => sheet.Share(written.Result));
+            else Quorvi.Engine.Log.Error($"The photo could not be shared: {written.Exception?.InnerException?.Message}");
+        }, TaskScheduler.Default);
+    }
+
+    private static byte[] TopRowFirst(Texture photo)
+    {
+        var flipped = new byte[photo.Pixels.Length];
+        CameraInput.FlipRows(photo.Pixels, flipped, photo.Width, photo.Height);
+        return flipped;
     }
 
     public void SetVideo(string url) => galleryGroup.SetVideo(url);

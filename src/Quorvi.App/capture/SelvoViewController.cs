@@ -49,28 +49,28 @@ public partial class SelvoViewController : AbstractViewController
     public bool hasAssignedFirstThumbnail;
     public bool hasAssignedSecondThumbnail;
 
-    private SelvoMode _selvoMode;
-    private MediaCapture? _mediaCapture;
-    private readonly List<Canvas> _disabledCanvases = [];
-    private bool _cooldown;
-    private Texture2D? _lastPhoto;
-    private string? _lastPhotoPath;
-    private string? _lastVideoPath;
+    private SelvoMode selvoMode;
+    private MediaCapture? mediaCapture;
+    private readonly List<Canvas> disabledCanvases = [];
+    private bool cooldown;
+    private Texture2D? lastPhoto;
+    private string? lastPhotoPath;
+    private string? lastVideoPath;
     private readonly HashSet<string> ownFiles = new(StringComparer.Ordinal);
     private Routine? canvasWalk;
     private ARCalibrationManager? calibration;
 
-    public SelvoMode Mode => _selvoMode;
+    public SelvoMode Mode => selvoMode;
 
-    public MediaCapture? Capture => _mediaCapture;
+    public MediaCapture? Capture => mediaCapture;
 
-    public string? LastPhotoPath => _lastPhotoPath;
+    public string? LastPhotoPath => lastPhotoPath;
 
-    public string? LastVideoPath => _lastVideoPath;
+    public string? LastVideoPath => lastVideoPath;
 
-    public bool IsCoolingDown => _cooldown;
+    public bool IsCoolingDown => cooldown;
 
-    public IReadOnlyList<Canvas> DisabledCanvases => _disabledCanvases;
+    public IReadOnlyList<Canvas> DisabledCanvases => disabledCanvases;
 
     protected override void Awake()
     {
@@ -80,7 +80,7 @@ public partial class SelvoViewController : AbstractViewController
 
     protected override void Start()
     {
-        _mediaCapture = new MediaCapture(Engine);
+        mediaCapture = new MediaCapture(Engine);
         SetMode(SelvoMode.Photo);
         OnViewWillBecomeInvisible += OnHideStarts;
         OnViewDidBecomeVisible += OnShowFinished;
@@ -93,7 +93,7 @@ public partial class SelvoViewController : AbstractViewController
         base.OnDestroy();
         if (calibration is not null) calibration.OnARChanged -= OnARChanged;
         ResetVideoRecordingState();
-        _lastPhoto?.Destroy();
+        lastPhoto?.Destroy();
         if (Global.Existing is { } registry && registry.selvoViewController == this) registry.selvoViewController = null;
     }
 
@@ -148,7 +148,7 @@ public partial class SelvoViewController : AbstractViewController
             if (canvas is { IsDestroyed: false, IsActiveAndEnabled: true } && (canvas.SceneObject.Layer == ui || (poi >= 0 && canvas.SceneObject.Layer == poi)))
             {
                 canvas.Enabled = false;
-                _disabledCanvases.Add(canvas);
+                disabledCanvases.Add(canvas);
             }
             yield return null;
         }
@@ -158,9 +158,9 @@ public partial class SelvoViewController : AbstractViewController
     {
         canvasWalk?.Stop();
         canvasWalk = null;
-        foreach (var canvas in _disabledCanvases)
+        foreach (var canvas in disabledCanvases)
             if (!canvas.IsDestroyed) canvas.Enabled = true;
-        _disabledCanvases.Clear();
+        disabledCanvases.Clear();
     }
 
     public void EnablePhotoMode() => SetMode(SelvoMode.Photo);
@@ -172,13 +172,13 @@ public partial class SelvoViewController : AbstractViewController
     /// <summary>Switches the mode; a running recording is discarded.</summary>
     public void SetMode(SelvoMode mode)
     {
-        if (_mediaCapture is { isRecordingVideo: true } capture)
+        if (mediaCapture is { isRecordingVideo: true } capture)
         {
             capture.StopVideoRecording();
             capture.isRecordingVideo = false;
         }
         ResetVideoRecordingState();
-        _selvoMode = mode;
+        selvoMode = mode;
         var (x, color) = mode switch
         {
             SelvoMode.Photo => (7f, (Color?)PhotoButtonColor),
@@ -192,12 +192,12 @@ public partial class SelvoViewController : AbstractViewController
     /// <summary>Stops a running recording without a result and puts the controls back.</summary>
     private void ResetVideoRecordingState()
     {
-        if (_mediaCapture is not { isRecordingVideo: true } capture) return;
+        if (mediaCapture is not { isRecordingVideo: true } capture) return;
         capture.StopVideoRecording();
         capture.isRecordingVideo = false;
         UnstackOverlay();
         RestoreLabels();
-        _cooldown = false;
+        cooldown = false;
     }
 
     private void UnstackOverlay()
