@@ -52,7 +52,8 @@ internal sealed class CaptureApp : IDisposable
 
     public string AlbumFolder => Path.Combine(Data.Path, CaptureServices.GalleryFolderName, SelvoViewController.Album);
 
-    public string[] Album => Directory.Exists(AlbumFolder) ? Directory.GetFiles(AlbumFolder) : [];
+    /// <summary>The album's finished files (a copy on its way is a hidden part file).</summary>
+    public string[] Album => Directory.Exists(AlbumFolder) ? [.. Directory.GetFiles(AlbumFolder).Where(file => !Path.GetFileName(file).StartsWith('.'))] : [];
 
     /// <summary>The capture files in app storage, photos and videos.</summary>
     public string[] OwnFiles => [.. Directory.GetFiles(Data.Path, "*_*.jpg"), .. Directory.GetFiles(Data.Path, "*_*.mp4")];
