@@ -39,6 +39,7 @@ public static class MainScene
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
+        PanelSceneSetup.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         CaptureSceneSetup.Build(global, global.masterCanvas.Transform.Parent.SceneObject);
         GuideSceneSetup.Build(global);
     }
