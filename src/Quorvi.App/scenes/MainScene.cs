@@ -6,6 +6,7 @@ using Quorvi.Location;
 using Quorvi.Map;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
+using Quorvi.UI.HomeMode;
 
 namespace Quorvi.App.Scenes;
 
@@ -41,6 +42,7 @@ public static class MainScene
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         PanelSceneSetup.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         CaptureSceneSetup.Build(global, global.masterCanvas.Transform.Parent.SceneObject);
+        HomeSceneSetup.BuildLoader(global);
         GuideSceneSetup.Build(global);
     }
 

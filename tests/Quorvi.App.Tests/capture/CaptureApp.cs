@@ -83,15 +83,9 @@ internal sealed class CaptureApp : IDisposable
     /// Waits on the machine's clock for work off the frame loop (the encoder, the photo's file, the gallery copy)
     /// without moving the app's clock: frames of no time run what the work posts back.
     /// </summary>
-    public bool WaitFor(Func<bool> condition, double realSeconds = 60)
+    public bool WaitFor(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Thread.Sleep(5);
-            Scene.Host.Step(1, 0);
-        }
+        Scene.Host.RunUntil(condition, TimeSpan.FromSeconds(60));
         return true;
     }
 
