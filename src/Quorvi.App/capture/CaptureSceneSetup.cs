@@ -48,7 +48,20 @@ public static class CaptureSceneSetup
         foreach (var element in screen.captureGroup.uiElements.Concat(screen.galleryGroup.uiElements)) element.SetActive(false);
         RoundButton(Anchored("Back Button", view, new Vector2(0, 1), new Vector2(150, 150), new Vector2(40, -230)), "\u00D7", screen.OnBackButton);
         global.selvoViewController = screen;
+        if (global.selvoButton is null && global.cameraViewController is { } cameraView) global.selvoButton = CaptureButton(UIElement.RectOf(cameraView.SceneObject));
         return screen;
+    }
+
+    /// <summary>The round button over the camera view that opens the capture screen, above the station panel's bar.</summary>
+    private static SceneObject CaptureButton(RectTransform cameraView)
+    {
+        var holder = Anchored("Selvo Button Group", cameraView, new Vector2(1, 0), new Vector2(170, 170), new Vector2(-50, 420));
+        var rect = Stretched("Selvo Button", holder);
+        var button = Button(rect, "", ColorName.SelvoButtonBackgroundColor, 85, "Heading");
+        OwnText(button.GetComponentInChildren<Text>(includeInactive: true)!, "◉", 90);
+        var behaviour = rect.SceneObject.AddComponent<SelvoButtonBehaviour>();
+        button.OnClick.AddListener(behaviour.OnSelvoButtonClick);
+        return rect.SceneObject;
     }
 
     /// <summary>The screens drawn over the whole screen (the map's, the mini map, the AR screens); world canvases stay.</summary>

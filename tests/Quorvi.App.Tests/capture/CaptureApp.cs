@@ -18,7 +18,7 @@ internal sealed class CaptureApp : IDisposable
 {
     public const double Frame = 1.0 / 30;
 
-    public CaptureApp(DeviceProfile? device = null, bool albumGranted = true)
+    public CaptureApp(DeviceProfile? device = null, bool albumGranted = true, bool microphoneGranted = false)
     {
         Data = new TemporaryFolder();
         Scene = new MainSceneHost(new ProjectConfiguration(),
@@ -26,6 +26,7 @@ internal sealed class CaptureApp : IDisposable
         Device = Scene.InstallPhone(new(50.4851198, 11.0417));
         Device.Permissions.SetGranted(AndroidPermissions.Camera, true);
         if (albumGranted) Device.Permissions.SetGranted(AndroidPermissions.WriteExternalStorage, true);
+        if (microphoneGranted) Device.Permissions.SetGranted(AndroidPermissions.RecordAudio, true);
         Scene.Load();
         Engine.Settings.SetInt(AppStatus.camOnboardingShownKey, 1);
         Advance(1);
