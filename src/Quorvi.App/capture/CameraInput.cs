@@ -48,7 +48,7 @@ public sealed class CameraInput : Behaviour
             twins.Add((camera, twin));
             Follow(camera, twin);
         }
-        foreach (var canvas in FindObjectsOfType<Canvas>())
+        foreach (var canvas in FindObjectsOfType<Canvas>(includeInactive: true))
             if (canvas.IsRootCanvas && canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera == source)
                 CopyCanvas(canvas, twins.Find(pair => pair.Source == source).Twin);
     }

@@ -20,6 +20,7 @@ public partial class SelvoViewController
         if (overlayCam is null || ARCamera is not { } arCamera) return;
         overlayCam.TargetTexture = arCamera.TargetTexture;
         overlayCam.Enabled = true;
+        SyncWatermark();
         if (!CameraStack.Contains(arCamera, overlayCam)) CameraStack.Add(arCamera, overlayCam);
         switch (selvoMode)
         {

@@ -92,7 +92,7 @@ public static class HomeSceneSetup
         var markerObject = rig.AddChild("Placement Marker");
         var ring = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, new Color(1, 1, 1, 0.8f), "Marker Ring");
         ring.Transform.SetParent(markerObject.Transform, false);
-        ring.Transform.LocalScale = new Vector3(0.5f, 0.005f, 0.5f);
+        ring.Transform.LocalScale = new Vector3(0.3f, 0.005f, 0.3f);
         ring.SharedMaterial = new Material("Unlit") { Color = new Color(1, 1, 1, 0.8f), Name = "Placement marker" };
         var marker = markerObject.AddComponent<PlacementMarker>();
         marker.ring = ring;
@@ -111,6 +111,8 @@ public static class HomeSceneSetup
         rect.SceneObject.AddComponent<EmptyGraphic>();
         var scroll = rect.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = Rect("Cards", rect);
+        // The snap centres the first and last card too, so the strip may move past its ends.
+        scroll.MovementType = MovementType.Unrestricted;
         var snap = rect.SceneObject.AddComponent<NavigationScrollSnap>();
         (snap.sizeControl, snap.size, snap.infinitelyScroll) = (NavigationScrollSnap.SizeControl.Manual, CardSize, false);
         snap.transitionEffects.Add(new TransitionEffect(TransitionEffect.LocalScaleX, Falloff(0.85f)));
