@@ -27,7 +27,7 @@ public class PoiOnboardingContent : Behaviour
     public SceneObject? startButton;
     public PoiBehaviourBase? poiPanel;
 
-    private ScreenSwipe? _screenSwipe;
+    private ScreenSwipe? screenSwipe;
     private OnboardingController? onboarding;
 
     private static Global? Registry => Global.Existing;
@@ -43,8 +43,8 @@ public class PoiOnboardingContent : Behaviour
     protected override void Start()
     {
         poiPanel ??= Registry?.poiPanel;
-        _screenSwipe = GetComponentInParent<ScreenSwipe>(includeInactive: true);
-        _screenSwipe?.OnPageChanged.AddListener(OnPageChanged);
+        screenSwipe = GetComponentInParent<ScreenSwipe>(includeInactive: true);
+        screenSwipe?.OnPageChanged.AddListener(OnPageChanged);
     }
 
     protected override void OnDestroy()
@@ -54,7 +54,7 @@ public class PoiOnboardingContent : Behaviour
             onboarding.OnOnboardingShow -= OnShowedOnboarding;
             onboarding.OnOnboardingHide -= OnClosedOnboarding;
         }
-        _screenSwipe?.OnPageChanged.RemoveListener(OnPageChanged);
+        screenSwipe?.OnPageChanged.RemoveListener(OnPageChanged);
     }
 
     private void OnShowedOnboarding()
@@ -83,7 +83,7 @@ public class PoiOnboardingContent : Behaviour
         if (template is not null) panel.contentQueue.Enqueue(() => panel.AddContent(Instantiate(template), location));
     }
 
-    private bool OnLastScreen => _screenSwipe is { } swipe && swipe.CurrentScreen == swipe.ScreenCount - 1;
+    private bool OnLastScreen => screenSwipe is { } swipe && swipe.CurrentScreen == swipe.ScreenCount - 1;
 
     /// <summary>Away from the last page the panel goes; on it, after a moment, it rises with the intro.</summary>
     private void OnPageChanged(int page)
