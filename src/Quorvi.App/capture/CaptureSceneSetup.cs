@@ -52,7 +52,7 @@ public static class CaptureSceneSetup
         return screen;
     }
 
-    /// <summary>The round button over the camera view that opens the capture screen, above the station panel's bar.</summary>
+    /// <summary>The round button over the camera view that opens the capture screen, above the station panel's bar; it shows with a scene in view.</summary>
     private static SceneObject CaptureButton(RectTransform cameraView)
     {
         var holder = Anchored("Selvo Button Group", cameraView, new Vector2(1, 0), new Vector2(170, 170), new Vector2(-50, 420));
@@ -61,6 +61,8 @@ public static class CaptureSceneSetup
         OwnText(button.GetComponentInChildren<Text>(includeInactive: true)!, "◉", 90);
         var behaviour = rect.SceneObject.AddComponent<SelvoButtonBehaviour>();
         button.OnClick.AddListener(behaviour.OnSelvoButtonClick);
+        holder.SceneObject.AddComponent<SelvoButtonPresenter>();
+        rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
 

@@ -29,10 +29,14 @@ public class CaptureButtonTests
     }
 
     [Fact]
-    public void The_capture_button_goes_when_ar_is_switched_off()
+    public void The_capture_button_shows_with_a_scene_in_view_that_offers_capture_and_goes_when_ar_is_switched_off()
     {
         using var app = new CaptureApp();
-        Assert.True(app.Global.selvoButton!.ActiveInHierarchy);
+        Assert.False(app.Global.selvoButton!.ActiveSelf);
+        app.Global.contentManager!.currentScene = new Quorvi.Content.SceneRecord { useSelvoMode = true };
+        app.Scene.AppStatus.arState = Quorvi.General.ARState.sceneVisible;
+        Assert.True(app.Global.selvoButton.ActiveInHierarchy);
+        app.Advance(0.2);
         Quorvi.MessageBus.Messages.Get<Quorvi.MessageBus.CloseARMsg>().Send();
         app.Advance(0.5);
         Assert.False(app.Global.selvoButton.ActiveSelf);
