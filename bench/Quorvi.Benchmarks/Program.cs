@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using Quorvi.Benchmarks;
 
-// The database crash loop and its child processes, the AR scenes' build and visits, and QR scanning run outside BenchmarkDotNet.
+// The database crash loop and its child processes, the AR scenes' build and visits, QR scanning, the capture recording
+// and the table of all figures run outside BenchmarkDotNet.
 if (DatabaseCrashLoop.TryRunFromCommandLine(args))
     return;
 if (GuidedTourSync.TryRunFromCommandLine(args))
@@ -9,6 +10,8 @@ if (GuidedTourSync.TryRunFromCommandLine(args))
 if (ARScenesBench.TryRunFromCommandLine(args))
     return;
 if (QRScanBench.TryRunFromCommandLine(args))
+    return;
+if (CaptureRecordingBench.TryRunFromCommandLine(args))
     return;
 if (Figures.TryRunFromCommandLine(args))
     return;

@@ -24,6 +24,7 @@ public static class AppScenes
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameSplashscreen, () => SplashScene.Read(content), SplashScene.Build);
         engine.Scenes.Register(SceneLoadingHelpers.sceneNameMain, () => MainSceneContent.Prepare(content, adjustConfiguration),
             (_, prepared) => MainScene.Build(prepared ?? MainSceneContent.Prepare(content, adjustConfiguration)));
+        HomeScene.Register(engine, content);
     }
 
     public const string TermSheetPath = "localization/terms.csv";

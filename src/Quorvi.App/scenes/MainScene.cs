@@ -6,6 +6,7 @@ using Quorvi.Location;
 using Quorvi.Map;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
+using Quorvi.UI.HomeMode;
 
 namespace Quorvi.App.Scenes;
 
@@ -40,6 +41,8 @@ public static class MainScene
         UISceneSetup.Build(global, content.Pictures);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         PanelSceneSetup.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
+        CaptureSceneSetup.Build(global, global.masterCanvas.Transform.Parent.SceneObject);
+        HomeSceneSetup.BuildLoader(global);
         GuideSceneSetup.Build(global);
     }
 

@@ -50,7 +50,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
     public void DrawIntoTextures(RenderWorld world, int frame)
     {
         world.GetCamerasInDrawOrder(cameras);
-        foreach (var picture in pictures.Values) picture.Cameras = 0;
+        foreach (var picture in pictures.Values) (picture.Cameras, picture.CamerasDrawn) = (0, 0);
         foreach (var camera in cameras)
             if (camera.TargetTexture is { } target) PictureOf(target).Cameras++;
         foreach (var camera in cameras)
@@ -120,6 +120,8 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
             spareContent = content;
         }
         picture.Drawn = true;
+        // A target of several cameras is read back once the last of them has drawn: the read-back is their sum.
+        if (++picture.CamerasDrawn < picture.Cameras) return;
         targets.CompleteReadback(texture, target, drawnAgain: !unchanged);
     }
 
@@ -286,6 +288,7 @@ internal sealed class SceneRenderer(MeshPass meshes, RenderTargetCache targets, 
         public CameraContent? Content;
         public int Version;
         public int Cameras;
+        public int CamerasDrawn;
         public bool Drawn;
     }
 }

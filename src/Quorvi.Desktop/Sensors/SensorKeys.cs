@@ -8,7 +8,7 @@ namespace Quorvi.Desktop.Sensors;
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
 /// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the nearest station in AR as its
-/// panel's button will, F6 calibrates AR without a marker, H hangs the phone still (its accelerometer then reads the
+/// panel's button will, F6 calibrates AR without a marker, P presses the capture button in AR, H hangs the phone still (its accelerometer then reads the
 /// resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in the
 /// system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
@@ -51,6 +51,16 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
         if (input.GetKeyDown(Key.E)) EnterStationInAR();
         if (input.GetKeyDown(Key.F6)) Global.Existing?.arCalibrationManager?.FakeARCalibration();
         if (input.GetKeyDown(Key.H)) TogglePosture();
+        if (input.GetKeyDown(Key.P)) OpenCaptureScreen();
+    }
+
+    /// <summary>P: a tap on the capture button, in AR.</summary>
+    private static void OpenCaptureScreen()
+    {
+        if (Global.Existing is not { } registry || registry.arCalibrationManager is not { IsAREnabled: true }) return;
+        Log.Info("Pressing the capture button.");
+        if (registry.selvoButton?.GetComponent<Quorvi.UI.SelvoButtonBehaviour>() is { } button) button.OnSelvoButtonClick();
+        else Quorvi.UI.SelvoButtonBehaviour.Press();
     }
 
     private static void EnterStationInAR()
