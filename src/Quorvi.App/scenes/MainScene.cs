@@ -38,6 +38,7 @@ public static class MainScene
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        PreviewPanelLayout.Build(global, global.masterCanvas!.Transform.Parent!);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         GuideSceneSetup.Build(global);
     }
