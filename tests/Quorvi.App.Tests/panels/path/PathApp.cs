@@ -18,7 +18,7 @@ internal static class PathApp
         var database = app.Global.vedodovivaDatabase!;
         foreach (var (stationId, ids) in scenes ?? new Dictionary<string, string[]>())
         {
-            var station = database.stations!.Single(s => s.stationID == stationId);
+            if (database.stations!.SingleOrDefault(s => s.stationID == stationId) is not { } station) continue;
             foreach (var id in ids)
             {
                 var scene = new SceneRecord { sceneID = id.TrimStart('-'), active = !id.StartsWith('-'), latitude = station.latitude, longitude = station.longitude };
