@@ -48,7 +48,6 @@ public static class GuideSceneSetup
         global.mainAudioSource ??= NewSource(audio, "Main Audio Source");
         global.oneshotAudioSource ??= NewSource(audio, "Oneshot Audio Source");
         global.audioManager = audio.AddComponent<AudioManager>();
-        audio.AddComponent<PoiAudioComponent>();
     }
 
     private static AudioSource NewSource(SceneObject parent, string name)

@@ -40,6 +40,7 @@ public static class MainScene
         UISceneSetup.Build(global, content.Pictures);
         PreviewPanelLayout.Build(global, global.masterCanvas!.Transform.Parent!);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
+        PanelSceneSetup.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         GuideSceneSetup.Build(global);
     }
 

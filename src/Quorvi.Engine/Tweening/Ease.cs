@@ -18,4 +18,6 @@ public enum Ease
     OutBack,
     OutElastic,
     OutBounce,
+    InOutQuint,
+    InOutCirc,
 }

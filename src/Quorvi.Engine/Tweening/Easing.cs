@@ -20,6 +20,10 @@ public static class Easing
         Ease.OutBack => OutBack(t),
         Ease.OutElastic => OutElastic(t),
         Ease.OutBounce => OutBounce(t),
+        Ease.InOutQuint => t < 0.5f ? 16f * t * t * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 5f) / 2f,
+        Ease.InOutCirc => t < 0.5f
+            ? (1f - MathF.Sqrt(1f - Square(2f * t))) / 2f
+            : (MathF.Sqrt(1f - Square(-2f * t + 2f)) + 1f) / 2f,
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease."),
     };
 

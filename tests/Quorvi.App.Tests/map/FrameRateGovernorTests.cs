@@ -80,9 +80,9 @@ public sealed class FrameRateGovernorTests
     {
         using var app = new MapApp([]);
         var panelObject = new SceneObject("Panel");
-        app.Global.poiPanel = panelObject.AddComponent<UI.PoiBehaviourBase>();
+        app.Global.poiPanel = panelObject.AddComponent<panels.RecordingPoiBehaviour>();
         var panel = panelObject.AddComponent<UI.PoiPanelLayoutController>();
-        panel.scrollRect = new SceneObject("Scroll").AddComponent<Engine.UI.ScrollRect>();
+        panel.scrollRect = new SceneObject("Scroll").AddComponent<UI.PoiScrollRect>();
         Action<bool> hold = what switch
         {
             "panel velocity" => on => panel._velocity = on ? 3 : 0,

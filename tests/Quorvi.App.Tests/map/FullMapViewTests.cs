@@ -92,13 +92,14 @@ public sealed class FullMapViewTests
         var settings = MapApp.DefaultSettings();
         settings.showStationPreview = false;
         using var app = new MapApp([new("a", 0), new("b", 60)], settings);
-        app.Global.poiPanel = new Engine.SceneObject("Panel").AddComponent<PoiBehaviourBase>();
+        var panel = new Engine.SceneObject("Panel").AddComponent<panels.RecordingPoiBehaviour>();
+        app.Global.poiPanel = panel;
 
         app.Marker("b").OnStationMarkerTouch(true);
 
         Assert.Equal("b", app.Content.currentStation!.stationID);
         Assert.True(app.Content.manuallySelectedStation);
-        Assert.True(app.Global.poiPanel.isNavigationBarOnlyShown);
+        Assert.Equal((true, 0f), panel.lastShow);
         Assert.Equal(MapApp.At(60).x, app.Map.currentStationVector2d.x, 9);
         Assert.True(app.Map.isMapAnimating);
     }

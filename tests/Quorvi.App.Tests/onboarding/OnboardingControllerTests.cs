@@ -146,13 +146,15 @@ public sealed class OnboardingControllerTests
         using var app = new OnboardingApp(atStart: false).Started();
         var panelObject = new SceneObject("Station Panel");
         var layout = panelObject.AddComponent<PoiPanelLayoutController>();
-        layout.canvas = new SceneObject("Panel Canvas");
-        var canvas = layout.canvas.AddComponent<Canvas>();
+        layout.canvas = RectTransform.Create("Panel Canvas");
+        var canvas = layout.canvas.SceneObject.AddComponent<Canvas>();
         canvas.SortingOrder = 7;
+        app.Scene.Global.poiPanel = panelObject.AddComponent<panels.RecordingPoiBehaviour>();
+        app.Step();
         (layout._portrait.scrollableScreenArea, layout._landscape.scrollableScreenArea) = (0.5f, 0.6f);
-        app.Scene.Global.poiPanel = panelObject.AddComponent<PoiBehaviourBase>();
 
         app.Controller.ShowOnboarding(true);
+        app.Advance(1);
         Assert.Equal(OnboardingController.RaisedPanelSortOrder, canvas.SortingOrder);
         Assert.Equal((0.95f, 1f), (layout._portrait.scrollableScreenArea, layout._landscape.scrollableScreenArea));
         app.Controller.HideOnboarding();

@@ -8,6 +8,9 @@ public partial class ObjectManipulation : Behaviour
     /// <summary>Whether the guide's object editing is on; it never is until editing lands.</summary>
     public static bool isObjectManipulationEnabled;
 
+    /// <summary>The scene object the guide has selected; none until editing lands (set by whoever raises the selection).</summary>
+    public SceneObject? selectedObject;
+
     public void SetInitState()
     {
     }

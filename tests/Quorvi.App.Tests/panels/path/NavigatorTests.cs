@@ -16,7 +16,7 @@ public sealed class NavigatorTests
     /// <summary>A stand-in station panel (as the registry expects one) and a canvas for the blocks under test.</summary>
     private static Transform Holder(MapApp app)
     {
-        app.Global.poiPanel ??= new SceneObject("Panel").AddComponent<PoiBehaviourBase>();
+        app.Global.poiPanel ??= new SceneObject("Panel").AddComponent<panels.RecordingPoiBehaviour>();
         var canvas = new SceneObject("Blocks");
         canvas.AddComponent<Canvas>();
         return UIElement.RectOf(canvas);
@@ -107,7 +107,7 @@ public sealed class NavigatorTests
 
         app.Scene.AppStatus.internetAvailable = true;
         navigator.OnGoButtonClicked();
-        app.Step(2);
+        app.Advance(1);
         Assert.True(app.Location.isCameraUIStarted);
         Assert.Equal("b", app.Preview().lastPreviewedStation!.stationID);
         Assert.Equal("2", app.Content.currentScene!.sceneID);
