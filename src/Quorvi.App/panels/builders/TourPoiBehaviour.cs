@@ -302,7 +302,7 @@ public abstract class TourPoiBehaviour : PoiBehaviourBase
         var selector = Selector();
         if (selector is not null) registry.nextSceneNudgeHelper?.CancelNudge();
         if (!string.IsNullOrWhiteSpace(AudioAddress(registry.contentManager?.currentScene))) return;
-        if (selector?.forwardButton is { } forward) registry.nextSceneNudgeHelper?.ScheduleNudge(forward, true, NoNarrationHintSeconds);
+        registry.nextSceneNudgeHelper?.ScheduleNudge(selector?.forwardButton, true, NoNarrationHintSeconds);
     }
 
     private PoiSelectorComponent? Selector() => GetComponentInChildren<PoiSelectorComponent>();

@@ -15,7 +15,7 @@ namespace Quorvi.UI;
 /// </summary>
 public static class PreviewPanelLayout
 {
-    public const int SortingOrder = 30;
+    public const int SortingOrder = 40;
     public const string SelectTerm = "stationPreview.select";
     public const string FinishedTerm = "stationPreview.finished";
     public const string NoARTerm = "stationPreview.noAR";
