@@ -13,6 +13,12 @@ namespace Quorvi.UI;
 public static partial class PanelBlocksLayout
 {
     public const float AudioHeight = 150;
+    public const float ProgressHeight = 36;
+    public const float SelectorHeight = 130;
+    public const float VideoHeight = 130;
+    public const float DateAndPlaceHeight = 60;
+    public const float SeparatorHeight = 24;
+    public const float SymbolSize = 22;
 
     /// <summary>Makes every template under an inactive holder below <paramref name="parent"/>.</summary>
     public static PanelTemplates Build(Transform parent)
@@ -22,7 +28,13 @@ public static partial class PanelBlocksLayout
         holder.SetActive(false);
         return new PanelTemplates
         {
+            sceneProgressElement = Progress(holder.Transform),
+            selectorElement = Selector(holder.Transform),
             audioElement = Audio(holder.Transform),
+            videoElement = Video(holder.Transform),
+            horizontalTextElement = DateAndPlace(holder.Transform),
+            textElement = Description(holder.Transform),
+            separatorElement = Separator(holder.Transform),
         };
     }
 
@@ -30,7 +42,8 @@ public static partial class PanelBlocksLayout
     internal static RectTransform Element(string name, Transform parent, float height)
     {
         var rect = Rect(name, parent);
-        rect.SizeDelta = new Vector2(0, height);
+        // As wide as a phone's bar until the column gives it its width.
+        rect.SizeDelta = new Vector2(1000, height);
         rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
         return rect;
     }
@@ -71,7 +84,9 @@ public static partial class PanelBlocksLayout
         var block = rect.SceneObject.AddComponent<PoiAudioComponent>();
         block.backwardsButton = IconButton("Back 10", rect, PanelIcons.SkipBack, new Vector2(0, 0.5f), 90, new Vector2(55, 0));
         block.playButton = IconButton("Play", rect, PanelIcons.Play, new Vector2(0, 0.5f), 120, new Vector2(175, 0), ColorName.PrimaryButtonBackgroundColor);
-        block.playButton.SceneObject.GetComponentInChildren<ApplyColorTheming>(includeInactive: true)!.colorName = ColorName.PrimaryButtonForegroundColor.ToString();
+        var playIcon = block.playButton.Transform.GetChild(0).SceneObject.GetComponent<ApplyColorTheming>()!;
+        playIcon.colorName = ColorName.PrimaryButtonForegroundColor.ToString();
+        playIcon.ApplyTheme(false);
         block.forwardButton = IconButton("Forward 10", rect, PanelIcons.SkipForward, new Vector2(0, 0.5f), 90, new Vector2(295, 0));
         (block.playSprite, block.pauseSprite) = (PanelIcons.Play, PanelIcons.Pause);
         var spinner = Anchored("Spinner", rect, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(175, 0));

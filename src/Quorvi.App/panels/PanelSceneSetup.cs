@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorvi.Engine;
+using Quorvi.Engine.UI;
 using Quorvi.General;
 using static Quorvi.UI.ScreenKit;
 
@@ -24,6 +26,23 @@ public static class PanelSceneSetup
         var canvas = Canvas(root.Transform, "Station Panel Canvas", SortingOrder);
         var builder = TourPanelSetup.AddBuilder(global.settings, canvas.RectTransform, templates);
         global.poiPanel = builder;
+        var nudges = Canvas(root.Transform, "Nudge Canvas", NudgeSortingOrder);
+        global.nextSceneNudgeHelper = Nudge(nudges.RectTransform, "Next Scene Nudge", NudgeHelper.cameraType.ARCamera, new Vector2(0, -120));
+        global.firstStationNudgeHelper = Nudge(nudges.RectTransform, "First Station Nudge", NudgeHelper.cameraType.MapCamera, new Vector2(0, -110));
         return builder;
+    }
+
+    /// <summary>A nudge: an arrow pointing up, below the point it follows; hidden until scheduled.</summary>
+    private static NudgeHelper Nudge(RectTransform canvas, string name, NudgeHelper.cameraType camera, Vector2 offset)
+    {
+        var rect = Anchored(name, canvas, Vector2.Zero, Vector2.Zero);
+        rect.SceneObject.SetActive(false);
+        var icon = Anchored("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(90, 90));
+        var image = icon.SceneObject.AddComponent<Image>();
+        (image.Sprite, image.RaycastTarget) = (PanelIcons.Hand, false);
+        icon.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -3);
+        var nudge = rect.SceneObject.AddComponent<NudgeHelper>();
+        (nudge.overrideWithGlobalCameraType, nudge.offset) = (camera, offset);
+        return nudge;
     }
 }

@@ -35,6 +35,7 @@ public sealed class PanelTemplates
         {
             Queue(builder, sceneProgressElement, location);
             Queue(builder, selectorElement, location);
+            Queue(builder, separatorElement, location);
             if (NarrationAddress(scene) is { } address) Queue(builder, audioElement, location, copy => copy.GetComponent<PoiAudioComponent>()!.audioPath = address);
             return;
         }

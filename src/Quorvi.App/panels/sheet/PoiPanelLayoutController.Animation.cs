@@ -20,6 +20,8 @@ public partial class PoiPanelLayoutController
         IsAnimating = true;
         SetOpen(true);
         SetVisible(true);
+        // Elements added since the last refresh count already.
+        SizeNavigationBar();
         var target = (navBarContentOnly ? GetLowerBound() + NavigationBarHeight - lowerBoundOffset : GetUpperBound()) + offset;
         TweenHeight(target, ShowSeconds, Ease.OutQuint, () =>
         {
@@ -81,6 +83,8 @@ public partial class PoiPanelLayoutController
     /// <summary>Brings the sheet back within its closed and open heights with a short tween, when it is outside.</summary>
     public void EnsureWithinBounds()
     {
+        // A running show or hide ends within its own bounds; correcting it would kill its tween and lose its completion.
+        if (isAnimating) return;
         SetFitter(true);
         var lower = GetLowerBound();
         var corrected = Math.Clamp(Height, lower, Math.Max(lower, GetUpperBound()));

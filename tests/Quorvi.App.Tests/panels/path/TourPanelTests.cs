@@ -49,8 +49,17 @@ public sealed class TourPanelTests
         app.Station("a").scenes![0].audioFiles!.SetAsset("en", "_Audio/scene001_en.ogg");
         var canvas = new SceneObject("Observed Panel");
         canvas.AddComponent<Engine.UI.Canvas>();
-        var panel = PanelSheetLayout.Build<T>(UIElement.RectOf(canvas), builder => TourPanelSetup.Configure(builder, new PanelTemplates()));
-        app.Global.nextSceneNudgeHelper = new SceneObject("Next Scene Nudge").AddComponent<NudgeHelper>();
+        var scenePanel = (TourPoiBehaviour)app.Global.poiPanel!;
+        var panel = PanelSheetLayout.Build<T>(UIElement.RectOf(canvas), builder => TourPanelSetup.Configure(builder, new PanelTemplates
+        {
+            sceneProgressElement = scenePanel.sceneProgressElement,
+            selectorElement = scenePanel.selectorElement,
+            audioElement = scenePanel.audioElement,
+            videoElement = scenePanel.videoElement,
+            horizontalTextElement = scenePanel.horizontalTextElement,
+            textElement = scenePanel.textElement,
+            separatorElement = scenePanel.separatorElement,
+        }));
         app.Content.SetCurrentStation(app.Station("a"));
         app.Content.SetCurrentScene(app.Station("a").scenes![0], false);
         app.Step();
@@ -100,9 +109,10 @@ public sealed class TourPanelTests
     }
 
     [Theory]
-    [InlineData(0, NudgeExpectation.None)]
-    [InlineData(1, NudgeExpectation.After120)]
-    public void A_visible_scene_without_narration_schedules_the_next_scene_hint_after_120_s_and_any_change_cancels_it(int scene, NudgeExpectation expected)
+    [InlineData(0, false, false)]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, false)]
+    public void A_visible_scene_without_narration_shows_the_next_scene_hint_after_120_s_unless_the_AR_state_changes_first(int scene, bool stateChanges, bool shown)
     {
         var (app, panel) = Start<ObservedSelfGuided>();
         using var _ = app;
@@ -110,50 +120,65 @@ public sealed class TourPanelTests
         var nudge = app.Global.nextSceneNudgeHelper!;
 
         panel.OnARStateUpdated(ARState.sceneVisible, ARState.sceneVisible);
-        app.Advance(0.6);
-        Assert.Equal(expected == NudgeExpectation.After120 ? ARStateAndWait(120) : null, nudge.scheduled?.Wait);
-        Assert.Equal(expected == NudgeExpectation.None, nudge.scheduled is null);
+        app.Advance(0.5 + 60);
+        if (stateChanges) app.Scene.AppStatus.arState = ARState.directingToScene;
+        app.Advance(59.9);
+        Assert.False(nudge.IsShown);
+        app.Advance(0.2);
 
-        panel.OnARStateUpdated(ARState.sceneVisible, ARState.directingToScene);
-        Assert.True(nudge.isCancelled);
+        Assert.Equal(shown, nudge.IsShown);
     }
 
-    public enum NudgeExpectation
+    /// <summary>A selector block in the panel's bar, copied from the scene's template, for the hints to point at.</summary>
+    private static PoiSelectorComponent AddSelector(MapApp app, TourPoiBehaviour panel)
     {
-        None,
-        After120,
+        var selector = EngineObject.Instantiate(panel.selectorElement!, panel.NavigationBar);
+        selector.SetActive(true);
+        app.Step();
+        return selector.GetComponent<PoiSelectorComponent>()!;
     }
-
-    private static float? ARStateAndWait(float seconds) => seconds;
 
     [Fact]
-    public void The_first_narration_of_the_run_schedules_the_hint_two_seconds_after_its_end_and_a_stop_near_the_end_takes_it_back()
+    public void The_first_narration_of_the_run_shows_the_hint_two_seconds_after_its_end_and_later_starts_schedule_nothing()
     {
         var (app, panel) = Start<ObservedSelfGuided>();
         using var _ = app;
-        var source = new SceneObject("Narration").AddComponent<AudioSource>();
+        var source = app.Global.mainAudioSource!;
         source.clip = AudioClip.Create("narration", new float[30 * 1000], 1, 1000);
-        app.Global.mainAudioSource = source;
-        var selector = new SceneObject("Selector").AddComponent<PoiSelectorComponent>();
-        selector.Transform.SetParent(panel.Transform, worldPositionStays: false);
-        selector.forwardButton = Engine.UI.RectTransform.Create("Forward", selector.Transform);
+        var selector = AddSelector(app, panel);
         var nudge = app.Global.nextSceneNudgeHelper!;
 
         source.time = 10;
         panel.OnAudioPlayStateChanged(true);
-        Assert.Equal(22f, nudge.scheduled!.Value.Wait, 3);
-        Assert.Same(selector.forwardButton, nudge.scheduled.Value.Target);
+        app.Advance(21.9);
+        Assert.False(nudge.IsShown);
+        app.Advance(0.2);
+        Assert.True(nudge.IsShown);
+        Assert.Same(selector.forwardButton, nudge.screenSpaceTarget);
 
-        nudge.scheduled = null;
+        nudge.CancelNudge();
         panel.OnAudioPlayStateChanged(true);
-        Assert.Null(nudge.scheduled);
+        app.Advance(40);
+        Assert.False(nudge.IsShown);
+    }
 
-        source.time = 20;
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(26, true)]
+    public void A_narration_stopped_less_than_5_s_before_its_end_takes_the_hint_back(float stoppedAt, bool cancelled)
+    {
+        var (app, panel) = Start<ObservedSelfGuided>();
+        using var _ = app;
+        var source = app.Global.mainAudioSource!;
+        source.clip = AudioClip.Create("narration", new float[30 * 1000], 1, 1000);
+        AddSelector(app, panel);
+        var nudge = app.Global.nextSceneNudgeHelper!;
+        panel.OnAudioPlayStateChanged(true);
+
+        source.time = stoppedAt;
         panel.OnAudioPlayStateChanged(false);
-        Assert.False(nudge.isCancelled);
-        source.time = 26;
-        panel.OnAudioPlayStateChanged(false);
-        Assert.True(nudge.isCancelled);
+
+        Assert.Equal(cancelled, nudge.hasBeenCanceled);
     }
 
     [Fact]
@@ -166,7 +191,6 @@ public sealed class TourPanelTests
         app.Scene.AppStatus.appUIState = AppUIState.map;
         app.Advance(1.5);
 
-        Assert.True(panel.shows.Count == 1, $"{app.Global.mapLocationService?.locationServiceStarted} {panel.poiPanelLayoutController!.IsAnimating} {panel.poiPanelLayoutController.animateCallQueue.Count} {panel.isUpdatingContent}");
         Assert.Equal([(true, SelfGuidedPoiBehaviour.ReturnToMapOffset)], panel.shows);
         Assert.NotNull(panel.NavigationBar!.SceneObject.GetComponentInChildren<PoiNavigatorComponent>());
     }
