@@ -17,6 +17,7 @@ public static class NavigatorTemplates
     public const string NearbyTitleTerm = "POI.NearbyStations.Title";
     public const float RowHeight = 190;
     public const float NavigatorHeight = 300;
+    public const float DistanceFontSize = 44;
 
     /// <summary>A station row; the picture is square at the left, the distance at the right.</summary>
     public static SceneObject StationRow(string name = "Station Entry")
@@ -42,6 +43,7 @@ public static class NavigatorTemplates
         entry.stationTitle = Aligned(Label(Stretched("Title", rect, 240, 20, 230, 20), "Subtitle"), TextAlignment.Left);
         entry.distanceText = Aligned(Label(Anchored("Distance", rect, new Vector2(1, 0.5f), new Vector2(190, 90), new Vector2(-20, 0)), "Body"), TextAlignment.Right);
         entry.distanceText.RectTransform.Pivot = new Vector2(1, 0.5f);
+        entry.distanceText.AutoSizeMax = DistanceFontSize;
         return template;
     }
 
@@ -58,6 +60,7 @@ public static class NavigatorTemplates
         navigator.header = header.SceneObject.AddComponent<LocalizedText>();
         navigator.header.Term = PoiNavigatorComponent.NearestStationTerm;
         var origin = Stretched("Entry Origin", rect, 0, 10, 250, 90);
+        Column(origin, 0, new RectOffset(0, 0, 0, 0));
         navigator.entryOrigin = origin;
         navigator.stationEntryTemplate = stationRow;
         var go = Button(Anchored("GO Button", rect, new Vector2(1, 0.5f), new Vector2(200, 150), new Vector2(-40, -40)), GoTerm, ColorName.SecondaryButtonInactiveBGColor, 75);
