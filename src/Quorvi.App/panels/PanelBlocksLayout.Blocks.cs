@@ -75,7 +75,7 @@ public static partial class PanelBlocksLayout
     {
         var rect = Element("Video Controls", holder, VideoHeight);
         var block = rect.SceneObject.AddComponent<PoiVideoComponent>();
-        var button = Anchored("Video Button", rect, new Vector2(0, 0.5f), new Vector2(420, 100), new Vector2(210, 0));
+        var button = Anchored("Video Button", rect, new Vector2(0, 0.5f), new Vector2(560, 100), new Vector2(280, 0));
         var face = Panel(button, ColorName.SecondaryButtonBackgroundColor, 50);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = face;
@@ -95,7 +95,7 @@ public static partial class PanelBlocksLayout
         block.playButtonText.GetComponent<ApplyTextTheming>()!.Enabled = false;
         (block.playSprite, block.pauseSprite, block.replaySprite) = (PanelIcons.Play, PanelIcons.Pause, PanelIcons.Replay);
         var bar = Rect("Progress", rect);
-        (bar.AnchorMin, bar.AnchorMax, bar.OffsetMin, bar.OffsetMax) = (new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(460, -8), new Vector2(0, 8));
+        (bar.AnchorMin, bar.AnchorMax, bar.OffsetMin, bar.OffsetMax) = (new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(600, -8), new Vector2(0, 8));
         block.progressBar = ProgressBar("Fill", bar);
         return rect.SceneObject;
     }

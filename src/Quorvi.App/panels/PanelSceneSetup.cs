@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
+using Quorvi.Helpers;
 using static Quorvi.UI.ScreenKit;
 
 namespace Quorvi.UI;
@@ -26,6 +27,7 @@ public static class PanelSceneSetup
         var canvas = Canvas(root.Transform, "Station Panel Canvas", SortingOrder);
         var builder = TourPanelSetup.AddBuilder(global.settings, canvas.RectTransform, templates);
         global.poiPanel = builder;
+        root.AddChild("Microphone Playback").AddComponent<Audio.MicrophonePlayback>();
         var nudges = Canvas(root.Transform, "Nudge Canvas", NudgeSortingOrder);
         global.nextSceneNudgeHelper = Nudge(nudges.RectTransform, "Next Scene Nudge", NudgeHelper.cameraType.ARCamera, new Vector2(0, -120));
         global.firstStationNudgeHelper = Nudge(nudges.RectTransform, "First Station Nudge", NudgeHelper.cameraType.MapCamera, new Vector2(0, -110));

@@ -46,7 +46,7 @@ public class NudgeHelper : Behaviour
 
     private RectTransform? iconRect;
     private bool ownRectMissing;
-    private Camera? _camera;
+    private Camera? followCamera;
     private ScheduledRun? pendingShow;
     private bool hiding;
     private AppStatus? subscribedStatus;
@@ -135,9 +135,9 @@ public class NudgeHelper : Behaviour
         timeAtShowing = Engine.Time.ScaledTime;
         if (icon is not null) icon.Color = Color.White.WithAlpha(0);
         if (iconRect is not null) oldPosition = iconRect.LocalPosition;
-        if (attachToWorldspacePoint && _camera is null)
+        if (attachToWorldspacePoint && followCamera is null)
         {
-            _camera = overrideWithGlobalCameraType switch
+            followCamera = overrideWithGlobalCameraType switch
             {
                 cameraType.MapCamera => Global.Existing?.mapUIController?.mapCamera,
                 cameraType.ARCamera => Global.Existing?.arSetupManager?.arCamera,
@@ -195,7 +195,7 @@ public class NudgeHelper : Behaviour
     {
         if (ownRectMissing) return;
         Vector3 point;
-        if (attachToWorldspacePoint && worldspaceTarget is { IsDestroyed: false } world && _camera is { IsDestroyed: false } camera)
+        if (attachToWorldspacePoint && worldspaceTarget is { IsDestroyed: false } world && followCamera is { IsDestroyed: false } camera)
             point = camera.WorldToScreenPoint(world.Position);
         else if (screenSpaceTarget is { IsDestroyed: false } target)
             point = target.Position;

@@ -86,6 +86,8 @@ public partial class PoiPanelLayoutController
         // A running show or hide ends within its own bounds; correcting it would kill its tween and lose its completion.
         if (isAnimating) return;
         SetFitter(true);
+        // A running show, hide, scroll or fling ends within the bounds itself; taking it over would lose its completion.
+        if (isAnimating) return;
         var lower = GetLowerBound();
         var corrected = Math.Clamp(Height, lower, Math.Max(lower, GetUpperBound()));
         if (MathF.Abs(Height - corrected) <= 0.1f) return;
