@@ -28,7 +28,7 @@ public sealed class GuidedVisitWindowTests
             "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture), .. more,
         ];
         var guideScript = folder.Write("guide.script", string.Join('\n', "at 10 key F5", "at 13 key F6", "at 15 key F10", "at 25 key F7", "at 35 key F7"));
-        var guestScript = folder.Write("guest.script", string.Join('\n', "at 14 key F6", "at 15 drag 180 600 180 200 0.3"));
+        var guestScript = folder.Write("guest.script", string.Join('\n', "at 14 key F6", "at 15 drag 225 750 225 250 0.3"));
         string[] shots = ["guest-started", "guest-stepped", "guest-stepped-again"];
         string[] times = ["23", "33", "43"];
 
@@ -43,8 +43,8 @@ public sealed class GuidedVisitWindowTests
 
         Assert.True(guideRun.ExitCode == 0, guideRun.ToString());
         Assert.True(guest.ExitCode == 0, guest.ToString());
-        Assert.Contains("tour command startTour ran", guest.Output, StringComparison.Ordinal);
-        Assert.Equal(2, guest.Output.Split('\n').Count(line => line.StartsWith("tour command nextScene ran", StringComparison.Ordinal)));
+        Assert.Contains("tour command startTour ran", guest.AllOutput, StringComparison.Ordinal);
+        Assert.Equal(2, guest.AllOutput.Split('\n').Count(line => line.StartsWith("tour command nextScene ran", StringComparison.Ordinal)));
         var started = Screenshot.Load(folder.PathOf(shots[0]) + ".png");
         var stepped = Screenshot.Load(folder.PathOf(shots[1]) + ".png");
         var bar = new Region(0.1, 0.88, 0.9, 0.97);

@@ -20,11 +20,14 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     /// <summary>The AR stations of the tour with their scene counts; the eighth station has no AR.</summary>
     private static readonly (string Station, int Scenes)[] Tour = [("001", 2), ("002", 2), ("003", 2), ("004", 2), ("005", 3), ("006", 2), ("007", 2)];
 
-    private const string FirstMarker = "tap 221 273";
-    private const string NavigatorRow = "tap 150 630";
-    private const string PreviewButton = "tap 180 700";
-    private const string SelectorForward = "tap 310 732";
-    private const string ReviewNotNow = "tap 180 441";
+    // Window pixels of the test's 450 x 975 phone window.
+    private const string FirstMarker = "tap 276 341";
+    private const string NavigatorRow = "tap 188 788";
+    private const string PreviewButton = "tap 225 875";
+    private const string SelectorForward = "tap 388 915";
+    private const string RaisedSelectorForward = "tap 388 815";
+    private const string ReviewNotNow = "tap 225 551";
+    private const string LookAtTheFloor = "drag 225 750 225 250 0.3";
 
     private readonly ProgramRun run = new("visit");
     private readonly List<string> shots = [];
@@ -62,15 +65,15 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
             Step(0.5, PreviewButton);
             Step(2, "key F6");
             // Looking at the floor ends the coaching that follows the session's reset.
-            Step(1, "drag 180 600 180 200 0.3");
+            Step(1, LookAtTheFloor);
             Shot(4, name + "-scene1");
             for (var scene = 2; scene <= scenes; scene++)
             {
-                Step(1, SelectorForward);
+                StepForward();
                 Shot(2, $"{name}-scene{scene}");
-                at += 6;
+                at += 9;
             }
-            Step(1, SelectorForward);
+            StepForward();
             Shot(3, name + "-finished");
             // The store's rating prompt follows the first finished station.
             if (i == 0) Step(0.5, ReviewNotNow);
@@ -82,6 +85,17 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
         Shot(1.5, "11-end-of-tour");
         Step(0.3, "quit");
         return run.Script("visit", lines);
+    }
+
+    /// <summary>
+    /// The selector's arrow, where the sheet stands: higher while a visible scene's narration and texts open it further.
+    /// The one tap of the two that misses lands on the camera image or the narration row; the selector's cooldown
+    /// keeps a second tap on it from stepping twice.
+    /// </summary>
+    private void StepForward()
+    {
+        Step(1, RaisedSelectorForward);
+        Step(0.3, SelectorForward);
     }
 
     private void SeedVisitor()
@@ -110,9 +124,9 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
         KeepShots();
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var entered = EnteredStation().Matches(result.Output).Select(match => match.Groups[1].Value).Distinct().ToList();
+        var entered = EnteredStation().Matches(result.AllOutput).Select(match => match.Groups[1].Value).Distinct().ToList();
         Assert.Equal(Tour.Select(stop => stop.Station), entered);
-        Assert.Equal(Tour.Sum(stop => stop.Scenes - 1), SteppedScene().Matches(result.Output).Count);
+        Assert.Equal(Tour.Sum(stop => stop.Scenes - 1), SteppedScene().Matches(result.AllOutput).Count);
         var preview = run.Load("02-preview");
         Assert.True(preview.ShareNear(new Region(0.1, 0.33, 0.6, 0.6), "#F7F5F0", 0.06) < 0.5, "the first scene's picture in the preview");
         Assert.True(preview.ShareNear(new Region(0.15, 0.86, 0.85, 0.9), "#2F6F5E", 0.1) > 0.5, "the preview's button");
