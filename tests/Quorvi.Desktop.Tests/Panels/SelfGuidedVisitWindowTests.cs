@@ -120,7 +120,7 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     {
         SeedVisitor();
         var script = VisitScript();
-        var result = await run.InWindowAsync("--fixed-step", "30", "--permissions", "grant", "--position", Start, "--heading", "0", "--script", script);
+        var result = await run.InWindowAsync("--fixed-step", "20", "--permissions", "grant", "--position", Start, "--heading", "0", "--script", script);
         KeepShots();
 
         Assert.True(result.ExitCode == 0, result.ToString());
