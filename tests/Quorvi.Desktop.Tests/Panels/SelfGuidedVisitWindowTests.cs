@@ -25,6 +25,7 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     private const string NavigatorRow = "tap 188 788";
     private const string PreviewButton = "tap 225 875";
     private const string SelectorForward = "tap 388 915";
+    private const string HalfRaisedSelectorForward = "tap 388 847";
     private const string RaisedSelectorForward = "tap 388 815";
     private const string ReviewNotNow = "tap 225 551";
     private const string LookAtTheFloor = "drag 225 750 225 250 0.3";
@@ -88,14 +89,15 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The selector's arrow, where the sheet stands: higher while a visible scene's narration and texts open it further.
-    /// The one tap of the two that misses lands on the camera image or the narration row; the selector's cooldown
-    /// keeps a second tap on it from stepping twice.
+    /// The selector's arrow, where the sheet stands: at its bar, or higher while a visible scene's narration (and
+    /// texts) open it further. The taps that miss land on the narration row, the dots or the sheet's handle, and the
+    /// selector's cooldown keeps a second tap on it from stepping twice.
     /// </summary>
     private void StepForward()
     {
-        Step(1, RaisedSelectorForward);
-        Step(0.3, SelectorForward);
+        Step(1, SelectorForward);
+        Step(0.25, HalfRaisedSelectorForward);
+        Step(0.25, RaisedSelectorForward);
     }
 
     private void SeedVisitor()
