@@ -8,7 +8,7 @@ namespace Quorvi.Desktop.Tests.Panels;
 /// <summary>
 /// A guided visit: a guide as a process of its own without a window, and a guest in a window on a display of its own,
 /// over the loopback peer link and on the system clock, which the devices of a tour share. The guide enters the next
-/// station, starts the tour and steps through the station's scenes; the guest, calibrated without a marker, shows the
+/// station, starts the tour, lets the guests leave their idle screen and steps through the station's scenes; the guest, calibrated without a marker, shows the
 /// guided panel that follows each step, without arrows of its own. The guest's pictures are kept in the test's output
 /// folder ("visit-guided").
 /// </summary>
@@ -27,12 +27,12 @@ public sealed class GuidedVisitWindowTests
             "--project", "useMultipeerGuideSync=true", "--project", "showMapAtStart=false", "--permissions", "grant", "--onboarding", "skip",
             "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture), .. more,
         ];
-        var guideScript = folder.Write("guide.script", string.Join('\n', "at 10 key F5", "at 13 key F6", "at 15 key F10", "at 25 key F7", "at 35 key F7"));
+        var guideScript = folder.Write("guide.script", string.Join('\n', "at 10 key F5", "at 13 key F6", "at 15 key F10", "at 17 key F12", "at 25 key F7", "at 35 key F7"));
         var guestScript = folder.Write("guest.script", string.Join('\n', "at 14 key F6", "at 15 drag 225 750 225 250 0.3"));
         string[] shots = ["guest-started", "guest-stepped", "guest-stepped-again"];
         string[] times = ["23", "33", "43"];
 
-        using var guide = QuorviProgram.StartHeadless(Device("guide", 47, "--setting", "time_guide_enabled=1", "--script", guideScript));
+        using var guide = QuorviProgram.StartHeadless(Device("guide", 47, "--headless", "--setting", "time_guide_enabled=1", "--script", guideScript));
         using var display = await VirtualDisplay.StartAsync();
         var guestArguments = Device("guest", 45, ["--script", guestScript, .. shots.Zip(times).SelectMany(shot => new[] { "--screenshot", $"{folder.PathOf(shot.First)}.png@{shot.Second}" })]);
         var guest = await QuorviProgram.RunAsync(display.Name, guestArguments);
@@ -48,6 +48,8 @@ public sealed class GuidedVisitWindowTests
         var started = Screenshot.Load(folder.PathOf(shots[0]) + ".png");
         var stepped = Screenshot.Load(folder.PathOf(shots[1]) + ".png");
         var bar = new Region(0.1, 0.88, 0.9, 0.97);
+        var camera = new Region(0, 0.3, 1, 0.6);
+        Assert.True(started.ShareNear(camera, "#F7F5F0", 0.06) < 0.2, "the camera image, not the idle screen");
         Assert.True(started.ShareNear(bar, "#F7F5F0", 0.06) > 0.5, "the guided panel's bar over the camera image");
         Assert.True(stepped.ShareNear(bar, "#F7F5F0", 0.06) > 0.5, "the bar after the guide's step");
     }
