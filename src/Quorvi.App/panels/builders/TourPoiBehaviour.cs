@@ -1,12 +1,12 @@
 using Quorvi.AR;
 using Quorvi.Audio;
-using Quorvi.Location;
-using Quorvi.UI.GuideMode;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Helpers;
+using Quorvi.Location;
 using Quorvi.Platform.Permissions;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.UI;
 
