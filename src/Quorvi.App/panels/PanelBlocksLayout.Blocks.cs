@@ -76,12 +76,12 @@ public static partial class PanelBlocksLayout
     {
         var rect = Element("Video Controls", holder, VideoHeight);
         var block = rect.SceneObject.AddComponent<PoiVideoComponent>();
-        var button = Anchored("Video Button", rect, new Vector2(0, 0.5f), new Vector2(560, 100), new Vector2(280, 0));
+        var button = Anchored("Video Button", rect, new Vector2(0, 0.5f), new Vector2(560, 100));
         var face = Panel(button, ColorName.SecondaryButtonBackgroundColor, 50);
         var press = button.SceneObject.AddComponent<Button>();
         press.TargetGraphic = face;
         press.OnClick.AddListener(block.OnVideoRePlayButton);
-        var glyph = Anchored("Icon", button, new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(60, 0));
+        var glyph = Anchored("Icon", button, new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(40, 0));
         block.playButton = glyph.SceneObject.AddComponent<Image>();
         (block.playButton.Sprite, block.playButton.RaycastTarget) = (PanelIcons.Play, false);
         var iconTheming = glyph.SceneObject.AddComponent<ApplyColorTheming>();

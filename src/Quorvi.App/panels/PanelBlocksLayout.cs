@@ -82,14 +82,14 @@ public static partial class PanelBlocksLayout
     {
         var rect = Element("Audio Player", holder, AudioHeight);
         var block = rect.SceneObject.AddComponent<PoiAudioComponent>();
-        block.backwardsButton = IconButton("Back 10", rect, PanelIcons.SkipBack, new Vector2(0, 0.5f), 90, new Vector2(55, 0));
-        block.playButton = IconButton("Play", rect, PanelIcons.Play, new Vector2(0, 0.5f), 120, new Vector2(175, 0), ColorName.PrimaryButtonBackgroundColor);
+        block.backwardsButton = IconButton("Back 10", rect, PanelIcons.SkipBack, new Vector2(0, 0.5f), 90, new Vector2(20, 0));
+        block.playButton = IconButton("Play", rect, PanelIcons.Play, new Vector2(0, 0.5f), 120, new Vector2(130, 0), ColorName.PrimaryButtonBackgroundColor);
         var playIcon = block.playButton.Transform.GetChild(0).SceneObject.GetComponent<ApplyColorTheming>()!;
         playIcon.colorName = ColorName.PrimaryButtonForegroundColor.ToString();
         playIcon.ApplyTheme(false);
-        block.forwardButton = IconButton("Forward 10", rect, PanelIcons.SkipForward, new Vector2(0, 0.5f), 90, new Vector2(295, 0));
+        block.forwardButton = IconButton("Forward 10", rect, PanelIcons.SkipForward, new Vector2(0, 0.5f), 90, new Vector2(270, 0));
         (block.playSprite, block.pauseSprite) = (PanelIcons.Play, PanelIcons.Pause);
-        var spinner = Anchored("Spinner", rect, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(175, 0));
+        var spinner = Anchored("Spinner", rect, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(145, 0));
         var wheel = spinner.SceneObject.AddComponent<Image>();
         (wheel.Sprite, wheel.Color, wheel.RaycastTarget) = (PanelIcons.Spinner, Color.FromHex("#8A9199"), false);
         spinner.SceneObject.AddComponent<SpinningIcon>();

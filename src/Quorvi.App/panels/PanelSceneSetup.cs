@@ -9,13 +9,12 @@ namespace Quorvi.UI;
 
 /// <summary>
 /// Builds the station panel into the main scene: its canvas over the AR screens and under the mini map, the sheet
-/// with its content builder (<see cref="Global.poiPanel"/>), the element templates the builder copies, and the two
-/// hint nudges.
+/// with its content builder (<see cref="Global.poiPanel"/>), the element templates the builder copies, the two
+/// hint nudges over the sheet and the microphone pass-through.
 /// </summary>
 public static class PanelSceneSetup
 {
     public const int SortingOrder = 30;
-    public const int NudgeSortingOrder = 45;
 
     public static PoiBehaviourBase Build(Global global, SceneObject ui)
     {
@@ -28,9 +27,11 @@ public static class PanelSceneSetup
         var builder = TourPanelSetup.AddBuilder(global.settings, canvas.RectTransform, templates);
         global.poiPanel = builder;
         root.AddChild("Microphone Playback").AddComponent<Audio.MicrophonePlayback>();
-        var nudges = Canvas(root.Transform, "Nudge Canvas", NudgeSortingOrder);
-        global.nextSceneNudgeHelper = Nudge(nudges.RectTransform, "Next Scene Nudge", NudgeHelper.cameraType.ARCamera, new Vector2(0, -120));
-        global.firstStationNudgeHelper = Nudge(nudges.RectTransform, "First Station Nudge", NudgeHelper.cameraType.MapCamera, new Vector2(0, -110));
+        // Over the sheet on its canvas: the next-scene nudge points into the sheet, the first-station one at the map below.
+        var nudges = Rect("Nudges", canvas.RectTransform);
+        (nudges.AnchorMin, nudges.AnchorMax, nudges.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        global.nextSceneNudgeHelper = Nudge(nudges, "Next Scene Nudge", NudgeHelper.cameraType.ARCamera, new Vector2(0, -120));
+        global.firstStationNudgeHelper = Nudge(nudges, "First Station Nudge", NudgeHelper.cameraType.MapCamera, new Vector2(0, -110));
         return builder;
     }
 

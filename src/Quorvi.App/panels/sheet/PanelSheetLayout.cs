@@ -59,8 +59,6 @@ public static class PanelSheetLayout
         var handle = Rect("Handle", sheet);
         handle.SizeDelta = new Vector2(0, HandleHeight);
         handle.SceneObject.AddComponent<EmptyGraphic>();
-        // The direction indicator's arrows keep above the sheet's top edge.
-        handle.SceneObject.Tag = AR.DirectionIndicator.OffsetTargetTag;
         handle.SceneObject.AddComponent<PoiPanelLayoutController.DragHandler>().controller = controller;
         var grip = Anchored("Grip", handle, new Vector2(0.5f, 1), new Vector2(140, 12), new Vector2(0, -22));
         var gripShape = grip.SceneObject.AddComponent<RoundedRect>();
