@@ -74,7 +74,7 @@ public static class PreviewPanelLayout
         preview.stationNumberText = Own(Label(number, "Subtitle"), TextAlignment.Left);
         preview.stationTitleText = Own(Label(Stretched("Station Title", header, 80, 190, 80, 130), "Title"), TextAlignment.TopLeft);
         preview.tourStatusIndicator = Badge(header, "Tour Status", new Vector2(80, 40), ColorName.PrimaryButtonBackgroundColor, "");
-        preview.noARIndicator = Badge(header, "No AR", new Vector2(80, 40), ColorName.NotificationDarkColor, NoARTerm);
+        preview.noARIndicator = Badge(header, "No AR", new Vector2(540, 40), ColorName.NotificationDarkColor, NoARTerm);
         preview.tourStatusIndicator.SetActive(false);
         preview.noARIndicator.SetActive(false);
         var close = Button(Anchored("Close Button", header, Vector2.One, new Vector2(130, 130), new Vector2(-60, -20)), "", ColorName.ToolButtonBackgroundColor, 65, "Heading");
