@@ -13,7 +13,7 @@ public partial class StationMarkerManager
 
     /// <summary>
     /// Selects the station: an AR station without preview becomes current with directions and the station panel's
-    /// navigation bar; any other opens the preview panel, or, without one, becomes current. A faded-out marker only
+    /// navigation bar; any other opens the preview panel. A faded-out marker only
     /// highlights and rises unless <paramref name="selectEvenIfMarkerNotVisible"/> is set.
     /// </summary>
     public void OnStationMarkerTouch(bool selectEvenIfMarkerNotVisible)
@@ -42,9 +42,7 @@ public partial class StationMarkerManager
             return;
         }
         if (numberLabelText is not null && settings.numberMapMarkers) numberLabelText.Content = StationNumber();
-        if (registry.previewPanelController is { } preview) preview.ShowPanelForStation(touched, this, isPreview: false);
-        // Without a preview to confirm in, the touch picks the station as the preview's go button would: current, with directions.
-        else SelectForNavigation(registry, touched, frameAfterOpening);
+        registry.previewPanelController?.ShowPanelForStation(touched, this, isPreview: false);
     }
 
     private static void SelectForNavigation(Global registry, Content.StationRecord touched, bool frameAfterOpening)

@@ -43,10 +43,11 @@ public static partial class PanelBlocksLayout
         block.cellViewPrefab = TitleCell(holder);
         var back = ButtonHolder("Back Holder", rect, new Vector2(0, 0.5f), new Vector2(60, 0));
         var backButton = IconButton("Back Button", back, PanelIcons.Back, new Vector2(0.5f, 0.5f), 110, Vector2.Zero);
-        backButton.OnClick.AddListener(() => block.OnJumpButton(-1));
+        // Handlers on the block itself, so that each copy of the template steps its own selector.
+        backButton.OnClick.AddListener(block.OnBackButton);
         var forward = ButtonHolder("Forward Holder", rect, new Vector2(1, 0.5f), new Vector2(-60, 0));
         var forwardButton = IconButton("Forward Button", forward, PanelIcons.Forward, new Vector2(0.5f, 0.5f), 110, Vector2.Zero);
-        forwardButton.OnClick.AddListener(() => block.OnJumpButton(1));
+        forwardButton.OnClick.AddListener(block.OnForwardButton);
         (block.backButton, block.forwardButton) = ((RectTransform)backButton.Transform, (RectTransform)forwardButton.Transform);
         block.themingComponent = backButton.GetComponent<ApplyColorTheming>();
         (block.forwardSprite, block.backSprite, block.backToMapSprite, block.backToMapFirst) = (PanelIcons.Forward, PanelIcons.Back, PanelIcons.BackToMap, PanelIcons.BackToMap);

@@ -24,7 +24,7 @@ public static class PanelSceneSetup
         root.Transform.SetParent(ui.Transform, worldPositionStays: false);
         var templates = PanelBlocksLayout.Build(root.Transform);
         var canvas = Canvas(root.Transform, "Station Panel Canvas", SortingOrder);
-        var builder = PanelSheetLayout.Build<DefaultPoiBehaviour>(canvas.RectTransform, panel => panel.templates = templates);
+        var builder = TourPanelSetup.AddBuilder(global.settings, canvas.RectTransform, templates);
         global.poiPanel = builder;
         root.AddChild("Microphone Playback").AddComponent<Audio.MicrophonePlayback>();
         // Over the sheet on its canvas: the next-scene nudge points into the sheet, the first-station one at the map below.

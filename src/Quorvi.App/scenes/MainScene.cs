@@ -39,6 +39,7 @@ public static class MainScene
         ARSceneSetup.Build(global, content.Site);
         CoreSceneSetup.BuildDeviceServices(global);
         UISceneSetup.Build(global, content.Pictures);
+        PreviewPanelLayout.Build(global, global.masterCanvas!.Transform.Parent!);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         PanelSceneSetup.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         CaptureSceneSetup.Build(global, global.masterCanvas.Transform.Parent.SceneObject);

@@ -16,6 +16,7 @@ internal sealed class RunTimeline
     private readonly PointerFeed pointer;
     private int next;
     private DragAction? drag;
+    private readonly List<(double At, Key Key)> releases = [];
 
     public RunTimeline(IEnumerable<ScriptAction> actions, InputState input, PointerFeed pointer)
     {
@@ -42,6 +43,7 @@ internal sealed class RunTimeline
     {
         DueScreenshots.Clear();
         while (next < actions.Length && actions[next].At <= now) Run(actions[next++]);
+        ReleaseHeldKeys(now);
         if (drag is not null) MoveDrag(now);
     }
 
@@ -65,6 +67,10 @@ internal sealed class RunTimeline
                 pointer.MoveTo(wheel.Point);
                 input.QueueScroll(new Vector2(0, wheel.Notches));
                 break;
+            case KeyAction { HeldSeconds: > 0 } held:
+                input.QueueKeyDown(held.Key);
+                releases.Add((held.At + held.HeldSeconds, held.Key));
+                break;
             case KeyAction key:
                 input.QueueKeyDown(key.Key);
                 input.QueueKeyUp(key.Key);
@@ -79,6 +85,12 @@ internal sealed class RunTimeline
                 QuitDue = true;
                 break;
         }
+    }
+
+    private void ReleaseHeldKeys(double now)
+    {
+        foreach (var (_, key) in releases.Where(release => release.At <= now)) input.QueueKeyUp(key);
+        releases.RemoveAll(release => release.At <= now);
     }
 
     private void MoveDrag(double now)

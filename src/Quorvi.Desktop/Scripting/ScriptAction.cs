@@ -17,7 +17,8 @@ internal sealed record DragAction(double At, int Line, Vector2 From, Vector2 To,
 /// <summary>Wheel notches at a point (positive away from the user).</summary>
 internal sealed record WheelAction(double At, int Line, Vector2 Point, float Notches) : ScriptAction(At, Line);
 
-internal sealed record KeyAction(double At, int Line, Key Key) : ScriptAction(At, Line);
+/// <summary>A key pressed and released; held down for <see cref="HeldSeconds"/> when that is above 0.</summary>
+internal sealed record KeyAction(double At, int Line, Key Key, double HeldSeconds = 0) : ScriptAction(At, Line);
 
 internal sealed record TextAction(double At, int Line, string Text) : ScriptAction(At, Line);
 

@@ -66,10 +66,11 @@ internal static class ScriptParser
             "pinch" => ParseDrag(at, line, arguments, twoFingers: true),
             "wheel" => ParseWheel(at, line, arguments),
             "key" => new KeyAction(at, line, ParseKey(arguments)),
+            "hold" => ParseHold(at, line, arguments),
             "text" => new TextAction(at, line, Required(arguments, "text needs the text to type")),
             "screenshot" => new ScreenshotAction(at, line, ParsePngPath(arguments)),
             "quit" => arguments.Length == 0 ? new QuitAction(at, line) : throw new FormatException($"quit takes nothing after it, not '{arguments}'"),
-            _ => throw new FormatException($"unknown action '{action}' (use tap, drag, pinch, wheel, key, text, screenshot or quit)"),
+            _ => throw new FormatException($"unknown action '{action}' (use tap, drag, pinch, wheel, key, hold, text, screenshot or quit)"),
         };
     }
 
@@ -101,6 +102,14 @@ internal static class ScriptParser
         for (var i = 0; i < count; i++)
             if (!NumberText.TryParse(words[i], out numbers[i])) throw new FormatException($"'{words[i]}' is not a number ({form})");
         return numbers;
+    }
+
+    /// <summary>"hold KEY SECONDS": the key stays down that long, as a walk on the desk keys wants.</summary>
+    private static KeyAction ParseHold(double at, int line, string arguments)
+    {
+        var (name, seconds) = SplitWord(arguments);
+        if (!NumberText.TryParseSeconds(seconds, out var held)) throw new FormatException($"expected hold KEY SECONDS, got '{arguments}'");
+        return new KeyAction(at, line, ParseKey(name), held);
     }
 
     private static Key ParseKey(string name)

@@ -8,7 +8,7 @@ namespace Quorvi.Desktop.Sensors;
 /// <summary>
 /// The desk keys of the simulated phone, read at the start of every frame (so script key steps drive them too):
 /// the arrows walk 5 m, [ and ] turn 15°, N jumps to the next station, E enters the nearest station in AR as its
-/// panel's button will, F6 calibrates AR without a marker, P presses the capture button in AR, H hangs the phone still (its accelerometer then reads the
+/// preview's button does, F6 calibrates AR without a marker, P presses the capture button in AR, H hangs the phone still (its accelerometer then reads the
 /// resting posture) or takes it back into the hand, F3 shows the sensor read-out, F4 opens the app's page in the
 /// system settings. While a system dialog is up, 1, 2 and 3 answer it; on the settings page the digits
 /// switch permissions and Enter goes back.
@@ -72,7 +72,14 @@ internal sealed class SensorKeys(Runtime engine, SimulatedDevice device)
             return;
         }
         Log.Info($"Entering station {station.stationID} in AR.");
-        Quorvi.AR.ARStationEntry.Enter(station);
+        // The app's one way into a station's AR is the preview's; scenes without a preview enter directly.
+        if (Global.Existing?.previewPanelController is not { } preview)
+        {
+            Quorvi.AR.ARStationEntry.Enter(station);
+            return;
+        }
+        preview.SkipPreview(station);
+        preview.ShowPreviewedStationInAR(null);
     }
 
     private void TogglePosture()

@@ -63,6 +63,9 @@ public sealed class MapFramingTests
     public void The_midpoint_moves_south_for_the_upper_centre_or_automatically_under_the_home_banner(CenterMapType centering, bool bannerShown, bool shifted)
     {
         using var app = new MapApp([]);
+        // The station panel, open on the map, lifts the framing too; here only the banner's part counts.
+        app.Global.poiPanel!.Hide(true, null);
+        app.Advance(0.6);
         app.Global.homeModeBannerViewController = new Engine.SceneObject("Banner").AddComponent<HomeModeBannerViewController>();
         app.Global.homeModeBannerViewController.isVisible = bannerShown;
         app.Map.AnimateTwoCoordinatesIntoView(MapApp.At(0), MapApp.At(1000), centering);

@@ -29,7 +29,7 @@ public sealed class PanelBlockTests
             content.SetCurrentScene(record.scenes![scene], true);
             Messages.Get<CloseARMsg>().AddListener(OnClose);
             var panel = Scene.Global.poiPanel!;
-            var template = ((DefaultPoiBehaviour)panel).templates!.selectorElement!;
+            var template = ((TourPoiBehaviour)panel).selectorElement!;
             Selector = EngineObject.Instantiate(template, panel.NavigationBar).GetComponent<PoiSelectorComponent>()!;
             panel.AddContent(Selector.SceneObject, PoiBehaviourBase.Location.NavigationBar);
             Step(1.1);

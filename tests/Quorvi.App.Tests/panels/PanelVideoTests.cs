@@ -31,7 +31,7 @@ public sealed class PanelVideoTests
         var block = TourDevices.Of(tour.Guide, () =>
         {
             var panel = tour.Guide.Global.poiPanel!;
-            var copy = EngineObject.Instantiate(((DefaultPoiBehaviour)panel).templates!.videoElement!, panel.ScrollList);
+            var copy = EngineObject.Instantiate(((TourPoiBehaviour)panel).videoElement!, panel.ScrollList);
             panel.AddContent(copy, PoiBehaviourBase.Location.ScrollList);
             return copy.GetComponent<PoiVideoComponent>()!;
         });

@@ -17,6 +17,7 @@ public class ScriptParserTests
         { "at 3 wheel 100 200 -2", new WheelAction(3, 1, new Vector2(100, 200), -2) },
         { "at 3 key enter", new KeyAction(3, 1, Key.Enter) },
         { "at 3 key Digit7", new KeyAction(3, 1, Key.Digit7) },
+        { "at 3 hold W 2.5", new KeyAction(3, 1, Key.W, 2.5) },
         { "at 4 text Hello,  world!", new TextAction(4, 1, "Hello,  world!") },
         { "at 5 screenshot shots/home page.png", new ScreenshotAction(5, 1, "shots/home page.png") },
         { "at 6\tquit", new QuitAction(6, 1) },
@@ -26,10 +27,11 @@ public class ScriptParserTests
     {
         { "tap 10 20", "expected 'at SECONDS ACTION', not 'tap 10 20'" },
         { "at", "'at' needs a time in seconds and an action" },
+        { "at 1 hold W", "expected hold KEY SECONDS, got 'W'" },
         { "at soon tap 1 2", "'soon' is not a time in seconds (a number of 0 or more)" },
         { "at -1 quit", "'-1' is not a time in seconds (a number of 0 or more)" },
         { "at 1", "an action must follow 'at 1'" },
-        { "at 1 wave", "unknown action 'wave' (use tap, drag, pinch, wheel, key, text, screenshot or quit)" },
+        { "at 1 wave", "unknown action 'wave' (use tap, drag, pinch, wheel, key, hold, text, screenshot or quit)" },
         { "at 1 tap 10", "expected tap X Y, got '10'" },
         { "at 1 tap 10 20 30", "expected tap X Y, got '10 20 30'" },
         { "at 1 tap ten 20", "'ten' is not a number (tap X Y)" },
@@ -68,7 +70,7 @@ public class ScriptParserTests
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("s.txt", lines));
 
         Assert.Equal(
-            ["s.txt:3: 'x' is not a time in seconds (a number of 0 or more)", "s.txt:5: unknown action 'wave' (use tap, drag, pinch, wheel, key, text, screenshot or quit)"],
+            ["s.txt:3: 'x' is not a time in seconds (a number of 0 or more)", "s.txt:5: unknown action 'wave' (use tap, drag, pinch, wheel, key, hold, text, screenshot or quit)"],
             error.Message.Split(Environment.NewLine));
     }
 

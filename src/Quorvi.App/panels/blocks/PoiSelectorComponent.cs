@@ -128,6 +128,10 @@ public class PoiSelectorComponent : PoiComponentBase, IRecyclingListDataSource
 
     public void OnJumpButton(int jumpBy) => Jump(jumpBy, false);
 
+    public void OnForwardButton() => OnJumpButton(1);
+
+    public void OnBackButton() => OnJumpButton(-1);
+
     /// <summary>One step through the scenes; past either end the station ends. Locked on guests, in the cooldown and while the guiding path animates.</summary>
     public void Jump(int jumpBy, bool skipScrollAnimation)
     {

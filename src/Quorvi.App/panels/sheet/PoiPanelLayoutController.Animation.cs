@@ -83,6 +83,8 @@ public partial class PoiPanelLayoutController
     /// <summary>Brings the sheet back within its closed and open heights with a short tween, when it is outside.</summary>
     public void EnsureWithinBounds()
     {
+        // A running show or hide ends within its own bounds; correcting it would kill its tween and lose its completion.
+        if (isAnimating) return;
         SetFitter(true);
         // A running show, hide, scroll or fling ends within the bounds itself; taking it over would lose its completion.
         if (isAnimating) return;
