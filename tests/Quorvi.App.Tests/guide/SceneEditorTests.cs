@@ -175,14 +175,13 @@ public sealed class SceneEditorTests : IDisposable
         host.Step();
         Assert.Equal("Cannot Show Scene", Popup.ShownTitle());
         Assert.Null(registry.contentManager.currentScene);
-        Assert.Equal(0, preview.showInARRequests);
+        Assert.Null(preview.lastPreviewedStation);
         Popup._referenceHandler!.buttons[0].OnClick.Invoke();
 
         Cell(Scene("001")).ShowInAR();
         Assert.Equal("001", registry.contentManager.currentScene?.sceneID);
         Assert.Equal("001", registry.contentManager.currentStation?.stationID);
         Assert.Equal("001", preview.lastPreviewedStation?.stationID);
-        Assert.Equal(1, preview.showInARRequests);
     }
 
     private static Quorvi.UI.PopupWindow Popup => EngineObject.FindObjectOfType<Quorvi.UI.PopupWindow>()!;
