@@ -91,7 +91,12 @@ public sealed class CurrentLocationManagerTests
     public void The_closest_station_is_sought_again_only_after_a_hundred_metres()
     {
         using var app = AppWithStations();
+        // Every look for the closest station renews the reference: the panel's nearby-stations list (every 10 s of
+        // walking) and the check on each move while a station is current. This is about the location tick's own query.
+        foreach (var list in Quorvi.Engine.EngineObject.FindObjectsOfType<Quorvi.UI.PoiStationsListComponent>(includeInactive: true))
+            Quorvi.Engine.EngineObject.DestroyImmediate(list.SceneObject);
         app.Advance(FirstFix);
+        app.Content.currentStation = null;
         var reference = app.Map.lastQueriedUserLocation;
         Assert.Equal(Site.OriginLatitude, reference.latitude, 5);
         app.WalkTo(Site.At(99));
