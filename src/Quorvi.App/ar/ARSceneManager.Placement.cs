@@ -33,10 +33,14 @@ public partial class ARSceneManager
 
     private static ObjectManipulation? Manipulation => Registry?.objectManipulation;
 
+    /// <summary>Raised with every placement asked for, before any check: what the asset library hands over, for its tests.</summary>
+    internal event Action<SceneObjectRecord, bool>? PositionRequested;
+
     /// <summary>Places a library object into the current scene and picks it up; a temporary one records nothing until its first drop.</summary>
     public void PositionPrefab(SceneObjectRecord sceneObject, bool temporary)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
+        PositionRequested?.Invoke(sceneObject, temporary);
         var registry = Registry;
         if (registry?.arCalibrationManager?.IsAREnabled != true)
         {

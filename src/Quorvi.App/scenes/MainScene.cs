@@ -40,6 +40,7 @@ public static class MainScene
         UISceneSetup.Build(global, content.Pictures);
         ARScreens.Build(global, global.masterCanvas!.Transform.Parent!.SceneObject);
         GuideSceneSetup.Build(global);
+        EditingSceneSetup.Build(global);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

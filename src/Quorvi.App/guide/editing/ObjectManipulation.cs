@@ -76,6 +76,9 @@ public partial class ObjectManipulation : Behaviour
 
     public event Action? OnObjectDeselected;
 
+    /// <summary>Raises the selection events alone, for the tests of their listeners.</summary>
+    internal void RaiseSelection(bool selected) => (selected ? OnObjectSelected : OnObjectDeselected)?.Invoke();
+
     /// <summary>One candidate of a tap: the hit and the object it belongs to.</summary>
     public readonly record struct RootObject(RaycastHit origin, Transform root);
 
