@@ -6,8 +6,8 @@ using Quorvi.Engine.Collision;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.General;
-using Quorvi.Map;
 using Quorvi.Helpers;
+using Quorvi.Map;
 using Quorvi.UI.Panels;
 using Outline = Quorvi.Engine.Rendering.Outline;
 
