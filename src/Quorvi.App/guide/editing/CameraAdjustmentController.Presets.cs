@@ -32,7 +32,7 @@ public partial class CameraAdjustmentController
         }
         // Once only: should storing fail, the list stays as it is rather than asking again without end.
         if (!mayStoreNeutral) return;
-        presets.Add(GetNeutralPreset());
+        if (presets.All(preset => preset.name != NeutralPresetName)) presets.Add(GetNeutralPreset());
         StorePresets(presets);
         LoadPresets(mayStoreNeutral: false);
     }
