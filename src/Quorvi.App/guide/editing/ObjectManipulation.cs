@@ -199,8 +199,9 @@ public partial class ObjectManipulation : Behaviour
 
     private bool TrySelectCandidate(Transform candidate, Collider collider)
     {
-        clickedCollider = collider;
+        // A passed-over origin box is not remembered: after a switch to scenes, the next tap on it selects the scene.
         if (candidate.Name == sceneOriginBoxName && !shouldSelectScene) return false;
+        clickedCollider = collider;
         if (!shouldSelectScene && candidate.Name != sceneOriginBoxName)
         {
             selectedObjectType = collider.SceneObject.Tag switch
