@@ -267,8 +267,9 @@ public partial class ARSceneManager
     public void AddAdminColliders(SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        if (sceneObject.GetComponentsInChildren<Collider>(includeInactive: false).Count > 0) return;
-        foreach (var node in sceneObject.FindChildren(recursive: true, includeInactive: false).Prepend(sceneObject))
+        // Scenes are built inactive and shown later: their inactive parts count as the subtree they will be.
+        if (sceneObject.GetComponentsInChildren<Collider>(includeInactive: true).Count > 0) return;
+        foreach (var node in sceneObject.FindChildren(recursive: true, includeInactive: true).Prepend(sceneObject))
         {
             if (node.GetComponent<Collider>() is not null || node.GetComponent<MeshRenderer>() is not { Mesh: { } mesh }) continue;
             var bounds = mesh.Bounds;
@@ -281,7 +282,10 @@ public partial class ARSceneManager
     /// <summary>On a guide every placed or built object can be picked; elsewhere nothing is added.</summary>
     internal void AddEditingColliders(SceneObject node)
     {
-        if (Registry?.IsGuide() == true) AddAdminColliders(node);
+        if (Registry?.IsGuide() != true) return;
+        // A tap meets a part of the object (a picture's front, a model's mesh): each part says it belongs to an object, as a model's do.
+        SetTagAndLayer(node);
+        AddAdminColliders(node);
     }
 
     private static void HideDescendant(SceneObject? sceneNode, string name)

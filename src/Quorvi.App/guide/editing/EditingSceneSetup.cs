@@ -22,6 +22,7 @@ public static class EditingSceneSetup
     public const int SortingOrder = 25;
     public const string OpenButtonText = "Edit";
     private const float ToolSide = 120;
+    private static readonly Color ToolLabelColor = Color.FromHex("#1F5C4A");
 
     public static void Build(Global global)
     {
@@ -82,9 +83,10 @@ public static class EditingSceneSetup
 
     private static Button ToolButton(Transform row, string label)
     {
-        var rect = Rect(label + " Tool", row);
+        // In a layout the layout sizes it; in a panel's row it fills the row.
+        var rect = row.SceneObject.GetComponent<HorizontalLayoutGroup>() is null ? Stretched(label + " Tool", row) : Rect(label + " Tool", row);
         var button = Button(rect, "", ColorName.ToolButtonBackgroundColor, 30, "Button");
-        SetText(button.SceneObject, label, 38);
+        SetText(button.SceneObject, label, 32);
         return button;
     }
 
@@ -123,13 +125,13 @@ public static class EditingSceneSetup
         var manipulation = holder.AddComponent<ObjectManipulation>();
         manipulation.touchFingers = fingers;
         var window = Rect("Object Panel", canvas.Transform);
-        (window.AnchorMin, window.AnchorMax, window.Pivot, window.SizeDelta) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(430, 760));
+        (window.AnchorMin, window.AnchorMax, window.Pivot, window.SizeDelta) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(520, 800));
         window.SceneObject.SetActive(false);
         Panel(window, ColorName.ViewBackgroundColor, 36, alpha: 0.94f);
         var panel = window.SceneObject.AddComponent<PanelHandler>();
-        (panel.canvasTransform, panel.defaultPosition, panel.offset) = (canvas.Transform, positionEnum.MiddleRight, new Vector2(0, 120));
+        (panel.canvasTransform, panel.defaultPosition, panel.offset) = (canvas.Transform, positionEnum.LowerLeft, new Vector2(0, 230));
         (panel.minimumWidth, panel.minimumHeight) = (360, 520);
-        var title = Anchored("Title Bar", window, new Vector2(0.5f, 1), new Vector2(430, 90));
+        var title = Anchored("Title Bar", window, new Vector2(0.5f, 1), new Vector2(520, 90));
         (title.AnchorMin, title.AnchorMax) = (new Vector2(0, 1), new Vector2(1, 1));
         title.SizeDelta = new Vector2(0, 90);
         var titleText = Label(Stretched("Title", title, 30, 0, 30, 0), "Title");
@@ -175,7 +177,7 @@ public static class EditingSceneSetup
         var button = ToolButton(Row(name, column, 96), faces[0].Label);
         var multi = button.SceneObject.AddComponent<MultiButton>();
         multi.buttonText = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        (multi.activeColor, multi.inactiveColor) = (Color.FromHex("#FFE93B"), Color.FromHex("#8A93A0"));
+        (multi.activeColor, multi.inactiveColor) = (Color.FromHex("#1F5C4A"), Color.FromHex("#A3ABB5"));
         foreach (var (label, handler) in faces)
         {
             var face = new ButtonInfo { buttonText = label };
@@ -189,14 +191,17 @@ public static class EditingSceneSetup
 
     private static void ToggleCameraPanel(Global global)
     {
-        if (global.cameraAdjustmentController?.canvasGroup?.SceneObject is { } panel) panel.SetActive(!panel.ActiveSelf);
+        if (global.cameraAdjustmentController is not { canvasGroup.SceneObject: { } panel } controller) return;
+        panel.SetActive(!panel.ActiveSelf);
+        // An open grading panel stands above the object panel.
+        controller.Transform.SetAsLastSibling();
     }
 
     private static CameraAdjustmentController CameraPanel(Transform canvas, Global global)
     {
-        var holder = canvas.SceneObject.AddChild("Camera Adjustment");
+        var holder = Stretched("Camera Adjustment", canvas).SceneObject;
         var view = Anchored("Camera Adjustment Panel", holder.Transform, new Vector2(0.5f, 1), new Vector2(1000, 1130), new Vector2(0, -230));
-        Panel(view, ColorName.ViewBackgroundColor, 40, alpha: 0.92f);
+        Panel(view, ColorName.ViewBackgroundColor, 40, alpha: 0.97f);
         var group = view.SceneObject.AddComponent<CanvasGroup>();
         var controller = holder.AddComponent<CameraAdjustmentController>();
         controller.canvasGroup = group;
@@ -310,6 +315,7 @@ public static class EditingSceneSetup
     {
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         label.GetComponent<ApplyTextTheming>()!.Enabled = false;
-        (label.Content, label.Alignment, label.FontSize) = (content, TextAlignment.Center, size);
+        (label.Content, label.Alignment, label.FontSize, label.Color) = (content, TextAlignment.Center, size, ToolLabelColor);
+        (label.RectTransform.OffsetMin, label.RectTransform.OffsetMax) = (new Vector2(4, 0), new Vector2(-4, 0));
     }
 }

@@ -49,7 +49,8 @@ public partial class ObjectManipulation : Behaviour
     public MultiButton? pickupButton;
     public SceneObject? removeObjectButton;
     public Text? sceneButtonText;
-    public LayerMask raycastMask = new(1 << ARSceneManager.sceneLayer);
+    /// <summary>Everything but the simulated site and the camera image: the pictures and videos of a scene keep their templates' layer.</summary>
+    public LayerMask raycastMask = new(~(Quorvi.Platform.AR.ARLayers.SiteMask | Quorvi.Platform.AR.ARLayers.BackgroundMask));
     public TouchFingers? touchFingers;
 
     public Transform? selectedObject;
@@ -115,6 +116,7 @@ public partial class ObjectManipulation : Behaviour
             touchFingers.OnFingerUp += OnFingerUp;
         }
         Registry?.arCalibrationManager?.EnablePlaneDetection();
+        LetDragsLook(false);
     }
 
     public void DisableManipulation()
@@ -127,6 +129,7 @@ public partial class ObjectManipulation : Behaviour
             touchFingers.OnFingerUp -= OnFingerUp;
         }
         Registry?.arCalibrationManager?.DisablePlaneDetection(keepInited: true);
+        LetDragsLook(true);
     }
 
     public void ShowPanel(bool show)
@@ -443,6 +446,12 @@ public partial class ObjectManipulation : Behaviour
     }
 
     private void ShowRemoveButton(bool show) => removeObjectButton?.SetActive(show);
+
+    /// <summary>On the desk a drag also turns the simulated phone; while editing, drags are the objects' and the controls' (the keys still turn it).</summary>
+    private static void LetDragsLook(bool look)
+    {
+        if (Registry?.arSetupManager?.arSessionComponent?.GetComponent<Quorvi.Platform.AR.DeviceKeyDriver>() is { } keys) keys.LookByDragging = look;
+    }
 
     private static SceneObjectRecord? RecordOf(string objectId) =>
         Registry?.contentManager?.currentScene?.objects?.FirstOrDefault(record => record.objectID == objectId);
