@@ -8,4 +8,6 @@ if (GuidedTourSync.TryRunFromCommandLine(args))
     return;
 if (ARScenesBench.TryRunFromCommandLine(args))
     return;
+if (EditingBench.TryRunFromCommandLine(args))
+    return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
