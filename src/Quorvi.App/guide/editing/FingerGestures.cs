@@ -10,28 +10,18 @@ namespace Quorvi.UI.GuideMode;
 /// </summary>
 public static class FingerGestures
 {
-    public static Vector2 ScreenDelta(IReadOnlyList<MapFinger> fingers)
+    public static Vector2 ScreenDelta(IReadOnlyList<MapFinger> fingers) => Mean(fingers, static finger => finger.ScreenDelta);
+
+    public static Vector2 ScreenCenter(IReadOnlyList<MapFinger> fingers) => Mean(fingers, static finger => finger.ScreenPosition);
+
+    private static Vector2 LastCenter(IReadOnlyList<MapFinger> fingers) => Mean(fingers, static finger => finger.LastScreenPosition);
+
+    private static Vector2 Mean(IReadOnlyList<MapFinger> fingers, Func<MapFinger, Vector2> of)
     {
         ArgumentNullException.ThrowIfNull(fingers);
         if (fingers.Count == 0) return Vector2.Zero;
         var sum = Vector2.Zero;
-        foreach (var finger in fingers) sum += finger.ScreenDelta;
-        return sum / fingers.Count;
-    }
-
-    public static Vector2 ScreenCenter(IReadOnlyList<MapFinger> fingers)
-    {
-        ArgumentNullException.ThrowIfNull(fingers);
-        if (fingers.Count == 0) return Vector2.Zero;
-        var sum = Vector2.Zero;
-        foreach (var finger in fingers) sum += finger.ScreenPosition;
-        return sum / fingers.Count;
-    }
-
-    private static Vector2 LastCenter(IReadOnlyList<MapFinger> fingers)
-    {
-        var sum = Vector2.Zero;
-        foreach (var finger in fingers) sum += finger.LastScreenPosition;
+        foreach (var finger in fingers) sum += of(finger);
         return sum / fingers.Count;
     }
 
