@@ -153,6 +153,8 @@ public class ObjectTranslateAction : UndoAction
         if (target is null) return;
         values.ApplyPose(target.Transform, EditTargets.UsesScale(tag));
         EditTargets.Manipulation?.SaveLastValues();
+        // One console line per replayed pose, as the tour commands have theirs.
+        Log.Info($"edit replayed: {actionValues.gameObjectName} stands at {values}");
     }
 }
 

@@ -424,6 +424,7 @@ public partial class ObjectManipulation : Behaviour
         SaveLastValues();
         SaveChangesToObjectRecord();
         UndoRedoStack.Current?.Record(new ObjectTranslateAction(newValues, previous));
+        Log.Info($"edit recorded: {newValues.gameObjectName} stands at {newValues}");
     }
 
     // ----- looks -----
