@@ -21,6 +21,9 @@ public partial class CameraAdjustmentController : Behaviour
     public const string NeutralPresetName = "Neutral";
     public const string StationTitlePrefix = "STATION ";
 
+    /// <summary>How long a scene's grading takes to fade in when the scene becomes current.</summary>
+    public const float ActivationFadeSeconds = 2f;
+
     public List<CameraAdjustment> presets = [];
     public Transform? presetParentContainer;
     public SceneObject? presetPrefab;

@@ -1,4 +1,5 @@
 using Quorvi.General;
+using Quorvi.UI.GuideMode;
 
 namespace Quorvi.Content;
 
@@ -29,8 +30,6 @@ public partial class CameraAdjustmentProperty
 
 public partial class CameraAdjustment
 {
-    public const float ActivationFadeSeconds = 2f;
-
     /// <summary>Fades the camera image to this set over 2 s; a set without properties fades it to neutral.</summary>
     public void Activate()
     {
@@ -43,7 +42,7 @@ public partial class CameraAdjustment
         for (var i = 0; i < list.Count; i++)
         {
             if (i == list.Count - 1) list[i].numberOfPropertiesInPreset = i;
-            controller.FadeValue(list[i], ActivationFadeSeconds);
+            controller.FadeValue(list[i], CameraAdjustmentController.ActivationFadeSeconds);
         }
     }
 }
