@@ -148,6 +148,12 @@ public class ObjectTranslateAction : UndoAction
     /// <summary>The object is named by the new values (the previous ones carry no name).</summary>
     private void Apply(ObjectManipulationValues values)
     {
+        // The type may come from the wire: an unknown one is refused here rather than thrown into the frame loop.
+        if (!Enum.IsDefined(actionValues.objectType))
+        {
+            Log.Error($"Not applied: an edit of {actionValues.gameObjectName} names the object type {(int)actionValues.objectType}, which does not exist.");
+            return;
+        }
         var tag = SceneObjectTypes.TagOf(actionValues.objectType);
         var target = EditTargets.Carried ?? EditTargets.FindByTag(tag, actionValues.gameObjectName);
         if (target is null) return;

@@ -101,4 +101,16 @@ public sealed class UndoActionConverterTests
             read.actionValues.posX, read.actionValues.posY, read.actionValues.posZ, read.actionValues.scale));
         Assert.Null(Read("null"));
     }
+
+    [Fact]
+    public void A_translate_of_an_unknown_object_type_from_the_wire_is_refused_and_changes_nothing()
+    {
+        using var host = new Quorvi.Engine.HeadlessHost();
+        using var log = new LogCapture();
+        var read = Assert.IsType<ObjectTranslateAction>(Read("""{"actionType":5,"actionValues":{"gameObjectName":"obj1","objectType":9}}"""));
+
+        read.Redo();
+
+        Assert.Contains(log.Errors, message => message.Contains("object type 9", StringComparison.Ordinal));
+    }
 }
