@@ -59,7 +59,11 @@ public static class EditingSceneSetup
         (layout.Spacing, layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (8, true, true, true, true);
         var toolbar = bar.SceneObject.AddComponent<EditToolbar>();
         var manipulation = global.objectManipulation;
-        Tool<AddObjectTool>(row, "+", () => global.devaravaManager?.GoToObjectsScreen());
+        Tool<AddObjectTool>(row, "+", () =>
+        {
+            global.devaravaManager?.Show(true);
+            global.devaravaManager?.GoToObjectsScreen();
+        });
         Tool<CameraAdjustmentTool>(row, "Cam", () => ToggleCameraPanel(global));
         Tool<ObjectManipulationTool>(row, "Obj", () => manipulation?.ShowPanel(manipulation.isPanelOpen is false));
         var selection = Tool<SelectionTool>(row, "Sel", () => manipulation?.OnToggleSelectButton());
