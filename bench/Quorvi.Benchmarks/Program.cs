@@ -13,6 +13,8 @@ if (QRScanBench.TryRunFromCommandLine(args))
     return;
 if (CaptureRecordingBench.TryRunFromCommandLine(args))
     return;
+if (EditingBench.TryRunFromCommandLine(args))
+    return;
 if (Figures.TryRunFromCommandLine(args))
     return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

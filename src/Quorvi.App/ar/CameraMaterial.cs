@@ -7,7 +7,7 @@ namespace Quorvi.AR;
 /// <summary>
 /// Gives the AR camera background its own copy of the project's camera material, so that grading the camera image
 /// for a scene never touches the shared material. It starts before the occlusion, which then switches its depth
-/// keyword on this copy.
+/// keyword on this copy. The copy grades the camera image with the camera-adjustment globals (<see cref="CameraGrading"/>).
 /// </summary>
 [ExecutionOrder(-100)]
 public class CameraMaterial : Behaviour
@@ -21,6 +21,8 @@ public class CameraMaterial : Behaviour
     {
         if (Global.Existing?.arSetupManager?.arCameraBackgroundComponent is not { } background) return;
         customCameraMaterial = arcoreCameraMaterial ?? background.Material;
-        background.Material = new Material(customCameraMaterial);
+        var copy = new Material(customCameraMaterial);
+        copy.EnableKeyword(CameraGrading.Keyword);
+        background.Material = copy;
     }
 }

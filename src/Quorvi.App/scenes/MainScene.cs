@@ -45,6 +45,7 @@ public static class MainScene
         CaptureSceneSetup.Build(global, global.masterCanvas.Transform.Parent.SceneObject);
         HomeSceneSetup.BuildLoader(global);
         GuideSceneSetup.Build(global);
+        EditingSceneSetup.Build(global);
     }
 
     /// <summary>An object of its own for a feature that needs nothing else in the scene yet.</summary>

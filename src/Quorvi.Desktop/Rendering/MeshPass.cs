@@ -27,6 +27,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly RaylibMaterial textured;
     private readonly RaylibMaterial colored;
     private readonly RaylibMaterial silhouette;
+    private readonly RaylibMaterial graded;
+    private readonly int[] gradingLocations;
     private readonly int ambientLocation;
     private readonly int lightCountLocation;
     private readonly int lightDirectionsLocation;
@@ -49,6 +51,8 @@ internal sealed unsafe class MeshPass : IDisposable
         colored = Material(unlitVertex, unlitFragment, "coloured mesh");
         silhouette = Material(ShaderPrograms.With(unlitVertex, ShaderPrograms.Textured),
             ShaderPrograms.With(unlitFragment, ShaderPrograms.Textured, ShaderPrograms.Silhouette), "silhouette");
+        graded = Material(ShaderPrograms.With(unlitVertex, ShaderPrograms.Textured), ShaderPrograms.GradedFragment, "graded camera image");
+        gradingLocations = GradingGlobals.Select(name => Raylib.GetShaderLocation(graded.Shader, name)).ToArray();
         ambientLocation = Raylib.GetShaderLocation(lit.Shader, "ambientLight");
         lightCountLocation = Raylib.GetShaderLocation(lit.Shader, "lightCount");
         lightDirectionsLocation = Raylib.GetShaderLocation(lit.Shader, "lightDirections");
@@ -74,6 +78,31 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib.SetShaderValue(shader, lightCountLocation, lightCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightDirectionsLocation, lightDirections.AsSpan(), ShaderUniformDataType.Vec3, lightDirections.Length);
         Raylib.SetShaderValueV(shader, lightColorsLocation, lightColors.AsSpan(), ShaderUniformDataType.Vec3, lightColors.Length);
+        SetGrading(world);
+    }
+
+    /// <summary>The grading globals, in the order of <see cref="gradingLocations"/>; the tint is a colour, the rest numbers.</summary>
+    private static readonly string[] GradingGlobals =
+    [
+        Quorvi.AR.CameraGrading.Brightness, Quorvi.AR.CameraGrading.Contrast, Quorvi.AR.CameraGrading.Saturation, Quorvi.AR.CameraGrading.BlendAmount,
+        Quorvi.AR.CameraGrading.TintColor, Quorvi.AR.CameraGrading.Blend, Quorvi.AR.CameraGrading.BypassAll,
+    ];
+
+    private void SetGrading(RenderWorld world)
+    {
+        for (var i = 0; i < GradingGlobals.Length; i++)
+        {
+            var name = GradingGlobals[i];
+            if (name == Quorvi.AR.CameraGrading.TintColor)
+            {
+                var tint = world.GetGlobalColor(name);
+                Raylib.SetShaderValue(graded.Shader, gradingLocations[i], new System.Numerics.Vector4(tint.R, tint.G, tint.B, tint.A), ShaderUniformDataType.Vec4);
+            }
+            else
+            {
+                Raylib.SetShaderValue(graded.Shader, gradingLocations[i], world.GetGlobalFloat(name), ShaderUniformDataType.Float);
+            }
+        }
     }
 
     /// <summary>The light a light sheds: its colour times its intensity, tinted by its colour temperature where it uses one.</summary>
@@ -106,9 +135,11 @@ internal sealed unsafe class MeshPass : IDisposable
         var gpuMesh = meshes.Get(mesh, frame);
         SetPass(renderer.SharedMaterial);
         SetBlending(EngineColor.ToByte(color.A) == 255 && opaqueTexture && gpuMesh.HasOpaqueColors);
-        var material = isLit ? lit : texture is null ? colored : textured;
+        var material = isLit ? lit : texture is null ? colored : IsGraded(renderer) ? graded : textured;
         Draw(material, color, gpuTexture, gpuMesh, renderer, mesh);
     }
+
+    private static bool IsGraded(Renderer renderer) => renderer.SharedMaterial?.IsKeywordEnabled(Quorvi.AR.CameraGrading.Keyword) == true;
 
     /// <summary>Draws where the renderer covers in plain white: the see-through parts of its texture stay empty.</summary>
     public void DrawSilhouette(Renderer renderer, EngineMesh mesh, int frame)
@@ -145,7 +176,7 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Unloads the materials with their programs; the texture caches own the textures they last drew with.</summary>
     public void Dispose()
     {
-        foreach (var material in new[] { lit, textured, colored, silhouette })
+        foreach (var material in new[] { lit, textured, colored, silhouette, graded })
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
             Raylib.UnloadMaterial(material);

@@ -93,6 +93,7 @@ internal static class ShaderPrograms
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
+        // functions
         void main()
         {
         #ifdef TEXTURED
@@ -103,6 +104,8 @@ internal static class ShaderPrograms
             if (albedo.a < 0.004) discard;
         #ifdef SILHOUETTE
             finalColor = vec4(1.0);
+        #elif defined(GRADED)
+            finalColor = grade(albedo);
         #else
             finalColor = albedo;
         #endif
@@ -111,6 +114,12 @@ internal static class ShaderPrograms
 
     public const string Textured = "TEXTURED";
     public const string Silhouette = "SILHOUETTE";
+
+    /// <summary>The camera background's grading (see <see cref="Quorvi.AR.CameraGrading"/>), with its globals as uniforms.</summary>
+    public const string Graded = "GRADED";
+
+    /// <summary>The textured unlit fragment program that grades what it draws.</summary>
+    public static string GradedFragment => With(UnlitFragment, Textured, Graded).Replace("// functions", Quorvi.AR.CameraGrading.FragmentSource, StringComparison.Ordinal);
 
     /// <summary>2D triangles in screen pixels: texture times vertex colour.</summary>
     public const string FlatVertex = """

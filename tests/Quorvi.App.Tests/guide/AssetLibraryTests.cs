@@ -153,19 +153,21 @@ public sealed class AssetLibraryTests : IDisposable
     {
         var calibration = registry.arCalibrationManager = new SceneObject("AR").AddComponent<ARCalibrationManager>();
         var scenes = registry.arSceneManager = calibration.SceneObject.AddComponent<ARSceneManager>();
+        var positioned = new List<(SceneObjectRecord Record, bool Temporary)>();
+        scenes.PositionRequested += (record, temporary) => positioned.Add((record, temporary));
         var row = Row("_Object Prefabs/fountain.prefab.json");
 
         row.OnSelect();
         host.Step();
         Assert.Equal(ObjectItemCellManager.NoStationError, Popup.ShownMessage());
-        Assert.Empty(scenes.positioned);
+        Assert.Empty(positioned);
 
         registry.settings.useMarkersForCalibration = true;
         calibration.IsAREnabled = true;
         calibration.didInitWithMarker = true;
         row.OnSelect();
 
-        var (placed, temporary) = Assert.Single(scenes.positioned);
+        var (placed, temporary) = Assert.Single(positioned);
         Assert.True(temporary);
         Assert.Matches("^[A-Za-z0-9+/]{22}==_fountain$", placed.objectID);
         Assert.Equal("fountain", row.sceneObject!.objectID);

@@ -16,6 +16,11 @@ public sealed class PanelHandlerTests : IDisposable
     [InlineData(positionEnum.UpperLeft, 10, -20)]
     [InlineData(positionEnum.Center, 350, -900)]
     [InlineData(positionEnum.MiddleRight, 690, -900)]
+    [InlineData(positionEnum.LowerCenter, 350, -1780)]
+    [InlineData(positionEnum.UpperCenter, 350, -20)]
+    [InlineData(positionEnum.LowerLeft, 10, -1780)]
+    [InlineData(positionEnum.MiddleLeft, 10, -900)]
+    [InlineData(positionEnum.UpperRight, 690, -20)]
     public void A_window_starts_at_its_default_place_with_a_margin_of_a_hundredth_of_the_screen(positionEnum place, float x, float y)
     {
         var panel = Window(place);

@@ -120,7 +120,7 @@ public sealed class PanelContentTests
     {
         using var panel = new Panel();
         var editing = panel.Scene.Global.objectManipulation!;
-        editing.selectedObject = new SceneObject("scene007==_Lamp");
+        editing.selectedObject = new SceneObject("scene007==_Lamp").Transform;
         editing.RaiseSelection(true);
         Assert.Equal([SelectedObjectTitleName], panel.Bar);
         Assert.Empty(panel.List);
@@ -132,7 +132,7 @@ public sealed class PanelContentTests
         Assert.Equal([SelectedObjectTitleName], panel.Bar);
 
         editing.RaiseSelection(false);
-        editing.selectedObject = new SceneObject("Bench");
+        editing.selectedObject = new SceneObject("Bench").Transform;
         panel.Scene.Host.Advance(0.2);
         Assert.Equal([SelectedObjectTitleName], panel.Bar);
 

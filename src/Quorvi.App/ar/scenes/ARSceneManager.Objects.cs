@@ -40,7 +40,7 @@ public partial class ARSceneManager
         transform.LocalPosition = pos;
         transform.LocalRotation = rot;
         transform.LocalScale = Vector3.One;
-        var editing = ObjectManipulation.isObjectManipulationEnabled;
+        var editing = Registry?.objectManipulation?.isObjectManipulationEnabled == true;
         if (editing) AddSceneOriginBoxToScene(node);
         AddNavigationTargetObjectToScene(node, new Vector3(sceneRecord.navigationTargetX, sceneRecord.navigationTargetY, sceneRecord.navigationTargetZ), editing);
         new SceneLoads(this, sceneRecord, node, onFinishedDownload, onProgressUpdated).Start();

@@ -54,7 +54,11 @@ public partial class ARSceneManager
                 _ => (null, null),
             };
             if (address is null || add is null) return;
-            add(_ => Finished(address), progress => Report(address, progress));
+            add(built =>
+            {
+                if (built is not null) manager.AddEditingColliders(built);
+                Finished(address);
+            }, progress => Report(address, progress));
         }
 
         private void Finished(string address)

@@ -67,7 +67,8 @@ public class PanelHandler : Behaviour
         }
     }
 
-    protected override void Awake() => canvasTransform = FindScaledCanvas();
+    // A builder may name the canvas itself (a canvas scaled by its own scaler rather than the orientation-aware one).
+    protected override void Awake() => canvasTransform ??= FindScaledCanvas();
 
     protected override void Start()
     {

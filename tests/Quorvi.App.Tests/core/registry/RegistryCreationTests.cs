@@ -41,7 +41,7 @@ public sealed class RegistryCreationTests
         Assert.True(reader.cloudClientTaken);
         Assert.True(reader.sessionOff);
         Assert.Same(app.Global.adminLogger, EngineObject.FindObjectOfType<Quorvi.UI.GuideMode.Logger>());
-        Assert.Equal(20, app.Global.allSceneCanvases.Count);
+        Assert.Equal(21, app.Global.allSceneCanvases.Count);
         Assert.False(app.Global.arSetupManager!.arCameraBackgroundComponent!.Enabled);
         Assert.NotNull(app.Global.arSetupManager.qrFrameCaptureManager);
         Assert.NotNull(app.Global.arSetupManager.arCameraManager);
