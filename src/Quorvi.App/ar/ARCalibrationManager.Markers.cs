@@ -235,8 +235,8 @@ public partial class ARCalibrationManager
             guideMode.SyncedSetCurrentStation(id);
             guideMode.startTourButton?.SetActive(true);
         }
-        registry.objectManipulation?.ShowPanel(false);
-        registry.objectManipulation?.DisableManipulation();
+        registry.objectManipulation?.ShowDefaultButtons(false);
+        registry.objectManipulation?.ShowManipulationButtons(false);
         if (Settings.useMultipeerGuideSync) return;
         var savedProgress = Engine.Settings.GetInt(MarkerProgressKey, 0);
         if (savedProgress < TourPosition(registry.vedodovivaDatabase?.stations, station) && Settings.showTourWrongOrderWarnings)

@@ -40,7 +40,7 @@ public sealed class InfoOverlay : AbstractViewController
     /// Shows the term's translation (or the term itself). Custom colours apply only when both are given; the
     /// background keeps its own alpha either way. A time-out above 0 replaces a pending one; 0 or less leaves it.
     /// </summary>
-    public void ShowTerm(string term, Action? onShowComplete, float timeout, Color? customBackgroundColor, Color? customContentColor)
+    public void ShowTerm(string term, Action? onShowComplete, float timeout, Color? customBackgroundColor = null, Color? customContentColor = null)
     {
         RecordDefaults();
         currentTerm = term;
