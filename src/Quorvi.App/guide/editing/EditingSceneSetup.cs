@@ -19,7 +19,8 @@ namespace Quorvi.UI.GuideMode;
 /// </summary>
 public static class EditingSceneSetup
 {
-    public const int SortingOrder = 25;
+    // Over the station panel's sheet (30), whose bar would otherwise cover the toolbar at the bottom of the view.
+    public const int SortingOrder = 35;
     public const string OpenButtonText = "Edit";
     private const float ToolSide = 120;
     private static readonly Color ToolLabelColor = Color.FromHex("#1F5C4A");
