@@ -30,6 +30,12 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     private const string ReviewNotNow = "tap 225 551";
     private const string LookAtTheFloor = "drag 225 750 225 250 0.3";
 
+    /// <summary>
+    /// The whole tour is over four simulated minutes, drawn frame by frame: a loaded machine takes longer than the usual
+    /// limit of a run for it.
+    /// </summary>
+    private static readonly TimeSpan VisitTimeout = TimeSpan.FromMinutes(10);
+
     private readonly ProgramRun run = new("visit");
     private readonly List<string> shots = [];
     private readonly List<string> lines = [];
@@ -122,7 +128,7 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     {
         SeedVisitor();
         var script = VisitScript();
-        var result = await run.InWindowAsync("--fixed-step", "20", "--permissions", "grant", "--position", Start, "--heading", "0", "--script", script);
+        var result = await run.InWindowAsync(VisitTimeout, "--fixed-step", "20", "--permissions", "grant", "--position", Start, "--heading", "0", "--script", script);
         KeepShots();
 
         Assert.True(result.ExitCode == 0, result.ToString());

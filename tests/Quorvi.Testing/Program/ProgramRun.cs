@@ -27,6 +27,9 @@ public sealed class ProgramRun : IDisposable
     /// <summary>Runs in a window of its own on the fixed-step clock, with this run's data folder unless one is given.</summary>
     public Task<ProgramResult> InWindowAsync(params string[] arguments) => QuorviProgram.RunInWindowAsync(WithData(arguments));
 
+    /// <summary>Runs in a window as above, waiting up to <paramref name="timeout"/> for its end instead of the usual limit.</summary>
+    public Task<ProgramResult> InWindowAsync(TimeSpan timeout, params string[] arguments) => QuorviProgram.RunInWindowAsync(timeout, WithData(arguments));
+
     public Task<ProgramResult> HeadlessAsync(params string[] arguments) => QuorviProgram.RunHeadlessAsync(WithData(arguments));
 
     /// <summary>Runs in a window and checks that it ended well: exit 0 and no exception logged.</summary>

@@ -19,11 +19,17 @@ public static class QuorviProgram
     public static Task<ProgramResult> RunHeadlessAsync(params string[] arguments) => RunAsync(null, WithOnboardingDone(arguments));
 
     /// <summary>Runs in a window on a display of its own, on the fixed-step clock (at the app's frame rate unless the arguments fix one).</summary>
-    public static async Task<ProgramResult> RunInWindowAsync(params string[] arguments)
+    public static Task<ProgramResult> RunInWindowAsync(params string[] arguments) => RunInWindowAsync(Timeout, arguments);
+
+    /// <summary>
+    /// Runs in a window as above, with a limit of its own: for the few runs that simulate minutes and so take minutes
+    /// of the machine's time as well.
+    /// </summary>
+    public static async Task<ProgramResult> RunInWindowAsync(TimeSpan timeout, params string[] arguments)
     {
         using var display = await VirtualDisplay.StartAsync();
         arguments = WithOnboardingDone(arguments);
-        return await RunAsync(display.Name, arguments.Contains("--fixed-step") ? arguments : ["--fixed-step", .. arguments]);
+        return await RunProcessAsync(display.Name, "", arguments.Contains("--fixed-step") ? arguments : ["--fixed-step", .. arguments], timeout);
     }
 
     /// <summary>Runs start on the map, as the tests of the map and beyond expect, unless a test asks for the onboarding.</summary>
@@ -31,18 +37,18 @@ public static class QuorviProgram
         arguments.Contains("--onboarding") || arguments.Contains("--help") ? arguments : ["--onboarding", "skip", .. arguments];
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/>, or removed when it is null; standard input is empty.</summary>
-    public static Task<ProgramResult> RunAsync(string? display, params string[] arguments) => RunProcessAsync(display, "", arguments);
+    public static Task<ProgramResult> RunAsync(string? display, params string[] arguments) => RunProcessAsync(display, "", arguments, Timeout);
 
     /// <summary>Runs headless with <paramref name="input"/> as all of standard input, for the commands that read it.</summary>
-    public static Task<ProgramResult> RunWithInputAsync(string input, params string[] arguments) => RunProcessAsync(null, input, arguments);
+    public static Task<ProgramResult> RunWithInputAsync(string input, params string[] arguments) => RunProcessAsync(null, input, arguments, Timeout);
 
     /// <summary>Starts a headless run and returns at once, so that the test can act while it runs or kill it.</summary>
     public static RunningProgram StartHeadless(params string[] arguments) => Start(null, "", arguments);
 
-    private static async Task<ProgramResult> RunProcessAsync(string? display, string input, string[] arguments)
+    private static async Task<ProgramResult> RunProcessAsync(string? display, string input, string[] arguments, TimeSpan timeout)
     {
         using var run = Start(display, input, arguments);
-        return await run.WaitAsync(Timeout, $"quorvi {string.Join(' ', arguments)}");
+        return await run.WaitAsync(timeout, $"quorvi {string.Join(' ', arguments)}");
     }
 
     private static RunningProgram Start(string? display, string input, string[] arguments)
