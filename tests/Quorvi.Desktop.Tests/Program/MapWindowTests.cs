@@ -22,6 +22,12 @@ public sealed class MapWindowTests : IDisposable
     private const string NextMarker = "#2F6F5E";
     private const string OtherMarker = "#5B6770";
 
+    /// <summary>
+    /// The map between the banner and the station panel's sheet, which stands over the lower third of the window with the
+    /// closest station and those nearby on a phone and a tablet alike.
+    /// </summary>
+    private static readonly Region OpenMap = new(0, 0.12, 1, 0.6);
+
     private readonly ProgramRun run = new("map");
 
     public void Dispose() => run.Dispose();
@@ -48,7 +54,7 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(framed.ShareNear(NextMarker) > 0.0008, $"the current station's marker shows: {framed.ShareNear(NextMarker):0.0000}");
         Assert.True(site.ShareNear(Land) > framed.ShareNear(Land) + 0.1, "zoomed out, the land around the site shows");
         Assert.True(site.ShareNear(OtherMarker) > framed.ShareNear(OtherMarker), "zoomed out, more markers show");
-        Assert.True(after.Difference(site) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site):0.000}");
+        Assert.True(after.Difference(site, OpenMap) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site, OpenMap):0.000}");
     }
 
     // The three runs go side by side, each with a display of its own. The shipped project allows landscape on tablets
@@ -81,7 +87,7 @@ public sealed class MapWindowTests : IDisposable
     /// <summary>
     /// Screenshots from the framed start through the zooms where the surroundings take over down to the lowest zoom the
     /// map allows: no cell of a ten-by-ten grid over the window shows the clear colour, and at the lowest zoom land fills
-    /// what the buttons and the banner leave.
+    /// what the buttons leave of the map between the banner and the sheet.
     /// </summary>
     private async Task ZoomOutToTheLowest(string device)
     {
@@ -113,7 +119,8 @@ public sealed class MapWindowTests : IDisposable
                 }
         }
         var lowest = run.Load(shots[^1]);
-        Assert.True(lowest.ShareNear(Land) > 0.75, $"at the lowest zoom land fills the window: {lowest.ShareNear(Land):0.00} of {lowest.Path}");
+        var land = lowest.ShareNear(OpenMap, Land, tolerance: 0.025);
+        Assert.True(land > 0.75, $"at the lowest zoom land fills the map above the sheet: {land:0.00} of {lowest.Path}");
     }
 
     private Task<ProgramResult> Run(params string[] arguments) =>

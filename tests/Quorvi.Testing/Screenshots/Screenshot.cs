@@ -110,6 +110,21 @@ public sealed class Screenshot(ImageResult image, string path)
         return sum / (255.0 * a.Length);
     }
 
+    /// <summary>The mean difference of two pictures of one size within the region, 0 (same) to 1; pictures of other sizes differ wholly.</summary>
+    public double Difference(Screenshot other, Region region)
+    {
+        if (Width != other.Width || Height != other.Height) return 1;
+        var (left, top) = ((int)(region.Left * Width), (int)(region.Top * Height));
+        var (right, bottom) = (Math.Max(left + 1, (int)(region.Right * Width)), Math.Max(top + 1, (int)(region.Bottom * Height)));
+        var (a, b) = (Pixels, other.Pixels);
+        long sum = 0;
+        var count = 0;
+        for (var y = top; y < Math.Min(bottom, Height); y++)
+            for (var i = (y * Width + left) * 3; i < (y * Width + Math.Min(right, Width)) * 3; i++, count++)
+                sum += Math.Abs(a[i] - b[i]);
+        return sum / (255.0 * Math.Max(1, count));
+    }
+
     /// <summary>Checks that between <paramref name="atLeast"/> and <paramref name="atMost"/> of the region is near the colour, naming what is checked.</summary>
     public void AssertShare(Region region, string hex, double atLeast, double atMost, string what, double tolerance = 0.08)
     {
