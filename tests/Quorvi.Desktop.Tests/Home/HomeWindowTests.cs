@@ -4,7 +4,7 @@ using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Home;
 
 /// <summary>
-/// Home mode in the real window, entered with the map's home button on a phone that has granted the camera: the
+/// Home mode in the real window, entered with the map's home button (once the station sheet over it is closed) on a phone that has granted the camera: the
 /// carousel of the home station's scenes over the living room, the obelisk placed on the floor, seen from where it
 /// was placed and again from two steps back. Coordinates are those of the 450 x 975 phone window of the tests' 1080-pixel-high display.
 /// </summary>
@@ -26,16 +26,18 @@ public sealed class HomeWindowTests : IDisposable
         File.WriteAllText(Path.Combine(run.Data, "phone-permissions.json"),
             """{ "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted" }""");
         var script = run.Script("home",
-            "at 3.0 tap 401 858",
-            $"at 7.0 screenshot {run.Shot("carousel")}",
-            "at 7.2 tap 225 700",
-            "at 12.0 tap 225 835",
-            $"at 14.0 screenshot {run.Shot("placed")}",
-            "at 14.2 key S",
-            "at 14.4 key S",
-            "at 14.6 key S",
-            $"at 16.0 screenshot {run.Shot("placed-from-back")}",
-            "at 16.5 quit");
+            // The station sheet opens over the map's lower buttons once the location is known; its handle closes it.
+            "at 3.0 tap 225 690",
+            "at 4.5 tap 401 858",
+            $"at 8.5 screenshot {run.Shot("carousel")}",
+            "at 8.7 tap 225 700",
+            "at 13.5 tap 225 835",
+            $"at 15.5 screenshot {run.Shot("placed")}",
+            "at 15.7 key S",
+            "at 15.9 key S",
+            "at 16.1 key S",
+            $"at 17.5 screenshot {run.Shot("placed-from-back")}",
+            "at 18.0 quit");
         var result = await run.InWindowCleanlyAsync("--scene", "Quorvi_Main", "--permissions", "grant", "--project", "useAppHomeMode=true", "--script", script);
 
         Assert.DoesNotContain("[Error] Home mode", result.AllOutput);
