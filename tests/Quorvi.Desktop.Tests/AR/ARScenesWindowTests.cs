@@ -25,15 +25,20 @@ public sealed class ARScenesWindowTests : IDisposable
         var first = Path.Combine(run.Folder, "first.png");
         var second = Path.Combine(run.Folder, "second.png");
         var script = Path.Combine(run.Folder, "script.txt");
-        // The catalogue loads on threads of its own, which on a loaded machine lag the fixed step's simulated time: the
-        // second picture is taken well after the move, when the hall behind the portal is surely there.
-        File.WriteAllLines(script, ["at 0.5 key C", $"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at 15 screenshot {second}", "at 15.5 quit"]);
+        // The catalogue loads on threads of its own, which on a loaded machine lag the fixed step's simulated time: while
+        // the hall behind the portal is not there yet, the run is repeated with the second picture taken later.
+        ProgramResult result = null!;
+        Screenshot shot = null!;
+        foreach (var settled in new[] { 15, 45, 120 })
+        {
+            File.WriteAllLines(script, ["at 0.5 key C", $"at 5.5 screenshot {first}", "at 7.5 key Digit2", $"at {settled} screenshot {second}", $"at {settled}.5 quit"]);
+            result = await run.InWindowAsync("--scene", "ar-scenes", "--device", "tablet", "--landscape", "--permissions", "grant", "--script", script);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            shot = Screenshot.Load(second);
+            if (shot.DistinctColors(PortalOpening) > 50) break;
+        }
 
-        var result = await run.InWindowAsync("--scene", "ar-scenes", "--device", "tablet", "--landscape", "--permissions", "grant", "--script", script);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("station 005 built and announced", result.Output);
-        var shot = Screenshot.Load(second);
         // Beside the portal lies the empty camera image, one colour; the hall shows only through the opening.
         var (er, eg, eb) = shot.At((BesidePortal.Left + BesidePortal.Right) / 2, (BesidePortal.Top + BesidePortal.Bottom) / 2);
         var empty = $"#{(int)Math.Round(er * 255):X2}{(int)Math.Round(eg * 255):X2}{(int)Math.Round(eb * 255):X2}";

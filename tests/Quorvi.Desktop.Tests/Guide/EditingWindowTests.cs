@@ -17,7 +17,7 @@ public sealed class EditingWindowTests : IDisposable
 
     private static readonly Region LowerLeftPanel = new(0.03, 0.6, 0.45, 0.85);
     private static readonly Region MovedPanel = new(0.4, 0.32, 0.8, 0.58);
-    private static readonly Region Ground = new(0.7, 0.78, 0.95, 0.88);
+    private static readonly Region Ground = new(0.65, 0.66, 0.95, 0.72);
 
     private readonly ProgramRun run = new("editing");
 

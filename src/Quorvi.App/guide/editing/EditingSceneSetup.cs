@@ -19,8 +19,8 @@ namespace Quorvi.UI.GuideMode;
 /// </summary>
 public static class EditingSceneSetup
 {
-    // Over the station panel's sheet (30), whose bar would otherwise cover the toolbar at the bottom of the view.
-    public const int SortingOrder = 35;
+    /// <summary>Above the station panel's sheet, which would otherwise cover the toolbar at the bottom.</summary>
+    public const int SortingOrder = PanelSceneSetup.SortingOrder + 5;
     public const string OpenButtonText = "Edit";
     private const float ToolSide = 120;
     private static readonly Color ToolLabelColor = Color.FromHex("#1F5C4A");
