@@ -47,10 +47,16 @@ public sealed class ContentEditorWindowTests : IDisposable
             "--scene", "Quorvi_Main", "--permissions", "grant", "--onboarding", "skip", "--peers", peers, "--cloud", cloud,
             "--project", "useMultipeerGuideSync=true", "--data", Path.Combine(run.Folder, name),
         ];
-        // The guests run on the system clock; the guide's fixed step may outrun it, so they start well before it.
+        // The guests run on the system clock; the guide's fixed step may outrun it, so it starts once both guests have
+        // published themselves in the rendezvous folder.
         using var first = QuorviProgram.StartHeadless([.. Device("guest1"), "--headless", "--quit-after", "150"]);
         using var second = QuorviProgram.StartHeadless([.. Device("guest2"), "--headless", "--quit-after", "150"]);
-        await Task.Delay(TimeSpan.FromSeconds(8));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Directory.Exists(peers) && Directory.EnumerateFiles(peers, "*.json", SearchOption.AllDirectories).Count() >= 2))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(90), "both guests published themselves for the peer link");
+            await Task.Delay(100);
+        }
         var script = Script("console", Phone, ["at 4 tap 321 213", "at 5 drag 132 257 142 257 0.4", "at 40 screenshot " + run.Shot("console"), "at 40.5 quit"]);
 
         var result = await run.InWindowAsync([.. Device("guide"), "--setting", "time_guide_enabled=1", "--script", script]);
