@@ -1,10 +1,12 @@
+using System.Text.RegularExpressions;
+
 namespace Quorvi.Testing.Program;
 
 /// <summary>
 /// One test's runs of the program in a temporary folder: screenshot paths by name, script files, a device data
 /// folder, and the screenshots loaded back. The folder goes with the test.
 /// </summary>
-public sealed class ProgramRun : IDisposable
+public sealed partial class ProgramRun : IDisposable
 {
     public ProgramRun(string name = "run") => Folder = Directory.CreateTempSubdirectory($"quorvi-{name}-").FullName;
 
@@ -22,6 +24,32 @@ public sealed class ProgramRun : IDisposable
         var path = Path.Combine(Folder, name + ".txt");
         File.WriteAllLines(path, lines);
         return path;
+    }
+
+    /// <summary>
+    /// Writes the scripted visit kept in the repository's visits/ folder, which a person runs with
+    /// <c>./run.sh --script visits/FILE</c>, with these lines added, and gives its path. Its pictures, which a person's
+    /// run writes under shots/ of the current folder, go to this run's folder under their own names (see <see cref="Shot"/>).
+    /// </summary>
+    public string Visit(string file, params IEnumerable<string> more)
+    {
+        var lines = File.ReadAllLines(RepositoryContent.Find(Path.Combine("visits", file)))
+            .Select(line => ScreenshotLine().Replace(line, match => match.Groups[1].Value + Shot(Path.GetFileNameWithoutExtension(match.Groups[2].Value))));
+        return Script(Path.GetFileNameWithoutExtension(file), [.. lines, .. more]);
+    }
+
+    /// <summary>The names of the pictures a visit's script takes, in its order.</summary>
+    public static IReadOnlyList<string> VisitShots(string file) =>
+        [.. File.ReadAllLines(RepositoryContent.Find(Path.Combine("visits", file)))
+            .Select(line => ScreenshotLine().Match(line)).Where(match => match.Success)
+            .Select(match => Path.GetFileNameWithoutExtension(match.Groups[2].Value))];
+
+    /// <summary>Copies the pictures of these names beside the test assembly into <paramref name="folder"/>, for a person to look at after the run.</summary>
+    public void Keep(string folder, IEnumerable<string> names)
+    {
+        var kept = Path.Combine(AppContext.BaseDirectory, folder);
+        Directory.CreateDirectory(kept);
+        foreach (var name in names.Where(name => File.Exists(Shot(name)))) File.Copy(Shot(name), Path.Combine(kept, name + ".png"), overwrite: true);
     }
 
     /// <summary>Runs in a window of its own on the fixed-step clock, with this run's data folder unless one is given.</summary>
@@ -46,4 +74,7 @@ public sealed class ProgramRun : IDisposable
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 
     private string[] WithData(string[] arguments) => arguments.Contains("--data") ? arguments : [.. arguments, "--data", Data];
+
+    [GeneratedRegex(@"^(\s*at\s+\S+\s+screenshot\s+)(\S+)\s*$")]
+    private static partial Regex ScreenshotLine();
 }
