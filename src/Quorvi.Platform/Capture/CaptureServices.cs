@@ -15,7 +15,7 @@ public sealed class CaptureServices
     {
         Recorder = new ScreenRecorder(dataFolder, recorderSettings, log);
         Gallery = new FolderGallery(Path.Combine(dataFolder, GalleryFolderName));
-        Picker = new SimulatedMediaPicker(Gallery, post ?? (answer => answer()));
+        Picker = new SimulatedMediaPicker(Gallery.ListAlbum, post ?? (answer => answer()));
         ShareSheet = new ShareSheet(log);
     }
 

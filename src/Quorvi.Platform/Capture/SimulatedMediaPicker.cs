@@ -1,13 +1,14 @@
 namespace Quorvi.Platform.Capture;
 
 /// <summary>
-/// The simulated phone's media picker over its folder gallery. The album is listed in the background. With
+/// The simulated phone's media picker over its gallery (<c>listAlbum</c>, as <see cref="FolderGallery.ListAlbum"/>
+/// lists an album newest first). The album is listed in the background. With
 /// <see cref="ShowsScreen"/> the user answers on <see cref="Screen"/>, which the window draws; without it (headless
 /// runs, tests) the user picks the newest item at once. An empty or unreadable album is a cancelled pick. Every
 /// answer reaches the app through <c>post</c>, which runs it on the main thread; troubles go to <c>log</c> (by
 /// default the engine's log, as warnings).
 /// </summary>
-public sealed class SimulatedMediaPicker(FolderGallery gallery, Action<Action> post, Action<string>? log = null) : IMediaPicker
+public sealed class SimulatedMediaPicker(Func<string, IReadOnlyList<GalleryItem>> listAlbum, Action<Action> post, Action<string>? log = null) : IMediaPicker
 {
     readonly Action<string> log = log ?? Quorvi.Engine.Log.Warning;
     Action<GalleryItem?>? pending;
@@ -43,7 +44,7 @@ public sealed class SimulatedMediaPicker(FolderGallery gallery, Action<Action> p
     {
         try
         {
-            return gallery.ListAlbum(album);
+            return listAlbum(album);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
