@@ -39,7 +39,19 @@ internal sealed class PickerThumbnails : IDisposable
         entries[item.Path] = new Entry { UsedAt = frame };
         decoding++;
         var (path, started) = (item.Path, generation);
-        _ = Task.Run(() => decoded.Enqueue((path, started, Decode(path, Math.Clamp(side, 1, MaxSide)))));
+        _ = Task.Run(() =>
+        {
+            Texture2D? thumbnail = null;
+            // The slot is given back whatever happens, so that one bad picture cannot stop the others.
+            try
+            {
+                thumbnail = Decode(path, Math.Clamp(side, 1, MaxSide));
+            }
+            finally
+            {
+                decoded.Enqueue((path, started, thumbnail));
+            }
+        });
         return null;
     }
 
