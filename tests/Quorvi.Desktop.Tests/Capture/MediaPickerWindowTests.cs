@@ -26,12 +26,7 @@ public sealed class MediaPickerWindowTests : IDisposable
 
     private void SeedPhone()
     {
-        Directory.CreateDirectory(run.Data);
-        File.WriteAllText(Path.Combine(run.Data, "settings.json"), """{ "showStartOnboarding": 0, "camOnboardingShown": 1 }""");
-        File.WriteAllText(Path.Combine(run.Data, "phone-permissions.json"), """
-            { "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted",
-              "android.permission.RECORD_AUDIO": "Granted", "android.permission.WRITE_EXTERNAL_STORAGE": "Granted" }
-            """);
+        CapturePhone.Seed(run.Data);
         var album = Directory.CreateDirectory(Path.Combine(run.Data, "Gallery", "AR Selvos")).FullName;
         var photo = Path.Combine(album, "Selvo_010126100000.jpg");
         ExternalTools.Ffmpeg(photo, "-f", "lavfi", "-i", $"color=c=0x{Magenta[1..]}:s=1080x1920", "-frames:v", "1");

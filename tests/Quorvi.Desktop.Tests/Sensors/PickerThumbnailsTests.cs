@@ -1,6 +1,6 @@
 using Quorvi.Desktop.Sensors;
-using Quorvi.Platform.Capture;
 using Quorvi.General;
+using Quorvi.Platform.Capture;
 using Quorvi.Testing;
 
 namespace Quorvi.Desktop.Tests.Sensors;
