@@ -20,15 +20,7 @@ public sealed class CaptureWindowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private void SeedPhone()
-    {
-        Directory.CreateDirectory(run.Data);
-        File.WriteAllText(Path.Combine(run.Data, "settings.json"), """{ "showStartOnboarding": 0, "camOnboardingShown": 1 }""");
-        File.WriteAllText(Path.Combine(run.Data, "phone-permissions.json"), """
-            { "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted",
-              "android.permission.RECORD_AUDIO": "Granted", "android.permission.WRITE_EXTERNAL_STORAGE": "Granted" }
-            """);
-    }
+    private void SeedPhone() => CapturePhone.Seed(run.Data);
 
     [Fact]
     public async Task The_capture_screen_takes_a_photo_shares_it_and_records_a_video_of_the_AR_view()
