@@ -54,6 +54,7 @@ public class DatabaseBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark, BenchmarkCategory("Load")]
+    [Goal("≤ 2 × the typed time")]
     public VedodovivaDatabase Load()
     {
         var database = new VedodovivaDatabase(host);
@@ -70,6 +71,7 @@ public class DatabaseBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("Save")]
+    [Goal("≤ 2 × the typed time")]
     public bool Save() => loaded.SaveFile(updateTimestamp: true) ? true : throw new InvalidOperationException("The save failed.");
 
     /// <summary>The records written to a file by Newtonsoft.Json's default serializer, indented.</summary>
