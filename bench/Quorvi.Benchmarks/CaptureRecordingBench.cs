@@ -78,10 +78,11 @@ public static partial class CaptureRecordingBench
     private static List<Figures.Row> Report(string output, string data, string group)
     {
         const string dropping = "frames dropped while recording at the phone's size";
+        const string goal = "under 5 %";
         if (RecordedLine().Match(output) is not { Success: true } recorded)
         {
             Console.WriteLine("No video was recorded:\n" + output);
-            return [Figures.Row.Of(group, dropping, "no video recorded")];
+            return [Figures.Row.Of(group, dropping, "no video recorded", goal)];
         }
         var dropped = int.Parse(recorded.Groups["dropped"].Value, CultureInfo.InvariantCulture);
         var probe = Probe(Directory.GetFiles(Path.Combine(data, "Gallery", "AR Selvos"), "*.mp4").Single());
@@ -91,7 +92,7 @@ public static partial class CaptureRecordingBench
         [
             Figures.Row.Of(group, "the video, as ffprobe reads it", string.Create(CultureInfo.InvariantCulture,
                 $"{probe["width"]} x {probe["height"]} at {probe["r_frame_rate"]} fps, {double.Parse(probe["duration"], CultureInfo.InvariantCulture):0.00} s, {frames} frames")),
-            Figures.Row.Of(group, dropping, string.Create(CultureInfo.InvariantCulture, $"{dropped} ({share:0.0} %)"), "under 5 %"),
+            Figures.Row.Of(group, dropping, string.Create(CultureInfo.InvariantCulture, $"{dropped} ({share:0.0} %)"), goal),
         ];
     }
 

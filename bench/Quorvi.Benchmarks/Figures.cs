@@ -14,6 +14,13 @@ public sealed class GoalAttribute(string text) : Attribute
     public string Text { get; } = text;
 }
 
+/// <summary>A benchmark whose set-up measures figures besides its timed calls (a peak of memory, say), for the table too.</summary>
+internal interface ISetUpFigures
+{
+    /// <summary>What the last set-up measured, as rows of <paramref name="group"/>.</summary>
+    IEnumerable<Figures.Row> SetUpFigures(string group);
+}
+
 /// <summary>
 /// Every figure of this project measured once, quickly, into one table: each figure, its goal and its ratio to the
 /// baseline of its group where the group has one. The BenchmarkDotNet benchmarks run in this process (a cold-start
@@ -178,6 +185,7 @@ internal static class Figures
         var group = type.Name + (parameters.Count == 0 ? "" : " (" + string.Join(", ", parameters.Select(p => p.Member.Name + "=" + p.Value)) + ")");
         var coldLaunches = ColdStartLaunches(type);
         var rows = new List<Row>();
+        var setUpRows = new List<Row>();
         foreach (var method in methods)
         {
             var attribute = method.GetCustomAttribute<BenchmarkAttribute>()!;
@@ -186,7 +194,12 @@ internal static class Figures
             {
                 var (seconds, bytes) = coldLaunches > 0
                     ? TimeCold(type, parameterIndex, method, coldLaunches)
-                    : WithInstance(type, parameters, method, instance => Time(type, instance, method));
+                    : WithInstance(type, parameters, method, instance =>
+                    {
+                        // Each method's set-up measures them again; the first's go into the table.
+                        if (instance is ISetUpFigures setUp && method == methods[0]) setUpRows.AddRange(setUp.SetUpFigures(group));
+                        return Time(type, instance, method);
+                    });
                 var name = Description(method) + (coldLaunches > 0 ? $" (first call in a fresh process, mean of {coldLaunches})" : "");
                 rows.Add(new Row(group, name, Category(method), attribute.Baseline, seconds, bytes, goal));
             }
@@ -199,7 +212,7 @@ internal static class Figures
             }
         }
         SetRatios(rows);
-        return rows;
+        return [.. rows, .. setUpRows];
     }
 
     /// <summary>Each row's time against the baseline of its group and category, where there is one with a time.</summary>
