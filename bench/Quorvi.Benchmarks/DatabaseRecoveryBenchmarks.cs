@@ -31,9 +31,7 @@ public class DatabaseRecoveryBenchmarks
     [GlobalSetup(Target = nameof(Recover))]
     public void SetupRecover()
     {
-        int rounds = int.TryParse(Environment.GetEnvironmentVariable(CrashRoundsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var given)
-            ? given
-            : DatabaseCrashLoop.DefaultRounds;
+        int rounds = CrashRounds(DatabaseCrashLoop.DefaultRounds);
         if (rounds > 0)
         {
             var result = DatabaseCrashLoop.Run(rounds, Console.Out);
@@ -43,6 +41,12 @@ public class DatabaseRecoveryBenchmarks
         }
         WriteDatabase();
     }
+
+    /// <summary>The crash loop's rounds the environment gives, else <paramref name="otherwise"/>.</summary>
+    internal static int CrashRounds(int otherwise) =>
+        int.TryParse(Environment.GetEnvironmentVariable(CrashRoundsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var given)
+            ? given
+            : otherwise;
 
     /// <summary>Cuts the database file in half before each recovery.</summary>
     [IterationSetup(Target = nameof(Recover))]

@@ -49,6 +49,8 @@ internal static class Figures
     /// <summary>At most this many fresh processes for a cold-start benchmark.</summary>
     const int MaxColdLaunches = 3;
 
+    static int quickCrashRounds = DatabaseCrashLoop.QuickRounds;
+
     /// <summary>
     /// The measurements that run outside BenchmarkDotNet, each with its command (which runs it in full) and its quick
     /// run for the table: short durations, few rounds.
@@ -57,7 +59,7 @@ internal static class Figures
     [
         (nameof(ARScenesBench), ARScenesBench.Argument, () => ARScenesBench.Measure(ARScenesBench.QuickVisits, ARScenesBench.QuickFrames)),
         (nameof(CaptureRecordingBench), CaptureRecordingBench.RunArgument, () => CaptureRecordingBench.Measure(CaptureRecordingBench.QuickSeconds)),
-        (nameof(DatabaseCrashLoop), DatabaseCrashLoop.LoopArgument, () => DatabaseCrashLoop.Run(DatabaseCrashLoop.QuickRounds, Console.Out).Rows()),
+        (nameof(DatabaseCrashLoop), DatabaseCrashLoop.LoopArgument, () => DatabaseCrashLoop.Run(quickCrashRounds, Console.Out).Rows()),
         (nameof(EditingBench), EditingBench.RunArgument, () => EditingBench.Measure(EditingBench.QuickFrames)),
         (nameof(GuidedTourSync), GuidedTourSync.RunArgument, () => GuidedTourSync.Measure(GuidedTourSync.QuickCommands)),
         (nameof(QRScanBench), QRScanBench.Argument, () => QRScanBench.Measure(quick: true)),
@@ -75,7 +77,9 @@ internal static class Figures
         var rows = new List<Row>();
         // What the app and the measurements print goes to standard error, so that standard output is the table.
         var table = Console.Out;
-        // The recovery benchmark's set-up runs the crash loop, which has rows of its own here: not again in the set-up.
+        // The recovery benchmark's set-up runs the crash loop, which has rows of its own here (of as many rounds as the
+        // set-up would run): not again in the set-up.
+        quickCrashRounds = DatabaseRecoveryBenchmarks.CrashRounds(DatabaseCrashLoop.QuickRounds);
         Environment.SetEnvironmentVariable(DatabaseRecoveryBenchmarks.CrashRoundsVariable, "0");
         Console.SetOut(Console.Error);
         var work = BenchmarkTypes().Select(type => (type.Name, Run: (Func<IReadOnlyList<Row>>)(() => MeasureType(type, filter))))
@@ -113,7 +117,7 @@ internal static class Figures
         catch (Exception e)
         {
             Console.Error.WriteLine($"  {name}: failed: {e}");
-            return [Row.Of(name, "failed: " + e.GetType().Name, e.Message)];
+            return [Row.Of(name, "failed: " + e.GetType().Name, e.Message.ReplaceLineEndings(" "))];
         }
     }
 
