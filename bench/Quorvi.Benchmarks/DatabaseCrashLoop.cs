@@ -20,7 +20,8 @@ namespace Quorvi.Benchmarks;
 /// and is killed at a random moment of that work. The next start, in this process, must load a document of at least
 /// the generation of the good copy; two saves and another start must keep it. The children are this program
 /// (<c>--database-crash-child</c>), so they run the database code of this build.
-/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --database-crash-loop [rounds]
+/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --database-crash-loop [rounds] (the table
+/// of all figures runs <see cref="QuickRounds"/>).
 /// </remarks>
 public static class DatabaseCrashLoop
 {
