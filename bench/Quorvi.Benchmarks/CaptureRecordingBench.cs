@@ -19,6 +19,15 @@ public static partial class CaptureRecordingBench
     public const double DefaultSeconds = 10;
     public const double QuickSeconds = 3;
     private const int DeviceScale = 3;
+
+    /// <summary>
+    /// When the capture button is pressed, in seconds of the run: the scene is in AR by then on a machine busy with
+    /// other work too (at 6 s it was not always, and the press found no AR).
+    /// </summary>
+    private const int InAR = 10;
+
+    /// <summary>What the desk prints when the P key presses the capture button in AR.</summary>
+    private const string PressedMark = "Pressing the capture button.";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
     public static bool TryRunFromCommandLine(string[] args)
@@ -42,13 +51,13 @@ public static partial class CaptureRecordingBench
                 { "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted",
                   "android.permission.RECORD_AUDIO": "Granted", "android.permission.WRITE_EXTERNAL_STORAGE": "Granted" }
                 """);
-            var stop = 10 + seconds;
+            var stop = InAR + 4 + seconds;
             var script = Path.Combine(folder, "record.txt");
             File.WriteAllLines(script,
             [
-                "at 6 key P",
-                $"at 8 tap {229 * DeviceScale} {611 * DeviceScale}",
-                $"at 10 tap {180 * DeviceScale} {692 * DeviceScale}",
+                $"at {InAR} key P",
+                $"at {InAR + 2} tap {229 * DeviceScale} {611 * DeviceScale}",
+                $"at {InAR + 4} tap {180 * DeviceScale} {692 * DeviceScale}",
                 string.Create(CultureInfo.InvariantCulture, $"at {stop} tap {180 * DeviceScale} {692 * DeviceScale}"),
                 string.Create(CultureInfo.InvariantCulture, $"at {stop + 8} quit"),
             ]);
@@ -82,7 +91,8 @@ public static partial class CaptureRecordingBench
         if (RecordedLine().Match(output) is not { Success: true } recorded)
         {
             Console.WriteLine("No video was recorded:\n" + output);
-            return [Figures.Row.Of(group, dropping, "no video recorded", goal)];
+            var why = output.Contains(PressedMark, StringComparison.Ordinal) ? "" : $" (AR was not on at {InAR} s)";
+            return [Figures.Row.Of(group, dropping, "no video recorded" + why, goal)];
         }
         var dropped = int.Parse(recorded.Groups["dropped"].Value, CultureInfo.InvariantCulture);
         var probe = Probe(Directory.GetFiles(Path.Combine(data, "Gallery", "AR Selvos"), "*.mp4").Single());
