@@ -41,7 +41,8 @@ public static class HomeModeBannerLayout
         (size.PreferredWidth, size.Enabled) = (Width, false);
         var banner = rect.SceneObject.AddComponent<HomeModeBannerViewController>();
 
-        Own(Label(Row("Title", rect, 90), "Title", TitleTerm), TextAlignment.Left);
+        // The title keeps clear of the close button.
+        Own(Label(Stretched("Text", Row("Title", rect, 70), right: 120), "Heading", TitleTerm), TextAlignment.Left);
         Own(Label(Row("Message", rect, 150), "Body", MessageTerm), TextAlignment.TopLeft);
         var website = Button(Row("Website Button", rect, 130), WebsiteButtonTerm, ColorName.PrimaryButtonBackgroundColor, 65);
         website.OnClick.AddListener(() => banner.GoToURLFromI2Term(WebsiteUrlTerm));
