@@ -43,7 +43,8 @@ public static class HomeModeBannerLayout
 
         // The title keeps clear of the close button.
         Own(Label(Stretched("Text", Row("Title", rect, 70), right: 120), "Heading", TitleTerm), TextAlignment.Left);
-        Own(Label(Row("Message", rect, 150), "Body", MessageTerm), TextAlignment.TopLeft);
+        // As tall as its lines, so that a tablet's banner fits its text.
+        Own(Label(Rect("Message", rect), "Body", MessageTerm), TextAlignment.TopLeft);
         var website = Button(Row("Website Button", rect, 130), WebsiteButtonTerm, ColorName.PrimaryButtonBackgroundColor, 65);
         website.OnClick.AddListener(() => banner.GoToURLFromI2Term(WebsiteUrlTerm));
         CloseButton(rect, banner);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvi.App.Tests.map;
+using Quorvi.Engine.Device;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.Helpers;
@@ -22,11 +23,11 @@ public sealed class HomeModeBannerTests
     /// </summary>
     private const double ShownSeconds = 4;
 
-    private static MapApp App(bool webHomeMode = true)
+    private static MapApp App(bool webHomeMode = true, DeviceProfile? device = null)
     {
         var settings = MapApp.DefaultSettings();
         settings.useWebHomeMode = webHomeMode;
-        var app = new MapApp([new FixtureStation("001", 0)], settings);
+        var app = new MapApp([new FixtureStation("001", 0)], settings, device);
         AppStatus.Instance!.appUIState = AppUIState.map;
         return app;
     }
@@ -63,6 +64,20 @@ public sealed class HomeModeBannerTests
         // The map's buttons and attribution stand above the banner while it shows.
         var banner = (RectTransform)Banner(app).Transform;
         Assert.Equal(bannerShown ? banner.Rect.Height + HomeModeBannerLayout.Margin : 0, Controls(app).AnchoredPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_tablet_the_banner_keeps_a_phones_width_and_fits_its_height_to_its_content(bool tablet)
+    {
+        using var app = App(device: tablet ? DeviceProfile.Tablet : DeviceProfile.Phone);
+        WalkAwayAndCheck(app);
+
+        var banner = (RectTransform)Banner(app).Transform;
+        Assert.Equal(HomeModeBannerLayout.Width, banner.Rect.Width, 1);
+        if (tablet) Assert.InRange(banner.Rect.Height, 300, HomeModeBannerLayout.Height - 30);
+        else Assert.Equal(HomeModeBannerLayout.Height, banner.Rect.Height, 1);
     }
 
     [Fact]
