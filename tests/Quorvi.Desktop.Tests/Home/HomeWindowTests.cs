@@ -4,7 +4,7 @@ using Quorvi.Testing.Screenshots;
 namespace Quorvi.Desktop.Tests.Home;
 
 /// <summary>
-/// Home mode in the real window, entered with the map's home button (once the station sheet over it is closed) on a phone that has granted the camera: the
+/// Home mode in the real window, entered with the map's home button (above the closed station sheet) on a phone that has granted the camera: the
 /// carousel of the home station's scenes over the living room, the obelisk placed on the floor, seen from where it
 /// was placed and again from two steps back. Coordinates are those of the 450 x 975 phone window of the tests' 1080-pixel-high display.
 /// </summary>
@@ -26,9 +26,10 @@ public sealed class HomeWindowTests : IDisposable
         File.WriteAllText(Path.Combine(run.Data, "phone-permissions.json"),
             """{ "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted" }""");
         var script = run.Script("home",
-            // The station sheet opens over the map's lower buttons once the location is known; its handle closes it.
+            // The station sheet opens once the location is known; closed by its handle, it leaves the map's buttons
+            // standing just above the handle, the home button over the centre-on-user one.
             "at 3.0 tap 225 690",
-            "at 4.5 tap 401 858",
+            "at 4.5 tap 401 825",
             $"at 8.5 screenshot {run.Shot("carousel")}",
             "at 8.7 tap 225 700",
             "at 13.5 tap 225 835",
