@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
 using Quorvi.Testing;
 using Quorvi.Testing.Program;
+using static Quorvi.Desktop.Tests.Guide.TourConsole;
 
 namespace Quorvi.Desktop.Tests.Guide;
 
@@ -10,7 +10,7 @@ namespace Quorvi.Desktop.Tests.Guide;
 /// from its desk keys at generous times; the checks read each device's console lines, never the timing.
 /// </summary>
 [Collection(nameof(GuidedTourProcessCollection))]
-public sealed partial class GuidedTourProcessTests
+public sealed class GuidedTourProcessTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
@@ -63,23 +63,6 @@ public sealed partial class GuidedTourProcessTests
         Assert.NotEmpty(Ran(restartedRun, "setCurrentStation"));
         Assert.Equal((station, scene), Place(LastState(restartedRun)));
     }
-
-    private static List<string> Lines(ProgramResult run) =>
-        [.. run.Output.Split('\n').Select(line => line.TrimEnd('\r')).Where(line => line.StartsWith("tour command ", StringComparison.Ordinal))];
-
-    private static List<string> Ran(ProgramResult run, string command) =>
-        [.. Lines(run).Where(line => line.StartsWith($"tour command {command} ran on ", StringComparison.Ordinal))];
-
-    private static string LastState(ProgramResult run) => Lines(run).LastOrDefault() ?? $"no command ran:\n{run}";
-
-    private static (string Station, string Scene) Place(string state)
-    {
-        var match = PlacePattern().Match(state);
-        return match.Success ? (match.Groups[1].Value, match.Groups[2].Value) : (state, "");
-    }
-
-    [GeneratedRegex(@"station (\S+), scene (\S+),")]
-    private static partial Regex PlacePattern();
 }
 
 /// <summary>Three app processes at once are a load of their own: they run after the other tests, not beside them.</summary>

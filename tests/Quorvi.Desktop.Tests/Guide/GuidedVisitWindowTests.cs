@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Quorvi.Testing;
 using Quorvi.Testing.Program;
 using Quorvi.Testing.Screenshots;
+using static Quorvi.Desktop.Tests.Guide.TourConsole;
 
 namespace Quorvi.Desktop.Tests.Guide;
 
@@ -28,6 +29,7 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
     private static readonly Region Bar = new(0.1, 0.88, 0.9, 0.97);
     private static readonly Region Camera = new(0, 0.3, 1, 0.6);
+    private static readonly Region PlayButton = new(0.14, 0.9, 0.27, 0.97);
 
     private readonly ProgramRun run = new("guided-visit");
 
@@ -108,8 +110,7 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
         Assert.True(undone.Difference(started, Camera) < movedShot.Difference(started, Camera) / 4, $"the picture back where it stood: {undone.Path}");
         Assert.True(nextScene.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the bar after the guide's step: {nextScene.Path}");
         Assert.True(nextScene.Difference(undone, Bar) > 0.01, $"the bar names the next scene: {nextScene.Path}");
-        // A guest has no narration player of its own: the narration plays under the same bar.
-        Assert.True(narration.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the bar while the narration plays: {narration.Path}");
+        Assert.True(narration.Difference(nextScene, PlayButton) > 0.02, $"the narration player's button shows it playing: {narration.Path}");
     }
 
     /// <summary>A cloud folder holding the demo database, which every device then holds already: no download replaces it or reports a failure mid-run.</summary>
@@ -132,20 +133,6 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
         File.Copy(Database, Path.Combine(data, "dedazirivevDatabase.json"));
     }
 
-    private static List<string> Lines(ProgramResult run) =>
-        [.. run.Output.Split('\n').Select(line => line.TrimEnd('\r')).Where(line => line.StartsWith("tour command ", StringComparison.Ordinal))];
-
-    private static List<string> Ran(ProgramResult run, string command) =>
-        [.. Lines(run).Where(line => line.StartsWith($"tour command {command} ran on ", StringComparison.Ordinal))];
-
-    private static string LastState(ProgramResult run) => Lines(run).LastOrDefault() ?? $"no command ran:\n{run}";
-
-    private static (string Station, string Scene) Place(string state)
-    {
-        var match = PlacePattern().Match(state);
-        return match.Success ? (match.Groups[1].Value, match.Groups[2].Value) : (state, "");
-    }
-
     /// <summary>The poses of the palace picture in the lines that start so: "edit recorded", "edit replayed" or "scene object".</summary>
     private static List<string> Poses(ProgramResult run, string what) =>
         [.. PosePattern().Matches(run.Output).Where(match => match.Groups[1].Value == what && match.Groups[2].Value == Picture).Select(match => match.Groups[3].Value.TrimEnd('\r'))];
@@ -155,9 +142,6 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
 
     [GeneratedRegex(@"^p: \(x:(\S+) ")]
     private static partial Regex SidewaysPattern();
-
-    [GeneratedRegex(@"station (\S+), scene (\S+),")]
-    private static partial Regex PlacePattern();
 
     [GeneratedRegex(@"(edit recorded|edit replayed|scene object):? (\S+) (?:stands|placed) at (.+)")]
     private static partial Regex PosePattern();

@@ -372,8 +372,13 @@ public partial class ARSceneManager
         // One console line per placed object, in the form of the edits' lines, so that a device's log shows where its objects stand.
         var pose = new ObjectManipulationValues
         {
-            posX = record.sceneRelX, posY = record.sceneRelY, posZ = record.sceneRelZ,
-            rotX = record.orientationX, rotY = record.orientationY, rotZ = record.orientationZ, scale = record.scale,
+            posX = record.sceneRelX,
+            posY = record.sceneRelY,
+            posZ = record.sceneRelZ,
+            rotX = record.orientationX,
+            rotY = record.orientationY,
+            rotZ = record.orientationZ,
+            scale = record.scale,
         };
         Log.Info($"scene object {node.Name} placed at {pose}");
     }
