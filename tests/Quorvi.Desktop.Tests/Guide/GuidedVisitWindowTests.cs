@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quorvi.Testing;
 using Quorvi.Testing.Program;
@@ -93,6 +94,8 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
         Assert.Equal(FirstPose, Assert.Single(Poses(guideRun, "edit replayed")));
         Assert.Equal([moved, FirstPose], Poses(firstRun, "edit replayed"));
         Assert.Equal([moved, FirstPose], Poses(killed, "edit replayed"));
+        // The guide's database on the device has every edit before the guests do: the picture stands where the undo left it.
+        Assert.Equal((0.0, 3.0, 0.0), StoredPlace(Path.Combine(run.Folder, "guide", "dedazirivevDatabase.json")));
 
         // The restarted guest heard the guide anew: the guide's station, scene and started tour, and the picture where the undo left it.
         Assert.NotEmpty(Ran(restartedRun, "setDatabase"));
@@ -136,6 +139,16 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
     /// <summary>The poses of the palace picture in the lines that start so: "edit recorded", "edit replayed" or "scene object".</summary>
     private static List<string> Poses(ProgramResult run, string what) =>
         [.. PosePattern().Matches(run.Output).Where(match => match.Groups[1].Value == what && match.Groups[2].Value == Picture).Select(match => match.Groups[3].Value.TrimEnd('\r'))];
+
+    /// <summary>Where the palace picture stands in a database file.</summary>
+    private static (double X, double Y, double Z) StoredPlace(string database)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(database));
+        var picture = document.RootElement.GetProperty("scenes").EnumerateArray()
+            .Where(scene => scene.TryGetProperty("objects", out _)).SelectMany(scene => scene.GetProperty("objects").EnumerateArray())
+            .Single(record => record.GetProperty("objectID").GetString() == Picture);
+        return (picture.GetProperty("sceneRelX").GetDouble(), picture.GetProperty("sceneRelY").GetDouble(), picture.GetProperty("sceneRelZ").GetDouble());
+    }
 
     private static bool MovedSideways(string pose) =>
         SidewaysPattern().Match(pose) is { Success: true } match && Math.Abs(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)) > 0.5;
