@@ -34,7 +34,9 @@ public sealed class GuidedTourProcessTests
         using var guide = QuorviProgram.StartHeadless(Device("guide", 52, "--setting", "time_guide_enabled=1", "--script", script));
         using var first = QuorviProgram.StartHeadless(Device("guest1", 52));
         using var second = QuorviProgram.StartHeadless(Device("guest2", 60));
-        await Task.Delay(TimeSpan.FromSeconds(28));
+        // The second guest goes once the tour has started on it, whatever the machine's pace.
+        await second.WaitForLinesAsync(line => line.StartsWith("tour command startTour ran", StringComparison.Ordinal), 1, Patience,
+            "the tour started on the second guest");
         var killed = await second.KillAsync();
         using var restarted = QuorviProgram.StartHeadless(Device("guest2", 30));
 

@@ -86,6 +86,7 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
         var guideState = LastState(guideRun);
         Assert.Equal(Place(guideState), Place(LastState(firstRun)));
         Assert.Contains("tour started, narration playing", LastState(firstRun), StringComparison.Ordinal);
+        Assert.EndsWith("idle screen hidden", LastState(firstRun), StringComparison.Ordinal);
 
         // The move stood on the guests as the guide recorded it, and the guide's undo put it back on all.
         var moved = Assert.Single(Poses(guideRun, "edit recorded"));
@@ -104,16 +105,17 @@ public sealed partial class GuidedVisitWindowTests : IDisposable
         Assert.Contains("tour started", LastState(restartedRun), StringComparison.Ordinal);
         Assert.Equal(FirstPose, Poses(restartedRun, "scene object").LastOrDefault());
 
-        // The first guest's pictures, step by step.
+        // The first guest's pictures, step by step; a failure names the guest's last states too.
+        var states = string.Join('\n', Lines(firstRun).TakeLast(12));
         var (idle, started, movedShot, undone, nextScene, narration) = (run.Load(shots[0]), run.Load(shots[1]), run.Load(shots[2]), run.Load(shots[3]), run.Load(shots[4]), run.Load(shots[5]));
-        Assert.True(idle.ShareNear(Camera, PanelWhite, 0.06) > 0.9, $"the idle screen before the tour: {idle.Path}");
-        Assert.True(started.ShareNear(Camera, PanelWhite, 0.06) < 0.2, $"the camera image, not the idle screen: {started.Path}");
-        Assert.True(started.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the guided panel's bar over the camera image: {started.Path}");
-        Assert.True(movedShot.Difference(started, Camera) > 0.01, $"the picture moved on the guest: {movedShot.Path}");
-        Assert.True(undone.Difference(started, Camera) < movedShot.Difference(started, Camera) / 4, $"the picture back where it stood: {undone.Path}");
-        Assert.True(nextScene.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the bar after the guide's step: {nextScene.Path}");
-        Assert.True(nextScene.Difference(undone, Bar) > 0.01, $"the bar names the next scene: {nextScene.Path}");
-        Assert.True(narration.Difference(nextScene, PlayButton) > 0.02, $"the narration player's button shows it playing: {narration.Path}");
+        Assert.True(idle.ShareNear(Camera, PanelWhite, 0.06) > 0.9, $"the idle screen before the tour: {idle.Path}\n{states}");
+        Assert.True(started.ShareNear(Camera, PanelWhite, 0.06) < 0.2, $"the camera image, not the idle screen: {started.Path}\n{states}");
+        Assert.True(started.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the guided panel's bar over the camera image: {started.Path}\n{states}");
+        Assert.True(movedShot.Difference(started, Camera) > 0.01, $"the picture moved on the guest: {movedShot.Path}\n{states}");
+        Assert.True(undone.Difference(started, Camera) < movedShot.Difference(started, Camera) / 4, $"the picture back where it stood: {undone.Path}\n{states}");
+        Assert.True(nextScene.ShareNear(Bar, PanelWhite, 0.06) > 0.5, $"the bar after the guide's step: {nextScene.Path}\n{states}");
+        Assert.True(nextScene.Difference(undone, Bar) > 0.01, $"the bar names the next scene: {nextScene.Path}\n{states}");
+        Assert.True(narration.Difference(nextScene, PlayButton) > 0.02, $"the narration player's button shows it playing: {narration.Path}\n{states}");
     }
 
     /// <summary>A cloud folder holding the demo database, which every device then holds already: no download replaces it or reports a failure mid-run.</summary>
