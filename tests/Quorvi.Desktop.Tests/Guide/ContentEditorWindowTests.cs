@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvi.Testing;
 using Quorvi.Testing.Program;
 using Quorvi.Testing.Screenshots;
@@ -177,15 +176,5 @@ public sealed class ContentEditorWindowTests : IDisposable
     }
 
     /// <summary>The script's lines with their coordinates scaled to the device's window.</summary>
-    private string Script(string name, Layout at, string[] lines) => run.Script(name + ".script", lines.Select(line => Scaled(line, at.Scale)));
-
-    private static string Scaled(string line, double scale)
-    {
-        var parts = line.Split(' ');
-        if (parts.Length < 4 || parts[2] is not ("tap" or "drag")) return line;
-        var count = parts[2] == "tap" ? 2 : 4;
-        for (var i = 3; i < 3 + count; i++)
-            parts[i] = Math.Round(double.Parse(parts[i], CultureInfo.InvariantCulture) * scale).ToString(CultureInfo.InvariantCulture);
-        return string.Join(' ', parts);
-    }
+    private string Script(string name, Layout at, string[] lines) => run.Script(name + ".script", lines.Select(line => ProgramRun.Scaled(line, at.Scale)));
 }

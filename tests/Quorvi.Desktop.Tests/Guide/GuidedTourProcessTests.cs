@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
 using Quorvi.Testing;
 using Quorvi.Testing.Program;
+using static Quorvi.Desktop.Tests.Guide.TourConsole;
 
 namespace Quorvi.Desktop.Tests.Guide;
 
@@ -10,7 +10,7 @@ namespace Quorvi.Desktop.Tests.Guide;
 /// from its desk keys at generous times; the checks read each device's console lines, never the timing.
 /// </summary>
 [Collection(nameof(GuidedTourProcessCollection))]
-public sealed partial class GuidedTourProcessTests
+public sealed class GuidedTourProcessTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
@@ -34,7 +34,9 @@ public sealed partial class GuidedTourProcessTests
         using var guide = QuorviProgram.StartHeadless(Device("guide", 52, "--setting", "time_guide_enabled=1", "--script", script));
         using var first = QuorviProgram.StartHeadless(Device("guest1", 52));
         using var second = QuorviProgram.StartHeadless(Device("guest2", 60));
-        await Task.Delay(TimeSpan.FromSeconds(28));
+        // The second guest goes once the tour has started on it, whatever the machine's pace.
+        await second.WaitForLinesAsync(line => line.StartsWith("tour command startTour ran", StringComparison.Ordinal), 1, Patience,
+            "the tour started on the second guest");
         var killed = await second.KillAsync();
         using var restarted = QuorviProgram.StartHeadless(Device("guest2", 30));
 
@@ -63,23 +65,6 @@ public sealed partial class GuidedTourProcessTests
         Assert.NotEmpty(Ran(restartedRun, "setCurrentStation"));
         Assert.Equal((station, scene), Place(LastState(restartedRun)));
     }
-
-    private static List<string> Lines(ProgramResult run) =>
-        [.. run.Output.Split('\n').Select(line => line.TrimEnd('\r')).Where(line => line.StartsWith("tour command ", StringComparison.Ordinal))];
-
-    private static List<string> Ran(ProgramResult run, string command) =>
-        [.. Lines(run).Where(line => line.StartsWith($"tour command {command} ran on ", StringComparison.Ordinal))];
-
-    private static string LastState(ProgramResult run) => Lines(run).LastOrDefault() ?? $"no command ran:\n{run}";
-
-    private static (string Station, string Scene) Place(string state)
-    {
-        var match = PlacePattern().Match(state);
-        return match.Success ? (match.Groups[1].Value, match.Groups[2].Value) : (state, "");
-    }
-
-    [GeneratedRegex(@"station (\S+), scene (\S+),")]
-    private static partial Regex PlacePattern();
 }
 
 /// <summary>Three app processes at once are a load of their own: they run after the other tests, not beside them.</summary>

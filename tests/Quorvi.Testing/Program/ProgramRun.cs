@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Quorvi.Testing.Program;
@@ -36,6 +37,29 @@ public sealed partial class ProgramRun : IDisposable
         var lines = File.ReadAllLines(RepositoryContent.Find(Path.Combine("visits", file)))
             .Select(line => ScreenshotLine().Replace(line, match => match.Groups[1].Value + Shot(Path.GetFileNameWithoutExtension(match.Groups[2].Value))));
         return Script(Path.GetFileNameWithoutExtension(file), [.. lines, .. more]);
+    }
+
+    /// <summary>
+    /// Writes a visit as <see cref="Visit"/> does, with the points of its taps, drags, pinches and wheel steps
+    /// scaled by <paramref name="scale"/>: for a device that runs the visit without a window, whose points are the
+    /// device's own pixels rather than the window's.
+    /// </summary>
+    public string Visit(string file, double scale, params IEnumerable<string> more)
+    {
+        var path = Visit(file, more);
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(line => Scaled(line, scale)));
+        return path;
+    }
+
+    /// <summary>A script line with the points of its pointer step scaled by <paramref name="scale"/>; other lines as they are.</summary>
+    public static string Scaled(string line, double scale)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var count = parts.Length > 2 ? parts[2] switch { "tap" or "wheel" => 2, "drag" or "pinch" => 4, _ => 0 } : 0;
+        if (count == 0 || parts.Length < 3 + count) return line;
+        for (var i = 3; i < 3 + count; i++)
+            parts[i] = Math.Round(double.Parse(parts[i], CultureInfo.InvariantCulture) * scale).ToString(CultureInfo.InvariantCulture);
+        return string.Join(' ', parts);
     }
 
     /// <summary>The names of the pictures a visit's script takes, in its order.</summary>

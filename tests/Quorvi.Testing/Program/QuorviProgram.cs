@@ -45,6 +45,9 @@ public static class QuorviProgram
     /// <summary>Starts a headless run and returns at once, so that the test can act while it runs or kill it.</summary>
     public static RunningProgram StartHeadless(params string[] arguments) => Start(null, "", arguments);
 
+    /// <summary>Starts a run in a window on <paramref name="display"/> and returns at once, as <see cref="StartHeadless"/> does.</summary>
+    public static RunningProgram StartOnDisplay(string display, params string[] arguments) => Start(display, "", arguments);
+
     private static async Task<ProgramResult> RunProcessAsync(string? display, string input, string[] arguments, TimeSpan timeout)
     {
         using var run = Start(display, input, arguments);

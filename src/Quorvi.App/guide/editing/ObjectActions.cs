@@ -158,6 +158,9 @@ public class ObjectTranslateAction : UndoAction
         var target = EditTargets.Carried ?? EditTargets.FindByTag(tag, actionValues.gameObjectName);
         if (target is null) return;
         values.ApplyPose(target.Transform, EditTargets.UsesScale(tag));
+        // The record follows, also when the object is no longer selected, so that the saved database shows what the
+        // scene shows; a carried object's pose is the camera's, and its record waits for the drop.
+        if (EditTargets.Carried is null) ObjectManipulation.WritePoseToRecord(target.Transform);
         EditTargets.Manipulation?.SaveLastValues();
         // One console line per replayed pose, as the tour commands have theirs.
         Log.Info($"edit replayed: {actionValues.gameObjectName} stands at {values}");

@@ -98,6 +98,26 @@ public sealed class ObjectEditingTests : IDisposable
         Assert.Null(Selected);
     }
 
+    [Fact]
+    public void A_move_undone_and_redone_after_the_object_was_deselected_puts_its_record_where_the_object_stands()
+    {
+        Manipulation.EnableManipulation();
+        Manipulation.HandleFingerTap(Centre);
+        Stack.Reset();
+        var moved = new Vector3(1.5f, 0, 3);
+        EditScene.Object(tour.Guide).LocalPosition = moved;
+        Manipulation.UndoStateHandler(Centre);
+        Manipulation.Deselect(true);
+        var record = Registry.contentManager!.currentScene!.objects!.Single(r => r.objectID == "obj1");
+        Vector3 Recorded() => new(record.sceneRelX, record.sceneRelY, record.sceneRelZ);
+
+        UndoRedoController.Instance!.OnUndoButton();
+        Assert.Equal((EditScene.Obj1Place, EditScene.Obj1Place), (EditScene.Object(tour.Guide).LocalPosition, Recorded()));
+
+        UndoRedoController.Instance.OnRedoButton();
+        Assert.Equal((moved, moved), (EditScene.Object(tour.Guide).LocalPosition, Recorded()));
+    }
+
     [Theory]
     [InlineData(true, false, 10, 5)]
     [InlineData(true, true, 0, 0)]
