@@ -16,6 +16,9 @@ public class FadePlaneOnBoundaryChange : Behaviour
     public const float FadeSeconds = 0.5f;
     public const float VisibleAlpha = 0.3f;
 
+    /// <summary>How far the surface lies above the plane, so that it is drawn over the surface it was found on.</summary>
+    public const float Lift = 0.01f;
+
     public bool fadeOutImmediately;
 
     private Mesh? surface;
@@ -59,10 +62,10 @@ public class FadePlaneOnBoundaryChange : Behaviour
         fittedExtents = plane.Extents;
         var boundary = plane.Boundary;
         var vertices = new Vector3[boundary.Count];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector3(boundary[i].X, 0f, boundary[i].Y);
-        // A fan from the first corner over the convex boundary, wound as the engine's up-facing plane is.
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector3(boundary[i].X, Lift, boundary[i].Y);
+        // A fan from the first corner over the convex boundary, wound so that it faces up, towards the camera above.
         var indices = new int[Math.Max(0, vertices.Length - 2) * 3];
-        for (var i = 0; i + 2 < vertices.Length; i++) (indices[3 * i], indices[3 * i + 1], indices[3 * i + 2]) = (0, i + 2, i + 1);
+        for (var i = 0; i + 2 < vertices.Length; i++) (indices[3 * i], indices[3 * i + 1], indices[3 * i + 2]) = (0, i + 1, i + 2);
         surface.Set(vertices, indices, Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray());
     }
 

@@ -55,8 +55,12 @@ public sealed class PlaneFadeTests : IDisposable
         foreach (var plane in Planes)
         {
             Assert.Equal(FadePlaneOnBoundaryChange.VisibleAlpha, Drawn(plane).A, 3);
-            var bounds = plane.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            var mesh = plane.GetComponent<MeshRenderer>()!.Mesh!;
+            var bounds = mesh.Bounds;
+            var (a, b, c) = (mesh.Vertices[mesh.Indices[0]], mesh.Vertices[mesh.Indices[1]], mesh.Vertices[mesh.Indices[2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, "the surface turns its front to the sky, so that a camera above draws it");
             NearAssert.Near(new Vector3(plane.Extents.X, 0, plane.Extents.Y), bounds.Extents);
+            Assert.True(bounds.Center.Y > plane.Center.Y, "the surface lies on its plane, where the ground it was found on hides it");
         }
 
         input.QueuePointerUp();
