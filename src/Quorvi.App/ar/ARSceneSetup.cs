@@ -5,6 +5,7 @@ using Quorvi.Helpers;
 using Quorvi.Map;
 using Quorvi.Platform.AR;
 using Quorvi.UI;
+using Quorvi.UI.HomeMode;
 
 namespace Quorvi.AR;
 
@@ -86,10 +87,26 @@ public static class ARSceneSetup
         setup.arTrackedImageManager.TrackedImagePrefab = MarkerHighlightTemplates.TrackedImage();
         setup.arPlaneManager = origin.AddComponent<ARPlaneManager>();
         setup.arPlaneManager.Enabled = false;
+        setup.arPlaneManager.PlanePrefab = PlaneTemplate();
         setup.arPointCloudManager = origin.AddComponent<ARPointCloudManager>();
         setup.arRaycastManager = origin.AddComponent<ARRaycastManager>();
         setup.arAnchorManager = origin.AddComponent<ARAnchorManager>();
         BuildCamera(setup, origin);
+        return template;
+    }
+
+    /// <summary>
+    /// What the plane manager copies for each detected plane: a translucent surface on "DebugArUI" with its fade.
+    /// Copies start hidden; the drag of an edited object shows them while it lasts.
+    /// </summary>
+    private static SceneObject PlaneTemplate()
+    {
+        var template = SceneObject.CreateTemplate("AR Plane");
+        template.Layer = HomeInteractionController.FloorLayer;
+        // Shared, so that each plane takes its own copy the first time it fades.
+        template.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Color = new Color(1f, 1f, 1f, 0f), Name = "AR plane" };
+        template.AddComponent<FadePlaneOnBoundaryChange>();
+        template.SetActive(false);
         return template;
     }
 
@@ -140,6 +157,6 @@ public static class ARSceneSetup
     private static void LeaveOutOfMap(Global global)
     {
         if (global.mapUIController?.mapCamera is { } mapCamera)
-            mapCamera.CullingMask &= ~(ARLayers.SiteMask | ARLayers.BackgroundMask | (1 << ARSceneManager.sceneLayer));
+            mapCamera.CullingMask &= ~(ARLayers.SiteMask | ARLayers.BackgroundMask | (1 << ARSceneManager.sceneLayer) | (1 << HomeInteractionController.FloorLayer));
     }
 }

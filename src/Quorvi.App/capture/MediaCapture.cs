@@ -3,6 +3,7 @@ using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.Device;
 using Quorvi.Engine.Rendering;
+using Quorvi.General;
 using Quorvi.Platform.Capture;
 using Quorvi.UI;
 
@@ -85,6 +86,7 @@ public sealed class MediaCapture
 
     private void StartVideoRecording(IReadOnlyList<Camera> cam, int videoWidth, int videoHeight, int frameRate, bool withAudio)
     {
+        iPhoneSpeaker.CheckiOSPrepare();
         LockScreenOrientation();
         microphone = withAudio && HasMicrophone ? MicrophoneDevices[0] : null;
         prevVsyncCount = VSyncCount;
@@ -233,11 +235,12 @@ public sealed class MediaCapture
         prevScreenOrientation = null;
     }
 
-    /// <summary>Restores the vertical sync and the orientations of before the recording.</summary>
+    /// <summary>Restores the vertical sync, the orientations and the audio route of before the recording.</summary>
     public void ResetApplicationSettings()
     {
         VSyncCount = prevVsyncCount;
         UnlockScreenOrientation();
+        iPhoneSpeaker.ForceToSpeaker();
     }
 
     public void StopMicrophoneRecording() => microphone = null;

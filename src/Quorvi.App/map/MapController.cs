@@ -140,6 +140,7 @@ public partial class MapController : Behaviour
         Messages.Get<CenterMapOnUserMsg>().AddListener(locateUserAnalytics);
         Messages.Get<CenterOnUserAndStationMsg>().AddListener(frameUserAndStation);
         Messages.Get<CenterOnUserAndStationMsg>().AddListener(locateUserAnalytics);
+        Messages.Get<LocationOnboardingFinishedMsg>().AddListener(ShowCurrentStationNudge);
         if (registry is null) return;
         if ((subscribedDatabase = registry.vedodovivaDatabase) is not null)
             subscribedDatabase.OnDatabaseChanged += onDatabaseChanged = OnDatabaseChanged;
@@ -158,10 +159,16 @@ public partial class MapController : Behaviour
         Messages.Get<CenterMapOnUserMsg>().RemoveListener(locateUserAnalytics!);
         Messages.Get<CenterOnUserAndStationMsg>().RemoveListener(frameUserAndStation!);
         Messages.Get<CenterOnUserAndStationMsg>().RemoveListener(locateUserAnalytics!);
+        Messages.Get<LocationOnboardingFinishedMsg>().RemoveListener(ShowCurrentStationNudge);
         if (subscribedDatabase is not null) subscribedDatabase.OnDatabaseChanged -= onDatabaseChanged;
         if (subscribedContent is not null) subscribedContent.OnStationChanged -= onStationChanged;
         if (subscribedAR is not null) subscribedAR.OnARChanged -= onARChanged;
         if (subscribedGuideMode is not null) subscribedGuideMode.OnGuideModeChanged -= onGuideModeChanged;
+    }
+
+    /// <summary>Heard when the onboarding is over; the map nudges towards no station at that moment, so nothing happens.</summary>
+    public void ShowCurrentStationNudge()
+    {
     }
 
     private void OnGuideModeChanged(bool enabled)

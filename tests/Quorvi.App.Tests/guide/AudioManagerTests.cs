@@ -56,6 +56,30 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void Stopping_all_audio_pauses_the_narration_where_it_stands_and_reports_it_stopped()
+    {
+        using var tour = new TourDevices(guests: 0, syncOn: false);
+        var device = tour.Guide;
+        var (audio, main) = TourDevices.Of(device, () => (device.Global.audioManager!, device.Global.mainAudioSource!));
+        Load(device, audio, First);
+        var reported = new List<bool>();
+        TourDevices.On(device, () =>
+        {
+            audio.OnPlayStateChanged += reported.Add;
+            audio.OnAudioPlayButton();
+            main.time = 3;
+
+            audio.StopAllAudio();
+
+            Assert.False(audio.isAudioStarted);
+            Assert.False(main.isPlaying);
+            Assert.Equal(3, main.time, 2);
+            Assert.Equal([true, false], reported.Distinct());
+            Assert.False(reported[^1]);
+        });
+    }
+
+    [Fact]
     public void With_sync_on_inspecting_a_scene_never_starts_the_narration()
     {
         using var tour = new TourDevices(guests: 0);

@@ -1,8 +1,10 @@
 using Quorvi.App.Tests.ui;
 using Quorvi.AR;
+using Quorvi.Content;
 using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
+using Quorvi.Platform.Cloud;
 using Quorvi.UI;
 using Quorvi.UI.GuideMode;
 
@@ -90,6 +92,22 @@ public sealed class GuideConsoleTests : IDisposable
         Assert.True(registry.guideModeController.isTourStarted);
         Assert.False(button.SceneObject.ActiveSelf);
         Assert.Equal(1, button.canvasGroup!.Alpha);
+    }
+
+    [Theory]
+    [InlineData(true, false, "anna@demopark.example")]
+    [InlineData(true, true, "none")]
+    [InlineData(false, false, "none")]
+    public void The_signed_in_guide_shows_only_when_the_project_asks_for_a_login_and_the_user_is_not_anonymous(bool loginRequired, bool anonymous, string shown)
+    {
+        registry.settings.requireGuideLogin = loginRequired;
+        registry.firebaseHandler = FirebaseHandler.Instance!;
+        registry.firebaseHandler.loggedinUser = new CloudUser("guide-id", "anna@demopark.example", anonymous);
+        console.usernameLabel = new SceneObject("User").AddComponent<Text>();
+
+        console.UpdateLoggedInUser();
+
+        Assert.Equal(shown, console.usernameLabel.Content);
     }
 
     [Fact]

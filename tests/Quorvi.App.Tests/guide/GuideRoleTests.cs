@@ -3,6 +3,7 @@ using Quorvi.Engine;
 using Quorvi.Engine.UI;
 using Quorvi.General;
 using Quorvi.MessageBus;
+using Quorvi.Network;
 using Quorvi.Testing;
 using Quorvi.UI;
 
@@ -21,6 +22,19 @@ public sealed class GuideRoleTests
         var settings = new ProjectConfiguration { useMultipeerGuideSync = sync, showIOSTimeGuideSetting = iOS };
         using var app = new MainSceneHost(settings, MainSceneHost.Options(isGuideSetting: timeGuide == 1)).Load();
         Assert.Equal(guide, app.Global.guideModeController!.isGuide());
+    }
+
+    [Theory]
+    [InlineData("Tour-3", "Tour-3")]
+    [InlineData("   ", null)]
+    [InlineData("", null)]
+    public void The_peer_service_name_is_the_stored_session_name_unless_that_is_blank(string stored, string? expected)
+    {
+        var options = MainSceneHost.Options() with { PlatformSettings = new Dictionary<string, string> { [MultipeerManager.SessionNameKey] = stored } };
+        using var app = new MainSceneHost(new ProjectConfiguration { useMultipeerGuideSync = true }, options).Load();
+        var name = app.Global.guideModeController!.multipeerManager!.serviceName;
+        Assert.Equal(expected ?? app.Global.settings.GetMultipeerName(), name);
+        Assert.NotEqual("", name);
     }
 
     [Fact]

@@ -111,6 +111,18 @@ public sealed class StationEditorTests : IDisposable
         Assert.Equal(expected, station == 4 ? cell.distanceText!.Content : cell.titleText!.Content);
     }
 
+    [Fact]
+    public void Showing_a_station_from_a_registry_without_its_editor_gives_the_registry_the_editor_of_the_scene()
+    {
+        Stations[1].isARStation = false;
+        var cell = Cell(Stations[1]);
+        registry.devaravaManager = null;
+
+        cell.ShowInAR();
+
+        Assert.Same(editor, registry.devaravaManager);
+    }
+
     private StationItemCellManager Cell(StationRecord station)
     {
         var cell = new SceneObject("Cell").AddComponent<StationItemCellManager>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Engine.Rendering;
 using Quorvi.General;
@@ -106,7 +107,11 @@ public class DragTranslate : GestureComponent
     {
         planesShown = show;
         if (Global.Existing?.arSetupManager?.arPlaneManager is not { } planes) return;
-        foreach (var plane in planes.Trackables) plane.SceneObject.SetActive(show);
+        foreach (var plane in planes.Trackables)
+        {
+            if (plane.GetComponent<FadePlaneOnBoundaryChange>() is { } fade) fade.fadeOutImmediately = !show;
+            plane.SceneObject.SetActive(show);
+        }
     }
 }
 

@@ -181,6 +181,8 @@ public class StationItemCellManager : DevaravaItem
     {
         if (ListIsScrolling || stationRecord is not { } station) return;
         var registry = Registry;
+        // A registry without its editor takes the one in the scene, so that closing it below saves.
+        if (registry is not null) registry.devaravaManager ??= FindObjectOfType<DevaravaManager>(includeInactive: true);
         var preview = registry?.previewPanelController;
         if (station.isARStation)
         {

@@ -51,6 +51,22 @@ public sealed class RegistryCreationTests
         Assert.Equal(AppUIState.map, reader.stateWhenOnboardingFinished);
     }
 
+    [Fact]
+    public void The_map_hears_the_end_of_the_onboarding_while_it_lives_and_lets_go_of_it_when_destroyed()
+    {
+        using var app = new MainSceneHost(new ProjectConfiguration { showMapAtStart = true }).Load();
+        app.Host.Step();
+        var finished = Messages.Get<LocationOnboardingFinishedMsg>();
+        var listening = finished.ListenerCount;
+
+        EngineObject.Destroy(app.Global.mapController!);
+        app.Host.Step();
+
+        Assert.Equal(listening - 1, finished.ListenerCount);
+        finished.Send();
+        Assert.Equal(AppUIState.map, app.AppStatus.appUIState);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -118,6 +118,32 @@ public sealed class ObjectEditingTests : IDisposable
         Assert.Equal((moved, moved), (EditScene.Object(tour.Guide).LocalPosition, Recorded()));
     }
 
+    [Fact]
+    public void Picking_up_and_dropping_turns_the_pick_up_button_and_ends_with_editing_switched_off()
+    {
+        Manipulation.EnableManipulation();
+        Manipulation.HandleFingerTap(Centre);
+        var pickup = Manipulation.pickupButton!;
+        Assert.Equal(0, pickup.currentFace);
+        Stack.Reset();
+
+        Manipulation.OnPickupButton();
+
+        Assert.True(Manipulation.pickedUpObject);
+        Assert.Equal(1, pickup.currentFace);
+        Assert.True(Registry.arSetupManager!.arRaycastManager!.Enabled);
+        Assert.IsType<ObjectPickupAction>(Assert.Single(Stack._Undo));
+
+        Manipulation.DisableManipulation();
+
+        Assert.False(Manipulation.pickedUpObject);
+        Assert.Equal(0, pickup.currentFace);
+        Assert.Null(Selected);
+        Assert.False(Manipulation.isObjectManipulationEnabled);
+        Assert.False(Registry.arCalibrationManager!.isPlaneDetectionEnabled);
+        Assert.Equal([typeof(ObjectDropAction), typeof(ObjectPickupAction)], Stack._Undo.Select(action => action.GetType()));
+    }
+
     [Theory]
     [InlineData(true, false, 10, 5)]
     [InlineData(true, true, 0, 0)]

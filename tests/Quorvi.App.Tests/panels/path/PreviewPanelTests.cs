@@ -127,6 +127,30 @@ public sealed class PreviewPanelTests
     }
 
     [Fact]
+    public void Skipping_the_preview_remembers_the_station_and_its_number_and_finishing_one_without_AR_moves_the_tour_on()
+    {
+        using var app = PathApp.Start([new("a", 0), new("b", 400), new("c", 90, AR: false)],
+            new Dictionary<string, string[]> { ["a"] = ["1"], ["b"] = ["2"], ["c"] = ["3"] });
+        var current = app.Content.currentStation;
+
+        app.Preview().SkipPreview(app.Station("b"));
+
+        Assert.Same(app.Station("b"), app.Preview().lastPreviewedStation);
+        Assert.Equal("2", app.Content.lastSelectedStationNr);
+        Assert.Same(current, app.Content.currentStation);
+        Assert.False(app.Preview().isVisible);
+
+        app.Preview().ShowPanelForStation(app.Station("c"), null, false);
+        app.Advance(0.6);
+        Assert.DoesNotContain("c", app.Content.stationsVisited.Keys);
+        app.Preview().OnStationPreviewFinished();
+        app.Advance(0.6);
+
+        Assert.True(app.Content.stationsVisited["c"]);
+        Assert.False(app.Preview().isVisible);
+    }
+
+    [Fact]
     public void The_select_button_enters_an_AR_station_and_never_one_without_an_id_and_hides_the_panel_either_way()
     {
         using var app = PathApp.Start(TwoStations, new Dictionary<string, string[]> { ["a"] = ["1"], ["b"] = ["2"] });
