@@ -27,6 +27,9 @@ public sealed class HomeWindowTests : IDisposable
     private static readonly Region ShareButton = new(0.3, 0.86, 0.7, 0.9);
     private static readonly Region ShareSheetCard = new(0.6, 0.93, 0.9, 0.95);
 
+    /// <summary>A visit of over a minute on the fixed-step clock takes minutes of a loaded machine's time as well.</summary>
+    private static readonly TimeSpan VisitTimeout = TimeSpan.FromMinutes(6);
+
     private readonly ProgramRun run = new("home");
 
     public void Dispose() => run.Dispose();
@@ -38,7 +41,7 @@ public sealed class HomeWindowTests : IDisposable
         run.SeedPhone("""{ "showStartOnboarding": 0, "OnboardingWelcomeSeen": 1 }""", "CAMERA", "ACCESS_FINE_LOCATION", "RECORD_AUDIO", "WRITE_EXTERNAL_STORAGE");
         var script = run.Visit(Visit);
 
-        var result = await run.InWindowAsync("--onboarding", "show", "--scene", "Quorvi_Main", "--permissions", "ask", "--project", "useAppHomeMode=true", "--script", script);
+        var result = await run.InWindowAsync(VisitTimeout, "--onboarding", "show", "--scene", "Quorvi_Main", "--permissions", "ask", "--project", "useAppHomeMode=true", "--script", script);
         run.Keep("visit-home-capture", ProgramRun.VisitShots(Visit));
 
         Assert.True(result.ExitCode == 0, result.ToString());

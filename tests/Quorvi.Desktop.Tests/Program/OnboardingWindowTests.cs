@@ -25,6 +25,9 @@ public sealed class OnboardingWindowTests : IDisposable
     private static readonly Region DialogArea = new(0.1, 0.36, 0.9, 0.62);
     private static readonly Region RetryPanel = new(0.25, 0.26, 0.75, 0.33);
 
+    /// <summary>The first-start visit runs most of a minute on the fixed-step clock, which takes minutes of a loaded machine's time as well.</summary>
+    private static readonly TimeSpan VisitTimeout = TimeSpan.FromMinutes(6);
+
     private readonly ProgramRun run = new("onboarding");
 
     public void Dispose() => run.Dispose();
@@ -87,7 +90,7 @@ public sealed class OnboardingWindowTests : IDisposable
         string[] permissions = ["location", "camera", "microphone", "album"];
         var script = run.Visit(visit);
 
-        var result = await run.InWindowAsync("--onboarding", "show", "--permissions", "ask", "--script", script);
+        var result = await run.InWindowAsync(VisitTimeout, "--onboarding", "show", "--permissions", "ask", "--script", script);
         run.Keep("visit-first-start", ProgramRun.VisitShots(visit));
 
         Assert.True(result.ExitCode == 0, result.ToString());
