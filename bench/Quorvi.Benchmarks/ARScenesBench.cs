@@ -15,7 +15,8 @@ namespace Quorvi.Benchmarks;
 /// (on the machine's clock, as the app runs), what one frame costs the app with every object of the station shown and
 /// in the camera's view (its own work only: nothing is drawn headless), and whether memory comes back after leaving
 /// AR ten times, measured against the level after two AR visits without scenes.
-/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --ar-scenes
+/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --ar-scenes (the table of all figures makes
+/// <see cref="QuickVisits"/> visits and times <see cref="QuickFrames"/> frames).
 /// </summary>
 public static class ARScenesBench
 {
@@ -23,17 +24,22 @@ public static class ARScenesBench
     public const string StationId = "005";
     public const int Visits = 10;
     public const int MeasuredFrames = 600;
+    public const int QuickVisits = 3;
+    public const int QuickFrames = 120;
     private const double Frame = 1.0 / 60;
 
     public static bool TryRunFromCommandLine(string[] args)
     {
         if (args.Length == 0 || args[0] != Argument) return false;
-        Run();
+        Figures.Print(Measure(Visits, MeasuredFrames));
         return true;
     }
 
-    private static void Run()
+    /// <summary><paramref name="visits"/> visits, the first with <paramref name="frames"/> timed frames; the figures as rows of the table.</summary>
+    internal static IReadOnlyList<Figures.Row> Measure(int visits, int frames)
     {
+        var group = Invariant($"{nameof(ARScenesBench)} ({visits} visits, {frames} frames)");
+        var rows = new List<Figures.Row>();
         var content = ContentFolder.Find(AppContext.BaseDirectory);
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = content, Device = DeviceProfile.Tablet });
         AppScenes.Register(host.Engine, content);
@@ -51,12 +57,14 @@ public static class ARScenesBench
         }
         var before = SettledMemory(host);
         var memory = new List<long>();
-        for (var visit = 1; visit <= Visits; visit++)
+        var builds = new List<double>();
+        for (var visit = 1; visit <= visits; visit++)
         {
             Enter(global);
             var (wall, simulated) = Build(host, global);
+            builds.Add(wall);
             Console.WriteLine(Invariant($"visit {visit}: station {StationId} built and announced after {wall * 1000:F0} ms ({simulated:F2} s of the app's clock)"));
-            if (visit == 1) MeasureFrames(host, global);
+            if (visit == 1) rows.AddRange(MeasureFrames(host, global, frames, group));
             Leave(host, global);
             memory.Add(SettledMemory(host));
         }
@@ -64,7 +72,13 @@ public static class ARScenesBench
         var cached = thumbnails?.Count ?? 0;
         thumbnails?.Clear();
         var withoutThumbnails = SettledMemory(host);
-        Console.WriteLine(Invariant($"managed memory at the start {cold / 1024.0 / 1024:F1} MiB, after two AR visits without scenes {before / 1024.0 / 1024:F1} MiB; after each of {Visits} visits: {string.Join(", ", memory.Select(m => (m / 1024.0 / 1024).ToString("F1", CultureInfo.InvariantCulture)))} MiB; with the {cached} thumbnails of the cache let go {withoutThumbnails / 1024.0 / 1024:F1} MiB"));
+        Console.WriteLine(Invariant($"managed memory at the start {cold / 1024.0 / 1024:F1} MiB, after two AR visits without scenes {before / 1024.0 / 1024:F1} MiB; after each of {visits} visits: {string.Join(", ", memory.Select(m => (m / 1024.0 / 1024).ToString("F1", CultureInfo.InvariantCulture)))} MiB; with the {cached} thumbnails of the cache let go {withoutThumbnails / 1024.0 / 1024:F1} MiB"));
+        var station = $"station {StationId} built and announced";
+        rows.Insert(0, Figures.Row.Time(group, station + ", first visit", builds[0]));
+        if (builds.Count > 1) rows.Insert(1, Figures.Row.Time(group, station + ", later visits, median", builds.Skip(1).Order().ElementAt((builds.Count - 1) / 2)));
+        rows.Add(Figures.Row.Of(group, Invariant($"managed memory after {visits} visits, against two visits without scenes"),
+            Invariant($"{Mebibytes(memory[^1] - before)} MiB, {Mebibytes(withoutThumbnails - before)} MiB with the {cached} cached thumbnails let go"), "back to the level before"));
+        return rows;
     }
 
     /// <summary>AR on, calibrated on the station by its marker, the objects origin on the station with +z north.</summary>
@@ -101,7 +115,7 @@ public static class ARScenesBench
     }
 
     /// <summary>Every scene shown and faded in, the videos playing; then the app's frames, timed one by one.</summary>
-    private static void MeasureFrames(HeadlessHost host, Global global)
+    private static IEnumerable<Figures.Row> MeasureFrames(HeadlessHost host, Global global, int frames, string group)
     {
         var scenes = global.arSceneManager!;
         var nodes = global.objectsOrigin!.FindChildren(recursive: false, includeInactive: true).ToList();
@@ -116,22 +130,30 @@ public static class ARScenesBench
         var renderers = global.objectsOrigin.GetComponentsInChildren<Engine.Rendering.Renderer>();
         var inView = renderers.Count(renderer => camera.IsVisible(renderer.Bounds));
         var process = Process.GetCurrentProcess();
-        var times = new double[MeasuredFrames];
+        var times = new double[frames];
         var cpuBefore = process.TotalProcessorTime;
         var collections = GC.CollectionCount(0);
-        var wall = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
+        for (var i = 0; i < frames; i++)
         {
             var frame = Stopwatch.GetTimestamp();
             host.Step(1, Frame);
             times[i] = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
         }
-        wall.Stop();
         collections = GC.CollectionCount(0) - collections;
         process.Refresh();
-        var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
+        var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds / frames;
         Array.Sort(times);
-        Console.WriteLine(Invariant($"AR frame with {nodes.Count} scenes shown, {renderers.Count} renderers ({inView} in the camera's view): the app's frame {times.Average():F3} ms mean, {times[MeasuredFrames / 2]:F3} ms median, {times[MeasuredFrames * 95 / 100]:F3} ms at the 95th percentile, {times[^1]:F1} ms at most ({times.Count(t => t > 2):D} frames over 2 ms, {collections:D} collections); processor time of all the program's threads {cpu:F3} ms a frame (video decoding included); drawing is not part of it"));
+        // The app's own work only: nothing is drawn headless.
+        var frameName = Invariant($"AR frame with {nodes.Count} scenes shown, {renderers.Count} renderers ({inView} in view)");
+        return
+        [
+            Figures.Row.Time(group, frameName + ", mean", times.Average() / 1000),
+            Figures.Row.Time(group, frameName + ", median", times[frames / 2] / 1000),
+            Figures.Row.Time(group, frameName + ", 95th percentile", times[frames * 95 / 100] / 1000),
+            Figures.Row.Time(group, frameName + ", max", times[^1] / 1000),
+            Figures.Row.Of(group, "frames over 2 ms, collections", Invariant($"{times.Count(t => t > 2)} of {frames}, {collections}")),
+            Figures.Row.Time(group, "processor time of all the program's threads a frame (video decoding included)", cpu),
+        ];
     }
 
     /// <summary>Leaves AR as the app does: the scenes deleted, AR off, the full-size pictures given back.</summary>
@@ -164,6 +186,8 @@ public static class ARScenesBench
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
+
+    private static string Mebibytes(long bytes) => (bytes / 1024.0 / 1024).ToString("+0.0;-0.0", CultureInfo.InvariantCulture);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,24 +10,36 @@ namespace Quorvi.Benchmarks;
 /// virtual display large enough for it) on the machine's clock, enters AR at the first station, opens the capture
 /// screen, records for a while and stops. It prints the share of the video's frames the recorder dropped because its
 /// encoder lagged behind, and the video's size, frame rate and length as ffprobe reads them.
-/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --capture-recording [seconds]
+/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --capture-recording [seconds] (the table of
+/// all figures records <see cref="QuickSeconds"/>).
 /// </summary>
 public static partial class CaptureRecordingBench
 {
     public const string RunArgument = "--capture-recording";
     public const double DefaultSeconds = 10;
+    public const double QuickSeconds = 3;
     private const int DeviceScale = 3;
+
+    /// <summary>
+    /// When the capture button is pressed, in seconds of the run: the scene is in AR by then on a machine busy with
+    /// other work too (at 6 s it was not always, and the press found no AR).
+    /// </summary>
+    private const int InAR = 10;
+
+    /// <summary>What the desk prints when the P key presses the capture button in AR.</summary>
+    private const string PressedMark = "Pressing the capture button.";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
     public static bool TryRunFromCommandLine(string[] args)
     {
         if (args.Length < 1 || args[0] != RunArgument) return false;
         var seconds = args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : DefaultSeconds;
-        Console.WriteLine(Run(seconds));
+        Figures.Print(Measure(seconds));
         return true;
     }
 
-    public static string Run(double seconds)
+    /// <summary>Records for <paramref name="seconds"/> and gives the figures as rows of the table.</summary>
+    internal static IReadOnlyList<Figures.Row> Measure(double seconds)
     {
         var folder = Directory.CreateTempSubdirectory("quorvi-capture-bench-").FullName;
         try
@@ -39,18 +51,18 @@ public static partial class CaptureRecordingBench
                 { "android.permission.CAMERA": "Granted", "android.permission.ACCESS_FINE_LOCATION": "Granted",
                   "android.permission.RECORD_AUDIO": "Granted", "android.permission.WRITE_EXTERNAL_STORAGE": "Granted" }
                 """);
-            var stop = 10 + seconds;
+            var stop = InAR + 4 + seconds;
             var script = Path.Combine(folder, "record.txt");
             File.WriteAllLines(script,
             [
-                "at 6 key P",
-                $"at 8 tap {229 * DeviceScale} {611 * DeviceScale}",
-                $"at 10 tap {180 * DeviceScale} {692 * DeviceScale}",
+                $"at {InAR} key P",
+                $"at {InAR + 2} tap {229 * DeviceScale} {611 * DeviceScale}",
+                $"at {InAR + 4} tap {180 * DeviceScale} {692 * DeviceScale}",
                 string.Create(CultureInfo.InvariantCulture, $"at {stop} tap {180 * DeviceScale} {692 * DeviceScale}"),
                 string.Create(CultureInfo.InvariantCulture, $"at {stop + 8} quit"),
             ]);
             var output = RunProgram(data, script);
-            return Report(output, data);
+            return Report(output, data, string.Create(CultureInfo.InvariantCulture, $"{nameof(CaptureRecordingBench)} ({seconds} s)"));
         }
         finally
         {
@@ -72,15 +84,26 @@ public static partial class CaptureRecordingBench
         return output.Result + errors.Result;
     }
 
-    private static string Report(string output, string data)
+    private static List<Figures.Row> Report(string output, string data, string group)
     {
-        if (RecordedLine().Match(output) is not { Success: true } recorded) return "No video was recorded:\n" + output;
+        const string dropping = "frames dropped while recording at the phone's size";
+        const string goal = "under 5 %";
+        if (RecordedLine().Match(output) is not { Success: true } recorded)
+        {
+            Console.WriteLine("No video was recorded:\n" + output);
+            var why = output.Contains(PressedMark, StringComparison.Ordinal) ? "" : $" (AR was not on at {InAR} s)";
+            return [Figures.Row.Of(group, dropping, "no video recorded" + why, goal)];
+        }
         var dropped = int.Parse(recorded.Groups["dropped"].Value, CultureInfo.InvariantCulture);
         var probe = Probe(Directory.GetFiles(Path.Combine(data, "Gallery", "AR Selvos"), "*.mp4").Single());
         var frames = long.Parse(probe["nb_frames"], CultureInfo.InvariantCulture);
         var share = frames > 0 ? 100.0 * dropped / frames : 0;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"Capture recording at the phone's size: {probe["width"]} x {probe["height"]} at {probe["r_frame_rate"]} fps, {double.Parse(probe["duration"], CultureInfo.InvariantCulture):0.00} s, {frames} frames; {dropped} dropped ({share:0.0} %, goal: under 5 %).");
+        return
+        [
+            Figures.Row.Of(group, "the video, as ffprobe reads it", string.Create(CultureInfo.InvariantCulture,
+                $"{probe["width"]} x {probe["height"]} at {probe["r_frame_rate"]} fps, {double.Parse(probe["duration"], CultureInfo.InvariantCulture):0.00} s, {frames} frames")),
+            Figures.Row.Of(group, dropping, string.Create(CultureInfo.InvariantCulture, $"{dropped} ({share:0.0} %)"), goal),
+        ];
     }
 
     private static Dictionary<string, string> Probe(string video)

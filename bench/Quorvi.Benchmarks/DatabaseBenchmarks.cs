@@ -23,7 +23,7 @@ namespace Quorvi.Benchmarks;
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
-public class DatabaseBenchmarks
+public class DatabaseBenchmarks : ISetUpFigures
 {
     private const double MemoryTarget = 3.0;
 
@@ -31,6 +31,8 @@ public class DatabaseBenchmarks
     private VedodovivaDatabase loaded = null!;
     private DataRoot typedRoot = null!;
     private string typedCopy = null!;
+    private long documentBytes;
+    private long loadBytes;
 
     [GlobalSetup]
     public void Setup()
@@ -42,8 +44,8 @@ public class DatabaseBenchmarks
         typedCopy = host.DatabaseFile + ".typed";
         loaded = Load();
         typedRoot = TypedLoad();
-        long documentBytes = new FileInfo(host.DatabaseFile).Length;
-        long loadBytes = DatabaseDocumentBenchmarks.PeakManagedBytes(() => Load());
+        documentBytes = new FileInfo(host.DatabaseFile).Length;
+        loadBytes = DatabaseDocumentBenchmarks.PeakManagedBytes(() => Load());
         Console.WriteLine($"// Document: {DatabaseDocumentBenchmarks.Megabytes(documentBytes)} MB; " +
                           $"{loaded.stations!.Count} stations, {loaded.scenes!.Count} scenes.");
         Console.WriteLine($"// Peak managed memory of a load: {DatabaseDocumentBenchmarks.Megabytes(loadBytes)} MB, " +
@@ -53,7 +55,15 @@ public class DatabaseBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
+    IEnumerable<Figures.Row> ISetUpFigures.SetUpFigures(string group) =>
+    [
+        Figures.Row.Of(group, "peak managed memory of a load",
+            $"{DatabaseDocumentBenchmarks.Megabytes(loadBytes)} MB, {Ratio(loadBytes, documentBytes)} × the {DatabaseDocumentBenchmarks.Megabytes(documentBytes)} MB document",
+            $"within {MemoryTarget.ToString(CultureInfo.InvariantCulture)} × the document") with { Category = "Load" },
+    ];
+
     [Benchmark, BenchmarkCategory("Load")]
+    [Goal("≤ 2 × the typed time")]
     public VedodovivaDatabase Load()
     {
         var database = new VedodovivaDatabase(host);
@@ -70,6 +80,7 @@ public class DatabaseBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("Save")]
+    [Goal("≤ 2 × the typed time")]
     public bool Save() => loaded.SaveFile(updateTimestamp: true) ? true : throw new InvalidOperationException("The save failed.");
 
     /// <summary>The records written to a file by Newtonsoft.Json's default serializer, indented.</summary>

@@ -20,7 +20,8 @@ namespace Quorvi.Benchmarks;
 /// and is killed at a random moment of that work. The next start, in this process, must load a document of at least
 /// the generation of the good copy; two saves and another start must keep it. The children are this program
 /// (<c>--database-crash-child</c>), so they run the database code of this build.
-/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --database-crash-loop [rounds]
+/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --database-crash-loop [rounds] (the table
+/// of all figures runs <see cref="QuickRounds"/>).
 /// </remarks>
 public static class DatabaseCrashLoop
 {
@@ -28,6 +29,9 @@ public static class DatabaseCrashLoop
     public const string ChildArgument = "--database-crash-child";
     public const string GenerationKey = "crashLoopGeneration";
     public const int DefaultRounds = 300;
+
+    /// <summary>The rounds of the quick run in the table of all figures (--figures).</summary>
+    public const int QuickRounds = 12;
 
     private const string BuiltInMark = "built-in";
     private const int DocumentStations = 5;
@@ -40,6 +44,19 @@ public static class DatabaseCrashLoop
         public int Kills => SaveKills + RecoveryKills;
 
         public int Losses => SaveLosses + RecoveryLosses;
+
+        /// <summary>The figures as rows of the table (see <see cref="Figures"/>): no loss is the goal.</summary>
+        internal IReadOnlyList<Figures.Row> Rows()
+        {
+            var group = $"{nameof(DatabaseCrashLoop)} ({Rounds} rounds)";
+            return
+            [
+                Figures.Row.Of(group, "kills while saving, while recovering", $"{SaveKills}, {RecoveryKills}"),
+                Figures.Row.Of(group, "losses after a save kill, after a recovery kill", $"{SaveLosses}, {RecoveryLosses}", "0, 0"),
+                Figures.Row.Time(group, "recovery of a damaged file in a child", RecoveryMilliseconds / 1000),
+                Figures.Row.Time(group, "recovery with its two saves in a child", RecoveryWithSavesMilliseconds / 1000),
+            ];
+        }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"{Rounds} rounds: {Kills} kills ({SaveKills} while saving, {RecoveryKills} while recovering), " +
@@ -60,6 +77,7 @@ public static class DatabaseCrashLoop
             int rounds = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds;
             var result = Run(rounds, Console.Out);
             Console.WriteLine("// Crash loop: " + result);
+            Figures.Print(result.Rows());
             Environment.Exit(result.Losses == 0 ? 0 : 1);
             return true;
         }
@@ -352,17 +370,8 @@ public static class DatabaseCrashLoop
 
         public static Child Start(string mode, string folder)
         {
-            var start = new ProcessStartInfo(DotnetHost())
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(ProgramPath());
-            start.ArgumentList.Add(ChildArgument);
-            start.ArgumentList.Add(mode);
-            start.ArgumentList.Add(folder);
+            var start = BenchProgram.StartInfo(ChildArgument, mode, folder);
+            (start.RedirectStandardInput, start.RedirectStandardOutput, start.RedirectStandardError) = (true, true, true);
             var child = new Child(Process.Start(start) ?? throw new InvalidOperationException("The child did not start."));
             child.WaitForLine(line => line == "ready");
             return child;
@@ -416,28 +425,6 @@ public static class DatabaseCrashLoop
         /// <summary>The last generation the child reported saved.</summary>
         public long? LastSaved() => seen.Where(line => line.StartsWith("saved ", StringComparison.Ordinal))
             .Select(line => (long?)long.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture)).LastOrDefault();
-
-        /// <summary>
-        /// This program's assembly beside its run-time configuration: the one this code runs from, or when that is a
-        /// copy without one (BenchmarkDotNet runs benchmarks from a project it generates below the program's
-        /// folder), the first such one in a folder above.
-        /// </summary>
-        private static string ProgramPath()
-        {
-            var assembly = typeof(DatabaseCrashLoop).Assembly.Location;
-            string name = Path.GetFileNameWithoutExtension(assembly);
-            for (var folder = new DirectoryInfo(Path.GetDirectoryName(assembly)!); folder != null; folder = folder.Parent)
-            {
-                string candidate = Path.Combine(folder.FullName, name + ".dll");
-                if (File.Exists(candidate) && File.Exists(Path.Combine(folder.FullName, name + ".runtimeconfig.json")))
-                    return candidate;
-            }
-            return assembly;
-        }
-
-        private static string DotnetHost() =>
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host :
-            Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
     }
 
     /// <summary>A data folder of its own (or a given one); no registry, user or term table.</summary>

@@ -41,12 +41,14 @@ public class DatabaseDocumentBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("Write")]
+    [Goal("≤ 2 × the typed time")]
     public string WriteDocument() => DatabaseDocument.Write(this.root);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Write")]
     public string TypedWrite() => JsonConvert.SerializeObject(this.root, TypedWriting);
 
     [Benchmark, BenchmarkCategory("Read")]
+    [Goal("≤ 2 × the typed time")]
     public DataRoot ReadDocument() =>
         DatabaseDocument.TryRead(this.text, out var root, out var error) ? root : throw new InvalidOperationException(error);
 

@@ -12,13 +12,16 @@ namespace Quorvi.Benchmarks;
 /// damaged file, read of the copy, copy put in place, damaged file kept aside) beside an ordinary start, on the
 /// large generated database of <see cref="DatabaseBenchmarks"/>. The recovery's set-up first runs the crash loop
 /// (<see cref="DatabaseCrashLoop"/>: child processes killed while saving and while recovering) and prints its
-/// kills and losses; a loss fails the run. Rounds: the environment variable QUORVI_CRASH_ROUNDS (default 300).
+/// kills and losses; a loss fails the run. Rounds: the environment variable QUORVI_CRASH_ROUNDS (default 300; 0
+/// leaves the loop out, as the table of all figures does, which runs it as a figure of its own).
 /// Run: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --filter *DatabaseRecovery*
 /// </summary>
 // One invocation per iteration, as the recovery's iteration set-up needs, for both methods: one job, one Ratio column.
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class DatabaseRecoveryBenchmarks
 {
+    public const string CrashRoundsVariable = "QUORVI_CRASH_ROUNDS";
+
     private readonly BenchmarkHost host = new();
     private byte[] damaged = null!;
 
@@ -28,15 +31,22 @@ public class DatabaseRecoveryBenchmarks
     [GlobalSetup(Target = nameof(Recover))]
     public void SetupRecover()
     {
-        int rounds = int.TryParse(Environment.GetEnvironmentVariable("QUORVI_CRASH_ROUNDS"), NumberStyles.None, CultureInfo.InvariantCulture, out var given)
-            ? given
-            : DatabaseCrashLoop.DefaultRounds;
-        var result = DatabaseCrashLoop.Run(rounds, Console.Out);
-        Console.WriteLine("// Crash loop: " + result);
-        if (result.Losses > 0)
-            throw new InvalidOperationException($"The crash loop lost the database {result.Losses} times.");
+        int rounds = CrashRounds(DatabaseCrashLoop.DefaultRounds);
+        if (rounds > 0)
+        {
+            var result = DatabaseCrashLoop.Run(rounds, Console.Out);
+            Console.WriteLine("// Crash loop: " + result);
+            if (result.Losses > 0)
+                throw new InvalidOperationException($"The crash loop lost the database {result.Losses} times.");
+        }
         WriteDatabase();
     }
+
+    /// <summary>The crash loop's rounds the environment gives, else <paramref name="otherwise"/>.</summary>
+    internal static int CrashRounds(int otherwise) =>
+        int.TryParse(Environment.GetEnvironmentVariable(CrashRoundsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var given)
+            ? given
+            : otherwise;
 
     /// <summary>Cuts the database file in half before each recovery.</summary>
     [IterationSetup(Target = nameof(Recover))]

@@ -71,6 +71,7 @@ public class EditorListBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "1,000 stations, filtered by a text")]
+    [Goal("within a frame (16.7 ms)")]
     public int FilterStations()
     {
         stationFilter.inputField!.Text = stationFilter.Text == "7" ? "Obelisk 9" : "7";
@@ -79,15 +80,19 @@ public class EditorListBenchmarks
     }
 
     [Benchmark(Description = "1,000 stations, sorted by name")]
+    [Goal("within a frame (16.7 ms)")]
     public void SortStationsByName() => stations.SortListByName();
 
     [Benchmark(Description = "1,000 stations, sorted by distance")]
+    [Goal("within a frame (16.7 ms)")]
     public void SortStationsByDistance() => stations.SortListByDistance();
 
     [Benchmark(Description = "1,000 stations, sorted by tour order")]
+    [Goal("within a frame (16.7 ms)")]
     public void SortStationsByOrder() => stations.SortListByOrder();
 
     [Benchmark(Description = "10,000 scenes, filtered by a text")]
+    [Goal("within a frame (16.7 ms)")]
     public int FilterScenes()
     {
         sceneFilter.inputField!.Text = sceneFilter.Text == "2019" ? "bells" : "2019";
@@ -96,9 +101,11 @@ public class EditorListBenchmarks
     }
 
     [Benchmark(Description = "10,000 scenes, sorted by name")]
+    [Goal("within a frame (16.7 ms)")]
     public void SortScenesByName() => scenes.SortListByName();
 
     [Benchmark(Description = "10,000 scenes, sorted by distance")]
+    [Goal("within a frame (16.7 ms)")]
     public void SortScenesByDistance() => scenes.SortListByDistance();
 
     [Benchmark(Description = "1,000-station list, scrolled one step (a frame)")]

@@ -21,12 +21,14 @@ namespace Quorvi.Benchmarks;
 /// and a database of about 10 MB to the guests, and the time from the send until both guests have loaded it is taken.
 /// The children are this program (<c>--guided-tour-device</c>), so they run the sync code of this build.
 /// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --guided-tour-sync [commands]
+/// (the table of all figures runs <see cref="QuickCommands"/>).
 /// </remarks>
 public static class GuidedTourSync
 {
     public const string RunArgument = "--guided-tour-sync";
     public const string DeviceArgument = "--guided-tour-device";
     public const int DefaultCommands = 120;
+    public const int QuickCommands = 30;
     public const double FrameSeconds = 1.0 / 60;
     public const int LargeDatabaseBytes = 10 * 1024 * 1024;
 
@@ -47,14 +49,14 @@ public static class GuidedTourSync
         if (args.Length >= 1 && args[0] == RunArgument)
         {
             var commands = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultCommands;
-            Console.WriteLine(Run(commands));
+            Figures.Print(Measure(commands));
             return true;
         }
         return false;
     }
 
-    /// <summary>Starts the three devices, waits for them and reports the figures.</summary>
-    public static string Run(int commands)
+    /// <summary>Starts the three devices, waits for them and gives the figures as rows of the table.</summary>
+    internal static IReadOnlyList<Figures.Row> Measure(int commands)
     {
         var folder = Directory.CreateTempSubdirectory("quorvi-tour-bench-").FullName;
         try
@@ -75,13 +77,12 @@ public static class GuidedTourSync
 
     private static Process StartDevice(string role, string peers, string data, int commands)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { typeof(GuidedTourSync).Assembly.Location, DeviceArgument, role, peers, data, commands.ToString(CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(argument);
+        var start = BenchProgram.StartInfo(DeviceArgument, role, peers, data, commands.ToString(CultureInfo.InvariantCulture));
+        start.RedirectStandardOutput = true;
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 
-    private static string Report(int commands, string[] outputs)
+    private static List<Figures.Row> Report(int commands, string[] outputs)
     {
         var commandsRun = outputs.SelectMany(output => output.Split('\n'))
             .Select(line => line.Split(' '))
@@ -94,15 +95,28 @@ public static class GuidedTourSync
         var pairs = commandsRun.SelectMany(times => times.SelectMany((a, i) => times.Skip(i + 1).Select(b => (double)Math.Abs(a - b)))).Order().ToList();
         var sent = Marks(outputs, SentMark);
         var loaded = Marks(outputs, LoadedMark);
-        string HandOver(string size) => sent.TryGetValue(size, out var at) && loaded.TryGetValue(size, out var done)
-            ? $"{done - at} ms" : "not measured";
-        var skew = runs.Count == 0 ? "no command ran on all three devices"
-            : string.Create(CultureInfo.InvariantCulture,
-                $"skew of {runs.Count} of {commands} commands between two processes: median {Percentile(pairs, 0.5):F0} ms, " +
-                $"95th percentile {Percentile(pairs, 0.95):F0} ms, max {pairs[^1]:F0} ms; spread over all three: median {Percentile(runs, 0.5):F0} ms, " +
-                $"95th percentile {Percentile(runs, 0.95):F0} ms, max {runs[^1]:F0} ms (goal: 95th percentile within {FrameSeconds * 1000:F1} ms, one frame at 60 fps)");
-        return $"// Guided tour, a guide and two guest processes: {skew}\n" +
-            $"// Hand-over to both guests: demo database {HandOver("demo")}, 10 MB database {HandOver("large")}";
+        var tour = $"{nameof(GuidedTourSync)} ({commands} commands)";
+        var goal = string.Create(CultureInfo.InvariantCulture, $"≤ {FrameSeconds * 1000:F1} ms (a frame at 60 fps)");
+        var rows = new List<Figures.Row> { Figures.Row.Of(tour, "commands run on all three devices", $"{runs.Count} of {commands}", $"{commands} of {commands}") };
+        if (runs.Count > 0)
+        {
+            rows.AddRange(
+            [
+                Figures.Row.Time(tour, "skew between two devices, median", Percentile(pairs, 0.5) / 1000),
+                Figures.Row.Time(tour, "skew between two devices, 95th percentile", Percentile(pairs, 0.95) / 1000, goal),
+                Figures.Row.Time(tour, "skew between two devices, max", pairs[^1] / 1000),
+                Figures.Row.Time(tour, "spread over all three, median", Percentile(runs, 0.5) / 1000),
+                Figures.Row.Time(tour, "spread over all three, 95th percentile", Percentile(runs, 0.95) / 1000, goal),
+                Figures.Row.Time(tour, "spread over all three, max", runs[^1] / 1000),
+            ]);
+        }
+        foreach (var (size, name) in new[] { ("demo", "hand-over of the demo database to both guests"), ("large", "hand-over of a 10 MB database to both guests") })
+        {
+            rows.Add(sent.TryGetValue(size, out var at) && loaded.TryGetValue(size, out var done)
+                ? Figures.Row.Time(tour, name, (done - at) / 1000.0)
+                : Figures.Row.Of(tour, name, "not measured"));
+        }
+        return rows;
     }
 
     /// <summary>The latest time of each marked line, by the size word that follows the mark.</summary>
@@ -149,6 +163,8 @@ public static class GuidedTourSync
     private static IEnumerator<bool> GuidePart(Runtime engine, int commands)
     {
         var sync = Global.Instance!.guideModeController!.multipeerManager!;
+        // The guide's link opens when the guide console is told how many guests to expect; this run expects two.
+        sync.Initialize();
         while (sync.GetConnectedPeerCount() < 2) yield return true;
         foreach (var _ in Frames(3)) yield return true;
         for (var i = 0; i < commands; i++)

@@ -40,6 +40,7 @@ public class MapFrameBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "app map frame, nothing moves")]
+    [Goal("next to nothing")]
     public void StillFrame() => host.Step(1, Frame);
 
     [Benchmark(Description = "app map frame, one finger panning")]

@@ -44,6 +44,7 @@ public class MapViewBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "map frame, nothing moved")]
+    [Goal("next to nothing")]
     public void StillFrame() => host.Step();
 
     [Benchmark(Description = "map frame, panning")]

@@ -17,7 +17,8 @@ namespace Quorvi.Benchmarks;
 /// filling a third of its height: the decoder's time per poll against a plain decode of the same bytes (goal: at
 /// most 1.2 times); then, with the decoder on its own thread and the app on the machine's clock, the longest frame
 /// while scanning and the decoder's polls from the poster coming into view to the station being set (goal: 2).
-/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --qr-scan
+/// Run alone: dotnet run -c Release --project bench/Quorvi.Benchmarks -- --qr-scan (the table of all figures runs
+/// it quick: fewer polls, a shorter look at the blank wall).
 /// </summary>
 public static class QRScanBench
 {
@@ -25,19 +26,20 @@ public static class QRScanBench
     public const int Width = 1280;
     public const int Height = 720;
     public const int PosterPixels = 240;
-    private const int WarmUp = 10;
-    private const int Measured = 40;
     private const double Frame = 1.0 / 60;
 
     public static bool TryRunFromCommandLine(string[] args)
     {
         if (args.Length == 0 || args[0] != Argument) return false;
-        Run();
+        Figures.Print(Measure(quick: false));
         return true;
     }
 
-    private static void Run()
+    /// <summary>The figures as rows of the table; <paramref name="quick"/> for the table of all figures.</summary>
+    internal static IReadOnlyList<Figures.Row> Measure(bool quick)
     {
+        var group = nameof(QRScanBench) + (quick ? " (quick)" : "");
+        var rows = new List<Figures.Row>();
         var content = ContentFolder.Find(AppContext.BaseDirectory);
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
         AppScenes.Register(host.Engine, content);
@@ -53,12 +55,13 @@ public static class QRScanBench
         var poster = PosterFrame("Tour#001");
         var camera = new SyntheticImageSource(BlankFrame());
         global.arSetupManager!.arCameraManager!.ImageSource = camera;
-        TimePolls(host, global, poster);
-        ScanOnItsThread(host, global, camera, poster);
+        TimePolls(host, global, poster, quick ? 3 : 10, quick ? 12 : 40, group, rows);
+        ScanOnItsThread(host, global, camera, poster, quick ? 1 : 3, group, rows);
+        return rows;
     }
 
     /// <summary>One decoder poll on a ready frame, stepped on this thread, against ZXing.Net decoding the same bytes with the same options.</summary>
-    private static void TimePolls(HeadlessHost host, Global global, Texture2D poster)
+    private static void TimePolls(HeadlessHost host, Global global, Texture2D poster, int warmUp, int measured, string group, List<Figures.Row> rows)
     {
         var reader = QRCodeReader.Instance!;
         var runner = new SteppedQRDecoderRunner();
@@ -69,17 +72,18 @@ public static class QRScanBench
         var bytes = new byte[Width * Height * 4];
         var whole = new CpuImageConversionParams(new PixelRect(0, 0, Width, Height), Width, Height, CpuImageFormat.Rgba32, CpuImageTransformation.MirrorY);
         var conversions = new List<double>();
-        for (var i = 0; i < WarmUp + 10; i++)
+        for (var i = 0; i < warmUp + 10; i++)
         {
             var start = Stopwatch.GetTimestamp();
             CpuImageConverter.Convert(poster.Pixels, Width, whole, bytes);
-            if (i >= WarmUp) conversions.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (i >= warmUp) conversions.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        Console.WriteLine(Invariant($"the simulated framework's conversion of a {Width}x{Height} camera image (on the main thread, where a phone converts off it): {Median(conversions):F2} ms median"));
+        // On the main thread here, where a phone converts off it.
+        rows.Add(Figures.Row.Time(group, $"the simulated framework's conversion of a {Width}x{Height} camera image, median", Median(conversions) / 1000));
         var plain = new BarcodeReaderGeneric { AutoRotate = true, Options = new DecodingOptions { PossibleFormats = [BarcodeFormat.QR_CODE], TryHarder = true } };
         var (polls, decodes) = (new List<double>(), new List<double>());
         string? plainText = null;
-        for (var i = 0; i < WarmUp + Measured; i++)
+        for (var i = 0; i < warmUp + measured; i++)
         {
             capture.lastCapturedPixels = bytes;
             (capture.pixelBufferWidth, capture.pixelBufferHeight) = (Width, Height);
@@ -91,24 +95,26 @@ public static class QRScanBench
             start = Stopwatch.GetTimestamp();
             plainText = plain.Decode(new RGBLuminanceSource(bytes, Width, Height, RGBLuminanceSource.BitmapFormat.RGBA32))?.Text;
             var decode = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i < WarmUp) continue;
+            if (i < warmUp) continue;
             polls.Add(poll);
             decodes.Add(decode);
         }
         var read = reader.lastResult;
         reader.StopScanning();
         runner.Step();
-        Console.WriteLine(Invariant($"decoder poll on a {Width}x{Height} frame: {Median(polls):F2} ms median, {polls.Average():F2} ms mean (read '{read}'); plain ZXing.Net decode of the same bytes: {Median(decodes):F2} ms median, {decodes.Average():F2} ms mean (read '{plainText}'); ratio {Median(polls) / Median(decodes):F2} (goal at most 1.2)"));
+        Console.WriteLine(Invariant($"decoder poll on a {Width}x{Height} frame: {polls.Average():F2} ms mean (read '{read}'); plain ZXing.Net decode of the same bytes: {decodes.Average():F2} ms mean (read '{plainText}')"));
+        rows.Add(Figures.Row.Time(group, $"decoder poll on a {Width}x{Height} frame, median (read '{read}')", Median(polls) / 1000, "≤ 1.2 × the plain decode", category: "decode"));
+        rows.Add(Figures.Row.Time(group, $"plain ZXing.Net decode of the same bytes, median (read '{plainText}')", Median(decodes) / 1000, category: "decode", baseline: true));
     }
 
     /// <summary>The decoder on its own thread: frames on the machine's clock while scanning a blank wall, then the poster, until the station is set.</summary>
-    private static void ScanOnItsThread(HeadlessHost host, Global global, SyntheticImageSource camera, Texture2D poster)
+    private static void ScanOnItsThread(HeadlessHost host, Global global, SyntheticImageSource camera, Texture2D poster, double blankSeconds, string group, List<Figures.Row> rows)
     {
         var reader = QRCodeReader.Instance!;
         reader.Runner = new ThreadQRDecoderRunner();
         reader.StartScanning();
         var times = new List<double>();
-        RunOnRealTime(host, 3, times, () => false);
+        RunOnRealTime(host, blankSeconds, times, () => false);
         var before = reader.Passes;
         camera.Picture = poster;
         var calibration = global.arCalibrationManager!;
@@ -116,10 +122,12 @@ public static class QRScanBench
         var polls = reader.Passes - before;
         reader.StopScanning();
         times.Sort();
-        Console.WriteLine(Invariant($"scanning with the decoder on its own thread, {times.Count} frames: {times.Average():F2} ms mean, {times[times.Count * 95 / 100]:F2} ms at the 95th percentile, {times[^1]:F2} ms at most"));
-        Console.WriteLine(found
-            ? Invariant($"poster in view to station {global.contentManager?.currentStation?.stationID} set: {polls} decoder polls (goal at most 2)")
-            : Invariant($"the station was never set ({polls} decoder polls)"));
+        var scanning = $"frame while scanning, the decoder on its own thread ({times.Count} frames)";
+        rows.Add(Figures.Row.Time(group, scanning + ", mean", times.Average() / 1000));
+        rows.Add(Figures.Row.Time(group, scanning + ", 95th percentile", times[times.Count * 95 / 100] / 1000));
+        rows.Add(Figures.Row.Time(group, scanning + ", max", times[^1] / 1000));
+        rows.Add(Figures.Row.Of(group, "decoder polls from the poster coming into view to the station set",
+            found ? Invariant($"{polls} (station {global.contentManager?.currentStation?.stationID})") : Invariant($"never set ({polls} polls)"), "≤ 2"));
     }
 
     private static bool RunOnRealTime(HeadlessHost host, double seconds, List<double> times, Func<bool> done)

@@ -86,6 +86,8 @@ public static class Program
                 window.Panels.Add(new VolumePanel(engine, AndroidNativeVolume.SimulatedDevice));
                 var capture = CaptureServices.For(engine);
                 window.Panels.Add(new ShareSheetPanel(engine, capture.ShareSheet));
+                // The phone's own screen, under its dialogs and the desk read-out.
+                window.Panels.Insert(0, new MediaPickerPanel(engine, capture.Picker, window.DeskDrawing));
                 window.Recorder = new RecorderFeed(capture.Recorder);
                 // Under the desk read-out, which stays readable on a dimmed phone.
                 window.Panels.Insert(0, new BrightnessOverlay(sensors.Device.Brightness));

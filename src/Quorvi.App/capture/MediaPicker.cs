@@ -1,42 +1,44 @@
-using Quorvi.Engine;
+using Quorvi.Engine.Rendering;
 using Quorvi.Platform.Capture;
 
 namespace Quorvi.Selvo;
 
 /// <summary>
-/// The phone's media picker for one picture or video of an album. The simulated phone's user picks the album's
-/// newest item at once; an empty album is a cancelled pick.
+/// The phone's media picker for one picture or video of an album (<see cref="CaptureServices.Picker"/>): the
+/// phone's own screen, on which its user picks an item or cancels. The answer comes on the main thread.
 /// </summary>
 public static class MediaPicker
 {
-    public static bool IsBusy { get; private set; }
+    /// <summary>The current engine's picker is open.</summary>
+    public static bool IsBusy => Picker(Quorvi.Engine.Runtime.Current).IsBusy;
 
     /// <summary>Pictures and videos come from one picker.</summary>
     public static bool CanPickImagesAndVideos => true;
 
-    /// <summary>Lists the album in the background and answers on the main thread with the picked item, or none.</summary>
-    public static void PickImageOrVideo(FolderGallery gallery, string album, Action<GalleryItem?> picked)
+    /// <summary>Opens the picker of <paramref name="engine"/>'s phone; <paramref name="picked"/> hears the item, or null when none was picked.</summary>
+    public static void PickImageOrVideo(Quorvi.Engine.Runtime engine, string album, string title, Action<GalleryItem?> picked)
     {
-        ArgumentNullException.ThrowIfNull(gallery);
-        ArgumentNullException.ThrowIfNull(picked);
-        IsBusy = true;
-        var engine = Quorvi.Engine.Runtime.Current;
-        _ = Task.Run(() =>
+        ArgumentNullException.ThrowIfNull(engine);
+        Picker(engine).PickImageOrVideo(album, title, picked);
+    }
+
+    /// <summary>Reads and decodes a picked picture at full size in the background; null, with the reason logged, when it cannot be read.</summary>
+    public static Task<Texture2D?> LoadImageAsync(GalleryItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return Task.Run(async () =>
         {
-            GalleryItem? item = null;
             try
             {
-                item = gallery.ListAlbum(album) is [var newest, ..] ? newest : null;
+                return Texture2D.Decode(await File.ReadAllBytesAsync(item.Path).ConfigureAwait(false), item.FileName);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Log.Warning($"The gallery could not be read: {e.Message}");
+                Quorvi.Engine.Log.Warning($"The picked picture {item.FileName} could not be read: {e.Message}");
+                return null;
             }
-            engine.Scheduler.Post(() =>
-            {
-                IsBusy = false;
-                picked(item);
-            });
         });
     }
+
+    private static IMediaPicker Picker(Quorvi.Engine.Runtime engine) => CaptureServices.For(engine).Picker;
 }

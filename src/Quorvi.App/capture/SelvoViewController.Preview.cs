@@ -56,19 +56,21 @@ public partial class SelvoViewController
     public void OpenGallery()
     {
         if (MediaPicker.IsBusy || !(hasAssignedFirstThumbnail || hasAssignedSecondThumbnail) || !MediaPicker.CanPickImagesAndVideos) return;
-        MediaPicker.PickImageOrVideo(CaptureServices.For(Engine).Gallery, Album, OnPicked);
+        MediaPicker.PickImageOrVideo(Engine, Album, "", OnPicked);
     }
 
     private void OnPicked(GalleryItem? item)
     {
         if (item is null) return;
-        if (item.Kind == MediaKind.Picture)
-        {
-            var image = Texture2D.Decode(File.ReadAllBytes(item.Path), item.FileName);
-            OnPhotoCaptureComplete(item.Path, image, image, false);
-            return;
-        }
-        _ = ShowPickedVideoAsync(item.Path);
+        if (item.Kind == MediaKind.Picture) _ = ShowPickedPhotoAsync(item);
+        else _ = ShowPickedVideoAsync(item.Path);
+    }
+
+    /// <summary>The picture is decoded off the frame loop; one that cannot be read shows nothing, as a cancelled pick.</summary>
+    private async Task ShowPickedPhotoAsync(GalleryItem item)
+    {
+        if (await MediaPicker.LoadImageAsync(item).ConfigureAwait(false) is not { } image) return;
+        Engine.Scheduler.Post(() => OnPhotoCaptureComplete(item.Path, image, image, false));
     }
 
     private async Task ShowPickedVideoAsync(string path)

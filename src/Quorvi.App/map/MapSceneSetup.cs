@@ -4,6 +4,7 @@ using Quorvi.Engine.Collision;
 using Quorvi.Engine.Rendering;
 using Quorvi.Engine.UI;
 using Quorvi.Engine.UI.Events;
+using Quorvi.Engine.UI.Layout;
 using Quorvi.General;
 using Quorvi.Helpers;
 using Quorvi.Location;
@@ -12,6 +13,7 @@ using Quorvi.Platform.Map;
 using Quorvi.Platform.MapView;
 using Quorvi.Platform.Routing;
 using Quorvi.UI;
+using Quorvi.UI.HomeMode;
 using Color = Quorvi.Engine.Color;
 
 namespace Quorvi.Map;
@@ -42,7 +44,16 @@ public static class MapSceneSetup
     /// </summary>
     public const float MapCameraDepth = -10;
 
-    private const float ButtonSize = 150, ButtonInset = 115, ButtonSpacing = 170;
+    public const string ControlsName = "Map Controls";
+    public const string ButtonsName = "Map Buttons";
+    public const string AttributionName = "Map Attribution";
+    public const string AttributionTerm = "Map.Attribution";
+
+    /// <summary>How far above the station panel's sheet the buttons and the attribution stay, in canvas units.</summary>
+    public const int PushAwayPadding = 24;
+
+    private const float ButtonSize = 150, ButtonMargin = 40, ButtonGap = 20;
+    private static readonly Color AttributionColor = Color.FromHex("#5B6770");
     private static readonly Color ButtonColor = Color.FromHex("#FFFFFFF2");
     private static readonly Color GlyphColor = Color.FromHex("#2F6F5E");
     private static readonly Color MapBackground = Color.FromHex("#F2EFE6");
@@ -116,7 +127,11 @@ public static class MapSceneSetup
         return movement;
     }
 
-    /// <summary>The full-map screen with its buttons: centre on the user, home mode and the guide's content editor.</summary>
+    /// <summary>
+    /// The full-map screen: its buttons (centre on the user, home mode and the guide's content editor) stacked at the
+    /// bottom right and the map data's attribution at the bottom left, both lifted above the station panel's sheet
+    /// while it would cover them, and the home-mode banner over the lower part, which lifts them above itself.
+    /// </summary>
     private static MapUIController BuildView(Global global, SceneObject map)
     {
         var viewObject = map.AddChild(MapViewName);
@@ -124,20 +139,46 @@ public static class MapSceneSetup
         // Measured like the app's other screens, so these buttons match the settings and help buttons on every device.
         ScreenKit.Scale(viewObject);
         var ui = viewObject.AddComponent<MapUIController>();
-        var root = canvas.RectTransform;
-        global.centerOnUserButton = Button(root, CenterOnUserButtonName, new Vector2(-ButtonInset, ButtonInset), "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
-        Button(root, MapUIController.AtHomeModeButtonName, new Vector2(-ButtonInset, ButtonInset + ButtonSpacing), "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
-        Button(root, MapUIController.DevaravaButtonName, new Vector2(-ButtonInset, ButtonInset + 2 * ButtonSpacing), "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
+        var controls = ScreenKit.Stretched(ControlsName, canvas.RectTransform);
+        var buttons = ButtonStack(controls);
+        Button(buttons, MapUIController.DevaravaButtonName, "✎", () => Messages.Get<ShowDevaravaMsg>().Send());
+        Button(buttons, MapUIController.AtHomeModeButtonName, "⌂", () => Messages.Get<MapToHomeButtonMsg>().Send());
+        global.centerOnUserButton = Button(buttons, CenterOnUserButtonName, "◎", () => Messages.Get<CenterMapOnUserMsg>().Send());
+        global.mapAttribution = Attribution(controls);
+        global.homeModeBannerViewController = HomeModeBannerLayout.Build(canvas.RectTransform, controls);
         return ui;
     }
 
-    /// <summary>A round button at an offset from the screen's bottom-right corner.</summary>
-    private static SceneObject Button(RectTransform root, string name, Vector2 fromBottomRight, string glyph, Action onClick)
+    /// <summary>
+    /// The column of the map's buttons at the bottom right, filled from the bottom, so that a hidden button leaves no
+    /// gap; its bottom edge is what the station panel's sheet pushes up.
+    /// </summary>
+    private static RectTransform ButtonStack(RectTransform controls)
     {
-        var rect = RectTransform.Create(name, root);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        var stack = ScreenKit.Anchored(ButtonsName, controls, new Vector2(1, 0), new Vector2(ButtonSize, 3 * ButtonSize + 2 * ButtonGap), new Vector2(-ButtonMargin, ButtonMargin));
+        var column = stack.SceneObject.AddComponent<VerticalLayoutGroup>();
+        (column.Spacing, column.ChildAlignment) = (ButtonGap, Alignment.LowerCenter);
+        (column.ChildControlWidth, column.ChildControlHeight, column.ChildForceExpandWidth, column.ChildForceExpandHeight) = (false, false, false, false);
+        stack.SceneObject.AddComponent<UIPushAwayTarget>().padding = PushAwayPadding;
+        return stack;
+    }
+
+    /// <summary>Who made the map data, small at the bottom left; guide mode switches it off.</summary>
+    private static SceneObject Attribution(RectTransform controls)
+    {
+        var rect = ScreenKit.Anchored(AttributionName, controls, Vector2.Zero, new Vector2(700, 50), new Vector2(ButtonMargin, ButtonMargin));
+        var text = rect.SceneObject.AddComponent<Text>();
+        (text.FontSize, text.Color, text.Alignment, text.RaycastTarget) = (30, AttributionColor, TextAlignment.BottomLeft, false);
+        text.SceneObject.AddComponent<LocalizedText>().Term = AttributionTerm;
+        rect.SceneObject.AddComponent<UIPushAwayTarget>().padding = PushAwayPadding;
+        return rect.SceneObject;
+    }
+
+    /// <summary>A round button in the stack.</summary>
+    private static SceneObject Button(RectTransform stack, string name, string glyph, Action onClick)
+    {
+        var rect = RectTransform.Create(name, stack);
         rect.SizeDelta = new Vector2(ButtonSize);
-        rect.AnchoredPosition = fromBottomRight;
         var face = UIParts.Circle(rect, "Face", ButtonSize, Vector2.Zero, ButtonColor, hit: true);
         var shadow = face.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0, 0, 0, 0.25f);

@@ -9,8 +9,8 @@ namespace Quorvi.UI;
 
 /// <summary>
 /// Builds the station panel into the main scene: its canvas over the AR screens and under the mini map, the sheet
-/// with its content builder (<see cref="Global.poiPanel"/>), the element templates the builder copies, the two
-/// hint nudges over the sheet and the microphone pass-through.
+/// with its content builder (<see cref="Global.poiPanel"/>) and the push-away of the map's controls, the element
+/// templates the builder copies, the two hint nudges over the sheet and the microphone pass-through.
 /// </summary>
 public static class PanelSceneSetup
 {
@@ -26,6 +26,8 @@ public static class PanelSceneSetup
         var canvas = Canvas(root.Transform, "Station Panel Canvas", SortingOrder);
         var builder = TourPanelSetup.AddBuilder(global.settings, canvas.RectTransform, templates);
         global.poiPanel = builder;
+        // The map's buttons and attribution rise above the sheet while it would cover them.
+        builder.SceneObject.AddComponent<UIPushAway>();
         root.AddChild("Microphone Playback").AddComponent<Audio.MicrophonePlayback>();
         // Over the sheet on its canvas: the next-scene nudge points into the sheet, the first-station one at the map below.
         var nudges = Rect("Nudges", canvas.RectTransform);

@@ -11,8 +11,8 @@ using Quorvi.UI.HomeMode;
 namespace Quorvi.App.Scenes;
 
 /// <summary>
-/// The main scene "Quorvi_Main": the features' builders called in the order the registry's table wants, the places
-/// of the subsystems still to come holding their stand-ins. What the scene reads from the content folder
+/// The main scene "Quorvi_Main": the features' builders called in the order the registry's table wants. What the
+/// scene reads from the content folder
 /// (<see cref="MainSceneContent"/>) is read before the build, in the background while the splash shows.
 /// </summary>
 public static class MainScene

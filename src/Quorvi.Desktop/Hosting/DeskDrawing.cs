@@ -60,6 +60,23 @@ internal sealed class DeskDrawing : IDisposable
         RoundedRect.AddFilled(builder, Flipped(area), CornerRadii.All(radius), color);
     }
 
+    /// <summary>The part <paramref name="uv"/> of <paramref name="texture"/> (0..1, from its bottom left) stretched over <paramref name="area"/>.</summary>
+    public void Image(Engine.Rendering.Texture texture, Rect area, Rect uv)
+    {
+        builder.SetTexture(texture);
+        builder.AddRect(Flipped(area), uv, Color.White);
+    }
+
+    /// <summary>A filled triangle with its corners in window pixels.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        builder.SetTexture(null);
+        var first = builder.AddVertex(FlippedPoint(a), Vector2.Zero, color);
+        builder.AddVertex(FlippedPoint(b), Vector2.Zero, color);
+        builder.AddVertex(FlippedPoint(c), Vector2.Zero, color);
+        builder.AddTriangle(first, first + 1, first + 2);
+    }
+
     /// <summary>The height in pixels of <paramref name="content"/> wrapped at <paramref name="width"/> pixels.</summary>
     public float Measure(string content, float width, float size, bool bold = false)
     {
@@ -121,4 +138,6 @@ internal sealed class DeskDrawing : IDisposable
 
     /// <summary>A rectangle from the top left, y down, as the 2D lists take it: from the bottom left, y up.</summary>
     private Rect Flipped(Rect area) => new(area.X, height - area.Y - area.Height, area.Width, area.Height);
+
+    private Vector2 FlippedPoint(Vector2 point) => new(point.X, height - point.Y);
 }

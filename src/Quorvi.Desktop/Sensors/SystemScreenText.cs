@@ -1,9 +1,10 @@
 using Quorvi.General;
+using Quorvi.Platform.Capture;
 using Quorvi.Platform.Permissions;
 
 namespace Quorvi.Desktop.Sensors;
 
-/// <summary>What the phone's own screens say while they are in front of the app: the permission dialog and the app's settings page.</summary>
+/// <summary>What the phone's own screens say while they are in front of the app: the permission dialog, the app's settings page and the media picker.</summary>
 internal static class SystemScreenText
 {
     /// <summary>The screens as plain lines: the dialog's question, its place in the request and its choices, or the page's title, rows and keys.</summary>
@@ -34,6 +35,12 @@ internal static class SystemScreenText
         }
         return new SettingsText("App info", "Permissions", rows, "digit: switch   Enter: back to the app");
     }
+
+    /// <summary>The media picker's words: its title (the app's, else its own), its album line and its button.</summary>
+    public static PickerText Picker(MediaPickerScreen screen) => new(
+        screen.Title.Length > 0 ? screen.Title : "Choose a photo or video",
+        $"{screen.Album}: {screen.Items.Count} {(screen.Items.Count == 1 ? "item" : "items")}",
+        "Cancel");
 
     private static readonly Choice[] Choices = [new("1", "Allow"), new("2", "Deny"), new("3", "Deny, don't ask again")];
 
@@ -71,3 +78,6 @@ internal sealed record SettingsRow(string Key, string Permission, string Label, 
 
 /// <summary>The app's page of the system settings: the title, the section, a row per permission, and the keys.</summary>
 internal sealed record SettingsText(string Title, string Section, IReadOnlyList<SettingsRow> Rows, string Hint);
+
+/// <summary>The media picker: its title, the album with its count of items, and the cancel button's label.</summary>
+internal sealed record PickerText(string Title, string AlbumLine, string Cancel);

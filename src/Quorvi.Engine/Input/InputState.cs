@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly StringBuilder typed = new();
     private bool pointerChanged;
     private bool secondFingerChanged;
+    private Vector2? frontScreenPosition;
 
     internal InputState() { }
 
@@ -69,6 +70,13 @@ public sealed class InputState
     /// <summary>The key was released in this frame.</summary>
     public bool GetKeyUp(Key key) => released[(int)key];
 
+    /// <summary>
+    /// A screen of the phone's own shown in front of the app, while set: the finger's and the wheel's events go to it
+    /// as they are applied, and the app sees the finger lifted and still. A touch the app had when it was set stays the
+    /// app's until it is lifted.
+    /// </summary>
+    public IFrontScreen? FrontScreen { get; set; }
+
     // ----- fed by the host between frames -----
 
     public void QueuePointerMove(Vector2 position) => queued.Enqueue(new InputEvent(InputEventKind.PointerMove, position));
@@ -100,9 +108,16 @@ public sealed class InputState
     internal void BeginFrame()
     {
         ClearFrameEdges();
+        // Back from a screen in front, the finger rests where it last went there, without moving the app's pointer.
+        if (FrontScreen is null && frontScreenPosition is { } rested) (PointerPosition, frontScreenPosition) = (rested, null);
         var start = PointerPosition;
         var secondStart = SecondFingerPosition;
-        while (queued.Count > 0 && CanApplyThisFrame(queued.Peek())) Apply(queued.Dequeue());
+        while (queued.Count > 0)
+        {
+            if (FrontScreen is { } front && TakenByFrontScreen(queued.Peek().Kind)) Forward(front, queued.Dequeue(), ref frontScreenPosition);
+            else if (CanApplyThisFrame(queued.Peek())) Apply(queued.Dequeue());
+            else break;
+        }
         PointerDelta = PointerPosition - start;
         SecondFingerDelta = SecondFingerPosition - secondStart;
         InputString = typed.Length == 0 ? string.Empty : typed.ToString();
@@ -126,6 +141,30 @@ public sealed class InputState
         InputEventKind.KeyDown or InputEventKind.KeyUp => !pressed[(int)e.Key] && !released[(int)e.Key],
         _ => true,
     };
+
+    /// <summary>The pointer's events, but for the moves and the lift of a touch the app has.</summary>
+    private bool TakenByFrontScreen(InputEventKind kind) => kind switch
+    {
+        InputEventKind.PointerDown or InputEventKind.Scroll => true,
+        InputEventKind.PointerMove or InputEventKind.PointerUp => !IsPointerDown,
+        InputEventKind.SecondFingerMove or InputEventKind.SecondFingerDown or InputEventKind.SecondFingerUp => !IsSecondFingerDown,
+        _ => false,
+    };
+
+    /// <summary>Hands an event to the screen in front; it takes one finger, so the second one's events end here.</summary>
+    private static void Forward(IFrontScreen front, InputEvent e, ref Vector2? position)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove:
+                position = e.Vector;
+                front.PointerMoved(e.Vector);
+                break;
+            case InputEventKind.PointerDown: front.PointerPressed(); break;
+            case InputEventKind.PointerUp: front.PointerReleased(); break;
+            case InputEventKind.Scroll: front.Scrolled(e.Vector); break;
+        }
+    }
 
     private void Apply(InputEvent e)
     {

@@ -47,6 +47,12 @@ public sealed class Texture2D : Texture
     public bool LoadImage(byte[] encoded)
     {
         ImageResult image;
+        if (JpegEndsInItsHeader(encoded))
+        {
+            // The decoder never returns from a JPEG cut off before its image data.
+            Log.Warning($"Texture {Name}: the image could not be decoded (the JPEG breaks off before its image data).");
+            return false;
+        }
         try
         {
             image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
@@ -69,6 +75,31 @@ public sealed class Texture2D : Texture
     {
         var texture = new Texture2D(1, 1) { Name = name };
         return texture.LoadImage(encoded) ? texture : throw new FormatException($"'{name}' is not a PNG or JPEG picture.");
+    }
+
+    /// <summary>
+    /// A JPEG whose header segments run past the end of the bytes, or that ends before its first scan: its markers
+    /// are walked (fill bytes skipped) up to the start of the scan. Anything not shaped as a JPEG is left to the decoder.
+    /// </summary>
+    private static bool JpegEndsInItsHeader(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 2 || bytes[0] != 0xFF || bytes[1] != 0xD8) return false;
+        var at = 2;
+        while (true)
+        {
+            if (at >= bytes.Length) return true;
+            if (bytes[at] != 0xFF) return false;
+            while (at < bytes.Length && bytes[at] == 0xFF) at++;
+            if (at >= bytes.Length) return true;
+            var marker = bytes[at++];
+            // Markers without a length: the restart markers and TEM.
+            if (marker is >= 0xD0 and <= 0xD7 or 0x01) continue;
+            if (marker == 0xD9 || at + 2 > bytes.Length) return true;
+            var length = bytes[at] << 8 | bytes[at + 1];
+            if (length < 2 || at + length > bytes.Length) return true;
+            if (marker == 0xDA) return false;
+            at += length;
+        }
     }
 
     /// <summary>Decoders deliver the top row first; textures keep the bottom row first.</summary>

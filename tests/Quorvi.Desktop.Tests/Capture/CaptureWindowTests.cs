@@ -18,10 +18,12 @@ public sealed class CaptureWindowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    private void SeedPhone() => CapturePhone.Seed(run.Data);
+
     [Fact]
     public async Task The_capture_screen_takes_a_photo_shares_it_and_records_a_video_of_the_AR_view()
     {
-        run.SeedPhone("""{ "showStartOnboarding": 0, "camOnboardingShown": 1 }""", "CAMERA", "ACCESS_FINE_LOCATION", "RECORD_AUDIO", "WRITE_EXTERNAL_STORAGE");
+        SeedPhone();
         var script = run.Script("capture",
             "at 6.0 key P",
             $"at 7.0 screenshot {run.Shot("photo-mode")}",

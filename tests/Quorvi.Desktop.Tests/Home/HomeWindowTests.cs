@@ -5,7 +5,7 @@ namespace Quorvi.Desktop.Tests.Home;
 
 /// <summary>
 /// The scripted visit of home mode and capture in the real window, on the phone a first start leaves (every
-/// permission granted): home mode entered with the map's home button (once the station sheet over it is closed), the
+/// permission granted): home mode entered with the map's home button (above the station sheet, once that is closed), the
 /// carousel of the home station's scenes over the living room, the obelisk hung over the floor, placed, and seen
 /// again from three steps back; back to the map; then at the nearest station in AR the capture button, a photo and a
 /// four-second video, each saved to the album, previewed and shared. Coordinates are those of the 450 x 975 phone
@@ -38,7 +38,7 @@ public sealed class HomeWindowTests : IDisposable
     public async Task The_home_and_capture_visit_places_the_obelisk_on_the_living_room_floor_then_saves_and_shares_a_photo_and_a_video()
     {
         // What the first-start visit leaves on the phone: the onboarding done and its four permissions granted.
-        run.SeedPhone("""{ "showStartOnboarding": 0, "OnboardingWelcomeSeen": 1 }""", "CAMERA", "ACCESS_FINE_LOCATION", "RECORD_AUDIO", "WRITE_EXTERNAL_STORAGE");
+        Capture.CapturePhone.Seed(run.Data);
         var script = run.Visit(Visit);
 
         var result = await run.InWindowAsync(VisitTimeout, "--onboarding", "show", "--scene", "Quorvi_Main", "--permissions", "ask", "--project", "useAppHomeMode=true", "--script", script);

@@ -5,7 +5,8 @@ namespace Quorvi.Desktop.Tests.Program;
 
 /// <summary>
 /// The app's map in the real window: framed on the user and the current station at start, the whole site in the
-/// full-map view after zooming out, after a pan and a pinch, on a phone and a tablet, upright and turned.
+/// full-map view after zooming out, after a pan and a pinch, on a phone and a tablet, upright and turned; its buttons and
+/// attribution above the station panel's sheet, and the home-mode banner far from the park.
 /// </summary>
 public sealed class MapWindowTests : IDisposable
 {
@@ -27,6 +28,9 @@ public sealed class MapWindowTests : IDisposable
     /// closest station and those nearby on a phone and a tablet alike.
     /// </summary>
     private static readonly Region OpenMap = new(0, 0.12, 1, 0.6);
+
+    /// <summary>The map beside the map's buttons and above its attribution, which stand just over the sheet.</summary>
+    private static readonly Region MapBesideButtons = new(0, 0, 0.8, 0.66);
 
     private readonly ProgramRun run = new("map");
 
@@ -52,9 +56,77 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(framed.Width * 2340 == framed.Height * 1080, $"phone shape: {framed.Width} x {framed.Height}");
         Assert.True(framed.ShareNear(Park) > 0.4, $"the park fills the framed view: {framed.ShareNear(Park):0.00}");
         Assert.True(framed.ShareNear(NextMarker) > 0.0008, $"the current station's marker shows: {framed.ShareNear(NextMarker):0.0000}");
-        Assert.True(site.ShareNear(Land) > framed.ShareNear(Land) + 0.1, "zoomed out, the land around the site shows");
+        Assert.True(site.ShareNear(MapBesideButtons, Land, 0.025) > framed.ShareNear(MapBesideButtons, Land, 0.025) + 0.1, "zoomed out, the land around the site shows");
         Assert.True(site.ShareNear(OtherMarker) > framed.ShareNear(OtherMarker), "zoomed out, more markers show");
         Assert.True(after.Difference(site, OpenMap) > 0.05, $"the pan and the pinch moved the map: {after.Difference(site, OpenMap):0.000}");
+    }
+
+    /// <summary>The map's round buttons: a white face and a glyph in the primary colour.</summary>
+    private const string ButtonFace = "#FFFFFF";
+    private const string ButtonGlyph = "#2F6F5E";
+    private const string Attribution = "#5B6770";
+    private const string SheetOrBanner = "#F7F5F0";
+
+    /// <summary>Where the centre-on-user button stands just above the sheet open to the nearby stations, and where it stands above the sheet's handle alone.</summary>
+    private static readonly Region LocateAboveOpenSheet = new(0.83, 0.62, 0.96, 0.68);
+    private static readonly Region LocateAboveHandle = new(0.83, 0.89, 0.96, 0.95);
+    private static readonly Region AttributionAboveOpenSheet = new(0.03, 0.665, 0.6, 0.685);
+
+    [Fact]
+    public async Task The_maps_buttons_and_attribution_stand_just_above_the_sheet_open_or_closed()
+    {
+        var (open, closed) = (run.Shot("open"), run.Shot("closed"));
+        var script = run.Script("sheet",
+            $"at {FramedAt} screenshot {open}",
+            // A tap on the sheet's handle closes it to the handle.
+            $"at {FramedAt + 0.5} tap 225 690",
+            $"at {FramedAt + 2} screenshot {closed}",
+            $"at {FramedAt + 2.5} quit");
+
+        var result = await Run("--script", script);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var (raised, lowered) = (run.Load("open"), run.Load("closed"));
+        Assert.True(raised.Width == 450 && raised.Height == 975, $"{raised.Width} x {raised.Height}");
+        AssertButton(raised, LocateAboveOpenSheet, "above the open sheet");
+        raised.AssertShare(AttributionAboveOpenSheet, Attribution, 0.01, 1, "the attribution stands above the open sheet", tolerance: 0.1);
+        AssertButton(lowered, LocateAboveHandle, "above the closed sheet's handle");
+        lowered.AssertShare(LocateAboveOpenSheet, ButtonGlyph, 0, 0.003, "the button has left the open sheet's top");
+    }
+
+    /// <summary>The home-mode banner's card, its website button, and the centre-on-user button above the banner and, once it has gone, at the bottom.</summary>
+    private static readonly Region BannerCard = new(0.1, 0.8, 0.9, 0.9);
+    private static readonly Region BannerButton = new(0.15, 0.91, 0.85, 0.95);
+    private static readonly Region LocateAboveBanner = new(0.83, 0.68, 0.96, 0.74);
+    private static readonly Region LocateAtBottom = new(0.83, 0.92, 0.96, 0.98);
+
+    [Fact]
+    public async Task Far_from_the_park_with_a_web_home_mode_the_banner_takes_the_sheets_place_under_the_maps_buttons_until_it_is_closed()
+    {
+        var (shown, gone) = (run.Shot("banner"), run.Shot("banner-closed"));
+        var script = run.Script("banner",
+            $"at 9 screenshot {shown}",
+            // The banner's close button, at its top right.
+            "at 9.5 tap 397 777",
+            $"at 10.5 screenshot {gone}",
+            "at 11 quit");
+
+        // Two kilometres north of the park: the too-far check runs two seconds after the location is ready.
+        var result = await Run("--script", script, "--project", "useWebHomeMode=true", "--position", "50.5036,11.0416");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var (banner, after) = (run.Load("banner"), run.Load("banner-closed"));
+        banner.AssertShare(BannerCard, SheetOrBanner, 0.5, 1, "the banner's card shows", tolerance: 0.03);
+        banner.AssertShare(BannerButton, ButtonGlyph, 0.8, 1, "the banner's website button shows");
+        AssertButton(banner, LocateAboveBanner, "above the banner");
+        after.AssertShare(BannerCard, SheetOrBanner, 0, 0.1, "the closed banner has gone", tolerance: 0.03);
+        after.AssertShare(LocateAtBottom, ButtonGlyph, 0.01, 1, "the button is back at the bottom");
+    }
+
+    private static void AssertButton(Screenshot picture, Region region, string where)
+    {
+        picture.AssertShare(region, ButtonFace, 0.5, 1, $"the centre-on-user button's face {where}");
+        picture.AssertShare(region, ButtonGlyph, 0.01, 1, $"the centre-on-user button's glyph {where}");
     }
 
     // The three runs go side by side, each with a display of its own. The shipped project allows landscape on tablets

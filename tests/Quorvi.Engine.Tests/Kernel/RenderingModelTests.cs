@@ -158,6 +158,23 @@ public sealed class RenderingModelTests : IDisposable
         Assert.Equal(2, texture.Width);
     }
 
+    /// <summary>An 8 x 8 red JPEG.</summary>
+    private const string TinyJpeg = "/9j/4AAQSkZJRgABAgAAAQABAAD//gAQTGF2YzU5LjM3LjEwMAD/2wBDAAgUFBcUFxsbGxsbGyAeICEhISAgICAhISEkJCQqKiokJCQhISQkKCgqKi4vLisrKisvLzIyMjw8OTlGRkhWVmf/xABMAAEBAAAAAAAAAAAAAAAAAAAABgEBAQAAAAAAAAAAAAAAAAAABgcQAQAAAAAAAAAAAAAAAAAAAAARAQAAAAAAAAAAAAAAAAAAAAD/wAARCAAIAAgDASIAAhEAAxEA/9oADAMBAAIRAxEAPwCLAFF/f//Z";
+
+    [Fact]
+    public void Load_image_refuses_a_jpeg_cut_off_before_its_image_data_and_reads_the_whole_one()
+    {
+        var jpeg = Convert.FromBase64String(TinyJpeg);
+        var scan = jpeg.AsSpan().IndexOf([(byte)0xFF, (byte)0xDA]);
+        var texture = new Texture2D(1, 1);
+        for (var length = 2; length < scan + 4; length++)
+            Assert.False(texture.LoadImage(jpeg[..length]), $"the first {length} bytes");
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.True(texture.LoadImage(jpeg));
+        Assert.Equal((8, 8), (texture.Width, texture.Height));
+        Assert.True(texture.GetPixel(4, 4).R > 0.9f);
+    }
+
     [Fact]
     public void Mesh_set_rejects_indices_outside_the_vertices()
     {

@@ -18,18 +18,6 @@ public sealed partial class ProgramRun : IDisposable
     /// <summary>Where the screenshot of this name is written.</summary>
     public string Shot(string name) => Path.Combine(Folder, name + ".png");
 
-    /// <summary>
-    /// Gives the run's device data folder a phone that has been used before: these stored settings (a JSON object) and
-    /// these Android permissions (CAMERA, RECORD_AUDIO, ...) granted.
-    /// </summary>
-    public void SeedPhone(string settings, params IEnumerable<string> granted)
-    {
-        Directory.CreateDirectory(Data);
-        File.WriteAllText(Path.Combine(Data, "settings.json"), settings);
-        File.WriteAllText(Path.Combine(Data, "phone-permissions.json"),
-            "{ " + string.Join(", ", granted.Select(permission => $"\"android.permission.{permission}\": \"Granted\"")) + " }");
-    }
-
     /// <summary>Writes a script file of these lines and gives its path.</summary>
     public string Script(string name, params IEnumerable<string> lines)
     {

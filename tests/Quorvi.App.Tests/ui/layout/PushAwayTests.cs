@@ -44,6 +44,16 @@ public sealed class PushAwayTests : IDisposable
         Assert.Equal(lifted ? 420 : 100, button.Rect.AnchoredPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(430, 430)]
+    [InlineData(410, 420)]
+    public void A_button_above_the_panels_height_plus_its_padding_stays_and_one_below_it_is_lifted(float y, float expected)
+    {
+        var button = Button(540, y);
+        ui.Frame();
+        Assert.Equal(expected, button.Rect.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void A_button_exactly_at_the_panels_edge_is_not_covered()
     {
