@@ -85,11 +85,13 @@ public partial class ARCalibrationManager
 
     /// <summary>
     /// Runs switching on again only while AR is still meant to be on: a visit closed in the meantime stays closed,
-    /// and a grant that arrives without a pending start changes nothing.
+    /// and a grant that arrives without a pending start changes nothing. In home mode a start that waited for the
+    /// grant runs again past it as an outdoor one does (home AR stays marked): going through the camera start once
+    /// more would stop at its once-per-visit guard, which that start has set already.
     /// </summary>
     private void EnableAgainAfterGrant()
     {
-        if (AppStatus.Instance?.appUIState == AppUIState.homeAR)
+        if (AppStatus.Instance?.appUIState == AppUIState.homeAR && !isAREnabled)
         {
             EnableHomeAR();
             return;

@@ -56,7 +56,11 @@ public partial class OnboardingController
         onboardingEventsHandler?.OnScreenSkipped();
     }
 
-    /// <summary>Before a permission's explanation: passed over when granted, the settings way when refused for good.</summary>
+    /// <summary>
+    /// Before a permission's explanation: passed over when granted, the settings way when refused for good. A forced
+    /// run's evaluation keeps the state it is given, so there a granted permission steps the state on: otherwise the
+    /// evaluation would forward to the same granted permission again, without end.
+    /// </summary>
     public void CheckToShowPreparation()
     {
         if (_onboardingStateMachine == OnboardingStateMachine.Complete)
@@ -65,7 +69,11 @@ public partial class OnboardingController
             return;
         }
         var permission = OnboardingStates.ToPermission(_onboardingStateMachine);
-        if (Permissions is { } permissions && permissions.CheckPermission(permission)) SkipScreen(false);
+        if (Permissions is { } permissions && permissions.CheckPermission(permission))
+        {
+            if (forcingOnboarding) SetNextState();
+            SkipScreen(false);
+        }
         else if (Permissions is { } asked && !asked.CanPermissionBeShown(permission)) onboardingEventsHandler?.OnPermissionRestricted();
         else onboardingEventsHandler?.OnScreenCompleted();
     }

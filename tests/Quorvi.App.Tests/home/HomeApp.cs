@@ -11,20 +11,21 @@ namespace Quorvi.App.Tests.home;
 
 /// <summary>
 /// The main scene of the demo project with home mode allowed, the home scene registered beside it, a phone that has
-/// granted the camera and seen the camera onboarding, on the manual clock.
+/// granted the camera (unless told it has not been asked yet; its user then allows it) and seen the camera
+/// onboarding, on the manual clock.
 /// </summary>
 internal sealed class HomeApp : IDisposable
 {
     public const double Frame = 0.05;
 
-    public HomeApp()
+    public HomeApp(bool cameraGranted = true)
     {
         var content = ContentFolder.Find();
         Scene = new MainSceneHost(new ProjectConfiguration { useAppHomeMode = true }, MainSceneHost.Options() with { ContentFolder = content },
             TextAsset.FromFile(Path.Combine(content, MainScene.BuiltInDatabasePath)));
         HomeScene.Register(Engine, content);
         Device = Scene.InstallPhone(new(50.4851198, 11.0417));
-        Device.Permissions.SetGranted(AndroidPermissions.Camera, true);
+        if (cameraGranted) Device.Permissions.SetGranted(AndroidPermissions.Camera, true);
         Scene.Load();
         Engine.Settings.SetInt(AppStatus.camOnboardingShownKey, 1);
         Advance(1);

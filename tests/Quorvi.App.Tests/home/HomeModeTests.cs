@@ -26,6 +26,17 @@ public class HomeModeTests
     }
 
     [Fact]
+    public void A_camera_first_allowed_at_the_home_button_starts_home_AR_with_its_carousel()
+    {
+        using var app = new HomeApp(cameraGranted: false);
+        app.EnterHomeMode();
+        Assert.True(app.Device.Permissions.HasUserAuthorizedPermission(Quorvi.Platform.Permissions.AndroidPermissions.Camera));
+        Assert.Equal("Living room", app.Simulation.Site!.Name);
+        app.PlaceFirstObject();
+        Assert.True(app.Placement.bubbleReference!.ActiveSelf, "the bubble over the floor the camera finds");
+    }
+
+    [Fact]
     public void A_card_away_from_the_centre_only_scrolls_and_a_second_tap_places_its_object()
     {
         using var app = new HomeApp();

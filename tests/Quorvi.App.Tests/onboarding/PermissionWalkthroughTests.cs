@@ -129,6 +129,27 @@ public sealed class PermissionWalkthroughTests
     }
 
     [Fact]
+    public void A_forced_walkthrough_passes_over_the_granted_permissions_to_the_first_missing_one()
+    {
+        // The capture button forces the walkthrough when the album or the microphone is missing; location and camera are granted by then.
+        using var app = new OnboardingApp(atStart: false).Started();
+        app.Grant(AndroidPermissions.FineLocation, AndroidPermissions.Camera);
+        AndroidNativeVolume.SetSystemVolume(0.6f);
+        app.Controller.ShowOnboarding(true);
+        var before = app.Graph.ReceivedEvents.Count;
+        app.Hub.NextButtonClicked();
+        app.Step(2);
+        Assert.Equal([ScreenCompleted, ScreenSkipped, ForwardToLocalization, Exit, ScreenSkipped, ForwardToCamera, Exit, ScreenSkipped, ForwardToMicrophone, Exit, ScreenCompleted],
+            app.EventsFrom(before));
+        Assert.Equal(("Microphone", OnboardingStateMachine.Microphone), (app.Graph.CurrentState, app.Controller.CurrentPermissionState));
+        Assert.Empty(app.Controller.permissionsSkipped);
+
+        // Back from the microphone in the same run: the granted camera is passed over again, not shown.
+        app.Hub.BackButtonClicked();
+        Assert.Equal(("Microphone", OnboardingStateMachine.Microphone), (app.Graph.CurrentState, app.Controller.CurrentPermissionState));
+    }
+
+    [Fact]
     public void The_volume_screen_passes_over_a_loud_enough_phone_and_otherwise_follows_the_volume_until_it_is()
     {
         using (var loud = new OnboardingApp().Started())

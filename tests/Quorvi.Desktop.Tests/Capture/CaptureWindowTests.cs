@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Quorvi.Testing.Program;
 using Quorvi.Testing.Screenshots;
 
@@ -59,21 +57,8 @@ public sealed class CaptureWindowTests : IDisposable
         var album = Path.Combine(run.Data, "Gallery", "AR Selvos");
         Assert.Single(Directory.GetFiles(album, "Selvo_*.jpg"));
         var video = Assert.Single(Directory.GetFiles(album, "Selvo*.mp4"));
-        var (width, height, rate, seconds) = await Probe(video);
-        Assert.Equal((294, 640, "30/1"), (width, height, rate));
-        Assert.InRange(seconds, 3.6, 4.4);
-    }
-
-    private static async Task<(int Width, int Height, string Rate, double Seconds)> Probe(string video)
-    {
-        var start = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", video })
-            start.ArgumentList.Add(argument);
-        using var probe = Process.Start(start)!;
-        var fields = (await probe.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
-        await probe.WaitForExitAsync();
-        return (int.Parse(fields["width"], CultureInfo.InvariantCulture), int.Parse(fields["height"], CultureInfo.InvariantCulture), fields["r_frame_rate"],
-            double.Parse(fields["duration"], CultureInfo.InvariantCulture));
+        var probed = ProbedVideo.Of(video);
+        Assert.Equal((294, 640, "30/1"), (probed.Width, probed.Height, probed.Rate));
+        Assert.InRange(probed.Seconds, 3.6, 4.4);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvi.Testing.Program;
 using Quorvi.Testing.Screenshots;
 
@@ -6,7 +7,8 @@ namespace Quorvi.Desktop.Tests.Program;
 /// <summary>
 /// A first start in the window: the walkthrough's welcome video, the location screen and the phone's dialog over
 /// it, the retry panel of a video that does not play, a refusal and a refusal for good, the last screen and the
-/// map after it; the next start, with the camera and the location granted, goes straight to the map.
+/// map after it; the next start, with the camera and the location granted, goes straight to the map. And the
+/// scripted visit of a first start that grants every permission the walkthrough asks for.
 /// </summary>
 public sealed class OnboardingWindowTests : IDisposable
 {
@@ -22,6 +24,9 @@ public sealed class OnboardingWindowTests : IDisposable
     private static readonly Region VideoArea = new(0, 0.05, 1, 0.5);
     private static readonly Region DialogArea = new(0.1, 0.36, 0.9, 0.62);
     private static readonly Region RetryPanel = new(0.25, 0.26, 0.75, 0.33);
+
+    /// <summary>The first-start visit runs most of a minute on the fixed-step clock, which takes minutes of a loaded machine's time as well.</summary>
+    private static readonly TimeSpan VisitTimeout = TimeSpan.FromMinutes(6);
 
     private readonly ProgramRun run = new("onboarding");
 
@@ -76,5 +81,42 @@ public sealed class OnboardingWindowTests : IDisposable
 
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.True(run.Load("again").ShareNear(Park) > 0.3, $"the next start shows the map: {run.Load("again").ShareNear(Park):0.00}");
+    }
+
+    [Fact]
+    public async Task The_first_start_visit_grants_every_permission_screen_by_screen_and_ends_on_the_map()
+    {
+        const string visit = "first-start.script";
+        string[] permissions = ["location", "camera", "microphone", "album"];
+        var script = run.Visit(visit);
+
+        var result = await run.InWindowAsync(VisitTimeout, "--onboarding", "show", "--permissions", "ask", "--script", script);
+        run.Keep("visit-first-start", ProgramRun.VisitShots(visit));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("[Exception]", result.AllOutput);
+        Assert.All(ProgramRun.VisitShots(visit), name => Assert.True(File.Exists(run.Shot(name)), $"the picture {name}"));
+        var welcome = run.Load("welcome");
+        Assert.True(welcome.DistinctColors(VideoArea) > 20, $"the welcome video plays: {welcome.DistinctColors(VideoArea)} colours");
+        var before = welcome;
+        foreach (var permission in permissions)
+        {
+            var (screen, dialog) = (run.Load(permission), run.Load(permission + "-dialog"));
+            screen.AssertShare(SheetArea, Sheet, 0.7, 1, $"the sheet of the {permission} screen");
+            Assert.True(screen.DistinctColors(VideoArea) > 20, $"the {permission} video plays: {screen.DistinctColors(VideoArea)} colours");
+            Assert.True(screen.Difference(before) > 0.05, $"the {permission} screen follows the one before it");
+            Assert.True(screen.ShareNear(RetryPanel, Sheet) < 0.3, $"no retry panel over the {permission} video");
+            Assert.True(dialog.Brightness(DialogArea) > screen.Brightness(DialogArea) + 0.1, $"the phone's dialog over the {permission} screen");
+            before = screen;
+        }
+        Assert.True(run.Load("camera-dialog").Difference(run.Load("location-dialog"), DialogArea) > 0.005, "each permission has its own dialog");
+        run.Load("complete").AssertShare(SheetArea, Sheet, 0.7, 1, "the sheet of the last screen");
+        Assert.True(run.Load("map").ShareNear(Park) > 0.3, $"the map after the onboarding: {run.Load("map").ShareNear(Park):0.00}");
+
+        var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(run.Data, "phone-permissions.json")));
+        foreach (var permission in new[] { "ACCESS_FINE_LOCATION", "CAMERA", "RECORD_AUDIO", "WRITE_EXTERNAL_STORAGE" })
+            Assert.Equal("Granted", (string?)stored!["android.permission." + permission]);
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(run.Data, "settings.json")));
+        Assert.Equal(0, (int?)settings!["showStartOnboarding"]);
     }
 }
