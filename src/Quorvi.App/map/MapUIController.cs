@@ -72,10 +72,12 @@ public partial class MapUIController : AbstractViewController
     /// <summary>Back to the AR camera; the map camera stays on only for the AR mini map.</summary>
     public void HideFullMap()
     {
-        if (!mapVisible) return;
         var registry = Registry;
+        // A project that does not open on the map never showed it, yet the map camera draws from the start: the
+        // cameras are swapped all the same, or AR would show the map.
         if (registry?.arSetupManager?.arCamera is { } arCamera) arCamera.Enabled = true;
         if (mapCamera is not null) mapCamera.Enabled = registry?.settings.useMiniMap == true;
+        if (!mapVisible) return;
         markerTouchSelection?.SetActive(false);
         if (mapCameraMovementController is not null) mapCameraMovementController.isMovementEnabled = false;
         mapVisible = false;

@@ -68,6 +68,18 @@ public sealed class ARSessionLifecycleTests
     }
 
     [Fact]
+    public void A_project_that_does_not_open_on_the_map_shows_the_camera_and_not_the_map_in_AR()
+    {
+        using var visit = new ARVisit(new ProjectConfiguration { useMarkersForCalibration = true, showMapAtStart = false });
+        var map = visit.Global.mapUIController!;
+        Assert.False(map.mapVisible);
+
+        visit.EnterAR();
+        Assert.True(visit.Global.arSetupManager!.arCamera!.Enabled);
+        Assert.False(map.mapCamera!.Enabled);
+    }
+
+    [Fact]
     public void Writing_the_stored_value_changes_nothing_and_a_second_entry_in_one_visit_is_ignored()
     {
         using var visit = new ARVisit();
