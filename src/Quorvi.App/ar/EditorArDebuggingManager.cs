@@ -29,8 +29,8 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
     public const string QRPosePrefix = "QRMarker";
     public const string MarkerPosePrefix = "ARMarker";
 
-    /// <summary>How far before a scene the phone stands when the scene's navigation target is at (or next to) it.</summary>
-    public const float SceneViewDistance = 3f;
+    /// <summary>How far from the middle of a scene the phone stands at least, to take it in.</summary>
+    public const float SceneViewDistance = 6f;
 
     public Vector3 arCameraRotation;
     public Vector3 arCameraWorldPosition;
@@ -134,8 +134,8 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
 
     /// <summary>
     /// Once calibrated, glides the phone to where the current scene is seen from, as a visitor following the band
-    /// would walk: its navigation target, or a few metres before the scene when the target stands at it, looking at
-    /// the middle of the scene's objects.
+    /// would walk: its navigation target, moved back to <see cref="SceneViewDistance"/> when nearer, looking at the
+    /// middle of the scene's objects.
     /// </summary>
     public void CurrentSceneView()
     {
@@ -151,10 +151,11 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
         var target = scene.FindChildByName(ARSceneManager.navigationTargetName, includeInactive: true) is { } marker && marker != scene ? marker : scene;
         var stand = toSite.TransformPoint(target.Transform.Position);
         var away = new Vector2(stand.X - look.X, stand.Z - look.Z);
-        if (away.Length() < 1f)
+        if (away.Length() < SceneViewDistance)
         {
+            // Too close to take the scene in: back along the same line, or from where the phone is when the target stands on the scene.
             var device = simulation.Device.Position;
-            away = new Vector2(device.X - look.X, device.Z - look.Z);
+            if (away.Length() < 1f) away = new Vector2(device.X - look.X, device.Z - look.Z);
             away = away.Length() < 1e-3f ? -Vector2.UnitY : Vector2.Normalize(away);
             stand = new Vector3(look.X + away.X * SceneViewDistance, 0, look.Z + away.Y * SceneViewDistance);
         }
