@@ -31,7 +31,8 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     private static readonly Region Ground = new(0.05, 0.3, 0.75, 0.7);
     private static readonly Region MiniMap = new(0.3, 0.8, 0.7, 0.98);
     private static readonly Region RightEdge = new(0.6, 0.5, 1, 0.75);
-    private static readonly Region NarrationPlayer = new(0.02, 0.87, 0.98, 0.93);
+    private static readonly Region NarrationButton = new(0.15, 0.875, 0.26, 0.925);
+    private static readonly Region PortalOpening = new(0.15, 0.25, 0.85, 0.48);
 
     /// <summary>
     /// The whole tour is over six simulated minutes, drawn frame by frame: a loaded machine takes longer than the usual
@@ -83,7 +84,7 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
             var calibrated = run.Load(Shot(i, "calibrated"));
             Assert.True(calibrated.ShareNear(new Region(0, 0.1, 1, 0.75), HighlightOrange, 0.1) > 0.03, $"the highlight's frame round the marker in {calibrated.Path}");
             var narration = run.Load(Shot(i, "narration"));
-            Assert.True(narration.Difference(run.Load(Shot(i, "scene1")), NarrationPlayer) > 0.01, $"the narration plays: its button and bar change in {narration.Path}");
+            Assert.True(narration.Difference(run.Load(Shot(i, "scene1")), NarrationButton) > 0.015, $"the narration plays: its button turns to pause in {narration.Path}");
         }
         var band = run.Load(Shot(0, "band"));
         Assert.True(band.ShareNear(Ground, White, 0.15) > 0.02, "the band's white stripes on the ground");
@@ -92,15 +93,16 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
         Assert.True(behind.ShareNear(Ground, White, 0.15) < 0.01, "no band behind the visitor");
         Assert.True(behind.ShareNear(RightEdge, White, 0.05) > 0.005, "the arrow's white frame at the edge");
 
-        // A picture, a template with a looping video, a video and a portal, each in the middle of the view.
+        // A picture, a template with a looping video, a video and a portal, each in the middle of the view: the site
+        // alone, drawn flat, shows a few hundred colours there.
         var picture = run.Load(Shot(0, "scene1"));
-        Assert.True(picture.DistinctColors(Middle) > 100, $"the palace of 1790: {picture.DistinctColors(Middle)} colours");
+        Assert.True(picture.DistinctColors(Middle) > 3000, $"the palace of 1790: {picture.DistinctColors(Middle)} colours");
         var template = run.Load(Shot(1, "scene1"));
-        Assert.True(template.DistinctColors(Middle) > 300, $"the fountain and its water: {template.DistinctColors(Middle)} colours");
+        Assert.True(template.DistinctColors(Middle) > 10000, $"the fountain and its water: {template.DistinctColors(Middle)} colours");
         var video = run.Load(Shot(2, "scene2"));
-        Assert.True(video.DistinctColors(Middle) > 300, $"the palace's history on video: {video.DistinctColors(Middle)} colours");
+        Assert.True(video.DistinctColors(Middle) > 5000, $"the palace's history on video: {video.DistinctColors(Middle)} colours");
         var portal = run.Load(Shot(6, "scene1"));
-        Assert.True(portal.DistinctColors(Middle) > 100, $"the garden hall through the portal: {portal.DistinctColors(Middle)} colours");
+        Assert.True(portal.DistinctColors(PortalOpening) > 1200, $"the garden hall through the portal: {portal.DistinctColors(PortalOpening)} colours");
 
         var end = run.Load("11-end-of-tour");
         Assert.True(end.ShareNear(new Region(0.1, 0.4, 0.9, 0.55), White, 0.03) > 0.5, "the end-of-tour popup");
