@@ -9,7 +9,8 @@ namespace Quorvi.Desktop.Tests.Panels;
 /// plays it: the map, a station's marker, its preview, AR entered from there, the floor found, the station's QR poster
 /// read by the decoder and its image marker fixing the scenes (the desk's AR tool glides the phone to them), the band
 /// on the floor to the scene, the mini map and the arrow at the edge, the station's scenes one after another through
-/// the panel's selector, each seen from where the band leads, its first narration played, the station finished, the
+/// the panel's selector, each seen from where the band leads, its first narration played (and at the third station a
+/// video, from the sheet pulled up), the station finished, the
 /// next one marked and opened from the navigator's row, and after the last station, which has no AR and is finished
 /// from its preview, the end-of-tour popup. The pictures are kept in the test's output folder ("visit-self-guided").
 /// </summary>
@@ -33,6 +34,7 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
     private static readonly Region RightEdge = new(0.6, 0.5, 1, 0.75);
     private static readonly Region NarrationButton = new(0.15, 0.875, 0.26, 0.925);
     private static readonly Region PortalOpening = new(0.15, 0.25, 0.85, 0.48);
+    private static readonly Region VideoButton = new(0.04, 0.775, 0.58, 0.82);
 
     /// <summary>
     /// The whole tour is over six simulated minutes, drawn frame by frame: a loaded machine takes longer than the usual
@@ -101,6 +103,9 @@ public sealed partial class SelfGuidedVisitWindowTests : IDisposable
         Assert.True(template.DistinctColors(Middle) > 10000, $"the fountain and its water: {template.DistinctColors(Middle)} colours");
         var video = run.Load(Shot(2, "scene2"));
         Assert.True(video.DistinctColors(Middle) > 5000, $"the palace's history on video: {video.DistinctColors(Middle)} colours");
+        var opened = run.Load(Shot(2, "video-open"));
+        Assert.True(run.Load(Shot(2, "video-playing")).Difference(opened, VideoButton) > 0.01, "the opened sheet's video button turns to pause once tapped");
+        Assert.True(opened.ShareNear(VideoButton, "#E3ECE9", 0.06) > 0.3, "the video's button on the opened sheet");
         var portal = run.Load(Shot(6, "scene1"));
         Assert.True(portal.DistinctColors(PortalOpening) > 1200, $"the garden hall through the portal: {portal.DistinctColors(PortalOpening)} colours");
 
