@@ -77,6 +77,7 @@ public static class Program
             engine.InputPhase += new GuideDeskKeys(engine).Update;
             var arTool = new ARToolPanel(engine, sensors);
             engine.InputPhase += arTool.Update;
+            if (isFixedStep) engine.InputPhase += new FrameQRDecoderRunner(engine).Update;
             using var audio = surface is WindowSurface ? RaylibAudioOutput.Open(engine, isFixedStep) : null;
             if (surface is WindowSurface window)
             {

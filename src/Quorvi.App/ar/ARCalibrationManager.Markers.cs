@@ -182,6 +182,7 @@ public partial class ARCalibrationManager
             reader.lastResult = "";
             return;
         }
+        Log.Info($"QR code \"{text}\" read: station {station.stationID}.");
         if (!Settings.useMultipeerGuideSync) SetStationFromQR(station);
         else if (registry.contentManager?.currentStation is not { } current || !current.Equals(station)) return;
         DisableQRDetection();
@@ -406,6 +407,7 @@ public partial class ARCalibrationManager
         if (!didInitWithMarker)
         {
             didInitWithMarker = true;
+            Log.Info($"Calibrated by the image marker {trackedImage.ReferenceImage.Name} at station {registry.contentManager?.currentStation?.stationID ?? "-"}.");
             OnCalibrationSuccess?.Invoke();
             // Ends tracking and with it any highlight of before; the one placed below stays on the fixed marker.
             ShowImageMarkerTutorial(false);

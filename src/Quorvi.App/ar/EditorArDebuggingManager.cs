@@ -13,9 +13,10 @@ namespace Quorvi.AR;
 
 /// <summary>
 /// The desk's AR aid, made only by desk runs: one-call actions that place the simulated GPS, read the QR codes
-/// 001 to 005 or find the first image marker, and show or hide the simulated site. Where the installation's
-/// settings give a pose for a code, the simulated phone glides there so that the real scanning path reads it;
-/// otherwise the station is set as a read code would set it. Main thread only.
+/// 001 to 005, the current station's code, or find the first or the current station's image marker, take the phone
+/// to the current scene, and show or hide the simulated site. Where the installation's settings give a pose for a
+/// code, the simulated phone glides there so that the real scanning path reads it; otherwise the station is set as a
+/// read code would set it. Main thread only.
 /// </summary>
 public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
 {
@@ -25,6 +26,11 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
     public const string Varnholt = "Varnholt";
     public const string Kilv = "Kilv";
     public const string Tamsk = "Tamsk";
+    public const string QRPosePrefix = "QRMarker";
+    public const string MarkerPosePrefix = "ARMarker";
+
+    /// <summary>How far from the middle of a scene the phone stands at least, to take it in.</summary>
+    public const float SceneViewDistance = 6f;
 
     public Vector3 arCameraRotation;
     public Vector3 arCameraWorldPosition;
@@ -83,13 +89,13 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
 
     public void GpsHollmerMiddle() => MockGps(settings.hollmerMiddle, "Fake AR: GPS at Hollmer middle");
 
-    public void QRMarker001() => QRMarker(1);
+    public void QRMarker001() => QRMarker("001");
 
-    public void QRMarker002() => QRMarker(2);
+    public void QRMarker002() => QRMarker("002");
 
-    public void QRMarker003() => QRMarker(3);
+    public void QRMarker003() => QRMarker("003");
 
-    public void QRMarker004() => QRMarker(4);
+    public void QRMarker004() => QRMarker("004");
 
     public void QRMarker005()
     {
@@ -108,6 +114,80 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
         StartARAndMove(PoseFor(nameof(ARMarker001)));
     }
 
+    /// <summary>The current station's QR poster, as the digits read theirs.</summary>
+    public void CurrentStationQRMarker()
+    {
+        if (CurrentStationID("QR poster") is { } id) QRMarker(id);
+    }
+
+    /// <summary>The current station's image marker: the phone glides to face it where the settings give a pose.</summary>
+    public void CurrentStationARMarker()
+    {
+        if (CurrentStationID("image marker") is not { } id) return;
+        if (PoseFor(MarkerPosePrefix + id) is not { } pose)
+        {
+            Log.Warning($"The desk's AR tool has no pose for the marker {MarkerPosePrefix}{id} of this project.");
+            return;
+        }
+        StartARAndMove(pose);
+    }
+
+    /// <summary>
+    /// Once calibrated, glides the phone to where the current scene is seen from, as a visitor following the band
+    /// would walk: its navigation target, moved back to <see cref="SceneViewDistance"/> when nearer, looking at the
+    /// middle of the scene's objects.
+    /// </summary>
+    public void CurrentSceneView()
+    {
+        var registry = Global.Existing;
+        if (registry?.arCalibrationManager?.IsCalibrated() != true || registry.arSceneManager?.FindCurrentSceneGO() is not { } scene)
+        {
+            Log.Warning("The desk's AR tool cannot go to the current scene: AR is not calibrated or the scene is not built.");
+            return;
+        }
+        var simulation = ARSimulation.Of(Engine);
+        var toSite = simulation.SiteToSession.Inverse();
+        var look = toSite.TransformPoint(SceneMiddle(scene));
+        var target = scene.FindChildByName(ARSceneManager.navigationTargetName, includeInactive: true) is { } marker && marker != scene ? marker : scene;
+        var stand = toSite.TransformPoint(target.Transform.Position);
+        var away = new Vector2(stand.X - look.X, stand.Z - look.Z);
+        if (away.Length() < SceneViewDistance)
+        {
+            // Too close to take the scene in: back along the same line, or from where the phone is when the target stands on the scene.
+            var device = simulation.Device.Position;
+            if (away.Length() < 1f) away = new Vector2(device.X - look.X, device.Z - look.Z);
+            away = away.Length() < 1e-3f ? -Vector2.UnitY : Vector2.Normalize(away);
+            stand = new Vector3(look.X + away.X * SceneViewDistance, 0, look.Z + away.Y * SceneViewDistance);
+        }
+        var position = new Vector3(stand.X, VirtualDevice.DefaultHeldHeight, stand.Z);
+        var toward = look - position;
+        var yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(toward.Y, new Vector2(toward.X, toward.Z).Length()) * 180f / MathF.PI;
+        StartARAndMove(new DeskToolPose { position = [position.X, position.Y, position.Z], rotation = [Math.Clamp(pitch, -30f, 30f), yaw, 0] });
+    }
+
+    /// <summary>The middle of the scene's objects in the world; the scene's own place when it has none.</summary>
+    private static Vector3 SceneMiddle(SceneObject scene)
+    {
+        var sum = Vector3.Zero;
+        var count = 0;
+        for (var i = 0; i < scene.Transform.ChildCount; i++)
+        {
+            var child = scene.Transform.GetChild(i).SceneObject;
+            if (!child.CompareTag(ARSceneManager.objectPrefabTag)) continue;
+            sum += child.Transform.Position;
+            count++;
+        }
+        return count == 0 ? scene.Transform.Position : sum / count;
+    }
+
+    private static string? CurrentStationID(string what)
+    {
+        if (Global.Existing?.contentManager?.currentStation?.stationID is { } id) return id;
+        Log.Warning($"The desk's AR tool cannot go to the current station's {what}: there is no current station.");
+        return null;
+    }
+
     /// <summary>The movement keys held now, as (D − A, 0, W − S).</summary>
     public Vector3 GetBaseInput()
     {
@@ -121,15 +201,14 @@ public class EditorArDebuggingManager : Singleton<EditorArDebuggingManager>
 
     private string ProjectName => Global.Existing?.settings.projectName ?? "";
 
-    private void QRMarker(int number)
+    private void QRMarker(string stationID)
     {
-        var name = $"QRMarker{number:000}";
-        if (PoseFor(name) is { } pose)
+        if (PoseFor(QRPosePrefix + stationID) is { } pose)
         {
             StartARAndMove(pose);
             return;
         }
-        SetStationFromQR(number.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+        SetStationFromQR(stationID);
     }
 
     /// <summary>The pose of the installation's table for this project and operation, if it has one.</summary>

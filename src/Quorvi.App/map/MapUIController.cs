@@ -69,14 +69,16 @@ public partial class MapUIController : AbstractViewController
         Show();
     }
 
-    /// <summary>Back to the AR camera; the map camera stays on only for the AR mini map.</summary>
+    /// <summary>Back to the AR camera; the map camera stays on only for the AR mini map while it is shown.</summary>
     public void HideFullMap()
     {
         var registry = Registry;
         // A project that does not open on the map never showed it, yet the map camera draws from the start: the
         // cameras are swapped all the same, or AR would show the map.
         if (registry?.arSetupManager?.arCamera is { } arCamera) arCamera.Enabled = true;
-        if (mapCamera is not null) mapCamera.Enabled = registry?.settings.useMiniMap == true;
+        // Until the mini map shows and gives it a target, the map camera would draw to the screen, its labels over
+        // the AR camera's picture; the mini map turns it on when it shows.
+        if (mapCamera is not null) mapCamera.Enabled = registry?.settings.useMiniMap == true && registry.miniMapViewController is { isVisible: true };
         if (!mapVisible) return;
         markerTouchSelection?.SetActive(false);
         if (mapCameraMovementController is not null) mapCameraMovementController.isMovementEnabled = false;

@@ -12,8 +12,9 @@ namespace Quorvi.Desktop.Sensors;
 /// The desk's AR tool: F2 shows its panel, and while it is shown the digits act. 1 to 5 read the QR codes 001 to
 /// 005 (the phone glides to face the poster where the desk's settings give a pose, so the real decoder reads it),
 /// 6 finds the marker ARMarker001 the same way, 7 shows or hides the simulated site, 8 starts AR at the home site,
-/// 9 and 0 put the GPS at the office or the current station, - and = at the site's entrance or middle. The panel
-/// shows the phone's pose in the site and the state of the scan.
+/// 9 and 0 put the GPS at the office or the current station, - and = at the site's entrance or middle; Q and M face
+/// the current station's QR poster and image marker the same way, and G takes the phone to where the current scene
+/// is seen from. The panel shows the phone's pose in the site and the state of the scan.
 /// </summary>
 internal sealed class ARToolPanel(Runtime engine, SensorKeys sensors) : IDeskPanel
 {
@@ -33,6 +34,9 @@ internal sealed class ARToolPanel(Runtime engine, SensorKeys sensors) : IDeskPan
         (Key.Digit0, "GPS at the current station", tool => tool.GpsNextStation()),
         (Key.Minus, "GPS at the entrance", tool => tool.GpsHollmerEntrance()),
         (Key.Equal, "GPS at the middle", tool => tool.GpsHollmerMiddle()),
+        (Key.Q, "the current station's QR poster", tool => tool.CurrentStationQRMarker()),
+        (Key.M, "the current station's marker", tool => tool.CurrentStationARMarker()),
+        (Key.G, "to the current scene", tool => tool.CurrentSceneView()),
     ];
 
     public bool IsShown { get; private set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvi.App.Scenes;
 using Quorvi.AR;
 using Quorvi.Engine;
 using Quorvi.Platform.AR;
@@ -55,6 +56,48 @@ public sealed class DeskARToolTests : IDisposable
         visit.Visit.Advance(0.6);
         Assert.True(Vector3.Distance(pose.Position, device.Position) < 1e-3f, $"{device.Position}");
         Assert.Equal(pose.Rotation.X, device.Pitch, 2);
+    }
+
+    /// <summary>Each poster and marker of the demo site: its pose name and its place and the way it faces (yaw).</summary>
+    public static TheoryData<string, float, float, float> SitePrints()
+    {
+        var site = SiteFileReader.Load(Path.Combine(ContentFolder.Find(), "ar", "site.json"));
+        var prints = new TheoryData<string, float, float, float>();
+        foreach (var poster in site.QrPosters)
+            prints.Add(EditorArDebuggingManager.QRPosePrefix + poster.Payload.Split('#')[^1], poster.Position[0], poster.Position[2], poster.Yaw);
+        foreach (var marker in site.ImageMarkers) prints.Add(marker.Name, marker.Position[0], marker.Position[2], marker.Yaw);
+        return prints;
+    }
+
+    [Theory]
+    [MemberData(nameof(SitePrints))]
+    public void Every_poster_and_marker_of_the_site_has_a_pose_in_front_of_it_looking_at_it(string name, float x, float z, float yaw)
+    {
+        var pose = Tool.settings.poses.Find(candidate => candidate.project == Tool.settings.projectName && candidate.marker == name);
+        Assert.NotNull(pose);
+        var toPrint = new Vector2(x - pose.Position.X, z - pose.Position.Z);
+        Assert.InRange(toPrint.Length(), 0.4f, 1.5f);
+        var facing = MathF.Atan2(toPrint.X, toPrint.Y) * 180 / MathF.PI;
+        Assert.InRange(Math.Abs(MathX.DeltaAngle(pose.Rotation.Y, facing)), 0, 10);
+        // The print faces back at the phone.
+        Assert.InRange(Math.Abs(MathX.DeltaAngle(yaw, facing + 180)), 0, 10);
+    }
+
+    [Fact]
+    public void The_current_stations_poster_and_marker_glide_the_phone_to_their_poses_and_a_scene_needs_a_calibration()
+    {
+        visit.Global.settings.projectName = Tool.settings.projectName;
+        visit.Global.contentManager!.SetCurrentStation(visit.Global.vedodovivaDatabase!.stations!.Find(station => station?.stationID == "006")!);
+        var device = visit.Simulation.Device;
+        Tool.CurrentStationQRMarker();
+        visit.Visit.Advance(2);
+        Assert.True(Vector3.Distance(Tool.PoseFor("QRMarker006")!.Position, device.Position) < 1e-3f, $"{device.Position}");
+        Tool.CurrentStationARMarker();
+        visit.Visit.Advance(2);
+        Assert.True(Vector3.Distance(Tool.PoseFor("ARMarker006")!.Position, device.Position) < 1e-3f, $"{device.Position}");
+        Tool.CurrentSceneView();
+        visit.Visit.Advance(2);
+        Assert.True(Vector3.Distance(Tool.PoseFor("ARMarker006")!.Position, device.Position) < 1e-3f, "no glide before the calibration");
     }
 
     [Theory]

@@ -41,6 +41,21 @@ public sealed class MiniMapTests
     private static MiniMapViewController MiniMap(MapApp app) => app.Global.miniMapViewController!;
 
     [Fact]
+    public void In_AR_before_the_mini_map_shows_the_map_camera_is_off_so_that_its_labels_do_not_draw_over_the_camera()
+    {
+        using var app = App();
+        var camera = app.Global.mapUIController!.mapCamera!;
+        app.Global.arCalibrationManager!.IsAREnabled = true;
+        app.Advance(3);
+        app.Global.mapUIController.HideFullMap();
+        Assert.False(camera.Enabled);
+
+        CalibrateAt(app, 0);
+        Assert.True(camera.Enabled);
+        Assert.Same(MiniMap(app).RenderTarget, camera.TargetTexture);
+    }
+
+    [Fact]
     public void Calibrated_at_the_first_scene_the_map_draws_into_a_square_target_follows_the_user_and_keeps_only_the_current_station()
     {
         using var app = App();

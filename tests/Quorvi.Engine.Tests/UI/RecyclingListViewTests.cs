@@ -287,6 +287,25 @@ public sealed class RecyclingListViewTests : IDisposable
     }
 
     [Fact]
+    public void An_instantiated_list_hands_out_its_own_pooled_cells_after_the_original_is_destroyed()
+    {
+        list.ScrollPosition = 2000;
+        scene.Frame();
+        list.ScrollPosition = 0;
+        scene.Frame();
+        var copy = EngineObject.Instantiate(list.SceneObject, scene.Root).GetComponent<RecyclingListView>()!;
+        EngineObject.Destroy(list.SceneObject);
+        scene.Frame();
+
+        copy.ScrollPosition = 2000;
+        scene.Frame();
+        var cells = copy.Content.SceneObject.GetComponentsInChildren<RecyclingListCell>();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, cell => Assert.False(cell.IsDestroyed));
+        Assert.Equal(ExpectedRows(2000), ActiveIndices(copy));
+    }
+
+    [Fact]
     public void Clearing_destroys_every_cell_view()
     {
         list.ScrollPosition = 2000;

@@ -49,4 +49,19 @@ public class LightAndPlaneTests
         ar.Host.Step();
         Assert.Empty(ar.Planes.Trackables);
     }
+
+    [Fact]
+    public void A_phone_held_a_centimetre_over_the_ground_still_finds_it_and_a_ray_of_no_length_meets_nothing()
+    {
+        using var ar = new ARFixture();
+        ar.Simulation.Device.Position = new Vector3(0f, 0.01f, 0f);
+        ar.Simulation.Device.SetLook(0f, 85f);
+        var added = new List<ARPlane>();
+        ar.Planes.PlanesChanged += args => added.AddRange(args.Added);
+        ar.Host.Advance(2.5);
+
+        Assert.Contains(added, plane => plane.Alignment == PlaneAlignment.HorizontalUp);
+        Assert.False(ar.Site.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, -0.01f, out var distance, out _));
+        Assert.Equal(0f, distance);
+    }
 }

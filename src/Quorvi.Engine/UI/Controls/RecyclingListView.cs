@@ -31,7 +31,7 @@ public sealed class RecyclingListView : Behaviour
     /// <summary>The cells in view, in data-index order; the first shows <see cref="firstActive"/>.</summary>
     private readonly List<RecyclingListCell> active = [];
     private int firstActive;
-    private readonly Dictionary<RecyclingListCell, Stack<RecyclingListCell>> pools = [];
+    private readonly CellPools pools = [];
     private float laidPosition = float.NaN;
     private float laidViewLength = float.NaN;
 
@@ -499,4 +499,18 @@ public sealed class RecyclingListView : Behaviour
     }
 
     private float Along(Vector2 value) => IsHorizontal ? value.X : value.Y;
+
+    /// <summary>
+    /// The recycled cells by template. An instantiated list gets pools of its own, holding the copies of the pooled
+    /// cells: shared, it would hand out the original's cells, which go when the original is destroyed.
+    /// </summary>
+    private sealed class CellPools : Dictionary<RecyclingListCell, Stack<RecyclingListCell>>, IInstanceCopyable
+    {
+        public object CopyForInstance(InstanceRemapper remapper)
+        {
+            var copy = new CellPools();
+            foreach (var (template, pool) in this) copy[remapper.Remap(template)] = new Stack<RecyclingListCell>(pool.Reverse().Select(remapper.Remap));
+            return copy;
+        }
+    }
 }

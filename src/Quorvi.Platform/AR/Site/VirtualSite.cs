@@ -66,9 +66,15 @@ public sealed class VirtualSite
     /// <summary>Makes the scene objects of a site read before (on any thread); main thread only.</summary>
     public static VirtualSite Build(SiteBlueprint blueprint) => SiteBuilder.Build(blueprint);
 
-    /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The nearest surface a site-space ray meets within <paramref name="maxDistance"/>; none within no distance.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
+        // A ray of no length meets nothing, as a probe that ends before the margin it keeps from its target.
+        if (!(maxDistance > 0f))
+        {
+            (distance, normal) = (0f, Vector3.Zero);
+            return false;
+        }
         var (best, bestNormal, found) = (maxDistance, Vector3.Zero, false);
         grid.Visit(origin, direction, maxDistance, (item, reach) =>
         {
