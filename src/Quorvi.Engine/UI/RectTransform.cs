@@ -272,12 +272,20 @@ public sealed class RectTransform : Transform
     /// <summary>Logs, once per element, a size that is still negative.</summary>
     internal void ReportNegativeSize()
     {
-        if (negativeSizeReported || IsDestroyed) return;
-        var size = (anchorMax - anchorMin) * ParentSize + sizeDelta;
-        if (size.X >= 0 && size.Y >= 0) return;
+        // An inactive element is laid out only once it shows; a size it passes through until then is not its own.
+        if (negativeSizeReported || IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        var parentSize = ParentSize;
+        var size = (anchorMax - anchorMin) * parentSize + sizeDelta;
+        if (!NegativeByFault(size.X, anchorMax.X - anchorMin.X, parentSize.X) && !NegativeByFault(size.Y, anchorMax.Y - anchorMin.Y, parentSize.Y)) return;
         negativeSizeReported = true;
         Log.Error($"The user-interface element {Name} has the negative size {size.X} x {size.Y}; it is drawn with size 0.");
     }
+
+    /// <summary>
+    /// A stretched side inside a parent with no size on that axis (a collapsed or not yet laid out container) is
+    /// negative by its insets alone, which is no fault of its own; any other negative side is.
+    /// </summary>
+    private static bool NegativeByFault(float size, float stretch, float parentSize) => size < 0 && !(stretch > 0 && parentSize <= 0);
 
     private void RectChanged(bool sizeChanged)
     {

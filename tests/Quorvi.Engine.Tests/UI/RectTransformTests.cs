@@ -143,6 +143,24 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void Insets_inside_a_container_without_width_and_a_hidden_element_are_not_reported_but_a_shown_one_is()
+    {
+        using var log = new LogCapture("has the negative size");
+        var collapsed = Element(0, 0, 0, 1, 0.5f, 0.5f, 0, 0, 0, 0);
+        var inset = RectTransform.Create("inset", collapsed);
+        (inset.AnchorMin, inset.AnchorMax, inset.SizeDelta) = (Vector2.Zero, Vector2.One, new Vector2(-40, 0));
+        var hidden = Element(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -600, 0);
+        hidden.SceneObject.SetActive(false);
+        scene.Frame();
+        Assert.Empty(log.Errors);
+
+        var shown = Element(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -700, 0);
+        scene.Frame();
+        Assert.Single(log.Errors);
+        Assert.Equal(0, shown.Rect.Width);
+    }
+
+    [Fact]
     public void A_rect_transform_added_to_a_placed_object_keeps_it_where_it_was()
     {
         var obj = new SceneObject("late");
