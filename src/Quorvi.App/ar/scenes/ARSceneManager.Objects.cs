@@ -366,21 +366,13 @@ public partial class ARSceneManager
         node.Name = record.objectID ?? "";
         node.Tag = objectPrefabTag;
         var transform = node.Transform;
-        transform.LocalPosition = new Vector3(record.sceneRelX, record.sceneRelY, record.sceneRelZ);
-        transform.LocalEulerAngles = new Vector3(record.orientationX, record.orientationY, record.orientationZ);
+        var position = new Vector3(record.sceneRelX, record.sceneRelY, record.sceneRelZ);
+        var eulerAngles = new Vector3(record.orientationX, record.orientationY, record.orientationZ);
+        transform.LocalPosition = position;
+        transform.LocalEulerAngles = eulerAngles;
         transform.LocalScale = new Vector3(record.scale);
         // One console line per placed object, in the form of the edits' lines, so that a device's log shows where its objects stand.
-        var pose = new ObjectManipulationValues
-        {
-            posX = record.sceneRelX,
-            posY = record.sceneRelY,
-            posZ = record.sceneRelZ,
-            rotX = record.orientationX,
-            rotY = record.orientationY,
-            rotZ = record.orientationZ,
-            scale = record.scale,
-        };
-        Log.Info($"scene object {node.Name} placed at {pose}");
+        Log.Info($"scene object {node.Name} placed at {ObjectManipulationValues.FormatPose(position, eulerAngles, record.scale)}");
     }
 
     private static void SetTagAndLayer(SceneObject node)

@@ -57,6 +57,10 @@ public class ObjectManipulationValues
         if (withScale) transform.LocalScale = new Vector3(scale);
     }
 
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "p: (x:{0} y:{1} z:{2}), r: ({3} {4} {5}), s: {6}",
-        posX, posY, posZ, rotX, rotY, rotZ, scale);
+    public override string ToString() => FormatPose(Position, EulerAngles, scale);
+
+    /// <summary>A pose as the console lines of edits and placed objects show it.</summary>
+    public static string FormatPose(Vector3 position, Vector3 eulerAngles, float scale) =>
+        string.Format(CultureInfo.InvariantCulture, "p: (x:{0} y:{1} z:{2}), r: ({3} {4} {5}), s: {6}",
+            position.X, position.Y, position.Z, eulerAngles.X, eulerAngles.Y, eulerAngles.Z, scale);
 }
