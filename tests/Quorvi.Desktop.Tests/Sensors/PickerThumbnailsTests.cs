@@ -11,6 +11,9 @@ public sealed class PickerThumbnailsTests : IDisposable
     private readonly TemporaryFolder folder = new("quorvi-thumbnails-");
     private readonly PickerThumbnails thumbnails = new();
 
+    /// <summary>The window's frame count, which tells the thumbnails which were asked for last.</summary>
+    private int frame;
+
     public void Dispose()
     {
         thumbnails.Dispose();
@@ -27,24 +30,22 @@ public sealed class PickerThumbnailsTests : IDisposable
     }
 
     /// <summary>Asks for the items frame after frame until each is decoded or given up, as the window does while they are in view.</summary>
-    private Engine.Rendering.Texture2D?[] Show(IReadOnlyList<GalleryItem> items, int side, ref int frame)
+    private Engine.Rendering.Texture2D?[] Show(IReadOnlyList<GalleryItem> items, int side)
     {
         var shown = new Engine.Rendering.Texture2D?[items.Count];
-        for (var tries = 0; tries < 2000; tries++, frame++)
+        HostWaits.Until(() => shown.All(texture => texture is not null), () =>
         {
             thumbnails.Collect();
             for (var i = 0; i < items.Count; i++) shown[i] = thumbnails.Get(items[i], side, frame);
-            if (shown.All(texture => texture is not null)) break;
-            Thread.Sleep(5);
-        }
+            frame++;
+        });
         return shown;
     }
 
     [Fact]
     public void A_thumbnail_is_the_pictures_middle_square_scaled_down_to_the_tile()
     {
-        var frame = 0;
-        var thumbnail = Assert.Single(Show([Picture("tall.jpg")], 40, ref frame))!;
+        var thumbnail = Assert.Single(Show([Picture("tall.jpg")], 40))!;
 
         Assert.Equal((40, 40), (thumbnail.Width, thumbnail.Height));
         var top = thumbnail.GetPixel(20, 36);
@@ -58,14 +59,13 @@ public sealed class PickerThumbnailsTests : IDisposable
     {
         thumbnails.Capacity = 3;
         var items = Enumerable.Range(0, 7).Select(i => Picture($"p{i}.jpg")).ToList();
-        var frame = 0;
-        var first = Show(items[..3], 32, ref frame);
-        Show(items[3..6], 32, ref frame);
+        var first = Show(items[..3], 32);
+        Show(items[3..6], 32);
         thumbnails.Collect();
 
         Assert.Equal(3, thumbnails.Count);
         Assert.All(first, texture => Assert.True(texture!.IsDestroyed));
-        Assert.All(Show(items[3..6], 32, ref frame), texture => Assert.False(texture!.IsDestroyed));
+        Assert.All(Show(items[3..6], 32), texture => Assert.False(texture!.IsDestroyed));
     }
 
     [Fact]
@@ -74,13 +74,11 @@ public sealed class PickerThumbnailsTests : IDisposable
         var broken = new GalleryItem(folder.PathOf("broken.jpg"), MediaKind.Picture, DateTime.UtcNow);
         File.WriteAllBytes(broken.Path, [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3]);
         using var log = new LogCapture("The picker shows no picture for broken.jpg");
-        var frame = 0;
-        for (var i = 0; i < 200 && log.Messages.Count == 0; i++, frame++)
+        HostWaits.Until(() => log.Messages.Count > 0, () =>
         {
             thumbnails.Collect();
-            Assert.Null(thumbnails.Get(broken, 32, frame));
-            Thread.Sleep(5);
-        }
+            Assert.Null(thumbnails.Get(broken, 32, frame++));
+        });
         for (var i = 0; i < 5; i++, frame++)
         {
             thumbnails.Collect();
